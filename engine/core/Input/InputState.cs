@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Text;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// This frame's input as the back end reported it. Pointer positions are pixels with the origin at the
+/// bottom-left of the window. Button 0 is the primary (left) button, 1 the secondary, 2 the middle one.
+/// </summary>
+public sealed class InputState
+{
+    readonly bool[] held = new bool[3];
+    readonly bool[] down = new bool[3];
+    readonly bool[] up = new bool[3];
+    readonly HashSet<KeyCode> keysHeld = new();
+    readonly HashSet<KeyCode> keysDown = new();
+    readonly HashSet<KeyCode> keysUp = new();
+    readonly List<Touch> touches = new();
+    readonly StringBuilder typed = new();
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    /// <summary>Vertical wheel movement this frame, positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+    /// <summary>When true, touches do not press mouse buttons; desktops have no touches either way.</summary>
+    public bool SimulateMouseWithTouches { get; set; } = true;
+    public bool TouchSupported { get; internal set; }
+    public bool AnyKeyDown => keysDown.Count > 0 || down.Any(b => b);
+
+    /// <summary>The text typed this frame, in order.</summary>
+    public string InputString => typed.ToString();
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool GetMouseButton(int button) => button is >= 0 and < 3 && held[button];
+    public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && down[button];
+    public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && up[button];
+
+    public bool GetKey(KeyCode k) => keysHeld.Contains(k);
+    public bool GetKeyDown(KeyCode k) => keysDown.Contains(k);
+    public bool GetKeyUp(KeyCode k) => keysUp.Contains(k);
+
+    /// <summary>The virtual buttons "Cancel" (Escape) and "Submit" (Return and keypad Enter; not space).</summary>
+    public bool GetButtonDown(string name) => name switch
+    {
+        "Cancel" => GetKeyDown(KeyCode.Escape),
+        "Submit" => GetKeyDown(KeyCode.Return) || GetKeyDown(KeyCode.KeypadEnter),
+        _ => false,
+    };
+
+    public bool GetButton(string name) => name switch
+    {
+        "Cancel" => GetKey(KeyCode.Escape),
+        "Submit" => GetKey(KeyCode.Return) || GetKey(KeyCode.KeypadEnter),
+        _ => false,
+    };
+
+    public bool GetButtonUp(string name) => name switch
+    {
+        "Cancel" => GetKeyUp(KeyCode.Escape),
+        "Submit" => GetKeyUp(KeyCode.Return) || GetKeyUp(KeyCode.KeypadEnter),
+        _ => false,
+    };
+
+    /// <summary>The "Cancel" and "Submit" axes as 0 or 1, and the wheel as "Mouse ScrollWheel".</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse ScrollWheel" => ScrollDelta,
+        _ => GetButton(name) ? 1f : 0f,
+    };
+
+    // --- written by back ends, once per frame ---
+
+    /// <summary>Starts a new frame of input: clears the edge flags, wheel, typed text and ended touches.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        keysDown.Clear();
+        keysUp.Clear();
+        typed.Clear();
+        ScrollDelta = 0;
+        MouseDelta = Vector2.Zero;
+        touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
+        for (int i = 0; i < touches.Count; i++) touches[i] = touches[i] with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero };
+    }
+
+    public void SetMousePosition(Vector2 p)
+    {
+        MouseDelta += p - MousePosition;
+        MousePosition = p;
+    }
+
+    public void SetMouseButton(int button, bool isHeld)
+    {
+        if (button is < 0 or > 2 || held[button] == isHeld) return;
+        held[button] = isHeld;
+        if (isHeld) down[button] = true; else up[button] = true;
+    }
+
+    public void SetKey(KeyCode k, bool isHeld)
+    {
+        if (isHeld) { if (keysHeld.Add(k)) keysDown.Add(k); }
+        else if (keysHeld.Remove(k)) keysUp.Add(k);
+    }
+
+    public void AddScroll(float delta) => ScrollDelta += delta;
+
+    public void AddTyped(char c) => typed.Append(c);
+
+    public void AddTyped(string s) => typed.Append(s);
+
+    public void SetTouch(Touch t)
+    {
+        int i = touches.FindIndex(x => x.FingerId == t.FingerId);
+        if (i >= 0) touches[i] = t; else touches.Add(t);
+    }
+}

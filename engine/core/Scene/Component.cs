@@ -1,0 +1,131 @@
+using System.Collections;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// A behaviour attached to a scene object. The host calls the hooks in this order:
+/// <c>OnCreated</c> once, the first time the object is active in the hierarchy (at once when it is added to an
+/// active object); then <c>OnActivated</c> whenever the component becomes enabled and active;
+/// <c>OnStarted</c> once, at the start of the first frame in which it is active, before its first <c>OnFrame</c>;
+/// <c>OnFrame</c> every frame while active; <c>OnDeactivated</c> when it is disabled, its object is deactivated
+/// or it is about to be destroyed; <c>OnDestroyed</c> last, only if <c>OnCreated</c> ran.
+/// <c>OnRectResized</c> follows a change of the object's screen rectangle size, and <c>OnOverlayDraw</c>
+/// runs after the scene is drawn, for immediate-mode drawing over the screen.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    SceneObject? owner;
+    bool enabled = true;
+    internal bool created;
+    internal bool activated;
+    internal bool started;
+
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => SceneObject.Transform;
+    public string Name => owner?.Name ?? "";
+
+    /// <summary>Whether the host runs this component; turning it off calls <c>OnDeactivated</c>.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (owner is not null && owner.ActiveInHierarchy && !destroyPending) SyncActivation(true);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && owner is not null && owner.ActiveInHierarchy && !destroyed;
+
+    internal void Attach(SceneObject o) => owner = o;
+
+    /// <summary>Brings the hook state in line with the object's activity: created, then activated or deactivated.</summary>
+    internal void SyncActivation(bool objectActive)
+    {
+        if (destroyed) return;
+        if (objectActive && !created)
+        {
+            created = true;
+            Invoke(OnCreated, nameof(OnCreated));
+        }
+        bool shouldBeActive = objectActive && enabled && !destroyPending;
+        if (shouldBeActive && !activated)
+        {
+            activated = true;
+            Invoke(OnActivated, nameof(OnActivated));
+        }
+        else if (!shouldBeActive && activated)
+        {
+            activated = false;
+            Invoke(OnDeactivated, nameof(OnDeactivated));
+        }
+    }
+
+    internal void Invoke(Action hook, string name)
+    {
+        try { hook(); }
+        catch (Exception e) { Log.Exception(e, $"{GetType().Name}.{name} on '{Name}'"); }
+    }
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnActivated() { }
+    protected internal virtual void OnStarted() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnDeactivated() { }
+    protected internal virtual void OnDestroyed() { }
+    protected internal virtual void OnRectResized() { }
+    protected internal virtual void OnOverlayDraw(IOverlayPainter painter) { }
+
+    // --- convenience lookups on the owner ---
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    // --- routines ---
+    /// <summary>Runs an iterator one step per frame (or per wait it yields) until it ends or is stopped.</summary>
+    public Routine StartRoutine(IEnumerator routine) => EngineHost.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) { if (routine is not null) EngineHost.Current.Routines.Stop(routine); }
+
+    public void StopAllRoutines() => EngineHost.Current.Routines.StopAll(this);
+
+    /// <summary>Destroys the component at the end of the frame.</summary>
+    public static void Destroy(Component? c)
+    {
+        if (c is null || c.destroyed || c.destroyPending) return;
+        if (c is Transform) throw new InvalidOperationException("A transform is destroyed with its object.");
+        c.destroyPending = true;
+        EngineHost.Current.ScheduleDestroy(c);
+    }
+
+    internal void DestroyNow()
+    {
+        if (destroyed) return;
+        destroyPending = true;
+        if (activated) { activated = false; Invoke(OnDeactivated, nameof(OnDeactivated)); }
+        EngineHost.CurrentOrNull?.Routines.StopAll(this);
+        if (created) Invoke(OnDestroyed, nameof(OnDestroyed));
+        destroyed = true;
+    }
+
+    internal void Detach() => owner?.RemoveComponent(this);
+
+    internal Component CloneShallow()
+    {
+        var c = (Component)MemberwiseClone();
+        c.owner = null;
+        c.created = c.activated = c.started = false;
+        c.destroyed = c.destroyPending = false;
+        return c;
+    }
+
+    internal void OnClonedInternal(Component source, IReadOnlyDictionary<EngineObject, EngineObject> map) => OnCloned(source, map);
+
+    /// <summary>Called on a clone after its fields were copied and remapped; deep-copy private state here.</summary>
+    protected virtual void OnCloned(Component source, IReadOnlyDictionary<EngineObject, EngineObject> map) { }
+
+    public override string ToString() => $"{GetType().Name} ({Name})";
+}

@@ -1,0 +1,259 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// The engine host: scenes, the frame loop, clocks, input, routines and the main-thread context.
+/// One frame runs: input, systems' early step, <c>OnStarted</c> then <c>OnFrame</c> of active components,
+/// routines, main-thread continuations, systems' late step, drawing and <c>OnOverlayDraw</c>, end-of-frame
+/// routines, then deferred destroys and scene loads.
+/// </summary>
+public sealed partial class EngineHost : IDisposable
+{
+    static readonly AsyncLocal<EngineHost?> current = new();
+    static EngineHost? process;
+
+    readonly List<IEngineSystem> systems = new();
+    readonly List<EngineObject> pendingDestroy = new();
+    readonly List<Component> frameComponents = new();
+    bool quitRequested;
+
+    public IEngineBackend Backend { get; }
+    public FrameClock Clock { get; }
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public MainThreadContext Context { get; } = new();
+    public bool InFrame { get; private set; }
+    public bool IsHeadless => Backend.IsHeadless;
+
+    /// <summary>The host of this flow of execution; a headless one is made on first use when there is none.</summary>
+    public static EngineHost Current
+    {
+        get
+        {
+            var h = current.Value ?? process;
+            if (h is null || h.disposed)
+            {
+                h = new EngineHost(new HeadlessBackend());
+            }
+            return h;
+        }
+    }
+
+    internal static EngineHost? CurrentOrNull => current.Value ?? process;
+
+    bool disposed;
+
+    /// <param name="processWide">Make this the host of every thread (the application); tests leave it per flow.</param>
+    public EngineHost(IEngineBackend backend, FrameClock? clock = null, bool processWide = false)
+    {
+        Backend = backend;
+        Clock = clock ?? (backend.IsHeadless ? new FrameClock(1.0 / 60) : new FrameClock());
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(Clock);
+        current.Value = this;
+        if (processWide) process = this;
+        Context.BindToCurrentThread();
+        InitializeServices();
+        backend.Initialize(this);
+    }
+
+    partial void InitializeServices();
+    partial void DisposeServices();
+
+    /// <summary>Makes this host the current one for the calling flow.</summary>
+    public void MakeCurrent() => current.Value = this;
+
+    public void AddSystem(IEngineSystem system)
+    {
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public T? GetSystem<T>() where T : class, IEngineSystem => systems.OfType<T>().FirstOrDefault();
+
+    public T GetOrAddSystem<T>() where T : class, IEngineSystem, new()
+    {
+        var s = GetSystem<T>();
+        if (s is null) { s = new T(); AddSystem(s); }
+        return s;
+    }
+
+    public IReadOnlyList<IEngineSystem> Systems => systems;
+
+    /// <summary>Asks the loop to end after this frame.</summary>
+    public void Quit() => quitRequested = true;
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
+    public void Run()
+    {
+        while (!quitRequested && !Backend.ShouldClose) Frame();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="maxFrames"/> ran out first.</summary>
+    public bool FramesUntil(Func<bool> condition, int maxFrames = 1000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    public void Frame()
+    {
+        MakeCurrent();
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame();
+            Input.BeginFrame();
+            Backend.PollInput(this);
+            foreach (var s in systems.ToArray()) Safe(() => s.EarlyFrame(this), s);
+
+            CollectActiveComponents(frameComponents);
+            foreach (var c in frameComponents)
+            {
+                if (!c.started && c.IsActiveAndEnabled)
+                {
+                    c.started = true;
+                    c.Invoke(c.OnStarted, nameof(Component.OnStarted));
+                }
+            }
+            foreach (var c in frameComponents)
+                if (c.started && c.IsActiveAndEnabled && !c.destroyPending) c.Invoke(c.OnFrame, nameof(Component.OnFrame));
+
+            Routines.Step();
+            Context.Drain();
+            foreach (var s in systems.ToArray()) Safe(() => s.LateFrame(this), s);
+
+            Backend.Render(this);
+
+            Routines.StepEndOfFrame();
+            ProcessDestroys();
+            Scenes.ProcessPendingLoad();
+        }
+        finally
+        {
+            InFrame = false;
+            frameComponents.Clear();
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    static void Safe(Action a, IEngineSystem s)
+    {
+        try { a(); } catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+    }
+
+    /// <summary>Back ends call this while drawing: components' <c>OnOverlayDraw</c>, then the systems' overlay step.</summary>
+    public void DrawOverlay(IOverlayPainter painter)
+    {
+        foreach (var s in systems.ToArray()) Safe(() => s.DrawOverlay(this, painter), s);
+        var list = new List<Component>();
+        CollectActiveComponents(list);
+        foreach (var c in list)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnOverlayDraw(painter); }
+            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnOverlayDraw"); }
+        }
+    }
+
+    void CollectActiveComponents(List<Component> into)
+    {
+        into.Clear();
+        Scenes.ForEachObject(o =>
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is Transform || c.destroyed || !c.Enabled) continue;
+                into.Add(c);
+            }
+        });
+    }
+
+    /// <summary>Every active and enabled component of type <typeparamref name="T"/> in the loaded scenes.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        Scenes.ForEachObject(o =>
+        {
+            if (!o.ActiveInHierarchy) return;
+            foreach (var c in o.Components)
+                if (!c.destroyed && c.Enabled && c is T t) list.Add(t);
+        });
+        return list;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        T? found = null;
+        Scenes.ForEachObject(o =>
+        {
+            if (found is not null || !o.ActiveInHierarchy) return;
+            foreach (var c in o.Components)
+                if (!c.destroyed && c.Enabled && c is T t) { found = t; return; }
+        });
+        return found;
+    }
+
+    internal void ScheduleDestroy(EngineObject o)
+    {
+        if (!InFrame)
+        {
+            // Outside a frame (tests, start-up) there is no end of frame to wait for.
+            DestroyEngineObject(o);
+            return;
+        }
+        if (o is SceneObject so) so.destroyPending = true;
+        pendingDestroy.Add(o);
+    }
+
+    void ProcessDestroys()
+    {
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var o in batch) DestroyEngineObject(o);
+        }
+    }
+
+    static void DestroyEngineObject(EngineObject o)
+    {
+        switch (o)
+        {
+            case SceneObject so:
+                so.destroyPending = false;
+                so.DestroyNow();
+                break;
+            case Component c:
+                c.DestroyNow();
+                c.Detach();
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        DisposeServices();
+        Backend.Dispose();
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
+        if (ReferenceEquals(process, this)) process = null;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// A back end with no window: a fixed time step, input scripted by tests, and an overlay painter that
+/// records what would have been drawn.
+/// </summary>
+public sealed class HeadlessBackend : IEngineBackend
+{
+    readonly Queue<Action<InputState>> scripted = new();
+    readonly List<Action<InputState>> held = new();
+    Vector2 pointer;
+
+    public bool IsHeadless => true;
+    public bool ShouldClose { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public float Dpi { get; set; } = 96;
+
+    /// <summary>What the last frame's overlay drew.</summary>
+    public RecordingPainter LastOverlay { get; private set; } = new(1280, 720);
+
+    public void Initialize(EngineHost host)
+    {
+        host.Screen.Width = Width;
+        host.Screen.Height = Height;
+        host.Screen.Dpi = Dpi;
+    }
+
+    /// <summary>Queues input for the next frame that runs; each call is one frame.</summary>
+    public HeadlessBackend Next(Action<InputState> frameInput)
+    {
+        scripted.Enqueue(frameInput);
+        return this;
+    }
+
+    /// <summary>Moves the pointer (bottom-left origin) in the next frame.</summary>
+    public HeadlessBackend MovePointer(Vector2 p) => Next(i => i.SetMousePosition(p));
+
+    public HeadlessBackend PressKey(KeyCode k) => Next(i => i.SetKey(k, true)).Next(i => i.SetKey(k, false));
+
+    public HeadlessBackend Type(string text) => Next(i => i.AddTyped(text));
+
+    /// <summary>A click at <paramref name="p"/>: pointer moves and presses in one frame, releases in the next.</summary>
+    public HeadlessBackend Click(Vector2 p, int button = 0) =>
+        Next(i => { i.SetMousePosition(p); i.SetMouseButton(button, true); }).Next(i => i.SetMouseButton(button, false));
+
+    public int PendingInput => scripted.Count;
+
+    public void PollInput(EngineHost host)
+    {
+        host.Screen.Width = Width;
+        host.Screen.Height = Height;
+        host.Screen.Dpi = Dpi;
+        host.Input.SetMousePosition(pointer);
+        if (scripted.Count > 0) scripted.Dequeue()(host.Input);
+        pointer = host.Input.MousePosition;
+    }
+
+    public void Render(EngineHost host)
+    {
+        var painter = new RecordingPainter(Width, Height);
+        host.DrawOverlay(painter);
+        LastOverlay = painter;
+    }
+
+    public void Dispose() { }
+}
+
+/// <summary>An overlay painter that keeps a list of what it was asked to draw.</summary>
+public sealed class RecordingPainter(float width, float height) : IOverlayPainter
+{
+    public readonly record struct Command(string Kind, Rect Rect, Color Color, string? Text = null, Texture2D? Texture = null);
+
+    readonly Stack<Rect> clips = new();
+    public List<Command> Commands { get; } = new();
+    public float ScreenWidth => width;
+    public float ScreenHeight => height;
+
+    public void DrawRect(Rect rect, Color color) => Commands.Add(new("Rect", rect, color));
+    public void DrawTexture(Rect rect, Texture2D texture, Color tint) => Commands.Add(new("Texture", rect, tint, null, texture));
+    public void DrawTexture(Rect rect, Texture2D texture, Rect uv, Color tint) => Commands.Add(new("Texture", rect, tint, null, texture));
+    public void DrawLine(Vector2 from, Vector2 to, float w, Color color) => Commands.Add(new("Line", Rect.MinMax(from.X, from.Y, to.X, to.Y), color));
+    public void DrawText(string text, Vector2 position, float size, Color color, bool bold = false) => Commands.Add(new("Text", new Rect(position.X, position.Y, 0, size), color, text));
+    public void PushClip(Rect rect) => clips.Push(rect);
+    public void PopClip() { if (clips.Count > 0) clips.Pop(); }
+    public IEnumerable<string> Texts => Commands.Where(c => c.Kind == "Text").Select(c => c.Text!);
+}

@@ -1,0 +1,28 @@
+namespace Orvane.Engine;
+
+/// <summary>What draws the frames and reads the devices: a window, or nothing at all in tests.</summary>
+public interface IEngineBackend : IDisposable
+{
+    bool IsHeadless { get; }
+    /// <summary>Called once when the host is built.</summary>
+    void Initialize(EngineHost host);
+    /// <summary>True once the user closed the window.</summary>
+    bool ShouldClose { get; }
+    /// <summary>Reads this frame's input into <c>host.Input</c> (already cleared of last frame's edges) and updates the screen size.</summary>
+    void PollInput(EngineHost host);
+    /// <summary>Draws the cameras' views, then the overlay through <see cref="EngineHost.DrawOverlay"/>.</summary>
+    void Render(EngineHost host);
+}
+
+/// <summary>A piece of the host that runs every frame around the components (UI events, layout, physics upkeep).</summary>
+public interface IEngineSystem
+{
+    /// <summary>Order among systems; lower runs first.</summary>
+    int Order => 0;
+    /// <summary>After input was read, before components' <c>OnFrame</c>.</summary>
+    void EarlyFrame(EngineHost host) { }
+    /// <summary>After <c>OnFrame</c>, routines and main-thread continuations, before drawing.</summary>
+    void LateFrame(EngineHost host) { }
+    /// <summary>While the overlay is drawn, after components' <c>OnOverlayDraw</c>.</summary>
+    void DrawOverlay(EngineHost host, IOverlayPainter painter) { }
+}

@@ -1,0 +1,91 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// Named scenes built in code. Loading one replaces the active scene; objects kept on scene loads stay.
+/// A load asked for during a frame happens at the end of that frame.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly Dictionary<string, Action<Scene>> builders = new();
+    readonly Scene persistent = new("KeptOnLoad");
+    readonly EngineHost host;
+    Scene active;
+    string? pendingLoad;
+
+    /// <summary>Raised after a scene was loaded and built, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    internal SceneManager(EngineHost host)
+    {
+        this.host = host;
+        active = new Scene("Untitled");
+    }
+
+    public Scene ActiveScene => active;
+    public string ActiveSceneName => active.Name;
+    internal Scene Persistent => persistent;
+
+    /// <summary>The active scene and the scene of kept objects.</summary>
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get { yield return persistent; yield return active; }
+    }
+
+    public void Register(string name, Action<Scene> build) => builders[name] = build;
+
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Replaces the active scene by the named one.</summary>
+    public void Load(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"Scene >{name}< is not registered.", nameof(name));
+        if (host.InFrame) { pendingLoad = name; return; }
+        LoadNow(name);
+    }
+
+    internal void ProcessPendingLoad()
+    {
+        if (pendingLoad is null) return;
+        var name = pendingLoad;
+        pendingLoad = null;
+        LoadNow(name);
+    }
+
+    void LoadNow(string name)
+    {
+        var old = active;
+        foreach (var root in old.RootObjects.ToArray()) root.DestroyNow();
+        old.IsLoaded = false;
+        active = new Scene(name);
+        builders[name](active);
+        Log.Info($"Scene loaded: {name}");
+        SceneLoaded?.Invoke(name);
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        var target = o.SurviveSceneLoads ? persistent : active;
+        target.AddRoot(o);
+    }
+
+    internal void MoveToPersistent(SceneObject o)
+    {
+        o.Scene?.RemoveRoot(o);
+        persistent.AddRoot(o);
+    }
+
+    /// <summary>Every object of the loaded scenes, depth first in hierarchy order.</summary>
+    public void ForEachObject(Action<SceneObject> visit, bool includeInactive = false)
+    {
+        foreach (var s in LoadedScenes)
+            foreach (var root in s.RootObjects.ToArray()) Walk(root, visit, includeInactive);
+    }
+
+    static void Walk(SceneObject o, Action<SceneObject> visit, bool includeInactive)
+    {
+        if (o.destroyed || (!includeInactive && !o.ActiveSelf)) return;
+        visit(o);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, visit, includeInactive);
+    }
+}
