@@ -1,0 +1,20 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// Built-in resources by name: text assets (string tables, event lists), meshes and other typed assets
+/// through registered loaders, and templates that build scene objects.
+/// </summary>
+public interface IResources
+{
+    /// <summary>The text asset of that name (without extension), or null when there is none.</summary>
+    string? LoadText(string name);
+    /// <summary>A typed asset made by the loader registered for <typeparamref name="T"/>, or null.</summary>
+    T? Load<T>(string name) where T : class;
+    void RegisterLoader<T>(Func<string, T?> loader) where T : class;
+    /// <summary>Adds a text asset in memory (tests, generated content).</summary>
+    void AddText(string name, string text);
+    void RegisterTemplate(string name, Func<Transform?, SceneObject> build);
+    bool HasTemplate(string name);
+    /// <summary>Builds the named template under <paramref name="parent"/>; null when unknown.</summary>
+    SceneObject? InstantiateTemplate(string name, Transform? parent = null);
+}

@@ -1,0 +1,2 @@
+namespace Orvane.Framework.Tests;
+public class PlaceholderTests { [Fact] public void Builds() { } }

@@ -1,0 +1,2 @@
+namespace Orvane.Model.Tests;
+public class PlaceholderTests { [Fact] public void Builds() { } }
