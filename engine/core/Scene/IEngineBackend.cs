@@ -23,6 +23,6 @@ public interface IEngineSystem
     void EarlyFrame(EngineHost host) { }
     /// <summary>After <c>OnFrame</c>, routines and main-thread continuations, before drawing.</summary>
     void LateFrame(EngineHost host) { }
-    /// <summary>While the overlay is drawn, after components' <c>OnOverlayDraw</c>.</summary>
+    /// <summary>While the overlay is drawn, before components' <c>OnOverlayDraw</c> (which draws on top).</summary>
     void DrawOverlay(EngineHost host, IOverlayPainter painter) { }
 }
