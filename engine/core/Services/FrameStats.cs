@@ -4,7 +4,7 @@ namespace Orvane.Engine;
 public sealed class FrameStats
 {
     const double Window = 1.0;
-    readonly Queue<(double At, double Delta)> recent = new();
+    readonly Queue<double> recent = new();
     double windowSum;
 
     /// <summary>Real seconds the last frame took.</summary>
@@ -33,15 +33,16 @@ public sealed class FrameStats
     /// <summary>Physical memory of the whole process.</summary>
     public long WorkingSet => Environment.WorkingSet;
 
-    /// <summary>Counts one frame that took <paramref name="realDelta"/> seconds, ending at <paramref name="realTime"/>.</summary>
-    public void AddFrame(double realTime, double realDelta)
+    /// <summary>Counts one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
+    public void AddFrame(double realDelta)
     {
         if (realDelta <= 0) return; // the first frame of a real clock has nothing to measure
         LastFrameTime = realDelta;
         FramesMeasured++;
-        recent.Enqueue((realTime, realDelta));
+        recent.Enqueue(realDelta);
         windowSum += realDelta;
-        while (recent.Count > 1 && realTime - recent.Peek().At >= Window)
-            windowSum -= recent.Dequeue().Delta;
+        // Keep the fewest recent frames that still cover the window.
+        while (recent.Count > 1 && windowSum - recent.Peek() >= Window - 1e-9)
+            windowSum -= recent.Dequeue();
     }
 }

@@ -7,7 +7,7 @@ internal sealed class ServiceUpkeep(EngineHost host) : IEngineSystem
 
     public int Order => int.MinValue;
 
-    public void EarlyFrame(EngineHost h) => host.Stats.AddFrame(h.Clock.RealTime, h.Clock.RealDeltaTime);
+    public void EarlyFrame(EngineHost h) => host.Stats.AddFrame(h.Clock.RealDeltaTime);
 
     public void LateFrame(EngineHost h)
     {
