@@ -19,6 +19,9 @@ public class PreferenceStoreTests
         store.SetFloat("Nan", float.NaN);
         store.SetFloat("Inf", float.NegativeInfinity);
         store.Save();
+        // The inquiry form's personal entries live here too: owner-only.
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
 
         var loaded = new JsonPreferenceStore(file);
         Assert.False(loaded.LoadFailed);

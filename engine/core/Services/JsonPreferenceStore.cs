@@ -106,7 +106,8 @@ public sealed class JsonPreferenceStore : IPreferenceStore
                 Log.Warning($"The unreadable preference file was kept as {kept}.");
             }
             setAsideBeforeSave = false;
-            AtomicFile.WriteAllBytes(FilePath, bytes);
+            // Owner-only: the inquiry form's entries (name, e-mail, phone) are kept here.
+            AtomicFile.WriteAllBytes(FilePath, bytes, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             savedVersion = version;
         }
     }
