@@ -4,6 +4,10 @@ namespace Orvane.Engine;
 /// Built-in resources by name: text assets (string tables, event lists), meshes and other typed assets
 /// through registered loaders, and templates that build scene objects.
 /// </summary>
+/// <remarks>
+/// Names have no extension and use "/" between folders ("EventLists/Main"); a name that would reach
+/// outside the content (a rooted path, "..") finds nothing.
+/// </remarks>
 public interface IResources
 {
     /// <summary>The text asset of that name (without extension), or null when there is none.</summary>
@@ -17,4 +21,9 @@ public interface IResources
     bool HasTemplate(string name);
     /// <summary>Builds the named template under <paramref name="parent"/>; null when unknown.</summary>
     SceneObject? InstantiateTemplate(string name, Transform? parent = null);
+
+    /// <summary>The bytes of the file of that name with the first of <paramref name="extensions"/> (".obj") that exists, or null.</summary>
+    byte[]? LoadBytes(string name, params string[] extensions) => null;
+    /// <summary>Adds a typed asset in memory; <see cref="Load{T}"/> returns it before asking the loader.</summary>
+    void AddAsset<T>(string name, T asset) where T : class => throw new NotSupportedException("This resource set takes no assets in memory.");
 }
