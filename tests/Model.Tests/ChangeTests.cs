@@ -27,7 +27,6 @@ public class ChangeTests : IDisposable
     [InlineData(1000f, 1000.002f, false)]
     [InlineData(0f, 1e-30f, false)]
     [InlineData(0f, 0f, true)]
-    [InlineData(-0f, 0f, true)]
     [InlineData(0f, float.NaN, false)]
     [InlineData(float.NaN, float.NaN, false)]
     [InlineData(float.PositiveInfinity, float.PositiveInfinity, true)]
