@@ -1,0 +1,30 @@
+namespace Orvane.FoundationModule;
+
+/// <summary>A host operation (file or resource read) that finishes later and then notifies once.</summary>
+public class AsyncOperation
+{
+    Action<AsyncOperation>? completed;
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>Raised once when the operation finishes; a handler added afterwards runs at once.</summary>
+    public event Action<AsyncOperation> Completed
+    {
+        add
+        {
+            if (IsDone) value(this);
+            else completed += value;
+        }
+        remove => completed -= value;
+    }
+
+    /// <summary>Marks the operation finished and notifies; later calls do nothing.</summary>
+    public void Complete()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        var handlers = completed;
+        completed = null;
+        handlers?.Invoke(this);
+    }
+}

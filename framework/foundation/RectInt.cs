@@ -1,0 +1,4 @@
+namespace Orvane.FoundationModule;
+
+/// <summary>A rectangle of whole pixels.</summary>
+public readonly record struct RectInt(int X, int Y, int Width, int Height);

@@ -1,0 +1,154 @@
+using System.Text.Json.Nodes;
+
+namespace Orvane.Model;
+
+/// <summary>The grid of one cabinet: two axes over one index, the points, the fixed distances and the slope signal.</summary>
+public class DimensionStorage
+{
+    readonly IEnvironment? _env;
+    readonly List<Point> _points = new();
+    readonly List<Distance> _distances = new();
+    readonly DimensionIndex _dimensionIndex = new();
+    readonly Dictionary<int, Point> _pointsById = new();
+    // Keyed by the ordered hook pair: the written id is not unique across pairs.
+    readonly Dictionary<HookPair, Distance> _distancesByKey = new();
+    int _nextPointId;
+
+    public DimensionStorage(IEnvironment? env)
+    {
+        _env = env;
+        X = new Dimension(env, _dimensionIndex);
+        Y = new Dimension(env, _dimensionIndex);
+    }
+
+    public Dimension X { get; }
+    public Dimension Y { get; }
+    public SoftBinding SlopeSoftBinding { get; } = new();
+    public bool IsLoaded { get; set; }
+
+    public IReadOnlyList<Point> Points => _points;
+    public IReadOnlyList<Distance> Distances => _distances;
+    public DimensionIndex Index => _dimensionIndex;
+
+    public Point CreatePoint(Position x, Position y, Change change)
+    {
+        var point = new Point(_env);
+        point.Bind(x, y);
+        AddPoint(point);
+        change.Signalize((IObservable)point);
+        return point;
+    }
+
+    public Point FindPointById(int id) =>
+        _pointsById.TryGetValue(id, out var p) ? p : throw new KeyNotFoundException($"No point with id {id} in the grid.");
+
+    public Position FindPositionById(int id) => _dimensionIndex.FindPositionById(id);
+
+    public Distance CreateDistance(Position orig, Position dest, Change change)
+    {
+        var distance = new Distance(_env);
+        distance.Bind(orig, dest);
+        AddDistance(distance);
+        change.Signalize(distance);
+        return distance;
+    }
+
+    /// <summary>The distance between the two hooks in this order, or null.</summary>
+    public Distance? FindDistance(HookPair key) => _distancesByKey.GetValueOrDefault(key);
+
+    public Distance? FindDistance(Position orig, Position dest) => FindDistance(HookPair.Of(orig, dest));
+
+    void AddPoint(Point point)
+    {
+        if (point.Id == -1) point.Id = ++_nextPointId;
+        else _nextPointId = Math.Max(_nextPointId, point.Id);
+        _pointsById[point.Id] = point;
+        _points.Add(point);
+    }
+
+    void AddDistance(Distance distance)
+    {
+        _distancesByKey[distance.Key] = distance;
+        _distances.Add(distance);
+    }
+
+    /// <summary>Drops unobserved points, then the positions and distances nobody observes any more.</summary>
+    public void Cleanup()
+    {
+        var orphans = _points.Where(p => !p.HasObservers).ToList();
+        foreach (var p in orphans)
+        {
+            p.Dispose();
+            _points.Remove(p);
+            _pointsById.Remove(p.Id);
+        }
+        X.Cleanup();
+        Y.Cleanup();
+        var unused = _distances.Where(d => !d.HasObservers).ToList();
+        foreach (var d in unused)
+        {
+            _distances.Remove(d);
+            if (_distancesByKey.TryGetValue(d.Key, out var held) && ReferenceEquals(held, d)) _distancesByKey.Remove(d.Key);
+        }
+    }
+
+    public void Move(float newMinX, float newMinY, Change change)
+    {
+        X.Move(newMinX, change);
+        Y.Move(newMinY, change);
+    }
+
+    public void Scale(float newMaxX, float newMaxY, ScalePattern patternX, ScalePattern patternY, Change change)
+    {
+        X.Scale(newMaxX - patternX.Offset, patternX, change);
+        Y.Scale(newMaxY - patternY.Offset, patternY, change);
+    }
+
+    public void ToJson(JsonObject json)
+    {
+        var x = new JsonObject();
+        X.ToJson(x);
+        json["X"] = x;
+        var y = new JsonObject();
+        Y.ToJson(y);
+        json["Y"] = y;
+        var points = new JsonArray();
+        foreach (var p in _points)
+        {
+            var o = new JsonObject();
+            p.ToJson(o);
+            points.Add(o);
+        }
+        json["Points"] = points;
+        var distances = new JsonArray();
+        foreach (var d in _distances)
+        {
+            var o = new JsonObject();
+            d.ToJson(o);
+            distances.Add(o);
+        }
+        json["Distances"] = distances;
+    }
+
+    public void FromJson(JsonObject json)
+    {
+        X.FromJson(ModelJson.GetRequiredObject(json, "X"));
+        Y.FromJson(ModelJson.GetRequiredObject(json, "Y"));
+        foreach (var node in ModelJson.GetRequiredArray(json, "Points"))
+        {
+            var point = new Point(_env);
+            point.FromJson(AsObject(node), this);
+            AddPoint(point);
+        }
+        foreach (var node in ModelJson.GetRequiredArray(json, "Distances"))
+        {
+            var distance = new Distance(_env);
+            distance.FromJson(AsObject(node), this);
+            AddDistance(distance);
+        }
+        IsLoaded = true;
+    }
+
+    static JsonObject AsObject(JsonNode? node) =>
+        node as JsonObject ?? throw new System.Text.Json.JsonException("A grid entry is not an object.");
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Orvane.Model;
+
+/// <summary>Reading of the model's JSON keys. Catalog prototypes carry every value as text, so numbers and flags
+/// are also taken from numeric text (invariant culture).</summary>
+public static class ModelJson
+{
+    static JsonNode Required(JsonObject json, string key) =>
+        json[key] ?? throw new JsonException($"Required key \"{key}\" is missing.");
+
+    public static bool Has(JsonObject json, string key) => json[key] is not null;
+
+    public static int GetInt(JsonObject json, string key) => ToInt(Required(json, key), key);
+
+    public static long GetLong(JsonObject json, string key)
+    {
+        var node = Required(json, key);
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue(out long l)) return l;
+            if (v.TryGetValue(out string? s) && long.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out l)) return l;
+        }
+        throw new JsonException($"Key \"{key}\" is not an integer.");
+    }
+
+    public static float GetFloat(JsonObject json, string key) => ToFloat(Required(json, key), key);
+
+    public static bool GetBool(JsonObject json, string key)
+    {
+        var node = Required(json, key);
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue(out bool b)) return b;
+            if (v.TryGetValue(out string? s))
+            {
+                s = s.Trim();
+                if (bool.TryParse(s, out b)) return b;
+                if (s == "1") return true;
+                if (s == "0") return false;
+            }
+        }
+        throw new JsonException($"Key \"{key}\" is not a flag.");
+    }
+
+    /// <summary>The text under the key, or null when absent; a number is given in its JSON text.</summary>
+    public static string? GetString(JsonObject json, string key)
+    {
+        var node = json[key];
+        if (node is null) return null;
+        if (node is JsonValue v && v.TryGetValue(out string? s)) return s;
+        return node.ToJsonString();
+    }
+
+    public static string GetRequiredString(JsonObject json, string key) =>
+        GetString(json, key) ?? throw new JsonException($"Required key \"{key}\" is missing.");
+
+    /// <summary>The object under the key; absent when missing or not an object.</summary>
+    public static JsonObject? GetObject(JsonObject json, string key) => json[key] as JsonObject;
+
+    public static JsonObject GetRequiredObject(JsonObject json, string key) =>
+        json[key] as JsonObject ?? throw new JsonException($"Required object \"{key}\" is missing.");
+
+    public static JsonArray GetRequiredArray(JsonObject json, string key) =>
+        json[key] as JsonArray ?? throw new JsonException($"Required array \"{key}\" is missing.");
+
+    static int ToInt(JsonNode node, string key)
+    {
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue(out int i)) return i;
+            if (v.TryGetValue(out string? s) && int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return i;
+            if (v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue) return (int)d;
+        }
+        throw new JsonException($"Key \"{key}\" is not an integer.");
+    }
+
+    static float ToFloat(JsonNode node, string key)
+    {
+        if (node is JsonValue v)
+        {
+            if (v.TryGetValue(out float f)) return f;
+            if (v.TryGetValue(out string? s) && float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return f;
+        }
+        throw new JsonException($"Key \"{key}\" is not a number.");
+    }
+}

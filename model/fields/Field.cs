@@ -1,0 +1,135 @@
+using System.Text.Json.Nodes;
+
+namespace Orvane.Model;
+
+/// <summary>A rectangle of the cabinet's front plane on four grid points, holding items in slots.</summary>
+public abstract class Field : Observer
+{
+    protected Field(IEnvironment env) => Env = env;
+
+    public IEnvironment Env { get; }
+    public Point? BottomLeft { get; private set; }
+    public Point? BottomRight { get; private set; }
+    public Point? TopRight { get; private set; }
+    public Point? TopLeft { get; private set; }
+
+    public override bool IsBound => BottomLeft is not null;
+
+    /// <summary>The cabinet this field belongs to; field kinds below the root return their parent's.</summary>
+    public virtual RootField RootField =>
+        this as RootField ?? throw new InvalidOperationException($"{GetType().Name} does not know its root field.");
+
+    public float FieldWidth => Corner(BottomRight).X!.Value - Corner(BottomLeft).X!.Value;
+    public float FieldHeight => Corner(TopLeft).Y!.Value - Corner(BottomLeft).Y!.Value;
+
+    public override void Dispose()
+    {
+        Unload();
+        foreach (var p in Corners()) p?.Detach(this);
+        BottomLeft = BottomRight = TopRight = TopLeft = null;
+    }
+
+    protected override void OnUpdate() { }
+
+    public virtual bool AcceptsLocation(float x, float y) => ContainsLocation(x, y);
+
+    protected abstract void Save(JsonObject json);
+    protected abstract void Load(JsonObject json);
+    protected abstract void Unload();
+    protected abstract void InitAfterBind();
+
+    public abstract bool IsMarginalBottom { get; }
+    public abstract bool IsMarginalRight { get; }
+    public abstract bool IsMarginalTop { get; }
+    public abstract bool IsMarginalLeft { get; }
+
+    public abstract bool OfferItem(Item item);
+    public abstract void DropItem(Item item, Change change);
+    public abstract void ClearItem(Item item, Change change);
+    public abstract void ClearItem(ItemTrait.Placement placement, Change change);
+
+    public void ToJson(JsonObject json)
+    {
+        json["BottomLeft"] = Corner(BottomLeft).Id;
+        json["BottomRight"] = Corner(BottomRight).Id;
+        json["TopRight"] = Corner(TopRight).Id;
+        json["TopLeft"] = Corner(TopLeft).Id;
+        Save(json);
+    }
+
+    /// <summary>Reads the grid first when the cabinet's grid is not loaded yet, then the corners and the kind's keys.</summary>
+    public void FromJson(JsonObject json)
+    {
+        var grid = RootField.DimensionStorage;
+        if (!grid.IsLoaded) grid.FromJson(ModelJson.GetRequiredObject(json, "DimensionStorage"));
+        BindPoints(
+            grid.FindPointById(ModelJson.GetInt(json, "BottomLeft")),
+            grid.FindPointById(ModelJson.GetInt(json, "BottomRight")),
+            grid.FindPointById(ModelJson.GetInt(json, "TopRight")),
+            grid.FindPointById(ModelJson.GetInt(json, "TopLeft")));
+        Load(json);
+        InitAfterBind();
+    }
+
+    public void Bind(Point bottomLeft, Point bottomRight, Point topRight, Point topLeft)
+    {
+        BindPoints(bottomLeft, bottomRight, topRight, topLeft);
+        InitAfterBind();
+    }
+
+    void BindPoints(Point bottomLeft, Point bottomRight, Point topRight, Point topLeft)
+    {
+        BottomLeft = bottomLeft;
+        BottomRight = bottomRight;
+        TopRight = topRight;
+        TopLeft = topLeft;
+        foreach (var p in Corners()) p!.Attach(this);
+    }
+
+    /// <summary>The display id of the field's width (horizontal) or height.</summary>
+    public long MakeDistanceId(ItemTrait.Orientation orientation) => orientation == ItemTrait.Orientation.Horizontal
+        ? Distance.MakeId(Corner(BottomLeft).X!, Corner(BottomRight).X!)
+        : Distance.MakeId(Corner(BottomLeft).Y!, Corner(TopLeft).Y!);
+
+    /// <summary>The hook pair under which the field's locked width or height is looked up.</summary>
+    public HookPair MakeDistanceKey(ItemTrait.Orientation orientation) => orientation == ItemTrait.Orientation.Horizontal
+        ? HookPair.Of(Corner(BottomLeft).X!, Corner(BottomRight).X!)
+        : HookPair.Of(Corner(BottomLeft).Y!, Corner(TopLeft).Y!);
+
+    /// <summary>Inside or on the border of the field.</summary>
+    public bool ContainsLocation(float x, float y) =>
+        Corner(BottomLeft).X!.Value <= x && x <= Corner(BottomRight).X!.Value &&
+        Corner(BottomLeft).Y!.Value <= y && y <= Corner(TopLeft).Y!.Value;
+
+    protected Item? ChangeItem(Item newItem, Item? currentItem, Change change) =>
+        ChangeItem(newItem, currentItem, Corner(BottomLeft), Corner(BottomRight), Corner(TopRight), Corner(TopLeft), change);
+
+    /// <summary>Puts the new item into a slot and returns what the slot holds from now on.</summary>
+    protected Item? ChangeItem(Item newItem, Item? currentItem, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft, Change change)
+    {
+        if (Item.Equals(newItem, currentItem)) return currentItem;
+        if (currentItem is not null)
+        {
+            newItem.Bind(currentItem, change);
+            currentItem.Dispose();
+        }
+        else
+        {
+            newItem.Bind(bottomLeft, bottomRight, topRight, topLeft, this);
+        }
+        change.Signalize(newItem);
+        return newItem;
+    }
+
+    protected Item? ChangeItemToNull(Item? item, Change change)
+    {
+        if (item is null) return null;
+        item.Dispose();
+        change.Signalize();
+        return null;
+    }
+
+    IEnumerable<Point?> Corners() => [BottomLeft, BottomRight, TopRight, TopLeft];
+
+    static Point Corner(Point? p) => p ?? throw new InvalidOperationException("The field is not bound.");
+}

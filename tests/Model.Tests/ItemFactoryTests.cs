@@ -1,0 +1,192 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orvane.Model.TestSupport;
+
+namespace Orvane.Model.Tests;
+
+public class ItemFactoryTests
+{
+    readonly TestEnvironment env = new();
+
+    static JsonObject Parse(string text) => (JsonObject)JsonNode.Parse(text)!;
+
+    [Fact]
+    public void EveryItemClassIsRegisteredUnderItsOwnName()
+    {
+        var itemClasses = typeof(Item).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(Item)) && !t.IsAbstract)
+            .Select(t => t.Name)
+            .Order();
+
+        Assert.Equal(34, ItemFactory.ClassNames.Count);
+        Assert.Equal(itemClasses, ItemFactory.ClassNames.Order());
+        foreach (var name in ItemFactory.ClassNames)
+        {
+            var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}::X","Placement":"ItemChild","Morphing":"Scaled"}"""), 1, env);
+            Assert.Equal(name, item!.GetType().Name);
+        }
+    }
+
+    [Theory]
+    [InlineData("ShelfItem::Glass", typeof(ShelfItem))]
+    [InlineData("ShelfItem::Anything::More", typeof(ShelfItem))]
+    [InlineData("shelfItem::Glass", null)]
+    [InlineData("SHELFITEM::Glass", null)]
+    [InlineData("WardrobeItem::Glass", null)]
+    [InlineData("::Glass", null)]
+    public void ThePrototypesClassPartPicksTheClassExactly(string name, Type? expected)
+    {
+        var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}","Placement":"InnerMiddle"}"""), 1, env);
+        Assert.Equal(expected, item?.GetType());
+        if (item is not null) Assert.Equal(name, item.Name);
+    }
+
+    [Fact]
+    public void MissingPrototypesAndNamesGiveNoneButANameWithoutSeparatorFails()
+    {
+        Assert.Null(ItemFactory.FromPrototype(null, 1, env));
+        Assert.Null(ItemFactory.FromPrototype(Parse("""{"Placement":"InnerMiddle"}"""), 1, env));
+        Assert.Null(ItemFactory.FromPrototype<DoorItem>(env.Cache.LoadPrototype("ShelfItem::Glass"), 1, env));
+        Assert.Throws<FormatException>(() => ItemFactory.FromPrototype(Parse("""{"Name":"ShelfItem","Placement":"InnerMiddle"}"""), 1, env));
+    }
+
+    [Theory]
+    [InlineData("""{"Placement":"InnerMiddle"}""")]
+    [InlineData("""{"Name":"WardrobeItem::X","Placement":"InnerMiddle"}""")]
+    [InlineData("""{"Name":"ShelfItem::X"}""")]
+    [InlineData("""{"Name":"ShelfItem::X","Placement":"Nowhere"}""")]
+    public void SavedObjectsThatNameNoClassOrLackATraitFailToRead(string json) =>
+        Assert.Throws<JsonException>(() => ItemFactory.FromJson(Parse(json), env));
+
+    [Theory]
+    [InlineData("InnerMiddle")]
+    [InlineData("innermiddle")]
+    [InlineData("iNNerMIDDLE")]
+    [InlineData("16")]
+    [InlineData(" 16 ")]
+    public void TraitsParseByNameIgnoringCaseOrByNumber(string text)
+    {
+        Assert.Equal(ItemTrait.Placement.InnerMiddle, ItemTrait.Load<ItemTrait.Placement>(new JsonObject { ["Placement"] = text }));
+        Assert.Equal(ItemTrait.Placement.InnerMiddle, ItemTrait.Load<ItemTrait.Placement>(Parse("""{"Placement":16}""")));
+    }
+
+    [Fact]
+    public void TraitReadingFailsForUnknownValuesAndAbsentKeys()
+    {
+        Assert.Throws<JsonException>(() => ItemTrait.Load<ItemTrait.Placement>(new JsonObject { ["Placement"] = "Ceiling" }));
+        Assert.Throws<JsonException>(() => ItemTrait.Load<ItemTrait.Placement>(new JsonObject { ["Placement"] = "22" }));
+        Assert.Throws<JsonException>(() => ItemTrait.Load<ItemTrait.Placement>(new JsonObject()));
+        Assert.Equal(ItemTrait.Orientation.Frontal, ItemTrait.Load<ItemTrait.Orientation>(Parse("""{"FrontOrientation":"frontal"}"""), "FrontOrientation"));
+        Assert.Equal(ItemTrait.BaseType.Feet, ItemTrait.Load<ItemTrait.BaseType>((string?)null));
+        Assert.Equal(ItemTrait.Corner.Mitre, ItemTrait.ToCorner("MITRE"));
+
+        var json = new JsonObject();
+        ItemTrait.Save(ItemTrait.Morphing.Sliced, json);
+        ItemTrait.Save(ItemTrait.Orientation.Vertical, json, "BackOrientation");
+        Assert.Equal("""{"Morphing":"Sliced","BackOrientation":"Vertical"}""", json.ToJsonString());
+    }
+
+    [Theory]
+    [InlineData(ItemTrait.Multiplier.Single, 1)]
+    [InlineData(ItemTrait.Multiplier.Double, 2)]
+    [InlineData(ItemTrait.Multiplier.Triple, 3)]
+    [InlineData(ItemTrait.Multiplier.Stacked, 4)]
+    [InlineData((ItemTrait.Multiplier)9, 0)]
+    public void MultiplierGivesItsQuantity(ItemTrait.Multiplier multiplier, int expected) =>
+        Assert.Equal(expected, multiplier.ToQuantity(4));
+
+    [Fact]
+    public void AlignmentAndDirectionConversions()
+    {
+        Assert.Equal(ItemTrait.Alignment.Right, ItemTrait.Alignment.Left.ToOpposite());
+        Assert.Equal(ItemTrait.Alignment.Top, ItemTrait.Alignment.Bottom.ToOpposite());
+        Assert.Equal(ItemTrait.Alignment.Middle, ItemTrait.Alignment.Middle.ToOpposite());
+        Assert.Equal((ItemTrait.Alignment)7, ((ItemTrait.Alignment)7).ToOpposite());
+        Assert.Equal(new Vector3(-1, -1, 0), ItemTrait.Direction.LeftDown.ToVector());
+        Assert.Equal(new Vector3(1, -1, 0), ItemTrait.Direction.RightDown.ToVector());
+        Assert.Equal(Vector3.Zero, ItemTrait.Direction.DownFront.ToVector());
+    }
+
+    [Fact]
+    public void ACloneTakesTheNewQuantityAndNothingElseChanges()
+    {
+        var shelf = ItemFactory.FromPrototype<ShelfItem>(env.Cache.LoadPrototype("ShelfItem::Glass"), 3, env)!;
+        var original = new JsonObject();
+        shelf.ToJson(original);
+
+        var clone = ItemFactory.Clone<ShelfItem>(shelf, 5, env)!;
+        var cloned = new JsonObject();
+        clone.ToJson(cloned);
+
+        Assert.NotSame(shelf, clone);
+        Assert.False(clone.IsBound);
+        Assert.Equal(5, clone.MorphChild.Child!.Quantity);
+        original["MorphItem"]!["Quantity"] = 5;
+        Assert.Equal(original.ToJsonString(), cloned.ToJsonString());
+        Assert.Equal(3, ItemFactory.Clone<ShelfItem>(shelf, env)!.MorphChild.Child!.Quantity);
+        Assert.Equal("ClearItem::Item", ItemFactory.Clone(ItemFactory.FromPrototype(env.Cache.LoadPrototype("ClearItem::Item"), 1, env)!, 7, env).Name);
+    }
+
+    [Theory]
+    [InlineData("ShelfItem::Glass", 3, "ShelfItem::Glass", 3, true)]
+    [InlineData("ShelfItem::Glass", 3, "ShelfItem::Glass", 4, false)]
+    [InlineData("ShelfItem::Glass", 3, "ShelfItem::Standard", 3, false)]
+    [InlineData("TextureItem::Glass", 3, "TextureItem::Glass", 4, true)]
+    public void ItemsAreEqualByNameAndMorphQuantity(string a, int qa, string b, int qb, bool expected)
+    {
+        var first = ItemFactory.FromPrototype(env.Cache.LoadPrototype(a), qa, env);
+        var second = ItemFactory.FromPrototype(env.Cache.LoadPrototype(b), qb, env);
+        Assert.Equal(expected, Item.Equals(first, second));
+        Assert.True(Item.Equals(null, null));
+        Assert.False(Item.Equals(first, null));
+    }
+
+    [Fact]
+    public void DisposingAnUnboundItemFailsWithItsMessage()
+    {
+        var shelf = ItemFactory.FromPrototype(env.Cache.LoadPrototype("ShelfItem::Standard"), 1, env)!;
+        var e = Assert.Throws<InvalidOperationException>(shelf.Dispose);
+        Assert.Equal("Called >Dispose< on item that is not bound.", e.Message);
+    }
+
+    [Fact]
+    public void PrototypeValuesArriveAsTextAndAreReadAsNumbers()
+    {
+        var morph = ItemFactory.FromJson<MorphItem>(Parse("""{"Name":"MorphItem::Board","Placement":"20","Morphing":"0","Quantity":"3"}"""), env)!;
+        Assert.Equal((ItemTrait.Placement.ItemChild, ItemTrait.Morphing.Beveled, 3), (morph.Placement, morph.Morphing, morph.Quantity));
+    }
+
+    [Fact]
+    public void ItemsRoundTripByteForByte()
+    {
+        using var host = new Orvane.Engine.EngineHost(new Orvane.Engine.HeadlessBackend());
+        var cabinet = new CabinetFixture(env);
+        const string text = """{"Name":"DoorItem::Standard","Placement":"InnerFront","BottomLeft":1,"BottomRight":2,"TopRight":3,"TopLeft":4,"MorphItem":{"Name":"MorphItem::Board","Placement":"ItemChild","Morphing":"Beveled","Quantity":2},"TextureItem":{"Name":"TextureItem::Eiche-hell","Placement":"ItemChild"},"HandleItem":{"Name":"HandleItem::Bar","Placement":"ItemChild","MorphItem":{"Name":"MorphItem::Bar","Placement":"ItemChild","Morphing":"Sliced","Quantity":1},"TextureItem":{"Name":"TextureItem::Chrom","Placement":"ItemChild"}}}""";
+        var json = Parse(text);
+
+        var door = ItemFactory.FromJson<DoorItem>(json, env)!;
+        door.Bind(json, cabinet.Root);
+        var written = new JsonObject();
+        door.ToJson(written);
+
+        Assert.Equal(text, written.ToJsonString());
+        Assert.Same(cabinet.TopRight, door.TopRight);
+        Assert.Equal(3, env.Morphs.HeldCount); // two door pieces and one handle piece
+    }
+
+    [Fact]
+    public void SettingItemsAndCommandsRoundTripWithoutCorners()
+    {
+        foreach (var name in new[] { "GapItem::Standard", "ClearItem::Cabinet", "ProjectItem::Empty", "MacroItem::Wardrobe" })
+        {
+            var item = ItemFactory.FromPrototype(env.Cache.LoadPrototype(name), 1, env)!;
+            var first = new JsonObject();
+            item.ToJson(first);
+            var again = new JsonObject();
+            ItemFactory.FromJson(Parse(first.ToJsonString()), env)!.ToJson(again);
+            Assert.Equal(first.ToJsonString(), again.ToJsonString());
+            Assert.Equal(["Name", "Placement"], first.Select(p => p.Key));
+        }
+    }
+}

@@ -1,2 +1,0 @@
-namespace Orvane.Model.Tests;
-public class PlaceholderTests { [Fact] public void Builds() { } }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Orvane.FoundationModule;
+
+namespace Orvane.Model.TestSupport;
+
+/// <summary>An open project for model tests: the twelve recording pools, remembered latest items, cabinets and a commit counter.</summary>
+public sealed class TestEnvironment : IEnvironment
+{
+    readonly List<RootField> rootFields = new();
+
+    public TestEnvironment(TestItemCache? cache = null)
+    {
+        Cache = cache ?? new TestItemCache();
+    }
+
+    public TestItemCache Cache { get; }
+    public IItemCache ItemCache => Cache;
+    public Unit DisplayUnit { get; set; } = Unit.MM;
+
+    public RecordingRendererPool<IContainerRenderer> Containers { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IDropZoneWidgetRenderer> DropZones { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IPlaceholderRenderer> Placeholders { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IControlWidgetRenderer> Controls { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IOriginWidgetRenderer> Origins { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IScaleWidgetRenderer> Scales { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IFacingWidgetRenderer> Facings { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IInfoWidgetRenderer> Infos { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IMeasureWidgetRenderer> Measures { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<ISlopeWidgetRenderer> Slopes { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IMorphRenderer> Morphs { get; } = new(() => new TestRenderer());
+    public RecordingRendererPool<IModelRenderer> Models { get; } = new(() => new TestRenderer());
+
+    public IRendererPool<IContainerRenderer> ContainerRendererPool => Containers;
+    public IRendererPool<IDropZoneWidgetRenderer> DropZoneWidgetRendererPool => DropZones;
+    public IRendererPool<IPlaceholderRenderer> PlaceholderRendererPool => Placeholders;
+    public IRendererPool<IControlWidgetRenderer> ControlWidgetRendererPool => Controls;
+    public IRendererPool<IOriginWidgetRenderer> OriginWidgetRendererPool => Origins;
+    public IRendererPool<IScaleWidgetRenderer> ScaleWidgetRendererPool => Scales;
+    public IRendererPool<IFacingWidgetRenderer> FacingWidgetRendererPool => Facings;
+    public IRendererPool<IInfoWidgetRenderer> InfoWidgetRendererPool => Infos;
+    public IRendererPool<IMeasureWidgetRenderer> MeasureWidgetRendererPool => Measures;
+    public IRendererPool<ISlopeWidgetRenderer> SlopeWidgetRendererPool => Slopes;
+    public IRendererPool<IMorphRenderer> MorphRendererPool => Morphs;
+    public IRendererPool<IModelRenderer> ModelRendererPool => Models;
+
+    /// <summary>Renderers held out by all twelve pools together.</summary>
+    public int HeldRenderers =>
+        Containers.HeldCount + DropZones.HeldCount + Placeholders.HeldCount + Controls.HeldCount + Origins.HeldCount +
+        Scales.HeldCount + Facings.HeldCount + Infos.HeldCount + Measures.HeldCount + Slopes.HeldCount +
+        Morphs.HeldCount + Models.HeldCount;
+
+    public bool HasSelection { get; set; }
+
+    /// <summary>The remembered choice per kind, by item name.</summary>
+    public Dictionary<LatestItem, string> LatestItems { get; } = new()
+    {
+        [LatestItem.FrontMaterial] = "TextureItem::Weiss",
+        [LatestItem.CarcassMaterial] = "TextureItem::Eiche-hell",
+        [LatestItem.BackMaterial] = "TextureItem::Weiss",
+        [LatestItem.DoorHandle] = "HandleItem::Bar",
+        [LatestItem.DrawerHandle] = "HandleItem::Knob",
+        [LatestItem.ShutterHandle] = "HandleItem::Knob",
+    };
+
+    public int CommitCount { get; private set; }
+
+    /// <summary>Project documents and macros handed to <see cref="Add(JsonObject, Vector3)"/> and <see cref="Add(Macro, Vector3)"/>.</summary>
+    public List<(object Source, Vector3 FloorPosition)> Added { get; } = new();
+
+    public T? CreateLatestItem<T>(LatestItem latestItem, int quantity) where T : Item
+    {
+        if (!LatestItems.TryGetValue(latestItem, out var name)) return null;
+        return ItemFactory.FromPrototype<T>(Cache.LoadPrototype(name), quantity, this);
+    }
+
+    public void RememberItem(Item droppedItem, Item receivingItem, Change change)
+    {
+        LatestItem? kind = droppedItem switch
+        {
+            TextureItem => receivingItem.Placement switch
+            {
+                ItemTrait.Placement.BodyDivider or ItemTrait.Placement.MainBottom or ItemTrait.Placement.MainRight or
+                ItemTrait.Placement.MainTop or ItemTrait.Placement.MainLeft or ItemTrait.Placement.InnerMiddle or
+                ItemTrait.Placement.InnerDivider => LatestItem.CarcassMaterial,
+                ItemTrait.Placement.RootFrontCover or ItemTrait.Placement.FacingBottom or ItemTrait.Placement.FacingRight or
+                ItemTrait.Placement.FacingTop or ItemTrait.Placement.FacingLeft or ItemTrait.Placement.InnerFront => LatestItem.FrontMaterial,
+                ItemTrait.Placement.InnerBack => LatestItem.BackMaterial,
+                _ => null,
+            },
+            HandleItem => receivingItem switch
+            {
+                DoorItem or FrameDoorItem => LatestItem.DoorHandle,
+                OuterDrawerItem => LatestItem.DrawerHandle,
+                ShutterItem => LatestItem.ShutterHandle,
+                _ => null,
+            },
+            _ => null,
+        };
+        if (kind is null) return;
+        LatestItems[kind.Value] = droppedItem.Name;
+        change.Signalize();
+    }
+
+    public IReadOnlyList<RootField> RootFields => rootFields;
+
+    public void AddRootField(RootField rootField) => rootFields.Add(rootField);
+
+    public void Add(JsonObject projectDocument, Vector3 floorPosition) => Added.Add((projectDocument, floorPosition));
+
+    public void Add(Macro macro, Vector3 floorPosition) => Added.Add((macro, floorPosition));
+
+    public void Remove(RootField rootField, Change change)
+    {
+        if (!rootFields.Remove(rootField)) return;
+        rootField.Dispose();
+        change.Signalize();
+    }
+
+    public void CommitState() => CommitCount++;
+}

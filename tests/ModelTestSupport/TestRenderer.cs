@@ -1,0 +1,70 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Model.TestSupport;
+
+/// <summary>One recording stand-in for every renderer kind; it remembers what the model asked of it.</summary>
+public sealed class TestRenderer :
+    IMorphRenderer, IModelRenderer, IContainerRenderer, IPlaceholderRenderer,
+    IControlWidgetRenderer, IFacingWidgetRenderer, IInfoWidgetRenderer, IMeasureWidgetRenderer,
+    IOriginWidgetRenderer, IScaleWidgetRenderer, ISlopeWidgetRenderer, IDropZoneWidgetRenderer
+{
+    SceneObject? sceneObject;
+
+    public bool Visible { get; set; }
+    public Item? Item { get; private set; }
+    public object? ActivatedFor { get; private set; }
+    public int Activations { get; private set; }
+    public int Renders { get; private set; }
+    public string Highlight { get; private set; } = "Off";
+    public ItemTrait.Material? Material { get; private set; }
+    public WidgetMode? WidgetMode { get; private set; }
+    public IContainerRenderer? Parent { get; private set; }
+    public (Vector3 BottomLeftFront, Vector3 TopRightBack, float FrontOffset)? LastBox { get; private set; }
+    public Vector3? Position { get; private set; }
+    public string? Title { get; private set; }
+    public DropZoneWidget? DropZoneWidget { get; private set; }
+
+    /// <summary>Made on first use, in the current host's scene.</summary>
+    public Transform Transform => (sceneObject ??= new SceneObject("TestRenderer")).Transform;
+
+    void Activated(object target)
+    {
+        ActivatedFor = target;
+        Activations++;
+        Visible = true;
+    }
+
+    public void Activate(MorphItem item) { Item = item; Activated(item); }
+    public void Activate(ModelItem item) { Item = item; Activated(item); }
+    public void Activate(RootField rootField) => Activated(rootField);
+    public void Activate() => Activated(this);
+    public void Activate(ControlWidget widget) => Activated(widget);
+    public void Activate(FacingWidget widget) => Activated(widget);
+    public void Activate(InfoWidget widget) => Activated(widget);
+    public void Activate(MeasureWidget widget) => Activated(widget);
+    public void Activate(OriginWidget widget) => Activated(widget);
+    public void Activate(ScaleWidget widget) => Activated(widget);
+    public void Activate(SlopeWidget widget) => Activated(widget);
+    public void Activate(DropZoneWidget widget) { DropZoneWidget = widget; Activated(widget); }
+
+    public void HighlightPositive() => Highlight = "Positive";
+    public void HighlightNegative() => Highlight = "Negative";
+    public void HighlightOff() => Highlight = "Off";
+
+    public void SetMaterial(ItemTrait.Material material) => Material = material;
+    public void AdjustForWidgetMode(WidgetMode mode) => WidgetMode = mode;
+    public void SetParent(IContainerRenderer container) => Parent = container;
+    public void SetPosition(Vector3 position) => Position = position;
+    public void SetTitle(string title) => Title = title;
+
+    public void Render() => Renders++;
+
+    public void Render(Vector3 bottomLeftFront, Vector3 topRightBack, float frontOffset)
+    {
+        Renders++;
+        LastBox = (bottomLeftFront, topRightBack, frontOffset);
+    }
+
+    public void Render(Vector3 bottomLeftFront, Vector3 topRightBack) => Render(bottomLeftFront, topRightBack, 0f);
+}
