@@ -160,7 +160,7 @@ internal sealed class GpuResources : IDisposable
         return parts;
     }
 
-    /// <summary>Called once a frame; now and then frees copies whose mesh or texture was collected.</summary>
+    /// <summary>Called once a frame; now and then frees copies whose mesh or texture was collected or released.</summary>
     public void EndFrame()
     {
         if (++framesSinceSweep < 300) return;
@@ -173,7 +173,7 @@ internal sealed class GpuResources : IDisposable
         });
         textures.RemoveAll(e =>
         {
-            if (e.Owner.TryGetTarget(out _)) return false;
+            if (e.Owner.TryGetTarget(out var t) && !t.IsReleased) return false;
             e.Gpu.Unload();
             return true;
         });

@@ -168,7 +168,7 @@ public class WindowTests(WindowFixture window)
     }
 
     [WindowFact]
-    public void ScreenCaptureHoldsTheOverlayUprightAndInputUsesBottomLeftOrigin()
+    public void ScreenCaptureHoldsTheClippedOverlayUpright()
     {
         var (shot, screen) = window.Run(_ =>
         {
@@ -200,5 +200,59 @@ public class WindowTests(WindowFixture window)
             p.DrawRect(new Rect(40, 0, 60, 20), BoxColor);
             p.PopClip();
         }
+    }
+
+    [WindowFact]
+    public void PointerPositionIsReportedFromTheBottomLeft()
+    {
+        var (pointer, height) = window.Run(_ => { }, (host, _) =>
+        {
+            Raylib_cs.Raylib.SetMousePosition(30, 50);
+            host.Frame();
+            return (host.Input.MousePosition, host.Screen.Height);
+        });
+        Assert.Equal(new Vector2(30, height - 50), pointer);
+    }
+
+    [WindowFact]
+    public void MeshTexturesKeepTheirTopUpAndFollowTilingOffset()
+    {
+        var (plain, shifted) = window.Run(_ =>
+        {
+            TextureCamera(160, 120);
+            var tex = new Texture2D(2, 2) { FilterMode = TextureFilterMode.Point };
+            tex.Fill(Color.Black);
+            tex.SetPixel(0, 0, Color.White); // top-left texel
+            tex.Apply();
+            var quad = Add("Quad", MeshFactory.Quad(2, 2), Vector3.Zero, Color.White);
+            quad.Material!.MainTexture = tex;
+        }, (host, _) =>
+        {
+            var a = Draw(host);
+            host.FindFirst<MeshRenderer>()!.Material!.TextureOffset = new Vector2(0.5f, 0);
+            return (a, Draw(host));
+        });
+        // The quad spans about 60 pixels around the centre (80, 60).
+        AssertColor(Color.White, plain.GetPixel(65, 45));
+        AssertColor(Color.Black, plain.GetPixel(95, 45));
+        AssertColor(Color.Black, plain.GetPixel(65, 75));
+        AssertColor(Color.Black, shifted.GetPixel(65, 45));
+        AssertColor(Color.White, shifted.GetPixel(95, 45));
+    }
+
+    [WindowFact]
+    public void TransparentSurfaceBlendsOverWhatIsBehindIt()
+    {
+        var img = window.Run(_ =>
+        {
+            TextureCamera(160, 120);
+            // Listed first and nearer: it must still be drawn after the opaque box behind it.
+            var glass = Add("Glass", MeshFactory.Quad(3, 3), new Vector3(0, 0, -1), new Color(1, 1, 1, 0.5f));
+            glass.Material!.Transparent = true;
+            Add("Box", MeshFactory.Box(1, 1, 1), Vector3.Zero, BoxColor);
+        }, (host, _) => Draw(host));
+        AssertColor(Color.Lerp(BoxColor, Color.White, 0.5f), img.GetPixel(80, 60), 0.06f);
+        AssertColor(Color.Lerp(Background, Color.White, 0.5f), img.GetPixel(80, 20), 0.06f);
+        AssertColor(Background, img.GetPixel(3, 3));
     }
 }
