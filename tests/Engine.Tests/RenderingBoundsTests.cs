@@ -90,4 +90,25 @@ public class RenderingBoundsTests
         Assert.Same(shared, clone.Material);
         Assert.Same(clone.SceneObject.GetComponent<MeshFilter>(), clone.Filter);
     }
+
+    [Theory]
+    [InlineData(TextAlignment.Left, 0.6f)]
+    [InlineData(TextAlignment.Center, 0f)]
+    [InlineData(TextAlignment.Right, -0.6f)]
+    public void FixedLabelBoundsLieAlongItsLineByAlignment(TextAlignment alignment, float centreX)
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        var label = new SceneObject("label").AddComponent<TextLabel3D>();
+        label.Text = "abcd";
+        label.FontSize = 0.5f;
+        label.FaceCamera = false;
+        label.Alignment = alignment;
+        label.Transform.Position = new Vector3(0, 1, 0);
+        label.Transform.LocalScale = new Vector3(2, 2, 2);
+        // Four glyphs of about 0.6 line heights: 1.2 units wide before the scale of 2.
+        Near(new Vector3(centreX * 2, 1, 0), label.Bounds.Center);
+        Near(new Vector3(1.2f, 0.5f, 0), label.Bounds.Extents);
+        label.FaceCamera = true;
+        Assert.True(label.Bounds.Extents.X >= 1.2f && label.Bounds.Extents.Z >= 1.2f);
+    }
 }

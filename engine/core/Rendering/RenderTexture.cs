@@ -22,10 +22,17 @@ public sealed class RenderTexture
     }
 
     /// <summary>The pixels as a new texture, row 0 at the top; transparent black when nothing drew into it yet.</summary>
-    public Texture2D ReadPixels()
+    /// <param name="opaque">Sets every alpha to 1, for images without an alpha channel (screenshots).</param>
+    public Texture2D ReadPixels(bool opaque = false)
     {
         if (IsReleased) throw new InvalidOperationException("The render texture was released.");
-        return BackendData?.Read() ?? new Texture2D(Width, Height);
+        var t = BackendData?.Read() ?? new Texture2D(Width, Height);
+        if (opaque)
+        {
+            var p = t.Pixels;
+            for (int i = 3; i < p.Length; i += 4) p[i] = 255;
+        }
+        return t;
     }
 
     /// <summary>Frees the GPU target; the texture cannot be used afterwards.</summary>

@@ -31,14 +31,24 @@ public sealed class TextLabel3D : Renderer
         }
     }
 
-    /// <summary>A generous box: glyph metrics are only known to a back end with the font loaded.</summary>
+    /// <summary>Estimated width of the line in world units; the exact glyph metrics are only known to a back end.</summary>
+    public float EstimatedWorldWidth => WorldFontSize * AverageAdvance * text.Length;
+
+    // Mean advance of a proportional sans-serif font, in line heights.
+    const float AverageAdvance = 0.6f;
+
+    /// <summary>The estimated text rectangle; a camera-facing label may turn any way, so it gets a cube around its anchor.</summary>
     public override Bounds Bounds
     {
         get
         {
-            float h = WorldFontSize;
-            float w = h * 0.7f * Math.Max(1, text.Length);
-            return new Bounds(Transform.Position, new Vector3(w, w, w));
+            float w = FontSize * AverageAdvance * text.Length, h = FontSize;
+            float left = Alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -w, _ => -w * 0.5f };
+            if (!FaceCamera)
+                return Bounds.FromMinMax(new Vector3(left, -h * 0.5f, 0), new Vector3(left + w, h * 0.5f, 0)).Transformed(Transform.LocalToWorldMatrix);
+            float reach = MathF.Max(MathF.Abs(left), MathF.Abs(left + w)) * WorldFontSize / MathF.Max(FontSize, 1e-12f);
+            reach = MathF.Max(reach, WorldFontSize * 0.5f);
+            return new Bounds(Transform.Position, new Vector3(reach));
         }
     }
 }
