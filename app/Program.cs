@@ -33,7 +33,17 @@ public static class Program
         }
 
         var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane", Width = 1280, Height = 720 });
-        using var host = new EngineHost(backend, processWide: true);
+        EngineHost host;
+        try
+        {
+            host = new EngineHost(backend, processWide: true);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using var _ = host;
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Load(DemoScene.Name);
 

@@ -49,8 +49,8 @@ internal sealed class LitShader : IDisposable
             vec3 rgb = base.rgb;
             if (lit == 1)
             {
+                // Normals come from the mesh; mirrored objects are drawn without culling, so gl_FrontFacing would lie.
                 vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 rgb = base.rgb * (ambientColor + lightColor * diffuse);
             }

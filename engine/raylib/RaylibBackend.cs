@@ -40,6 +40,12 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
             Interlocked.Decrement(ref openWindows);
             throw new InvalidOperationException("Only one Raylib window can be open in a process.");
         }
+        if (MissingDisplay() is { } problem)
+        {
+            // Raylib crashes instead of failing when there is no display to open a window on.
+            Interlocked.Decrement(ref openWindows);
+            throw new InvalidOperationException($"No display to open the window on ({problem}). Start a desktop session or run under xvfb-run -a.");
+        }
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -61,6 +67,23 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         drawer = new SceneDrawer(gpu, shader, fonts);
         painter = new RaylibPainter(fonts, gpu);
         UpdateScreen(host);
+    }
+
+    /// <summary>Why no window can be opened on Linux, or null when a display looks reachable.</summary>
+    static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "DISPLAY is unset" : null;
+        // A local display ":N" or ":N.S" listens on /tmp/.X11-unix/XN; remote ones are left to X itself.
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (number.Length > 0 && number.All(char.IsAsciiDigit) && !File.Exists($"/tmp/.X11-unix/X{number}"))
+                return $"no X server for DISPLAY {display}";
+        }
+        return null;
     }
 
     void UpdateScreen(EngineHost host)
