@@ -25,6 +25,8 @@ internal sealed class TextureGpu
     public int Version;
     public int Width, Height;
     public RTexture Texture;
+    public TextureWrapMode? Wrap;
+    public TextureFilterMode? Filter;
 
     public void Unload()
     {
@@ -84,12 +86,22 @@ internal sealed class GpuResources : IDisposable
                 gpu.Texture = UploadTexture(texture);
                 gpu.Width = texture.Width;
                 gpu.Height = texture.Height;
+                gpu.Wrap = null;
+                gpu.Filter = null;
             }
             gpu.Version = texture.Version;
         }
-        // Wrap and filter are cheap to set and may change without a new version.
-        Raylib.SetTextureWrap(gpu.Texture, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        Raylib.SetTextureFilter(gpu.Texture, texture.FilterMode == TextureFilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        // Wrap and filter may change without a new version.
+        if (gpu.Wrap != texture.WrapMode)
+        {
+            Raylib.SetTextureWrap(gpu.Texture, texture.WrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            gpu.Wrap = texture.WrapMode;
+        }
+        if (gpu.Filter != texture.FilterMode)
+        {
+            Raylib.SetTextureFilter(gpu.Texture, texture.FilterMode == TextureFilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            gpu.Filter = texture.FilterMode;
+        }
         return gpu.Texture;
     }
 

@@ -66,6 +66,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         shader = new LitShader();
         drawer = new SceneDrawer(gpu, shader, fonts);
         painter = new RaylibPainter(fonts, gpu);
+        host.GetOrAddSystem<TextMetrics>().Measurer = painter.MeasureText;
         UpdateScreen(host);
     }
 

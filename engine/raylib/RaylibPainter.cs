@@ -49,7 +49,7 @@ public sealed class RaylibPainter : IOverlayPainter
 
     /// <summary>Width and height in pixels of one line of text drawn at <paramref name="size"/>.</summary>
     public Vector2 MeasureText(string text, float size, bool bold = false) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Raylib.MeasureTextEx(fonts.Get(size, bold), text, size, 0);
+        string.IsNullOrEmpty(text) || size <= 0 ? new Vector2(0, MathF.Max(size, 0)) : Raylib.MeasureTextEx(fonts.Get(size, bold), text, size, 0);
 
     public void PushClip(Rect rect)
     {

@@ -62,11 +62,10 @@ internal sealed class SceneDrawer
             {
                 case MeshRenderer mr:
                     DrawMesh(mr, false);
-                    if (mr.Materials.Any(m => m is { Transparent: true }))
-                    {
-                        int order = mr.Materials.Where(m => m is { Transparent: true }).Max(m => m!.RenderQueue);
-                        transparent.Add((order, dist, index++, () => DrawMesh(mr, true)));
-                    }
+                    int? order = null;
+                    foreach (var m in mr.Materials)
+                        if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
+                    if (order is { } o) transparent.Add((o, dist, index++, () => DrawMesh(mr, true)));
                     break;
                 case LineRenderer lr:
                     DrawLine(lr, camPos);

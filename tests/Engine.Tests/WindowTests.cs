@@ -255,4 +255,40 @@ public class WindowTests(WindowFixture window)
         AssertColor(Color.Lerp(Background, Color.White, 0.5f), img.GetPixel(80, 20), 0.06f);
         AssertColor(Background, img.GetPixel(3, 3));
     }
+
+    [WindowFact]
+    public void MirroredObjectIsDrawnFromOutsideAndLitLikeItsOriginal()
+    {
+        var (plain, mirrored) = window.Run(_ =>
+        {
+            var cam = TextureCamera(200, 120);
+            cam.Transform.Position = new Vector3(0, 2.5f, -4);
+            cam.Transform.LookAt(Vector3.Zero);
+            Add("Plain", MeshFactory.Box(1, 1, 1), new Vector3(-1, 0, 0), Color.White, ShaderKind.Lit);
+            Add("Mirrored", MeshFactory.Box(1, 1, 1), new Vector3(1, 0, 0), Color.White, ShaderKind.Lit)
+                .Transform.LocalScale = new Vector3(-1, 1, 1);
+        }, (host, _) =>
+        {
+            var img = Draw(host);
+            var cam = Camera.AllCameras[0];
+            Color[] Faces(float x) => new[] { new Vector3(x, 0, -0.5f), new Vector3(x, 0.5f, 0) }
+                .Select(w => cam.WorldToScreenPoint(w))
+                .Select(p => img.GetPixel((int)p.X, img.Height - 1 - (int)p.Y)).ToArray();
+            return (Faces(-1), Faces(1));
+        });
+        // Front and top faces do not change under a mirror in x.
+        AssertColor(plain[0], mirrored[0]);
+        AssertColor(plain[1], mirrored[1]);
+        Assert.NotEqual(plain[0], plain[1]);
+    }
+
+    [WindowFact]
+    public void TextMetricsComeFromTheLoadedFont()
+    {
+        var (wide, narrow, estimate) = window.Run(_ => { }, (host, _) =>
+            (TextMetrics.Measure("WWWW", 20), TextMetrics.Measure("iiii", 20), new TextMetrics().MeasureText("WWWW", 20)));
+        Assert.True(wide.X > narrow.X * 2, $"W {wide}, i {narrow}");
+        Assert.Equal(20, wide.Y, 0);
+        Assert.Equal(48, estimate.X, 3);
+    }
 }
