@@ -12,7 +12,7 @@ internal sealed class SceneDrawer
     readonly LitShader shader;
     readonly FontCache fonts;
     readonly List<(int Order, float Distance, int Index, Action Draw)> transparent = new();
-    const int LabelFontSize = 64;
+    const int LabelFontSize = 72;
 
     public SceneDrawer(GpuResources gpu, LitShader shader, FontCache fonts)
     {
@@ -74,7 +74,7 @@ internal sealed class SceneDrawer
                     transparent.Add((sr.SortingOrder, dist, index++, () => DrawSprite(sr)));
                     break;
                 case TextLabel3D label:
-                    transparent.Add((0, dist, index++, () => DrawLabel(label, camera)));
+                    transparent.Add((0, dist, index++, () => DrawLabel(label, camera, height)));
                     break;
             }
         }
@@ -183,9 +183,19 @@ internal sealed class SceneDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    unsafe void DrawLabel(TextLabel3D label, Camera camera)
+    /// <summary>A font size near the label's height on screen, so near labels stay sharp and far ones cheap.</summary>
+    static int LabelPixelSize(TextLabel3D label, Camera camera, int targetHeight)
     {
-        var font = fonts.Get(LabelFontSize, label.Bold);
+        float depth = Vector3.Dot(label.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+        if (depth <= camera.NearClipPlane) return LabelFontSize;
+        float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 360f);
+        float px = label.WorldFontSize / (2 * depth * tan) * targetHeight;
+        return px <= 20 ? 24 : px <= 40 ? 48 : px <= 80 ? LabelFontSize : 128;
+    }
+
+    unsafe void DrawLabel(TextLabel3D label, Camera camera, int targetHeight)
+    {
+        var font = fonts.Get(LabelPixelSize(label, camera, targetHeight), label.Bold);
         float baseSize = font.BaseSize;
         Vector3 right, up;
         if (label.FaceCamera)

@@ -217,7 +217,7 @@ public class WindowTests(WindowFixture window)
     [WindowFact]
     public void MeshTexturesKeepTheirTopUpAndFollowTilingOffset()
     {
-        var (plain, shifted) = window.Run(_ =>
+        var (plain, shifted, refilled) = window.Run(_ =>
         {
             TextureCamera(160, 120);
             var tex = new Texture2D(2, 2) { FilterMode = TextureFilterMode.Point };
@@ -229,8 +229,13 @@ public class WindowTests(WindowFixture window)
         }, (host, _) =>
         {
             var a = Draw(host);
-            host.FindFirst<MeshRenderer>()!.Material!.TextureOffset = new Vector2(0.5f, 0);
-            return (a, Draw(host));
+            var material = host.FindFirst<MeshRenderer>()!.Material!;
+            material.TextureOffset = new Vector2(0.5f, 0);
+            var b = Draw(host);
+            // Changed pixels reach the screen only through Apply, which uploads them again.
+            material.MainTexture!.Fill(BoxColor);
+            material.MainTexture.Apply();
+            return (a, b, Draw(host));
         });
         // The quad spans about 60 pixels around the centre (80, 60).
         AssertColor(Color.White, plain.GetPixel(65, 45));
@@ -238,6 +243,7 @@ public class WindowTests(WindowFixture window)
         AssertColor(Color.Black, plain.GetPixel(65, 75));
         AssertColor(Color.Black, shifted.GetPixel(65, 45));
         AssertColor(Color.White, shifted.GetPixel(95, 45));
+        AssertColor(BoxColor, refilled.GetPixel(65, 75));
     }
 
     [WindowFact]
