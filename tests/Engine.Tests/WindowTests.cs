@@ -297,4 +297,23 @@ public class WindowTests(WindowFixture window)
         Assert.Equal(20, wide.Y, 0);
         Assert.Equal(48, estimate.X, 3);
     }
+
+    [WindowFact]
+    public void DisabledCameraRendersOnRequestAndReadsBackOpaque()
+    {
+        var (img, before) = window.Run(BoxAndMarker, (host, _) =>
+        {
+            var cam = Camera.AllCameras[0];
+            cam.ClearColor = Background.WithAlpha(0);
+            cam.Enabled = false;
+            host.Frame();
+            var untouched = cam.TargetTexture!.ReadPixels();
+            cam.Render();
+            return (cam.TargetTexture.ReadPixels(opaque: true), untouched);
+        });
+        Assert.Equal(0, before.GetPixel(80, 60).A);
+        AssertColor(BoxColor, img.GetPixel(80, 60));
+        AssertColor(Background, img.GetPixel(2, 2));
+        Assert.Equal(1f, img.GetPixel(2, 2).A);
+    }
 }
