@@ -1,10 +1,72 @@
+using System.Globalization;
+using Orvane.App.Demo;
+using Orvane.Engine;
+using Orvane.Engine.RaylibHost;
+
 namespace Orvane.App;
 
 public static class Program
 {
+    /// <summary>Opens the window on the demo scene. <c>--screenshot file.png [--frames N]</c> draws N frames,
+    /// writes the screen to the PNG file and exits.</summary>
     public static int Main(string[] args)
     {
-        Console.WriteLine("Orvane");
+        string? screenshot = null;
+        int frames = 5;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--screenshot" when i + 1 < args.Length:
+                    screenshot = args[++i];
+                    break;
+                case "--frames" when i + 1 < args.Length
+                    && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine($"Unknown or incomplete argument: {args[i]}");
+                    Console.Error.WriteLine("Usage: Orvane.App [--screenshot <file.png> [--frames N]]");
+                    return 2;
+            }
+        }
+
+        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane", Width = 1280, Height = 720 });
+        EngineHost host;
+        try
+        {
+            host = new EngineHost(backend, processWide: true);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using var _ = host;
+        host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        host.Scenes.Load(DemoScene.Name);
+
+        if (screenshot is null)
+        {
+            host.Run();
+            return 0;
+        }
+
+        host.Frames(frames - 1);
+        Exception? failure = null;
+        backend.CaptureScreen(shot =>
+        {
+            try { ImageCodec.SavePng(shot, screenshot); }
+            catch (Exception e) { failure = e; }
+        });
+        host.Frame();
+        if (failure is not null)
+        {
+            Console.Error.WriteLine($"Could not write the screenshot {screenshot}: {failure.Message}");
+            return 1;
+        }
+        Console.WriteLine($"Screenshot written to {Path.GetFullPath(screenshot)}");
         return 0;
     }
 }

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Orvane.Engine.RaylibHost;
+
+/// <summary>
+/// The windowed back end: a Raylib (OpenGL 3.3) window with input, the cameras' views drawn with a lit shader,
+/// and the overlay on top. Raylib allows one window per process, so only one instance may be open at a time.
+/// All calls must come from the thread that built the host.
+/// </summary>
+public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
+{
+    static int openWindows;
+    readonly RaylibBackendOptions options;
+    readonly RenderQueue queue = new();
+    readonly List<Action<Orvane.Engine.Texture2D>> captureRequests = new();
+    GpuResources? gpu;
+    FontCache? fonts;
+    LitShader? shader;
+    SceneDrawer? drawer;
+    RaylibPainter? painter;
+    int appliedFps = int.MinValue;
+    bool open;
+
+    public RaylibBackend(RaylibBackendOptions? options = null) => this.options = options ?? new RaylibBackendOptions();
+
+    public RaylibBackend(string title, int width, int height) : this(new RaylibBackendOptions { Title = title, Width = width, Height = height }) { }
+
+    public bool IsHeadless => false;
+    public bool IsWindowOpen => open;
+    public bool ShouldClose => !open || Raylib.WindowShouldClose();
+
+    /// <summary>The overlay painter, for measuring text; valid while the window is open.</summary>
+    public RaylibPainter? Painter => painter;
+
+    public void Initialize(EngineHost host)
+    {
+        if (Interlocked.Increment(ref openWindows) > 1)
+        {
+            Interlocked.Decrement(ref openWindows);
+            throw new InvalidOperationException("Only one Raylib window can be open in a process.");
+        }
+        if (MissingDisplay() is { } problem)
+        {
+            // Raylib crashes instead of failing when there is no display to open a window on.
+            Interlocked.Decrement(ref openWindows);
+            throw new InvalidOperationException($"No display to open the window on ({problem}). Start a desktop session or run under xvfb-run -a.");
+        }
+        var flags = (ConfigFlags)0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Interlocked.Decrement(ref openWindows);
+            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        }
+        open = true;
+        // Escape is the application's "Cancel" key, not a request to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        gpu = new GpuResources();
+        fonts = new FontCache();
+        shader = new LitShader();
+        drawer = new SceneDrawer(gpu, shader, fonts);
+        painter = new RaylibPainter(fonts, gpu);
+        host.GetOrAddSystem<TextMetrics>().Measurer = painter.MeasureText;
+        UpdateScreen(host);
+    }
+
+    /// <summary>Why no window can be opened on Linux, or null when a display looks reachable.</summary>
+    static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? "DISPLAY is unset" : null;
+        // A local display ":N" or ":N.S" listens on /tmp/.X11-unix/XN; remote ones are left to X itself.
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (number.Length > 0 && number.All(char.IsAsciiDigit) && !File.Exists($"/tmp/.X11-unix/X{number}"))
+                return $"no X server for DISPLAY {display}";
+        }
+        return null;
+    }
+
+    void UpdateScreen(EngineHost host)
+    {
+        host.Screen.Width = Raylib.GetScreenWidth();
+        host.Screen.Height = Raylib.GetScreenHeight();
+        int monitor = Raylib.GetCurrentMonitor();
+        int mm = Raylib.GetMonitorPhysicalWidth(monitor), px = Raylib.GetMonitorWidth(monitor);
+        host.Screen.Dpi = mm > 0 && px > 0 ? px / (mm / 25.4f) : 0;
+        int fps = host.Screen.TargetFrameRate;
+        if (fps != appliedFps)
+        {
+            appliedFps = fps;
+            Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        }
+    }
+
+    public void PollInput(EngineHost host)
+    {
+        if (!open) return;
+        UpdateScreen(host);
+        var input = host.Input;
+        var m = Raylib.GetMousePosition();
+        // Pointer positions have their origin at the bottom-left.
+        input.SetMousePosition(new Vector2(m.X, host.Screen.Height - m.Y));
+        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddScroll(wheel);
+        foreach (var (ours, key) in KeyMap.Keys) input.SetKey(ours, Raylib.IsKeyDown(key));
+        for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) && cp != 0x7F) input.AddTyped(char.ConvertFromUtf32(cp));
+        }
+    }
+
+    /// <summary>Hands a copy of the next frame's screen (upright, after the overlay) to <paramref name="done"/>.</summary>
+    public void CaptureScreen(Action<Orvane.Engine.Texture2D> done) => captureRequests.Add(done);
+
+    public void Render(EngineHost host)
+    {
+        if (!open) return;
+        queue.Collect(host);
+        var cameras = Camera.Sorted(host.FindAll<Camera>());
+        foreach (var cam in cameras)
+            if (cam.TargetTexture is { } rt && !rt.IsReleased) DrawIntoTexture(host, cam, rt);
+
+        Raylib.BeginDrawing();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        bool any = false;
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is not null) continue;
+            if (!any && cam.ClearFlags != CameraClearFlags.SolidColor) Raylib.ClearBackground(Interop.ToRaylib(Color.Black));
+            any = true;
+            SceneDrawer.Clear(cam);
+            drawer!.Draw(host, cam, queue.Cull(cam), w, h);
+        }
+        if (!any) Raylib.ClearBackground(Interop.ToRaylib(Color.Black));
+
+        try { host.DrawOverlay(painter!); }
+        finally { painter!.Reset(); }
+
+        if (captureRequests.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var shot = ReadScreen();
+            var requests = captureRequests.ToArray();
+            captureRequests.Clear();
+            foreach (var r in requests)
+            {
+                try { r(shot); }
+                catch (Exception e) { Log.Exception(e, "screen capture"); }
+            }
+        }
+        Raylib.EndDrawing();
+        gpu!.EndFrame();
+    }
+
+    static unsafe Orvane.Engine.Texture2D ReadScreen()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            // The window has no meaningful alpha; a screenshot is opaque.
+            for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            return new Orvane.Engine.Texture2D(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Draws one camera into its target texture at once; a camera without one is drawn with the next frame.</summary>
+    public void RenderCamera(EngineHost host, Camera camera)
+    {
+        if (!open || camera.TargetTexture is not { IsReleased: false } rt) return;
+        queue.Collect(host);
+        DrawIntoTexture(host, camera, rt);
+    }
+
+    void DrawIntoTexture(EngineHost host, Camera cam, RenderTexture rt)
+    {
+        if (rt.BackendData is not RaylibRenderTarget target)
+        {
+            rt.BackendData = target = new RaylibRenderTarget(this, rt.Width, rt.Height);
+        }
+        Raylib.BeginTextureMode(target.Target);
+        SceneDrawer.Clear(cam);
+        drawer!.Draw(host, cam, queue.Cull(cam), rt.Width, rt.Height);
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        gpu?.Dispose();
+        fonts?.Dispose();
+        shader?.Dispose();
+        open = false;
+        Raylib.CloseWindow();
+        Interlocked.Decrement(ref openWindows);
+    }
+}

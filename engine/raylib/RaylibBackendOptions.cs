@@ -1,0 +1,14 @@
+namespace Orvane.Engine.RaylibHost;
+
+/// <summary>How the Raylib window is opened.</summary>
+public sealed class RaylibBackendOptions
+{
+    public string Title { get; set; } = "Orvane";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    /// <summary>4x multisampling; off by default because some virtual displays lack multisampled visuals.</summary>
+    public bool Antialiasing { get; set; }
+    public bool Resizable { get; set; } = true;
+    /// <summary>Opens the window hidden (off-screen rendering only).</summary>
+    public bool Hidden { get; set; }
+}

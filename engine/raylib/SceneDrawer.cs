@@ -1,0 +1,252 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Orvane.Engine.RaylibHost;
+
+/// <summary>Draws what one camera sees: opaque surfaces, lines, then transparent surfaces, sprites and labels back to front.</summary>
+internal sealed class SceneDrawer
+{
+    readonly GpuResources gpu;
+    readonly LitShader shader;
+    readonly FontCache fonts;
+    readonly List<(int Order, float Distance, int Index, Action Draw)> transparent = new();
+    const int LabelFontSize = 72;
+
+    public SceneDrawer(GpuResources gpu, LitShader shader, FontCache fonts)
+    {
+        this.gpu = gpu;
+        this.shader = shader;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Clears as the camera asks; the target (screen or texture) is already bound.</summary>
+    public static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(Interop.ToRaylib(camera.ClearColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    public void Draw(EngineHost host, Camera camera, IReadOnlyList<Renderer> visible, int width, int height)
+    {
+        shader.SetLight(host.GetOrAddSystem<RenderSettings>());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Interop.ProjectionMatrix(camera, width / (float)Math.Max(1, height)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Interop.ViewMatrix(camera));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        var camPos = camera.Transform.Position;
+        transparent.Clear();
+        int index = 0;
+        foreach (var r in visible)
+        {
+            float dist = Vector3.DistanceSquared(r.Bounds.Center, camPos);
+            switch (r)
+            {
+                case MeshRenderer mr:
+                    DrawMesh(mr, false);
+                    int? order = null;
+                    foreach (var m in mr.Materials)
+                        if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
+                    if (order is { } o) transparent.Add((o, dist, index++, () => DrawMesh(mr, true)));
+                    break;
+                case LineRenderer lr:
+                    DrawLine(lr, camPos);
+                    break;
+                case SpriteRenderer sr:
+                    transparent.Add((sr.SortingOrder, dist, index++, () => DrawSprite(sr)));
+                    break;
+                case TextLabel3D label:
+                    transparent.Add((0, dist, index++, () => DrawLabel(label, camera, height)));
+                    break;
+            }
+        }
+
+        if (transparent.Count > 0)
+        {
+            // Lower order first, then far to near, so nearer surfaces blend over farther ones.
+            transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order)
+                : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Index.CompareTo(b.Index));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var t in transparent) t.Draw();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawMesh(MeshRenderer mr, bool transparentPass)
+    {
+        var mesh = mr.Mesh;
+        if (mesh is null) return;
+        var data = gpu.Get(mesh);
+        if (data is null) return;
+        var model = Interop.ToRaylib(mr.Transform.LocalToWorldMatrix);
+        // A mirroring transform (negative scale) turns the winding around.
+        bool mirrored = mr.Transform.LocalToWorldMatrix.GetDeterminant() < 0;
+        if (mirrored) Rlgl.DisableBackfaceCulling();
+        for (int s = 0; s < data.Parts.Length; s++)
+        {
+            if (data.Parts[s] is not { } part) continue;
+            var m = mr.MaterialFor(s);
+            if (m is null || m.Transparent != transparentPass) continue;
+            RTexture tex = default;
+            if (m.MainTexture is { } mt && gpu.Get(mt) is { } t) tex = t;
+            if (tex.Id == 0) tex = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            shader.SetSurface(m, tex);
+            Raylib.DrawMesh(part, shader.Material, model);
+        }
+        if (mirrored) Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawLine(LineRenderer lr, Vector3 camPos)
+    {
+        var pts = lr.GetWorldPositions();
+        if (pts.Length < 2) return;
+        float half = lr.EffectiveWidth * 0.5f;
+        var c = Interop.ToRaylib(lr.Color);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        int segments = lr.Loop ? pts.Length : pts.Length - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % pts.Length];
+            var d = b - a;
+            if (d.LengthSquared() < 1e-16f) continue;
+            var toCam = camPos - (a + b) * 0.5f;
+            var side = Vector3.Cross(d, toCam);
+            if (side.LengthSquared() < 1e-16f) continue;
+            side = Vector3.Normalize(side) * half;
+            // Extend each end by half the width so that joints between segments close.
+            var ext = Vector3.Normalize(d) * half;
+            Quad(a - ext - side, a - ext + side, b + ext + side, b + ext - side);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+    {
+        Rlgl.Vertex3f(p0.X, p0.Y, p0.Z);
+        Rlgl.Vertex3f(p1.X, p1.Y, p1.Z);
+        Rlgl.Vertex3f(p2.X, p2.Y, p2.Z);
+        Rlgl.Vertex3f(p3.X, p3.Y, p3.Z);
+    }
+
+    void DrawSprite(SpriteRenderer sr)
+    {
+        uint texId = Rlgl.GetTextureIdDefault();
+        if (sr.Texture is { } t && gpu.Get(t) is { } tex) texId = tex.Id;
+        var p = sr.GetWorldCorners();
+        var c = Interop.ToRaylib(sr.Color);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p[0].X, p[0].Y, p[0].Z);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p[1].X, p[1].Y, p[1].Z);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p[2].X, p[2].Y, p[2].Z);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p[3].X, p[3].Y, p[3].Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A font size near the label's height on screen, so near labels stay sharp and far ones cheap.</summary>
+    static int LabelPixelSize(TextLabel3D label, Camera camera, int targetHeight)
+    {
+        float depth = Vector3.Dot(label.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+        if (depth <= camera.NearClipPlane) return LabelFontSize;
+        float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 360f);
+        float px = label.WorldFontSize / (2 * depth * tan) * targetHeight;
+        return px <= 20 ? 24 : px <= 40 ? 48 : px <= 80 ? LabelFontSize : 128;
+    }
+
+    unsafe void DrawLabel(TextLabel3D label, Camera camera, int targetHeight)
+    {
+        var font = fonts.Get(LabelPixelSize(label, camera, targetHeight), label.Bold);
+        float baseSize = font.BaseSize;
+        Vector3 right, up;
+        if (label.FaceCamera)
+        {
+            float k = label.WorldFontSize / baseSize;
+            right = camera.Transform.Right * k;
+            up = camera.Transform.Up * k;
+        }
+        else
+        {
+            float k = label.FontSize / baseSize;
+            right = label.Transform.TransformVector(Vector3.UnitX) * k;
+            up = label.Transform.TransformVector(Vector3.UnitY) * k;
+        }
+        var origin = label.Transform.Position;
+        var text = label.Text;
+        float width = Raylib.MeasureTextEx(font, text, baseSize, 0).X;
+        float x = label.Alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };
+        float top = baseSize * 0.5f;
+        float pad = font.GlyphPadding;
+        float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
+        var c = Interop.ToRaylib(label.Color);
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i++) : text[i];
+            int gi = Raylib.GetGlyphIndex(font, cp);
+            var g = font.Glyphs[gi];
+            var rec = font.Recs[gi];
+            if (cp != ' ' && cp != '\t')
+            {
+                float gx = x + g.OffsetX - pad, gy = g.OffsetY - pad;
+                float gw = rec.Width + 2 * pad, gh = rec.Height + 2 * pad;
+                float u0 = (rec.X - pad) / atlasW, v0 = (rec.Y - pad) / atlasH;
+                float u1 = (rec.X + rec.Width + pad) / atlasW, v1 = (rec.Y + rec.Height + pad) / atlasH;
+                Vector3 P(float px, float py) => origin + right * px + up * (top - py);
+                var tl = P(gx, gy); var bl = P(gx, gy + gh); var br = P(gx + gw, gy + gh); var tr = P(gx + gw, gy);
+                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(br.X, br.Y, br.Z);
+                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+            }
+            x += g.AdvanceX == 0 ? rec.Width : g.AdvanceX;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+}
