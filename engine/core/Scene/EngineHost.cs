@@ -110,6 +110,7 @@ public sealed partial class EngineHost : IDisposable
 
     public void Frame()
     {
+        if (InFrame) throw new InvalidOperationException("A frame cannot be run from inside a frame.");
         MakeCurrent();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
@@ -124,7 +125,7 @@ public sealed partial class EngineHost : IDisposable
             CollectActiveComponents(frameComponents);
             foreach (var c in frameComponents)
             {
-                if (!c.started && c.IsActiveAndEnabled)
+                if (!c.started && c.IsActiveAndEnabled && !c.destroyPending)
                 {
                     c.started = true;
                     c.Invoke(c.OnStarted, nameof(Component.OnStarted));
@@ -141,7 +142,8 @@ public sealed partial class EngineHost : IDisposable
 
             Routines.StepEndOfFrame();
             ProcessDestroys();
-            Scenes.ProcessPendingLoad();
+            // Hooks of the scene that goes may destroy more; those go in this frame as well.
+            if (Scenes.ProcessPendingLoad()) ProcessDestroys();
         }
         finally
         {

@@ -43,12 +43,13 @@ public sealed class SceneManager
         LoadNow(name);
     }
 
-    internal void ProcessPendingLoad()
+    internal bool ProcessPendingLoad()
     {
-        if (pendingLoad is null) return;
+        if (pendingLoad is null) return false;
         var name = pendingLoad;
         pendingLoad = null;
         LoadNow(name);
+        return true;
     }
 
     void LoadNow(string name)
@@ -62,9 +63,11 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(name);
     }
 
-    internal void AddRoot(SceneObject o)
+    internal void AddRoot(SceneObject o, Scene? preferred = null)
     {
-        var target = o.SurviveSceneLoads ? persistent : active;
+        var target = o.SurviveSceneLoads ? persistent
+            : preferred is not null && preferred.IsLoaded && (ReferenceEquals(preferred, persistent) || ReferenceEquals(preferred, active)) ? preferred
+            : active;
         target.AddRoot(o);
     }
 

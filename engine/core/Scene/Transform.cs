@@ -192,9 +192,11 @@ public class Transform : Component
         Quaternion rot = default;
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
 
+        // A new root stays in the scene it was part of (kept objects' descendants stay kept).
+        var oldScene = obj.Scene;
         if (parent is null) obj.scene?.RemoveRoot(obj);
         SetParentInternal(newParent, false);
-        if (newParent is null) EngineHost.Current.Scenes.AddRoot(obj);
+        if (newParent is null) EngineHost.Current.Scenes.AddRoot(obj, oldScene);
 
         if (worldPositionStays)
         {
