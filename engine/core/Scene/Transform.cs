@@ -44,7 +44,12 @@ public class Transform : Component
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { if (localRotation != value) { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+        set
+        {
+            // A zero quaternion (a default value) would turn every point into NaN.
+            var q = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
+            if (localRotation != q) { localRotation = q; MarkDirty(); }
+        }
     }
 
     public Vector3 LocalScale
@@ -155,7 +160,11 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        if (parent is null) return;
+        if (parent is null)
+        {
+            SceneObject.Scene?.MoveRoot(SceneObject, index);
+            return;
+        }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
