@@ -65,8 +65,15 @@ public abstract class Component : EngineObject
 
     internal void Invoke(Action hook, string name)
     {
+        // Hooks also run outside frames (scenes built at start-up, set-up code); async work they start
+        // must still come back to the main thread.
+        var previous = SynchronizationContext.Current;
+        var context = previous as MainThreadContext ?? EngineHost.CurrentOrNull?.Context;
+        bool swap = context is not null && !ReferenceEquals(previous, context);
+        if (swap) SynchronizationContext.SetSynchronizationContext(context);
         try { hook(); }
         catch (Exception e) { Log.Exception(e, $"{GetType().Name}.{name} on '{Name}'"); }
+        finally { if (swap) SynchronizationContext.SetSynchronizationContext(previous); }
     }
 
     protected internal virtual void OnCreated() { }

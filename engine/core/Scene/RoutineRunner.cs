@@ -31,7 +31,11 @@ public sealed class RoutineRunner
         }
         // The first step runs at once, as callers expect code before the first yield to run now.
         routines.Add(r);
-        Advance(r);
+        var previous = SynchronizationContext.Current;
+        if (previous is not MainThreadContext && EngineHost.CurrentOrNull is { } host)
+            SynchronizationContext.SetSynchronizationContext(host.Context);
+        try { Advance(r); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
         return r;
     }
 
