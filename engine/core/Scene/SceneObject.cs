@@ -31,6 +31,13 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>Sets the layer of this object and of everything under it.</summary>
+    public void SetLayerRecursively(int value)
+    {
+        Layer = value;
+        foreach (var child in transform.Children) child.SceneObject.SetLayerRecursively(value);
+    }
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself, every parent active, and part of a loaded scene.</summary>
