@@ -56,6 +56,34 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AnInjectedClockDrivesTheWaitsAndCanBeMovedByHand()
+    {
+        var clock = new FrameClock(0.1);
+        using var own = new EngineHost(new HeadlessBackend(), clock);
+        var wall = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
+        clock.WallClock = () => wall;
+        var c = new SceneObject("c").AddComponent<Marker>();
+        var frames = new List<int>();
+        IEnumerator Body()
+        {
+            yield return new WaitSeconds(0.25f);
+            frames.Add(clock.FrameCount);
+            yield return new WaitSeconds(60);
+            frames.Add(clock.FrameCount);
+        }
+        c.StartRoutine(Body());
+        own.Frames(3);
+        Assert.Equal(new[] { 3 }, frames);
+        Assert.Equal(0.1f, clock.DeltaTime, 5);
+        clock.Advance(60);
+        own.Frame();
+        Assert.Equal(new[] { 3, 4 }, frames);
+        Assert.Equal(wall, clock.Now);
+        Assert.Equal(4 * 0.1 + 60, clock.RealTime, 6);
+        host.MakeCurrent();
+    }
+
+    [Fact]
     public void WaitUntilChecksOncePerFrameAndPassesAtOnceWhenAlreadyTrue()
     {
         int checks = 0;

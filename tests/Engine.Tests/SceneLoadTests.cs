@@ -92,6 +92,19 @@ public class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void ShuttingTheHostDownEndsEveryObject()
+    {
+        host.Scenes.Load("A");
+        var kept = new SceneObject("kept");
+        kept.AddComponent<HookRecorder>();
+        kept.KeepOnSceneLoad();
+        Journal.Take();
+        host.Dispose();
+        Assert.Equal(new[] { "kept:OnDeactivated", "kept:OnDestroyed", "a:OnDeactivated", "a:OnDestroyed" }, Journal.Take());
+        Assert.True(kept == null);
+    }
+
+    [Fact]
     public void AnUnknownSceneIsRefusedAndNothingChanges()
     {
         host.Scenes.Load("A");

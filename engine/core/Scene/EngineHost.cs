@@ -252,6 +252,11 @@ public sealed partial class EngineHost : IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        // Quitting ends every object's life, so their OnDeactivated and OnDestroyed get to run.
+        var previousHost = current.Value;
+        MakeCurrent();
+        try { Scenes.UnloadAll(); }
+        finally { current.Value = previousHost; }
         disposed = true;
         DisposeServices();
         Backend.Dispose();

@@ -63,6 +63,14 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(name);
     }
 
+    /// <summary>Destroys the objects of every loaded scene, kept ones included; the host shuts down.</summary>
+    internal void UnloadAll()
+    {
+        pendingLoad = null;
+        foreach (var s in LoadedScenes)
+            foreach (var root in s.RootObjects.ToArray()) root.DestroyNow();
+    }
+
     internal void AddRoot(SceneObject o, Scene? preferred = null)
     {
         var target = o.SurviveSceneLoads ? persistent
