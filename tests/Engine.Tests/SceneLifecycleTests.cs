@@ -140,10 +140,10 @@ public class SceneLifecycleTests : IDisposable
 
         foreach (EngineObject gone in new EngineObject[] { root, marker, child, childMarker, childTransform })
         {
-            Assert.True(gone == null, gone.GetType().Name);
+            Assert.True(gone == null, gone?.GetType().Name);
             Assert.False(gone != null);
             Assert.False((bool)gone);
-            Assert.True(gone.Equals(null));
+            Assert.True(gone!.Equals(null));
             Assert.True(EngineObject.IsNone(gone));
             Assert.False(gone == other);
         }
@@ -151,6 +151,19 @@ public class SceneLifecycleTests : IDisposable
         Assert.True((bool)other);
         Assert.Null(root.GetComponent<Marker>());
         Assert.DoesNotContain(root, host.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void ADestroyedParentIsRefused()
+    {
+        var gone = new SceneObject("gone");
+        var live = new SceneObject("live");
+        gone.Destroy();
+        Assert.Throws<ArgumentException>(() => new SceneObject("child", gone.Transform));
+        Assert.Throws<ArgumentException>(() => live.Transform.SetParent(gone.Transform));
+        Assert.Throws<ArgumentException>(() => SceneObject.Instantiate(live, gone.Transform));
+        Assert.Throws<InvalidOperationException>(() => gone.Transform.SetParent(live.Transform));
+        Assert.Null(live.Transform.Parent);
     }
 
     [Fact]

@@ -82,12 +82,14 @@ public class SceneThreadTests : IDisposable
     public void PostsFromOtherThreadsRunDuringTheNextFrameAndFailuresAreLogged()
     {
         var ran = new List<int>();
-        Task.Run(() =>
+        var poster = new Thread(() =>
         {
             host.Context.Post(_ => ran.Add(Environment.CurrentManagedThreadId), null);
             host.Context.Post(_ => throw new InvalidOperationException("broken continuation"), null);
             host.Context.Post(_ => ran.Add(Environment.CurrentManagedThreadId), null);
-        }).Wait();
+        });
+        poster.Start();
+        poster.Join();
         Assert.Empty(ran);
         Assert.Equal(3, host.Context.Pending);
 

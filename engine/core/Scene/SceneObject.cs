@@ -68,6 +68,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Creates an object whose transform is of the given transform type (for example a rectangle transform).</summary>
     public SceneObject(string name, Transform? parent, Type transformType) : this(name, transformType)
     {
+        if (parent is not null && parent.destroyed) throw new ArgumentException("The parent has been destroyed.", nameof(parent));
         if (parent is not null) transform.SetParentInternal(parent, false);
         else EngineHost.Current.Scenes.AddRoot(this);
     }
@@ -251,6 +252,7 @@ public sealed class SceneObject : EngineObject
     static SceneObject Instantiate(SceneObject original, Transform? parent, bool worldPositionStays, out Dictionary<EngineObject, EngineObject> map)
     {
         if (IsNone(original)) throw new ArgumentNullException(nameof(original));
+        if (parent is not null && parent.destroyed) throw new ArgumentException("The parent has been destroyed.", nameof(parent));
         map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var clone = CloneTree(original, map);
         var clones = new List<Component>();

@@ -194,6 +194,8 @@ public class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, parent)) return;
+        if (destroyed) throw new InvalidOperationException("A destroyed transform cannot be moved.");
+        if (newParent is not null && newParent.destroyed) throw new ArgumentException("The parent has been destroyed.", nameof(newParent));
         if (newParent is not null && newParent.IsChildOf(this)) throw new InvalidOperationException("Cannot parent a transform to its own child.");
         var obj = SceneObject;
         bool wasActive = obj.ActiveInHierarchy;
