@@ -196,6 +196,7 @@ public class SceneLifecycleTests : IDisposable
         Assert.Equal(includeInactive ? 4 : (int?)null, b.GetComponentInChildren<Marker>(includeInactive)?.Value);
         Assert.Equal(includeInactive ? 5 : 1, b1.GetComponentInParent<Marker>(includeInactive)?.Value);
         Assert.Equal(includeInactive ? 6 : 4, root.GetComponentsInChildren<Transform>(includeInactive).Count);
+        Assert.Equal(includeInactive ? "5 4 1" : "1", string.Join(' ', b1.GetComponentsInParent<Marker>(includeInactive).Select(m => m.Value)));
     }
 
     static SceneObject Tagged(string name, SceneObject? parent, int value)

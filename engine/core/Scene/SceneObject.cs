@@ -179,6 +179,19 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>This object's components first, then each parent's up to the root.</summary>
+    public List<T> GetComponentsInParent<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (var c in o.components) if (!c.destroyed && c is T found) list.Add(found);
+        }
+        return list;
+    }
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || destroyed) return;
