@@ -82,6 +82,34 @@ public class SceneLifecycleTests : IDisposable
         Assert.Equal(new[] { "g:OnActivated" }, Journal.Take());
     }
 
+    class SwitchesOffWhenActivated : Component
+    {
+        protected internal override void OnActivated()
+        {
+            Journal.Add($"{Name}:switch off");
+            SceneObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void AHookThatSwitchesItsObjectOffStopsTheActivationThere()
+    {
+        var obj = new SceneObject("o");
+        obj.SetActive(false);
+        obj.AddComponent<SwitchesOffWhenActivated>();
+        obj.AddComponent<HookRecorder>();
+        new SceneObject("child", obj.Transform).AddComponent<HookRecorder>();
+
+        obj.SetActive(true);
+
+        Assert.False(obj.ActiveSelf);
+        Assert.Equal(new[] { "o:switch off" }, Journal.Take());
+        host.Frame();
+        Assert.Empty(Journal.Take());
+        obj.Destroy();
+        Assert.Empty(Journal.Take());
+    }
+
     [Fact]
     public void DestroyDuringAFrameWaitsForTheEndOfTheFrame()
     {

@@ -202,14 +202,23 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Runs the activation hooks of this subtree after its activity in the hierarchy changed.</summary>
-    internal void PropagateActivation(bool active)
+    /// <param name="force">Go through with it even if the object's activity says otherwise (destroying).</param>
+    internal void PropagateActivation(bool active, bool force = false)
     {
         if (destroyed) return;
         if (!active) EngineHost.CurrentOrNull?.Routines.StopAllOn(this);
-        // Components first, then children: a parent is ready before its children run.
-        foreach (var c in components.ToArray()) c.SyncActivation(active);
+        // Components first, then children: a parent is ready before its children run. A hook that switched
+        // the object again has run the nested change in full, so this one stops there.
+        foreach (var c in components.ToArray())
+        {
+            if (!force && ActiveInHierarchy != active) return;
+            c.SyncActivation(active);
+        }
         foreach (var child in transform.Children.ToArray())
-            if (child.SceneObject.activeSelf) child.SceneObject.PropagateActivation(active);
+        {
+            if (!force && ActiveInHierarchy != active) return;
+            if (child.SceneObject.activeSelf) child.SceneObject.PropagateActivation(active, force);
+        }
     }
 
     /// <summary>Marks the object to stay when another scene is loaded; only root objects can.</summary>
@@ -234,7 +243,7 @@ public sealed class SceneObject : EngineObject
     {
         if (destroyed) return;
         bool wasActive = ActiveInHierarchy;
-        if (wasActive) PropagateActivation(false);
+        if (wasActive) PropagateActivation(false, force: true);
         DestroySubtree();
         transform.DetachFromParent();
         scene?.RemoveRoot(this);
