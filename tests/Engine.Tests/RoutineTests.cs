@@ -84,6 +84,28 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AfterAStallRealTimeWaitsAreOnTimeWhileFrameTimeIsCapped()
+    {
+        double now = 0;
+        var clock = new FrameClock(() => now);
+        using var own = new EngineHost(new HeadlessBackend(), clock);
+        var c = new SceneObject("c").AddComponent<Marker>();
+        own.Frame();
+        var real = c.StartRoutine(YieldOnce(new WaitRealSeconds(6)));
+        var scaled = c.StartRoutine(YieldOnce(new WaitSeconds(6)));
+        now = 0.016;
+        own.Frame();
+        now = 10; // the application hung for ten seconds
+        own.Frame();
+        Assert.True(real.IsDone);
+        Assert.False(scaled.IsDone);
+        Assert.Equal(10, clock.RealTime, 6);
+        Assert.Equal(FrameClock.MaxFrameStep, clock.DeltaTime, 6);
+        Assert.Equal(10 - 0.016, clock.RealDeltaTime, 4);
+        host.MakeCurrent();
+    }
+
+    [Fact]
     public void WaitUntilChecksOncePerFrameAndPassesAtOnceWhenAlreadyTrue()
     {
         int checks = 0;
