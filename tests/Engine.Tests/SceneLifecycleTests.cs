@@ -51,6 +51,27 @@ public class SceneLifecycleTests : IDisposable
         Assert.Equal(expected, string.Join(' ', actual));
     }
 
+    class Throws : Component
+    {
+        protected internal override void OnCreated() => throw new InvalidOperationException("created broke");
+        protected internal override void OnStarted() => throw new InvalidOperationException("started broke");
+        protected internal override void OnFrame() => throw new InvalidOperationException("frame broke");
+    }
+
+    [Fact]
+    public void AHookThatThrowsIsLoggedAndTheRestRunOn()
+    {
+        using var log = Log.Capture();
+        var obj = new SceneObject("o");
+        obj.AddComponent<Throws>();
+        obj.AddComponent<HookRecorder>();
+        host.Frames(2);
+        Assert.Equal(new[] { "o:OnCreated", "o:OnActivated", "o:OnStarted", "o:OnFrame", "o:OnFrame" }, Journal.Take());
+        foreach (var hook in new[] { "created broke", "started broke", "frame broke" })
+            Assert.True(log.Contains(hook, LogLevel.Error), hook);
+        Assert.Equal(2, log.Messages(LogLevel.Error).Count(m => m.Contains("frame broke")));
+    }
+
     [Fact]
     public void ChildrenFollowTheirParentsActivityParentFirst()
     {

@@ -105,6 +105,20 @@ public class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void AFailingLoadHandlerIsLoggedAndTheOthersStillHearOfIt()
+    {
+        host.Scenes.SceneLoaded += _ => throw new InvalidOperationException("handler broke");
+        var late = new List<string>();
+        host.Scenes.SceneLoaded += late.Add;
+        new SceneObject("trigger").AddComponent<FrameAction>().Action = self => { self.Action = null; host.Scenes.Load("A"); };
+        using var log = Log.Capture();
+        host.Frame();
+        Assert.Equal(new[] { "A" }, loaded);
+        Assert.Equal(new[] { "A" }, late);
+        Assert.True(log.Contains("handler broke", LogLevel.Error));
+    }
+
+    [Fact]
     public void AnUnknownSceneIsRefusedAndNothingChanges()
     {
         host.Scenes.Load("A");

@@ -60,7 +60,13 @@ public sealed class SceneManager
         active = new Scene(name);
         builders[name](active);
         Log.Info($"Scene loaded: {name}");
-        SceneLoaded?.Invoke(name);
+        // One failing listener must not keep the others from hearing of the load.
+        if (SceneLoaded is { } listeners)
+            foreach (var listener in listeners.GetInvocationList().Cast<Action<string>>())
+            {
+                try { listener(name); }
+                catch (Exception e) { Log.Exception(e, $"SceneLoaded listener for {name}"); }
+            }
     }
 
     /// <summary>Destroys the objects of every loaded scene, kept ones included; the host shuts down.</summary>
