@@ -70,9 +70,11 @@ public class SceneThreadTests : IDisposable
     public void WorkStartedByAHookOutsideAFrameAlsoComesBackToTheMainThread()
     {
         // Scenes built at start-up run their hooks before the first frame, with no context of the caller's.
+        var callers = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(null);
         host.Scenes.Register("Start", _ => new SceneObject("s").AddComponent<StartsWorkWhenCreated>());
-        host.Scenes.Load("Start");
+        try { host.Scenes.Load("Start"); }
+        finally { SynchronizationContext.SetSynchronizationContext(callers); }
         var c = host.FindFirst<StartsWorkWhenCreated>()!;
         FramesUntil(() => c.ResumedOn is not null);
         Assert.Equal(mainThread, c.ResumedOn);
