@@ -2,9 +2,11 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// The engine host: scenes, the frame loop, clocks, input, routines and the main-thread context.
-/// One frame runs: input, systems' early step, <c>OnStarted</c> then <c>OnFrame</c> of active components,
-/// routines, main-thread continuations, systems' late step, drawing and <c>OnOverlayDraw</c>, end-of-frame
-/// routines, then deferred destroys and scene loads.
+/// One frame runs: clock and input, systems' early step, <c>OnStarted</c> of the components that have not
+/// started yet, <c>OnFrame</c> of active components (objects in hierarchy order), routines, main-thread
+/// continuations, systems' late step, drawing (systems' overlay step, then <c>OnOverlayDraw</c>), end-of-frame
+/// routines, then deferred destroys and a scene load asked for during the frame (with the destroys its
+/// hooks ask for). Outside a frame, destroys and loads happen at once. Disposing the host destroys every object.
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {

@@ -224,6 +224,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Marks the object to stay when another scene is loaded; only root objects can.</summary>
     public void KeepOnSceneLoad()
     {
+        if (destroyed) throw new InvalidOperationException("A destroyed object cannot be kept.");
         if (transform.Parent is not null) transform.SetParent(null, true);
         SurviveSceneLoads = true;
         EngineHost.Current.Scenes.MoveToPersistent(this);
