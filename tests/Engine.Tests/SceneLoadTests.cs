@@ -118,6 +118,57 @@ public class SceneLoadTests : IDisposable
         Assert.True(log.Contains("handler broke", LogLevel.Error));
     }
 
+    /// <summary>The first one made stays across loads; every later one removes its own object.</summary>
+    class OnlyOne : Component
+    {
+        public static readonly AsyncLocal<OnlyOne?> Instance = new();
+
+        protected internal override void OnCreated()
+        {
+            if (Instance.Value == null)
+            {
+                Instance.Value = this;
+                SceneObject.KeepOnSceneLoad();
+            }
+            else SceneObject.Destroy(SceneObject);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AComponentThatRemovesItsOwnObjectWhenCreatedLeavesTheBuildIntact(bool duringFrame)
+    {
+        host.Scenes.Register("Pad", _ =>
+        {
+            var o = new SceneObject("pad");
+            o.AddComponent<OnlyOne>();
+            o.AddComponent<Marker>().Value = 1; // the builder goes on with the object
+        });
+        host.Scenes.Load("Pad");
+        var first = OnlyOne.Instance.Value;
+        if (duringFrame)
+        {
+            new SceneObject("trigger").AddComponent<FrameAction>().Action = self => { self.Action = null; host.Scenes.Load("Pad"); };
+            host.Frame();
+        }
+        else host.Scenes.Load("Pad");
+
+        Assert.True(first != null);
+        Assert.Same(first, host.FindAll<OnlyOne>().Single());
+        Assert.Single(host.FindAll<Marker>());
+    }
+
+    [Fact]
+    public void ADestroyAskedByAHookOutsideAFrameIsDoneWhenTheCallReturns()
+    {
+        OnlyOne.Instance.Value = new SceneObject("existing").AddComponent<OnlyOne>();
+        var second = new SceneObject("second");
+        var component = second.AddComponent<OnlyOne>();
+        Assert.True(second == null);
+        Assert.True(component == null);
+    }
+
     [Fact]
     public void AnUnknownSceneIsRefusedAndNothingChanges()
     {

@@ -17,7 +17,8 @@ namespace Orvane.Engine;
 /// </list>
 /// A change of activity runs the object's components (in the order they were added) before its children's.
 /// A destroy asked for during a frame happens at the end of that frame (until then the object is still there,
-/// but gets no more <c>OnFrame</c> or routine steps); outside a frame it happens at once. Afterwards every
+/// but gets no more <c>OnFrame</c> or routine steps); outside a frame it happens at once, or, when asked from
+/// a hook or a scene build, as soon as that hook or build has finished. Afterwards every
 /// reference to the object or its components compares equal to null. A component's routines stop when it is
 /// destroyed or its object is deactivated, not when it is merely disabled.
 /// <c>OnRectResized</c> follows a change of the object's screen rectangle size, and <c>OnOverlayDraw</c>
@@ -82,9 +83,15 @@ public abstract class Component : EngineObject
         var context = previous as MainThreadContext ?? EngineHost.CurrentOrNull?.Context;
         bool swap = context is not null && !ReferenceEquals(previous, context);
         if (swap) SynchronizationContext.SetSynchronizationContext(context);
+        var host = EngineHost.CurrentOrNull;
+        host?.BeginDeferral();
         try { hook(); }
         catch (Exception e) { Log.Exception(e, $"{GetType().Name}.{name} on '{Name}'"); }
-        finally { if (swap) SynchronizationContext.SetSynchronizationContext(previous); }
+        finally
+        {
+            if (swap) SynchronizationContext.SetSynchronizationContext(previous);
+            host?.EndDeferral();
+        }
     }
 
     protected internal virtual void OnCreated() { }

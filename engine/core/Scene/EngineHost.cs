@@ -6,7 +6,8 @@ namespace Orvane.Engine;
 /// started yet, <c>OnFrame</c> of active components (objects in hierarchy order), routines, main-thread
 /// continuations, systems' late step, drawing (systems' overlay step, then <c>OnOverlayDraw</c>), end-of-frame
 /// routines, then deferred destroys and a scene load asked for during the frame (with the destroys its
-/// hooks ask for). Outside a frame, destroys and loads happen at once. Disposing the host destroys every object.
+/// hooks ask for). Outside a frame, destroys and loads happen at once (destroys asked from a hook or a scene
+/// build once that is over). Disposing the host destroys every object.
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {
@@ -214,14 +215,26 @@ public sealed partial class EngineHost : IDisposable
         return found;
     }
 
+    int deferDepth;
+
+    /// <summary>Outside a frame, holds back destroys until the matching <see cref="EndDeferral"/>.</summary>
+    internal void BeginDeferral() => deferDepth++;
+
+    internal void EndDeferral()
+    {
+        if (--deferDepth == 0 && !InFrame) ProcessDestroys();
+    }
+
     internal void ScheduleDestroy(EngineObject o)
     {
-        if (!InFrame)
+        if (!InFrame && deferDepth == 0)
         {
             // Outside a frame (tests, start-up) there is no end of frame to wait for.
             DestroyEngineObject(o);
             return;
         }
+        // In a frame: at its end. Outside one, from inside a hook or a scene build: when that is over,
+        // so an object never goes while the code that is setting it up still runs.
         if (o is SceneObject so) so.destroyPending = true;
         pendingDestroy.Add(o);
     }

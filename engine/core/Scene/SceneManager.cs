@@ -54,11 +54,16 @@ public sealed class SceneManager
 
     void LoadNow(string name)
     {
-        var old = active;
-        foreach (var root in old.RootObjects.ToArray()) root.DestroyNow();
-        old.IsLoaded = false;
-        active = new Scene(name);
-        builders[name](active);
+        host.BeginDeferral();
+        try
+        {
+            var old = active;
+            foreach (var root in old.RootObjects.ToArray()) root.DestroyNow();
+            old.IsLoaded = false;
+            active = new Scene(name);
+            builders[name](active);
+        }
+        finally { host.EndDeferral(); }
         Log.Info($"Scene loaded: {name}");
         // One failing listener must not keep the others from hearing of the load.
         if (SceneLoaded is { } listeners)
