@@ -203,6 +203,26 @@ public class SceneLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void TwoDestroyedObjectsAreStillTwoObjects()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var live = new SceneObject("live");
+        var list = new List<SceneObject> { b, live, a };
+        a.Destroy();
+        b.Destroy();
+
+        var sameAsA = a;
+        Assert.True(a == null && b == null);
+        Assert.False(a == b);
+        Assert.False(a!.Equals(b));
+        Assert.True(a == sameAsA);
+        list.Remove(a);
+        Assert.Equal(new[] { b, live }, list);
+        Assert.Equal(2, new HashSet<SceneObject> { a, b! }.Count);
+    }
+
+    [Fact]
     public void ADestroyedParentIsRefused()
     {
         var gone = new SceneObject("gone");
