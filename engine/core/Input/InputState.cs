@@ -22,7 +22,8 @@ public sealed class InputState
     public Vector2 MouseDelta { get; private set; }
     /// <summary>Vertical wheel movement this frame, positive away from the user.</summary>
     public float ScrollDelta { get; private set; }
-    /// <summary>When true, touches do not press mouse buttons; desktops have no touches either way.</summary>
+    /// <summary>Whether a back end that reports touches also reports them as the pointer and primary button.
+    /// Desktops report no touches, and scripted touches never move the pointer, so it changes nothing here.</summary>
     public bool SimulateMouseWithTouches { get; set; } = true;
     public bool TouchSupported { get; internal set; }
     public bool AnyKeyDown => keysDown.Count > 0 || down.Any(b => b);

@@ -4,11 +4,23 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// A behaviour attached to a scene object. The host calls the hooks in this order:
-/// <c>OnCreated</c> once, the first time the object is active in the hierarchy (at once when it is added to an
-/// active object); then <c>OnActivated</c> whenever the component becomes enabled and active;
-/// <c>OnStarted</c> once, at the start of the first frame in which it is active, before its first <c>OnFrame</c>;
-/// <c>OnFrame</c> every frame while active; <c>OnDeactivated</c> when it is disabled, its object is deactivated
-/// or it is about to be destroyed; <c>OnDestroyed</c> last, only if <c>OnCreated</c> ran.
+/// <list type="number">
+/// <item><c>OnCreated</c> once, the first time the object is active in the hierarchy: at once when the component
+/// is added to an active object, otherwise when the object (or its parent) is activated. A disabled component
+/// is created too.</item>
+/// <item><c>OnActivated</c> whenever the component becomes enabled on an object active in the hierarchy.</item>
+/// <item><c>OnStarted</c> once, at the start of the first frame in which it is active and enabled, before its first
+/// <c>OnFrame</c>. Components that come to life during a frame start in the next one.</item>
+/// <item><c>OnFrame</c> every frame while active and enabled, objects in hierarchy order.</item>
+/// <item><c>OnDeactivated</c> when it is disabled, its object or a parent is deactivated, or it is destroyed.</item>
+/// <item><c>OnDestroyed</c> last, only if <c>OnCreated</c> ran.</item>
+/// </list>
+/// A change of activity runs the object's components (in the order they were added) before its children's.
+/// A destroy asked for during a frame happens at the end of that frame (until then the object is still there,
+/// but gets no more <c>OnFrame</c> or routine steps); outside a frame it happens at once, or, when asked from
+/// a hook or a scene build, as soon as that hook or build has finished. Afterwards every
+/// reference to the object or its components compares equal to null. A component's routines stop when it is
+/// destroyed or its object is deactivated, not when it is merely disabled.
 /// <c>OnRectResized</c> follows a change of the object's screen rectangle size, and <c>OnOverlayDraw</c>
 /// runs after the scene is drawn, for immediate-mode drawing over the screen.
 /// </summary>
@@ -65,8 +77,21 @@ public abstract class Component : EngineObject
 
     internal void Invoke(Action hook, string name)
     {
+        // Hooks also run outside frames (scenes built at start-up, set-up code); async work they start
+        // must still come back to the main thread.
+        var previous = SynchronizationContext.Current;
+        var context = previous as MainThreadContext ?? EngineHost.CurrentOrNull?.Context;
+        bool swap = context is not null && !ReferenceEquals(previous, context);
+        if (swap) SynchronizationContext.SetSynchronizationContext(context);
+        var host = EngineHost.CurrentOrNull;
+        host?.BeginDeferral();
         try { hook(); }
         catch (Exception e) { Log.Exception(e, $"{GetType().Name}.{name} on '{Name}'"); }
+        finally
+        {
+            if (swap) SynchronizationContext.SetSynchronizationContext(previous);
+            host?.EndDeferral();
+        }
     }
 
     protected internal virtual void OnCreated() { }
@@ -80,6 +105,9 @@ public abstract class Component : EngineObject
 
     // --- convenience lookups on the owner ---
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+    public List<T> GetComponentsInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInParent<T>(includeInactive);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);

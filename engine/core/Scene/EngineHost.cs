@@ -2,9 +2,12 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// The engine host: scenes, the frame loop, clocks, input, routines and the main-thread context.
-/// One frame runs: input, systems' early step, <c>OnStarted</c> then <c>OnFrame</c> of active components,
-/// routines, main-thread continuations, systems' late step, drawing and <c>OnOverlayDraw</c>, end-of-frame
-/// routines, then deferred destroys and scene loads.
+/// One frame runs: clock and input, systems' early step, <c>OnStarted</c> of the components that have not
+/// started yet, <c>OnFrame</c> of active components (objects in hierarchy order), routines, main-thread
+/// continuations, systems' late step, drawing (systems' overlay step, then <c>OnOverlayDraw</c>), end-of-frame
+/// routines, then deferred destroys and a scene load asked for during the frame (with the destroys its
+/// hooks ask for). Outside a frame, destroys and loads happen at once (destroys asked from a hook or a scene
+/// build once that is over). Disposing the host destroys every object.
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {
@@ -110,6 +113,7 @@ public sealed partial class EngineHost : IDisposable
 
     public void Frame()
     {
+        if (InFrame) throw new InvalidOperationException("A frame cannot be run from inside a frame.");
         MakeCurrent();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
@@ -124,7 +128,7 @@ public sealed partial class EngineHost : IDisposable
             CollectActiveComponents(frameComponents);
             foreach (var c in frameComponents)
             {
-                if (!c.started && c.IsActiveAndEnabled)
+                if (!c.started && c.IsActiveAndEnabled && !c.destroyPending)
                 {
                     c.started = true;
                     c.Invoke(c.OnStarted, nameof(Component.OnStarted));
@@ -141,7 +145,8 @@ public sealed partial class EngineHost : IDisposable
 
             Routines.StepEndOfFrame();
             ProcessDestroys();
-            Scenes.ProcessPendingLoad();
+            // Hooks of the scene that goes may destroy more; those go in this frame as well.
+            if (Scenes.ProcessPendingLoad()) ProcessDestroys();
         }
         finally
         {
@@ -210,14 +215,26 @@ public sealed partial class EngineHost : IDisposable
         return found;
     }
 
+    int deferDepth;
+
+    /// <summary>Outside a frame, holds back destroys until the matching <see cref="EndDeferral"/>.</summary>
+    internal void BeginDeferral() => deferDepth++;
+
+    internal void EndDeferral()
+    {
+        if (--deferDepth == 0 && !InFrame) ProcessDestroys();
+    }
+
     internal void ScheduleDestroy(EngineObject o)
     {
-        if (!InFrame)
+        if (!InFrame && deferDepth == 0)
         {
             // Outside a frame (tests, start-up) there is no end of frame to wait for.
             DestroyEngineObject(o);
             return;
         }
+        // In a frame: at its end. Outside one, from inside a hook or a scene build: when that is over,
+        // so an object never goes while the code that is setting it up still runs.
         if (o is SceneObject so) so.destroyPending = true;
         pendingDestroy.Add(o);
     }
@@ -250,6 +267,11 @@ public sealed partial class EngineHost : IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        // Quitting ends every object's life, so their OnDeactivated and OnDestroyed get to run.
+        var previousHost = current.Value;
+        MakeCurrent();
+        try { Scenes.UnloadAll(); }
+        finally { current.Value = previousHost; }
         disposed = true;
         DisposeServices();
         Backend.Dispose();

@@ -12,19 +12,21 @@ public abstract class EngineObject
     /// <summary>True until the object has been destroyed at the end of a frame.</summary>
     public bool IsAlive => !destroyed;
 
+    // Null and a destroyed object count as the same "none"; two objects are only ever equal to themselves,
+    // so collections still tell destroyed objects apart.
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
-        bool aNone = a is null || a.destroyed;
-        bool bNone = b is null || b.destroyed;
-        if (aNone || bNone) return aNone && bNone;
-        return ReferenceEquals(a, b);
+        if (ReferenceEquals(a, b)) return true;
+        if (a is null) return b!.destroyed;
+        if (b is null) return a.destroyed;
+        return false;
     }
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
     public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed;
 
-    public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && destroyed;
+    public override bool Equals(object? obj) => obj is null ? destroyed : ReferenceEquals(this, obj);
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 

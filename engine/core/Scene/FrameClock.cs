@@ -8,9 +8,12 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class FrameClock : IClock
 {
-    readonly Stopwatch watch = Stopwatch.StartNew();
+    readonly Func<double> realSeconds;
     readonly double? fixedStep;
     double lastReal;
+
+    /// <summary>Longest frame step of frame time; a stall must not make animations jump.</summary>
+    public const double MaxFrameStep = 0.25;
 
     public float DeltaTime { get; private set; }
     public double Time { get; private set; }
@@ -25,7 +28,16 @@ public sealed class FrameClock : IClock
     public DateTime UtcNow => WallClock().ToUniversalTime();
 
     /// <param name="fixedStep">Seconds per frame, or null to follow real time.</param>
-    public FrameClock(double? fixedStep = null) => this.fixedStep = fixedStep;
+    public FrameClock(double? fixedStep = null)
+    {
+        if (fixedStep is <= 0) throw new ArgumentOutOfRangeException(nameof(fixedStep), "A frame step must be positive.");
+        this.fixedStep = fixedStep;
+        var watch = Stopwatch.StartNew();
+        realSeconds = () => watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>A clock that follows the given monotonic source of seconds (for tests of stalls and real-time waits).</summary>
+    public FrameClock(Func<double> realSeconds) => this.realSeconds = realSeconds ?? throw new ArgumentNullException(nameof(realSeconds));
 
     public double? FixedStep => fixedStep;
 
@@ -35,15 +47,15 @@ public sealed class FrameClock : IClock
         if (fixedStep is double step) realDelta = step;
         else
         {
-            double now = watch.Elapsed.TotalSeconds;
-            realDelta = FrameCount == 0 ? 0 : now - lastReal;
+            double now = realSeconds();
+            realDelta = FrameCount == 0 ? 0 : Math.Max(0, now - lastReal);
             lastReal = now;
-            realDelta = Math.Min(realDelta, 0.25); // a stall must not make animations jump
         }
         FrameCount++;
+        // Real time stays real after a stall (real-time waits must not run late); frame time is capped.
         RealDeltaTime = (float)realDelta;
         RealTime += realDelta;
-        DeltaTime = (float)(realDelta * TimeScale);
+        DeltaTime = (float)(Math.Min(realDelta, MaxFrameStep) * TimeScale);
         Time += DeltaTime;
     }
 

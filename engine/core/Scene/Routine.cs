@@ -20,27 +20,3 @@ public sealed class Routine
         stack.Push(body);
     }
 }
-
-/// <summary>Waits for this many seconds of frame (scaled) time.</summary>
-public sealed class WaitSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits for this many seconds of real time, unaffected by the frame clock's scale.</summary>
-public sealed class WaitRealSeconds(float seconds)
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Waits until the condition holds; checked once per frame.</summary>
-public sealed class WaitUntil(Func<bool> condition)
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>Resumes after the frame has been drawn, before destroyed objects are removed.</summary>
-public sealed class WaitEndOfFrame
-{
-    public static readonly WaitEndOfFrame Instance = new();
-}

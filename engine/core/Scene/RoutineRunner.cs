@@ -16,18 +16,26 @@ public sealed class RoutineRunner
 
     public int Count => routines.Count;
 
+    // Frame steps add up in floating point; a wait that ends within this of a frame boundary ends on it.
+    const double TimeTolerance = 1e-6;
+
     internal Routine Start(Component owner, IEnumerator body)
     {
+        ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(owner, body);
-        if (!owner.IsActiveAndEnabled && !owner.SceneObject.ActiveInHierarchy)
+        if (EngineObject.IsNone(owner) || owner.destroyPending || !owner.SceneObject.ActiveInHierarchy)
         {
-            Log.Warning($"Routine not started: '{owner.Name}' is inactive.");
+            Log.Warning($"Routine not started: '{owner.Name}' is inactive or destroyed.");
             r.IsDone = true;
             return r;
         }
         // The first step runs at once, as callers expect code before the first yield to run now.
         routines.Add(r);
-        Advance(r);
+        var previous = SynchronizationContext.Current;
+        if (previous is not MainThreadContext && EngineHost.CurrentOrNull is { } host)
+            SynchronizationContext.SetSynchronizationContext(host.Context);
+        try { Advance(r); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
         return r;
     }
 
@@ -61,10 +69,27 @@ public sealed class RoutineRunner
             if (r.IsDone) continue;
             if (endOfFrame != r.waitingEndOfFrame) continue;
             if (!endOfFrame && r.lastFrame == clock.FrameCount) continue;
+            // An owner about to be destroyed gets no more frames, like its OnFrame.
+            if (OwnerLeaving(r)) continue;
             if (!Ready(r)) continue;
             Advance(r);
+            if (r.IsDone) ResumeWaitersOf(r);
         }
         routines.RemoveAll(r => r.IsDone);
+    }
+
+    static bool OwnerLeaving(Routine r) =>
+        EngineObject.IsNone(r.Owner) || r.Owner.destroyPending || !r.Owner.SceneObject.ActiveInHierarchy;
+
+    // A routine that yielded on another one carries on in the same pass in which the other ended.
+    void ResumeWaitersOf(Routine done)
+    {
+        foreach (var w in routines.ToArray())
+        {
+            if (w.IsDone || !ReferenceEquals(w.waitingOn, done) || OwnerLeaving(w)) continue;
+            Advance(w);
+            if (w.IsDone) ResumeWaitersOf(w);
+        }
     }
 
     bool Ready(Routine r)
@@ -72,13 +97,25 @@ public sealed class RoutineRunner
         switch (r.waitingOn)
         {
             case null: return true;
-            case WaitSeconds: return clock.Time >= r.waitUntilTime;
-            case WaitRealSeconds: return clock.RealTime >= r.waitUntilTime;
-            case WaitUntil u: return u.Condition();
+            case WaitSeconds: return clock.Time >= r.waitUntilTime - TimeTolerance;
+            case WaitRealSeconds: return clock.RealTime >= r.waitUntilTime - TimeTolerance;
+            case WaitUntil u: return Check(r, u);
             case WaitEndOfFrame: return true;
             case Routine other: return other.IsDone;
             case Task t: return t.IsCompleted;
             default: return true;
+        }
+    }
+
+    // A condition that throws ends its routine instead of the frame.
+    static bool Check(Routine r, WaitUntil u)
+    {
+        try { return u.Condition(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Wait condition of a routine of {r.Owner}");
+            r.IsDone = true;
+            return false;
         }
     }
 
@@ -113,8 +150,9 @@ public sealed class RoutineRunner
                 case WaitRealSeconds wr:
                     r.waitingOn = wr; r.waitUntilTime = clock.RealTime + wr.Seconds; return;
                 case WaitUntil wu:
-                    if (wu.Condition()) continue;
-                    r.waitingOn = wu; return;
+                    r.waitingOn = wu;
+                    if (Check(r, wu)) { r.waitingOn = null; continue; }
+                    return;
                 case WaitEndOfFrame:
                     r.waitingOn = y; r.waitingEndOfFrame = true; return;
                 case Routine other:

@@ -25,5 +25,11 @@ public sealed class Scene
 
     internal int RootIndex(SceneObject o) => roots.IndexOf(o);
 
+    internal void MoveRoot(SceneObject o, int index)
+    {
+        if (!roots.Remove(o)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), o);
+    }
+
     public override string ToString() => Name;
 }

@@ -43,28 +43,50 @@ public sealed class SceneManager
         LoadNow(name);
     }
 
-    internal void ProcessPendingLoad()
+    internal bool ProcessPendingLoad()
     {
-        if (pendingLoad is null) return;
+        if (pendingLoad is null) return false;
         var name = pendingLoad;
         pendingLoad = null;
         LoadNow(name);
+        return true;
     }
 
     void LoadNow(string name)
     {
-        var old = active;
-        foreach (var root in old.RootObjects.ToArray()) root.DestroyNow();
-        old.IsLoaded = false;
-        active = new Scene(name);
-        builders[name](active);
+        host.BeginDeferral();
+        try
+        {
+            var old = active;
+            foreach (var root in old.RootObjects.ToArray()) root.DestroyNow();
+            old.IsLoaded = false;
+            active = new Scene(name);
+            builders[name](active);
+        }
+        finally { host.EndDeferral(); }
         Log.Info($"Scene loaded: {name}");
-        SceneLoaded?.Invoke(name);
+        // One failing listener must not keep the others from hearing of the load.
+        if (SceneLoaded is { } listeners)
+            foreach (var listener in listeners.GetInvocationList().Cast<Action<string>>())
+            {
+                try { listener(name); }
+                catch (Exception e) { Log.Exception(e, $"SceneLoaded listener for {name}"); }
+            }
     }
 
-    internal void AddRoot(SceneObject o)
+    /// <summary>Destroys the objects of every loaded scene, kept ones included; the host shuts down.</summary>
+    internal void UnloadAll()
     {
-        var target = o.SurviveSceneLoads ? persistent : active;
+        pendingLoad = null;
+        foreach (var s in LoadedScenes)
+            foreach (var root in s.RootObjects.ToArray()) root.DestroyNow();
+    }
+
+    internal void AddRoot(SceneObject o, Scene? preferred = null)
+    {
+        var target = o.SurviveSceneLoads ? persistent
+            : preferred is not null && preferred.IsLoaded && (ReferenceEquals(preferred, persistent) || ReferenceEquals(preferred, active)) ? preferred
+            : active;
         target.AddRoot(o);
     }
 

@@ -31,6 +31,13 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>Sets the layer of this object and of everything under it.</summary>
+    public void SetLayerRecursively(int value)
+    {
+        Layer = value;
+        foreach (var child in transform.Children) child.SceneObject.SetLayerRecursively(value);
+    }
+
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself, every parent active, and part of a loaded scene.</summary>
@@ -61,6 +68,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Creates an object whose transform is of the given transform type (for example a rectangle transform).</summary>
     public SceneObject(string name, Transform? parent, Type transformType) : this(name, transformType)
     {
+        if (parent is not null && parent.destroyed) throw new ArgumentException("The parent has been destroyed.", nameof(parent));
         if (parent is not null) transform.SetParentInternal(parent, false);
         else EngineHost.Current.Scenes.AddRoot(this);
     }
@@ -171,6 +179,19 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
+    /// <summary>This object's components first, then each parent's up to the root.</summary>
+    public List<T> GetComponentsInParent<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
+            foreach (var c in o.components) if (!c.destroyed && c is T found) list.Add(found);
+        }
+        return list;
+    }
+
     public void SetActive(bool value)
     {
         if (activeSelf == value || destroyed) return;
@@ -181,19 +202,29 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Runs the activation hooks of this subtree after its activity in the hierarchy changed.</summary>
-    internal void PropagateActivation(bool active)
+    /// <param name="force">Go through with it even if the object's activity says otherwise (destroying).</param>
+    internal void PropagateActivation(bool active, bool force = false)
     {
         if (destroyed) return;
         if (!active) EngineHost.CurrentOrNull?.Routines.StopAllOn(this);
-        // Components first, then children: a parent is ready before its children run.
-        foreach (var c in components.ToArray()) c.SyncActivation(active);
+        // Components first, then children: a parent is ready before its children run. A hook that switched
+        // the object again has run the nested change in full, so this one stops there.
+        foreach (var c in components.ToArray())
+        {
+            if (!force && ActiveInHierarchy != active) return;
+            c.SyncActivation(active);
+        }
         foreach (var child in transform.Children.ToArray())
-            if (child.SceneObject.activeSelf) child.SceneObject.PropagateActivation(active);
+        {
+            if (!force && ActiveInHierarchy != active) return;
+            if (child.SceneObject.activeSelf) child.SceneObject.PropagateActivation(active, force);
+        }
     }
 
     /// <summary>Marks the object to stay when another scene is loaded; only root objects can.</summary>
     public void KeepOnSceneLoad()
     {
+        if (destroyed) throw new InvalidOperationException("A destroyed object cannot be kept.");
         if (transform.Parent is not null) transform.SetParent(null, true);
         SurviveSceneLoads = true;
         EngineHost.Current.Scenes.MoveToPersistent(this);
@@ -213,7 +244,7 @@ public sealed class SceneObject : EngineObject
     {
         if (destroyed) return;
         bool wasActive = ActiveInHierarchy;
-        if (wasActive) PropagateActivation(false);
+        if (wasActive) PropagateActivation(false, force: true);
         DestroySubtree();
         transform.DetachFromParent();
         scene?.RemoveRoot(this);
@@ -234,11 +265,18 @@ public sealed class SceneObject : EngineObject
     // --- cloning ---
 
     /// <summary>Clones <paramref name="original"/> and its subtree under <paramref name="parent"/> (or the active scene).
-    /// References inside the cloned subtree point at the clones; event handlers are not copied.</summary>
+    /// References inside the cloned subtree point at the clones; lists, arrays, dictionaries and sets are copied;
+    /// delegates and event handlers are not carried over. Without a parent the clone takes the template's world
+    /// pose; under one it keeps the template's local pose unless <paramref name="worldPositionStays"/>.
+    /// The clone's hooks run as for a new object; an inactive template gives an inactive clone.</summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
+        => Instantiate(original, parent, worldPositionStays, out _);
+
+    static SceneObject Instantiate(SceneObject original, Transform? parent, bool worldPositionStays, out Dictionary<EngineObject, EngineObject> map)
     {
         if (IsNone(original)) throw new ArgumentNullException(nameof(original));
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        if (parent is not null && parent.destroyed) throw new ArgumentException("The parent has been destroyed.", nameof(parent));
+        map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var clone = CloneTree(original, map);
         var clones = new List<Component>();
         foreach (var (src, dst) in map)
@@ -249,7 +287,8 @@ public sealed class SceneObject : EngineObject
 
         if (parent is not null) clone.transform.SetParentInternal(parent, false);
         else EngineHost.Current.Scenes.AddRoot(clone);
-        if (parent is not null && worldPositionStays)
+        // At the root the clone stands where its template stands in the world.
+        if (parent is null || worldPositionStays)
         {
             clone.transform.Position = original.transform.Position;
             clone.transform.Rotation = original.transform.Rotation;
@@ -258,12 +297,12 @@ public sealed class SceneObject : EngineObject
         return clone;
     }
 
-    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    /// <summary>Clones the object of <paramref name="original"/> and returns the clone's counterpart of it.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
     {
-        var root = Instantiate(original.SceneObject, parent);
-        // The component at the same place in the clone.
-        int index = original.SceneObject.components.IndexOf(original);
-        return (T)root.components[index];
+        if (IsNone(original)) throw new ArgumentNullException(nameof(original));
+        Instantiate(original.SceneObject, parent, worldPositionStays, out var map);
+        return (T)map[original];
     }
 
     static SceneObject CloneTree(SceneObject src, Dictionary<EngineObject, EngineObject> map)
@@ -315,30 +354,58 @@ public sealed class SceneObject : EngineObject
             if (f.IsInitOnly && !f.FieldType.IsClass) continue;
             var value = f.GetValue(c);
             if (value is null) continue;
-            if (value is EngineObject eo)
-            {
-                if (map.TryGetValue(eo, out var mapped)) f.SetValue(c, mapped);
-            }
-            else if (value is Delegate)
-            {
-                f.SetValue(c, null);
-            }
-            else if (value is Array arr && typeof(EngineObject).IsAssignableFrom(arr.GetType().GetElementType()))
+            if (value is Delegate) { f.SetValue(c, null); continue; }
+            var copy = CopyForClone(value, map);
+            if (!ReferenceEquals(copy, value)) f.SetValue(c, copy);
+        }
+    }
+
+    static object? Remap(object? item, Dictionary<EngineObject, EngineObject> map) =>
+        item is EngineObject e && map.TryGetValue(e, out var m) ? m : item;
+
+    // Collections are copied so that a clone never shares mutable state with its template; references into
+    // the cloned subtree are turned into references to the clones.
+    static object CopyForClone(object value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case EngineObject eo:
+                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case Array arr when arr.Rank == 1:
             {
                 var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                f.SetValue(c, copy);
-            }
-            else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                // Lists are copied so that a clone never shares mutable state with its template.
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list)
-                    copy.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
-                f.SetValue(c, copy);
+                if (!arr.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
+                return copy;
             }
         }
+        var type = value.GetType();
+        if (!type.IsGenericType) return value;
+        var def = type.GetGenericTypeDefinition();
+        if (def == typeof(List<>))
+        {
+            var list = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            foreach (var item in list) copy.Add(Remap(item, map));
+            return copy;
+        }
+        if (def == typeof(Dictionary<,>))
+        {
+            var dict = (IDictionary)value;
+            var comparer = type.GetProperty("Comparer")!.GetValue(value);
+            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            foreach (DictionaryEntry e in dict) copy[Remap(e.Key, map)!] = Remap(e.Value, map);
+            return copy;
+        }
+        if (def == typeof(HashSet<>))
+        {
+            var comparer = type.GetProperty("Comparer")!.GetValue(value);
+            var copy = Activator.CreateInstance(type, comparer)!;
+            var add = type.GetMethod("Add")!;
+            foreach (var item in (IEnumerable)value) add.Invoke(copy, new[] { Remap(item, map) });
+            return copy;
+        }
+        return value;
     }
 
     public override string ToString() => Name;

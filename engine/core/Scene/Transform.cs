@@ -44,7 +44,12 @@ public class Transform : Component
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { if (localRotation != value) { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
+        set
+        {
+            // A zero quaternion (a default value) would turn every point into NaN.
+            var q = value.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(value);
+            if (localRotation != q) { localRotation = q; MarkDirty(); }
+        }
     }
 
     public Vector3 LocalScale
@@ -155,7 +160,11 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        if (parent is null) return;
+        if (parent is null)
+        {
+            SceneObject.Scene?.MoveRoot(SceneObject, index);
+            return;
+        }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
     }
@@ -185,6 +194,8 @@ public class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, parent)) return;
+        if (destroyed) throw new InvalidOperationException("A destroyed transform cannot be moved.");
+        if (newParent is not null && newParent.destroyed) throw new ArgumentException("The parent has been destroyed.", nameof(newParent));
         if (newParent is not null && newParent.IsChildOf(this)) throw new InvalidOperationException("Cannot parent a transform to its own child.");
         var obj = SceneObject;
         bool wasActive = obj.ActiveInHierarchy;
@@ -192,9 +203,11 @@ public class Transform : Component
         Quaternion rot = default;
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
 
+        // A new root stays in the scene it was part of (kept objects' descendants stay kept).
+        var oldScene = obj.Scene;
         if (parent is null) obj.scene?.RemoveRoot(obj);
         SetParentInternal(newParent, false);
-        if (newParent is null) EngineHost.Current.Scenes.AddRoot(obj);
+        if (newParent is null) EngineHost.Current.Scenes.AddRoot(obj, oldScene);
 
         if (worldPositionStays)
         {
