@@ -134,3 +134,40 @@ public class LocaleTests
         Assert.Equal(key is null ? "8.03.2024 12:00 Uhr" : Locale.Get(key), text);
     }
 }
+
+[Collection(StaticServices.Name)]
+public class UITextLocalizerTests
+{
+    public sealed class Label : Component { public string Text { get; set; } = ""; }
+    public sealed class InputField : Component { public string Text { get; set; } = ""; }
+
+    [Fact]
+    public void Texts_go_to_the_label_and_the_input_field_that_are_present()
+    {
+        StaticServices.Reset("de-DE");
+        Orvane.CloudConnectorModule.Locale.Load();
+        using var host = new EngineHost(new HeadlessBackend());
+
+        var both = new SceneObject("both");
+        both.SetActive(false);
+        var label = both.AddComponent<Label>();
+        var field = both.AddComponent<InputField>();
+        both.AddComponent<Orvane.CloudConnectorModule.Scripts.UITextLocalizer>().LocalizationKey = "projectscene_navbar_price";
+        both.SetActive(true);
+
+        var inputOnly = new SceneObject("input only");
+        inputOnly.SetActive(false);
+        var onlyField = inputOnly.AddComponent<InputField>();
+        var localizer = inputOnly.AddComponent<Orvane.CloudConnectorModule.Scripts.UITextLocalizer>();
+        localizer.LocalizationKey = "explorer_menu_removebtn";
+        inputOnly.SetActive(true);
+
+        host.Frame();
+
+        Assert.Equal(("Preis", "Preis"), (label.Text, field.Text));
+        Assert.Equal("Entfernen", onlyField.Text);
+        Assert.False(localizer.HasLabel);
+        localizer.Apply("frei");
+        Assert.Equal("frei", onlyField.Text);
+    }
+}
