@@ -22,7 +22,7 @@ public sealed class EventPassThoughController
                 foreach (var g in data.TargetGraphics)
                 {
                     if (g == null || g.SceneObject != result) continue;
-                    if (data.Behaviour is IPointerClickReceiver receiver) receiver.OnPointerClick(mousePosition);
+                    if (data.Behaviour != null) raycaster.SendPointerClick(data.Behaviour, mousePosition);
                 }
         }
         finally

@@ -25,4 +25,7 @@ public interface IPointerRaycaster
 
     /// <summary>Makes a UI graphic a target of UI ray casts, or no longer one.</summary>
     void SetRaycastTarget(Component graphic, bool isTarget);
+
+    /// <summary>Delivers a pointer click to the component when it handles pointer clicks; nothing otherwise.</summary>
+    void SendPointerClick(Component behaviour, Vector2 screenPosition);
 }

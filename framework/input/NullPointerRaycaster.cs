@@ -16,4 +16,9 @@ public sealed class NullPointerRaycaster : IPointerRaycaster
     public int RaycastAll(Ray ray, int layerMask, PointerHit[] results) => 0;
     public IReadOnlyList<SceneObject> RaycastUi(Vector2 screenPosition) => Array.Empty<SceneObject>();
     public void SetRaycastTarget(Component graphic, bool isTarget) { }
+
+    public void SendPointerClick(Component behaviour, Vector2 screenPosition)
+    {
+        if (behaviour is IPointerClickReceiver receiver) receiver.OnPointerClick(screenPosition);
+    }
 }

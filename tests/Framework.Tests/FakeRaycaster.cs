@@ -57,6 +57,11 @@ public sealed class FakeRaycaster : IPointerRaycaster
         return list;
     }
 
+    public void SendPointerClick(Component behaviour, Vector2 screenPosition)
+    {
+        if (behaviour is IPointerClickReceiver receiver) receiver.OnPointerClick(screenPosition);
+    }
+
     public void SetRaycastTarget(Component graphic, bool isTarget)
     {
         if (isTarget) RayTargets.Add(graphic); else RayTargets.Remove(graphic);
