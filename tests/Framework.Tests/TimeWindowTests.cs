@@ -111,4 +111,14 @@ public class TimeWindowTests
         rig.Window.SignalizeOpen();
         Assert.Equal("open", rig.Events[^1]);
     }
+
+    [Fact]
+    public void Destroying_the_window_ends_its_check_without_a_close()
+    {
+        using var rig = new Rig(1);
+        rig.Window.SignalizeOpen();
+        rig.Window.SceneObject.Destroy();
+        rig.RunSeconds(3);
+        Assert.Equal(new[] { "open" }, rig.Events);
+    }
 }
