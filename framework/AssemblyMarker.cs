@@ -1,1 +1,0 @@
-namespace Orvane; internal static class AssemblyMarker_framework { }

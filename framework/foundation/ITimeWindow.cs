@@ -1,0 +1,10 @@
+namespace Orvane.FoundationModule;
+
+/// <summary>A restartable delay: each signal opens or re-arms it; it closes its interval after the last signal.</summary>
+public interface ITimeWindow
+{
+    Action? OnOpen { get; set; }
+    Action? OnClose { get; set; }
+    void SignalizeOpen();
+    void ForceClose();
+}

@@ -1,0 +1,13 @@
+using Orvane.Engine;
+
+namespace Orvane.FoundationModule.Scripts;
+
+/// <summary>A credential store held in memory; nothing reaches the disk.</summary>
+public sealed class MemoryCredentialStore : ICredentialStore
+{
+    readonly Dictionary<string, string> entries = new();
+
+    public string? Read(string key) => entries.TryGetValue(key, out var v) ? v : null;
+    public void Write(string key, string value) => entries[key] = value;
+    public void Delete(string key) => entries.Remove(key);
+}

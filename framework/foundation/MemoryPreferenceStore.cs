@@ -1,0 +1,20 @@
+using Orvane.Engine;
+
+namespace Orvane.FoundationModule.Scripts;
+
+/// <summary>A preference store held in memory; the stand-in until the host's own store is wired.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    readonly Dictionary<string, object> entries = new();
+
+    public bool HasKey(string key) => entries.ContainsKey(key);
+    public string? GetString(string key) => entries.TryGetValue(key, out var v) ? v as string : null;
+    public int? GetInt(string key) => entries.TryGetValue(key, out var v) && v is int i ? i : null;
+    public float? GetFloat(string key) => entries.TryGetValue(key, out var v) && v is float f ? f : null;
+    public void SetString(string key, string value) => entries[key] = value;
+    public void SetInt(string key, int value) => entries[key] = value;
+    public void SetFloat(string key, float value) => entries[key] = value;
+    public void DeleteKey(string key) => entries.Remove(key);
+    public void DeleteAll() => entries.Clear();
+    public void Save() { }
+}

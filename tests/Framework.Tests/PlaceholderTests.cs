@@ -1,2 +1,0 @@
-namespace Orvane.Framework.Tests;
-public class PlaceholderTests { [Fact] public void Builds() { } }

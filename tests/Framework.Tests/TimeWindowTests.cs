@@ -1,0 +1,124 @@
+using Orvane.Engine;
+using Orvane.FoundationModule.Scripts;
+
+namespace Orvane.Framework.Tests;
+
+public class TimeWindowTests
+{
+    sealed class Rig : IDisposable
+    {
+        public readonly EngineHost Host = new(new HeadlessBackend());
+        public readonly TimeWindow Window;
+        public readonly List<string> Events = new();
+        public double? ClosedAt;
+
+        public Rig(float interval)
+        {
+            Window = new SceneObject("window").AddComponent<TimeWindow>();
+            Window.Interval = interval;
+            Window.Opened += () => Events.Add("open");
+            Window.Reset += () => Events.Add("reset");
+            Window.Closed += () => { Events.Add("close"); ClosedAt = Host.Clock.RealTime; };
+        }
+
+        public void RunSeconds(double seconds) => Host.Frames((int)Math.Round(seconds * 60));
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void Signals_at_0_and_3_seconds_close_once_about_8_seconds_in()
+    {
+        using var rig = new Rig(5);
+        int opened = 0, closed = 0;
+        rig.Window.OnOpen = () => opened++;
+        rig.Window.OnClose = () => closed++;
+
+        rig.Window.SignalizeOpen();
+        rig.RunSeconds(3);
+        rig.Window.SignalizeOpen();
+        rig.RunSeconds(4.9);
+        Assert.Null(rig.ClosedAt);
+        rig.RunSeconds(0.3);
+        rig.RunSeconds(5);
+
+        Assert.Equal(new[] { "open", "reset", "close" }, rig.Events);
+        Assert.Equal(1, opened);
+        Assert.Equal(1, closed);
+        Assert.InRange(rig.ClosedAt!.Value, 7.99, 8.1);
+        Assert.False(rig.Window.IsOpen);
+    }
+
+    [Fact]
+    public void A_long_interval_is_not_taken_modulo_a_minute()
+    {
+        using var rig = new Rig(90);
+        rig.Window.SignalizeOpen();
+        rig.RunSeconds(89.5);
+        Assert.Null(rig.ClosedAt);
+        rig.RunSeconds(1);
+        Assert.InRange(rig.ClosedAt!.Value, 89.99, 90.1);
+    }
+
+    [Theory]
+    [InlineData(3600)]
+    [InlineData(-3600)]
+    public void Wall_clock_changes_neither_delay_nor_hasten_the_close(int jumpSeconds)
+    {
+        using var rig = new Rig(5);
+        var wall = new DateTime(2024, 3, 1, 12, 0, 0);
+        rig.Host.Clock.WallClock = () => wall;
+        rig.Window.SignalizeOpen();
+        rig.RunSeconds(2);
+        wall = wall.AddSeconds(jumpSeconds);
+        rig.RunSeconds(2.9);
+        Assert.Null(rig.ClosedAt);
+        rig.RunSeconds(0.3);
+        Assert.InRange(rig.ClosedAt!.Value, 4.99, 5.1);
+    }
+
+    [Fact]
+    public void Time_moved_by_hand_counts_from_the_last_signal()
+    {
+        using var rig = new Rig(5);
+        rig.Window.SignalizeOpen();
+        rig.Host.Clock.Advance(2);
+        rig.Window.SignalizeOpen();
+        rig.Host.Clock.Advance(3.2);
+        rig.Host.Frame(); // first check: 3 whole seconds since the re-arm, two to go
+        Assert.Null(rig.ClosedAt);
+        rig.Host.Clock.Advance(1.9);
+        rig.Host.Frame();
+        Assert.Null(rig.ClosedAt);
+        rig.Host.Clock.Advance(0.2);
+        rig.Host.Frame();
+        Assert.InRange(rig.ClosedAt!.Value, 7.0, 7.5);
+    }
+
+    [Fact]
+    public void ForceClose_closes_an_open_window_at_once_and_nothing_when_closed()
+    {
+        using var rig = new Rig(5);
+        rig.Window.ForceClose();
+        Assert.Empty(rig.Events);
+
+        rig.Window.SignalizeOpen();
+        rig.Window.ForceClose();
+        Assert.Equal(new[] { "open", "close" }, rig.Events);
+
+        rig.RunSeconds(6); // the stopped check never fires
+        Assert.Equal(2, rig.Events.Count);
+
+        rig.Window.SignalizeOpen();
+        Assert.Equal("open", rig.Events[^1]);
+    }
+
+    [Fact]
+    public void Destroying_the_window_ends_its_check_without_a_close()
+    {
+        using var rig = new Rig(1);
+        rig.Window.SignalizeOpen();
+        rig.Window.SceneObject.Destroy();
+        rig.RunSeconds(3);
+        Assert.Equal(new[] { "open" }, rig.Events);
+    }
+}
