@@ -4,33 +4,39 @@ namespace Orvane.FoundationModule.Scripts;
 
 /// <summary>
 /// The host services the framework reaches statically: preferences, credentials, built-in texts and the
-/// device's language. The application sets them once at start; tests set their own.
+/// device's language. They follow the current engine host unless replaced (tests do); setting null goes back to the host.
 /// </summary>
 public static class FrameworkServices
 {
-    public static IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+    static IPreferenceStore? preferences;
+    static ICredentialStore? credentials;
+    static Func<string, string?>? loadText;
+    static Func<string>? systemLanguageCode;
+
+    public static IPreferenceStore Preferences
+    {
+        get => preferences ?? EngineHost.Current.Preferences;
+        set => preferences = value;
+    }
 
     /// <summary>Protected storage for the sign-in tokens.</summary>
-    public static ICredentialStore Credentials { get; set; } = new MemoryCredentialStore();
+    public static ICredentialStore Credentials
+    {
+        get => credentials ?? EngineHost.Current.Credentials;
+        set => credentials = value;
+    }
 
     /// <summary>Reads a built-in text resource by name; null when there is none.</summary>
-    public static Func<string, string?> LoadText { get; set; } = LoadContentText;
+    public static Func<string, string?> LoadText
+    {
+        get => loadText ?? (name => EngineHost.Current.Resources.LoadText(name));
+        set => loadText = value;
+    }
 
     /// <summary>The culture name of the device's system language, such as "de-DE".</summary>
-    public static Func<string> SystemLanguageCode { get; set; } = () => System.Globalization.CultureInfo.CurrentUICulture.Name;
-
-    /// <summary>Built-in texts ship in the "content" folder beside the executable, as .json or .txt files.</summary>
-    public static string? LoadContentText(string name)
+    public static Func<string> SystemLanguageCode
     {
-        var root = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var candidate in new[] { name + ".json", name + ".txt", name })
-        {
-            var path = Path.Combine(root, candidate);
-            // The name comes from code, but keep lookups inside the content folder all the same.
-            var full = Path.GetFullPath(path);
-            if (!full.StartsWith(Path.GetFullPath(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
-            if (File.Exists(full)) return File.ReadAllText(full);
-        }
-        return null;
+        get => systemLanguageCode ?? (() => EngineHost.Current.Device.SystemLanguage);
+        set => systemLanguageCode = value;
     }
 }

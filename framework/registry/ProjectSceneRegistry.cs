@@ -9,7 +9,7 @@ public class ProjectSceneRegistry : SceneRegistry
     public CameraController? CameraController { get; set; }
     public QarvoEditor? QarvoEditor { get; set; }
     public AugmentedReality? AugmentedReality { get; set; }
-    public Component? AugmentedRealityCamera { get; set; }
+    public Camera? AugmentedRealityCamera { get; set; }
     public ScreenshotCamera? ScreenshotCamera { get; set; }
     public ViewModeMenu? ViewModeMenu { get; set; }
 

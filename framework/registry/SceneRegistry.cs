@@ -11,7 +11,7 @@ public class SceneRegistry : Component
     public const string ProjectSceneName = "ProjectScene";
 
     /// <summary>The camera that renders the scene and casts the pointer rays; replaced while AR runs.</summary>
-    public Component? MainCamera { get; set; }
+    public Camera? MainCamera { get; set; }
     public CloudConnector? CloudConnector { get; set; }
     public InputEmitter? InputEmitter { get; set; }
 

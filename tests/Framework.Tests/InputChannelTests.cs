@@ -23,7 +23,7 @@ public class InputChannelTests
             Host = new EngineHost(Backend);
             Root = new SceneObject("root");
             var registry = Root.AddComponent<SceneRegistry>();
-            registry.MainCamera = new SceneObject("camera").AddComponent<Holder>();
+            registry.MainCamera = new SceneObject("camera").AddComponent<Camera>();
             Channel = new SceneObject("channel", Root.Transform).AddComponent<InputChannel>();
             Channel.InputMask = 1 << HandleLayer;
             Channel.Raycaster = Casts;
@@ -45,8 +45,6 @@ public class InputChannelTests
 
         public void Dispose() => Host.Dispose();
     }
-
-    public sealed class Holder : Component { }
 
     public sealed class Handle : InputReceiver
     {

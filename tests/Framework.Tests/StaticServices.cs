@@ -15,7 +15,7 @@ public sealed class StaticServices
         var credentials = new MemoryCredentialStore();
         FrameworkServices.Preferences = prefs;
         FrameworkServices.Credentials = credentials;
-        FrameworkServices.LoadText = FrameworkServices.LoadContentText;
+        FrameworkServices.LoadText = null!;
         FrameworkServices.SystemLanguageCode = () => systemLanguage;
         return (prefs, credentials);
     }

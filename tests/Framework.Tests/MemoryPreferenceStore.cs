@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.FoundationModule.Scripts;
+namespace Orvane.Framework.Tests;
 
 /// <summary>A preference store held in memory; the stand-in until the host's own store is wired.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore

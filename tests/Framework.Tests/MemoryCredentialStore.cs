@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.FoundationModule.Scripts;
+namespace Orvane.Framework.Tests;
 
 /// <summary>A credential store held in memory; nothing reaches the disk.</summary>
 public sealed class MemoryCredentialStore : ICredentialStore
