@@ -23,7 +23,7 @@ public static class AppUtility
         var screen = capture();
         var region = Region4By3(screen.Width, screen.Height);
         var scaled = ScaleBilinear(screen, region, textureWidth, textureHeight);
-        callback(PngEncoder.Encode(scaled));
+        callback(ImageCodec.EncodePng(scaled));
     }
 
     /// <summary>The centred 4:3 region of a screen of that size: full height when wider than high, else full width.</summary>

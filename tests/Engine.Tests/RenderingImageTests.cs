@@ -72,16 +72,16 @@ public class RenderingImageTests
         var src = new Texture2D(2, 1);
         src.SetPixel(0, 0, Color.Black);
         src.SetPixel(1, 0, Color.White);
-        var up = TextureScaler.Scaled(src, 4, 1);
+        var up = TextureScaling.Scaled(src, 4, 1);
         // Pixel centres 0.5, 1.5, 2.5, 3.5 map to source positions -0.25 (clamped), 0.25, 0.75, 1.25 (clamped).
         Assert.Equal(new byte[] { 0, 64, 191, 255 }, Enumerable.Range(0, 4).Select(x => up.GetPixel(x, 0).ToBytes().R).ToArray());
 
-        var same = TextureScaler.Scaled(Pattern(7, 5), 7, 5);
+        var same = TextureScaling.Scaled(Pattern(7, 5), 7, 5);
         Assert.Equal(Pattern(7, 5).Pixels, same.Pixels);
 
         var flat = new Texture2D(9, 9);
         flat.Fill(new Color(0.2f, 0.4f, 0.6f, 0.8f));
-        var down = TextureScaler.Scaled(flat, 3, 2);
+        var down = TextureScaling.Scaled(flat, 3, 2);
         Assert.All(Enumerable.Range(0, 6), i => Assert.Equal(flat.GetPixel(0, 0), down.GetPixel(i % 3, i / 3)));
     }
 
@@ -90,9 +90,9 @@ public class RenderingImageTests
     {
         var t = Pattern(4, 4);
         int v = t.Version;
-        TextureScaler.Rescale(t, 2, 8);
+        TextureScaling.Rescale(t, 2, 8);
         Assert.Equal((2, 8), (t.Width, t.Height));
         Assert.True(t.Version > v);
-        Assert.Throws<ArgumentOutOfRangeException>(() => TextureScaler.Scaled(t, 0, 3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => TextureScaling.Scaled(t, 0, 3));
     }
 }

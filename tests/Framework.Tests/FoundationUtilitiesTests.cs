@@ -191,29 +191,8 @@ public class FoundationUtilitiesTests
     static (int Width, int Height, byte[] Rgba) DecodePng(byte[] png)
     {
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
-        int pos = 8, width = 0, height = 0;
-        var idat = new MemoryStream();
-        while (pos < png.Length)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
-            string type = Encoding.ASCII.GetString(png, pos + 4, 4);
-            var data = png.AsSpan(pos + 8, length);
-            if (type == "IHDR") { width = BinaryPrimitives.ReadInt32BigEndian(data); height = BinaryPrimitives.ReadInt32BigEndian(data[4..]); }
-            if (type == "IDAT") idat.Write(data);
-            pos += 12 + length;
-        }
-        idat.Position = 0;
-        using var z = new ZLibStream(idat, CompressionMode.Decompress);
-        var raw = new MemoryStream();
-        z.CopyTo(raw);
-        var bytes = raw.ToArray();
-        var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-        {
-            Assert.Equal(0, bytes[y * (width * 4 + 1)]);
-            Array.Copy(bytes, y * (width * 4 + 1) + 1, rgba, y * width * 4, width * 4);
-        }
-        return (width, height, rgba);
+        var t = ImageCodec.Decode(png);
+        return (t.Width, t.Height, t.Pixels);
     }
 
     sealed class PanelConfig : ModuleConfig { }
