@@ -150,7 +150,8 @@ public sealed class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, I
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || Content == null) return;
-        pointerStartLocal = ViewRect.ScreenToLocal(eventData.Position);
+        // From the press point, so the content stays under the finger across the drag threshold.
+        pointerStartLocal = ViewRect.ScreenToLocal(eventData.PressPosition);
         contentStartPosition = Content.AnchoredPosition;
         dragging = true;
     }
