@@ -13,7 +13,6 @@ public sealed class UiSystem : IEngineSystem
     readonly List<Canvas> layers = new();
     readonly List<IUiLateStep> lateSteps = new();
     readonly List<(Graphic graphic, int depth)> hitScratch = new();
-    readonly Stack<Rect> clipScratch = new();
     int nextIndex;
     int depthCounter;
 
@@ -101,6 +100,7 @@ public sealed class UiSystem : IEngineSystem
 
     public void DrawOverlay(EngineHost host, IOverlayPainter painter)
     {
+        clipStack?.Clear();
         var ctx = new UiPaintContext(painter);
         foreach (var layer in Layers)
         {
@@ -120,8 +120,12 @@ public sealed class UiSystem : IEngineSystem
         }
     }
 
+    // Painter-space clip of the innermost mask, for skipping graphics that cannot show.
+    [ThreadStatic] static Stack<Rect>? clipStack;
+
     static void DrawNode(Transform t, UiPaintContext ctx, float alpha, bool layerRoot)
     {
+        clipStack ??= new Stack<Rect>();
         var o = t.SceneObject;
         if (!o.ActiveSelf || t.destroyed) return;
         var comps = o.Components;
@@ -139,14 +143,18 @@ public sealed class UiSystem : IEngineSystem
                     break;
                 case RectMask2D when t is RectTransform rt:
                     clip = true;
+                    var r = ctx.ToPainter(rt.WorldRect);
+                    if (clipStack.Count > 0) r = r.Intersect(clipStack.Peek());
+                    clipStack.Push(r);
                     ctx.Painter.PushClip(ctx.ToPainter(rt.WorldRect));
                     break;
             }
         }
         ctx.Alpha = alpha;
+        bool culled = clipStack.Count > 0 && t is RectTransform own && !Visible(ctx.ToPainter(own.WorldRect), clipStack.Peek());
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Graphic g && g.Enabled && !g.destroyed)
+            if (!culled && comps[i] is Graphic g && g.Enabled && !g.destroyed)
             {
                 try { g.Paint(ctx); }
                 catch (Exception e) { Log.Exception(e, $"{g.GetType().Name}.Paint"); }
@@ -163,8 +171,14 @@ public sealed class UiSystem : IEngineSystem
                 catch (Exception e) { Log.Exception(e, $"{comps[i].GetType().Name}.PaintAfterChildren"); }
             }
         }
-        if (clip) ctx.Painter.PopClip();
+        if (clip)
+        {
+            ctx.Painter.PopClip();
+            clipStack.Pop();
+        }
     }
+
+    static bool Visible(Rect r, Rect clip) => r.XMax >= clip.X && r.X <= clip.XMax && r.YMax >= clip.Y && r.Y <= clip.YMax && clip.Width > 0 && clip.Height > 0;
 
     // --- ray casts ---
 
