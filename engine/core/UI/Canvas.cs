@@ -57,6 +57,13 @@ public sealed class Canvas : UiBehaviour
         }
     }
 
+    /// <summary>Fits the canvases to the screen and lays out pending changes now, not at the end of the frame.</summary>
+    public static void ForceUpdateCanvases()
+    {
+        var host = EngineHost.Current;
+        host.GetOrAddSystem<UiSystem>().Refresh(host);
+    }
+
     protected internal override void OnActivated()
     {
         EngineHost.Current.GetOrAddSystem<UiSystem>().Register(this);

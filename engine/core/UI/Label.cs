@@ -182,10 +182,23 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
+    // The drawn pieces of the text, kept while the lines stay the same so idle frames allocate nothing.
+    List<TextLine>? piecesOf;
+    string[] pieces = Array.Empty<string>();
+
     string TrimEnd(TextLine line)
     {
+        if (!ReferenceEquals(piecesOf, lines))
+        {
+            piecesOf = lines;
+            pieces = new string[lines.Count];
+        }
+        int index = lines.IndexOf(line);
+        if (index >= 0 && pieces[index] is { } cached) return cached;
         int end = line.Start + line.Length;
         while (end > line.Start && text[end - 1] == ' ') end--;
-        return line.Start == 0 && end == text.Length ? text : text.Substring(line.Start, end - line.Start);
+        var s = line.Start == 0 && end == text.Length ? text : text.Substring(line.Start, end - line.Start);
+        if (index >= 0) pieces[index] = s;
+        return s;
     }
 }

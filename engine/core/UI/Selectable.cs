@@ -36,6 +36,7 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
 
     protected internal override void OnCreated()
     {
+        base.OnCreated();
         TargetGraphic ??= GetComponent<Graphic>();
     }
 

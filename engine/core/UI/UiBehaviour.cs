@@ -7,6 +7,9 @@ public abstract class UiBehaviour : Component
     public RectTransform RectTransform =>
         Transform as RectTransform ?? (RectTransform)SceneObject.AddComponent(typeof(RectTransform));
 
+    /// <summary>Gives the object a rectangle transform before anything draws or lays it out.</summary>
+    protected internal override void OnCreated() => _ = RectTransform;
+
     protected internal override void OnActivated() => SetLayoutDirty();
     protected internal override void OnDeactivated() => SetLayoutDirty();
 
