@@ -178,4 +178,18 @@ public class UILayoutTests
         Assert.Equal(expected, kit.Canvas.ScaleFactor, 3);
         Assert.Equal(1280 / expected, kit.Canvas.RectTransform.Rect.Width, 1);
     }
+
+    [Fact]
+    public void AWindowResizeRefitsTheCanvasAndNotifiesStretchedChildren()
+    {
+        using var kit = new UITestKit(800, 600);
+        var full = UITestKit.Rect("Full", kit.Canvas.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var probe = full.SceneObject.AddComponent<UIProbe>();
+        kit.Host.Frame();
+        kit.Backend.Width = 1024;
+        kit.Backend.Height = 768;
+        kit.Host.Frame();
+        Assert.Equal(new Rect(0, 0, 1024, 768), full.WorldRect);
+        Assert.Equal(1, probe.Resized);
+    }
 }

@@ -162,4 +162,31 @@ public class UIScrollTests
         kit.Host.Frame();
         Assert.Contains(EventSystem.Current.RaycastAll(item.WorldRect.Center), h => h.SceneObject!.Name == "Item");
     }
+
+    [Fact]
+    public void ViewportExpandsOverAHiddenBarAndGivesRoomWhenItShows()
+    {
+        using var kit = new UITestKit();
+        var root = kit.At("Scroll", new Vector2(400, 300), new Vector2(200, 200));
+        var viewport = UITestKit.Rect("Viewport", root, Vector2.Zero, Vector2.One, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
+        var content = UITestKit.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 100));
+        var barRt = UITestKit.Rect("Bar", root, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(12, 0));
+        var bar = UITestKit.Add<Scrollbar>(barRt);
+        var scroll = UITestKit.Add<ScrollRect>(root);
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.VerticalScrollbar = bar;
+        scroll.VerticalScrollbarVisibility = ScrollRect.ScrollbarVisibility.AutoHideAndExpandViewport;
+        scroll.VerticalScrollbarSpacing = 3;
+
+        kit.Host.Frame();
+        Assert.False(barRt.SceneObject.ActiveSelf);
+        Assert.Equal(200, viewport.Rect.Width, 3);
+
+        content.SizeDelta = new Vector2(0, 600);
+        kit.Host.Frame();
+        Assert.True(barRt.SceneObject.ActiveSelf);
+        Assert.Equal(185, viewport.Rect.Width, 3);
+        Assert.Equal(185, content.Rect.Width, 3);
+    }
 }

@@ -33,6 +33,9 @@ public sealed class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, I
     public float ScrollSensitivity { get; set; } = 20;
     public ScrollbarVisibility HorizontalScrollbarVisibility { get; set; } = ScrollbarVisibility.AutoHide;
     public ScrollbarVisibility VerticalScrollbarVisibility { get; set; } = ScrollbarVisibility.AutoHide;
+    /// <summary>Gap between a shown bar and the viewport when the viewport expands over hidden bars.</summary>
+    public float HorizontalScrollbarSpacing { get; set; }
+    public float VerticalScrollbarSpacing { get; set; }
 
     public UiEvent<Vector2> OnValueChanged { get; private set; } = new();
 
@@ -269,6 +272,21 @@ public sealed class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, I
             bool needed = contentSize > viewSize + 0.01f;
             // Showing and hiding the bar's object runs its activation hooks.
             if (bar.SceneObject.ActiveSelf != needed) bar.SceneObject.SetActive(needed);
+            if (visibility == ScrollbarVisibility.AutoHideAndExpandViewport && Viewport != null)
+            {
+                // The viewport (stretched in the scroll view) gives up the bar's room only while the bar shows.
+                var barRect = bar.RectTransform.Rect;
+                if (axis == 1)
+                {
+                    float right = needed ? -(barRect.Width + VerticalScrollbarSpacing) : 0;
+                    if (Viewport.OffsetMax.X != right) Viewport.OffsetMax = Viewport.OffsetMax with { X = right };
+                }
+                else
+                {
+                    float bottom = needed ? barRect.Height + HorizontalScrollbarSpacing : 0;
+                    if (Viewport.OffsetMin.Y != bottom) Viewport.OffsetMin = Viewport.OffsetMin with { Y = bottom };
+                }
+            }
         }
         if (contentSize > 0) bar.Size = Math.Clamp(viewSize / contentSize, 0, 1);
         bar.SetValueWithoutNotify(GetNormalizedPosition(axis));
