@@ -64,7 +64,7 @@ public static class LayoutRebuilder
                 {
                     if (axis == 0) e.CalculateLayoutInputHorizontal(); else e.CalculateLayoutInputVertical();
                 }
-                catch (Exception ex) { Log.Exception(ex, $"{comps[i].GetType().Name} layout input"); }
+                catch (Exception ex) { UiErrors.Report(ex, $"{comps[i].GetType().Name} layout input"); }
             }
         }
     }
@@ -84,7 +84,7 @@ public static class LayoutRebuilder
                 {
                     if (axis == 0) lc.SetLayoutHorizontal(); else lc.SetLayoutVertical();
                 }
-                catch (Exception ex) { Log.Exception(ex, $"{c.GetType().Name} layout"); }
+                catch (Exception ex) { UiErrors.Report(ex, $"{c.GetType().Name} layout"); }
             }
         }
         var children = t.Children;

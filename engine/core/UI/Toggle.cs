@@ -48,6 +48,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         UpdateGraphic();
     }
 
+    protected internal override void OnDestroyed() => group?.Unregister(this);
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || !IsInteractable()) return;

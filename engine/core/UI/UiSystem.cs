@@ -157,7 +157,7 @@ public sealed class UiSystem : IEngineSystem
             if (!culled && comps[i] is Graphic g && g.Enabled && !g.destroyed)
             {
                 try { g.Paint(ctx); }
-                catch (Exception e) { Log.Exception(e, $"{g.GetType().Name}.Paint"); }
+                catch (Exception e) { UiErrors.Report(e, $"{g.GetType().Name}.Paint"); }
             }
         }
         var children = t.Children;
@@ -168,7 +168,7 @@ public sealed class UiSystem : IEngineSystem
             if (comps[i] is IUiPostPaint pp && comps[i].Enabled && !comps[i].destroyed)
             {
                 try { pp.PaintAfterChildren(ctx); }
-                catch (Exception e) { Log.Exception(e, $"{comps[i].GetType().Name}.PaintAfterChildren"); }
+                catch (Exception e) { UiErrors.Report(e, $"{comps[i].GetType().Name}.PaintAfterChildren"); }
             }
         }
         if (clip)
