@@ -192,4 +192,23 @@ public class UILayoutTests
         Assert.Equal(new Rect(0, 0, 1024, 768), full.WorldRect);
         Assert.Equal(1, probe.Resized);
     }
+
+    [Fact]
+    public void APlainObjectGetsARectangleWhenItBecomesUi()
+    {
+        using var kit = new UITestKit(800, 600);
+        var plain = new SceneObject("Plain", kit.Canvas.Transform);
+        var child = new SceneObject("Child", plain.Transform);
+        plain.Transform.LocalPosition = new Vector3(30, 40, 0);
+        var image = plain.AddComponent<Image>();
+
+        var rt = Assert.IsType<RectTransform>(plain.Transform);
+        Assert.Same(rt, image.RectTransform);
+        Assert.Same(kit.Canvas.Transform, rt.Parent);
+        Assert.Same(rt, child.Transform.Parent);
+        Assert.Equal(new Vector2(30, 40), rt.AnchoredPosition);
+        // Default 100 x 100 around the canvas centre, moved by the old local position.
+        Assert.Equal(new Rect(380, 290, 100, 100), rt.WorldRect);
+        Assert.Equal("Plain", EventSystem.Current.RaycastAll(new Vector2(430, 340))[0].SceneObject!.Name);
+    }
 }
