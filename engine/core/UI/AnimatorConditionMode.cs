@@ -1,0 +1,4 @@
+namespace Orvane.Engine.UI;
+
+/// <summary>How a transition condition compares its parameter.</summary>
+public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }

@@ -1,0 +1,4 @@
+namespace Orvane.Engine.UI;
+
+/// <summary>The kind of an animator parameter.</summary>
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

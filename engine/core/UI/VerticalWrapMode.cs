@@ -1,0 +1,4 @@
+namespace Orvane.Engine.UI;
+
+/// <summary>Whether lines below the rectangle are left out or drawn past it.</summary>
+public enum VerticalWrapMode { Truncate, Overflow }
