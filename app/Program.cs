@@ -7,16 +7,20 @@ namespace Orvane.App;
 
 public static class Program
 {
-    /// <summary>Opens the window on the demo scene. <c>--screenshot file.png [--frames N]</c> draws N frames,
-    /// writes the screen to the PNG file and exits.</summary>
+    /// <summary>Opens the window on a demo scene (<c>--scene Demo|UiDemo|GestureDemo</c>, default Demo).
+    /// <c>--screenshot file.png [--frames N]</c> draws N frames, writes the screen to the PNG file and exits.</summary>
     public static int Main(string[] args)
     {
         string? screenshot = null;
+        string scene = DemoScene.Name;
         int frames = 5;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
+                case "--scene" when i + 1 < args.Length:
+                    scene = args[++i];
+                    break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
                     break;
@@ -27,7 +31,7 @@ public static class Program
                     break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument: {args[i]}");
-                    Console.Error.WriteLine("Usage: Orvane.App [--screenshot <file.png> [--frames N]]");
+                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|GestureDemo] [--screenshot <file.png> [--frames N]]");
                     return 2;
             }
         }
@@ -45,7 +49,14 @@ public static class Program
         }
         using var _ = host;
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        host.Scenes.Load(DemoScene.Name);
+        host.Scenes.Register("UiDemo", UiDemoScene.Build);
+        GestureDemo.Register(host.Scenes);
+        if (!host.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"Unknown scene: {scene}");
+            return 2;
+        }
+        host.Scenes.Load(scene);
 
         if (screenshot is null)
         {

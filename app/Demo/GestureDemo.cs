@@ -1,4 +1,3 @@
-#if ORVANE_ENGINE_3D
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.InputChannelModule.Scripts;
@@ -82,4 +81,3 @@ public static class GestureDemo
         }
     }
 }
-#endif

@@ -9,7 +9,7 @@ namespace Orvane.InputEmitterModule;
 public interface IPointerRaycaster
 {
     /// <summary>The ray casts used by components that were given none.</summary>
-    static IPointerRaycaster Default { get; set; } = new NullPointerRaycaster();
+    static IPointerRaycaster Default { get; set; } = new EnginePointerRaycaster();
 
     /// <summary>The ray from the camera through a screen point (pixels, bottom-left origin); false without a camera.</summary>
     bool TryScreenPointToRay(Component? camera, Vector2 screenPosition, out Ray ray);

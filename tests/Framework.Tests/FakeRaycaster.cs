@@ -1,3 +1,4 @@
+using Orvane.Engine.UI;
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.InputEmitterModule;
@@ -59,7 +60,8 @@ public sealed class FakeRaycaster : IPointerRaycaster
 
     public void SendPointerClick(Component behaviour, Vector2 screenPosition)
     {
-        if (behaviour is IPointerClickReceiver receiver) receiver.OnPointerClick(screenPosition);
+        if (behaviour is IPointerClickHandler handler)
+            handler.OnPointerClick(new PointerEventData(EventSystem.Current) { Position = screenPosition });
     }
 
     public void SetRaycastTarget(Component graphic, bool isTarget)

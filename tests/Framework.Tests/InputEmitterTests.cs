@@ -1,3 +1,4 @@
+using Orvane.Engine.UI;
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.InputEmitterModule;
@@ -270,10 +271,10 @@ public class InputEmitterTests
         Assert.Equal(1, rig.Count(SubscriptionType.Tap));
     }
 
-    sealed class Marker : Component, IPointerClickReceiver
+    sealed class Marker : Component, IPointerClickHandler
     {
         public readonly List<Vector2> Clicks = new();
-        public void OnPointerClick(Vector2 p) => Clicks.Add(p);
+        public void OnPointerClick(PointerEventData e) => Clicks.Add(e.Position);
     }
 
     sealed class Graphic : Component { }

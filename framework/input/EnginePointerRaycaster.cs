@@ -1,10 +1,9 @@
-#if ORVANE_ENGINE_3D
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.InputEmitterModule;
 
-namespace Orvane.App.Demo;
+namespace Orvane.InputEmitterModule;
 
 /// <summary>Pointer ray casts through the host: camera rays, physics colliders and the UI event system.</summary>
 public sealed class EnginePointerRaycaster : IPointerRaycaster
@@ -47,8 +46,5 @@ public sealed class EnginePointerRaycaster : IPointerRaycaster
     {
         if (behaviour is IPointerClickHandler handler)
             handler.OnPointerClick(new PointerEventData(EventSystem.Current) { Position = screenPosition });
-        else if (behaviour is IPointerClickReceiver receiver)
-            receiver.OnPointerClick(screenPosition);
     }
 }
-#endif
