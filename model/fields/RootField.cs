@@ -147,7 +147,7 @@ public class RootField : Field
         json["PositionX"] = transform.LocalPosition.X;
         json["PositionY"] = transform.LocalPosition.Y;
         json["PositionZ"] = transform.LocalPosition.Z;
-        json["Rotation"] = transform.LocalEulerAngles.Y;
+        json["Rotation"] = SavedRotation(transform.LocalEulerAngles.Y);
         var grid = new JsonObject();
         DimensionStorage.ToJson(grid);
         json["DimensionStorage"] = grid;
@@ -164,6 +164,17 @@ public class RootField : Field
         FacingField.ToJson(facing);
         json["FacingField"] = facing;
         SaveItem(json, "FrontCoverItem", FrontCoverItem);
+    }
+
+    // The angle comes back from a quaternion with a few units of rounding error in the last place; rounded to a
+    // thousandth of a degree in [0, 360) it reads back and writes again unchanged instead of drifting on every save.
+    static float SavedRotation(float degrees)
+    {
+        double rounded = Math.Round((double)degrees, 3);
+        rounded %= 360.0;
+        if (rounded < 0) rounded += 360.0;
+        if (rounded >= 360.0 || rounded == 0) rounded = 0; // also turns -0 into 0
+        return (float)rounded;
     }
 
     static JsonObject SaveSlope(SlopeWidget widget)

@@ -204,6 +204,24 @@ public class CabinetJsonTests : IDisposable
         Assert.Equal("[]", leaf["InnerFields"]!.ToJsonString());
     }
 
+    [Theory]
+    [InlineData(45f, 45f)]
+    [InlineData(12.5f, 12.5f)]
+    [InlineData(180f, 180f)]
+    [InlineData(-90f, 270f)]
+    [InlineData(359.9999f, 0f)]
+    public void TheRotationWritesBackUnchangedAfterTheFirstSave(float saved, float written)
+    {
+        var json = FixtureFiles.Json(FixtureFiles.TwoColumnCabinet);
+        json["Rotation"] = saved;
+
+        var once = Write(RootField.Read(env, json));
+        var twice = Write(RootField.Read(env, (JsonObject)JsonNode.Parse(once)!));
+
+        Assert.Equal(written, ((JsonObject)JsonNode.Parse(once)!)["Rotation"]!.GetValue<float>());
+        Assert.Equal(once, twice);
+    }
+
     [Fact]
     public void ARereadCabinetClaimsItsContainerAgain()
     {
