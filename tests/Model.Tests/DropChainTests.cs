@@ -111,12 +111,14 @@ public class DropChainTests : IDisposable
         var item = Make("DoorItem", placement);
         inner.DropItem(item, change);
         Change.DirtyObservables.Clear();
+        asked.Clear();
 
         inner.ClearItem(item, change);
 
         Assert.False(item.IsBound);
         Assert.Equal(marks ? cabinet.Root.DimensionStorage.X.Positions.Count : 0, Change.DirtyObservables.Count);
-        Assert.Empty(asked.Where(n => n != "NotifyForItemEffect" && !CompartmentChain.Contains(n)));
+        // The effect runs directly: no rule is asked whether it applies.
+        Assert.Empty(asked);
     }
 
     sealed class Swallow : DependencyRule<Swallow>

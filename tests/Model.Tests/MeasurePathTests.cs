@@ -26,12 +26,12 @@ public class MeasurePathTests : IDisposable
         var column = cabinet.Column;
         var body = cabinet.Body;
 
-        Assert.Equal([column.LeftControl, column.RightControl], h.Controls);
+        Assert.Equal([column.LeftControl!, column.RightControl!], h.Controls);
         Assert.Equal([MeasureWidget.Type.Outside], h.Measures.Select(m => m.MeasureType));
         Assert.Same(column.LeftControl, h.InitialControl);
         Assert.Same(column.RightControl, h.FinalControl);
 
-        Assert.Equal([body.BottomControl, body.TopControl, column.TopControl], v.Controls);
+        Assert.Equal([body.BottomControl!, body.TopControl!, column.TopControl!], v.Controls);
         Assert.Equal([MeasureWidget.Type.Outside, MeasureWidget.Type.Margin, MeasureWidget.Type.Inside], v.Measures.Select(m => m.MeasureType));
         Assert.Same(body.BottomControl, v.InitialControl);
         Assert.Same(body.TopControl, v.FinalControl);
