@@ -60,7 +60,8 @@ public class FacingField : Field
 
     public override void ClearItem(Item item, Change change)
     {
-        if (item is null) return;
+        // An item that is not in its slot here belongs to someone else; disposing it would orphan the slot's item.
+        if (item is null || !IsInSlot(item)) return;
         Dependency.Prepare(this, item, change);
         Dependency.Apply(ClearFacingOffset.Instance);
         switch (item.Placement)
@@ -71,6 +72,15 @@ public class FacingField : Field
             case ItemTrait.Placement.FacingLeft: LeftItem = ChangeItemToNull(item, change); break;
         }
     }
+
+    bool IsInSlot(Item item) => item.Placement switch
+    {
+        ItemTrait.Placement.FacingBottom => ReferenceEquals(item, BottomItem),
+        ItemTrait.Placement.FacingRight => ReferenceEquals(item, RightItem),
+        ItemTrait.Placement.FacingTop => ReferenceEquals(item, TopItem),
+        ItemTrait.Placement.FacingLeft => ReferenceEquals(item, LeftItem),
+        _ => true,
+    };
 
     public override void ClearItem(ItemTrait.Placement placement, Change change)
     {

@@ -96,7 +96,8 @@ public class InnerField : Field, IParentingField<InnerField, InnerField>
 
     public override void ClearItem(Item item, Change change)
     {
-        if (item is null) return;
+        // An item that is not in its slot here belongs to someone else; disposing it would orphan the slot's item.
+        if (item is null || !IsInSlot(item)) return;
         if (item.Placement is ItemTrait.Placement.InnerBack or ItemTrait.Placement.InnerFront)
             NotifyForItemEffect.Instance.Apply(this, item, change);
         switch (item.Placement)
@@ -110,6 +111,14 @@ public class InnerField : Field, IParentingField<InnerField, InnerField>
                 break;
         }
     }
+
+    bool IsInSlot(Item item) => item.Placement switch
+    {
+        ItemTrait.Placement.InnerFront => ReferenceEquals(item, FrontItem),
+        ItemTrait.Placement.InnerMiddle => ReferenceEquals(item, MiddleItem),
+        ItemTrait.Placement.InnerBack => ReferenceEquals(item, BackItem),
+        _ => true,
+    };
 
     public override void ClearItem(ItemTrait.Placement placement, Change change)
     {

@@ -76,7 +76,8 @@ public class MainField : Field
 
     public override void ClearItem(Item item, Change change)
     {
-        if (item is null) return;
+        // An item that is not in its slot here belongs to someone else; disposing it would orphan the slot's item.
+        if (item is null || !IsInSlot(item)) return;
         Dependency.Prepare(this, item, change);
         Dependency.Apply(ClearBoundingOffset.Instance);
         switch (item.Placement)
@@ -87,6 +88,15 @@ public class MainField : Field
             case ItemTrait.Placement.MainLeft: LeftItem = ChangeItemToNull(item, change); break;
         }
     }
+
+    bool IsInSlot(Item item) => item.Placement switch
+    {
+        ItemTrait.Placement.MainBottom => ReferenceEquals(item, BottomItem),
+        ItemTrait.Placement.MainRight => ReferenceEquals(item, RightItem),
+        ItemTrait.Placement.MainTop => ReferenceEquals(item, TopItem),
+        ItemTrait.Placement.MainLeft => ReferenceEquals(item, LeftItem),
+        _ => true,
+    };
 
     public override void ClearItem(ItemTrait.Placement placement, Change change)
     {

@@ -96,7 +96,8 @@ public class RootField : Field
 
     public override void ClearItem(Item item, Change change)
     {
-        if (item is not null && item.Placement == ItemTrait.Placement.RootFrontCover)
+        // Only the cover itself: disposing another item would leave the cover in place without its slot.
+        if (item is not null && item.Placement == ItemTrait.Placement.RootFrontCover && ReferenceEquals(item, FrontCoverItem))
             FrontCoverItem = ChangeItemToNull(item, change);
     }
 

@@ -244,6 +244,24 @@ public class FieldDropTests : IDisposable
     }
 
     [Fact]
+    public void ClearingAnItemThatIsNotInTheSlotLeavesBothAlone()
+    {
+        var inner = cabinet.Compartment;
+        var door = cabinet.Make<DoorItem>("DoorItem::Standard");
+        inner.DropItem(door, change);
+        var stranger = cabinet.Make<DoorItem>("DoorItem::Plain");
+        stranger.Bind(inner.BottomLeft!, inner.BottomRight!, inner.TopRight!, inner.TopLeft!, inner);
+        change.Discard();
+
+        inner.ClearItem(stranger, change);
+        cabinet.Column.ClearItem(Make("Board", ItemTrait.Placement.MainLeft), change);
+
+        Assert.Same(door, inner.FrontItem);
+        Assert.True(door.IsBound && stranger.IsBound);
+        Assert.False(change.IsChanged);
+    }
+
+    [Fact]
     public void LocationsOnTheBorderAreInsideAndADividedCompartmentRefusesItsDividers()
     {
         var inner = cabinet.Compartment;
