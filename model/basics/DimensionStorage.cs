@@ -72,6 +72,36 @@ public class DimensionStorage
         _distances.Add(distance);
     }
 
+    /// <summary>Takes the distance out of the grid; its measures no longer find it.</summary>
+    public void RemoveDistance(Distance distance)
+    {
+        if (!_distances.Remove(distance)) return;
+        if (_distancesByKey.TryGetValue(distance.Key, out var held) && ReferenceEquals(held, distance)) _distancesByKey.Remove(distance.Key);
+    }
+
+    /// <summary>Removes, in list order, every fixed distance whose two hooks are already tied together by the distances
+    /// kept before it, and returns the removed ones. A cycle of fixed distances cannot be satisfied and would send
+    /// the measure walks round it for ever; a saved grid may still hold one.</summary>
+    public List<Distance> DropCyclicDistances()
+    {
+        var parent = new Dictionary<int, int>();
+        int Find(int id)
+        {
+            if (!parent.TryGetValue(id, out var p)) return parent[id] = id;
+            if (p == id) return id;
+            return parent[id] = Find(p);
+        }
+        var dropped = new List<Distance>();
+        foreach (var distance in _distances)
+        {
+            int a = Find(distance.Key.Orig), b = Find(distance.Key.Dest);
+            if (a == b) dropped.Add(distance);
+            else parent[a] = b;
+        }
+        foreach (var d in dropped) RemoveDistance(d);
+        return dropped;
+    }
+
     /// <summary>Drops unobserved points, then the positions and distances nobody observes any more.</summary>
     public void Cleanup()
     {

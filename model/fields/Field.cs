@@ -1,10 +1,13 @@
 using System.Text.Json.Nodes;
+using Orvane.Engine;
 
 namespace Orvane.Model;
 
 /// <summary>A rectangle of the cabinet's front plane on four grid points, holding items in slots.</summary>
 public abstract class Field : Observer
 {
+    bool _disposed;
+
     protected Field(IEnvironment env) => Env = env;
 
     public IEnvironment Env { get; }
@@ -22,8 +25,11 @@ public abstract class Field : Observer
     public float FieldWidth => Corner(BottomRight).X!.Value - Corner(BottomLeft).X!.Value;
     public float FieldHeight => Corner(TopLeft).Y!.Value - Corner(BottomLeft).Y!.Value;
 
+    /// <summary>Unloads what the field owns and detaches it from its corners; a second call does nothing.</summary>
     public override void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Unload();
         foreach (var p in Corners()) p?.Detach(this);
         BottomLeft = BottomRight = TopRight = TopLeft = null;
@@ -57,18 +63,27 @@ public abstract class Field : Observer
         Save(json);
     }
 
-    /// <summary>Reads the grid first when the cabinet's grid is not loaded yet, then the corners and the kind's keys.</summary>
+    /// <summary>Reads the grid first when the cabinet's grid is not loaded yet, then the corners and the kind's keys.
+    /// A read that fails part-way disposes what this field had built, returning its renderers, and passes the error on.</summary>
     public void FromJson(JsonObject json)
     {
-        var grid = RootField.DimensionStorage;
-        if (!grid.IsLoaded) grid.FromJson(ModelJson.GetRequiredObject(json, "DimensionStorage"));
-        BindPoints(
-            grid.FindPointById(ModelJson.GetInt(json, "BottomLeft")),
-            grid.FindPointById(ModelJson.GetInt(json, "BottomRight")),
-            grid.FindPointById(ModelJson.GetInt(json, "TopRight")),
-            grid.FindPointById(ModelJson.GetInt(json, "TopLeft")));
-        Load(json);
-        InitAfterBind();
+        try
+        {
+            var grid = RootField.DimensionStorage;
+            if (!grid.IsLoaded) grid.FromJson(ModelJson.GetRequiredObject(json, "DimensionStorage"));
+            BindPoints(
+                grid.FindPointById(ModelJson.GetInt(json, "BottomLeft")),
+                grid.FindPointById(ModelJson.GetInt(json, "BottomRight")),
+                grid.FindPointById(ModelJson.GetInt(json, "TopRight")),
+                grid.FindPointById(ModelJson.GetInt(json, "TopLeft")));
+            Load(json);
+            InitAfterBind();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public void Bind(Point bottomLeft, Point bottomRight, Point topRight, Point topLeft)
@@ -91,7 +106,7 @@ public abstract class Field : Observer
         ? Distance.MakeId(Corner(BottomLeft).X!, Corner(BottomRight).X!)
         : Distance.MakeId(Corner(BottomLeft).Y!, Corner(TopLeft).Y!);
 
-    /// <summary>The hook pair under which the field's locked width or height is looked up.</summary>
+    /// <summary>The hook pair under which the field's locked width or height and its measure are looked up.</summary>
     public HookPair MakeDistanceKey(ItemTrait.Orientation orientation) => orientation == ItemTrait.Orientation.Horizontal
         ? HookPair.Of(Corner(BottomLeft).X!, Corner(BottomRight).X!)
         : HookPair.Of(Corner(BottomLeft).Y!, Corner(TopLeft).Y!);
@@ -129,7 +144,63 @@ public abstract class Field : Observer
         return null;
     }
 
+    /// <summary>The slot item saved under the key, bound from its saved corners to this field; none when the key holds
+    /// no object. An entry naming no item class leaves the slot empty, with a warning; other faults fail the read.</summary>
+    protected Item? LoadSlotItem(JsonObject json, string key)
+    {
+        var itemJson = ModelJson.GetObject(json, key);
+        if (itemJson is null) return null;
+        var name = ModelJson.GetRequiredString(itemJson, "Name");
+        int separator = name.IndexOf("::", StringComparison.Ordinal);
+        if (separator < 0 || !ItemFactory.ClassNames.Contains(name[..separator]))
+        {
+            Log.Warning($"{GetType().Name}: \"{name}\" under \"{key}\" names no item class; the slot stays empty.");
+            return null;
+        }
+        var item = ItemFactory.FromJson(itemJson, Env);
+        return item is null ? null : BindLoaded(item, itemJson);
+    }
+
+    /// <summary>A divider item read from its object and bound to this field; an unknown class fails the read.</summary>
+    protected Item LoadDividerItem(JsonNode? node)
+    {
+        var itemJson = node as JsonObject ?? throw new System.Text.Json.JsonException("A divider item entry is not an object.");
+        var item = ItemFactory.FromJson(itemJson, Env)!;
+        return BindLoaded(item, itemJson);
+    }
+
+    Item BindLoaded(Item item, JsonObject itemJson)
+    {
+        try
+        {
+            item.Bind(itemJson, this);
+        }
+        catch
+        {
+            if (item.IsBound) item.Dispose();
+            throw;
+        }
+        return item;
+    }
+
+    /// <summary>Disposes an item that may never have been bound.</summary>
+    protected static void DisposeItem(Item? item)
+    {
+        if (item is not null && item.IsBound) item.Dispose();
+    }
+
+    protected static void SaveItem(JsonObject json, string key, Item? item)
+    {
+        if (item is null) return;
+        var o = new JsonObject();
+        item.ToJson(o);
+        json[key] = o;
+    }
+
+    protected static JsonObject ObjectOf(JsonNode? node) =>
+        node as JsonObject ?? throw new System.Text.Json.JsonException("An entry of a field array is not an object.");
+
     IEnumerable<Point?> Corners() => [BottomLeft, BottomRight, TopRight, TopLeft];
 
-    static Point Corner(Point? p) => p ?? throw new InvalidOperationException("The field is not bound.");
+    protected static Point Corner(Point? p) => p ?? throw new InvalidOperationException("The field is not bound.");
 }

@@ -1,22 +1,62 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvane.Engine;
 
 namespace Orvane.Model;
 
-/// <summary>One cabinet: the root of its field tree, owner of its grid, properties and container.</summary>
+/// <summary>One cabinet: the root of its field tree, owner of its grid, properties, widgets, measure paths and container.</summary>
 public class RootField : Field
 {
     public RootField(IEnvironment env) : base(env)
     {
         DimensionStorage = new DimensionStorage(env);
         RootProperties = new RootProperties(env, this);
+        OriginWidget = new OriginWidget(env, this);
+        FacingWidget = new FacingWidget(env, this);
+        ScaleWidget = new ScaleWidget(env, this);
+        InfoWidget = new InfoWidget(env, this);
+        LeftSlopeWidget = new SlopeWidget(env, ItemTrait.Direction.RightDown);
+        RightSlopeWidget = new SlopeWidget(env, ItemTrait.Direction.LeftDown);
+        BackSlopeWidget = new SlopeWidget(env, ItemTrait.Direction.DownFront);
+        MeasurePathH = new MeasurePath(this, ItemTrait.Orientation.Horizontal);
+        MeasurePathV = new MeasurePath(this, ItemTrait.Orientation.Vertical);
+        BodyField = new BodyField(env, this);
+        FacingField = new FacingField(env, this);
         ContainerRenderer = env.ContainerRendererPool.Claim(null);
         ContainerRenderer.Activate(this);
     }
 
+    /// <summary>A cabinet read from its saved object. A read that fails part-way leaves nothing behind: what was built
+    /// is disposed and every renderer it claimed is returned before the error is passed on.</summary>
+    public static RootField Read(IEnvironment env, JsonObject json)
+    {
+        var rootField = new RootField(env);
+        try
+        {
+            rootField.FromJson(json);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
+        {
+            rootField.Dispose();
+            throw new JsonException($"The cabinet could not be read: {e.Message}", e);
+        }
+        return rootField;
+    }
+
     public DimensionStorage DimensionStorage { get; }
     public RootProperties RootProperties { get; }
+    public OriginWidget OriginWidget { get; }
+    public FacingWidget FacingWidget { get; }
+    public ScaleWidget ScaleWidget { get; }
+    public InfoWidget InfoWidget { get; }
+    public SlopeWidget LeftSlopeWidget { get; }
+    public SlopeWidget RightSlopeWidget { get; }
+    public SlopeWidget BackSlopeWidget { get; }
+    public MeasurePath MeasurePathH { get; }
+    public MeasurePath MeasurePathV { get; }
+    public BodyField BodyField { get; }
+    public FacingField FacingField { get; }
     public Item? FrontCoverItem { get; set; }
     public IContainerRenderer? ContainerRenderer { get; set; }
 
@@ -35,8 +75,16 @@ public class RootField : Field
 
     public override void DropItem(Item item, Change change)
     {
+        Dependency.Prepare(this, item, change);
+        Dependency.Apply(AggregateSlidingDoors.Instance);
+        Dependency.Apply(TriggerSlopeChange.Instance);
+        Dependency.Apply(TriggerRootFieldRemoval.Instance);
+        if (Dependency.Result == DependencyResult.ItemConsumed) return;
         switch (item.Placement)
         {
+            case >= ItemTrait.Placement.FacingBottom and <= ItemTrait.Placement.FacingVolatile:
+                FacingField.DropItem(item, change);
+                break;
             case ItemTrait.Placement.RootProperties:
                 RootProperties.DropItem(item, change);
                 break;
@@ -48,20 +96,45 @@ public class RootField : Field
 
     public override void ClearItem(Item item, Change change)
     {
+        // Only the cover itself: disposing another item would leave the cover in place without its slot.
         if (item is not null && item.Placement == ItemTrait.Placement.RootFrontCover && ReferenceEquals(item, FrontCoverItem))
-            FrontCoverItem = ChangeItemToNull(FrontCoverItem, change);
+            FrontCoverItem = ChangeItemToNull(item, change);
     }
 
     public override void ClearItem(ItemTrait.Placement placement, Change change)
     {
-        if (placement == ItemTrait.Placement.RootFrontCover) FrontCoverItem = ChangeItemToNull(FrontCoverItem, change);
+        if (placement == ItemTrait.Placement.RootFrontCover && FrontCoverItem is not null) ClearItem(FrontCoverItem, change);
     }
 
-    protected override void InitAfterBind() { }
+    protected override void InitAfterBind()
+    {
+        Point bottomLeft = BottomLeft!, bottomRight = BottomRight!, topRight = TopRight!, topLeft = TopLeft!;
+        OriginWidget.Bind(bottomLeft, bottomRight, topRight, topLeft);
+        FacingWidget.Bind(bottomLeft, bottomRight, topRight, topLeft);
+        ScaleWidget.Bind(topRight);
+        InfoWidget.Bind(topLeft);
+        LeftSlopeWidget.Bind(topLeft, topLeft, this);
+        RightSlopeWidget.Bind(topRight, topRight, this);
+        BackSlopeWidget.Bind(topLeft, topRight, this);
+        MeasurePathH.Rebuild();
+        MeasurePathV.Rebuild();
+    }
 
     protected override void Unload()
     {
-        FrontCoverItem = ChangeItemToNull(FrontCoverItem, new Change());
+        MeasurePathH.Dispose();
+        MeasurePathV.Dispose();
+        BodyField.Dispose();
+        FacingField.Dispose();
+        OriginWidget.Dispose();
+        FacingWidget.Dispose();
+        ScaleWidget.Dispose();
+        InfoWidget.Dispose();
+        LeftSlopeWidget.Dispose();
+        RightSlopeWidget.Dispose();
+        BackSlopeWidget.Dispose();
+        DisposeItem(FrontCoverItem);
+        FrontCoverItem = null;
         if (ContainerRenderer is not null)
         {
             Env.ContainerRendererPool.Return(ContainerRenderer);
@@ -75,35 +148,68 @@ public class RootField : Field
         json["PositionX"] = transform.LocalPosition.X;
         json["PositionY"] = transform.LocalPosition.Y;
         json["PositionZ"] = transform.LocalPosition.Z;
-        json["Rotation"] = transform.LocalEulerAngles.Y;
+        json["Rotation"] = SavedRotation(transform.LocalEulerAngles.Y);
         var grid = new JsonObject();
         DimensionStorage.ToJson(grid);
         json["DimensionStorage"] = grid;
         var properties = new JsonObject();
         RootProperties.ToJson(properties);
         json["RootProperties"] = properties;
-        if (FrontCoverItem is not null)
-        {
-            var cover = new JsonObject();
-            FrontCoverItem.ToJson(cover);
-            json["FrontCoverItem"] = cover;
-        }
+        json["LeftSlopeWidget"] = SaveSlope(LeftSlopeWidget);
+        json["RightSlopeWidget"] = SaveSlope(RightSlopeWidget);
+        json["BackSlopeWidget"] = SaveSlope(BackSlopeWidget);
+        var body = new JsonObject();
+        BodyField.ToJson(body);
+        json["BodyField"] = body;
+        var facing = new JsonObject();
+        FacingField.ToJson(facing);
+        json["FacingField"] = facing;
+        SaveItem(json, "FrontCoverItem", FrontCoverItem);
+    }
+
+    // The angle comes back from a quaternion with a few units of rounding error in the last place; rounded to a
+    // thousandth of a degree in [0, 360) it reads back and writes again unchanged instead of drifting on every save.
+    static float SavedRotation(float degrees)
+    {
+        double rounded = Math.Round((double)degrees, 3);
+        rounded %= 360.0;
+        if (rounded < 0) rounded += 360.0;
+        if (rounded >= 360.0 || rounded == 0) rounded = 0; // also turns -0 into 0
+        return (float)rounded;
+    }
+
+    static JsonObject SaveSlope(SlopeWidget widget)
+    {
+        var o = new JsonObject();
+        widget.ToJson(o);
+        return o;
     }
 
     protected override void Load(JsonObject json)
     {
-        var transform = ContainerTransform;
-        transform.LocalPosition = new Vector3(
+        foreach (var dropped in DimensionStorage.DropCyclicDistances())
+            Log.Warning($"Cabinet: the fixed distance from position {dropped.Orig!.Id} to position {dropped.Dest!.Id} " +
+                        "closes a cycle of fixed distances and was dropped.");
+        var position = new Vector3(
             ModelJson.GetFloat(json, "PositionX"), ModelJson.GetFloat(json, "PositionY"), ModelJson.GetFloat(json, "PositionZ"));
-        transform.LocalEulerAngles = new Vector3(0f, ModelJson.GetFloat(json, "Rotation"), 0f);
-        RootProperties.FromJson(ModelJson.GetRequiredObject(json, "RootProperties"));
-        var coverJson = ModelJson.GetObject(json, "FrontCoverItem");
-        var cover = ItemFactory.FromJson(coverJson, Env);
-        if (cover is not null)
-        {
-            FrontCoverItem = cover;
-            cover.Bind(coverJson!, this);
-        }
+        float rotation = ModelJson.GetFloat(json, "Rotation");
+        var properties = ModelJson.GetRequiredObject(json, "RootProperties");
+        var leftSlope = ModelJson.GetRequiredObject(json, "LeftSlopeWidget");
+        var rightSlope = ModelJson.GetRequiredObject(json, "RightSlopeWidget");
+        var backSlope = ModelJson.GetRequiredObject(json, "BackSlopeWidget");
+        var body = ModelJson.GetRequiredObject(json, "BodyField");
+        var facing = ModelJson.GetRequiredObject(json, "FacingField");
+
+        var transform = ContainerTransform;
+        transform.LocalPosition = position;
+        transform.LocalEulerAngles = new Vector3(0f, rotation, 0f);
+        RootProperties.FromJson(properties);
+        LeftSlopeWidget.FromJson(leftSlope);
+        RightSlopeWidget.FromJson(rightSlope);
+        BackSlopeWidget.FromJson(backSlope);
+        BodyField.FromJson(body);
+        FacingField.FromJson(facing);
+        FrontCoverItem = LoadSlotItem(json, "FrontCoverItem");
     }
 
     Transform ContainerTransform =>

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Orvane.Engine;
 
 namespace Orvane.Model;
 
@@ -25,6 +26,32 @@ public class RootProperties
     public LayerItem? LayerItem { get; set; }
     public StanceItem? StanceItem { get; set; }
     public DoorHingeItem? DoorHingeItem { get; set; }
+
+    GapItem? _defaultGap;
+    LayerItem? _defaultLayer;
+    CornerItem? _defaultCorner;
+    StanceItem? _defaultStance;
+
+    // A cabinet writes its settings only when set, so a document or macro may come without them. Parts read these
+    // instead of the slots: a missing setting is taken as that of a standard cabinet, with one warning per cabinet.
+
+    /// <summary>The gap setting, or zero gaps when the cabinet has none.</summary>
+    public GapItem Gap => GapItem ?? (_defaultGap ??= Fallback(GapItem.CreateDefault(_env)));
+
+    /// <summary>The layer setting, or outside fronts without offsets when the cabinet has none.</summary>
+    public LayerItem Layer => LayerItem ?? (_defaultLayer ??= Fallback(LayerItem.CreateDefault(_env)));
+
+    /// <summary>The corner setting, or horizontal-through corners when the cabinet has none.</summary>
+    public CornerItem Corner => CornerItem ?? (_defaultCorner ??= Fallback(CornerItem.CreateDefault(_env)));
+
+    /// <summary>The stance setting, or standing up when the cabinet has none.</summary>
+    public StanceItem Stance => StanceItem ?? (_defaultStance ??= Fallback(StanceItem.CreateDefault(_env)));
+
+    T Fallback<T>(T item) where T : Item
+    {
+        Log.Warning($"Cabinet \"{Name}\" has no {typeof(T).Name}; the standard setting is used.");
+        return item;
+    }
 
     public void ChangeName(string name, Change change)
     {

@@ -2,14 +2,16 @@ using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
 
-/// <summary>A roof slope applied by a drop.</summary>
+/// <summary>Switches on the cabinet's roof slope of its direction when dropped.</summary>
 public class SlopeItem : Item
 {
     public SlopeItem(IEnvironment env) : base(env) { }
 
-    protected override void Create(JsonObject prototype, int quantity) { }
+    public ItemTrait.Direction Direction { get; set; }
 
-    protected override void Save(JsonObject json) { }
+    protected override void Create(JsonObject prototype, int quantity) => Load(prototype);
 
-    protected override void Load(JsonObject json) { }
+    protected override void Save(JsonObject json) => ItemTrait.Save(Direction, json);
+
+    protected override void Load(JsonObject json) => Direction = ItemTrait.Load<ItemTrait.Direction>(json);
 }

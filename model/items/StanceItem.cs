@@ -7,9 +7,19 @@ public class StanceItem : Item
 {
     public StanceItem(IEnvironment env) : base(env) { }
 
-    protected override void Create(JsonObject prototype, int quantity) { }
+    public ItemTrait.Direction Direction { get; set; }
 
-    protected override void Save(JsonObject json) { }
+    /// <summary>The setting of a standard cabinet: standing up.</summary>
+    public static StanceItem CreateDefault(IEnvironment env) => new(env)
+    {
+        Name = "StanceItem::Default", Placement = ItemTrait.Placement.RootProperties, Direction = ItemTrait.Direction.Up,
+    };
 
-    protected override void Load(JsonObject json) { }
+    protected override void Create(JsonObject prototype, int quantity) => Load(prototype);
+
+    protected override void Save(JsonObject json) => ItemTrait.Save(Direction, json);
+
+    protected override void Load(JsonObject json) => Direction = ItemTrait.Load<ItemTrait.Direction>(json);
+
+    protected override void InitAfterBind(Item? replaced) { }
 }

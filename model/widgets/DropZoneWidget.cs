@@ -1,7 +1,13 @@
 namespace Orvane.Model;
 
-/// <summary>A drop zone shown during a catalog drag; its gestures and rendering hang on the widget base.</summary>
-public class DropZoneWidget : Widget
+/// <summary>A drop zone shown during a catalog drag.</summary>
+public class DropZoneWidget : Widget<IDropZoneWidgetRenderer>
 {
     public DropZoneWidget(IEnvironment env) : base(env) { }
+
+    public override bool IsBound => Renderer is not null;
+
+    public override void Dispose() => ReturnRenderer(Env.DropZoneWidgetRendererPool);
+
+    protected override void OnUpdate() { }
 }

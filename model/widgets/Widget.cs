@@ -1,18 +1,49 @@
 namespace Orvane.Model;
 
-/// <summary>Base of the on-model widgets; a widget is bound once its first point is set.</summary>
-public abstract class Widget : Observer
+/// <summary>Base of the on-model widgets: an observer of cabinet points that owns one renderer of its kind.</summary>
+public abstract class Widget<TRenderer> : Observer where TRenderer : class, IRenderer
 {
+    bool _enabled;
+
     protected Widget(IEnvironment env) => Env = env;
 
     public IEnvironment Env { get; }
 
-    /// <summary>The first point the widget is bound to.</summary>
-    public Point? Orig { get; protected set; }
+    /// <summary>Claimed when the widget is bound; null before binding and after disposal.</summary>
+    public TRenderer? Renderer { get; private set; }
 
-    public override bool IsBound => Orig is not null;
+    /// <summary>Whether the widget takes input; a new value reaches the view at the next notify of any change.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            Change.SetDirty(this);
+            _enabled = value;
+        }
+    }
 
-    public override void Dispose() => Orig = null;
+    /// <summary>The renderer's visibility; an unbound widget is never visible.</summary>
+    public bool Visible
+    {
+        get => Renderer?.Visible ?? false;
+        set
+        {
+            if (Renderer is not null) Renderer.Visible = value;
+        }
+    }
 
-    protected override void OnUpdate() { }
+    protected TRenderer ClaimRenderer(IRendererPool<TRenderer> pool)
+    {
+        Renderer = pool.Claim(null);
+        return Renderer;
+    }
+
+    /// <summary>Returns the renderer, if one is held, to the pool it came from.</summary>
+    protected void ReturnRenderer(IRendererPool<TRenderer> pool)
+    {
+        if (Renderer is null) return;
+        pool.Return(Renderer);
+        Renderer = null;
+    }
 }

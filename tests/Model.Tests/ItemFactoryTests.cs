@@ -11,6 +11,13 @@ public class ItemFactoryTests
 
     static JsonObject Parse(string text) => (JsonObject)JsonNode.Parse(text)!;
 
+    // Every key that some item class reads from its prototype.
+    const string EverySettingKey =
+        "\"Morphing\":\"Scaled\",\"Bottom\":\"0\",\"Right\":\"0\",\"Top\":\"0\",\"Left\":\"0\",\"Middle\":\"0\",\"Inside\":\"0\"," +
+        "\"Positioning\":\"Outside\",\"FrontOffset\":\"0\",\"FrontCoverOffset\":\"0\",\"MiddleRecess\":\"0\",\"BackOffset\":\"0\"," +
+        "\"CornerBL\":\"Mitre\",\"CornerBR\":\"Mitre\",\"CornerTR\":\"Mitre\",\"CornerTL\":\"Mitre\",\"Direction\":\"Up\",\"ClearType\":\"Item\"," +
+        "\"Orientation\":\"Vertical\",\"Division\":\"Structural\",\"Multiplier\":\"Single\",\"Divider\":\"ShelfItem::Divider\"";
+
     [Fact]
     public void EveryItemClassIsRegisteredUnderItsOwnName()
     {
@@ -23,7 +30,7 @@ public class ItemFactoryTests
         Assert.Equal(itemClasses, ItemFactory.ClassNames.Order());
         foreach (var name in ItemFactory.ClassNames)
         {
-            var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}::X","Placement":"ItemChild","Morphing":"Scaled"}"""), 1, env);
+            var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}::X","Placement":"ItemChild",{{EverySettingKey}}}"""), 1, env);
             Assert.Equal(name, item!.GetType().Name);
         }
     }
@@ -186,7 +193,7 @@ public class ItemFactoryTests
             var again = new JsonObject();
             ItemFactory.FromJson(Parse(first.ToJsonString()), env)!.ToJson(again);
             Assert.Equal(first.ToJsonString(), again.ToJsonString());
-            Assert.Equal(["Name", "Placement"], first.Select(p => p.Key));
+            Assert.DoesNotContain("BottomLeft", first.Select(p => p.Key));
         }
     }
 }

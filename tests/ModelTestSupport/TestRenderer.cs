@@ -28,25 +28,26 @@ public sealed class TestRenderer :
     /// <summary>Made on first use, in the current host's scene.</summary>
     public Transform Transform => (sceneObject ??= new SceneObject("TestRenderer")).Transform;
 
-    void Activated(object target)
+    // Parts and containers show themselves when activated; widgets wait for their display mode.
+    void Activated(object target, bool visible = true)
     {
         ActivatedFor = target;
         Activations++;
-        Visible = true;
+        if (visible) Visible = true;
     }
 
     public void Activate(MorphItem item) { Item = item; Activated(item); }
     public void Activate(ModelItem item) { Item = item; Activated(item); }
     public void Activate(RootField rootField) => Activated(rootField);
     public void Activate() => Activated(this);
-    public void Activate(ControlWidget widget) => Activated(widget);
-    public void Activate(FacingWidget widget) => Activated(widget);
-    public void Activate(InfoWidget widget) => Activated(widget);
-    public void Activate(MeasureWidget widget) => Activated(widget);
-    public void Activate(OriginWidget widget) => Activated(widget);
-    public void Activate(ScaleWidget widget) => Activated(widget);
-    public void Activate(SlopeWidget widget) => Activated(widget);
-    public void Activate(DropZoneWidget widget) { DropZoneWidget = widget; Activated(widget); }
+    public void Activate(ControlWidget widget) => Activated(widget, visible: false);
+    public void Activate(FacingWidget widget) => Activated(widget, visible: false);
+    public void Activate(InfoWidget widget) => Activated(widget, visible: false);
+    public void Activate(MeasureWidget widget) => Activated(widget, visible: false);
+    public void Activate(OriginWidget widget) => Activated(widget, visible: false);
+    public void Activate(ScaleWidget widget) => Activated(widget, visible: false);
+    public void Activate(SlopeWidget widget) => Activated(widget, visible: false);
+    public void Activate(DropZoneWidget widget) { DropZoneWidget = widget; Activated(widget, visible: false); }
 
     public void HighlightPositive() => Highlight = "Positive";
     public void HighlightNegative() => Highlight = "Negative";

@@ -1,0 +1,208 @@
+using System.Text.Json.Nodes;
+
+namespace Orvane.Model;
+
+/// <summary>A compartment of a column: a leaf with front, middle and back slots, or a row of child compartments.</summary>
+public class InnerField : Field, IParentingField<InnerField, InnerField>
+{
+    public InnerField(IEnvironment env, MainField mainField, InnerField? parentInnerField) : base(env)
+    {
+        MainField = mainField;
+        ParentInnerField = parentInnerField;
+    }
+
+    public MainField MainField { get; }
+
+    /// <summary>The compartment this one was divided from; none for the column's root compartment.</summary>
+    public InnerField? ParentInnerField { get; }
+
+    /// <summary>Left to right for a vertical division, bottom to top for a horizontal one.</summary>
+    public List<InnerField> InnerFields { get; } = new();
+
+    public List<Item> DividerItems { get; } = new();
+    public List<ControlWidget> ControlWidgets { get; } = new();
+
+    public Item? FrontItem { get; private set; }
+    public Item? MiddleItem { get; private set; }
+    public Item? BackItem { get; private set; }
+
+    public bool IsSplit => ControlWidgets.Count > 0;
+
+    // All controls of one compartment come from one kind of split, so the first speaks for all.
+    public bool IsSplitLike(ItemTrait.Orientation orientation) => IsSplit && ControlWidgets[0].Orientation == orientation;
+    public bool IsSplitLike(ItemTrait.Division division) => IsSplit && ControlWidgets[0].Division == division;
+
+    public bool IsFirstInnerField => ParentInnerField is null;
+
+    public List<InnerField> ChildFields => InnerFields;
+    public ControlWidget PreControl(InnerField child) => ControlWidgets[InnerFields.IndexOf(child) - 1];
+    public ControlWidget SucControl(InnerField child) => ControlWidgets[InnerFields.IndexOf(child)];
+    public InnerField PreField(ControlWidget control) => InnerFields[ControlWidgets.IndexOf(control)];
+    public InnerField SucField(ControlWidget control) => InnerFields[ControlWidgets.IndexOf(control) + 1];
+    public Item GetDividerItemForControl(ControlWidget control) => DividerItems[ControlWidgets.IndexOf(control)];
+
+    public override RootField RootField => MainField.RootField;
+
+    BodyField Body => MainField.BodyField;
+
+    public override bool IsMarginalBottom => ReferenceEquals(Corner(BottomLeft).Y!.Hook, Corner(Body.BottomLeft).Y);
+    public override bool IsMarginalRight => ReferenceEquals(Corner(TopRight).X!.Hook, Corner(Body.TopRight).X);
+    public override bool IsMarginalTop => ReferenceEquals(Corner(TopRight).Y!.Hook, Corner(MainField.TopRight).Y);
+    public override bool IsMarginalLeft => ReferenceEquals(Corner(BottomLeft).X!.Hook, Corner(Body.BottomLeft).X);
+
+    /// <summary>A divided compartment takes a location only where one of its children does, not on a divider.</summary>
+    public override bool AcceptsLocation(float x, float y)
+    {
+        if (!IsSplit) return base.AcceptsLocation(x, y);
+        foreach (var child in InnerFields)
+            if (child.AcceptsLocation(x, y)) return true;
+        return false;
+    }
+
+    public override bool OfferItem(Item item)
+    {
+        if (item.Placement is < ItemTrait.Placement.InnerFront or > ItemTrait.Placement.InnerVolatile) return false;
+        Dependency.Prepare(this, item, null);
+        Dependency.Check(PropagateStructuralForAccessory.Instance);
+        Dependency.Check(PropagateFrontForAccessoryField.Instance);
+        Dependency.Check(PropagateBackPanelToFirstInnerField.Instance);
+        return Dependency.Result == DependencyResult.ItemOk;
+    }
+
+    public override void DropItem(Item item, Change change)
+    {
+        Dependency.Prepare(this, item, change);
+        Dependency.Apply(PropagateStructuralForStructural.Instance);
+        Dependency.Apply(PropagateStructuralForAccessory.Instance);
+        Dependency.Apply(PropagateAccessoryDivider.Instance);
+        Dependency.Apply(PropagateFrontForAccessoryField.Instance);
+        Dependency.Apply(PropagateBackPanelToFirstInnerField.Instance);
+        Dependency.Apply(AggregateHangers.Instance);
+        Dependency.Apply(AggregateInnerDrawers.Instance);
+        Dependency.Apply(AggregateOuterDrawers.Instance);
+        Dependency.Apply(IgnoreDividerOnDepthLimit.Instance);
+        Dependency.Apply(IgnoreAllForRack.Instance);
+        Dependency.Apply(TriggerInnerFieldSplit.Instance);
+        Dependency.Apply(ClearMiddleForFront.Instance);
+        Dependency.Apply(NotifyForItemEffect.Instance);
+        if (Dependency.Result == DependencyResult.ItemConsumed) return;
+        switch (item.Placement)
+        {
+            case ItemTrait.Placement.InnerBack: BackItem = ChangeItem(item, BackItem, change); break;
+            case ItemTrait.Placement.InnerMiddle: MiddleItem = ChangeItem(item, MiddleItem, change); break;
+            case ItemTrait.Placement.InnerFront: FrontItem = ChangeItem(item, FrontItem, change); break;
+        }
+    }
+
+    public override void ClearItem(Item item, Change change)
+    {
+        // An item that is not in its slot here belongs to someone else; disposing it would orphan the slot's item.
+        if (item is null || !IsInSlot(item)) return;
+        if (item.Placement is ItemTrait.Placement.InnerBack or ItemTrait.Placement.InnerFront)
+            NotifyForItemEffect.Instance.Apply(this, item, change);
+        switch (item.Placement)
+        {
+            case ItemTrait.Placement.InnerFront: FrontItem = ChangeItemToNull(item, change); break;
+            case ItemTrait.Placement.InnerMiddle: MiddleItem = ChangeItemToNull(item, change); break;
+            case ItemTrait.Placement.InnerBack: BackItem = ChangeItemToNull(item, change); break;
+            case ItemTrait.Placement.InnerDivider:
+                int index = DividerItems.IndexOf(item);
+                if (index >= 0) MergeInnerField.Instance.MergeForControl(ControlWidgets[index], this, change);
+                break;
+        }
+    }
+
+    bool IsInSlot(Item item) => item.Placement switch
+    {
+        ItemTrait.Placement.InnerFront => ReferenceEquals(item, FrontItem),
+        ItemTrait.Placement.InnerMiddle => ReferenceEquals(item, MiddleItem),
+        ItemTrait.Placement.InnerBack => ReferenceEquals(item, BackItem),
+        _ => true,
+    };
+
+    public override void ClearItem(ItemTrait.Placement placement, Change change)
+    {
+        var item = placement switch
+        {
+            ItemTrait.Placement.InnerBack => BackItem,
+            ItemTrait.Placement.InnerMiddle => MiddleItem,
+            ItemTrait.Placement.InnerFront => FrontItem,
+            _ => null,
+        };
+        if (item is not null) ClearItem(item, change);
+    }
+
+    protected override void Save(JsonObject json)
+    {
+        SaveItem(json, "FrontItem", FrontItem);
+        SaveItem(json, "MiddleItem", MiddleItem);
+        SaveItem(json, "BackItem", BackItem);
+        var children = new JsonArray();
+        foreach (var child in InnerFields)
+        {
+            var o = new JsonObject();
+            child.ToJson(o);
+            children.Add(o);
+        }
+        json["InnerFields"] = children;
+        var dividers = new JsonArray();
+        foreach (var item in DividerItems)
+        {
+            var o = new JsonObject();
+            item.ToJson(o);
+            dividers.Add(o);
+        }
+        json["DividerItems"] = dividers;
+        var controls = new JsonArray();
+        foreach (var control in ControlWidgets)
+        {
+            var o = new JsonObject();
+            control.ToJson(o);
+            controls.Add(o);
+        }
+        json["Controls"] = controls;
+    }
+
+    protected override void Load(JsonObject json)
+    {
+        FrontItem = LoadSlotItem(json, "FrontItem");
+        MiddleItem = LoadSlotItem(json, "MiddleItem");
+        BackItem = LoadSlotItem(json, "BackItem");
+        var children = ModelJson.GetRequiredArray(json, "InnerFields");
+        var dividers = ModelJson.GetRequiredArray(json, "DividerItems");
+        var controls = ModelJson.GetRequiredArray(json, "Controls");
+        foreach (var node in children)
+        {
+            var child = new InnerField(Env, MainField, this);
+            child.FromJson(ObjectOf(node));
+            InnerFields.Add(child);
+        }
+        foreach (var node in dividers) DividerItems.Add(LoadDividerItem(node));
+        foreach (var node in controls)
+        {
+            var control = new ControlWidget(Env);
+            try
+            {
+                control.FromJson(ObjectOf(node), this);
+            }
+            catch
+            {
+                control.Dispose();
+                throw;
+            }
+            ControlWidgets.Add(control);
+        }
+    }
+
+    protected override void InitAfterBind() { }
+
+    protected override void Unload()
+    {
+        foreach (var child in InnerFields) child.Dispose();
+        foreach (var item in DividerItems) DisposeItem(item);
+        foreach (var control in ControlWidgets) control.Dispose();
+        DisposeItem(FrontItem);
+        DisposeItem(MiddleItem);
+        DisposeItem(BackItem);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Orvane.Model;
+
+/// <summary>Hands a structural split up to a parent split by accessories.</summary>
+public class PropagateStructuralForAccessory : DependencyRule<PropagateStructuralForAccessory>
+{
+    public PropagateStructuralForAccessory() : base(DependencyResult.ItemConsumed) { }
+
+    // Reacts to nothing until the edit operations it drives are in place.
+    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+
+    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+}

@@ -1,0 +1,12 @@
+namespace Orvane.Model;
+
+/// <summary>Divides a column by a dropped split item.</summary>
+public class TriggerMainFieldSplit : DependencyRule<TriggerMainFieldSplit>
+{
+    public TriggerMainFieldSplit() : base(DependencyResult.ItemOk) { }
+
+    // Reacts to nothing until the edit operations it drives are in place.
+    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+
+    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+}

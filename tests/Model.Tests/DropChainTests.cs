@@ -1,0 +1,162 @@
+using System.Text.Json.Nodes;
+using Orvane.Engine;
+using Orvane.Model.TestSupport;
+
+namespace Orvane.Model.Tests;
+
+public class DropChainTests : IDisposable
+{
+    readonly EngineHost host = new(new HeadlessBackend());
+    readonly TestEnvironment env = new();
+    readonly StandardCabinet cabinet;
+    readonly Change change = new();
+    readonly List<string> asked = new();
+
+    public DropChainTests()
+    {
+        cabinet = new StandardCabinet(env);
+        Dependency.Trace = asked.Add;
+    }
+
+    public void Dispose()
+    {
+        Dependency.Trace = null;
+        change.Discard();
+        host.Dispose();
+    }
+
+    Item Make(string className, ItemTrait.Placement placement) => ItemFactory.FromPrototype(
+        new JsonObject { ["Name"] = $"{className}::Probe", ["Placement"] = placement.ToString(), ["MorphItem"] = "MorphItem::Board" }, 1, env)!;
+
+    static readonly string[] CompartmentChain =
+    [
+        "PropagateStructuralForStructural", "PropagateStructuralForAccessory", "PropagateAccessoryDivider",
+        "PropagateFrontForAccessoryField", "PropagateBackPanelToFirstInnerField", "AggregateHangers", "AggregateInnerDrawers",
+        "AggregateOuterDrawers", "IgnoreDividerOnDepthLimit", "IgnoreAllForRack", "TriggerInnerFieldSplit", "ClearMiddleForFront",
+        "NotifyForItemEffect",
+    ];
+
+    [Fact]
+    public void EachFieldAsksItsRulesInOrderBeforeTheSlotIsFilled()
+    {
+        cabinet.Root.DropItem(Make("WorktopItem", ItemTrait.Placement.FacingTop), change);
+        Assert.Equal(["AggregateSlidingDoors", "TriggerSlopeChange", "TriggerRootFieldRemoval", "AdjustFacingOffset"], asked);
+
+        asked.Clear();
+        cabinet.Column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainLeft), change);
+        Assert.Equal(["AdjustBoundingOffset", "TriggerMainFieldSplit"], asked);
+
+        asked.Clear();
+        cabinet.Compartment.DropItem(Make("DoorItem", ItemTrait.Placement.InnerFront), change);
+        Assert.Equal(CompartmentChain, asked);
+
+        asked.Clear();
+        cabinet.Body.DropItem(Make("CarcassItem", ItemTrait.Placement.BodyDivider), change);
+        Assert.Empty(asked);
+    }
+
+    [Fact]
+    public void AnOfferChecksOnlyTheHandOnRulesAndADropOfAnEqualItemStillRunsTheChain()
+    {
+        var shelf = Make("ShelfItem", ItemTrait.Placement.InnerMiddle);
+        Assert.True(cabinet.Compartment.OfferItem(shelf));
+        Assert.Equal(["PropagateStructuralForAccessory", "PropagateFrontForAccessoryField", "PropagateBackPanelToFirstInnerField"], asked);
+
+        asked.Clear();
+        Assert.False(cabinet.Compartment.OfferItem(Make("CarcassItem", ItemTrait.Placement.MainLeft)));
+        Assert.Empty(asked);
+
+        var column = cabinet.Column;
+        column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainLeft), change);
+        var board = column.LeftItem;
+        asked.Clear();
+        column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainLeft), change);
+        Assert.Equal(["AdjustBoundingOffset", "TriggerMainFieldSplit"], asked);
+        Assert.Same(board, column.LeftItem);
+    }
+
+    [Fact]
+    public void ClearingABoardAsksItsClearRuleWhileTheBoardIsStillInItsSlot()
+    {
+        var column = cabinet.Column;
+        var facing = cabinet.Root.FacingField;
+        column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainRight), change);
+        cabinet.Root.DropItem(Make("VisibleSideItem", ItemTrait.Placement.FacingRight), change);
+        asked.Clear();
+        var slotsWhenAsked = new List<Item?>();
+        Dependency.Trace = name =>
+        {
+            asked.Add(name);
+            slotsWhenAsked.Add(name == "ClearBoundingOffset" ? column.RightItem : facing.RightItem);
+        };
+
+        column.ClearItem(column.RightItem!, change);
+        facing.ClearItem(ItemTrait.Placement.FacingRight, change);
+
+        Assert.Equal(["ClearBoundingOffset", "ClearFacingOffset"], asked);
+        Assert.All(slotsWhenAsked, Assert.NotNull);
+        Assert.Null(column.RightItem);
+        Assert.Null(facing.RightItem);
+        column.ClearItem(ItemTrait.Placement.MainRight, change);
+        Assert.Equal(2, asked.Count);
+    }
+
+    [Theory]
+    [InlineData(ItemTrait.Placement.InnerFront, true)]
+    [InlineData(ItemTrait.Placement.InnerBack, true)]
+    [InlineData(ItemTrait.Placement.InnerMiddle, false)]
+    public void ClearingAFrontOrBackMarksTheWholeCabinetForUpdate(ItemTrait.Placement placement, bool marks)
+    {
+        var inner = cabinet.Compartment;
+        var item = Make("DoorItem", placement);
+        inner.DropItem(item, change);
+        Change.DirtyObservables.Clear();
+        asked.Clear();
+
+        inner.ClearItem(item, change);
+
+        Assert.False(item.IsBound);
+        Assert.Equal(marks ? cabinet.Root.DimensionStorage.X.Positions.Count : 0, Change.DirtyObservables.Count);
+        // The effect runs directly: no rule is asked whether it applies.
+        Assert.Empty(asked);
+    }
+
+    sealed class Swallow : DependencyRule<Swallow>
+    {
+        public static int Applied;
+        public Swallow() : base(DependencyResult.ItemConsumed) { }
+        public override bool IsApplicable(Field dropField, Item dropItem) => dropItem.Placement == ItemTrait.Placement.InnerVolatile;
+        public override void Apply(Field dropField, Item dropItem, Change? change) => Applied++;
+    }
+
+    sealed class Count : DependencyRule<Count>
+    {
+        public static int Applied;
+        public Count() : base(DependencyResult.ItemOk) { }
+        public override bool IsApplicable(Field dropField, Item dropItem) => true;
+        public override void Apply(Field dropField, Item dropItem, Change? change) => Applied++;
+    }
+
+    [Fact]
+    public void AConsumedItemEndsTheChainAndACheckNeverApplies()
+    {
+        var inner = cabinet.Compartment;
+        Swallow.Applied = Count.Applied = 0;
+
+        Dependency.Prepare(inner, Make("HangerItem", ItemTrait.Placement.InnerMiddle), change);
+        Dependency.Apply(Swallow.Instance);
+        Dependency.Apply(Count.Instance);
+        Assert.Equal((0, 1, DependencyResult.ItemOk), (Swallow.Applied, Count.Applied, Dependency.Result));
+
+        Dependency.Prepare(inner, Make("HangerItem", ItemTrait.Placement.InnerVolatile), change);
+        Dependency.Apply(Swallow.Instance);
+        Dependency.Apply(Count.Instance);
+        Assert.Equal((1, 1, DependencyResult.ItemConsumed), (Swallow.Applied, Count.Applied, Dependency.Result));
+
+        Dependency.Prepare(inner, Make("HangerItem", ItemTrait.Placement.InnerVolatile), null);
+        Dependency.Check(Swallow.Instance);
+        Assert.Equal((1, DependencyResult.ItemConsumed), (Swallow.Applied, Dependency.Result));
+        Assert.Same(Swallow.Instance, Swallow.Instance);
+        Assert.Equal("Swallow", Swallow.Name);
+    }
+}
