@@ -26,8 +26,8 @@ public class FitContentTarget : UiBehaviour, ILayoutSelfController
     public float ProgressX { get; private set; }
     public float ProgressY { get; private set; }
 
-    /// <summary>How many horizontal and vertical layout steps ran; a measure for callers that wait for the fit.</summary>
-    public int LayoutSteps { get; private set; }
+    /// <summary>How many frames found the size off its target and laid out again.</summary>
+    public int FrameLayouts { get; private set; }
 
     void TakeParts()
     {
@@ -59,6 +59,9 @@ public class FitContentTarget : UiBehaviour, ILayoutSelfController
     protected override void OnFrame()
     {
         if (TargetRect == null) return;
+        bool off = (Horizontal && MathF.Abs(TargetRect.Width + HorizontalConstant - CurrentPrefWidth) > Tolerance)
+            || (Vertical && MathF.Abs(TargetRect.Height + VerticalConstant - CurrentPrefHeight) > Tolerance);
+        if (off) FrameLayouts++;
         if (Horizontal && MathF.Abs(TargetRect.Width + HorizontalConstant - CurrentPrefWidth) > Tolerance)
         {
             SetLayoutHorizontal();
@@ -78,7 +81,6 @@ public class FitContentTarget : UiBehaviour, ILayoutSelfController
     public void SetLayoutHorizontal()
     {
         if (!Horizontal || TargetRect == null || Own == null) return;
-        LayoutSteps++;
         float wanted = TargetRect.Width + HorizontalConstant;
         if (!Animated)
         {
@@ -97,7 +99,6 @@ public class FitContentTarget : UiBehaviour, ILayoutSelfController
     public void SetLayoutVertical()
     {
         if (!Vertical || TargetRect == null || Own == null) return;
-        LayoutSteps++;
         float wanted = TargetRect.Height + VerticalConstant;
         if (!Animated)
         {
