@@ -81,7 +81,7 @@ public static class InputWidgetTemplate
         ActionButton(panel, "Submit", Locale.Get("inputwidget_submit"), 64, 28, true, pad.OnSubmit);
         input.Keyboard = Keyboard(panel, pad);
         input.Field = field;
-        input.UnitLabel = unitButton.GetComponentInChildren<Label>();
+        input.UnitLabel = unitButton.GetComponentInChildren<Label>(includeInactive: true);
         input.UnitPanel = unitPanel;
         return input;
     }

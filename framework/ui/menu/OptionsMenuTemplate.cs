@@ -36,8 +36,8 @@ public static class OptionsMenuTemplate
         var entry = UiFactory.Rect("EntryTemplate", menu, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, EntryHeight));
         entry.SceneObject.AddComponent<LayoutElement>().PreferredHeight = EntryHeight;
         var entryButton = UiFactory.Button(entry, "", 4, UiFactory.Surface, UiFactory.Ink);
-        entryButton.GetComponentInChildren<Label>()!.Alignment = TextAnchor.MiddleLeft;
-        ((RectTransform)entryButton.GetComponentInChildren<Label>()!.Transform).Stretch(3, 0, 3, 0);
+        entryButton.GetComponentInChildren<Label>(includeInactive: true)!.Alignment = TextAnchor.MiddleLeft;
+        ((RectTransform)entryButton.GetComponentInChildren<Label>(includeInactive: true)!.Transform).Stretch(3, 0, 3, 0);
         entry.SceneObject.SetActive(false);
 
         var divider = UiFactory.Rect("DividerTemplate", menu, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 0.3f));
