@@ -187,6 +187,12 @@ public static class FrameworkUiDemo
         {
             var screen = tabScreens[i];
             tabs[i].OnClick.AddListener(screen.RequestOpen);
+            // The tab of the open screen stays lit.
+            var highlight = tabs[i].SceneObject.AddComponent<ButtonHighlight>();
+            highlight.Image = tabs[i].TargetGraphic;
+            highlight.HighlightColor = UiFactory.Accent;
+            screen.OnWindowOpened.AddListener(highlight.SetHighlightColorStatic);
+            screen.OnWindowClosed.AddListener(highlight.DisableHighlightColorStatic);
         }
         root.SetActive(true);
         return parts;

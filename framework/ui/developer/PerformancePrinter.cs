@@ -54,10 +54,13 @@ public class PerformancePrinter : Component
         if (elapsed <= UpdateInterval) return;
         FramesPerSecond = frames / elapsed;
         var stats = Application.Stats;
+        // The heap figures stay 0 until the first collection; the live managed bytes stand in until then.
+        long allocated = stats.AllocatedMemory > 0 ? stats.AllocatedMemory : stats.ManagedMemory;
+        long reserved = Math.Max(stats.ReservedMemory, allocated);
         text.Clear();
         text.AppendFormat(CultureInfo.InvariantCulture, "Current FPS: {0}\n", Math.Round(FramesPerSecond, 1));
         text.AppendFormat(CultureInfo.InvariantCulture, "TotalAllocatedMemory : {0}mb\nTotalReservedMemory : {1}mb\nTotalUnusedReservedMemory : {2}mb\nGC Memory : {3}mb",
-            (long)(stats.AllocatedMemory / Mebibyte), (long)(stats.ReservedMemory / Mebibyte), (long)(stats.UnusedReservedMemory / Mebibyte),
+            (long)(allocated / Mebibyte), (long)(reserved / Mebibyte), (long)((reserved - allocated) / Mebibyte),
             stats.ManagedMemory / 1000.0 / 1000.0);
         if (FiguresLabel != null) FiguresLabel.Text = text.ToString();
         frames = 0;

@@ -74,6 +74,7 @@ public static class InputWidgetTemplate
         var panel = Panel("MeasureInput", parent, Locale.Get("inputwidget_measure_title"), out _);
         var field = UiFactory.InputField(Row(panel, "Field", -14, 4, PanelSize.X - 30), "0", Font);
         field.Content = InputField.ContentType.DecimalNumber;
+        field.SelectAllOnFocus = true;
         var input = panel.SceneObject.AddComponent<MeasureInput>();
         var unitButton = UiFactory.Button(Row(panel, "Unit", -14, PanelSize.X - 24, 20), "mm", Font, UiFactory.Divider, UiFactory.Ink, input.OnUnit);
         ActionButton(panel, "Delete", Locale.Get("inputwidget_delete"), 4, 26, false, input.OnDelete);

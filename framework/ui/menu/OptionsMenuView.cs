@@ -50,6 +50,8 @@ public class OptionsMenuView : Component
         if (Entries.Count >= 2 && DividerTemplate != null)
         {
             var divider = SceneObject.Instantiate(DividerTemplate, ContentRect);
+            // Drawn between this entry and the one before it.
+            divider.Transform.SetSiblingIndex(entry.Transform.SiblingIndex);
             divider.SetActive(true);
             Dividers.Add(divider);
         }
