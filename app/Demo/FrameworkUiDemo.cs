@@ -26,7 +26,7 @@ namespace Orvane.App.Demo;
 /// </summary>
 /// <remarks>
 /// The environment variable <see cref="StepVariable"/> plays a few steps after start, for screenshots:
-/// "child", "tab", "measure", "measured", "options", "loading", "overlay", "tip".
+/// "child", "tab", "measure", "measured", "options", "loading", "overlay", "tip", "f10" (writes the overlay's screenshot).
 /// </remarks>
 public static class FrameworkUiDemo
 {
@@ -369,6 +369,9 @@ public static class FrameworkUiDemo
                     break;
                 case "overlay":
                     Parts.Overlay.Group!.Alpha = 1;
+                    break;
+                case "f10":
+                    PerformancePrinter.SaveScreenshot?.Invoke(PerformancePrinter.ScreenshotPath());
                     break;
                 case "tip":
                     EventManager.FindFor(EventListName)?.Trigger("ShowTip");

@@ -6,6 +6,7 @@ namespace Orvane.EventManagerModule.Scripts;
 public class EventManagerComponent : Component
 {
     Action? reaction;
+    bool reactionAttached;
 
     public string EventListName { get; set; } = "";
     public string EventName { get; set; } = EventManager.EmptyEvent;
@@ -25,6 +26,7 @@ public class EventManagerComponent : Component
         if (Manager == null && EventName != EventManager.EmptyEvent)
             Log.Warning("No EventManager with EventList " + EventListName + " found! - " + Name);
         ActionsToTrigger.AddListener(Reaction);
+        reactionAttached = true;
         if (Manager != null) Manager.AddListener(EventName, ActionsToTrigger.Invoke);
     }
 
@@ -33,15 +35,20 @@ public class EventManagerComponent : Component
         if (!WasDisabledAlready && StartDisabled) SceneObject.SetActive(false);
     }
 
+    // The first activation follows the creation, which attached the reaction already; it stands once.
     protected override void OnActivated()
     {
-        if (RemoveListenerOnDisable) ActionsToTrigger.AddListener(Reaction);
+        if (!RemoveListenerOnDisable || reactionAttached) return;
+        ActionsToTrigger.AddListener(Reaction);
+        reactionAttached = true;
     }
 
     protected override void OnDeactivated()
     {
         WasDisabledAlready = true;
-        if (RemoveListenerOnDisable) ActionsToTrigger.RemoveListener(Reaction);
+        if (!RemoveListenerOnDisable || !reactionAttached) return;
+        ActionsToTrigger.RemoveListener(Reaction);
+        reactionAttached = false;
     }
 
     /// <summary>The reaction to the event; overrides run this base first.</summary>

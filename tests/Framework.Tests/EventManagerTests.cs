@@ -127,6 +127,28 @@ public class EventManagerTests
     }
 
     [Fact]
+    public void A_reaction_that_leaves_on_disable_runs_once_per_event_and_not_while_inactive()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var manager = Manager();
+        var o = UiTestScene.Inactive("Icon", rect: false);
+        var swap = o.AddComponent<Orvane.UIUtilityModule.Scripts.OnEventSpriteSwap>();
+        swap.EventListName = "Test";
+        swap.EventName = "Open";
+        swap.RemoveListenerOnDisable = true;
+        o.SetActive(true);
+        manager.Trigger("Open");
+        Assert.True(swap.State);
+        o.SetActive(false);
+        manager.Trigger("Open");
+        Assert.True(swap.State);
+        o.SetActive(true);
+        manager.Trigger("Open");
+        Assert.False(swap.State);
+    }
+
+    [Fact]
     public void A_reaction_without_a_manager_warns_unless_it_listens_to_nothing()
     {
         var (host, _) = UiTestScene.Host();

@@ -156,6 +156,21 @@ public class InputWidgetTests
     }
 
     [Fact]
+    public void Opening_another_panel_drops_the_earlier_caller()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        var texts = new List<string>();
+        InputWidget.OpenTextInput("Name", "A", texts.Add);
+        OpenMeasure(100, Unit.CM);
+        Assert.False(pad.TextPanel!.SceneObject.ActiveSelf);
+        pad.OnSubmit();
+        Assert.Empty(texts);
+        Assert.Equal(new[] { (false, 100f) }, measures);
+    }
+
+    [Fact]
     public void A_second_pad_is_destroyed_and_closes_the_first()
     {
         var (host, _) = UiTestScene.Host();

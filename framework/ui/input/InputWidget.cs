@@ -110,6 +110,9 @@ public class InputWidget : Component
     {
         var pad = Pad;
         pad.Show();
+        // One panel at a time: an earlier caller of another panel gets no answer.
+        pad.MeasurePanel?.Hide();
+        pad.UnitPanel?.Hide();
         pad.TextPanel?.Show(title, type, current, text =>
         {
             pad.Hide();
@@ -121,6 +124,8 @@ public class InputWidget : Component
     {
         var pad = Pad;
         pad.Show();
+        pad.TextPanel?.Hide();
+        pad.UnitPanel?.Hide();
         pad.MeasurePanel?.Show(valueInMM, unit,
             (delete, value) =>
             {
