@@ -232,7 +232,11 @@ public class EventManagerTests
         using var _h = host;
         var content = ShippedContent.Folder();
         host.Resources = new ContentResources(content);
+        host.Resources.AddText("EventLists/AAA", """{ "EventListName": "AAA", "Strings": { "a": "Go" } }""");
         var lists = EventList.LoadAll();
+
+        Assert.Equal("AAA", lists[0].EventListName); // in-memory lists count, in name order
+        Assert.Equal(lists.Select(l => l.EventListName).OrderBy(n => n, StringComparer.Ordinal), lists.Select(l => l.EventListName));
 
         Assert.Contains(lists, l => l.EventListName == "MainScene");
         Assert.Contains(lists, l => l.EventListName == "ProjectScene");

@@ -253,4 +253,24 @@ public class UiUtilityTests
         Extensions.Toggle(group, true);
         Assert.Equal((1f, true, true), (group.Alpha, group.Interactable, group.BlocksRaycasts));
     }
+
+    sealed class ResizeCounter : Component
+    {
+        public int Count;
+        protected override void OnRectResized() => Count++;
+    }
+
+    [Fact]
+    public void A_canvas_change_emitter_passes_its_size_changes_on_in_order()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var canvas = UiTestScene.PixelCanvas();
+        var receiver = new SceneObject("Receiver", canvas, typeof(RectTransform));
+        var counter = receiver.AddComponent<ResizeCounter>();
+        var o = new SceneObject("Emitter", canvas, typeof(RectTransform));
+        o.AddComponent<CanvasChangeEmitter>().Receivers = new[] { receiver, receiver };
+        ((RectTransform)o.Transform).SizeDelta = new Vector2(50, 50);
+        Assert.Equal(2, counter.Count);
+    }
 }
