@@ -51,6 +51,7 @@ public static class Program
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register("UiDemo", UiDemoScene.Build);
         GestureDemo.Register(host.Scenes);
+        FrameworkUiDemo.Register(host.Scenes, backend.CaptureScreen);
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Unknown scene: {scene}");

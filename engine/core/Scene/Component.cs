@@ -103,6 +103,12 @@ public abstract class Component : EngineObject
     protected internal virtual void OnRectResized() { }
     protected internal virtual void OnOverlayDraw(IOverlayPainter painter) { }
 
+    /// <summary>Runs this component's size-change step now, for components that pass size changes on to others.</summary>
+    public void SendRectResized()
+    {
+        if (!destroyed && created) Invoke(OnRectResized, nameof(OnRectResized));
+    }
+
     // --- convenience lookups on the owner ---
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();

@@ -126,6 +126,20 @@ public sealed class ContentResources : IResources
         return build(parent);
     }
 
+    public IEnumerable<string> TextNames(string folder)
+    {
+        if (Normalize(folder) is not string f) return Array.Empty<string>();
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var key in texts.Keys)
+            if (key.StartsWith(f + "/", StringComparison.Ordinal) && key.IndexOf('/', f.Length + 1) < 0) names.Add(key);
+        var dir = FileFor(f, "");
+        if (dir is not null && Directory.Exists(dir))
+            foreach (var ext in TextExtensions)
+                foreach (var file in Directory.EnumerateFiles(dir, "*" + ext))
+                    names.Add(f + "/" + Path.GetFileNameWithoutExtension(file));
+        return names;
+    }
+
     string RequireName(string name) =>
         Normalize(name, quiet: true) ?? throw new ArgumentException($"\"{name}\" is not a resource name.", nameof(name));
 

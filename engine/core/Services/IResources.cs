@@ -24,6 +24,8 @@ public interface IResources
 
     /// <summary>The bytes of the file of that name with the first of <paramref name="extensions"/> (".obj") that exists, or null.</summary>
     byte[]? LoadBytes(string name, params string[] extensions) => null;
+    /// <summary>The names of the text assets directly inside <paramref name="folder"/> ("EventLists/Main"), in ordinal order.</summary>
+    IEnumerable<string> TextNames(string folder) => Array.Empty<string>();
     /// <summary>Adds a typed asset in memory; <see cref="Load{T}"/> returns it before asking the loader.</summary>
     void AddAsset<T>(string name, T asset) where T : class => throw new NotSupportedException("This resource set takes no assets in memory.");
 }

@@ -1,0 +1,187 @@
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.FoundationModule;
+using Orvane.InputWidgetModule.Scripts;
+using Orvane.UIWindowModule.Scripts;
+
+namespace Orvane.Framework.Tests;
+
+[Collection(StaticServices.Name)]
+public class InputWidgetTests
+{
+    public InputWidgetTests() => StaticServices.Reset();
+
+    readonly List<(bool Delete, float Value)> measures = new();
+    readonly List<Unit> units = new();
+
+    void OpenMeasure(float mm, Unit unit) =>
+        InputWidget.OpenMeasureInput(mm, unit, (delete, value) => measures.Add((delete, value)), u => units.Add(u));
+
+    [Theory]
+    [InlineData(1234.5f, Unit.CM, "123.45", "cm")]
+    [InlineData(1000f, Unit.M, "1", "m")]
+    [InlineData(25.4f, Unit.IN, "1", "in")]
+    [InlineData(1200f, Unit.MM, "1200", "mm")]
+    [InlineData(0.3f, Unit.CM, "0.03", "cm")]
+    [InlineData(12345.678f, Unit.MM, "12345.68", "mm")]
+    public void The_measure_panel_shows_the_value_in_the_unit(float mm, Unit unit, string text, string label)
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        OpenMeasure(mm, unit);
+        Assert.True(pad.IsShown);
+        Assert.True(pad.MeasurePanel!.SceneObject.ActiveSelf);
+        Assert.Equal(text, pad.MeasurePanel.Field!.Text);
+        Assert.Equal(label, pad.MeasurePanel.UnitLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData("12.5", Unit.CM, 125f)]
+    [InlineData("12,5", Unit.CM, 125f)]
+    [InlineData("1", Unit.IN, 25.4f)]
+    [InlineData("2.4", Unit.M, 2400f)]
+    public void Submitting_hides_the_pad_then_calls_back_in_millimetres(string typed, Unit unit, float mm)
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        bool shownDuringCallback = true;
+        InputWidget.OpenMeasureInput(0, unit, (delete, value) => { shownDuringCallback = pad.IsShown; measures.Add((delete, value)); }, _ => { });
+        pad.MeasurePanel!.Field!.Text = typed;
+        pad.OnSubmit();
+        Assert.Equal(new[] { (false, mm) }, measures.Select(m => (m.Delete, MathF.Round(m.Value, 3))));
+        Assert.False(shownDuringCallback);
+        Assert.False(pad.MeasurePanel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Delete_calls_back_with_the_typed_value_and_bad_text_keeps_the_pad_open()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        OpenMeasure(500, Unit.CM);
+        pad.MeasurePanel!.Field!.Text = "zwölf";
+        pad.OnSubmit();
+        pad.MeasurePanel.OnDelete();
+        Assert.Empty(measures);
+        Assert.True(pad.IsShown);
+
+        pad.MeasurePanel.Field.Text = "7.5";
+        pad.MeasurePanel.OnDelete();
+        Assert.Equal(new[] { (true, 75f) }, measures);
+        Assert.False(pad.IsShown);
+        pad.OnSubmit(); // nothing left to answer
+        Assert.Single(measures);
+    }
+
+    [Fact]
+    public void Holding_the_submit_key_answers_once()
+    {
+        var (host, backend) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        host.Frame();
+        OpenMeasure(125, Unit.CM);
+        backend.Next(i => i.SetKey(KeyCode.Return, true)).Next(_ => { }).Next(_ => { }).Next(i => i.SetKey(KeyCode.Return, false));
+        host.Frames(5);
+        Assert.Equal(new[] { (false, 125f) }, measures);
+    }
+
+    [Fact]
+    public void Escape_hides_the_pad_without_an_answer_and_does_not_go_back_in_the_stack()
+    {
+        var (host, backend) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        var screen = new SceneObject("Main").AddComponent<FakeScreen>();
+        var nav = UiTestScene.Inactive("Navigation", rect: false);
+        var controller = nav.AddComponent<UiViewNavigationController>();
+        controller.MainUiView = screen.SceneObject;
+        controller.AllUiViews.Add(new UiViewNavigationData { UiViewObject = screen.SceneObject });
+        nav.SetActive(true);
+        screen.RequestOpen();
+        int empty = 0;
+        controller.OnBackOnEmptyStack.AddListener(() => empty++);
+        host.Frame();
+
+        OpenMeasure(10, Unit.MM);
+        backend.PressKey(KeyCode.Escape);
+        host.Frames(2);
+        Assert.False(pad.IsShown);
+        Assert.Empty(measures);
+        Assert.Equal(0, empty);
+
+        backend.PressKey(KeyCode.Escape);
+        host.Frames(2);
+        Assert.Equal(1, empty);
+    }
+
+    [Fact]
+    public void Picking_a_unit_closes_the_whole_pad_before_the_unit_callback()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        bool shown = true;
+        InputWidget.OpenMeasureInput(10, Unit.MM, (_, _) => { }, u => { shown = pad.IsShown; units.Add(u); });
+        pad.MeasurePanel!.OnUnit();
+        Assert.False(pad.MeasurePanel.SceneObject.ActiveSelf);
+        Assert.True(pad.UnitPanel!.SceneObject.ActiveSelf);
+        pad.UnitPanel.OnInch();
+        Assert.Equal(new[] { Unit.IN }, units);
+        Assert.False(shown);
+        Assert.False(pad.UnitPanel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_text_panel_answers_with_the_field_text_and_takes_the_content_type()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        var texts = new List<string>();
+        InputWidget.OpenTextInput("Name des Schranks", "Schrank 1", texts.Add);
+        Assert.Equal("Name des Schranks", pad.TextPanel!.TitleLabel!.Text);
+        Assert.Equal("Schrank 1", pad.TextPanel.Field!.Text);
+        Assert.Equal(InputField.ContentType.Standard, pad.TextPanel.Field.Content);
+        pad.TextPanel.Field.Text = "Kleiderschrank";
+        pad.OnSubmit();
+        Assert.Equal(new[] { "Kleiderschrank" }, texts);
+
+        InputWidget.OpenIntegerInput("Anzahl", texts.Add);
+        Assert.Equal(InputField.ContentType.IntegerNumber, pad.TextPanel.Field.Content);
+        Assert.Equal("", pad.TextPanel.Field.Text);
+    }
+
+    [Fact]
+    public void Opening_another_panel_drops_the_earlier_caller()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        var texts = new List<string>();
+        InputWidget.OpenTextInput("Name", "A", texts.Add);
+        OpenMeasure(100, Unit.CM);
+        Assert.False(pad.TextPanel!.SceneObject.ActiveSelf);
+        pad.OnSubmit();
+        Assert.Empty(texts);
+        Assert.Equal(new[] { (false, 100f) }, measures);
+    }
+
+    [Fact]
+    public void A_second_pad_is_destroyed_and_closes_the_first()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var first = InputWidgetTemplate.Build();
+        OpenMeasure(10, Unit.MM);
+        var second = InputWidgetTemplate.Build();
+        host.Frame();
+        Assert.True(second == null);
+        Assert.Same(first, InputWidget.Instance);
+        Assert.False(first.IsShown);
+        Assert.True(first.SceneObject.SurviveSceneLoads);
+    }
+}
