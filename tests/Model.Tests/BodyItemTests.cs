@@ -46,9 +46,7 @@ public class BodyItemTests : IDisposable
         Assert.Single(BoardCabinet.PieceBounds(top));
 
         cabinet.Root.RightSlopeWidget.Slope.Set(new Vector3(700f, 2000f, 0f), new Vector3(1000f, 1700f, 0f), new Vector3(700f, 2000f, 10f), true);
-        cabinet.Column.SlopeSetTopRight.Invalidate();
-        cabinet.Column.MainFieldFrame.Invalidate();
-        BoardCabinet.Render(top);
+        cabinet.SignalSlopes();
 
         // The slot's top-right corner moves sideways onto the inner slope, 19 mm inside the outer line x + y = 2700.
         var box = BoardCabinet.Boxes(top).Single();
@@ -57,7 +55,7 @@ public class BodyItemTests : IDisposable
         Assert.Equal(2, BoardCabinet.PieceBounds(top).Count);
 
         cabinet.Root.RightSlopeWidget.Slope.Enabled = false;
-        cabinet.Column.SlopeSetTopRight.Invalidate();
+        cabinet.SignalSlopes();
         AssertBox(new Vector3(0f, 1981f, -580f), new Vector3(1000f, 2000f, 0f), BoardCabinet.Boxes(top).Single());
     }
 

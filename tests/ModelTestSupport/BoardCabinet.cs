@@ -61,6 +61,14 @@ public sealed class BoardCabinet
         return item;
     }
 
+    /// <summary>Signals the cabinet's slope binding as the slope widgets do, and notifies: every board re-renders.</summary>
+    public void SignalSlopes()
+    {
+        change.Signalize(Root.DimensionStorage.SlopeSoftBinding);
+        change.Notify();
+        change.Discard();
+    }
+
     public static void Render(Item item)
     {
         item.Invalidate();
