@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Orvane.Engine;
 using Orvane.Model.TestSupport;
 
@@ -124,5 +125,42 @@ public class BodyItemTests : IDisposable
         var cabinet = new BoardCabinet(env);
         var plinth = cabinet.Drop<BaseItem>("BaseItem::Full");
         Assert.Equal(accepted, plinth.OfferItem(cabinet.Cabinet.Make<TextureItem>(texture)));
+    }
+
+    [Fact]
+    public void SharedDividerAcceptsAClearItemOnlyWithoutSideBoardsBesideIt()
+    {
+        var root = RootField.Read(env, FixtureFiles.Json(FixtureFiles.TwoColumnCabinet));
+        var divider = Assert.IsType<CarcassItem>(root.BodyField.DividerItems[0]);
+        var clear = ItemFactory.FromPrototype<ClearItem>(env.Cache.LoadPrototype("ClearItem::Item")!, 1, env)!;
+        Assert.True(divider.IsSingleBodyDivider());
+        Assert.True(divider.OfferItem(clear));
+
+        var change = new Change();
+        var side = ItemFactory.FromPrototype<CarcassItem>(env.Cache.LoadPrototype("CarcassItem::SideRight")!, 1, env)!;
+        root.BodyField.MainFields[0].DropItem(side, change);
+        change.Discard();
+
+        Assert.False(divider.IsSingleBodyDivider());
+        Assert.False(divider.OfferItem(clear));
+        Assert.True(side.OfferItem(clear));
+    }
+
+    [Theory]
+    [InlineData("CrossbeamItem::Standard", "\"FrontOrientation\":\"Vertical\",\"BackOrientation\":\"Horizontal\"")]
+    [InlineData("BaseItem::Indented", "\"BaseType\":\"Indented\",\"Material\":\"Wood\",\"Alignment\":\"Bottom\"")]
+    [InlineData("CarcassItem::Bottom", "\"Orientation\":\"Horizontal\"")]
+    public void TraitsAreWrittenByNameAndReadBack(string name, string traits)
+    {
+        var item = ItemFactory.FromPrototype(env.Cache.LoadPrototype(name)!, 1, env)!;
+        var json = new JsonObject();
+        item.ToJson(json);
+        var text = json.ToJsonString();
+        Assert.Contains(traits, text);
+
+        var copy = ItemFactory.FromJson<Item>((JsonObject)JsonNode.Parse(text)!, env)!;
+        var again = new JsonObject();
+        copy.ToJson(again);
+        Assert.Equal(text, again.ToJsonString());
     }
 }
