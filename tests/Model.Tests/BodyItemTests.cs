@@ -163,4 +163,23 @@ public class BodyItemTests : IDisposable
         copy.ToJson(again);
         Assert.Equal(text, again.ToJsonString());
     }
+
+    [Fact]
+    public void FacingBoardsTakeTheStraightPiecesOfTheFacingFrame()
+    {
+        var cabinet = new BoardCabinet(env);
+        cabinet.SetFacing(0f, 0f, 30f, 21f);
+        var worktop = cabinet.Drop<WorktopItem>("WorktopItem::Standard");
+        var side = cabinet.Drop<VisibleSideItem>("VisibleSideItem::Standard");
+
+        AssertBox(new Vector3(0f, 0f, -580f), Vector3.Zero, BoardCabinet.Boxes(worktop).Single());
+        var top = BoardCabinet.PieceBounds(worktop).Single();
+        Assert.Equal(new Vector3(-21f, 2000f, -580f), top.Min);
+        Assert.Equal(new Vector3(1000f, 2030f, 0f), top.Max);
+
+        AssertBox(new Vector3(0f, 0f, -601f), Vector3.Zero, BoardCabinet.Boxes(side).Single());
+        var panel = BoardCabinet.PieceBounds(side).Single();
+        Assert.Equal(new Vector3(-21f, 0f, -601f), panel.Min);
+        Assert.Equal(new Vector3(0f, 2000f, 0f), panel.Max);
+    }
 }

@@ -37,9 +37,15 @@ public sealed class BoardCabinet
     void Offset(Position position, float offset) => ((LinkPosition)position).ChangeOffset(offset, change);
 
     /// <summary>Moves the facing's bottom edge below the body by the offset (a plinth's height).</summary>
-    public void SetFacingBottom(float offset)
+    public void SetFacingBottom(float offset) => SetFacing(offset, 0f, 0f, 0f);
+
+    /// <summary>Moves the facing's edges out of the body by the offsets.</summary>
+    public void SetFacing(float bottom, float right, float top, float left)
     {
-        Offset(Facing.BottomLeft!.Y!, -offset);
+        Offset(Facing.BottomLeft!.Y!, -bottom);
+        Offset(Facing.TopRight!.X!, right);
+        Offset(Facing.TopRight.Y!, top);
+        Offset(Facing.BottomLeft.X!, -left);
         change.Discard();
     }
 
