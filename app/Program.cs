@@ -48,6 +48,8 @@ public static class Program
             return 1;
         }
         using var _ = host;
+        // The morph items' prototype meshes are generated, not shipped as files.
+        Orvane.Model.MorphMeshes.Register(host.Resources);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register("UiDemo", UiDemoScene.Build);
         GestureDemo.Register(host.Scenes);

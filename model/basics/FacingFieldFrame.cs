@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvane.Model;
 
 /// <summary>The frame of a cabinet's facing boards, bound to the facing field's corners.</summary>
@@ -37,6 +39,28 @@ public class FacingFieldFrame : Observer
     }
 
     Point?[] Corners() => [OuterBottomLeft, OuterBottomRight, OuterTopRight, OuterTopLeft];
+
+    readonly Frame _frame = new(BevelAxis.XY);
+
+    /// <summary>The frame of the facing boards.</summary>
+    public Frame Frame { get { Recalculate(); return _frame; } }
+
+    void Recalculate()
+    {
+        if (!NeedsRecalculation) return;
+        var field = FacingField ?? throw new InvalidOperationException("A facing frame must be bound before its pieces are read.");
+        var root = field.RootField;
+        float depth = root.RootProperties.FieldDepth;
+        var bl = OuterBottomLeft!;
+        var tr = OuterTopRight!;
+        _frame.OuterSlopeTopLeft = _frame.InnerSlopeTopLeft = root.LeftSlopeWidget.Slope;
+        _frame.OuterSlopeTopRight = _frame.InnerSlopeTopRight = root.RightSlopeWidget.Slope;
+        _frame.Calculate(new Vector3(bl.X!.Value, bl.Y!.Value, -depth), new Vector3(tr.X!.Value, tr.Y!.Value, 0f),
+            new Vector3(Ref(bl.X), Ref(bl.Y), -depth), new Vector3(Ref(tr.X), Ref(tr.Y), 0f));
+        NeedsRecalculation = false;
+    }
+
+    static float Ref(Position position) => ((LinkPosition)position).Ref!.Value;
 
     protected override void OnInvalidated() => NeedsRecalculation = true;
 

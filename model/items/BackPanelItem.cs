@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
@@ -14,10 +15,12 @@ public class BackPanelItem : Item, IMorphParent, ITextureParent
     public ItemChild<MorphItem> MorphChild { get; }
     public ItemChild<TextureItem> TextureChild { get; }
 
+    public override float Thickness => 8f;
+
     protected override void Create(JsonObject prototype, int quantity)
     {
-        MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, quantity);
+        MorphChild.Create(prototype, 1);
+        TextureChild.Create(prototype, 1);
     }
 
     protected override void Save(JsonObject json)
@@ -39,5 +42,21 @@ public class BackPanelItem : Item, IMorphParent, ITextureParent
         MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
-    public override bool OfferItem(Item item) => item is TextureItem;
+    public override bool OfferItem(Item item) => item is TextureItem or ClearItem;
+
+    protected override void OnUpdate() => Iterate((index, blf, trb) =>
+    {
+        var column = RelevantFieldAs<InnerField>()!.MainField;
+        BodyTraits.Render(MorphChild.Child, index, ChooseSlopeAndCalculate(column.SlopeSetTopLeft.DestSlope,
+            column.SlopeSetTopRight.DestSlope, column.SlopeSetTopBack.DestSlope, blf, trb));
+    });
+
+    public override void Iterate(Action<int, Vector3, Vector3> callback)
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        var layer = RootProperties.Layer;
+        Arrangement.BottomLeftFront = new Vector3(BottomLeft.X!.Value, BottomLeft.Y!.Value, layer.MakeFront(this));
+        Arrangement.TopRightBack = new Vector3(TopRight!.X!.Value, TopRight.Y!.Value, layer.MakeBack(this));
+        Arrangement.IterateX(SingleFullSize.Instance, callback);
+    }
 }

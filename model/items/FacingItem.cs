@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
@@ -14,10 +15,12 @@ public class FacingItem : Item, IMorphParent, ITextureParent
     public ItemChild<MorphItem> MorphChild { get; }
     public ItemChild<TextureItem> TextureChild { get; }
 
+    public override float Thickness => 19f;
+
     protected override void Create(JsonObject prototype, int quantity)
     {
-        MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, quantity);
+        MorphChild.Create(prototype, 1);
+        TextureChild.Create(prototype, 1);
     }
 
     protected override void Save(JsonObject json)
@@ -39,5 +42,29 @@ public class FacingItem : Item, IMorphParent, ITextureParent
         MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
-    public override bool OfferItem(Item item) => item is TextureItem;
+    public override bool OfferItem(Item item) => item is TextureItem or ClearItem;
+
+    protected override void OnUpdate() => Iterate((index, blf, trb) =>
+    {
+        var frame = RelevantFieldAs<FacingField>()!.FacingFieldFrame.Frame;
+        var corners = RootProperties.Corner;
+        float f = blf.Z, k = trb.Z;
+        var bevel = Placement switch
+        {
+            ItemTrait.Placement.FacingRight => frame.CalculateRight(f, k, corners),
+            ItemTrait.Placement.FacingTop => frame.CalculateTop(f, k, corners),
+            ItemTrait.Placement.FacingLeft => frame.CalculateLeft(f, k, corners),
+            _ => null,
+        };
+        if (bevel is not null) BodyTraits.Render(MorphChild.Child, index, bevel);
+    });
+
+    public override void Iterate(Action<int, Vector3, Vector3> callback)
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        float front = RootProperties.Layer.MakeFront(this);
+        Arrangement.BottomLeftFront = new Vector3(0f, 0f, front);
+        Arrangement.TopRightBack = new Vector3(0f, 0f, front + Thickness);
+        Arrangement.IterateZ(SingleFullSize.Instance, callback);
+    }
 }

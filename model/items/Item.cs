@@ -210,5 +210,19 @@ public abstract class Item : Observer
         return true;
     }
 
+    /// <summary>One scratch bevel shared by all items; read it before the next item computes.</summary>
+    public static readonly Bevel ItemBevel = new();
+
+    /// <summary>Bevels a box by a column's slopes: the side slopes when one is on, else the back slope in the side
+    /// view, else no cut.</summary>
+    public static Bevel ChooseSlopeAndCalculate(Slope? topLeft, Slope? topRight, Slope? back, Vector3 blf, Vector3 trb)
+    {
+        if (topLeft is { Enabled: true } || topRight is { Enabled: true })
+            return ItemBevel.Calculate(topLeft, topRight, blf, trb, BevelAxis.XY);
+        if (back is { Enabled: true })
+            return ItemBevel.Calculate(null, back, blf with { X = trb.X }, trb with { X = blf.X }, BevelAxis.YZ);
+        return ItemBevel.Calculate(null, null, blf, trb, BevelAxis.XY);
+    }
+
     public override string ToString() => Name;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Orvane.Engine;
 
@@ -63,13 +64,29 @@ public class MorphItem : Item
             else
             {
                 var r = Env.MorphRendererPool.Claim(Name);
-                r.Activate(this);
+                Prepare(r);
                 renderers[i] = r;
             }
         }
         for (int i = count; i < _morphRenderers.Length; i++) Env.MorphRendererPool.Return(_morphRenderers[i]);
         _morphRenderers = renderers;
         return true;
+    }
+
+    // A renderer last used by a piece of the same name keeps its mesh; any other gets its own copy of the prototype.
+    void Prepare(IMorphRenderer renderer)
+    {
+        var filter = renderer.MeshFilter;
+        if (filter.Mesh is not { } mesh || !string.Equals(mesh.Name, Name, StringComparison.Ordinal))
+        {
+            if (_morphBuffer is not null)
+            {
+                var copy = _morphBuffer.Mesh.Copy();
+                copy.Name = Name;
+                filter.Mesh = copy;
+            }
+        }
+        renderer.Activate(this);
     }
 
     /// <summary>Gives every piece the surface kind and texture of the material; none gives the default material.</summary>
@@ -91,9 +108,10 @@ public class MorphItem : Item
         }
         if (cache.TryLoadTextureThumbFromCache(texture, out var thumb)) SetTexture(thumb);
         int request = ++_asyncCount;
-        cache.LoadTexture(texture, (_, loaded) =>
+        cache.LoadTexture(texture, (success, loaded) =>
         {
-            if (request == _asyncCount) SetTexture(loaded);
+            // A failed download supersedes older requests (the counter moved on) but keeps what is shown.
+            if (request == _asyncCount && success) SetTexture(loaded);
         });
     }
 
@@ -101,14 +119,51 @@ public class MorphItem : Item
     {
         var name = texture?.Name ?? "";
         if (name.EndsWith("Glass", StringComparison.Ordinal)) return ItemTrait.Material.Glass;
-        if (name.EndsWith("Chrome", StringComparison.Ordinal)) return ItemTrait.Material.Metal;
+        // The model's own metal finish is "Chrom"; catalog decors may spell it "Chrome".
+        if (name.EndsWith("Chrome", StringComparison.Ordinal) || name.EndsWith("Chrom", StringComparison.Ordinal))
+            return ItemTrait.Material.Metal;
         return ItemTrait.Material.Wood;
     }
 
     void SetTexture(Texture2D? texture)
     {
         Texture = texture;
-        foreach (var r in _morphRenderers) r.HighlightOff();
+        foreach (var r in _morphRenderers)
+        {
+            r.HighlightOff();
+            var meshRenderer = r.MeshRenderer;
+            // A renderer without a material falls back to a default one.
+            var material = meshRenderer.Material ?? (meshRenderer.Material = new Material());
+            material.MainTexture = texture;
+        }
+    }
+
+    /// <summary>Deforms piece index to the bevel and places it at the bevel's corner with the bevel's rotation.</summary>
+    public void Render(int index, Bevel bevel)
+    {
+        var renderer = _morphRenderers[index];
+        if (_morphBuffer is null || renderer.MeshFilter.Mesh is not { } mesh) return;
+        _morphBuffer.Morph(mesh, bevel);
+        renderer.Transform.LocalPosition = bevel.BottomLeftFront;
+        renderer.Transform.LocalRotation = Euler.ToQuaternion(bevel.Rotation);
+        FitCollider(renderer, mesh);
+    }
+
+    /// <summary>Deforms piece index into the plain box and places it at the box's corner; the rotation stays.</summary>
+    public void Render(int index, Vector3 bottomLeftFront, Vector3 topRightBack)
+    {
+        var renderer = _morphRenderers[index];
+        if (_morphBuffer is null || renderer.MeshFilter.Mesh is not { } mesh) return;
+        _morphBuffer.Morph(mesh, bottomLeftFront, topRightBack);
+        renderer.Transform.LocalPosition = MorphBuffer.TrivialBevel.BottomLeftFront;
+        FitCollider(renderer, mesh);
+    }
+
+    static void FitCollider(IMorphRenderer renderer, Mesh mesh)
+    {
+        mesh.RecalculateBounds();
+        renderer.BoxCollider.Center = mesh.Bounds.Center;
+        renderer.BoxCollider.Size = mesh.Bounds.Extents * 2f;
     }
 
     public override void ForEachRenderer(Action<IItemRenderer> action)

@@ -106,7 +106,8 @@ public sealed class TestItemCache : IItemCache
     public MorphBuffer LoadMorphBuffer(MorphItem item)
     {
         if (!morphBuffers.TryGetValue(item.Name, out var buffer))
-            morphBuffers[item.Name] = buffer = new MorphBuffer(item.Name, item.Morphing, UnitCube(item.Name));
+            morphBuffers[item.Name] = buffer = new MorphBuffer(item.Name, item.Morphing,
+                MorphMeshes.Load(MorphMeshes.ResourceName(MorphMeshes.KeyOf(item.Name))) ?? UnitCube(item.Name));
         return buffer;
     }
 

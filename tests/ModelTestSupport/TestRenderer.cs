@@ -25,8 +25,30 @@ public sealed class TestRenderer :
     public string? Title { get; private set; }
     public DropZoneWidget? DropZoneWidget { get; private set; }
 
-    /// <summary>Made on first use, in the current host's scene.</summary>
-    public Transform Transform => (sceneObject ??= new SceneObject("TestRenderer")).Transform;
+    /// <summary>Made on first use, in the current host's scene, with a mesh filter, a mesh renderer and a box collider.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    SceneObject SceneObject
+    {
+        get
+        {
+            if (sceneObject is null)
+            {
+                sceneObject = new SceneObject("TestRenderer");
+                sceneObject.AddComponent<MeshFilter>();
+                sceneObject.AddComponent<MeshRenderer>();
+                sceneObject.AddComponent<BoxCollider>();
+            }
+            return sceneObject;
+        }
+    }
+
+    public MeshFilter MeshFilter => SceneObject.GetComponent<MeshFilter>()!;
+    public MeshRenderer MeshRenderer => SceneObject.GetComponent<MeshRenderer>()!;
+    public BoxCollider BoxCollider => SceneObject.GetComponent<BoxCollider>()!;
+
+    /// <summary>The main texture of the mesh renderer's material.</summary>
+    public Texture2D? Texture => sceneObject is null ? null : MeshRenderer.Material?.MainTexture;
 
     // Parts and containers show themselves when activated; widgets wait for their display mode.
     void Activated(object target, bool visible = true)
