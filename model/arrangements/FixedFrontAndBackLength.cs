@@ -3,10 +3,11 @@ namespace Orvane.Model;
 /// <summary>Two parts of fixed lengths, one at each end of the interval.</summary>
 public class FixedFrontAndBackLength : ArrangementPattern<FixedFrontAndBackLength>, IArrangement
 {
-    float _offset, _frontOrigin, _backOrigin;
     public float FrontLength { get; set; }
     public float BackLength { get; set; }
     public int Quantity { get; } = 2;
+    float _offset, _frontOrigin, _backOrigin;
+
     public void Prepare(float offset, float fullLength)
     {
         _offset = offset;
