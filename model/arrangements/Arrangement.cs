@@ -14,9 +14,11 @@ public static class Arrangement
     public static void IterateY(IArrangement arrangement, Action<int, Vector3, Vector3> callback) => Iterate(1, arrangement, callback);
     public static void IterateZ(IArrangement arrangement, Action<int, Vector3, Vector3> callback) => Iterate(2, arrangement, callback);
 
+    /// <summary>Part i takes x from the first pattern and z from the second; the first pattern sets the count.</summary>
     public static void IterateXZ(IArrangement x, IArrangement z, Action<int, Vector3, Vector3> callback) => Iterate2(0, 2, x, z, callback);
     public static void IterateXY(IArrangement x, IArrangement y, Action<int, Vector3, Vector3> callback) => Iterate2(0, 1, x, y, callback);
 
+    // Quantity is read before every step; the boxes are static so a run allocates nothing.
     static void Iterate(int axis, IArrangement arrangement, Action<int, Vector3, Vector3> callback)
     {
         arrangement.Prepare(BottomLeftFront[axis], TopRightBack[axis] - BottomLeftFront[axis]);
