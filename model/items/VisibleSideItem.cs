@@ -14,6 +14,8 @@ public class VisibleSideItem : Item, IMorphParent, ITextureParent
     public ItemChild<MorphItem> MorphChild { get; }
     public ItemChild<TextureItem> TextureChild { get; }
 
+    public override float Thickness => 21f;
+
     protected override void Create(JsonObject prototype, int quantity)
     {
         MorphChild.Create(prototype, quantity);
