@@ -219,4 +219,70 @@ public class DivisionTests : IDisposable
         Assert.Equal(450f + 9.5f + (900f - 459.5f) / 2f, body.ControlWidgets[1].Hook!.Value);
         CabinetAssert.Sound(cabinet.Root);
     }
+
+    [Fact]
+    public void AHorizontalDivisionStepsEachShelfOneStepAboveThePreviousTopFace()
+    {
+        var cabinet = new StandardCabinet(env, width: 1000f, height: 600f);
+        var top = cabinet.Compartment;
+        var list = new List<InnerField>();
+        top.Split(Split("SplitItem::Shelf", 3), top, list, change);
+
+        Assert.Equal([150f, 309.5f, 469f], top.ControlWidgets.Select(c => c.Hook!.Value));
+        Assert.Equal([0f, 140.5f, 159.5f, 300f, 319f, 459.5f, 478.5f, 600f],
+            list.SelectMany(f => new[] { f.BottomLeft!.Y!.Value, f.TopLeft!.Y!.Value }));
+    }
+
+    [Fact]
+    public void TheBalanceRunTakesInAnUndividedNeighbourUnlessItsControlWasMovedByHand()
+    {
+        var cabinet = new StandardCabinet(env, width: 900f, height: 900f);
+        cabinet.Column.DropItem(Split("SplitItem::Column", 1), change);
+        var body = cabinet.Body;
+        MoveControl.Instance.Move(body.ControlWidgets[0], 300f, change);
+
+        body.MainFields[1].DropItem(Split("SplitItem::Column", 1), change);
+        Assert.Equal([300f, 600f], body.ControlWidgets.Select(c => c.Hook!.Value));
+
+        body.ControlWidgets[0].IsMovedManually = true;
+        MoveControl.Instance.Move(body.ControlWidgets[0], 200f, change);
+        body.MainFields[2].DropItem(Split("SplitItem::Column", 1), change);
+        // The run starts right of the hand-moved control: 200 stays, the others share 209.5 ... 900 evenly.
+        Assert.Equal(200f, body.ControlWidgets[0].Hook!.Value);
+        float step = (900f - 209.5f) / 3f;
+        Assert.Equal(209.5f + step, body.ControlWidgets[1].Hook!.Value, 3);
+        Assert.Equal(209.5f + 2f * step, body.ControlWidgets[2].Hook!.Value, 3);
+        CabinetAssert.Sound(cabinet.Root);
+    }
+
+    [Fact]
+    public void ADividedColumnIsDividedAgainInEveryNewColumnAndNotBalanced()
+    {
+        var cabinet = new StandardCabinet(env, width: 900f, height: 900f);
+        cabinet.Compartment.DropItem(Split("SplitItem::Shelf", 1), change);
+
+        cabinet.Column.DropItem(Split("SplitItem::Column", 2), change);
+
+        Assert.Equal([300f, 609.5f], cabinet.Body.ControlWidgets.Select(c => c.Hook!.Value));
+        Assert.All(cabinet.Body.MainFields, m => Assert.Equal([450f], m.InnerField.ControlWidgets.Select(c => c.Hook!.Value)));
+        CabinetAssert.Sound(cabinet.Root);
+    }
+
+    [Fact]
+    public void AMergedColumnGetsAFreshLeftSideWhenTheBodyHadOne()
+    {
+        var cabinet = new StandardCabinet(env, width: 900f, height: 900f);
+        cabinet.Column.DropItem(Split("SplitItem::Column", 1), change);
+        var body = cabinet.Body;
+        body.MainFields[0].DropItem(cabinet.Make<CarcassItem>("CarcassItem::SideLeft"), change);
+        // The right column holds a hanger, so it gives the pattern; it has no left side of its own.
+        body.MainFields[1].InnerField.DropItem(cabinet.Make<HangerItem>("HangerItem::Standard"), change);
+
+        MergeMainField.Instance.MergeForControl(body.ControlWidgets[0], body, change);
+
+        var merged = Assert.Single(body.MainFields);
+        Assert.Equal("CarcassItem::SideLeft", merged.LeftItem?.Name);
+        Assert.Equal("HangerItem::Standard", merged.InnerField.MiddleItem?.Name);
+        CabinetAssert.Sound(cabinet.Root);
+    }
 }
