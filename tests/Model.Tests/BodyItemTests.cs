@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvane.Engine;
 using Orvane.Model.TestSupport;
@@ -168,6 +169,25 @@ public class BodyItemTests : IDisposable
         var again = new JsonObject();
         copy.ToJson(again);
         Assert.Equal(text, again.ToJsonString());
+    }
+
+    [Theory]
+    [InlineData("CarcassItem::SideLeft", "Orientation")]
+    [InlineData("CrossbeamItem::Standard", "FrontOrientation")]
+    [InlineData("CrossbeamItem::Standard", "BackOrientation")]
+    [InlineData("BaseItem::Feet", "BaseType")]
+    [InlineData("BaseItem::Indented", "Material")]
+    [InlineData("BaseItem::Full", "Alignment")]
+    public void AMissingTraitKeyFailsThePrototypeAndTheSavedItem(string name, string key)
+    {
+        var prototype = (JsonObject)env.Cache.LoadPrototype(name)!.DeepClone();
+        var saved = new JsonObject();
+        ItemFactory.FromPrototype(prototype, 1, env)!.ToJson(saved);
+        Assert.True(prototype.Remove(key));
+        Assert.True(saved.Remove(key));
+
+        Assert.Throws<JsonException>(() => ItemFactory.FromPrototype(prototype, 1, env));
+        Assert.Throws<JsonException>(() => ItemFactory.FromJson(saved, env));
     }
 
     [Fact]
