@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Orvane.Engine;
 using Orvane.Model.TestSupport;
 
@@ -124,6 +125,46 @@ public class MacroTests : IDisposable
         Assert.Equal(0f, root.BottomLeft!.Y!.Value);
         Assert.Equal(2000f, root.TopLeft!.Y!.Value);
         CabinetAssert.Sound(root);
+        root.Dispose();
+    }
+
+    [Fact]
+    public void TheCatalogWardrobeDrawsEveryBoardThroughItsMorphedMesh()
+    {
+        var item = ItemFactory.FromPrototype<MacroItem>(env.Cache.LoadPrototype("MacroItem::Wardrobe"), 1, env)!;
+        Macro? macro = null;
+        env.Cache.LoadFile(item, (ok, loaded) => macro = ok ? loaded : null);
+        env.Cache.PumpFrame();
+        Assert.NotNull(macro);
+        var root = Assert.Single(AssembleCabinet.Instance.Assemble(env, macro!, change));
+        change.Notify();
+
+        var column = Assert.Single(root.BodyField.MainFields);
+        // The standard corners let bottom and top run through; the sides stand between them. The body is raised
+        // 100 above the floor by the feet, 560 deep.
+        var expected = new (Item? Board, Vector3 Min, Vector3 Max)[]
+        {
+            (column.LeftItem, new(0f, 119f, -560f), new(19f, 1981f, 0f)),
+            (column.RightItem, new(981f, 119f, -560f), new(1000f, 1981f, 0f)),
+            (column.BottomItem, new(0f, 100f, -560f), new(1000f, 119f, 0f)),
+            (column.TopItem, new(0f, 1981f, -560f), new(1000f, 2000f, 0f)),
+        };
+        foreach (var (board, min, max) in expected)
+        {
+            Assert.IsType<CarcassItem>(board);
+            var morph = ((IMorphParent)board!).MorphChild.Child!;
+            Assert.All(morph.Renderers, r => Assert.NotNull(r.MeshFilter.Mesh));
+            var piece = Assert.Single(BoardCabinet.PieceBounds(board));
+            Assert.True(Vector3.Distance(min, piece.Min) < 1e-3f && Vector3.Distance(max, piece.Max) < 1e-3f,
+                $"{board.Name} draws {piece.Min}..{piece.Max}, not {min}..{max}");
+        }
+        // The back panel fills the compartment in the 8 mm behind the back offset.
+        var back = Assert.Single(BoardCabinet.PieceBounds(Assert.IsType<BackPanelItem>(column.InnerField.BackItem)));
+        Assert.True(Vector3.Distance(new Vector3(19f, 119f, -8f), back.Min) < 1e-3f && Vector3.Distance(new Vector3(981f, 1981f, 0f), back.Max) < 1e-3f,
+            $"the back panel draws {back.Min}..{back.Max}");
+        var feet = Assert.IsType<BaseItem>(root.FacingField.BottomItem);
+        Assert.Equal(4, BoardCabinet.PieceBounds(feet).Count);
+        Assert.All(BoardCabinet.PieceBounds(feet), b => Assert.Equal(new Vector3(50f, 100f, 50f), b.Size));
         root.Dispose();
     }
 
