@@ -41,6 +41,160 @@ public class InnerField : Field, IParentingField<InnerField, InnerField>
     public InnerField SucField(ControlWidget control) => InnerFields[ControlWidgets.IndexOf(control) + 1];
     public Item GetDividerItemForControl(ControlWidget control) => DividerItems[ControlWidgets.IndexOf(control)];
 
+    /// <summary>Divides the target, this compartment or one of its children, with the split item; orientations other
+    /// than horizontal and vertical divide nothing.</summary>
+    public void Split(SplitItem splitItem, InnerField targetField, List<InnerField> newInnerFields, Change change)
+    {
+        switch (splitItem.Orientation)
+        {
+            case ItemTrait.Orientation.Vertical: SplitV(splitItem, targetField, newInnerFields, change); break;
+            case ItemTrait.Orientation.Horizontal: SplitH(splitItem, targetField, newInnerFields, change); break;
+        }
+    }
+
+    void SplitV(SplitItem splitItem, InnerField target, List<InnerField> list, Change change)
+    {
+        var dividers = splitItem.CreateDividerItems();
+        if (dividers is null) return;
+        var grid = RootField.DimensionStorage;
+        Point bl = target.BottomLeft!, br = target.BottomRight!, tr = target.TopRight!, tl = target.TopLeft!;
+        int a = DetachTarget(target);
+        int q = splitItem.Quantity;
+        float s = (br.X!.Value - bl.X!.Value) / (q + 1);
+        for (int i = 0; i < q; i++)
+        {
+            var divider = dividers[i];
+            float t = divider.Thickness;
+            var h = grid.X.CreateHook(change);
+            h.ChangeValue(s + bl.X!.Value, change);
+            var l1 = grid.X.CreateLink(h, change);
+            l1.ChangeOffset(t * -0.5f, change);
+            var l2 = grid.X.CreateLink(h, change);
+            l2.ChangeOffset(t * 0.5f, change);
+            var orig = grid.CreatePoint(h, bl.Y!, change);
+            var dest = grid.CreatePoint(h, tl.Y!, change);
+            var bl2 = grid.CreatePoint(l1, bl.Y!, change);
+            var tl2 = grid.CreatePoint(l1, tl.Y!, change);
+            var br2 = grid.CreatePoint(l2, bl.Y!, change);
+            var tr2 = grid.CreatePoint(l2, tl.Y!, change);
+            AddControl(a + i, orig, dest, splitItem);
+            AddDividerItem(a + i, bl2, br2, tr2, tl2, divider, change);
+            list.Add(AddInnerField(a + i, bl, bl2, tl2, tl));
+            bl = br2;
+            tl = tr2;
+        }
+        list.Add(AddInnerField(a + q, bl, br, tr, tl));
+    }
+
+    void SplitH(SplitItem splitItem, InnerField target, List<InnerField> list, Change change)
+    {
+        var dividers = splitItem.CreateDividerItems();
+        if (dividers is null) return;
+        var grid = RootField.DimensionStorage;
+        Point bl = target.BottomLeft!, br = target.BottomRight!, tr = target.TopRight!, tl = target.TopLeft!;
+        int a = DetachTarget(target);
+        int q = splitItem.Quantity;
+        float s = (tl.Y!.Value - bl.Y!.Value) / (q + 1);
+        for (int i = 0; i < q; i++)
+        {
+            var divider = dividers[i];
+            float t = divider.Thickness;
+            var h = grid.Y.CreateHook(change);
+            h.ChangeValue(s + bl.Y!.Value, change);
+            var l1 = grid.Y.CreateLink(h, change);
+            l1.ChangeOffset(t * -0.5f, change);
+            var l2 = grid.Y.CreateLink(h, change);
+            l2.ChangeOffset(t * 0.5f, change);
+            var orig = grid.CreatePoint(bl.X!, h, change);
+            var dest = grid.CreatePoint(br.X!, h, change);
+            var bl2 = grid.CreatePoint(bl.X!, l1, change);
+            var br2 = grid.CreatePoint(br.X!, l1, change);
+            var tl2 = grid.CreatePoint(bl.X!, l2, change);
+            var tr2 = grid.CreatePoint(br.X!, l2, change);
+            AddControl(a + i, orig, dest, splitItem);
+            AddDividerItem(a + i, bl2, br2, tr2, tl2, divider, change);
+            list.Add(AddInnerField(a + i, bl, br, br2, bl2));
+            bl = tl2;
+            br = tr2;
+        }
+        list.Add(AddInnerField(a + q, bl, br, tr, tl));
+    }
+
+    // The target leaves the row when it is a child; an undivided receiver is divided in place.
+    int DetachTarget(InnerField target)
+    {
+        if (ReferenceEquals(target, this)) return 0;
+        int a = InnerFields.IndexOf(target);
+        RemoveInnerField(target);
+        return a;
+    }
+
+    /// <summary>Merges the children from one to the other; returns the new child, or this compartment when none is left.</summary>
+    public InnerField Merge(InnerField fromField, InnerField toField, Change change)
+    {
+        change.Signalize();
+        bool vertical = IsSplitLike(ItemTrait.Orientation.Vertical);
+        Point bl = fromField.BottomLeft!;
+        Point br = vertical ? toField.BottomRight! : fromField.BottomRight!;
+        Point tr = toField.TopRight!;
+        Point tl = vertical ? fromField.TopLeft! : toField.TopLeft!;
+        int index = InnerFields.IndexOf(fromField);
+        DeleteFromFieldToField(fromField, toField);
+        return InnerFields.Count > 0 ? AddInnerField(index, bl, br, tr, tl) : this;
+    }
+
+    public InnerField AddInnerField(int index, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft)
+    {
+        var child = new InnerField(Env, MainField, this);
+        child.Bind(bottomLeft, bottomRight, topRight, topLeft);
+        InnerFields.Insert(index, child);
+        return child;
+    }
+
+    public void RemoveInnerField(InnerField child)
+    {
+        InnerFields.Remove(child);
+        child.Dispose();
+    }
+
+    public void AddControl(int index, Point orig, Point dest, SplitItem splitItem)
+    {
+        var control = new ControlWidget(Env, splitItem.Division);
+        control.Bind(orig, dest, this);
+        ControlWidgets.Insert(index, control);
+    }
+
+    public void RemoveControl(ControlWidget control)
+    {
+        ControlWidgets.Remove(control);
+        control.Dispose();
+    }
+
+    public void AddDividerItem(int index, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft, Item item, Change change)
+    {
+        item.Bind(bottomLeft, bottomRight, topRight, topLeft, this);
+        change.Signalize(item);
+        DividerItems.Insert(index, item);
+    }
+
+    public void RemoveDividerItem(Item item)
+    {
+        DividerItems.Remove(item);
+        DisposeItem(item);
+    }
+
+    public void DeleteFromFieldToField(InnerField fromField, InnerField toField)
+    {
+        int i = InnerFields.IndexOf(fromField);
+        int d = InnerFields.IndexOf(toField) - i;
+        var children = InnerFields.GetRange(i, d + 1);
+        var dividers = DividerItems.GetRange(i, d);
+        var controls = ControlWidgets.GetRange(i, d);
+        foreach (var child in children) RemoveInnerField(child);
+        foreach (var item in dividers) RemoveDividerItem(item);
+        foreach (var control in controls) RemoveControl(control);
+    }
+
     public override RootField RootField => MainField.RootField;
 
     BodyField Body => MainField.BodyField;

@@ -57,9 +57,9 @@ public class BaseItem : Item, IMorphParent, ITextureParent
 
     void ReadTraits(JsonObject json)
     {
-        BaseType = BodyTraits.Read(json, "BaseType", ItemTrait.BaseType.Full);
-        Material = BodyTraits.Read(json, "Material", ItemTrait.Material.Wood);
-        Alignment = BodyTraits.Read(json, "Alignment", ItemTrait.Alignment.Bottom);
+        BaseType = ItemTrait.Load<ItemTrait.BaseType>(json);
+        Material = ItemTrait.Load<ItemTrait.Material>(json);
+        Alignment = ItemTrait.Load<ItemTrait.Alignment>(json);
     }
 
     protected override void InitAfterBind(Item? replaced)

@@ -21,7 +21,7 @@ public class CarcassItem : Item, IMorphParent, ITextureParent
 
     protected override void Create(JsonObject prototype, int quantity)
     {
-        Orientation = BodyTraits.Read(prototype, "Orientation", BodyTraits.OrientationFor(Placement));
+        Orientation = ItemTrait.Load<ItemTrait.Orientation>(prototype);
         MorphChild.Create(prototype, Placement == ItemTrait.Placement.MainTop ? 3 : 1);
         TextureChild.Create(prototype, 1);
     }
@@ -35,7 +35,7 @@ public class CarcassItem : Item, IMorphParent, ITextureParent
 
     protected override void Load(JsonObject json)
     {
-        Orientation = BodyTraits.Read(json, "Orientation", BodyTraits.OrientationFor(Placement));
+        Orientation = ItemTrait.Load<ItemTrait.Orientation>(json);
         MorphChild.Load(json);
         TextureChild.Load(json);
     }

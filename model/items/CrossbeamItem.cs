@@ -45,8 +45,8 @@ public class CrossbeamItem : Item, IMorphParent, ITextureParent
 
     void ReadTraits(JsonObject json)
     {
-        FrontOrientation = BodyTraits.Read(json, "FrontOrientation", ItemTrait.Orientation.Horizontal);
-        BackOrientation = BodyTraits.Read(json, "BackOrientation", ItemTrait.Orientation.Horizontal);
+        FrontOrientation = ItemTrait.Load<ItemTrait.Orientation>(json, "FrontOrientation");
+        BackOrientation = ItemTrait.Load<ItemTrait.Orientation>(json, "BackOrientation");
     }
 
     protected override void InitAfterBind(Item? replaced)

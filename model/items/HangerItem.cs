@@ -14,6 +14,8 @@ public class HangerItem : Item, IMorphParent, ITextureParent
     public ItemChild<MorphItem> MorphChild { get; }
     public ItemChild<TextureItem> TextureChild { get; }
 
+    public override float Thickness => 30f;
+
     protected override void Create(JsonObject prototype, int quantity)
     {
         MorphChild.Create(prototype, quantity);

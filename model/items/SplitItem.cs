@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Orvane.Engine;
 
 namespace Orvane.Model;
 
@@ -48,4 +49,25 @@ public class SplitItem : Item
 
     /// <summary>A new divider of the named prototype; none when the catalog does not know the name.</summary>
     public Item? CreateDividerItem() => ItemFactory.FromPrototype(Env.ItemCache.LoadPrototype(DividerItemName), 1, Env);
+
+    /// <summary>Whether the item divides at all: only horizontal and vertical dividers do.</summary>
+    public bool Divides => Orientation is ItemTrait.Orientation.Horizontal or ItemTrait.Orientation.Vertical;
+
+    /// <summary>All <see cref="Quantity"/> dividers, made before a division starts; none, with an error logged, when
+    /// the catalog cannot make them, so that the division can leave everything as it was.</summary>
+    public List<Item>? CreateDividerItems()
+    {
+        var dividers = new List<Item>(Math.Max(Quantity, 0));
+        for (int i = 0; i < Quantity; i++)
+        {
+            var divider = CreateDividerItem();
+            if (divider is null)
+            {
+                Log.Error($"{Name}: the catalog has no divider \"{DividerItemName}\"; nothing was divided.");
+                return null;
+            }
+            dividers.Add(divider);
+        }
+        return dividers;
+    }
 }

@@ -5,8 +5,13 @@ public class AggregateInnerDrawers : DependencyRule<AggregateInnerDrawers>
 {
     public AggregateInnerDrawers() : base(DependencyResult.ItemConsumed) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem is InnerDrawerItem && dropItem.Propagation is null &&
+        dropField is InnerField { MiddleItem: InnerDrawerItem };
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        var field = (InnerField)dropField;
+        DropMerge.Run(field, field.MiddleItem!, dropItem, dropItem.Name, new Propagation<InnerField>(field), change!);
+    }
 }

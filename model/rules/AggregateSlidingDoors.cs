@@ -5,8 +5,14 @@ public class AggregateSlidingDoors : DependencyRule<AggregateSlidingDoors>
 {
     public AggregateSlidingDoors() : base(DependencyResult.ItemConsumed) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem is SlidingDoorItem && dropItem.Propagation is null &&
+        dropField is RootField { FrontCoverItem: SlidingDoorItem };
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        var root = (RootField)dropField;
+        var cover = root.FrontCoverItem!;
+        DropMerge.Run(root, cover, dropItem, cover.Name, new Propagation<RootField>(root), change!);
+    }
 }

@@ -5,8 +5,11 @@ public class ClearBoundingOffset : DependencyRule<ClearBoundingOffset>
 {
     public ClearBoundingOffset() : base(DependencyResult.ItemOk) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropField is MainField && AdjustBoundingOffset.IsBoard(dropItem.Placement);
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        AdjustBoundingOffset.CompartmentLink((MainField)dropField, dropItem.Placement)?.ChangeOffset(0f, change!);
+    }
 }

@@ -29,7 +29,9 @@ public static class Dependency
         Trace?.Invoke(rule.GetType().Name);
         if (!rule.IsApplicable(field, item)) return;
         rule.Apply(field, item, change);
-        // A rule that dropped the item elsewhere ran a nested chain; its own result decides here.
+        // A rule that dropped an item ran a nested chain, which prepared the context anew; the outer chain goes on
+        // with its own field and item, and the rule's own result decides here.
+        (_field, _item, _change) = (field, item, change);
         Result = rule.Result;
     }
 

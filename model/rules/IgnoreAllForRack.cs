@@ -5,8 +5,9 @@ public class IgnoreAllForRack : DependencyRule<IgnoreAllForRack>
 {
     public IgnoreAllForRack() : base(DependencyResult.ItemConsumed) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropField is InnerField { IsFirstInnerField: true } field && field.MainField.BottomItem is RackItem;
 
+    // The item is swallowed: nothing else happens.
     public override void Apply(Field dropField, Item dropItem, Change? change) { }
 }

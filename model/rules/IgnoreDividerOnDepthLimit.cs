@@ -5,8 +5,18 @@ public class IgnoreDividerOnDepthLimit : DependencyRule<IgnoreDividerOnDepthLimi
 {
     public IgnoreDividerOnDepthLimit() : base(DependencyResult.ItemConsumed) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem is SplitItem { Division: ItemTrait.Division.Structural } split &&
+        dropField is InnerField { ParentInnerField: { } parent } field &&
+        parent.IsSplitLike(split.Orientation) && Ancestors(field) <= 2;
 
+    static int Ancestors(InnerField field)
+    {
+        int count = 0;
+        for (var p = field.ParentInnerField; p is not null; p = p.ParentInnerField) count++;
+        return count;
+    }
+
+    // The item is swallowed: nothing else happens.
     public override void Apply(Field dropField, Item dropItem, Change? change) { }
 }

@@ -5,8 +5,15 @@ public class PropagateAccessoryDivider : DependencyRule<PropagateAccessoryDivide
 {
     public PropagateAccessoryDivider() : base(DependencyResult.ItemConsumed) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem is SplitItem { Division: ItemTrait.Division.Accessory } split &&
+        dropField is InnerField { ParentInnerField: { } parent } &&
+        parent.IsSplitLike(ItemTrait.Division.Accessory) && parent.IsSplitLike(split.Orientation);
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        var field = (InnerField)dropField;
+        dropItem.Propagation = new Propagation<InnerField>(field);
+        field.ParentInnerField!.DropItem(dropItem, change!);
+    }
 }

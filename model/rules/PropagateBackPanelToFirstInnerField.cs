@@ -5,8 +5,11 @@ public class PropagateBackPanelToFirstInnerField : DependencyRule<PropagateBackP
 {
     public PropagateBackPanelToFirstInnerField() : base(DependencyResult.ItemConsumed) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem.Placement == ItemTrait.Placement.InnerBack && dropField is InnerField { ParentInnerField: not null };
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        ((InnerField)dropField).ParentInnerField!.DropItem(dropItem, change!);
+    }
 }

@@ -5,8 +5,12 @@ public class PropagateFrontForAccessoryField : DependencyRule<PropagateFrontForA
 {
     public PropagateFrontForAccessoryField() : base(DependencyResult.ItemConsumed) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem.Placement == ItemTrait.Placement.InnerFront && dropItem is not OuterDrawerItem &&
+        dropField is InnerField { ParentInnerField: { } parent } && parent.IsSplitLike(ItemTrait.Division.Accessory);
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        ((InnerField)dropField).ParentInnerField!.DropItem(dropItem, change!);
+    }
 }

@@ -5,8 +5,11 @@ public class TriggerInnerFieldSplit : DependencyRule<TriggerInnerFieldSplit>
 {
     public TriggerInnerFieldSplit() : base(DependencyResult.ItemOk) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem is SplitItem && dropField is InnerField;
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        SplitInnerField.Instance.Split((InnerField)dropField, (SplitItem)dropItem, change!);
+    }
 }

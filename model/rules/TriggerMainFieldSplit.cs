@@ -5,8 +5,11 @@ public class TriggerMainFieldSplit : DependencyRule<TriggerMainFieldSplit>
 {
     public TriggerMainFieldSplit() : base(DependencyResult.ItemOk) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem is SplitItem && dropField is MainField;
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        SplitMainField.Instance.Split((MainField)dropField, (SplitItem)dropItem, change!);
+    }
 }

@@ -5,8 +5,11 @@ public class TriggerRootFieldRemoval : DependencyRule<TriggerRootFieldRemoval>
 {
     public TriggerRootFieldRemoval() : base(DependencyResult.ItemOk) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem is ClearItem { ClearType: ItemTrait.ClearType.Cabinet } && dropField is RootField;
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        dropField.Env.Remove((RootField)dropField, change!);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
@@ -6,6 +7,8 @@ namespace Orvane.Model;
 public class ControlWidget : Widget<IControlWidgetRenderer>
 {
     bool _bodyDivider;
+    float _thicknessHalf;
+    Vector2 _touchOffset;
 
     public ControlWidget(IEnvironment env) : this(env, ItemTrait.Division.Bounding) { }
 
@@ -117,6 +120,85 @@ public class ControlWidget : Widget<IControlWidgetRenderer>
     {
         Renderer?.Render();
         if (_bodyDivider && RelevantField is BodyField body) body.DivisionSoftBinding.NotifyObservers();
+    }
+
+    /// <summary>A drag begins at p, in the cabinet's model millimetres on the handle's plane.</summary>
+    public void OnTouchBegan(Vector2 p)
+    {
+        _thicknessHalf = 0f;
+        if (Division != ItemTrait.Division.Bounding)
+        {
+            var divider = RelevantField switch
+            {
+                InnerField inner => inner.GetDividerItemForControl(this),
+                BodyField body => body.GetDividerItemForControl(this),
+                _ => null,
+            };
+            if (divider is not null) _thicknessHalf = divider.Thickness * 0.5f;
+        }
+        if (Orig is null || Dest is null) return;
+        _touchOffset = new Vector2(Orig.X!.Middle(Dest.X!) - p.X, Orig.Y!.Middle(Dest.Y!) - p.Y);
+    }
+
+    public void OnTouchMoved(Vector2 p)
+    {
+        HighlightRemoval(p, false);
+        IsMovedManually = true;
+        float raw;
+        switch (Orientation)
+        {
+            case ItemTrait.Orientation.Vertical: raw = p.X + _touchOffset.X; break;
+            case ItemTrait.Orientation.Horizontal: raw = p.Y + _touchOffset.Y; break;
+            default:
+                Change.Notify();
+                return;
+        }
+        // Both faces of the divider land on whole millimetres.
+        float position = MathF.Floor(raw + _thicknessHalf) - _thicknessHalf;
+        position = MagnetizeControl.Instance.Magnetize(this, position);
+        MoveControl.Instance.Move(this, position, Change);
+        Change.Notify();
+    }
+
+    public void OnTouchEnded(Vector2 p)
+    {
+        HighlightRemoval(p, true);
+        var env = Env;
+        if (IsRemovable && RelevantField is { } field && !field.ContainsLocation(p.X, p.Y))
+        {
+            switch (field)
+            {
+                case InnerField inner: MergeInnerField.Instance.MergeForControl(this, inner, Change); break;
+                case BodyField body: MergeMainField.Instance.MergeForControl(this, body, Change); break;
+            }
+        }
+        Change.Notify();
+        Change.Commit(env.CommitState);
+    }
+
+    /// <summary>Shows the boards a release at p would remove with the negative highlight, or takes the highlight off.</summary>
+    public void HighlightRemoval(Vector2 p, bool off)
+    {
+        if (!IsRemovable || RelevantField is not { } field) return;
+        var marked = new List<Item>(3);
+        switch (field)
+        {
+            case InnerField inner:
+                marked.Add(inner.GetDividerItemForControl(this));
+                break;
+            case BodyField body:
+                if (body.PreField(this).RightItem is { } right) marked.Add(right);
+                marked.Add(body.GetDividerItemForControl(this));
+                if (body.SucField(this).LeftItem is { } left) marked.Add(left);
+                break;
+        }
+        bool clear = off || field.ContainsLocation(p.X, p.Y);
+        foreach (var item in marked)
+            item.ForEachRenderer(r =>
+            {
+                if (clear) r.HighlightOff();
+                else r.HighlightNegative();
+            });
     }
 
     public override string ToString() => $"{Division} control on hook {Hook?.Id}";

@@ -114,6 +114,22 @@ public class MeasureWidget : Widget<IMeasureWidgetRenderer>
         OnUpdate();
     }
 
+    /// <summary>Puts the fixed distance back by moving the far end of the step: the destination for a step towards the end.</summary>
+    public void ApplyDistance(Traversal traversal, Change change)
+    {
+        if (Distance is null) return;
+        if (traversal == Traversal.Suc) Distance.ApplyFromOrig(change);
+        else Distance.ApplyFromDest(change);
+    }
+
+    /// <summary>Makes the span zero long by moving its far end onto its near end.</summary>
+    public void ApplyMinimum(Traversal traversal, Change change)
+    {
+        var (orig, dest) = Span;
+        if (traversal == Traversal.Suc) dest.Hook.ChangeValue(orig.Value - dest.HookDiff, change);
+        else orig.Hook.ChangeValue(dest.Value - orig.HookDiff, change);
+    }
+
     public override void Dispose()
     {
         ReturnRenderer(Env.MeasureWidgetRendererPool);

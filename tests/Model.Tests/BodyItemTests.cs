@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvane.Engine;
 using Orvane.Model.TestSupport;
@@ -33,7 +34,11 @@ public class BodyItemTests : IDisposable
         // Without side slopes each rail draws only its straight middle piece.
         var pieces = BoardCabinet.PieceBounds(beam);
         Assert.Equal(2, pieces.Count);
-        Assert.Equal(new Vector3(1000f, 19f, 19f), pieces[0].Size);
+        // The beam's 50 mm thickness sets the band under the column's top that both rails fill: the front rail
+        // stands 50 high and 19 deep, the back rail is 50 deep and follows the same band.
+        Assert.Equal(new Vector3(1000f, 50f, 19f), pieces[0].Size);
+        Assert.Equal(1950f, pieces[0].Min.Y, 3);
+        Assert.Equal(new Vector3(1000f, 50f, 50f), pieces[1].Size);
     }
 
     [Fact]
@@ -70,10 +75,11 @@ public class BodyItemTests : IDisposable
         Assert.Equal(4, feet.MorphChild.Child!.Quantity);
         var boxes = BoardCabinet.Boxes(feet);
         Assert.Equal(4, boxes.Count);
-        AssertBox(new Vector3(50f, -100f, -530f), new Vector3(100f, 0f, -480f), boxes[0]);
-        AssertBox(new Vector3(900f, -100f, -100f), new Vector3(950f, 0f, -50f), boxes[1]);
-        AssertBox(new Vector3(50f, -100f, -100f), new Vector3(100f, 0f, -50f), boxes[2]);
-        AssertBox(new Vector3(900f, -100f, -530f), new Vector3(950f, 0f, -480f), boxes[3]);
+        // The body stands 100 above the floor; the feet fill the gap below it.
+        AssertBox(new Vector3(50f, 0f, -530f), new Vector3(100f, 100f, -480f), boxes[0]);
+        AssertBox(new Vector3(900f, 0f, -100f), new Vector3(950f, 100f, -50f), boxes[1]);
+        AssertBox(new Vector3(50f, 0f, -100f), new Vector3(100f, 100f, -50f), boxes[2]);
+        AssertBox(new Vector3(900f, 0f, -530f), new Vector3(950f, 100f, -480f), boxes[3]);
         var pieces = BoardCabinet.PieceBounds(feet);
         Assert.Equal(boxes.Select(b => Bounds.FromMinMax(b.BottomLeftFront, b.TopRightBack)), pieces);
     }
@@ -88,9 +94,9 @@ public class BodyItemTests : IDisposable
         Assert.Equal(3, plinth.MorphChild.Child!.Quantity);
         var boxes = BoardCabinet.Boxes(plinth);
         Assert.Equal(3, boxes.Count);
-        AssertBox(new Vector3(20f, -100f, -541f), new Vector3(39f, 0f, 0f), boxes[0]);
-        AssertBox(new Vector3(20f, -100f, -560f), new Vector3(1000f, 0f, -541f), boxes[1]);
-        AssertBox(new Vector3(981f, -100f, -541f), new Vector3(1000f, 0f, 0f), boxes[2]);
+        AssertBox(new Vector3(20f, 0f, -541f), new Vector3(39f, 100f, 0f), boxes[0]);
+        AssertBox(new Vector3(20f, 0f, -560f), new Vector3(1000f, 100f, -541f), boxes[1]);
+        AssertBox(new Vector3(981f, 0f, -541f), new Vector3(1000f, 100f, 0f), boxes[2]);
         Assert.Equal(3, BoardCabinet.PieceBounds(plinth).Count);
     }
 
@@ -109,7 +115,8 @@ public class BodyItemTests : IDisposable
         var left = cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
         var plinth = cabinet.Drop<BaseItem>("BaseItem::Full");
 
-        Assert.Equal(-100f, BoardCabinet.PieceBounds(left).Single().Min.Y, 3);
+        // The body's bottom is 100 above the floor; the through side reaches down to it.
+        Assert.Equal(0f, BoardCabinet.PieceBounds(left).Single().Min.Y, 3);
         Assert.True(plinth.IsSegmented);
         var piece = BoardCabinet.PieceBounds(plinth).Single();
         Assert.Equal(19f, piece.Min.X, 3);
@@ -162,6 +169,25 @@ public class BodyItemTests : IDisposable
         var again = new JsonObject();
         copy.ToJson(again);
         Assert.Equal(text, again.ToJsonString());
+    }
+
+    [Theory]
+    [InlineData("CarcassItem::SideLeft", "Orientation")]
+    [InlineData("CrossbeamItem::Standard", "FrontOrientation")]
+    [InlineData("CrossbeamItem::Standard", "BackOrientation")]
+    [InlineData("BaseItem::Feet", "BaseType")]
+    [InlineData("BaseItem::Indented", "Material")]
+    [InlineData("BaseItem::Full", "Alignment")]
+    public void AMissingTraitKeyFailsThePrototypeAndTheSavedItem(string name, string key)
+    {
+        var prototype = (JsonObject)env.Cache.LoadPrototype(name)!.DeepClone();
+        var saved = new JsonObject();
+        ItemFactory.FromPrototype(prototype, 1, env)!.ToJson(saved);
+        Assert.True(prototype.Remove(key));
+        Assert.True(saved.Remove(key));
+
+        Assert.Throws<JsonException>(() => ItemFactory.FromPrototype(prototype, 1, env));
+        Assert.Throws<JsonException>(() => ItemFactory.FromJson(saved, env));
     }
 
     [Fact]

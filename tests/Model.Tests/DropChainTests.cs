@@ -25,8 +25,13 @@ public class DropChainTests : IDisposable
         host.Dispose();
     }
 
-    Item Make(string className, ItemTrait.Placement placement) => ItemFactory.FromPrototype(
-        new JsonObject { ["Name"] = $"{className}::Probe", ["Placement"] = placement.ToString(), ["MorphItem"] = "MorphItem::Board" }, 1, env)!;
+    Item Make(string className, ItemTrait.Placement placement)
+    {
+        var prototype = new JsonObject { ["Name"] = $"{className}::Probe", ["Placement"] = placement.ToString(), ["MorphItem"] = "MorphItem::Board" };
+        // A carcass board needs its orientation; the probe's value does not matter to the chains.
+        if (className == "CarcassItem") prototype["Orientation"] = "Vertical";
+        return ItemFactory.FromPrototype(prototype, 1, env)!;
+    }
 
     static readonly string[] CompartmentChain =
     [

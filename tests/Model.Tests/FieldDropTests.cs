@@ -28,6 +28,8 @@ public class FieldDropTests : IDisposable
             ["Placement"] = placement.ToString(),
             ["MorphItem"] = "MorphItem::Board",
         };
+        // A carcass board needs its orientation; the probe's value does not matter to the fields.
+        if (((string)prototype["Name"]!).StartsWith("CarcassItem::", StringComparison.Ordinal)) prototype["Orientation"] = "Vertical";
         return ItemFactory.FromPrototype(prototype, 1, env)!;
     }
 

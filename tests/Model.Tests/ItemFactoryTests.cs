@@ -16,7 +16,8 @@ public class ItemFactoryTests
         "\"Morphing\":\"Scaled\",\"Bottom\":\"0\",\"Right\":\"0\",\"Top\":\"0\",\"Left\":\"0\",\"Middle\":\"0\",\"Inside\":\"0\"," +
         "\"Positioning\":\"Outside\",\"FrontOffset\":\"0\",\"FrontCoverOffset\":\"0\",\"MiddleRecess\":\"0\",\"BackOffset\":\"0\"," +
         "\"CornerBL\":\"Mitre\",\"CornerBR\":\"Mitre\",\"CornerTR\":\"Mitre\",\"CornerTL\":\"Mitre\",\"Direction\":\"Up\",\"ClearType\":\"Item\"," +
-        "\"Orientation\":\"Vertical\",\"Division\":\"Structural\",\"Multiplier\":\"Single\",\"Divider\":\"ShelfItem::Divider\"";
+        "\"Orientation\":\"Vertical\",\"Division\":\"Structural\",\"Multiplier\":\"Single\",\"Divider\":\"ShelfItem::Divider\"," +
+        "\"FrontOrientation\":\"Vertical\",\"BackOrientation\":\"Horizontal\",\"BaseType\":\"Full\",\"Material\":\"Wood\",\"Alignment\":\"Bottom\"";
 
     [Fact]
     public void EveryItemClassIsRegisteredUnderItsOwnName()

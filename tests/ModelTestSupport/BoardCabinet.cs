@@ -36,12 +36,20 @@ public sealed class BoardCabinet
 
     void Offset(Position position, float offset) => ((LinkPosition)position).ChangeOffset(offset, change);
 
-    /// <summary>Moves the facing's bottom edge below the body by the offset (a plinth's height).</summary>
+    /// <summary>Raises the body above the floor by the offset (a plinth's height); the facing's bottom edge stays on the floor.</summary>
     public void SetFacingBottom(float offset) => SetFacing(offset, 0f, 0f, 0f);
 
-    /// <summary>Moves the facing's edges out of the body by the offsets.</summary>
+    /// <summary>Moves the facing's edges out of the body by the offsets and makes them the cabinet's facing offsets, so
+    /// that a facing board dropped later keeps the edges where they are. The body rises by the bottom offset: the
+    /// cabinet's outer bottom edge may not lie below the floor, and a move of the body's bottom would lift it anyway.</summary>
     public void SetFacing(float bottom, float right, float top, float left)
     {
+        ((HookPosition)Cabinet.Body.BottomLeft!.Y!).ChangeValue(bottom, change);
+        var properties = Root.RootProperties;
+        properties.ChangeFacingOffsetBottom(bottom, change);
+        properties.ChangeFacingOffsetRight(right, change);
+        properties.ChangeFacingOffsetTop(top, change);
+        properties.ChangeFacingOffsetLeft(left, change);
         Offset(Facing.BottomLeft!.Y!, -bottom);
         Offset(Facing.TopRight!.X!, right);
         Offset(Facing.TopRight.Y!, top);

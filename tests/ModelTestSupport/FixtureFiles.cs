@@ -9,6 +9,9 @@ public static class FixtureFiles
     /// a worktop, a sliding-door front cover, a right roof slope and one fixed width.</summary>
     public const string TwoColumnCabinet = "TwoColumnCabinet.json";
 
+    /// <summary>The demo wardrobe as its macro assembles it.</summary>
+    public const string Wardrobe = "Wardrobe.json";
+
     public static string Path(string name) => System.IO.Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
 
     public static string Text(string name) => File.ReadAllText(Path(name));

@@ -1,0 +1,85 @@
+using System.Text.Json.Nodes;
+using BenchmarkDotNet.Attributes;
+using Orvane.Engine;
+using Orvane.Model;
+using Orvane.Model.TestSupport;
+
+namespace Orvane.Bench;
+
+/// <summary>The cabinet model's hot paths: assembling the demo wardrobe, one divider drag step on a 5-column,
+/// 20-compartment cabinet, and that cabinet's JSON round trip.</summary>
+[MemoryDiagnoser]
+public class ModelBench
+{
+    EngineHost host = null!;
+    TestEnvironment env = null!;
+    Macro wardrobe = null!;
+    RootField cabinet = null!;
+    ControlWidget divider = null!;
+    JsonObject saved = null!;
+    bool flip;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new EngineHost(new HeadlessBackend());
+        env = new TestEnvironment();
+        wardrobe = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
+        var change = new Change();
+        cabinet = AssembleCabinet.Instance.Assemble(env, wardrobe, change).Single();
+        env.AddRootField(cabinet);
+        var body = cabinet.BodyField;
+        body.MainFields[0].DropItem(Make<SplitItem>("SplitItem::Column", 4), change);
+        foreach (var column in body.MainFields.ToArray())
+            column.InnerField.DropItem(Make<SplitItem>("SplitItem::Shelf", 3), change);
+        change.Discard();
+        divider = body.ControlWidgets[2];
+        saved = new JsonObject();
+        cabinet.ToJson(saved);
+    }
+
+    T Make<T>(string name, int quantity) where T : Item =>
+        ItemFactory.FromPrototype<T>(env.Cache.LoadPrototype(name), quantity, env)!;
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public int AssembleWardrobe()
+    {
+        var change = new Change();
+        var root = AssembleCabinet.Instance.Assemble(env, wardrobe, change).Single();
+        int points = root.DimensionStorage.Points.Count;
+        root.Dispose();
+        change.Discard();
+        return points;
+    }
+
+    [Benchmark]
+    public float DividerDragStep()
+    {
+        flip = !flip;
+        var change = ControlWidget.Change;
+        MoveControl.Instance.Move(divider, flip ? 610.5f : 590.5f, change);
+        change.Notify();
+        change.Discard();
+        return divider.Hook!.Value;
+    }
+
+    [Benchmark]
+    public int WriteJson()
+    {
+        var json = new JsonObject();
+        cabinet.ToJson(json);
+        return json.Count;
+    }
+
+    [Benchmark]
+    public int ReadJson()
+    {
+        var root = RootField.Read(env, (JsonObject)saved.DeepClone());
+        int count = root.BodyField.MainFields.Count;
+        root.Dispose();
+        return count;
+    }
+}
