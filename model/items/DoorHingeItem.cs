@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
 
-/// <summary>The hinge setting of the doors, kept in the root properties.</summary>
+/// <summary>The hinge setting of the doors, kept in the root properties; it has no data and draws nothing.</summary>
 public class DoorHingeItem : Item
 {
     public DoorHingeItem(IEnvironment env) : base(env) { }
@@ -12,4 +12,6 @@ public class DoorHingeItem : Item
     protected override void Save(JsonObject json) { }
 
     protected override void Load(JsonObject json) { }
+
+    protected override void InitAfterBind(Item? replaced) { }
 }

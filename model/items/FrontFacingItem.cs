@@ -1,8 +1,9 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
 
-/// <summary>A fixed front facing panel.</summary>
+/// <summary>A fixed front board of one or two leaves, without a handle.</summary>
 public class FrontFacingItem : Item, IMorphParent, ITextureParent
 {
     public FrontFacingItem(IEnvironment env) : base(env)
@@ -14,20 +15,40 @@ public class FrontFacingItem : Item, IMorphParent, ITextureParent
     public ItemChild<MorphItem> MorphChild { get; }
     public ItemChild<TextureItem> TextureChild { get; }
 
+    public ItemTrait.Multiplier Multiplier { get; set; }
+
+    public override float Thickness => 19f;
+
+    public float Depth => Thickness;
+
+    protected override void OnUpdate()
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        var (left, right) = FrontBox.GapSlopes(this);
+        Iterate((i, blf, trb) =>
+        {
+            if (MorphChild.Child is { } morph && i < morph.Renderers.Count)
+                morph.Render(i, ItemBevel.Calculate(left, right, blf, trb, BevelAxis.XY));
+        });
+    }
+
     protected override void Create(JsonObject prototype, int quantity)
     {
-        MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, quantity);
+        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(prototype);
+        MorphChild.Create(prototype, FrontBox.LeafCount(Multiplier, quantity));
+        TextureChild.Create(prototype, 1);
     }
 
     protected override void Save(JsonObject json)
     {
+        ItemTrait.Save(Multiplier, json);
         MorphChild.SaveIfPresent(json);
         TextureChild.SaveIfPresent(json);
     }
 
     protected override void Load(JsonObject json)
     {
+        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(json);
         MorphChild.Load(json);
         TextureChild.Load(json);
     }
@@ -39,5 +60,11 @@ public class FrontFacingItem : Item, IMorphParent, ITextureParent
         MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
-    public override bool OfferItem(Item item) => item is TextureItem;
+    public override void Iterate(Action<int, Vector3, Vector3> callback)
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        FrontBox.IterateLeaves(Multiplier, FrontBox.Prepare(this), callback);
+    }
+
+    public override bool OfferItem(Item item) => item is TextureItem or ClearItem;
 }

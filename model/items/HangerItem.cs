@@ -1,10 +1,14 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
 
-/// <summary>A hanging rail.</summary>
+/// <summary>Hanging rails, any number spread over one compartment's height; the morph quantity is the rail count.</summary>
 public class HangerItem : Item, IMorphParent, ITextureParent
 {
+    /// <summary>The top rail ends this far below the compartment's top.</summary>
+    public const float HangerStartGap = 40f;
+
     public HangerItem(IEnvironment env) : base(env)
     {
         MorphChild = new ItemChild<MorphItem>(this);
@@ -14,22 +18,37 @@ public class HangerItem : Item, IMorphParent, ITextureParent
     public ItemChild<MorphItem> MorphChild { get; }
     public ItemChild<TextureItem> TextureChild { get; }
 
+    /// <summary>Stored and saved; the layout does not read it.</summary>
+    public ItemTrait.Material Material { get; set; }
+
     public override float Thickness => 30f;
+
+    protected override void OnUpdate()
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        Iterate((i, blf, trb) =>
+        {
+            if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, blf, trb);
+        });
+    }
 
     protected override void Create(JsonObject prototype, int quantity)
     {
+        Material = ItemTrait.Load<ItemTrait.Material>(prototype);
         MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, quantity);
+        TextureChild.Create(prototype, 1);
     }
 
     protected override void Save(JsonObject json)
     {
+        ItemTrait.Save(Material, json);
         MorphChild.SaveIfPresent(json);
         TextureChild.SaveIfPresent(json);
     }
 
     protected override void Load(JsonObject json)
     {
+        Material = ItemTrait.Load<ItemTrait.Material>(json);
         MorphChild.Load(json);
         TextureChild.Load(json);
     }
@@ -41,5 +60,20 @@ public class HangerItem : Item, IMorphParent, ITextureParent
         MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
-    public override bool OfferItem(Item item) => item is TextureItem;
+    /// <summary>Rails at half the cabinet depth, dividing the height evenly, the top one the start gap below the top.</summary>
+    public override void Iterate(Action<int, Vector3, Vector3> callback)
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        float z = -RootProperties.FieldDepth / 2f;
+        Arrangement.BottomLeftFront = new Vector3(BottomLeft.X!.Value, BottomLeft.Y!.Value, z);
+        Arrangement.TopRightBack = new Vector3(TopRight!.X!.Value, TopRight.Y!.Value, z + Thickness);
+        var pattern = FixedLengthWithEndGap.Instance;
+        // More rails than the layout holds are drawn as its maximum.
+        pattern.Quantity = Math.Min(MorphChild.Child?.Quantity ?? 1, PartCount.Max);
+        pattern.Length = Thickness;
+        pattern.EndGap = HangerStartGap;
+        Arrangement.IterateY(pattern, callback);
+    }
+
+    public override bool OfferItem(Item item) => item is ClearItem;
 }

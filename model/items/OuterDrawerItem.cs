@@ -1,8 +1,9 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
 
-/// <summary>A drawer front.</summary>
+/// <summary>The visible fronts of drawers: two (3 : 2), three (2 : 2 : 1) or a stack of equal ones.</summary>
 public class OuterDrawerItem : Item, IMorphParent, ITextureParent, IHandleParent
 {
     public OuterDrawerItem(IEnvironment env) : base(env)
@@ -16,15 +17,34 @@ public class OuterDrawerItem : Item, IMorphParent, ITextureParent, IHandleParent
     public ItemChild<TextureItem> TextureChild { get; }
     public ItemChild<HandleItem> HandleChild { get; }
 
+    public ItemTrait.Multiplier Multiplier { get; set; }
+
+    public override float Thickness => 19f;
+
+    protected override void OnUpdate()
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        // Drawer fronts are never cut by roof slopes.
+        Iterate((i, blf, trb) =>
+        {
+            var bevel = ItemBevel.Calculate(null, null, blf, trb, BevelAxis.XY);
+            if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, bevel);
+            HandleChild.Child?.Shape(i, bevel);
+        });
+    }
+
     protected override void Create(JsonObject prototype, int quantity)
     {
-        MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, quantity);
-        HandleChild.Create(prototype, quantity);
+        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(prototype);
+        int n = FrontBox.LeafCount(Multiplier, quantity);
+        MorphChild.Create(prototype, n);
+        TextureChild.Create(prototype, 1);
+        HandleChild.Create(prototype, n);
     }
 
     protected override void Save(JsonObject json)
     {
+        ItemTrait.Save(Multiplier, json);
         MorphChild.SaveIfPresent(json);
         TextureChild.SaveIfPresent(json);
         HandleChild.SaveIfPresent(json);
@@ -32,6 +52,7 @@ public class OuterDrawerItem : Item, IMorphParent, ITextureParent, IHandleParent
 
     protected override void Load(JsonObject json)
     {
+        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(json);
         MorphChild.Load(json);
         TextureChild.Load(json);
         HandleChild.Load(json);
@@ -45,5 +66,33 @@ public class OuterDrawerItem : Item, IMorphParent, ITextureParent, IHandleParent
         MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
-    public override bool OfferItem(Item item) => item is TextureItem || item is HandleItem;
+    /// <summary>Front 0 is the lowest.</summary>
+    public override void Iterate(Action<int, Vector3, Vector3> callback)
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        float gap = FrontBox.Prepare(this);
+        switch (Multiplier)
+        {
+            case ItemTrait.Multiplier.Double:
+                PartiallyWithGap.DoubleDrawer.Gap = gap;
+                Arrangement.IterateY(PartiallyWithGap.DoubleDrawer, callback);
+                break;
+            case ItemTrait.Multiplier.Triple:
+                PartiallyWithGap.TripleDrawer.Gap = gap;
+                Arrangement.IterateY(PartiallyWithGap.TripleDrawer, callback);
+                break;
+            case ItemTrait.Multiplier.Stacked:
+                EquallyWithGap.Instance.Quantity = MorphChild.Child?.Quantity ?? 1;
+                EquallyWithGap.Instance.Gap = gap;
+                Arrangement.IterateY(EquallyWithGap.Instance, callback);
+                break;
+        }
+    }
+
+    public override bool OfferItem(Item item) => item switch
+    {
+        TextureItem t => !FrontTextures.IsGlassOrChrome(t),
+        HandleItem or ClearItem => true,
+        _ => false,
+    };
 }

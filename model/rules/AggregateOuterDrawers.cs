@@ -5,8 +5,13 @@ public class AggregateOuterDrawers : DependencyRule<AggregateOuterDrawers>
 {
     public AggregateOuterDrawers() : base(DependencyResult.ItemConsumed) { }
 
-    // Reacts to nothing until the edit operations it drives are in place.
-    public override bool IsApplicable(Field dropField, Item dropItem) => false;
+    public override bool IsApplicable(Field dropField, Item dropItem) =>
+        dropItem is OuterDrawerItem { Multiplier: ItemTrait.Multiplier.Stacked } && dropItem.Propagation is null &&
+        dropField is InnerField { FrontItem: OuterDrawerItem { Multiplier: ItemTrait.Multiplier.Stacked } };
 
-    public override void Apply(Field dropField, Item dropItem, Change? change) { }
+    public override void Apply(Field dropField, Item dropItem, Change? change)
+    {
+        var field = (InnerField)dropField;
+        DropMerge.Run(field, field.FrontItem!, dropItem, dropItem.Name, new Propagation<InnerField>(field), change!);
+    }
 }

@@ -30,7 +30,7 @@ public class DropChainTests : IDisposable
         var prototype = new JsonObject { ["Name"] = $"{className}::Probe", ["Placement"] = placement.ToString(), ["MorphItem"] = "MorphItem::Board" };
         // A carcass board needs its orientation; the probe's value does not matter to the chains.
         if (className == "CarcassItem") prototype["Orientation"] = "Vertical";
-        return ItemFactory.FromPrototype(prototype, 1, env)!;
+        return ItemFactory.FromPrototype(ProbeTraits.AddTo(prototype), 1, env)!;
     }
 
     static readonly string[] CompartmentChain =

@@ -22,7 +22,7 @@ public class DropRuleTests : IDisposable
     T Make<T>(string name, int quantity = 1) where T : Item => cabinet.Make<T>(name, quantity);
 
     Item Made(string name, string placement, int quantity = 1, string? morph = "MorphItem::Board") =>
-        ItemFactory.FromPrototype(new JsonObject { ["Name"] = name, ["Placement"] = placement, ["MorphItem"] = morph }, quantity, env)!;
+        ItemFactory.FromPrototype(ProbeTraits.AddTo(new JsonObject { ["Name"] = name, ["Placement"] = placement, ["MorphItem"] = morph }), quantity, env)!;
 
     static int Quantity(Item? item) => ((IMorphParent)item!).MorphChild.Child!.Quantity;
 

@@ -30,7 +30,7 @@ public class FieldDropTests : IDisposable
         };
         // A carcass board needs its orientation; the probe's value does not matter to the fields.
         if (((string)prototype["Name"]!).StartsWith("CarcassItem::", StringComparison.Ordinal)) prototype["Orientation"] = "Vertical";
-        return ItemFactory.FromPrototype(prototype, 1, env)!;
+        return ItemFactory.FromPrototype(ProbeTraits.AddTo(prototype), 1, env)!;
     }
 
     [Theory]
@@ -176,8 +176,8 @@ public class FieldDropTests : IDisposable
         var first = cabinet.Make<DoorItem>("DoorItem::Standard");
         inner.DropItem(first, change);
         int heldAfterFirst = env.Morphs.HeldCount;
-        var glass = ItemFactory.FromPrototype<TextureItem>(env.Cache.LoadPrototype("TextureItem::Glass"), 1, env)!;
-        first.DropItem(glass, change);
+        var decor = ItemFactory.FromPrototype<TextureItem>(env.Cache.LoadPrototype("TextureItem::Anthrazit"), 1, env)!;
+        first.DropItem(decor, change);
         change.Discard();
 
         var same = cabinet.Make<DoorItem>("DoorItem::Standard");
@@ -192,7 +192,7 @@ public class FieldDropTests : IDisposable
         Assert.False(first.IsBound);
         Assert.Same(inner.BottomLeft, plain.BottomLeft);
         Assert.Same(inner, plain.RelevantField);
-        Assert.Equal("TextureItem::Glass", plain.TextureChild.Child!.Name);
+        Assert.Equal("TextureItem::Anthrazit", plain.TextureChild.Child!.Name);
         Assert.Equal([plain], change.ChangedObservers);
         Assert.Equal("HandleItem::Bar", plain.HandleChild.Child!.Name);
         // The replaced door's piece and handle went back; the new door holds one piece and a handle again.

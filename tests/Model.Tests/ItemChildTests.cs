@@ -24,7 +24,7 @@ public class ItemChildTests : IDisposable
     [Fact]
     public void ABoundDoorFillsItsSlotsFromItsPrototypeAndClaimsItsPieces()
     {
-        var door = cabinet.Bind<DoorItem>("DoorItem::Standard", 2);
+        var door = cabinet.Bind<DoorItem>("DoorItem::Double", 2);
 
         var morph = door.MorphChild.Child!;
         Assert.Equal(2, morph.Renderers.Count);
@@ -46,15 +46,15 @@ public class ItemChildTests : IDisposable
     [Fact]
     public void DisposingADoorReleasesItsPiecesAndHandleButNotItsMaterial()
     {
-        var door = cabinet.Bind<DoorItem>("DoorItem::Standard", 3);
+        var door = cabinet.Bind<DoorItem>("DoorItem::Double");
         var texture = door.TextureChild.Child!;
         var handle = door.HandleChild.Child!;
-        Assert.Equal(6, env.Morphs.HeldCount);
+        Assert.Equal(4, env.Morphs.HeldCount); // two leaves, two handles
 
         door.Dispose();
 
         Assert.Equal(0, env.Morphs.HeldCount);
-        Assert.Equal(6, env.Morphs.Returns);
+        Assert.Equal(4, env.Morphs.Returns);
         Assert.False(door.IsBound);
         Assert.True(handle.IsBound);
         Assert.True(texture.IsBound);
@@ -63,15 +63,15 @@ public class ItemChildTests : IDisposable
         Assert.False(cabinet.Root.DimensionStorage.SlopeSoftBinding.IsObservedBy(door));
 
         // The pool hands the same renderers out again.
-        cabinet.Bind<DoorItem>("DoorItem::Standard", 3);
-        Assert.Equal(6, env.Morphs.Made);
+        cabinet.Bind<DoorItem>("DoorItem::Double");
+        Assert.Equal(4, env.Morphs.Made);
     }
 
     [Fact]
     public void MorphQuantityClaimsAndReturnsOnlyTheDifference()
     {
-        var shelf = cabinet.Bind<ShelfItem>("ShelfItem::Standard", 3);
-        var morph = shelf.MorphChild.Child!;
+        var rails = cabinet.Bind<HangerItem>("HangerItem::Standard", 3);
+        var morph = rails.MorphChild.Child!;
         var first = morph.Renderers[0];
 
         Assert.True(morph.AdjustQuantity(1));
@@ -178,7 +178,7 @@ public class ItemChildTests : IDisposable
         env.LatestItems.Remove(LatestItem.FrontMaterial);
         env.LatestItems.Remove(LatestItem.DoorHandle);
         var door = ItemFactory.FromPrototype<DoorItem>(
-            new JsonObject { ["Name"] = "DoorItem::Bare", ["Placement"] = "InnerFront", ["MorphItem"] = "MorphItem::Board" }, 1, env)!;
+            ProbeTraits.AddTo(new JsonObject { ["Name"] = "DoorItem::Bare", ["Placement"] = "InnerFront", ["MorphItem"] = "MorphItem::Board" }), 1, env)!;
 
         door.Bind(cabinet.BottomLeft, cabinet.BottomRight, cabinet.TopRight, cabinet.TopLeft, cabinet.Root);
 
@@ -203,16 +203,16 @@ public class ItemChildTests : IDisposable
     [Fact]
     public void AReplacementTakesOverTheChildrenItAccepts()
     {
-        cabinet.Root.DropItem(ItemFactory.FromPrototype(CoverPrototype("TextureItem::Glass"), 1, env)!, change);
+        cabinet.Root.DropItem(ItemFactory.FromPrototype(CoverPrototype("TextureItem::Anthrazit"), 1, env)!, change);
         var first = (DoorItem)cabinet.Root.FrontCoverItem!;
         change.Discard();
 
         var second = ItemFactory.FromPrototype<DoorItem>(
-            new JsonObject { ["Name"] = "DoorItem::OtherCover", ["Placement"] = "RootFrontCover", ["MorphItem"] = "MorphItem::Board" }, 1, env)!;
+            ProbeTraits.AddTo(new JsonObject { ["Name"] = "DoorItem::OtherCover", ["Placement"] = "RootFrontCover", ["MorphItem"] = "MorphItem::Board" }), 1, env)!;
         cabinet.Root.DropItem(second, change);
 
         Assert.Same(second, cabinet.Root.FrontCoverItem);
-        Assert.Equal("TextureItem::Glass", second.TextureChild.Child!.Name);
+        Assert.Equal("TextureItem::Anthrazit", second.TextureChild.Child!.Name);
         Assert.NotSame(first.TextureChild.Child, second.TextureChild.Child);
         Assert.Same(cabinet.BottomLeft, second.BottomLeft);
         Assert.False(first.IsBound);
@@ -261,7 +261,7 @@ public class ItemChildTests : IDisposable
 
     JsonObject CoverPrototype(string? texture, string name = "DoorItem::Cover")
     {
-        var prototype = new JsonObject { ["Name"] = name, ["Placement"] = "RootFrontCover", ["MorphItem"] = "MorphItem::Board" };
+        var prototype = ProbeTraits.AddTo(new JsonObject { ["Name"] = name, ["Placement"] = "RootFrontCover", ["MorphItem"] = "MorphItem::Board" });
         if (texture is not null) prototype["TextureItem"] = texture;
         return prototype;
     }

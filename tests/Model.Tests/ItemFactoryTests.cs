@@ -45,7 +45,7 @@ public class ItemFactoryTests
     [InlineData("::Glass", null)]
     public void ThePrototypesClassPartPicksTheClassExactly(string name, Type? expected)
     {
-        var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}","Placement":"InnerMiddle"}"""), 1, env);
+        var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}","Placement":"InnerMiddle","Material":"Wood"}"""), 1, env);
         Assert.Equal(expected, item?.GetType());
         if (item is not null) Assert.Equal(name, item.Name);
     }
@@ -119,27 +119,27 @@ public class ItemFactoryTests
     [Fact]
     public void ACloneTakesTheNewQuantityAndNothingElseChanges()
     {
-        var shelf = ItemFactory.FromPrototype<ShelfItem>(env.Cache.LoadPrototype("ShelfItem::Glass"), 3, env)!;
+        var rails = ItemFactory.FromPrototype<HangerItem>(env.Cache.LoadPrototype("HangerItem::Standard"), 3, env)!;
         var original = new JsonObject();
-        shelf.ToJson(original);
+        rails.ToJson(original);
 
-        var clone = ItemFactory.Clone<ShelfItem>(shelf, 5, env)!;
+        var clone = ItemFactory.Clone<HangerItem>(rails, 5, env)!;
         var cloned = new JsonObject();
         clone.ToJson(cloned);
 
-        Assert.NotSame(shelf, clone);
+        Assert.NotSame(rails, clone);
         Assert.False(clone.IsBound);
         Assert.Equal(5, clone.MorphChild.Child!.Quantity);
         original["MorphItem"]!["Quantity"] = 5;
         Assert.Equal(original.ToJsonString(), cloned.ToJsonString());
-        Assert.Equal(3, ItemFactory.Clone<ShelfItem>(shelf, env)!.MorphChild.Child!.Quantity);
+        Assert.Equal(3, ItemFactory.Clone<HangerItem>(rails, env)!.MorphChild.Child!.Quantity);
         Assert.Equal("ClearItem::Item", ItemFactory.Clone(ItemFactory.FromPrototype(env.Cache.LoadPrototype("ClearItem::Item"), 1, env)!, 7, env).Name);
     }
 
     [Theory]
-    [InlineData("ShelfItem::Glass", 3, "ShelfItem::Glass", 3, true)]
-    [InlineData("ShelfItem::Glass", 3, "ShelfItem::Glass", 4, false)]
-    [InlineData("ShelfItem::Glass", 3, "ShelfItem::Standard", 3, false)]
+    [InlineData("HangerItem::Standard", 3, "HangerItem::Standard", 3, true)]
+    [InlineData("HangerItem::Standard", 3, "HangerItem::Standard", 4, false)]
+    [InlineData("HangerItem::Standard", 3, "HangerItem::Wood", 3, false)]
     [InlineData("TextureItem::Glass", 3, "TextureItem::Glass", 4, true)]
     public void ItemsAreEqualByNameAndMorphQuantity(string a, int qa, string b, int qb, bool expected)
     {
@@ -170,7 +170,7 @@ public class ItemFactoryTests
     {
         using var host = new Orvane.Engine.EngineHost(new Orvane.Engine.HeadlessBackend());
         var cabinet = new CabinetFixture(env);
-        const string text = """{"Name":"DoorItem::Standard","Placement":"InnerFront","BottomLeft":1,"BottomRight":2,"TopRight":3,"TopLeft":4,"MorphItem":{"Name":"MorphItem::Board","Placement":"ItemChild","Morphing":"Beveled","Quantity":2},"TextureItem":{"Name":"TextureItem::Eiche-hell","Placement":"ItemChild"},"HandleItem":{"Name":"HandleItem::Bar","Placement":"ItemChild","MorphItem":{"Name":"MorphItem::Bar","Placement":"ItemChild","Morphing":"Sliced","Quantity":1},"TextureItem":{"Name":"TextureItem::Chrom","Placement":"ItemChild"}}}""";
+        const string text = """{"Name":"DoorItem::Standard","Placement":"InnerFront","BottomLeft":1,"BottomRight":2,"TopRight":3,"TopLeft":4,"Multiplier":"Double","Alignment":"Middle","Material":"Wood","MorphItem":{"Name":"MorphItem::Board","Placement":"ItemChild","Morphing":"Beveled","Quantity":2},"TextureItem":{"Name":"TextureItem::Eiche-hell","Placement":"ItemChild"},"HandleItem":{"Name":"HandleItem::Bar","Placement":"ItemChild","Orientation":"Vertical","MorphItem":{"Name":"MorphItem::Bar","Placement":"ItemChild","Morphing":"Sliced","Quantity":1},"TextureItem":{"Name":"TextureItem::Chrom","Placement":"ItemChild"}}}""";
         var json = Parse(text);
 
         var door = ItemFactory.FromJson<DoorItem>(json, env)!;
