@@ -1,0 +1,178 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Model.TestSupport;
+
+namespace Orvane.Model.Tests;
+
+public class InteriorItemTests : IDisposable
+{
+    readonly EngineHost host = new(new HeadlessBackend());
+    readonly TestEnvironment env = new();
+    readonly Change change = new();
+
+    public void Dispose() => host.Dispose();
+
+    ShelfItem SplitWithShelf(BoardCabinet cabinet, string split = "SplitItem::Shelf")
+    {
+        cabinet.Compartment.DropItem(cabinet.Cabinet.Make<SplitItem>(split), change);
+        change.Notify();
+        change.Discard();
+        return Assert.IsType<ShelfItem>(Assert.Single(cabinet.Compartment.DividerItems));
+    }
+
+    [Theory]
+    [InlineData("SplitItem::Shelf", 19f, true)]
+    [InlineData("SplitItem::GlassShelf", 8f, false)]
+    public void AShelfIsAsThickAsItsMaterialAndTheSplitReservesThat(string split, float thickness, bool takesTexture)
+    {
+        var cabinet = new BoardCabinet(env);
+        var shelf = SplitWithShelf(cabinet, split);
+
+        Assert.Equal(thickness, shelf.Thickness);
+        Assert.Equal(thickness, shelf.TopLeft!.Y!.Value - shelf.BottomLeft!.Y!.Value, 3);
+        var box = BoardCabinet.Boxes(shelf).Single();
+        Assert.Equal(thickness, box.TopRightBack.Y - box.BottomLeftFront.Y, 3);
+        Assert.Equal(takesTexture, shelf.OfferItem(cabinet.Cabinet.Make<TextureItem>("TextureItem::Weiss")));
+        Assert.True(shelf.OfferItem(cabinet.Cabinet.Make<ClearItem>("ClearItem::Item")));
+    }
+
+    // Layer settings: middle recess 20, back offset 8, body 580 deep.
+    [Theory]
+    // No front: 20 behind the layer's front line (-580 + 20).
+    [InlineData("LayerItem::Outside", null, -540f)]
+    // An outside front does not cover the shelf's edge: the same setback.
+    [InlineData("LayerItem::Outside", "DoorItem::Left", -540f)]
+    // An inside front: the layer keeps the shelf 21 behind the door and no further.
+    [InlineData("LayerItem::Inside", "DoorItem::Left", -539f)]
+    public void AShelfStandsBackFromTheFrontLine(string layer, string? front, float frontZ)
+    {
+        var cabinet = new BoardCabinet(env, layer: layer);
+        var shelf = SplitWithShelf(cabinet);
+        if (front is not null)
+        {
+            // The parent compartment is split: the door goes to the shelf's own compartment, its relevant field.
+            cabinet.Compartment.DropItem(cabinet.Cabinet.Make<DoorItem>(front), change);
+            change.Discard();
+        }
+        Assert.Equal(front is not null, cabinet.Compartment.FrontItem is not null);
+        var box = BoardCabinet.Boxes(shelf).Single();
+        Assert.Equal(frontZ, box.BottomLeftFront.Z, 3);
+        Assert.Equal(0f, box.TopRightBack.Z, 3);
+    }
+
+    [Fact]
+    public void AShelfUnderARoofSlopeIsShortenedToMeetIt()
+    {
+        var cabinet = new BoardCabinet(env);
+        var shelf = SplitWithShelf(cabinet);
+        var flat = BoardCabinet.Boxes(shelf).Single();
+        Assert.Equal(19f, flat.BottomLeftFront.X, 3);
+        Assert.Equal(981f, flat.TopRightBack.X, 3);
+
+        // A right slope from (200, 2000) down to (1000, 800); the shelf meets the slope 19 inside it.
+        cabinet.Root.RightSlopeWidget.Slope.Set(new Vector3(200f, 2000f, 0f), new Vector3(1000f, 800f, 0f), new Vector3(200f, 2000f, 10f), true);
+        cabinet.SignalSlopes();
+
+        float y = shelf.TopRight!.Y!.Value;
+        float normal = MathF.Sqrt(1200f * 1200f + 800f * 800f);
+        float expected = (1200f * 200f + 800f * 2000f - 19f * normal - 800f * y) / 1200f;
+        var box = BoardCabinet.Boxes(shelf).Single();
+        Assert.Equal(expected, box.TopRightBack.X, 1);
+        Assert.True(box.TopRightBack.X < 981f);
+        Assert.Equal(19f, box.BottomLeftFront.X, 3);
+        // The drawn board follows the cut: no corner above the inner slope line.
+        Assert.All(PieceBox.Points(shelf.MorphChild.Child!, 0),
+            p => Assert.True(1200f * p.X + 800f * p.Y <= 1200f * 200f + 800f * 2000f - 19f * normal + 1f, $"{p} above the slope"));
+    }
+
+    [Fact]
+    public void HangingRailsSpreadOverTheCompartmentBelowTheStartGap()
+    {
+        // The compartment runs from 19 to 1019: 1000 high.
+        var cabinet = new BoardCabinet(env, height: 1038f);
+        cabinet.Drop<HangerItem>("HangerItem::Standard");
+        cabinet.Compartment.DropItem(cabinet.Cabinet.Make<HangerItem>("HangerItem::Standard"), change);
+        change.Discard();
+
+        var rails = Assert.IsType<HangerItem>(cabinet.Compartment.MiddleItem);
+        BoardCabinet.Render(rails);
+        Assert.Equal(2, rails.MorphChild.Child!.Quantity);
+        var boxes = BoardCabinet.Boxes(rails);
+        Assert.Equal(2, boxes.Count);
+        Assert.Equal(19f + 450f, boxes[0].BottomLeftFront.Y, 2);
+        Assert.Equal(19f + 480f, boxes[0].TopRightBack.Y, 2);
+        Assert.Equal(19f + 930f, boxes[1].BottomLeftFront.Y, 2);
+        Assert.Equal(19f + 960f, boxes[1].TopRightBack.Y, 2);
+        Assert.All(boxes, b =>
+        {
+            Assert.Equal(-290f, b.BottomLeftFront.Z, 3);
+            Assert.Equal(-260f, b.TopRightBack.Z, 3);
+            Assert.Equal(19f, b.BottomLeftFront.X, 3);
+            Assert.Equal(981f, b.TopRightBack.X, 3);
+        });
+        Assert.Equal(boxes[1].TopRightBack.Y, PieceBox.Of(rails.MorphChild.Child!, 1).Max.Y, 2);
+        Assert.False(rails.OfferItem(cabinet.Cabinet.Make<TextureItem>("TextureItem::Chrom")));
+    }
+
+    [Fact]
+    public void InnerDrawersKeepTheirClearanceAllRound()
+    {
+        // The compartment runs from 19 to 619: 600 high.
+        var cabinet = new BoardCabinet(env, height: 638f);
+        cabinet.Drop<InnerDrawerItem>("InnerDrawerItem::Standard");
+        for (int i = 0; i < 2; i++)
+        {
+            cabinet.Compartment.DropItem(cabinet.Cabinet.Make<InnerDrawerItem>("InnerDrawerItem::Standard"), change);
+            change.Discard();
+        }
+        var drawers = Assert.IsType<InnerDrawerItem>(cabinet.Compartment.MiddleItem);
+        BoardCabinet.Render(drawers);
+
+        var boxes = BoardCabinet.Boxes(drawers);
+        Assert.Equal(3, boxes.Count);
+        float[] bottoms = [20f, 213.333f, 406.667f];
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(19f + bottoms[i], boxes[i].BottomLeftFront.Y, 2);
+            Assert.Equal(173.333f, boxes[i].TopRightBack.Y - boxes[i].BottomLeftFront.Y, 2);
+            Assert.Equal(39f, boxes[i].BottomLeftFront.X, 3);
+            Assert.Equal(961f, boxes[i].TopRightBack.X, 3);
+        }
+        Assert.Equal(19f + 580f, boxes[2].TopRightBack.Y, 2);
+        Assert.Equal(-560f, boxes[0].BottomLeftFront.Z, 3);
+    }
+
+    [Fact]
+    public void ARackFillsTheColumnBottomAndRefusesClearItems()
+    {
+        var cabinet = new BoardCabinet(env);
+        var rack = cabinet.Drop<RackItem>("RackItem::Shoes");
+        Assert.Same(rack, cabinet.Column.BottomItem);
+        Assert.Equal(50f, rack.Thickness);
+        var box = BoardCabinet.Boxes(rack).Single();
+        Assert.Equal(rack.BottomLeft!.X!.Value, box.BottomLeftFront.X, 3);
+        Assert.Equal(rack.BottomRight!.X!.Value, box.TopRightBack.X, 3);
+        Assert.True(rack.OfferItem(cabinet.Cabinet.Make<TextureItem>("TextureItem::Weiss")));
+        Assert.False(rack.OfferItem(cabinet.Cabinet.Make<ClearItem>("ClearItem::Item")));
+    }
+
+    [Theory]
+    [InlineData("KitchenItem::Oven", 42f)]
+    [InlineData("KitchenItem::Fridge", 0f)]
+    [InlineData("KitchenItem::Dishwasher", 0f)]
+    public void AnApplianceFillsItsCompartmentAndOnlyTheOvenStandsOut(string name, float offset)
+    {
+        var cabinet = new BoardCabinet(env);
+        var appliance = cabinet.Drop<KitchenItem>(name);
+
+        Assert.Equal(offset, appliance.FrontOffset);
+        var renderer = (TestRenderer)appliance.ModelChild.Child!.Renderer!;
+        Assert.Equal(appliance.ModelChild.Child!.Name, env.Models.ClaimTags.Single());
+        var (blf, trb, frontOffset) = renderer.LastBox!.Value;
+        Assert.Equal(offset, frontOffset);
+        Assert.Equal(new Vector3(19f, 19f, -580f), blf);
+        Assert.Equal(new Vector3(981f, 1981f, -8f), trb);
+        Assert.False(appliance.OfferItem(cabinet.Cabinet.Make<TextureItem>("TextureItem::Weiss")));
+        Assert.True(appliance.OfferItem(cabinet.Cabinet.Make<ClearItem>("ClearItem::Item")));
+    }
+}
