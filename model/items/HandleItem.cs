@@ -191,7 +191,7 @@ public class HandleItem : Item, IMorphParent, ITextureParent
     /// <summary>Bottom for a wall unit's leaf, Middle for a tall door, Top for a low unit; heights above the floor.</summary>
     public ItemTrait.Alignment CalculateVerticalAlignment(Bevel bevel)
     {
-        float e = RelevantField?.RootField.ContainerRenderer?.Transform.LocalPosition.Y ?? 0f;
+        float e = FrontBox.Elevation(this);
         float bottom = bevel.BottomLeftFront.Y + e, top = bevel.TopRightBack.Y + e;
         if (bottom >= WallUnitBottom) return ItemTrait.Alignment.Bottom;
         return top > TallDoorTop ? ItemTrait.Alignment.Middle : ItemTrait.Alignment.Top;
