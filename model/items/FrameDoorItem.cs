@@ -51,6 +51,9 @@ public class FrameDoorItem : Item, IMorphParent, ITextureParent, IHandleParent, 
 
     public override float Thickness => 19f;
 
+    // Six frame pieces make one leaf; a dropped handle needs one part per leaf.
+    protected override int LeafCount => Math.Max((MorphChild.Child?.Quantity ?? PiecesPerLeaf) / PiecesPerLeaf, 1);
+
     protected override void OnUpdate()
     {
         if (BottomLeft is null || RelevantField is not InnerField inner) return;

@@ -178,12 +178,15 @@ public abstract class Item : Observer
         if (item is null) return;
         if (this is IHandleParent handleParent && item is HandleItem)
         {
-            var handle = ItemFactory.FromPrototype<HandleItem>(Env.ItemCache.LoadPrototype(item.Name), quantity, Env);
+            var handle = ItemFactory.FromPrototype<HandleItem>(Env.ItemCache.LoadPrototype(item.Name), LeafCount, Env);
             if (handle is not null) handleParent.HandleChild.Drop(handle, change);
             return;
         }
         if (item is ClearItem && RelevantField is not null) RelevantField.ClearItem(this, change);
     }
+
+    /// <summary>The number of leaves or fronts, one handle each: the morph quantity unless a leaf has several pieces.</summary>
+    protected virtual int LeafCount => this is IMorphParent mp && mp.MorphChild.Child is { } m ? m.Quantity : 1;
 
     /// <summary>The texture, filling or handle child that is a <typeparamref name="T"/>, in that order.</summary>
     public T? GetChild<T>() where T : Item

@@ -189,6 +189,24 @@ public class DoorItemTests : IDisposable
         Assert.False(second.OfferItem(cabinet.Cabinet.Make<TextureItem>("TextureItem::Weiss")));
     }
 
+    [Fact]
+    public void AHandleDroppedOnAFrameDoorHasOnePartPerLeaf()
+    {
+        var cabinet = new BoardCabinet(env);
+        var door = cabinet.Drop<FrameDoorItem>("FrameDoorItem::DoubleGlass");
+        door.DropItem(cabinet.Cabinet.Make<HandleItem>("HandleItem::Knob"), change);
+        change.Notify();
+
+        var knob = door.HandleChild.Child!;
+        Assert.Equal("HandleItem::Knob", knob.Name);
+        Assert.Equal(2, knob.MorphChild.Child!.Renderers.Count);
+        // Each knob sits on its leaf's face, 100 in from the meeting edge.
+        var parts = PieceBox.All(knob.MorphChild.Child!);
+        Assert.Equal(398.5f, parts[0].Center.X, 2);
+        Assert.Equal(601.5f, parts[1].Center.X, 2);
+        Assert.All(parts, p => Assert.Equal(-599f, p.Max.Z, 3));
+    }
+
     [Theory]
     [InlineData("DoorItem::Left", 1, 1)]
     [InlineData("DoorItem::Double", 2, 2)]
