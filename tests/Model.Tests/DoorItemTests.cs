@@ -189,6 +189,36 @@ public class DoorItemTests : IDisposable
         Assert.False(second.OfferItem(cabinet.Cabinet.Make<TextureItem>("TextureItem::Weiss")));
     }
 
+    [Theory]
+    [InlineData("DoorItem::Double", "Multiplier,Alignment,Material,MorphItem,TextureItem,HandleItem")]
+    [InlineData("FrameDoorItem::Glass", "Multiplier,Alignment,MorphItem,TextureItem,HandleItem,FillingItem")]
+    [InlineData("FrontFacingItem::Single", "Multiplier,MorphItem,TextureItem")]
+    [InlineData("FillingItem::Glass", "Material,MorphItem,TextureItem")]
+    [InlineData("HandleItem::BarVertical", "Orientation,MorphItem,TextureItem")]
+    [InlineData("OuterDrawerItem::Triple", "Multiplier,MorphItem,TextureItem,HandleItem")]
+    [InlineData("ShutterItem::Top", "Multiplier,Alignment,MorphItem,TextureItem,HandleItem")]
+    [InlineData("SlidingDoorItem::Glass", "Multiplier,Material,MorphItem,TextureItem")]
+    [InlineData("ShelfItem::GlassDivider", "Material,MorphItem,TextureItem")]
+    [InlineData("RackItem::Shoes", "Material,MorphItem,TextureItem")]
+    [InlineData("HangerItem::Standard", "Material,MorphItem,TextureItem")]
+    [InlineData("InnerDrawerItem::Standard", "Multiplier,MorphItem,TextureItem")]
+    [InlineData("KitchenItem::Oven", "ModelItem")]
+    [InlineData("DoorHingeItem::Standard", "")]
+    public void SavedItemsWriteTheirKeysInOrderAfterTheCommonOnes(string name, string keys)
+    {
+        var cabinet = new StandardCabinet(env);
+        var json = new System.Text.Json.Nodes.JsonObject();
+        cabinet.Make<Item>(name).ToJson(json);
+        Assert.Equal(["Name", "Placement", .. keys.Split(',', StringSplitOptions.RemoveEmptyEntries)], json.Select(p => p.Key));
+        // Every trait key is required when the item is read back.
+        foreach (var trait in new[] { "Multiplier", "Alignment", "Material", "Orientation" }.Where(json.ContainsKey))
+        {
+            var copy = (System.Text.Json.Nodes.JsonObject)json.DeepClone();
+            copy.Remove(trait);
+            Assert.Throws<System.Text.Json.JsonException>(() => ItemFactory.FromJson(copy, env));
+        }
+    }
+
     [Fact]
     public void AHandleDroppedOnAFrameDoorHasOnePartPerLeaf()
     {
