@@ -65,6 +65,7 @@ public class FrameDoorItem : Item, IMorphParent, ITextureParent, IHandleParent, 
         var innerRight = _metal ? setRight.NarrowFrameSlope : setRight.WideFrameSlope;
         var gapLeft = setLeft.GapSlope;
         var gapRight = setRight.GapSlope;
+        int count = 0;
         Iterate((leaf, low, high) =>
         {
             Frame.OuterSlopeTopLeft = gapLeft;
@@ -91,7 +92,10 @@ public class FrameDoorItem : Item, IMorphParent, ITextureParent, IHandleParent, 
             HandleChild.Child?.Shape(leaf, Frame.OuterBevel);
             // Without a filling the frame shows an open panel.
             FillingChild.Child?.Shape(leaf, Frame.InnerBevel);
+            count++;
         });
+        FrontBox.HideFrom(MorphChild.Child, count * PiecesPerLeaf);
+        FrontBox.HideFrom(HandleChild.Child?.MorphChild.Child, count);
     }
 
     protected override void Create(JsonObject prototype, int quantity)

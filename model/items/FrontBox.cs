@@ -60,4 +60,12 @@ public static class FrontBox
     /// <summary>The height of the cabinet's container above the floor, in model millimetres.</summary>
     public static float Elevation(Item item) =>
         item.RelevantField?.RootField.ContainerRenderer?.Transform.LocalPosition.Y ?? 0f;
+
+    /// <summary>Collapses the pieces from index <paramref name="used"/> on into an empty box at the origin, so that a
+    /// multiplier the front cannot lay out shows nothing instead of stray meshes.</summary>
+    public static void HideFrom(MorphItem? morph, int used)
+    {
+        if (morph is null) return;
+        for (int i = Math.Max(used, 0); i < morph.Renderers.Count; i++) morph.Render(i, Vector3.Zero, Vector3.Zero);
+    }
 }

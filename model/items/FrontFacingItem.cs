@@ -25,11 +25,14 @@ public class FrontFacingItem : Item, IMorphParent, ITextureParent
     {
         if (BottomLeft is null || RelevantField is null) return;
         var (left, right) = FrontBox.GapSlopes(this);
+        int count = 0;
         Iterate((i, blf, trb) =>
         {
             if (MorphChild.Child is { } morph && i < morph.Renderers.Count)
                 morph.Render(i, ItemBevel.Calculate(left, right, blf, trb, BevelAxis.XY));
+            count++;
         });
+        FrontBox.HideFrom(MorphChild.Child, count);
     }
 
     protected override void Create(JsonObject prototype, int quantity)

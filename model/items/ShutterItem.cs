@@ -28,12 +28,16 @@ public class ShutterItem : Item, IMorphParent, ITextureParent, IHandleParent
     {
         if (BottomLeft is null || RelevantField is null) return;
         var (left, right) = FrontBox.GapSlopes(this);
+        int count = 0;
         Iterate((i, blf, trb) =>
         {
             var bevel = ItemBevel.Calculate(left, right, blf, trb, BevelAxis.XY);
             if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, bevel);
             HandleChild.Child?.Shape(i, bevel);
+            count++;
         });
+        FrontBox.HideFrom(MorphChild.Child, count);
+        FrontBox.HideFrom(HandleChild.Child?.MorphChild.Child, count);
     }
 
     protected override void Create(JsonObject prototype, int quantity)

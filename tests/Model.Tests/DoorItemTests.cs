@@ -219,6 +219,30 @@ public class DoorItemTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("DoorItem::Left", ItemTrait.Multiplier.Triple)]
+    [InlineData("DoorItem::Left", ItemTrait.Multiplier.Stacked)]
+    [InlineData("ShutterItem::Top", ItemTrait.Multiplier.Triple)]
+    [InlineData("OuterDrawerItem::Double", ItemTrait.Multiplier.Single)]
+    public void AMultiplierAFrontCannotLayOutShowsNothing(string name, ItemTrait.Multiplier multiplier)
+    {
+        var cabinet = new BoardCabinet(env);
+        var front = cabinet.Drop<Item>(name, item =>
+        {
+            switch (item)
+            {
+                case DoorItem door: door.Multiplier = multiplier; break;
+                case ShutterItem shutter: shutter.Multiplier = multiplier; break;
+                case OuterDrawerItem drawer: drawer.Multiplier = multiplier; break;
+            }
+        });
+        Assert.Empty(BoardCabinet.Boxes(front));
+        Assert.Empty(BoardCabinet.PieceBounds(front));
+        var handle = ((IHandleParent)front).HandleChild.Child!;
+        // A sliced bar keeps its end caps' length but has no height or depth left: nothing shows.
+        Assert.All(PieceBox.All(handle.MorphChild.Child!), b => Assert.True(b.Size.Y < 1e-3f && b.Size.Z < 1e-3f, $"handle part {b.Size}"));
+    }
+
     [Fact]
     public void AHandleDroppedOnAFrameDoorHasOnePartPerLeaf()
     {
