@@ -337,6 +337,65 @@ public class DragAndDropTests : IDisposable
         Assert.Equal(2, env.CommitCount);
     }
 
+    /// <summary>A collider over the item's first piece that leads a ray cast to the item's first renderer.</summary>
+    static void MakeHittable(Item item)
+    {
+        var (_, blf, trb) = BoardCabinet.Boxes(item)[0];
+        TestRenderer? renderer = null;
+        item.ForEachRenderer(r => renderer ??= (TestRenderer)r);
+        var target = new SceneObject("Hit box of " + item.Name);
+        var box = target.AddComponent<BoxCollider>();
+        box.Center = (blf + trb) / 2;
+        box.Size = Vector3.Abs(trb - blf);
+        target.AddComponent<TestRendererLink>().Target = renderer!;
+    }
+
+    [Fact]
+    public void AMaterialOffAllZonesLightsThePartUnderThePointerAndDropsOnItAlone()
+    {
+        var board = new BoardCabinet(env, width: 1200f, height: 2000f);
+        board.Root.ContainerRenderer = env.Containers.Claim(null);
+        var bottom = board.Drop<CarcassItem>("CarcassItem::Bottom");
+        var side = board.Drop<CarcassItem>("CarcassItem::SideLeft");
+        MakeHittable(bottom);
+        MakeHittable(side);
+        var (_, blf, trb) = BoardCabinet.Boxes(bottom)[0];
+        var onBottom = new Vector3((blf.X + trb.X) / 2, (blf.Y + trb.Y) / 2, Math.Min(blf.Z, trb.Z));
+        var (_, sblf, strb) = BoardCabinet.Boxes(side)[0];
+        var onSide = new Vector3((sblf.X + strb.X) / 2, (sblf.Y + strb.Y) / 2, Math.Min(sblf.Z, strb.Z));
+        var texture = Make<TextureItem>("TextureItem::Anthrazit");
+
+        dispatch.OnItemDragStarted(texture);
+        dispatch.OnItemDragMoved(texture, PointAt(onBottom));
+        Assert.Same(bottom, DropIntoItem.Instance.LastTarget);
+        Assert.All(Highlights(bottom), h => Assert.Equal("Positive", h));
+        dispatch.OnItemDragMoved(texture, PointAt(onSide));
+        Assert.Same(side, DropIntoItem.Instance.LastTarget);
+        Assert.All(Highlights(bottom), h => Assert.Equal("Off", h));
+
+        var ray = PointAt(onBottom);
+        dispatch.OnItemDragMoved(texture, ray);
+        dispatch.OnItemDrop(texture, ray);
+        dispatch.OnItemDragEnded(texture);
+
+        Assert.Equal("TextureItem::Anthrazit", bottom.GetChild<TextureItem>()!.Name);
+        Assert.NotEqual("TextureItem::Anthrazit", side.GetChild<TextureItem>()!.Name);
+        Assert.Equal("TextureItem::Anthrazit", env.LatestItems[LatestItem.CarcassMaterial]);
+        Assert.Equal(1, env.CommitCount);
+        Assert.Null(DropIntoItem.Instance.LastTarget);
+        Assert.All(Highlights(bottom).Concat(Highlights(side)), h => Assert.Equal("Off", h));
+
+        // A clear item marks the part under the pointer in the negative colour.
+        var clear = Make<ClearItem>("ClearItem::Item");
+        dispatch.OnItemDragStarted(clear);
+        dispatch.OnItemDragMoved(clear, PointAt(onSide));
+        Assert.Same(side, DropIntoItem.Instance.LastTarget);
+        Assert.All(Highlights(side), h => Assert.Equal("Negative", h));
+        dispatch.OnItemDragOff(clear);
+        Assert.All(Highlights(side), h => Assert.Equal("Off", h));
+        dispatch.OnItemDragEnded(clear);
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 0.5f, $"expected {expected}, was {actual}");
