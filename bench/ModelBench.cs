@@ -7,7 +7,8 @@ using Orvane.Model.TestSupport;
 namespace Orvane.Bench;
 
 /// <summary>The cabinet model's hot paths: assembling the demo wardrobe, one divider drag step on a 5-column,
-/// 20-compartment cabinet, and that cabinet's JSON round trip.</summary>
+/// 20-compartment cabinet, one catalog drag move over it (zone and field ray casts, placeholder update), and that
+/// cabinet's JSON round trip.</summary>
 [MemoryDiagnoser]
 public class ModelBench
 {
@@ -18,6 +19,9 @@ public class ModelBench
     ControlWidget divider = null!;
     JsonObject saved = null!;
     bool flip;
+    ItemDragDispatch dispatch = null!;
+    DoorItem draggedDoor = null!;
+    Ray rayA, rayB;
 
     [GlobalSetup]
     public void Setup()
@@ -36,13 +40,33 @@ public class ModelBench
         divider = body.ControlWidgets[2];
         saved = new JsonObject();
         cabinet.ToJson(saved);
+
+        cabinet.ContainerRenderer = env.Containers.Claim(null);
+        dispatch = new ItemDragDispatch(env, Physics.AllLayers, Physics.AllLayers);
+        draggedDoor = Make<DoorItem>("DoorItem::Plain", 1);
+        dispatch.OnItemDragStarted(draggedDoor);
+        rayA = RayThrough(body.MainFields[1].InnerField.InnerFields[1]);
+        rayB = RayThrough(body.MainFields[3].InnerField.InnerFields[2]);
+        dispatch.OnItemDragMoved(draggedDoor, rayA);
+        if (DropIntoField.Instance.TargetField is null) throw new InvalidOperationException("The drag ray misses the cabinet.");
+    }
+
+    static Ray RayThrough(Field field)
+    {
+        var centre = new System.Numerics.Vector3(field.BottomLeft!.X!.Value + field.FieldWidth / 2,
+            field.BottomLeft.Y!.Value + field.FieldHeight / 2, -5000f);
+        return new Ray(centre, System.Numerics.Vector3.UnitZ);
     }
 
     T Make<T>(string name, int quantity) where T : Item =>
         ItemFactory.FromPrototype<T>(env.Cache.LoadPrototype(name), quantity, env)!;
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup()
+    {
+        dispatch.OnItemDragEnded(draggedDoor);
+        host.Dispose();
+    }
 
     [Benchmark]
     public int AssembleWardrobe()
@@ -64,6 +88,16 @@ public class ModelBench
         change.Notify();
         change.Discard();
         return divider.Hook!.Value;
+    }
+
+    /// <summary>A door dragged between two compartments: the zone ray cast misses, the field search finds the
+    /// compartment and the placeholder is moved onto it.</summary>
+    [Benchmark]
+    public bool DragMoveStep()
+    {
+        flip = !flip;
+        dispatch.OnItemDragMoved(draggedDoor, flip ? rayA : rayB);
+        return DropIntoField.Instance.TargetField is not null;
     }
 
     [Benchmark]

@@ -22,6 +22,9 @@ public interface IEnvironment
     IRendererPool<IMorphRenderer> MorphRendererPool { get; }
     IRendererPool<IModelRenderer> ModelRendererPool { get; }
 
+    /// <summary>False once the project is closed; answers of loads begun before then must not reach it.</summary>
+    bool IsOpen => true;
+
     /// <summary>Whether a cabinet is selected; widgets show only then.</summary>
     bool HasSelection { get; }
 

@@ -52,6 +52,12 @@ public sealed class TestEnvironment : IEnvironment
 
     public bool HasSelection { get; set; }
 
+    /// <summary>Cleared by <see cref="Close"/>.</summary>
+    public bool IsOpen { get; private set; } = true;
+
+    /// <summary>Closes the project: later pool returns and additions are faults of the caller.</summary>
+    public void Close() => IsOpen = false;
+
     /// <summary>The remembered choice per kind, by item name.</summary>
     public Dictionary<LatestItem, string> LatestItems { get; } = new()
     {
@@ -106,9 +112,11 @@ public sealed class TestEnvironment : IEnvironment
 
     public void AddRootField(RootField rootField) => rootFields.Add(rootField);
 
-    public void Add(JsonObject projectDocument, Vector3 floorPosition) => Added.Add((projectDocument, floorPosition));
+    public void Add(JsonObject projectDocument, Vector3 floorPosition) => Added.Add((EnsureOpen(projectDocument), floorPosition));
 
-    public void Add(Macro macro, Vector3 floorPosition) => Added.Add((macro, floorPosition));
+    public void Add(Macro macro, Vector3 floorPosition) => Added.Add((EnsureOpen(macro), floorPosition));
+
+    T EnsureOpen<T>(T source) => IsOpen ? source : throw new InvalidOperationException("The project is closed.");
 
     public void Remove(RootField rootField, Change change)
     {

@@ -25,7 +25,8 @@ public sealed class TestRenderer :
     public string? Title { get; private set; }
     public DropZoneWidget? DropZoneWidget { get; private set; }
 
-    /// <summary>Made on first use, in the current host's scene, with a mesh filter, a mesh renderer and a box collider.</summary>
+    /// <summary>Made on first use, in the current host's scene, with a mesh filter, a mesh renderer, a box collider and a
+    /// <see cref="TestRendererLink"/> back to this renderer.</summary>
     public Transform Transform => SceneObject.Transform;
 
     SceneObject SceneObject
@@ -38,6 +39,7 @@ public sealed class TestRenderer :
                 sceneObject.AddComponent<MeshFilter>();
                 sceneObject.AddComponent<MeshRenderer>();
                 sceneObject.AddComponent<BoxCollider>();
+                sceneObject.AddComponent<TestRendererLink>().Target = this;
             }
             return sceneObject;
         }
@@ -78,7 +80,16 @@ public sealed class TestRenderer :
     public void SetMaterial(ItemTrait.Material material) => Material = material;
     public void AdjustForWidgetMode(WidgetMode mode) => WidgetMode = mode;
     public void SetParent(IContainerRenderer container) => Parent = container;
-    public void SetPosition(Vector3 position) => Position = position;
+    /// <summary>Size of the box collider of a positioned widget, in mm.</summary>
+    public static readonly Vector3 WidgetColliderSize = new(200f, 100f, 10f);
+
+    /// <summary>Records the point and moves the scene object there with a widget-sized collider, so rays can hit it.</summary>
+    public void SetPosition(Vector3 position)
+    {
+        Position = position;
+        Transform.LocalPosition = position;
+        BoxCollider.Size = WidgetColliderSize;
+    }
     public void SetTitle(string title) => Title = title;
 
     public void Render() => Renders++;
