@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>The carcass of a cabinet: a row of columns separated by divider boards and divider controls.</summary>
-public class BodyField : Field, IParentingField<BodyField, MainField>
+public class BodyField : DividedField<BodyField, MainField>
 {
     readonly RootField _rootField;
 
@@ -14,26 +14,14 @@ public class BodyField : Field, IParentingField<BodyField, MainField>
     /// <summary>The columns, left to right.</summary>
     public List<MainField> MainFields { get; } = new();
 
-    /// <summary>Divider item i stands between column i and column i + 1.</summary>
-    public List<Item> DividerItems { get; } = new();
-
-    /// <summary>Control i lies on divider i's centre line.</summary>
-    public List<ControlWidget> ControlWidgets { get; } = new();
-
     /// <summary>Signalled by the divider controls when they move; items that follow the dividers observe it.</summary>
     public SoftBinding DivisionSoftBinding { get; } = new();
 
     public ControlWidget? BottomControl { get; private set; }
     public ControlWidget? TopControl { get; private set; }
 
-    public bool IsSplit => ControlWidgets.Count > 0;
-
-    public List<MainField> ChildFields => MainFields;
-    public ControlWidget PreControl(MainField child) => ControlWidgets[MainFields.IndexOf(child) - 1];
-    public ControlWidget SucControl(MainField child) => ControlWidgets[MainFields.IndexOf(child)];
-    public MainField PreField(ControlWidget control) => MainFields[ControlWidgets.IndexOf(control)];
-    public MainField SucField(ControlWidget control) => MainFields[ControlWidgets.IndexOf(control) + 1];
-    public Item GetDividerItemForControl(ControlWidget control) => DividerItems[ControlWidgets.IndexOf(control)];
+    public override List<MainField> ChildFields => MainFields;
+    protected override void RemoveChildField(MainField child) => RemoveMainField(child);
 
     /// <summary>Divides the target column by the vertical dividers of the split item; other orientations change nothing.</summary>
     public void Split(SplitItem splitItem, MainField targetField, List<MainField> newMainFields, Change change)
@@ -121,32 +109,6 @@ public class BodyField : Field, IParentingField<BodyField, MainField>
         column.Dispose();
     }
 
-    public void AddControl(int index, Point orig, Point dest, SplitItem splitItem)
-    {
-        var control = new ControlWidget(Env, splitItem.Division);
-        control.Bind(orig, dest, this);
-        ControlWidgets.Insert(index, control);
-    }
-
-    public void RemoveControl(ControlWidget control)
-    {
-        ControlWidgets.Remove(control);
-        control.Dispose();
-    }
-
-    public void AddDividerItem(int index, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft, Item item, Change change)
-    {
-        item.Bind(bottomLeft, bottomRight, topRight, topLeft, this);
-        change.Signalize(item);
-        DividerItems.Insert(index, item);
-    }
-
-    public void RemoveDividerItem(Item item)
-    {
-        DividerItems.Remove(item);
-        DisposeItem(item);
-    }
-
     public void ReconnectDivider(int index, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft, Change change)
     {
         var old = DividerItems[index];
@@ -181,19 +143,6 @@ public class BodyField : Field, IParentingField<BodyField, MainField>
         var control = ControlWidgets[j];
         var dest = RootField.DimensionStorage.CreatePoint(control.Hook!, column.TopRight!.Y!, change);
         ReconnectControl(j, control.Orig!, dest);
-    }
-
-    /// <summary>Removes the columns from one to the other with the divider items and controls between them.</summary>
-    public void DeleteFromFieldToField(MainField fromField, MainField toField)
-    {
-        int i = MainFields.IndexOf(fromField);
-        int d = MainFields.IndexOf(toField) - i;
-        var columns = MainFields.GetRange(i, d + 1);
-        var dividers = DividerItems.GetRange(i, d);
-        var controls = ControlWidgets.GetRange(i, d);
-        foreach (var column in columns) RemoveMainField(column);
-        foreach (var item in dividers) RemoveDividerItem(item);
-        foreach (var control in controls) RemoveControl(control);
     }
 
     public override bool IsMarginalBottom => true;

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>A compartment of a column: a leaf with front, middle and back slots, or a row of child compartments.</summary>
-public class InnerField : Field, IParentingField<InnerField, InnerField>
+public class InnerField : DividedField<InnerField, InnerField>
 {
     public InnerField(IEnvironment env, MainField mainField, InnerField? parentInnerField) : base(env)
     {
@@ -19,14 +19,9 @@ public class InnerField : Field, IParentingField<InnerField, InnerField>
     /// <summary>Left to right for a vertical division, bottom to top for a horizontal one.</summary>
     public List<InnerField> InnerFields { get; } = new();
 
-    public List<Item> DividerItems { get; } = new();
-    public List<ControlWidget> ControlWidgets { get; } = new();
-
     public Item? FrontItem { get; private set; }
     public Item? MiddleItem { get; private set; }
     public Item? BackItem { get; private set; }
-
-    public bool IsSplit => ControlWidgets.Count > 0;
 
     // All controls of one compartment come from one kind of split, so the first speaks for all.
     public bool IsSplitLike(ItemTrait.Orientation orientation) => IsSplit && ControlWidgets[0].Orientation == orientation;
@@ -34,12 +29,8 @@ public class InnerField : Field, IParentingField<InnerField, InnerField>
 
     public bool IsFirstInnerField => ParentInnerField is null;
 
-    public List<InnerField> ChildFields => InnerFields;
-    public ControlWidget PreControl(InnerField child) => ControlWidgets[InnerFields.IndexOf(child) - 1];
-    public ControlWidget SucControl(InnerField child) => ControlWidgets[InnerFields.IndexOf(child)];
-    public InnerField PreField(ControlWidget control) => InnerFields[ControlWidgets.IndexOf(control)];
-    public InnerField SucField(ControlWidget control) => InnerFields[ControlWidgets.IndexOf(control) + 1];
-    public Item GetDividerItemForControl(ControlWidget control) => DividerItems[ControlWidgets.IndexOf(control)];
+    public override List<InnerField> ChildFields => InnerFields;
+    protected override void RemoveChildField(InnerField child) => RemoveInnerField(child);
 
     /// <summary>Divides the target, this compartment or one of its children, with the split item; orientations other
     /// than horizontal and vertical divide nothing.</summary>
@@ -155,44 +146,6 @@ public class InnerField : Field, IParentingField<InnerField, InnerField>
     {
         InnerFields.Remove(child);
         child.Dispose();
-    }
-
-    public void AddControl(int index, Point orig, Point dest, SplitItem splitItem)
-    {
-        var control = new ControlWidget(Env, splitItem.Division);
-        control.Bind(orig, dest, this);
-        ControlWidgets.Insert(index, control);
-    }
-
-    public void RemoveControl(ControlWidget control)
-    {
-        ControlWidgets.Remove(control);
-        control.Dispose();
-    }
-
-    public void AddDividerItem(int index, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft, Item item, Change change)
-    {
-        item.Bind(bottomLeft, bottomRight, topRight, topLeft, this);
-        change.Signalize(item);
-        DividerItems.Insert(index, item);
-    }
-
-    public void RemoveDividerItem(Item item)
-    {
-        DividerItems.Remove(item);
-        DisposeItem(item);
-    }
-
-    public void DeleteFromFieldToField(InnerField fromField, InnerField toField)
-    {
-        int i = InnerFields.IndexOf(fromField);
-        int d = InnerFields.IndexOf(toField) - i;
-        var children = InnerFields.GetRange(i, d + 1);
-        var dividers = DividerItems.GetRange(i, d);
-        var controls = ControlWidgets.GetRange(i, d);
-        foreach (var child in children) RemoveInnerField(child);
-        foreach (var item in dividers) RemoveDividerItem(item);
-        foreach (var control in controls) RemoveControl(control);
     }
 
     public override RootField RootField => MainField.RootField;

@@ -1,0 +1,67 @@
+namespace Orvane.Model;
+
+/// <summary>
+/// A field that can be divided into a row of child fields: control i and divider item i lie between child i and
+/// child i + 1. The body (into columns) and compartments (into compartments) share this bookkeeping.
+/// </summary>
+public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf, TChild> where TSelf : Field where TChild : Field
+{
+    protected DividedField(IEnvironment env) : base(env) { }
+
+    public abstract List<TChild> ChildFields { get; }
+
+    /// <summary>The boards between neighbouring children.</summary>
+    public List<Item> DividerItems { get; } = new();
+
+    /// <summary>The drag handles between neighbouring children.</summary>
+    public List<ControlWidget> ControlWidgets { get; } = new();
+
+    public bool IsSplit => ControlWidgets.Count > 0;
+
+    public ControlWidget PreControl(TChild child) => ControlWidgets[ChildFields.IndexOf(child) - 1];
+    public ControlWidget SucControl(TChild child) => ControlWidgets[ChildFields.IndexOf(child)];
+    public TChild PreField(ControlWidget control) => ChildFields[ControlWidgets.IndexOf(control)];
+    public TChild SucField(ControlWidget control) => ChildFields[ControlWidgets.IndexOf(control) + 1];
+    public Item GetDividerItemForControl(ControlWidget control) => DividerItems[ControlWidgets.IndexOf(control)];
+
+    protected abstract void RemoveChildField(TChild child);
+
+    public void AddControl(int index, Point orig, Point dest, SplitItem splitItem)
+    {
+        var control = new ControlWidget(Env, splitItem.Division);
+        control.Bind(orig, dest, this);
+        ControlWidgets.Insert(index, control);
+    }
+
+    public void RemoveControl(ControlWidget control)
+    {
+        ControlWidgets.Remove(control);
+        control.Dispose();
+    }
+
+    public void AddDividerItem(int index, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft, Item item, Change change)
+    {
+        item.Bind(bottomLeft, bottomRight, topRight, topLeft, this);
+        change.Signalize(item);
+        DividerItems.Insert(index, item);
+    }
+
+    public void RemoveDividerItem(Item item)
+    {
+        DividerItems.Remove(item);
+        DisposeItem(item);
+    }
+
+    /// <summary>Removes the children from one to the other with the divider items and controls between them.</summary>
+    public void DeleteFromFieldToField(TChild fromField, TChild toField)
+    {
+        int i = ChildFields.IndexOf(fromField);
+        int d = ChildFields.IndexOf(toField) - i;
+        var children = ChildFields.GetRange(i, d + 1);
+        var dividers = DividerItems.GetRange(i, d);
+        var controls = ControlWidgets.GetRange(i, d);
+        foreach (var child in children) RemoveChildField(child);
+        foreach (var item in dividers) RemoveDividerItem(item);
+        foreach (var control in controls) RemoveControl(control);
+    }
+}
