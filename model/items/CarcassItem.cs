@@ -4,48 +4,25 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>A carcass board: side, bottom or top of a column, or a divider between or inside columns.</summary>
-public class CarcassItem : Item, IMorphParent, ITextureParent
+public class CarcassItem : MorphTexturedItem
 {
-    public CarcassItem(IEnvironment env) : base(env)
+    public CarcassItem(IEnvironment env) : base(env, LatestItem.CarcassMaterial) { }
+
+    protected override int MorphQuantity(int quantity) => Placement == ItemTrait.Placement.MainTop ? 3 : 1;
+
+    protected override void ReadTraits(JsonObject json)
     {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
+        Orientation = ItemTrait.Load<ItemTrait.Orientation>(json);
     }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    protected override void WriteTraits(JsonObject json)
+    {
+        ItemTrait.Save(Orientation, json);
+    }
 
     public ItemTrait.Orientation Orientation { get; set; }
 
     public override float Thickness => 19f;
-
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        Orientation = ItemTrait.Load<ItemTrait.Orientation>(prototype);
-        MorphChild.Create(prototype, Placement == ItemTrait.Placement.MainTop ? 3 : 1);
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(Orientation, json);
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        Orientation = ItemTrait.Load<ItemTrait.Orientation>(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.CarcassMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
-    }
 
     public override bool OfferItem(Item item) => item switch
     {

@@ -4,16 +4,17 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>Two rails, front and back, that take the place of a column's top board.</summary>
-public class CrossbeamItem : Item, IMorphParent, ITextureParent
+public class CrossbeamItem : MorphTexturedItem
 {
-    public CrossbeamItem(IEnvironment env) : base(env)
-    {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
-    }
+    public CrossbeamItem(IEnvironment env) : base(env, LatestItem.CarcassMaterial) { }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    protected override int MorphQuantity(int quantity) => 6;
+
+    protected override void WriteTraits(JsonObject json)
+    {
+        ItemTrait.Save(FrontOrientation, json, "FrontOrientation");
+        ItemTrait.Save(BackOrientation, json, "BackOrientation");
+    }
 
     public ItemTrait.Orientation FrontOrientation { get; set; }
     public ItemTrait.Orientation BackOrientation { get; set; }
@@ -21,39 +22,10 @@ public class CrossbeamItem : Item, IMorphParent, ITextureParent
     /// <summary>A flat front rail is 19 mm high, a standing one 50 mm.</summary>
     public override float Thickness => FrontOrientation == ItemTrait.Orientation.Horizontal ? 19f : 50f;
 
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        ReadTraits(prototype);
-        MorphChild.Create(prototype, 6);
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(FrontOrientation, json, "FrontOrientation");
-        ItemTrait.Save(BackOrientation, json, "BackOrientation");
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        ReadTraits(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    void ReadTraits(JsonObject json)
+    protected override void ReadTraits(JsonObject json)
     {
         FrontOrientation = ItemTrait.Load<ItemTrait.Orientation>(json, "FrontOrientation");
         BackOrientation = ItemTrait.Load<ItemTrait.Orientation>(json, "BackOrientation");
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.CarcassMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
     public override bool OfferItem(Item item) => item is TextureItem;

@@ -3,48 +3,27 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>The panel of a frame door, one part per leaf, shaped by the door.</summary>
-public class FillingItem : Item, IMorphParent, ITextureParent
+public class FillingItem : MorphTexturedItem
 {
-    public FillingItem(IEnvironment env) : base(env)
+    public FillingItem(IEnvironment env) : base(env, LatestItem.BackMaterial) { }
+
+    protected override int MorphQuantity(int quantity) => quantity;
+
+    protected override int TextureQuantity(int quantity) => quantity;
+
+    protected override void ReadTraits(JsonObject json)
     {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
+        Material = ItemTrait.Load<ItemTrait.Material>(json);
     }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    protected override void WriteTraits(JsonObject json)
+    {
+        ItemTrait.Save(Material, json);
+    }
 
     public ItemTrait.Material Material { get; set; }
 
     public override float Thickness => 8f;
-
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        Material = ItemTrait.Load<ItemTrait.Material>(prototype);
-        MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, quantity);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(Material, json);
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        Material = ItemTrait.Load<ItemTrait.Material>(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.BackMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
-    }
 
     /// <summary>Renders the panel part of the index into the bevel.</summary>
     public void Shape(int index, Bevel bevel)

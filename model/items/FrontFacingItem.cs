@@ -4,16 +4,21 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>A fixed front board of one or two leaves, without a handle.</summary>
-public class FrontFacingItem : Item, IMorphParent, ITextureParent
+public class FrontFacingItem : MorphTexturedItem
 {
-    public FrontFacingItem(IEnvironment env) : base(env)
+    public FrontFacingItem(IEnvironment env) : base(env, LatestItem.FrontMaterial) { }
+
+    protected override int MorphQuantity(int quantity) => FrontBox.LeafCount(Multiplier, quantity);
+
+    protected override void ReadTraits(JsonObject json)
     {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
+        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(json);
     }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    protected override void WriteTraits(JsonObject json)
+    {
+        ItemTrait.Save(Multiplier, json);
+    }
 
     public ItemTrait.Multiplier Multiplier { get; set; }
 
@@ -33,34 +38,6 @@ public class FrontFacingItem : Item, IMorphParent, ITextureParent
             count++;
         });
         FrontBox.HideFrom(MorphChild.Child, count);
-    }
-
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(prototype);
-        MorphChild.Create(prototype, FrontBox.LeafCount(Multiplier, quantity));
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(Multiplier, json);
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.FrontMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
     public override void Iterate(Action<int, Vector3, Vector3> callback)

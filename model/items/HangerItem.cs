@@ -4,19 +4,24 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>Hanging rails, any number spread over one compartment's height; the morph quantity is the rail count.</summary>
-public class HangerItem : Item, IMorphParent, ITextureParent
+public class HangerItem : MorphTexturedItem
 {
-    /// <summary>The top rail ends this far below the compartment's top.</summary>
-    public const float HangerStartGap = 40f;
+    public HangerItem(IEnvironment env) : base(env, LatestItem.CarcassMaterial) { }
 
-    public HangerItem(IEnvironment env) : base(env)
+    protected override int MorphQuantity(int quantity) => quantity;
+
+    protected override void ReadTraits(JsonObject json)
     {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
+        Material = ItemTrait.Load<ItemTrait.Material>(json);
     }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    protected override void WriteTraits(JsonObject json)
+    {
+        ItemTrait.Save(Material, json);
+    }
+
+    /// <summary>The top rail ends this far below the compartment's top.</summary>
+    public const float HangerStartGap = 40f;
 
     /// <summary>Stored and saved; the layout does not read it.</summary>
     public ItemTrait.Material Material { get; set; }
@@ -30,34 +35,6 @@ public class HangerItem : Item, IMorphParent, ITextureParent
         {
             if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, blf, trb);
         });
-    }
-
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        Material = ItemTrait.Load<ItemTrait.Material>(prototype);
-        MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(Material, json);
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        Material = ItemTrait.Load<ItemTrait.Material>(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.CarcassMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
     /// <summary>Rails at half the cabinet depth, dividing the height evenly, the top one the start gap below the top.</summary>

@@ -4,19 +4,24 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>Drawers behind the front, any number stacked in one compartment; the morph quantity is the drawer count.</summary>
-public class InnerDrawerItem : Item, IMorphParent, ITextureParent
+public class InnerDrawerItem : MorphTexturedItem
 {
-    /// <summary>Clearance to the compartment on all four sides and between drawers.</summary>
-    public const float InnerDrawerGap = 20f;
+    public InnerDrawerItem(IEnvironment env) : base(env, LatestItem.CarcassMaterial) { }
 
-    public InnerDrawerItem(IEnvironment env) : base(env)
+    protected override int MorphQuantity(int quantity) => quantity;
+
+    protected override void ReadTraits(JsonObject json)
     {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
+        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(json);
     }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    protected override void WriteTraits(JsonObject json)
+    {
+        ItemTrait.Save(Multiplier, json);
+    }
+
+    /// <summary>Clearance to the compartment on all four sides and between drawers.</summary>
+    public const float InnerDrawerGap = 20f;
 
     /// <summary>Stored and saved; the layout counts the morph parts.</summary>
     public ItemTrait.Multiplier Multiplier { get; set; }
@@ -30,34 +35,6 @@ public class InnerDrawerItem : Item, IMorphParent, ITextureParent
         {
             if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, blf, trb);
         });
-    }
-
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(prototype);
-        MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(Multiplier, json);
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.CarcassMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
     public override void Iterate(Action<int, Vector3, Vector3> callback)

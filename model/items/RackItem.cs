@@ -4,16 +4,19 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>A rack in the bottom of a column; the column's compartments stand on it.</summary>
-public class RackItem : Item, IMorphParent, ITextureParent
+public class RackItem : MorphTexturedItem
 {
-    public RackItem(IEnvironment env) : base(env)
+    public RackItem(IEnvironment env) : base(env, LatestItem.CarcassMaterial) { }
+
+    protected override void ReadTraits(JsonObject json)
     {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
+        Material = ItemTrait.Load<ItemTrait.Material>(json);
     }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    protected override void WriteTraits(JsonObject json)
+    {
+        ItemTrait.Save(Material, json);
+    }
 
     /// <summary>Stored and saved; the layout does not read it.</summary>
     public ItemTrait.Material Material { get; set; }
@@ -27,34 +30,6 @@ public class RackItem : Item, IMorphParent, ITextureParent
         {
             if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, blf, trb);
         });
-    }
-
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        Material = ItemTrait.Load<ItemTrait.Material>(prototype);
-        MorphChild.Create(prototype, 1);
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(Material, json);
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        Material = ItemTrait.Load<ItemTrait.Material>(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.CarcassMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
     public override void Iterate(Action<int, Vector3, Vector3> callback)

@@ -4,19 +4,22 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>A wood or glass shelf; as a compartment's divider it lies between two child compartments.</summary>
-public class ShelfItem : Item, IMorphParent, ITextureParent
+public class ShelfItem : MorphTexturedItem
 {
-    /// <summary>How far a shelf stays behind the front line of its layer when no inside front covers it.</summary>
-    public const float FrontSetback = 20f;
+    public ShelfItem(IEnvironment env) : base(env, LatestItem.CarcassMaterial) { }
 
-    public ShelfItem(IEnvironment env) : base(env)
+    protected override void ReadTraits(JsonObject json)
     {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
+        Material = ItemTrait.Load<ItemTrait.Material>(json);
     }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    protected override void WriteTraits(JsonObject json)
+    {
+        ItemTrait.Save(Material, json);
+    }
+
+    /// <summary>How far a shelf stays behind the front line of its layer when no inside front covers it.</summary>
+    public const float FrontSetback = 20f;
 
     public ItemTrait.Material Material { get; set; }
 
@@ -43,34 +46,6 @@ public class ShelfItem : Item, IMorphParent, ITextureParent
         MainField main => main,
         _ => null,
     };
-
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        Material = ItemTrait.Load<ItemTrait.Material>(prototype);
-        MorphChild.Create(prototype, 1);
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(Material, json);
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        Material = ItemTrait.Load<ItemTrait.Material>(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.CarcassMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
-    }
 
     /// <summary>One part, its ends moved onto the column's inner roof slopes.</summary>
     public override void Iterate(Action<int, Vector3, Vector3> callback)

@@ -4,19 +4,20 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>Sliding doors in front of the whole cabinet, overlapping on two tracks; the morph quantity is the number of doors.</summary>
-public class SlidingDoorItem : Item, IMorphParent, ITextureParent
+public class SlidingDoorItem : MorphTexturedItem
 {
-    public const float Oversize = 30f;
-    public const float TrackGap = 2f;
+    public SlidingDoorItem(IEnvironment env) : base(env, LatestItem.FrontMaterial) { }
 
-    public SlidingDoorItem(IEnvironment env) : base(env)
+    protected override int MorphQuantity(int quantity) => quantity;
+
+    protected override void WriteTraits(JsonObject json)
     {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
+        ItemTrait.Save(Multiplier, json);
+        ItemTrait.Save(Material, json);
     }
 
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    public const float Oversize = 30f;
+    public const float TrackGap = 2f;
 
     /// <summary>Stored and saved; the layout counts the morph parts.</summary>
     public ItemTrait.Multiplier Multiplier { get; set; }
@@ -36,39 +37,10 @@ public class SlidingDoorItem : Item, IMorphParent, ITextureParent
         });
     }
 
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        ReadTraits(prototype);
-        MorphChild.Create(prototype, quantity);
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        ItemTrait.Save(Multiplier, json);
-        ItemTrait.Save(Material, json);
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        ReadTraits(json);
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    void ReadTraits(JsonObject json)
+    protected override void ReadTraits(JsonObject json)
     {
         Multiplier = ItemTrait.Load<ItemTrait.Multiplier>(json);
         Material = ItemTrait.Load<ItemTrait.Material>(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.FrontMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 
     /// <summary>Even doors on the front track, odd doors on the back track; no gaps at the cabinet's edges.</summary>

@@ -4,43 +4,11 @@ using System.Text.Json.Nodes;
 namespace Orvane.Model;
 
 /// <summary>A visible side panel that covers the edges of the fronts.</summary>
-public class VisibleSideItem : Item, IMorphParent, ITextureParent
+public class VisibleSideItem : MorphTexturedItem
 {
-    public VisibleSideItem(IEnvironment env) : base(env)
-    {
-        MorphChild = new ItemChild<MorphItem>(this);
-        TextureChild = new ItemChild<TextureItem>(this);
-    }
-
-    public ItemChild<MorphItem> MorphChild { get; }
-    public ItemChild<TextureItem> TextureChild { get; }
+    public VisibleSideItem(IEnvironment env) : base(env, LatestItem.FrontMaterial) { }
 
     public override float Thickness => 21f;
-
-    protected override void Create(JsonObject prototype, int quantity)
-    {
-        MorphChild.Create(prototype, 1);
-        TextureChild.Create(prototype, 1);
-    }
-
-    protected override void Save(JsonObject json)
-    {
-        MorphChild.SaveIfPresent(json);
-        TextureChild.SaveIfPresent(json);
-    }
-
-    protected override void Load(JsonObject json)
-    {
-        MorphChild.Load(json);
-        TextureChild.Load(json);
-    }
-
-    protected override void InitAfterBind(Item? replaced)
-    {
-        MorphChild.Init();
-        TextureChild.Init(replaced, LatestItem.FrontMaterial);
-        MorphChild.Child?.ApplyTexture(TextureChild.Child);
-    }
 
     public override bool OfferItem(Item item) => item is TextureItem or ClearItem;
 
