@@ -75,7 +75,17 @@ public class ChangeMeasure : Operation<ChangeMeasure>
         {
             var hook = next.Hook!;
             float v = hook.Value;
-            if (m.HasDistance) m.ApplyDistance(direction, change);
+            if (m.HasDistance)
+            {
+                m.ApplyDistance(direction, change);
+                // A chain of fixed distances that comes back to a placed control may not move it again: the typed
+                // length does not fit the loop. One it leaves where it was simply ends the branch.
+                if (visited.Contains(hook.Id))
+                {
+                    if (!FloatCompare.Approximately(hook.Value, v)) valid = false;
+                    return false;
+                }
+            }
             else
             {
                 if (m.MeasureLength >= 0f) return false;
