@@ -7,7 +7,7 @@ using Orvane.Model.TestSupport;
 namespace Orvane.Bench;
 
 /// <summary>The cabinet model's hot paths: assembling the demo wardrobe, one divider drag step on a 5-column,
-/// 20-compartment cabinet, and that cabinet's JSON round trip.</summary>
+/// 20-compartment cabinet, one resize drag step of the demo wardrobe, and the 5-column cabinet's JSON round trip.</summary>
 [MemoryDiagnoser]
 public class ModelBench
 {
@@ -17,7 +17,10 @@ public class ModelBench
     RootField cabinet = null!;
     ControlWidget divider = null!;
     JsonObject saved = null!;
+    RootField demo = null!;
+    System.Numerics.Vector2 demoCorner;
     bool flip;
+    bool resizeFlip;
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +39,14 @@ public class ModelBench
         divider = body.ControlWidgets[2];
         saved = new JsonObject();
         cabinet.ToJson(saved);
+
+        demo = AssembleCabinet.Instance.Assemble(env, wardrobe, change).Single();
+        change.Discard();
+        env.AddRootField(demo);
+        demo.ContainerRenderer!.Transform.LocalPosition = new System.Numerics.Vector3(4000f, 0f, 0f);
+        demoCorner = new System.Numerics.Vector2(demo.TopRight!.X!.Value, demo.TopRight.Y!.Value);
+        // One drag runs through all steps: its proportions are taken once, as when the handle is grabbed.
+        demo.ScaleWidget.OnTouchBegan(demoCorner);
     }
 
     T Make<T>(string name, int quantity) where T : Item =>
@@ -64,6 +75,16 @@ public class ModelBench
         change.Notify();
         change.Discard();
         return divider.Hook!.Value;
+    }
+
+    [Benchmark]
+    public float ResizeDragStep()
+    {
+        resizeFlip = !resizeFlip;
+        var p = demoCorner + (resizeFlip ? new System.Numerics.Vector2(200.4f, -150.2f) : new System.Numerics.Vector2(-100.6f, 80.3f));
+        demo.ScaleWidget.OnTouchMoved(p);
+        ScaleWidget.Change.Discard();
+        return demo.FieldWidth;
     }
 
     [Benchmark]
