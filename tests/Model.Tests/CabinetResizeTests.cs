@@ -143,6 +143,27 @@ public class CabinetResizeTests : IDisposable
         Assert.False(widget.Enabled);
     }
 
+    [Fact]
+    public void TheDemoWardrobeResizesWithItsBoardsAndStaysSound()
+    {
+        var macro = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
+        var wardrobe = AssembleCabinet.Instance.Assemble(env, macro, change).Single();
+        change.Discard();
+        env.AddRootField(wardrobe);
+        wardrobe.ContainerRenderer!.Transform.LocalPosition = new Vector3(4000f, 0f, 0f);
+        float width = wardrobe.FieldWidth, height = wardrobe.FieldHeight;
+        var corner = new Vector2(wardrobe.TopRight!.X!.Value, wardrobe.TopRight.Y!.Value);
+        var widget = wardrobe.ScaleWidget;
+        widget.OnTouchBegan(corner);
+        widget.OnTouchMoved(corner + new Vector2(200.4f, -150.2f));
+        Assert.Equal(width + 200f, wardrobe.FieldWidth);
+        Assert.Equal(height - 151f, wardrobe.FieldHeight);
+        widget.OnTouchMoved(corner);
+        widget.OnTouchEnded(corner);
+        Assert.Equal((width, height), (wardrobe.FieldWidth, wardrobe.FieldHeight));
+        CabinetAssert.Sound(wardrobe);
+    }
+
     void SetFacing(float right, float top)
     {
         ((LinkPosition)Root.TopRight!.X!).ChangeOffset(right, change);
