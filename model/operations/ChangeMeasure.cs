@@ -64,9 +64,9 @@ public class ChangeMeasure : Operation<ChangeMeasure>
     {
         var path = measure.MeasurePath;
         var start = path.FindPreControl(measure);
-        var earlier = new Dictionary<int, (HookPosition Hook, float Value)>();
+        // The start control is placed from the outset; a refused push puts it back too.
+        var earlier = new Dictionary<int, (HookPosition Hook, float Value)> { [start.Hook!.Id] = (start.Hook, start.Hook.Value) };
         var visited = new HashSet<int> { start.Hook!.Id };
-        var moved = new List<ControlWidget>();
         float remembered = measure.Distance?.Value ?? 0f;
         measure.CreateDistance(change);
         measure.Distance!.ChangeValue(d, change);
@@ -100,7 +100,6 @@ public class ChangeMeasure : Operation<ChangeMeasure>
             // not where the first step of this walk left it.
             earlier.TryAdd(hook.Id, (hook, v));
             visited.Add(hook.Id);
-            moved.Add(next);
             return true;
         });
         if (!valid)

@@ -101,6 +101,26 @@ public class MeasureEditTests : IDisposable
         Assert.False(first.IsFlaggedAsBad);
     }
 
+    // Width, middle and right column all fixed: a wider first column must come round the chain of fixed distances
+    // to a control already placed, which may not move again.
+    [Fact]
+    public void AChainOfFixedDistancesThatDoesNotCloseRefusesThePush()
+    {
+        var c = Columns(2);
+        var insides = Insides(c.Root.MeasurePathH);
+        c.Root.MeasurePathH.OutsideMeasure!.OnMeasureInput(false, 1200f);
+        insides[1].OnMeasureInput(false, 381f);
+        insides[2].OnMeasureInput(false, 390.5f);
+        var before = Grid(c.Root);
+
+        insides[0].OnMeasureInput(false, 500f);
+
+        Assert.True(insides[0].IsFlaggedAsBad);
+        Assert.Equal(before, Grid(c.Root));
+        Assert.Equal(1200f, c.Root.FieldWidth);
+        Assert.Equal(0f, c.Root.BottomLeft!.X!.Value);
+    }
+
     [Fact]
     public void ARefusedPushWithoutAnEarlierLockLeavesNoLock()
     {
