@@ -144,6 +144,26 @@ public class CabinetResizeTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheHeightIsHeldADragChangesOnlyTheWidth()
+    {
+        foreach (var m in Insides(Root.MeasurePathV)) m.OnMeasureInput(false, 900f);
+        Assert.True(Root.MeasurePathV.IsOutsideConnected);
+        Resize(new Vector2(1600f, 1500f));
+        Assert.Equal((1600f, 900f), (OuterWidth, OuterHeight));
+    }
+
+    [Theory]
+    [InlineData(100f, 20f, true, 20f)]
+    [InlineData(100f, -50f, false, 0f)]
+    public void AGridMoveKeepsTheBodyAboveTheBottomOffset(float x, float y, bool valid, float expectedY)
+    {
+        Assert.Equal(valid, MoveRootField.Instance.Move(Root, new Vector2(x, y), change));
+        Assert.Equal((x, expectedY), (cabinet.Body.BottomLeft!.X!.Value, cabinet.Body.BottomLeft.Y!.Value));
+        Assert.Equal(1000f, cabinet.Body.FieldWidth);
+        Assert.Equal(x + 500f, Divider.Hook!.Value);
+    }
+
+    [Fact]
     public void TheDemoWardrobeResizesWithItsBoardsAndStaysSound()
     {
         var macro = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
