@@ -170,6 +170,17 @@ public class CabinetMoveTests : IDisposable
     }
 
     [Fact]
+    public void AGroupMoveCentresTheCabinetsOnThePointAndKeepsTheirPlacement()
+    {
+        var a = Cabinet(x: 0f);
+        var b = Cabinet(x: 2000f, y: 100f);
+        MoveContainerGroup.Instance.Move([a.Root, b.Root], new Vector3(5000f, 0f, -300f), change);
+        Assert.Equal(new Vector3(4000f, 0f, -300f), Position(a));
+        Assert.Equal(new Vector3(6000f, 100f, -300f), Position(b));
+        Assert.True(change.IsChanged);
+    }
+
+    [Fact]
     public void TheWorldCentreAndSizeOfACabinetFollowItsContainer()
     {
         var c = Cabinet(x: 300f, y: 50f);
