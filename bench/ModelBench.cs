@@ -7,8 +7,8 @@ using Orvane.Model.TestSupport;
 namespace Orvane.Bench;
 
 /// <summary>The cabinet model's hot paths: assembling the demo wardrobe, one divider drag step on a 5-column,
-/// 20-compartment cabinet, one catalog drag move over it (zone and field ray casts, placeholder update), and that
-/// cabinet's JSON round trip.</summary>
+/// 20-compartment cabinet, one catalog drag move over it (zone and field ray casts, placeholder update), one resize
+/// drag step of the demo wardrobe, and the 5-column cabinet's JSON round trip.</summary>
 [MemoryDiagnoser]
 public class ModelBench
 {
@@ -18,10 +18,13 @@ public class ModelBench
     RootField cabinet = null!;
     ControlWidget divider = null!;
     JsonObject saved = null!;
+    RootField demo = null!;
+    System.Numerics.Vector2 demoCorner;
     bool flip;
     ItemDragDispatch dispatch = null!;
     DoorItem draggedDoor = null!;
     Ray rayA, rayB;
+    bool resizeFlip;
 
     [GlobalSetup]
     public void Setup()
@@ -49,6 +52,14 @@ public class ModelBench
         rayB = RayThrough(body.MainFields[3].InnerField.InnerFields[2]);
         dispatch.OnItemDragMoved(draggedDoor, rayA);
         if (DropIntoField.Instance.TargetField is null) throw new InvalidOperationException("The drag ray misses the cabinet.");
+
+        demo = AssembleCabinet.Instance.Assemble(env, wardrobe, change).Single();
+        change.Discard();
+        env.AddRootField(demo);
+        demo.ContainerRenderer!.Transform.LocalPosition = new System.Numerics.Vector3(4000f, 0f, 0f);
+        demoCorner = new System.Numerics.Vector2(demo.TopRight!.X!.Value, demo.TopRight.Y!.Value);
+        // One drag runs through all steps: its proportions are taken once, as when the handle is grabbed.
+        demo.ScaleWidget.OnTouchBegan(demoCorner);
     }
 
     static Ray RayThrough(Field field)
@@ -98,6 +109,16 @@ public class ModelBench
         flip = !flip;
         dispatch.OnItemDragMoved(draggedDoor, flip ? rayA : rayB);
         return DropIntoField.Instance.TargetField is not null;
+    }
+
+    [Benchmark]
+    public float ResizeDragStep()
+    {
+        resizeFlip = !resizeFlip;
+        var p = demoCorner + (resizeFlip ? new System.Numerics.Vector2(200.4f, -150.2f) : new System.Numerics.Vector2(-100.6f, 80.3f));
+        demo.ScaleWidget.OnTouchMoved(p);
+        ScaleWidget.Change.Discard();
+        return demo.FieldWidth;
     }
 
     [Benchmark]

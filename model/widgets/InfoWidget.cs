@@ -13,6 +13,16 @@ public class InfoWidget : Widget<IInfoWidgetRenderer>
 
     public override bool IsBound => Orig is not null;
 
+    /// <summary>Renames the cabinet; a blank name keeps the old one.</summary>
+    public void OnNameInput(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return;
+        RootField.RootProperties.ChangeName(name, Change);
+        Change.Notify();
+        OnUpdate();
+        Change.Commit(Env.CommitState);
+    }
+
     public void Bind(Point orig)
     {
         Orig = orig;

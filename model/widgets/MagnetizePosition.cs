@@ -43,7 +43,7 @@ public class MagnetizePosition : Operation<MagnetizePosition>
             if (ReferenceEquals(r, owner) && !_magnetizeOwner) continue;
             var transform = r.ContainerRenderer?.Transform;
             if (isX && ownerTransform is not null && transform is not null &&
-                !(MathF.Abs(transform.LocalEulerAngles.Y - ownerTransform.LocalEulerAngles.Y) < 1f)) continue;
+                !IsAligned(transform.LocalEulerAngles.Y, ownerTransform.LocalEulerAngles.Y)) continue;
             float w = v;
             if (!ReferenceEquals(r, owner) && ownerTransform is not null && transform is not null)
             {
@@ -72,6 +72,15 @@ public class MagnetizePosition : Operation<MagnetizePosition>
             }
         }
         return _magnetized ? v + _shift : v;
+    }
+
+    // Angles read back from a rotation carry rounding errors in the last places, and 359.5 and 0 are half a degree
+    // apart: compare the shortest turn between them, to a thousandth of a degree.
+    static bool IsAligned(float a, float b)
+    {
+        double d = Math.Abs(((double)a - b) % 360.0);
+        if (d > 180.0) d = 360.0 - d;
+        return Math.Round(d, 3) < 1.0;
     }
 
     void Test(float w, float candidate)

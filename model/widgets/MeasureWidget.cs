@@ -1,3 +1,5 @@
+using Orvane.FoundationModule;
+
 namespace Orvane.Model;
 
 /// <summary>A dimension label between two positions of one axis: the whole cabinet, a compartment or a column margin.</summary>
@@ -129,6 +131,16 @@ public class MeasureWidget : Widget<IMeasureWidgetRenderer>
         if (traversal == Traversal.Suc) dest.Hook.ChangeValue(orig.Value - dest.HookDiff, change);
         else orig.Hook.ChangeValue(dest.Value - orig.HookDiff, change);
     }
+
+    /// <summary>A typed length in millimetres from the measure panel; delete or a value of 0 or less unlocks the span.</summary>
+    public void OnMeasureInput(bool delete, float newValue)
+    {
+        IsFlaggedAsBad = !ChangeMeasure.Instance.Change(this, delete, newValue, Change);
+        Change.Notify();
+        Change.Commit(Env.CommitState);
+    }
+
+    public void OnUnitInput(Unit newUnit) => ChangeUnit.Instance.Change(Env, newUnit);
 
     public override void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Orvane.FoundationModule;
 
 namespace Orvane.Model;
 
@@ -23,6 +24,86 @@ public class SlopeWidget : Widget<ISlopeWidgetRenderer>
     public bool HasSlope { get; private set; }
 
     public override bool IsBound => Orig is not null;
+
+    Vector2 _touchOffset;
+
+    /// <summary>Switches the slope on with its current legs, those of the wrong sign set to 0.</summary>
+    public void CreateSlope(Change change)
+    {
+        if (HasSlope) return;
+        HasSlope = true;
+        ChangeSlope.Instance.Change(this, BevelLegX, BevelLegY, change);
+        ChangeWidgetVisibility.Instance.ConsiderShow(this);
+    }
+
+    public void ClearSlope(Change change)
+    {
+        if (!HasSlope) return;
+        HasSlope = false;
+        change.Signalize(this);
+        Visible = false;
+    }
+
+    public void ChangeLegs(float bevelLegX, float bevelLegY, Change change)
+    {
+        if (FloatCompare.Approximately(bevelLegX, BevelLegX) && FloatCompare.Approximately(bevelLegY, BevelLegY)) return;
+        BevelLegX = bevelLegX;
+        BevelLegY = bevelLegY;
+        Recalculate();
+        change.Signalize(this);
+    }
+
+    public void OnTouchBegan(float bevelLegX, float bevelLegY) =>
+        _touchOffset = new Vector2(BevelLegX - bevelLegX, BevelLegY - bevelLegY);
+
+    public void OnTouchMoved(float bevelLegX, float bevelLegY)
+    {
+        if (!HasSlope) return;
+        var (x, y) = DraggedLegs(bevelLegX, bevelLegY);
+        if (IsBelowThreshold(x, y)) Renderer?.HighlightNegative();
+        else Renderer?.HighlightOff();
+        // The slope follows the drag also while it is marked for removal.
+        ChangeSlope.Instance.Change(this, x, y, Change);
+        Change.Notify();
+    }
+
+    public void OnTouchEnded(float bevelLegX, float bevelLegY)
+    {
+        Renderer?.HighlightOff();
+        var (x, y) = DraggedLegs(bevelLegX, bevelLegY);
+        if (IsBelowThreshold(x, y))
+        {
+            ChangeLegs(400f, 400f, Change);
+            ClearSlope(Change);
+        }
+        Change.Notify();
+        Change.Commit(Env.CommitState);
+    }
+
+    (float X, float Y) DraggedLegs(float tx, float ty) =>
+        (MathF.Floor(_touchOffset.X + tx), MathF.Floor(_touchOffset.Y + ty));
+
+    static bool IsBelowThreshold(float x, float y) =>
+        MathF.Abs(x) < SlopeRemovalThreshold || MathF.Abs(y) < SlopeRemovalThreshold;
+
+    /// <summary>A typed length along the top edge; the right slope's leg points left, so it is stored negative.</summary>
+    public void OnLegInputX(bool delete, float value)
+    {
+        float x = Direction == ItemTrait.Direction.LeftDown ? -value : value;
+        ApplyTyped(x, BevelLegY);
+    }
+
+    /// <summary>A typed length down the side; every slope cuts downwards.</summary>
+    public void OnLegInputY(bool delete, float value) => ApplyTyped(BevelLegX, -value);
+
+    void ApplyTyped(float x, float y)
+    {
+        ChangeSlope.Instance.Change(this, x, y, Change);
+        Change.Notify();
+        Change.Commit(Env.CommitState);
+    }
+
+    public void OnUnitInput(Unit newUnit) => ChangeUnit.Instance.Change(Env, newUnit);
 
     public void ToJson(JsonObject json)
     {
