@@ -173,6 +173,29 @@ public class DropRuleTests : IDisposable
         Assert.Equal(0, env.HeldRenderers);
     }
 
+    [Theory]
+    [InlineData("SlopeItem::Left", 400f)]
+    [InlineData("SlopeItem::Right", -400f)]
+    [InlineData("SlopeItem::Back", 400f)]
+    public void ASlopeItemSwitchesOnTheSlopeOfItsDirectionOnce(string name, float legX)
+    {
+        var slope = Make<SlopeItem>(name);
+        var widget = slope.Direction switch
+        {
+            ItemTrait.Direction.RightDown => cabinet.Root.LeftSlopeWidget,
+            ItemTrait.Direction.LeftDown => cabinet.Root.RightSlopeWidget,
+            _ => cabinet.Root.BackSlopeWidget,
+        };
+        cabinet.Root.DropItem(slope, change);
+        Assert.True(widget.HasSlope);
+        Assert.Equal((legX, -400f), (widget.BevelLegX, widget.BevelLegY));
+
+        // A slope that is already on keeps its legs.
+        ChangeSlope.Instance.Change(widget, legX / 2, -200f, change);
+        cabinet.Root.DropItem(Make<SlopeItem>(name), change);
+        Assert.Equal((legX / 2, -200f), (widget.BevelLegX, widget.BevelLegY));
+    }
+
     [Fact]
     public void DrawerFrontsClearTheMiddleSlot()
     {
