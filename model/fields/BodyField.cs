@@ -166,30 +166,7 @@ public class BodyField : DividedField<BodyField, MainField>
 
     protected override void Save(JsonObject json)
     {
-        var columns = new JsonArray();
-        foreach (var column in MainFields)
-        {
-            var o = new JsonObject();
-            column.ToJson(o);
-            columns.Add(o);
-        }
-        json["MainFields"] = columns;
-        var dividers = new JsonArray();
-        foreach (var item in DividerItems)
-        {
-            var o = new JsonObject();
-            item.ToJson(o);
-            dividers.Add(o);
-        }
-        json["DividerItems"] = dividers;
-        var controls = new JsonArray();
-        foreach (var control in ControlWidgets)
-        {
-            var o = new JsonObject();
-            control.ToJson(o);
-            controls.Add(o);
-        }
-        json["Controls"] = controls;
+        SaveDivision(json, "MainFields");
     }
 
     protected override void Load(JsonObject json)

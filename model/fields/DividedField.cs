@@ -1,3 +1,6 @@
+using System.Text.Json.Nodes;
+using Orvane.FoundationModule.Json;
+
 namespace Orvane.Model;
 
 /// <summary>
@@ -63,5 +66,16 @@ public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf
         foreach (var child in children) RemoveChildField(child);
         foreach (var item in dividers) RemoveDividerItem(item);
         foreach (var control in controls) RemoveControl(control);
+    }
+
+    /// <summary>Writes the children under <paramref name="childrenKey"/>, then the divider items and the controls.</summary>
+    protected void SaveDivision(JsonObject json, string childrenKey)
+    {
+        var children = json.CreateArray(childrenKey);
+        foreach (var child in ChildFields) child.ToJson(children.AddObject());
+        var dividers = json.CreateArray("DividerItems");
+        foreach (var item in DividerItems) item.ToJson(dividers.AddObject());
+        var controls = json.CreateArray("Controls");
+        foreach (var control in ControlWidgets) control.ToJson(controls.AddObject());
     }
 }

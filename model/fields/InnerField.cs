@@ -244,30 +244,7 @@ public class InnerField : DividedField<InnerField, InnerField>
         SaveItem(json, "FrontItem", FrontItem);
         SaveItem(json, "MiddleItem", MiddleItem);
         SaveItem(json, "BackItem", BackItem);
-        var children = new JsonArray();
-        foreach (var child in InnerFields)
-        {
-            var o = new JsonObject();
-            child.ToJson(o);
-            children.Add(o);
-        }
-        json["InnerFields"] = children;
-        var dividers = new JsonArray();
-        foreach (var item in DividerItems)
-        {
-            var o = new JsonObject();
-            item.ToJson(o);
-            dividers.Add(o);
-        }
-        json["DividerItems"] = dividers;
-        var controls = new JsonArray();
-        foreach (var control in ControlWidgets)
-        {
-            var o = new JsonObject();
-            control.ToJson(o);
-            controls.Add(o);
-        }
-        json["Controls"] = controls;
+        SaveDivision(json, "InnerFields");
     }
 
     protected override void Load(JsonObject json)
