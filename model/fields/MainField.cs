@@ -1,9 +1,10 @@
 using System.Text.Json.Nodes;
+using Orvane.FoundationModule.Json;
 
 namespace Orvane.Model;
 
 /// <summary>A column of the body: four carcass board slots around the root of its compartment tree.</summary>
-public class MainField : Field
+public class MainField : SideSlotsField
 {
     public MainField(IEnvironment env, BodyField bodyField) : base(env)
     {
@@ -25,11 +26,6 @@ public class MainField : Field
     public SlopeSet SlopeSetTopBack { get; }
     public MainFieldFrame MainFieldFrame { get; }
 
-    public Item? BottomItem { get; private set; }
-    public Item? RightItem { get; private set; }
-    public Item? TopItem { get; private set; }
-    public Item? LeftItem { get; private set; }
-
     /// <summary>Only on the leftmost column.</summary>
     public ControlWidget? LeftControl { get; private set; }
 
@@ -39,6 +35,11 @@ public class MainField : Field
     public ControlWidget? TopControl { get; private set; }
 
     public override RootField RootField => BodyField.RootField;
+
+    protected override (ItemTrait.Placement Bottom, ItemTrait.Placement Right, ItemTrait.Placement Top, ItemTrait.Placement Left) SidePlacements =>
+        (ItemTrait.Placement.MainBottom, ItemTrait.Placement.MainRight, ItemTrait.Placement.MainTop, ItemTrait.Placement.MainLeft);
+
+    protected override Field Inside => InnerField;
 
     public override bool IsMarginalBottom => true;
     public override bool IsMarginalTop => true;
@@ -56,22 +57,7 @@ public class MainField : Field
         Dependency.Apply(AdjustBoundingOffset.Instance);
         Dependency.Apply(TriggerMainFieldSplit.Instance);
         if (Dependency.Result == DependencyResult.ItemConsumed) return;
-        var inner = InnerField;
-        switch (item.Placement)
-        {
-            case ItemTrait.Placement.MainBottom:
-                BottomItem = ChangeItem(item, BottomItem, Corner(BottomLeft), Corner(BottomRight), Corner(inner.BottomRight), Corner(inner.BottomLeft), change);
-                break;
-            case ItemTrait.Placement.MainRight:
-                RightItem = ChangeItem(item, RightItem, Corner(inner.BottomRight), Corner(BottomRight), Corner(TopRight), Corner(inner.TopRight), change);
-                break;
-            case ItemTrait.Placement.MainTop:
-                TopItem = ChangeItem(item, TopItem, Corner(inner.TopLeft), Corner(inner.TopRight), Corner(TopRight), Corner(TopLeft), change);
-                break;
-            case ItemTrait.Placement.MainLeft:
-                LeftItem = ChangeItem(item, LeftItem, Corner(BottomLeft), Corner(inner.BottomLeft), Corner(inner.TopLeft), Corner(TopLeft), change);
-                break;
-        }
+        ChangeSideItem(item, change);
     }
 
     public override void ClearItem(Item item, Change change)
@@ -80,54 +66,18 @@ public class MainField : Field
         if (item is null || !IsInSlot(item)) return;
         Dependency.Prepare(this, item, change);
         Dependency.Apply(ClearBoundingOffset.Instance);
-        switch (item.Placement)
-        {
-            case ItemTrait.Placement.MainBottom: BottomItem = ChangeItemToNull(item, change); break;
-            case ItemTrait.Placement.MainRight: RightItem = ChangeItemToNull(item, change); break;
-            case ItemTrait.Placement.MainTop: TopItem = ChangeItemToNull(item, change); break;
-            case ItemTrait.Placement.MainLeft: LeftItem = ChangeItemToNull(item, change); break;
-        }
-    }
-
-    bool IsInSlot(Item item) => item.Placement switch
-    {
-        ItemTrait.Placement.MainBottom => ReferenceEquals(item, BottomItem),
-        ItemTrait.Placement.MainRight => ReferenceEquals(item, RightItem),
-        ItemTrait.Placement.MainTop => ReferenceEquals(item, TopItem),
-        ItemTrait.Placement.MainLeft => ReferenceEquals(item, LeftItem),
-        _ => true,
-    };
-
-    public override void ClearItem(ItemTrait.Placement placement, Change change)
-    {
-        var item = placement switch
-        {
-            ItemTrait.Placement.MainBottom => BottomItem,
-            ItemTrait.Placement.MainRight => RightItem,
-            ItemTrait.Placement.MainTop => TopItem,
-            ItemTrait.Placement.MainLeft => LeftItem,
-            _ => null,
-        };
-        if (item is not null) ClearItem(item, change);
+        ClearSideItem(item, change);
     }
 
     protected override void Save(JsonObject json)
     {
-        SaveItem(json, "BottomItem", BottomItem);
-        SaveItem(json, "RightItem", RightItem);
-        SaveItem(json, "TopItem", TopItem);
-        SaveItem(json, "LeftItem", LeftItem);
-        var inner = new JsonObject();
-        InnerField.ToJson(inner);
-        json["InnerField"] = inner;
+        SaveSideItems(json);
+        InnerField.ToJson(json.CreateObject("InnerField"));
     }
 
     protected override void Load(JsonObject json)
     {
-        BottomItem = LoadSlotItem(json, "BottomItem");
-        RightItem = LoadSlotItem(json, "RightItem");
-        TopItem = LoadSlotItem(json, "TopItem");
-        LeftItem = LoadSlotItem(json, "LeftItem");
+        LoadSideItems(json);
         InnerField.FromJson(ModelJson.GetRequiredObject(json, "InnerField"));
     }
 
@@ -160,10 +110,7 @@ public class MainField : Field
         SlopeSetTopLeft.Dispose();
         SlopeSetTopBack.Dispose();
         MainFieldFrame.Dispose();
-        DisposeItem(BottomItem);
-        DisposeItem(RightItem);
-        DisposeItem(TopItem);
-        DisposeItem(LeftItem);
+        DisposeSideItems();
         TopControl?.Dispose();
         LeftControl?.Dispose();
         RightControl?.Dispose();
