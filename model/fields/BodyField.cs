@@ -171,30 +171,7 @@ public class BodyField : DividedField<BodyField, MainField>
 
     protected override void Load(JsonObject json)
     {
-        var columns = ModelJson.GetRequiredArray(json, "MainFields");
-        var dividers = ModelJson.GetRequiredArray(json, "DividerItems");
-        var controls = ModelJson.GetRequiredArray(json, "Controls");
-        foreach (var node in columns)
-        {
-            var column = new MainField(Env, this);
-            column.FromJson(ObjectOf(node));
-            MainFields.Add(column);
-        }
-        foreach (var node in dividers) DividerItems.Add(LoadDividerItem(node));
-        foreach (var node in controls)
-        {
-            var control = new ControlWidget(Env);
-            try
-            {
-                control.FromJson(ObjectOf(node), this);
-            }
-            catch
-            {
-                control.Dispose();
-                throw;
-            }
-            ControlWidgets.Add(control);
-        }
+        LoadDivision(json, "MainFields", () => new MainField(Env, this));
     }
 
     protected override void InitAfterBind()

@@ -78,4 +78,33 @@ public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf
         var controls = json.CreateArray("Controls");
         foreach (var control in ControlWidgets) control.ToJson(controls.AddObject());
     }
+
+    /// <summary>Reads the children under <paramref name="childrenKey"/>, then the divider items and the controls.</summary>
+    protected void LoadDivision(JsonObject json, string childrenKey, Func<TChild> makeChild)
+    {
+        var children = ModelJson.GetRequiredArray(json, childrenKey);
+        var dividers = ModelJson.GetRequiredArray(json, "DividerItems");
+        var controls = ModelJson.GetRequiredArray(json, "Controls");
+        foreach (var node in children)
+        {
+            var child = makeChild();
+            child.FromJson(ObjectOf(node));
+            ChildFields.Add(child);
+        }
+        foreach (var node in dividers) DividerItems.Add(LoadDividerItem(node));
+        foreach (var node in controls)
+        {
+            var control = new ControlWidget(Env);
+            try
+            {
+                control.FromJson(ObjectOf(node), this);
+            }
+            catch
+            {
+                control.Dispose();
+                throw;
+            }
+            ControlWidgets.Add(control);
+        }
+    }
 }

@@ -252,30 +252,7 @@ public class InnerField : DividedField<InnerField, InnerField>
         FrontItem = LoadSlotItem(json, "FrontItem");
         MiddleItem = LoadSlotItem(json, "MiddleItem");
         BackItem = LoadSlotItem(json, "BackItem");
-        var children = ModelJson.GetRequiredArray(json, "InnerFields");
-        var dividers = ModelJson.GetRequiredArray(json, "DividerItems");
-        var controls = ModelJson.GetRequiredArray(json, "Controls");
-        foreach (var node in children)
-        {
-            var child = new InnerField(Env, MainField, this);
-            child.FromJson(ObjectOf(node));
-            InnerFields.Add(child);
-        }
-        foreach (var node in dividers) DividerItems.Add(LoadDividerItem(node));
-        foreach (var node in controls)
-        {
-            var control = new ControlWidget(Env);
-            try
-            {
-                control.FromJson(ObjectOf(node), this);
-            }
-            catch
-            {
-                control.Dispose();
-                throw;
-            }
-            ControlWidgets.Add(control);
-        }
+        LoadDivision(json, "InnerFields", () => new InnerField(Env, MainField, this));
     }
 
     protected override void InitAfterBind() { }
