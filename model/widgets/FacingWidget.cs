@@ -3,7 +3,7 @@ using Orvane.FoundationModule;
 namespace Orvane.Model;
 
 /// <summary>The facing offsets and depth of a cabinet, bound to the root field's four corners.</summary>
-public class FacingWidget : Widget<IFacingWidgetRenderer>
+public class FacingWidget : CornerWidget<IFacingWidgetRenderer>
 {
     public FacingWidget(IEnvironment env, RootField rootField) : base(env) => RootField = rootField;
 
@@ -11,12 +11,6 @@ public class FacingWidget : Widget<IFacingWidgetRenderer>
     public static Change Change { get; } = new();
 
     public RootField RootField { get; }
-    public Point? BottomLeft { get; private set; }
-    public Point? BottomRight { get; private set; }
-    public Point? TopRight { get; private set; }
-    public Point? TopLeft { get; private set; }
-
-    public override bool IsBound => BottomLeft is not null;
 
     public void OnOffsetBottomInput(bool delete, float value) =>
         ChangeOffset(delete, value, RootField.RootProperties.ChangeFacingOffsetBottom, RootField.FacingField.BottomItem);
@@ -57,28 +51,9 @@ public class FacingWidget : Widget<IFacingWidgetRenderer>
         Change.Commit(Env.CommitState);
     }
 
-    public void Bind(Point bottomLeft, Point bottomRight, Point topRight, Point topLeft)
-    {
-        BottomLeft = bottomLeft;
-        BottomRight = bottomRight;
-        TopRight = topRight;
-        TopLeft = topLeft;
-        bottomLeft.Attach(this);
-        bottomRight.Attach(this);
-        topRight.Attach(this);
-        topLeft.Attach(this);
-        ClaimRenderer(Env.FacingWidgetRendererPool).Activate(this);
-    }
+    protected override IRendererPool<IFacingWidgetRenderer> RendererPool => Env.FacingWidgetRendererPool;
 
-    public override void Dispose()
-    {
-        ReturnRenderer(Env.FacingWidgetRendererPool);
-        BottomLeft?.Detach(this);
-        BottomRight?.Detach(this);
-        TopRight?.Detach(this);
-        TopLeft?.Detach(this);
-        BottomLeft = BottomRight = TopRight = TopLeft = null;
-    }
+    protected override void Activate(IFacingWidgetRenderer renderer) => renderer.Activate(this);
 
     protected override void OnUpdate() => Renderer?.Render();
 }

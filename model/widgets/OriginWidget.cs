@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Model;
 
 /// <summary>The cabinet's move and rotate handle, bound to the root field's four corners.</summary>
-public class OriginWidget : Widget<IOriginWidgetRenderer>
+public class OriginWidget : CornerWidget<IOriginWidgetRenderer>
 {
     public OriginWidget(IEnvironment env, RootField rootField) : base(env) => RootField = rootField;
 
@@ -11,12 +11,6 @@ public class OriginWidget : Widget<IOriginWidgetRenderer>
     public static Change Change { get; } = new();
 
     public RootField RootField { get; }
-    public Point? BottomLeft { get; private set; }
-    public Point? BottomRight { get; private set; }
-    public Point? TopRight { get; private set; }
-    public Point? TopLeft { get; private set; }
-
-    public override bool IsBound => BottomLeft is not null;
 
     Vector3 _touchOffset;
 
@@ -44,28 +38,9 @@ public class OriginWidget : Widget<IOriginWidgetRenderer>
 
     public void OnRotationEnded(Vector3 p) => Change.Commit(Env.CommitState);
 
-    public void Bind(Point bottomLeft, Point bottomRight, Point topRight, Point topLeft)
-    {
-        BottomLeft = bottomLeft;
-        BottomRight = bottomRight;
-        TopRight = topRight;
-        TopLeft = topLeft;
-        bottomLeft.Attach(this);
-        bottomRight.Attach(this);
-        topRight.Attach(this);
-        topLeft.Attach(this);
-        ClaimRenderer(Env.OriginWidgetRendererPool).Activate(this);
-    }
+    protected override IRendererPool<IOriginWidgetRenderer> RendererPool => Env.OriginWidgetRendererPool;
 
-    public override void Dispose()
-    {
-        ReturnRenderer(Env.OriginWidgetRendererPool);
-        BottomLeft?.Detach(this);
-        BottomRight?.Detach(this);
-        TopRight?.Detach(this);
-        TopLeft?.Detach(this);
-        BottomLeft = BottomRight = TopRight = TopLeft = null;
-    }
+    protected override void Activate(IOriginWidgetRenderer renderer) => renderer.Activate(this);
 
     protected override void OnUpdate() => Renderer?.Render();
 }
