@@ -47,13 +47,7 @@ public class BodyField : DividedField<BodyField, MainField>
         for (int i = 0; i < q; i++)
         {
             var divider = dividers[i];
-            float t = divider.Thickness;
-            var h = grid.X.CreateHook(change);
-            h.ChangeValue(s + bl.X!.Value, change);
-            var l1 = grid.X.CreateLink(h, change);
-            l1.ChangeOffset(t * -0.5f, change);
-            var l2 = grid.X.CreateLink(h, change);
-            l2.ChangeOffset(t * 0.5f, change);
+            var (h, l1, l2) = CreateDividerPositions(grid.X, s + bl.X!.Value, divider.Thickness, change);
             var bl2 = grid.CreatePoint(l1, bl.Y!, change);
             var tl2 = grid.CreatePoint(l1, tl.Y!, change);
             var orig = grid.CreatePoint(h, bl.Y!, change);

@@ -107,4 +107,17 @@ public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf
             ControlWidgets.Add(control);
         }
     }
+
+    /// <summary>A divider's centre hook at <paramref name="value"/> on the axis, and links at its two faces.</summary>
+    protected static (HookPosition Centre, LinkPosition Low, LinkPosition High) CreateDividerPositions(
+        Dimension axis, float value, float thickness, Change change)
+    {
+        var centre = axis.CreateHook(change);
+        centre.ChangeValue(value, change);
+        var low = axis.CreateLink(centre, change);
+        low.ChangeOffset(thickness * -0.5f, change);
+        var high = axis.CreateLink(centre, change);
+        high.ChangeOffset(thickness * 0.5f, change);
+        return (centre, low, high);
+    }
 }

@@ -55,13 +55,7 @@ public class InnerField : DividedField<InnerField, InnerField>
         for (int i = 0; i < q; i++)
         {
             var divider = dividers[i];
-            float t = divider.Thickness;
-            var h = grid.X.CreateHook(change);
-            h.ChangeValue(s + bl.X!.Value, change);
-            var l1 = grid.X.CreateLink(h, change);
-            l1.ChangeOffset(t * -0.5f, change);
-            var l2 = grid.X.CreateLink(h, change);
-            l2.ChangeOffset(t * 0.5f, change);
+            var (h, l1, l2) = CreateDividerPositions(grid.X, s + bl.X!.Value, divider.Thickness, change);
             var orig = grid.CreatePoint(h, bl.Y!, change);
             var dest = grid.CreatePoint(h, tl.Y!, change);
             var bl2 = grid.CreatePoint(l1, bl.Y!, change);
@@ -89,13 +83,7 @@ public class InnerField : DividedField<InnerField, InnerField>
         for (int i = 0; i < q; i++)
         {
             var divider = dividers[i];
-            float t = divider.Thickness;
-            var h = grid.Y.CreateHook(change);
-            h.ChangeValue(s + bl.Y!.Value, change);
-            var l1 = grid.Y.CreateLink(h, change);
-            l1.ChangeOffset(t * -0.5f, change);
-            var l2 = grid.Y.CreateLink(h, change);
-            l2.ChangeOffset(t * 0.5f, change);
+            var (h, l1, l2) = CreateDividerPositions(grid.Y, s + bl.Y!.Value, divider.Thickness, change);
             var orig = grid.CreatePoint(bl.X!, h, change);
             var dest = grid.CreatePoint(br.X!, h, change);
             var bl2 = grid.CreatePoint(bl.X!, l1, change);
