@@ -1,0 +1,88 @@
+using System.Net.Http.Headers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Orvane.Backend.Tests;
+
+/// <summary>A back end started on a free loopback port over a temporary data folder, with a throwaway guest key.</summary>
+public sealed class RunningBackend : IAsyncDisposable
+{
+    public const string GuestId = "test-guest-1";
+
+    RunningBackend(BackendServer server, string directory, string key)
+    {
+        Server = server;
+        DataDirectory = directory;
+        Key = key;
+        Http = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
+    }
+
+    public BackendServer Server { get; private set; }
+    public string DataDirectory { get; }
+    public string Key { get; }
+    public HttpClient Http { get; private set; }
+
+    public static async Task<RunningBackend> StartAsync(string? directory = null, int inquiriesPerGuestHour = 20)
+    {
+        directory ??= Path.Combine(Path.GetTempPath(), "orvane-backend-" + Guid.NewGuid().ToString("N"));
+        var key = Configuration.GuestKeySource.NewKey();
+        var server = await BackendServer.StartAsync(Options(directory, key, inquiriesPerGuestHour));
+        return new RunningBackend(server, directory, key);
+    }
+
+    static BackendOptions Options(string directory, string key, int cap) =>
+        new() { DataDirectory = directory, GuestKey = key, DemoPassword = "demo-password-1", InquiriesPerGuestHour = cap };
+
+    /// <summary>Stops and starts the server again on the same data folder and key.</summary>
+    public async Task RestartAsync()
+    {
+        Http.Dispose();
+        await Server.StopAsync();
+        Server = await BackendServer.StartAsync(Options(DataDirectory, Key, 20));
+        Http = new HttpClient { BaseAddress = new Uri(Server.BaseUrl) };
+    }
+
+    /// <summary>The path with the guest signature appended, as the app signs it.</summary>
+    public string Signed(string path, string guestId = GuestId, string? key = null)
+    {
+        var question = path.IndexOf('?');
+        var query = question < 0 ? "" : path[(question + 1)..];
+        var separator = query.Length > 0 ? "&" : "";
+        var signed = query + separator + "guest=" + guestId;
+        var hash = Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.ASCII.GetBytes(key ?? Key), Encoding.ASCII.GetBytes(signed)));
+        return path + (question < 0 ? "?" : "") + separator + "guest=" + guestId + "&hash=" + hash;
+    }
+
+    public Task<HttpResponseMessage> GetSignedAsync(string path, string? language = null)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, Signed(path));
+        if (language is not null) request.Headers.TryAddWithoutValidation("AcceptLanguage", language);
+        return Http.SendAsync(request);
+    }
+
+    public static async Task<JsonObject> JsonOf(HttpResponseMessage response) =>
+        JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+
+    public async Task<JsonArray> ObjectsAsync(string path, string? language = null)
+    {
+        using var response = await GetSignedAsync(path, language);
+        Assert.Equal(200, (int)response.StatusCode);
+        return (await JsonOf(response))["Objects"]!.AsArray();
+    }
+
+    public async Task<HttpResponseMessage> SendUserAsync(HttpMethod method, string path, string? token, string? json = null)
+    {
+        var request = new HttpRequestMessage(method, path);
+        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
+        if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
+        return await Http.SendAsync(request);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await Server.StopAsync();
+        try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { }
+    }
+}
