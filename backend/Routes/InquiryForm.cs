@@ -27,7 +27,7 @@ internal static class InquiryForm
         {
             while (await reader.ReadNextSectionAsync(request.HttpContext.RequestAborted) is { } section)
             {
-                if (!ContentDispositionHeaderValue.TryParse(section.ContentDisposition, out var disposition) || !disposition.IsFormDisposition())
+                if (!ContentDispositionHeaderValue.TryParse(section.ContentDisposition, out var disposition) || !disposition.DispositionType.Equals("form-data", StringComparison.OrdinalIgnoreCase))
                     throw new ApiError(400, "BadPart", "A form part has no form-data disposition.");
                 var name = HeaderUtilities.RemoveQuotes(disposition.Name).Value ?? "";
                 var isFile = disposition.IsFileDisposition();

@@ -10,8 +10,11 @@ public sealed class RunningBackend : IAsyncDisposable
 {
     public const string GuestId = "test-guest-1";
 
-    RunningBackend(BackendServer server, string directory, string key)
+    readonly List<string> log;
+
+    RunningBackend(BackendServer server, string directory, string key, List<string> log)
     {
+        this.log = log;
         Server = server;
         DataDirectory = directory;
         Key = key;
@@ -27,19 +30,33 @@ public sealed class RunningBackend : IAsyncDisposable
     {
         directory ??= Path.Combine(Path.GetTempPath(), "orvane-backend-" + Guid.NewGuid().ToString("N"));
         var key = Configuration.GuestKeySource.NewKey();
-        var server = await BackendServer.StartAsync(Options(directory, key, inquiriesPerGuestHour));
-        return new RunningBackend(server, directory, key);
+        var log = new List<string>();
+        var server = await BackendServer.StartAsync(Options(directory, key, inquiriesPerGuestHour, log));
+        return new RunningBackend(server, directory, key, log);
     }
 
-    static BackendOptions Options(string directory, string key, int cap) =>
-        new() { DataDirectory = directory, GuestKey = key, DemoPassword = "demo-password-1", InquiriesPerGuestHour = cap };
+    public const string DemoEmail = "demo@example.com";
+    public const string DemoPassword = "demo-password-1";
+
+    /// <summary>The request log lines the server wrote.</summary>
+    public IReadOnlyList<string> Log
+    {
+        get { lock (log) return [.. log]; }
+    }
+
+    static BackendOptions Options(string directory, string key, int cap, List<string> log) =>
+        new()
+        {
+            DataDirectory = directory, GuestKey = key, DemoPassword = DemoPassword, InquiriesPerGuestHour = cap,
+            RequestLog = line => { lock (log) log.Add(line); },
+        };
 
     /// <summary>Stops and starts the server again on the same data folder and key.</summary>
     public async Task RestartAsync()
     {
         Http.Dispose();
         await Server.StopAsync();
-        Server = await BackendServer.StartAsync(Options(DataDirectory, Key, 20));
+        Server = await BackendServer.StartAsync(Options(DataDirectory, Key, 20, log));
         Http = new HttpClient { BaseAddress = new Uri(Server.BaseUrl) };
     }
 
@@ -78,6 +95,18 @@ public sealed class RunningBackend : IAsyncDisposable
         if (json is not null) request.Content = new StringContent(json, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
         return await Http.SendAsync(request);
     }
+
+    /// <summary>Signs a new user up and answers its signing.</summary>
+    public async Task<JsonObject> SignUpAsync(string? email = null, string password = "a-good-password")
+    {
+        email ??= $"user-{Guid.NewGuid():N}@example.com";
+        using var response = await SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "",
+            $$"""{"FirstName":"Erika","LastName":"Muster","Email":"{{email}}","Password":"{{password}}","AutoLogin":true}""");
+        Assert.Equal(200, (int)response.StatusCode);
+        return (await JsonOf(response))["Object"]!.AsObject();
+    }
+
+    public async Task<string> TokenAsync() => (string)(await SignUpAsync())["BearerToken"]!;
 
     public async ValueTask DisposeAsync()
     {
