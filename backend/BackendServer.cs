@@ -12,8 +12,8 @@ namespace Orvane.Backend;
 /// <summary>The stand-in back end on a loopback port: start it with a data folder and a guest key, read its base URL, stop it.</summary>
 public sealed class BackendServer : IAsyncDisposable
 {
-    /// <summary>Largest request body Kestrel lets through: an inquiry plus room for its multipart framing.</summary>
-    const long MaxRequestBody = InquiryLimits.Total + 256 * 1024;
+    /// <summary>Largest request body Kestrel lets through; the inquiry route raises it for itself to read oversized forms to their end.</summary>
+    const long MaxRequestBody = 1024 * 1024;
 
     readonly WebApplication app;
     readonly BackendState state;

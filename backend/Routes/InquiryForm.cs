@@ -10,7 +10,35 @@ namespace Orvane.Backend.Routes;
 /// <summary>Reads an inquiry's multipart form part by part, counting bytes as they come, so an oversized form never sits in memory whole.</summary>
 internal static class InquiryForm
 {
+    /// <summary>How much of an oversized form is read and dropped before the refusal, so the sender gets to read it.</summary>
+    public const long DrainLimit = 64L * 1024 * 1024;
+
     public static async Task<InquiryUpload> ReadAsync(HttpRequest request)
+    {
+        try
+        {
+            return await ReadFormAsync(request);
+        }
+        catch (ApiError error) when (error.Status == StatusCodes.Status413PayloadTooLarge)
+        {
+            // A refusal sent while the client still uploads ends in a reset it cannot read: take in the rest first.
+            await DrainAsync(request);
+            throw;
+        }
+    }
+
+    static async Task DrainAsync(HttpRequest request)
+    {
+        var chunk = new byte[81920];
+        try
+        {
+            while (await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted) > 0) { }
+        }
+        catch (BadHttpRequestException) { }
+        catch (IOException) { }
+    }
+
+    static async Task<InquiryUpload> ReadFormAsync(HttpRequest request)
     {
         if (!MediaTypeHeaderValue.TryParse(request.ContentType, out var mediaType) || !mediaType.MediaType.Equals("multipart/form-data", StringComparison.OrdinalIgnoreCase))
             throw new ApiError(400, "NotMultipart", "An inquiry is a multipart form.");

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.Features;
 using Orvane.Backend.Wire;
 
 namespace Orvane.Backend.Routes;
@@ -9,6 +10,7 @@ internal static class InquiryRoutes
         guest.MapPost("/customers/{customerId}/inquiries", async (string customerId, HttpContext context, BackendState state) =>
         {
             var guestId = (string)context.Items[GuestSignatureFilter.GuestIdItem]!;
+            if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } bodySize) bodySize.MaxRequestBodySize = InquiryForm.DrainLimit;
             // The signature covers neither body nor time, so a captured URL replays: cap what one guest can post.
             if (state.InquiriesPerGuest.IsExhausted(guestId)) throw TooMany();
             if (state.Catalog.Customer(customerId, state.BaseUrl) is null) throw ApiError.NotFound("Customer");
