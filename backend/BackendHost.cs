@@ -61,6 +61,11 @@ public static class BackendHost
         {
             return Usage(e.Message);
         }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     static async Task<int> ServeAsync(BackendOptions options)
