@@ -62,4 +62,13 @@ public class CabinetReadFaultTests : IDisposable
         ArrayAt(json, "BodyField/MainFields/1/InnerField/Controls").Add(control);
         AssertRefused(json);
     }
+
+    [Fact]
+    public void A_front_cover_naming_no_item_class_is_refused()
+    {
+        var json = Fixture();
+        At(json, "FrontCoverItem")["Name"] = "WardrobeItem::Cover";
+        var e = AssertRefused(json);
+        Assert.Contains("WardrobeItem::Cover", e.Message);
+    }
 }
