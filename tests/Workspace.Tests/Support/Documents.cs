@@ -40,4 +40,8 @@ public static class Documents
             },
         };
     }
+
+    /// <summary>The demo wardrobe's macro from the seed files.</summary>
+    public static Orvane.Model.Macro WardrobeMacro() =>
+        new("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
 }
