@@ -52,6 +52,7 @@ public static class Program
             return 1;
         }
         using var _ = host;
+        WindowCapture.Install(backend);
         // The morph items' prototype meshes are generated, not shipped as files.
         Orvane.Model.MorphMeshes.Register(host.Resources);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
