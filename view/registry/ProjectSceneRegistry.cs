@@ -1,5 +1,8 @@
 using Orvane.Engine;
+using Orvane.AugmentedRealityModule.Scripts;
 using Orvane.QarvoEditorModule.Scripts;
+using Orvane.ScreenshotCameraModule.Scripts;
+using Orvane.ViewModeSwitcherModule.Scripts;
 
 namespace Orvane.SceneRegistryModule.Scripts;
 

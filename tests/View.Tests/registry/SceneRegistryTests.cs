@@ -1,7 +1,7 @@
 using Orvane.Engine;
 using Orvane.SceneRegistryModule.Scripts;
 
-namespace Orvane.Framework.Tests;
+namespace Orvane.View.Tests.Registry;
 
 public class SceneRegistryTests
 {
