@@ -15,6 +15,9 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     readonly RenderQueue queue = new();
     readonly List<Action<Orvane.Engine.Texture2D>> captureRequests = new();
     GpuResources? gpu;
+
+    /// <summary>Meshes uploaded whole so far, for tests of what a step sends to the GPU.</summary>
+    internal int MeshUploads => gpu?.MeshUploads ?? 0;
     FontCache? fonts;
     LitShader? shader;
     SceneDrawer? drawer;
