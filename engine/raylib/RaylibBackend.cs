@@ -16,6 +16,9 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     readonly List<Action<Orvane.Engine.Texture2D>> captureRequests = new();
     KeptFrame? keptFrame;
     GpuResources? gpu;
+
+    /// <summary>Meshes uploaded whole so far, for tests of what a step sends to the GPU.</summary>
+    internal int MeshUploads => gpu?.MeshUploads ?? 0;
     FontCache? fonts;
     LitShader? shader;
     SceneDrawer? drawer;
