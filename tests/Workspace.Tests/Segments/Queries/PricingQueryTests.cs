@@ -265,4 +265,18 @@ public class PricingQueryTests : IDisposable
         Assert.Equal([0.0, 0.0, 0.0], query.Prices);
         Assert.Empty(JsonNode.Parse(query.PricingInfo)!["MetaBundles"]!.AsArray());
     }
+
+    [Fact]
+    public void The_demo_wardrobe_price_information_matches_its_golden_file()
+    {
+        using var scope = new CultureScope("");
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
+        var query = new PricingQuery(FixtureDataset());
+
+        env.Query(query);
+
+        GoldenFile.Check("WardrobePricing.json", query.PricingInfo);
+        env.Dispose();
+    }
 }
