@@ -17,6 +17,9 @@ public sealed class ArSession : Component
     /// <summary>Raised with the new state on every change.</summary>
     public event Action<ArSessionState>? StateChanged;
 
+    /// <summary>How many handlers wait on <see cref="StateChanged"/>.</summary>
+    public int StateChangedListenerCount => StateChanged?.GetInvocationList().Length ?? 0;
+
     /// <summary>Whether the simulated device lacks AR; taken from <see cref="ArDeviceSettings"/> when made.</summary>
     public bool Unsupported { get; set; } = ArDeviceSettings.Unsupported;
 
