@@ -34,21 +34,31 @@ public class DragBench
         corner = new Vector2(wardrobe.TopRight!.X!.Value, wardrobe.TopRight.Y!.Value);
         divider = wardrobe.BodyField.ControlWidgets[2];
         dividerGrip = new Vector2(divider.Orig!.X!.Middle(divider.Dest!.X!), divider.Orig.Y!.Middle(divider.Dest.Y!));
+        // One whole drag of each kind first, so that the first moves measured do not pay for compiling the code.
+        BeginResize(1200);
+        EndResize();
+        BeginDivider(1200);
+        EndDivider();
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    // The corner circles 150 mm around the grip, so that every move lands on new whole millimetres.
+    // Both drags repeat one path every 100 moves, so that the first and the last 100 cover the same ground and differ
+    // only in how long the drag has been held. The corner runs round a circle of 150 mm from where it was grabbed.
+    const float Turn = MathF.Tau / Moves;
+
     static Vector2 Circle(Vector2 centre, int i, float radius) =>
-        centre + radius * new Vector2(MathF.Cos(i * 0.05f), MathF.Sin(i * 0.05f)) - new Vector2(radius, 0f);
+        centre + radius * new Vector2(MathF.Cos(i * Turn), MathF.Sin(i * Turn)) - new Vector2(radius, 0f);
 
     [IterationSetup(Target = nameof(ResizeDrag1200Moves))]
-    public void BeginResize()
+    public void BeginResize() => BeginResize(MovesBefore);
+
+    void BeginResize(int movesBefore)
     {
         move = 0;
         wardrobe.ScaleWidget.OnTouchBegan(corner);
-        for (; move < MovesBefore; move++) wardrobe.ScaleWidget.OnTouchMoved(Circle(corner, move, 150f));
+        for (; move < movesBefore; move++) wardrobe.ScaleWidget.OnTouchMoved(Circle(corner, move, 150f));
     }
 
     [IterationCleanup(Target = nameof(ResizeDrag1200Moves))]
@@ -66,11 +76,13 @@ public class DragBench
     }
 
     [IterationSetup(Target = nameof(DividerDrag1200Moves))]
-    public void BeginDivider()
+    public void BeginDivider() => BeginDivider(MovesBefore);
+
+    void BeginDivider(int movesBefore)
     {
         move = 0;
         divider.OnTouchBegan(dividerGrip);
-        for (; move < MovesBefore; move++) divider.OnTouchMoved(Swing(move));
+        for (; move < movesBefore; move++) divider.OnTouchMoved(Swing(move));
     }
 
     [IterationCleanup(Target = nameof(DividerDrag1200Moves))]
@@ -81,7 +93,7 @@ public class DragBench
     }
 
     // The divider swings 60 mm either side of where it was grabbed, staying inside the wardrobe.
-    Vector2 Swing(int i) => dividerGrip + new Vector2(60f * MathF.Sin(i * 0.05f), 0f);
+    Vector2 Swing(int i) => dividerGrip + new Vector2(60f * MathF.Sin(i * Turn), 0f);
 
     [Benchmark(OperationsPerInvoke = Moves)]
     public float DividerDrag1200Moves()
