@@ -30,8 +30,9 @@ public sealed class DeviceSession
     public string RecordPath<T>(long id) =>
         _basePath + string.Format(CultureInfo.InvariantCulture, "{0}/{1}.json", typeof(T).Name, Math.Abs(id));
 
-    public string AssetPath<T>(T asset) where T : Asset =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}_{3}", _basePath, typeof(T).Name, Math.Abs(asset.Id), SafeFileName(asset.FileName));
+    /// <summary>Where the asset's bytes lie; the folder is named after the asset's class.</summary>
+    public string AssetPath(Asset asset) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}_{3}", _basePath, asset.GetType().Name, Math.Abs(asset.Id), SafeFileName(asset.FileName));
 
     /// <summary>The record of that class and id; a missing or unreadable file fails.</summary>
     public T Read<T>(long id) where T : class, IDeviceOnly => Parse<T>(RecordPath<T>(id));
@@ -78,12 +79,12 @@ public sealed class DeviceSession
     }
 
     /// <summary>Writes the asset's bytes and fills in its id (when new), extension, size and path; the owner record is saved by the caller.</summary>
-    public void SaveAsset<T>(T asset, byte[] data) where T : Asset
+    public void SaveAsset(Asset asset, byte[] data)
     {
         ArgumentNullException.ThrowIfNull(asset);
         ArgumentNullException.ThrowIfNull(data);
         SafeFileName(asset.FileName);
-        if (asset.Id == 0) asset.Id = NextAssetId<T>();
+        if (asset.Id == 0) asset.Id = NextAssetId(asset.GetType().Name);
         asset.FileExtension = Path.GetExtension(asset.FileName ?? "");
         asset.FileSize = data.Length;
         var path = AssetPath(asset);
@@ -92,9 +93,9 @@ public sealed class DeviceSession
     }
 
     /// <summary>The asset's bytes, read from where this store keeps it (a moved data folder still opens).</summary>
-    public byte[] ReadAssetData<T>(T asset) where T : Asset => File.ReadAllBytes(AssetPath(asset));
+    public byte[] ReadAssetData(Asset asset) => File.ReadAllBytes(AssetPath(asset));
 
-    public void DeleteAsset<T>(T asset) where T : Asset
+    public void DeleteAsset(Asset asset)
     {
         if (asset.Id == 0) return;
         var path = AssetPath(asset);
@@ -105,7 +106,9 @@ public sealed class DeviceSession
     public long NextId<T>() => Next(typeof(T).Name, "*.json", name => name[..name.LastIndexOf('.')]);
 
     /// <summary>The same over the asset file names, read up to their first underscore.</summary>
-    public long NextAssetId<T>() => Next(typeof(T).Name, "*", name =>
+    public long NextAssetId<T>() where T : Asset => NextAssetId(typeof(T).Name);
+
+    long NextAssetId(string className) => Next(className, "*", name =>
     {
         int underscore = name.IndexOf('_');
         return underscore < 0 ? null : name[..underscore];
