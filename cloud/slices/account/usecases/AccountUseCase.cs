@@ -12,7 +12,6 @@ namespace Orvane.CloudConnectorModule.AccountSlice.UseCases;
 public class AccountUseCase : UseCase<AccountPublication>
 {
     public const int Unauthorized = 401;
-    public const string SigningNotValid = "Signing not valid.";
 
     readonly GuestSession _guestSession;
     readonly UserSession _userSession;
@@ -121,9 +120,9 @@ public class AccountUseCase : UseCase<AccountPublication>
         var signing = answer?.Object;
         if (signing is null || !UserAccount.IsValid(signing))
         {
-            Log.Error(SigningNotValid);
+            Log.Error(UserAccount.InvalidSigningMessage);
             _userSession.Token = "";
-            callback(Result.Failed(new InvalidDataException(SigningNotValid)));
+            callback(Result.Failed(new InvalidDataException(UserAccount.InvalidSigningMessage)));
             return;
         }
         UserAccount.Save(signing);
