@@ -12,7 +12,7 @@ public class ConsumeTokenTransferVoucher : IUserRequest<PayloadResponseCallback<
 
     public IEnumerator Execute(UserSession session, PayloadResponseCallback<Single<Voucher>> callback)
     {
-        var request = session.PrepareDelete("/api/u/vouchers/_token-transfer/" + Uri.EscapeDataString(VoucherId));
+        var request = session.PrepareDelete("/api/u/vouchers/_token-transfer/" + PathSegment.Escape(VoucherId));
         return session.SendReceive(request, session.CacheManager.VoucherCache.Single, (result, answer) =>
         {
             if (result.Success && answer?.Object?.Payload is { } token) session.Token = token;

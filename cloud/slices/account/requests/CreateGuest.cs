@@ -13,7 +13,7 @@ public class CreateGuest : IGuestRequest<PayloadResponseCallback<Single<Guest>>>
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Single<Guest>> callback)
     {
         session.GuestId = "";
-        var request = session.PreparePost("/api/g/realms/" + Uri.EscapeDataString(RealmId) + "/guests", "");
+        var request = session.PreparePost("/api/g/realms/" + PathSegment.Escape(RealmId) + "/guests", "");
         return session.SendReceive(request, session.CacheManager.GuestCache.Single, (result, answer) =>
         {
             if (result.Success && answer?.Object?.Id is { } id) session.GuestId = id;

@@ -10,7 +10,7 @@ public class CreatePasswordReset : IUserRequest<ResponseCallback>
 
     public IEnumerator Execute(UserSession session, ResponseCallback callback)
     {
-        var request = session.PreparePost("/api/u/realms/" + Uri.EscapeDataString(RealmId) + "/password-resets", "{}");
+        var request = session.PreparePost("/api/u/realms/" + PathSegment.Escape(RealmId) + "/password-resets", "{}");
         return session.SendReceive<Single<Signing>>(request, session.CacheManager.SigningCache.Single, (result, _) => callback(result));
     }
 }

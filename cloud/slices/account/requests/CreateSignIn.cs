@@ -23,7 +23,7 @@ public class CreateSignIn : IUserRequest<PayloadResponseCallback<Single<Signing>
     public IEnumerator Execute(UserSession session, PayloadResponseCallback<Single<Signing>> callback)
     {
         session.Token = "";
-        var request = session.PreparePost("/api/u/realms/" + Uri.EscapeDataString(RealmId) + "/sign-ins", ToJson());
+        var request = session.PreparePost("/api/u/realms/" + PathSegment.Escape(RealmId) + "/sign-ins", ToJson());
         return session.SendReceive(request, session.CacheManager.SigningCache.Single, (result, answer) =>
         {
             if (result.Success) session.Token = answer?.Object?.BearerToken ?? "";

@@ -18,7 +18,7 @@ public class UpdateGuest : IGuestRequest<PayloadResponseCallback<Single<Guest>>>
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Single<Guest>> callback)
     {
         session.GuestId = "";
-        var request = session.PreparePut("/api/g/realms/" + Uri.EscapeDataString(RealmId) + "/guests/" + Uri.EscapeDataString(GuestId));
+        var request = session.PreparePut("/api/g/realms/" + PathSegment.Escape(RealmId) + "/guests/" + PathSegment.Escape(GuestId));
         return session.SendReceive(request, session.CacheManager.GuestCache.Single, (result, answer) =>
         {
             if (result.Success && answer?.Object?.Id is { } id) session.GuestId = id;

@@ -13,14 +13,14 @@ public class ReadCustomer : IGuestRequest<PayloadResponseCallback<Single<Custome
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Single<Customer>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/g/customers/" + Uri.EscapeDataString(CustomerId));
+        var request = session.PrepareGet("/api/g/customers/" + PathSegment.Escape(CustomerId));
         return session.SendReceive(request, cacheManager.CustomerCache.Single, cacheManager.CustomerAssetPreserver, callback);
     }
 
     public IEnumerator Execute(UserSession session, PayloadResponseCallback<Single<Customer>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/u/customers/" + Uri.EscapeDataString(CustomerId));
+        var request = session.PrepareGet("/api/u/customers/" + PathSegment.Escape(CustomerId));
         return session.SendReceive(request, cacheManager.CustomerCache.Single, cacheManager.CustomerAssetPreserver, callback);
     }
 }

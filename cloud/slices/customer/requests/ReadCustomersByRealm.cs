@@ -13,7 +13,7 @@ public class ReadCustomersByRealm : IGuestRequest<PayloadResponseCallback<Multip
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Multiple<Customer>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/g/realms/" + Uri.EscapeDataString(RealmId) + "/customers");
+        var request = session.PrepareGet("/api/g/realms/" + PathSegment.Escape(RealmId) + "/customers");
         return session.SendReceive(request, cacheManager.CustomerCache.Multiple, cacheManager.CustomerAssetPreserver, callback);
     }
 }

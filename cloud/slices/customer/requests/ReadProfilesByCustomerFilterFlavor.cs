@@ -18,7 +18,7 @@ public class ReadProfilesByCustomerFilterFlavor : IGuestRequest<PayloadResponseC
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Single<Profile>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/g/customers/" + Uri.EscapeDataString(CustomerId) + "/profiles/_flavor/" + Uri.EscapeDataString(FlavorId));
+        var request = session.PrepareGet("/api/g/customers/" + PathSegment.Escape(CustomerId) + "/profiles/_flavor/" + PathSegment.Escape(FlavorId));
         return session.SendReceive(request, cacheManager.ProfileCache.Single, cacheManager.ProfileAssetPreserver, callback);
     }
 }

@@ -59,7 +59,7 @@ public class CreateInquiry : IGuestRequest<PayloadResponseCallback<Single<Inquir
 
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Single<Inquiry>> callback)
     {
-        var request = session.PrepareMultipart("/api/g/customers/" + Uri.EscapeDataString(CustomerId) + "/inquiries", BuildForm());
+        var request = session.PrepareMultipart("/api/g/customers/" + PathSegment.Escape(CustomerId) + "/inquiries", BuildForm());
         return session.SendReceive(request, session.CacheManager.InquiryCache.Single, callback);
     }
 

@@ -15,14 +15,14 @@ public class ReadCategoriesByRealm : IGuestRequest<PayloadResponseCallback<Multi
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Multiple<Category>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/g/realms/" + Uri.EscapeDataString(RealmId) + "/categories");
+        var request = session.PrepareGet("/api/g/realms/" + PathSegment.Escape(RealmId) + "/categories");
         return session.SendReceive(request, cacheManager.CategoryCache.Multiple, cacheManager.CategoryAssetPreserver, callback);
     }
 
     public IEnumerator Execute(UserSession session, PayloadResponseCallback<Multiple<Category>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/u/realms/" + Uri.EscapeDataString(RealmId) + "/categories");
+        var request = session.PrepareGet("/api/u/realms/" + PathSegment.Escape(RealmId) + "/categories");
         return session.SendReceive(request, cacheManager.CategoryCache.Multiple, cacheManager.CategoryAssetPreserver, callback);
     }
 }

@@ -13,14 +13,14 @@ public class ReadItemsByCustomer : IGuestRequest<PayloadResponseCallback<Multipl
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Multiple<Item>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/g/customers/" + Uri.EscapeDataString(CustomerId) + "/items");
+        var request = session.PrepareGet("/api/g/customers/" + PathSegment.Escape(CustomerId) + "/items");
         return session.SendReceive(request, cacheManager.ItemCache.Multiple, cacheManager.ItemAssetPreserver, callback);
     }
 
     public IEnumerator Execute(UserSession session, PayloadResponseCallback<Multiple<Item>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/u/customers/" + Uri.EscapeDataString(CustomerId) + "/items");
+        var request = session.PrepareGet("/api/u/customers/" + PathSegment.Escape(CustomerId) + "/items");
         return session.SendReceive(request, cacheManager.ItemCache.Multiple, cacheManager.ItemAssetPreserver, callback);
     }
 }

@@ -19,7 +19,7 @@ public class ReadListingsByCustomerFilterFlavor : IGuestRequest<PayloadResponseC
 
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Multiple<Listing>> callback)
     {
-        var request = session.PrepareGet("/api/g/customer/" + Uri.EscapeDataString(CustomerId) + "/listings/_flavor/" + Uri.EscapeDataString(FlavorId));
+        var request = session.PrepareGet("/api/g/customer/" + PathSegment.Escape(CustomerId) + "/listings/_flavor/" + PathSegment.Escape(FlavorId));
         return session.SendReceive(request, session.CacheManager.ListingCache.Multiple, callback);
     }
 }

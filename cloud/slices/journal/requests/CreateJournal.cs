@@ -28,21 +28,13 @@ public class CreateJournal : IDeviceRequest<PayloadResponseCallback<Single<Journ
         Version = journal.Version;
     }
 
-    public IEnumerator Execute(DeviceSession session, PayloadResponseCallback<Single<Journal>> callback)
-    {
-        yield return null;
-        try
+    public IEnumerator Execute(DeviceSession session, PayloadResponseCallback<Single<Journal>> callback) =>
+        DeviceTask.Run(() =>
         {
             session.Save(new Journal
             {
                 RealmId = RealmId, CustomerId = CustomerId, FlavorId = FlavorId, LanguageCode = LanguageCode, Name = Name, Version = Version,
             });
-        }
-        catch (Exception e)
-        {
-            callback(Result.Failed(e), null);
-            yield break;
-        }
-        callback(Result.Succeeded(), new Single<Journal>());
-    }
+            return new Single<Journal>();
+        }, callback);
 }

@@ -6,15 +6,10 @@ namespace Orvane.CloudConnectorModule.JournalSlice.Requests;
 /// <summary>Deletes every device copy of a journal, one frame after it starts.</summary>
 public class DeleteJournals : IDeviceRequest<PayloadResponseCallback<Multiple<Journal>>>
 {
-    public IEnumerator Execute(DeviceSession session, PayloadResponseCallback<Multiple<Journal>> callback)
-    {
-        yield return null;
-        try { session.DeleteAll<Journal>(); }
-        catch (Exception e)
+    public IEnumerator Execute(DeviceSession session, PayloadResponseCallback<Multiple<Journal>> callback) =>
+        DeviceTask.Run(() =>
         {
-            callback(Result.Failed(e), null);
-            yield break;
-        }
-        callback(Result.Succeeded(), new Multiple<Journal>());
-    }
+            session.DeleteAll<Journal>();
+            return new Multiple<Journal>();
+        }, callback);
 }

@@ -6,16 +6,6 @@ namespace Orvane.CloudConnectorModule.JournalSlice.Requests;
 /// <summary>Reads the device's copies of the journals, one frame after it starts.</summary>
 public class ReadJournals : IDeviceRequest<PayloadResponseCallback<Multiple<Journal>>>
 {
-    public IEnumerator Execute(DeviceSession session, PayloadResponseCallback<Multiple<Journal>> callback)
-    {
-        yield return null;
-        Multiple<Journal> answer;
-        try { answer = new Multiple<Journal>(session.ReadAll<Journal>()); }
-        catch (Exception e)
-        {
-            callback(Result.Failed(e), null);
-            yield break;
-        }
-        callback(Result.Succeeded(), answer);
-    }
+    public IEnumerator Execute(DeviceSession session, PayloadResponseCallback<Multiple<Journal>> callback) =>
+        DeviceTask.Run(() => new Multiple<Journal>(session.ReadAll<Journal>()), callback);
 }

@@ -11,6 +11,6 @@ public class ReadJournalsByCustomer : IGuestRequest<PayloadResponseCallback<Mult
     public ReadJournalsByCustomer(string customerId) => CustomerId = customerId;
 
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Multiple<Journal>> callback) =>
-        session.SendReceive(session.PrepareGet("/api/g/customers/" + Uri.EscapeDataString(CustomerId) + "/journals"),
+        session.SendReceive(session.PrepareGet("/api/g/customers/" + PathSegment.Escape(CustomerId) + "/journals"),
             session.CacheManager.JournalCache.Multiple, callback);
 }

@@ -11,6 +11,6 @@ public class ReadJournalsByRealmFilterNoCustomer : IGuestRequest<PayloadResponse
     public ReadJournalsByRealmFilterNoCustomer(string realmId) => RealmId = realmId;
 
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Multiple<Journal>> callback) =>
-        session.SendReceive(session.PrepareGet("/api/g/realms/" + Uri.EscapeDataString(RealmId) + "/journals/_NoCustomer"),
+        session.SendReceive(session.PrepareGet("/api/g/realms/" + PathSegment.Escape(RealmId) + "/journals/_NoCustomer"),
             session.CacheManager.JournalCache.Multiple, callback);
 }

@@ -11,6 +11,6 @@ public class GuestReadsMarkersByRealm : IGuestRequest<PayloadResponseCallback<Mu
     public GuestReadsMarkersByRealm(string realmId) => RealmId = realmId;
 
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Multiple<Marker>> callback) =>
-        session.SendReceive(session.PrepareGet("/api/g/realms/" + Uri.EscapeDataString(RealmId) + "/markers"),
+        session.SendReceive(session.PrepareGet("/api/g/realms/" + PathSegment.Escape(RealmId) + "/markers"),
             session.CacheManager.MarkerCache.Multiple, callback);
 }

@@ -13,7 +13,7 @@ public class ReadPricingsByCustomer : IGuestRequest<PayloadResponseCallback<Mult
     public IEnumerator Execute(GuestSession session, PayloadResponseCallback<Multiple<Pricing>> callback)
     {
         var cacheManager = session.CacheManager;
-        var request = session.PrepareGet("/api/g/customers/" + Uri.EscapeDataString(CustomerId) + "/pricings");
+        var request = session.PrepareGet("/api/g/customers/" + PathSegment.Escape(CustomerId) + "/pricings");
         return session.SendReceive(request, cacheManager.PricingCache.Multiple, cacheManager.PricingAssetPreserver, callback);
     }
 }

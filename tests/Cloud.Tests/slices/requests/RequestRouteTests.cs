@@ -18,7 +18,7 @@ using Orvane.CloudConnectorModule.PricingSlice.Models;
 using Orvane.CloudConnectorModule.PricingSlice.Requests;
 using Orvane.CloudConnectorModule.VoucherSlice.Models;
 
-namespace Orvane.Cloud.Tests.Routes;
+namespace Orvane.Cloud.Tests.Requests;
 
 public class RequestRouteTests
 {
