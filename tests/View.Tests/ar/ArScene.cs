@@ -3,6 +3,8 @@ using Orvane.AugmentedRealityModule.Scripts;
 using Orvane.Engine;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
+using Orvane.ScreenshotCameraModule.Scripts;
+using Orvane.ViewModeSwitcherModule.Scripts;
 
 namespace Orvane.View.Tests.AR;
 
@@ -24,6 +26,9 @@ sealed class ArScene : IDisposable
     public SceneObject FloorSurface { get; }
     public AugmentedRealityRig Rig { get; }
     public AugmentedReality AR => Rig.ViewModel;
+    public ViewModeMenuView MenuView { get; }
+    public ViewModeMenu Menu => MenuView.ViewModel!;
+    public ScreenshotCamera Screenshots { get; }
 
     public ArScene(bool unsupported = false)
     {
@@ -48,6 +53,10 @@ sealed class ArScene : IDisposable
         FloorSurface.Transform.Position = new Vector3(3, -1, 4);
         Rig = AugmentedRealityRig.Build(Registry, SceneCamera, FloorSurface);
         Rig.Session.Unsupported = unsupported;
+        MenuView = ViewModeMenuScreen.Build(root.Transform);
+        Registry.ViewModeMenu = MenuView.ViewModel;
+        Screenshots = ScreenshotCameraRig.Build(root.Transform);
+        Registry.ScreenshotCamera = Screenshots;
         root.SetActive(true);
     }
 
