@@ -8,6 +8,8 @@ using Orvane.ViewModeSwitcherModule.Scripts;
 
 namespace Orvane.View.Tests.AR;
 
+using Camera = Orvane.Engine.Camera;
+
 /// <summary>
 /// A headless project scene with the AR rig: a 3D camera, the editor host's object under a scene parent with
 /// one wardrobe-sized box, and the simulated device (supported unless told otherwise).
@@ -29,6 +31,7 @@ sealed class ArScene : IDisposable
     public ViewModeMenuView MenuView { get; }
     public ViewModeMenu Menu => MenuView.ViewModel!;
     public ScreenshotCamera Screenshots { get; }
+    public CameraController Orbit { get; }
 
     public ArScene(bool unsupported = false)
     {
@@ -39,6 +42,15 @@ sealed class ArScene : IDisposable
         SceneCamera = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         SceneCamera.Transform.Position = new Vector3(0, 1.2f, -4);
         Registry.MainCamera = SceneCamera;
+
+        var pivot = new SceneObject("Camera Handle", root.Transform);
+        pivot.Transform.Position = new Vector3(0, 1, 0);
+        var zoom = new SceneObject("Desired Camera Position", pivot.Transform);
+        zoom.Transform.LocalPosition = new Vector3(0, 0, -4);
+        Orbit = pivot.AddComponent<CameraController>();
+        Orbit.CameraHandle = pivot;
+        Orbit.DesiredCameraPosition = zoom;
+        Registry.CameraController = Orbit;
 
         EditorParent = new SceneObject("Scene", root.Transform).Transform;
         EditorObject = new SceneObject("QarvoEditor", EditorParent);
@@ -58,6 +70,8 @@ sealed class ArScene : IDisposable
         Screenshots = ScreenshotCameraRig.Build(root.Transform);
         Registry.ScreenshotCamera = Screenshots;
         root.SetActive(true);
+        // The scene's components start in its first frame, long before anyone presses a button.
+        Host.Frame();
     }
 
     /// <summary>What switching AR on does to the scene, as the view-mode menu does it.</summary>
