@@ -49,7 +49,8 @@ public sealed class ArSimulatedRoom
         var wood = new Color(0.45f, 0.3f, 0.18f);
         var boxes = new List<(string, Vector3, Vector3, Color)>
         {
-            ("Floor", new Vector3(0, -0.01f, 0.75f), new Vector3(5, 0.02f, 5.5f), new Color(0.55f, 0.52f, 0.48f)),
+            // The picture's floor lies a centimetre under the plane so that the drawn plane never fights it.
+            ("Floor", new Vector3(0, -0.02f, 0.75f), new Vector3(5, 0.02f, 5.5f), new Color(0.55f, 0.52f, 0.48f)),
             ("BackWall", new Vector3(0, 1.3f, 3.55f), new Vector3(5, 2.6f, 0.1f), wall),
             ("FrontWall", new Vector3(0, 1.3f, -2.05f), new Vector3(5, 2.6f, 0.1f), wall),
             ("LeftWall", new Vector3(-2.55f, 1.3f, 0.75f), new Vector3(0.1f, 2.6f, 5.5f), new Color(0.8f, 0.78f, 0.72f)),

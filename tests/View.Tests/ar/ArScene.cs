@@ -3,8 +3,12 @@ using Orvane.AugmentedRealityModule.Scripts;
 using Orvane.Engine;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
+using Orvane.ScreenshotCameraModule.Scripts;
+using Orvane.ViewModeSwitcherModule.Scripts;
 
 namespace Orvane.View.Tests.AR;
+
+using Camera = Orvane.Engine.Camera;
 
 /// <summary>
 /// A headless project scene with the AR rig: a 3D camera, the editor host's object under a scene parent with
@@ -24,6 +28,10 @@ sealed class ArScene : IDisposable
     public SceneObject FloorSurface { get; }
     public AugmentedRealityRig Rig { get; }
     public AugmentedReality AR => Rig.ViewModel;
+    public ViewModeMenuView MenuView { get; }
+    public ViewModeMenu Menu => MenuView.ViewModel!;
+    public ScreenshotCamera Screenshots { get; }
+    public CameraController Orbit { get; }
 
     public ArScene(bool unsupported = false)
     {
@@ -34,6 +42,15 @@ sealed class ArScene : IDisposable
         SceneCamera = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         SceneCamera.Transform.Position = new Vector3(0, 1.2f, -4);
         Registry.MainCamera = SceneCamera;
+
+        var pivot = new SceneObject("Camera Handle", root.Transform);
+        pivot.Transform.Position = new Vector3(0, 1, 0);
+        var zoom = new SceneObject("Desired Camera Position", pivot.Transform);
+        zoom.Transform.LocalPosition = new Vector3(0, 0, -4);
+        Orbit = pivot.AddComponent<CameraController>();
+        Orbit.CameraHandle = pivot;
+        Orbit.DesiredCameraPosition = zoom;
+        Registry.CameraController = Orbit;
 
         EditorParent = new SceneObject("Scene", root.Transform).Transform;
         EditorObject = new SceneObject("QarvoEditor", EditorParent);
@@ -48,7 +65,13 @@ sealed class ArScene : IDisposable
         FloorSurface.Transform.Position = new Vector3(3, -1, 4);
         Rig = AugmentedRealityRig.Build(Registry, SceneCamera, FloorSurface);
         Rig.Session.Unsupported = unsupported;
+        MenuView = ViewModeMenuScreen.Build(root.Transform);
+        Registry.ViewModeMenu = MenuView.ViewModel;
+        Screenshots = ScreenshotCameraRig.Build(root.Transform);
+        Registry.ScreenshotCamera = Screenshots;
         root.SetActive(true);
+        // The scene's components start in its first frame, long before anyone presses a button.
+        Host.Frame();
     }
 
     /// <summary>What switching AR on does to the scene, as the view-mode menu does it.</summary>
