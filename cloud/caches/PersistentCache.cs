@@ -1,0 +1,126 @@
+using Orvane.Engine;
+using Orvane.FoundationModule;
+
+namespace Orvane.CloudConnectorModule;
+
+/// <summary>
+/// Answers kept on disk, one file per URL hash, under a memory layer. Building it deletes the entries that
+/// stayed dead through the previous run and turns that run's invalidations into deaths.
+/// </summary>
+public class PersistentCache<T> : Cache<T>
+{
+    readonly Dictionary<string, T> _entries = new(StringComparer.Ordinal);
+    readonly string _cacheDir;
+
+    /// <summary>Whether some entries became dead when the cache was built.</summary>
+    public bool HasDeadEntries { get; }
+
+    public string CacheDir => _cacheDir;
+
+    /// <summary>The marker thread of the last <see cref="Invalidate"/>, so a caller may wait for it.</summary>
+    internal Thread? MarkerThread { get; private set; }
+
+    public PersistentCache(string cacheDir, Converter<T> converter) : base(converter)
+    {
+        _cacheDir = cacheDir ?? throw new ArgumentNullException(nameof(cacheDir));
+        int turned = 0;
+        FileSystem.Do(() =>
+        {
+            Directory.CreateDirectory(_cacheDir);
+            CachingState.DeleteAllDead(_cacheDir);
+            turned = CachingState.KillAllInvalid(_cacheDir);
+        });
+        HasDeadEntries = turned > 0;
+    }
+
+    public static string EntryName(string key) => Hasher.GetHashString(key);
+
+    public override bool IsKeyValid(string key) => !HasDeadEntries || CachingState.IsEntryAlive(_cacheDir, EntryName(key));
+
+    public override void Invalidate()
+    {
+        var dir = _cacheDir;
+        var thread = new Thread(() =>
+        {
+            try { FileSystem.Do(() => CachingState.InvalidateEntries(dir)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cache {dir} could not be invalidated: {e.Message}");
+            }
+        }) { IsBackground = true, Name = "Cache invalidation" };
+        MarkerThread = thread;
+        thread.Start();
+    }
+
+    public override void Kill() => FileSystem.Do(() => CachingState.KillEntries(_cacheDir));
+
+    public override Result TryRead(string key, out T? data)
+    {
+        var entry = EntryName(key);
+        if (HasDeadEntries) Revive(entry);
+        if (_entries.TryGetValue(entry, out var value) && IsUsable(value))
+        {
+            data = value;
+            return Result.Succeeded();
+        }
+        return TryReadFromFile(entry, out data);
+    }
+
+    /// <summary>Whether a value of the memory layer may still be handed out.</summary>
+    protected virtual bool IsUsable(T value) => true;
+
+    public Result TryReadFromFile(string entryName, out T? data)
+    {
+        data = default;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(Path.Combine(_cacheDir, entryName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Result.Failed(e);
+        }
+        var result = Converter.FromBytes(bytes, out var value);
+        if (result.Success && value is not null)
+        {
+            _entries[entryName] = value;
+            data = value;
+        }
+        return result;
+    }
+
+    public override async Task<(Result, T?)> TryReadAsync(string key)
+    {
+        var entry = EntryName(key);
+        if (HasDeadEntries) Revive(entry);
+        if (_entries.TryGetValue(entry, out var value) && IsUsable(value)) return (Result.Succeeded(), value);
+        byte[] bytes;
+        try { bytes = await File.ReadAllBytesAsync(Path.Combine(_cacheDir, entry)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (Result.Failed(e), default);
+        }
+        var result = Converter.FromBytes(bytes, out var converted);
+        if (result.Success && converted is not null) _entries[entry] = converted;
+        return (result, converted);
+    }
+
+    public override void Write(string key, byte[]? data)
+    {
+        if (data is null) return;
+        var entry = EntryName(key);
+        FileSystem.Do(() =>
+        {
+            CachingState.PreserveEntry(_cacheDir, entry);
+            AtomicFile.WriteAllBytes(Path.Combine(_cacheDir, entry), data);
+        });
+    }
+
+    /// <summary>Revives an entry that is still in use, so the next start keeps it.</summary>
+    protected void Revive(string entryName)
+    {
+        try { FileSystem.Do(() => CachingState.PreserveEntry(_cacheDir, entryName)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cache entry {entryName} could not be revived: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Orvane.CloudConnectorModule;
+
+/// <summary>The back end's base URL, shared by the network sessions, and the HTTP client they send through.</summary>
+public sealed class Connection
+{
+    static readonly HttpClient sharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = true })
+    {
+        // Each request sets its own time-out.
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    public string BaseUrl { get; }
+
+    /// <summary>Sends the requests; tests put a handler of their own here.</summary>
+    public HttpMessageInvoker Transport { get; }
+
+    public Connection(string baseUrl, HttpMessageInvoker? transport = null)
+    {
+        BaseUrl = baseUrl ?? "";
+        Transport = transport ?? sharedClient;
+    }
+
+    /// <summary>The process's HTTP client, for requests outside the sessions.</summary>
+    public static HttpClient SharedClient => sharedClient;
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using Orvane.Engine;
+
+namespace Orvane.CloudConnectorModule;
+
+/// <summary>
+/// Sends requests under the cache policy: writes go to the network only; a GET with a valid cache key is
+/// answered from the cache a frame later, any other GET goes to the network first and falls back to the cache.
+/// </summary>
+public abstract class NetworkSession : Session
+{
+    public const int TimeoutInSeconds = 30;
+
+    readonly string _baseUrl;
+
+    public CacheManager CacheManager { get; }
+
+    protected NetworkSession(Connection connection, CacheManager cacheManager) : base(connection)
+    {
+        CacheManager = cacheManager ?? throw new ArgumentNullException(nameof(cacheManager));
+        _baseUrl = connection.BaseUrl;
+    }
+
+    public IEnumerator SendReceive<T>(HttpRequest request, Cache<T> cache, PayloadResponseCallback<T> callback)
+    {
+        if (request.Method != "GET") return FromNetwork(request, cache, callback);
+        if (cache.IsKeyValid(request.Url)) return FromCacheFallBackToNetwork(request, cache, callback);
+        return FromNetworkFallBackToCache(request, cache, callback);
+    }
+
+    public IEnumerator SendReceive<T>(HttpRequest request, Cache<Single<T>> cache, AssetPreserver<T> preserver, PayloadResponseCallback<Single<T>> callback) =>
+        SendReceive(request, cache, (result, answer) =>
+        {
+            if (result.Success && answer is not null) preserver.Preserve(answer);
+            callback(result, answer);
+        });
+
+    public IEnumerator SendReceive<T>(HttpRequest request, Cache<Multiple<T>> cache, AssetPreserver<T> preserver, PayloadResponseCallback<Multiple<T>> callback) =>
+        SendReceive(request, cache, (result, answer) =>
+        {
+            if (result.Success && answer is not null) preserver.Preserve(answer);
+            callback(result, answer);
+        });
+
+    /// <summary>Cache first: a hit answers one frame later without the network; a miss goes on as the network step.</summary>
+    public IEnumerator FromCacheFallBackToNetwork<T>(HttpRequest request, Cache<T> cache, PayloadResponseCallback<T> callback)
+    {
+        var result = FromCache(request, cache, out var data);
+        if (result.Success) return DoNextFrame(() => callback(result, data));
+        return FromNetwork(request, cache, callback);
+    }
+
+    /// <summary>Network first: a failed answer is replaced by a cached value when there is one, else it stands.</summary>
+    public IEnumerator FromNetworkFallBackToCache<T>(HttpRequest request, Cache<T> cache, PayloadResponseCallback<T> callback) =>
+        FromNetwork(request, cache, (result, value) =>
+        {
+            if (result.Success)
+            {
+                callback(result, value);
+                return;
+            }
+            var cached = FromCache(request, cache, out var data);
+            // Nothing cached: the caller hears why the network failed, not that the cache was empty.
+            if (cached.Success) callback(cached, data);
+            else callback(result, default);
+        });
+
+    /// <summary>The network step: send, wait, log a failure, convert, keep a GET's answer in the cache, answer.</summary>
+    public IEnumerator FromNetwork<T>(HttpRequest request, Cache<T> cache, PayloadResponseCallback<T> callback)
+    {
+        request.Timeout = TimeoutInSeconds;
+        var transfer = request.SendAsync(Connection.Transport);
+        if (!transfer.IsCompleted) yield return transfer;
+
+        if (request.HasFailed)
+        {
+            Log.Warning("{0} - {1} - {2}", request.Method, request.StatusCode, ShortUrl(request.Url));
+            callback(Result.Failed(request.ResponseText, request.StatusCode), default);
+            yield break;
+        }
+
+        var result = cache.Converter.FromRequest(request, out var value);
+        if (request.Method == "GET") WriteToCache(request, cache, value);
+        callback(result, value);
+    }
+
+    public static Result FromCache<T>(HttpRequest request, Cache<T> cache, out T? data) => cache.TryRead(request.Url, out data);
+
+    public static Task<(Result, T?)> FromCacheAsync<T>(HttpRequest request, Cache<T> cache) => cache.TryReadAsync(request.Url);
+
+    static void WriteToCache<T>(HttpRequest request, Cache<T> cache, T? value)
+    {
+        try
+        {
+            if (cache.Converter is Texture2DConverter)
+            {
+                if (value is Texture2D texture) cache.Write(request.Url, ImageCodec.EncodePng(texture));
+            }
+            else cache.Write(request.Url, request.ResponseBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // A full or read-only disk costs the cached copy, not the answer.
+            Log.Error($"Answer of {request.Method} {request.Url} could not be cached: {e.Message}");
+        }
+    }
+
+    string ShortUrl(string url) => _baseUrl.Length == 0 ? url : url.Replace(_baseUrl, "", StringComparison.Ordinal);
+}

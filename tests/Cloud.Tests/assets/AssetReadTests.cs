@@ -1,0 +1,173 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Orvane.Cloud.Tests.Support;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.Engine;
+
+namespace Orvane.Cloud.Tests.Assets;
+
+public class AssetReadTests
+{
+    const string Url = "https://files.test/gallery/kitchen.jpg";
+
+    static byte[] Jpeg(int w, int h)
+    {
+        var t = new Texture2D(w, h);
+        t.Fill(new Color(0.2f, 0.4f, 0.6f, 1));
+        return ImageCodec.EncodeJpeg(t, 80);
+    }
+
+    static Answer<Texture2D> Texture(CloudFixture f, Asset asset)
+    {
+        var answer = new Answer<Texture2D>();
+        f.Connector.Storage.Execute(new ReadAssetAsTexture2D { Asset = asset }, answer.Callback(f));
+        f.RunUntil(() => answer.Done);
+        return answer;
+    }
+
+    static string EntryPath(CloudFixture f, string url) =>
+        Path.Combine(f.CachingDirectory, "TextureCache", PersistentCache<Texture2D>.EntryName(url));
+
+    [Fact]
+    public void A_texture_is_read_from_the_cache_only_after_it_was_downloaded_scaled_and_stored_as_png()
+    {
+        using var f = new CloudFixture();
+        f.Handler.Answer = _ => FakeHandler.Bytes(HttpStatusCode.OK, Jpeg(1600, 1200));
+        var asset = new ImageFile { StorageUrl = Url };
+
+        Answer<Texture2D> Synchronous()
+        {
+            var answer = new Answer<Texture2D>();
+            f.Connector.Storage.Execute(new ReadAssetSynchronousFromCacheAsTexture2D { Asset = asset }, answer.Callback(f));
+            Assert.True(answer.Done);
+            return answer;
+        }
+
+        var before = Synchronous();
+        Assert.False(before.Result!.Success);
+        Assert.Null(before.Payload);
+        Assert.Empty(f.Handler.Requests);
+
+        var downloaded = Texture(f, asset);
+        Assert.True(downloaded.Result!.Success);
+        Assert.Equal((800, 600), (downloaded.Payload!.Width, downloaded.Payload.Height));
+        var png = File.ReadAllBytes(EntryPath(f, Url));
+        Assert.Equal([0x89, 0x50, 0x4E, 0x47], png[..4]);
+        Assert.Equal((800, 600), (ImageCodec.Decode(png).Width, ImageCodec.Decode(png).Height));
+
+        var after = Synchronous();
+        Assert.True(after.Result!.Success);
+        Assert.Equal(800, after.Payload!.Width);
+    }
+
+    [Fact]
+    public void Two_assets_with_one_storage_url_share_one_entry()
+    {
+        using var f = new CloudFixture();
+        f.Handler.Answer = _ => FakeHandler.Bytes(HttpStatusCode.OK, Jpeg(40, 40));
+
+        Texture(f, new ImageFile { Id = 1, StorageUrl = Url });
+        var second = Texture(f, new ImageFile { Id = 2, StorageUrl = Url });
+
+        Assert.True(second.Result!.Success);
+        Assert.Single(f.Handler.Requests);
+        Assert.Single(Directory.GetFiles(Path.Combine(f.CachingDirectory, "TextureCache")));
+    }
+
+    [Fact]
+    public void An_answer_that_is_no_image_fails_and_is_never_cached()
+    {
+        using var f = new CloudFixture();
+        f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, "<html>portal login</html>");
+
+        var answer = Texture(f, new ImageFile { StorageUrl = Url });
+
+        Assert.False(answer.Result!.Success);
+        Assert.Null(answer.Payload);
+        Assert.False(File.Exists(EntryPath(f, Url)));
+    }
+
+    [Fact]
+    public void A_corrupt_cached_texture_is_fetched_again_from_the_network()
+    {
+        using var f = new CloudFixture();
+        File.WriteAllText(EntryPath(f, Url), "garbage");
+        f.Handler.Answer = _ => FakeHandler.Bytes(HttpStatusCode.OK, Jpeg(40, 40));
+
+        var answer = Texture(f, new ImageFile { StorageUrl = Url });
+
+        Assert.True(answer.Result!.Success);
+        Assert.Equal(40, answer.Payload!.Width);
+        Assert.Single(f.Handler.Requests);
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(EntryPath(f, Url)), out _));
+    }
+
+    [Fact]
+    public void A_texture_released_by_its_screen_is_read_from_the_file_again()
+    {
+        using var f = new CloudFixture();
+        f.Handler.Answer = _ => FakeHandler.Bytes(HttpStatusCode.OK, Jpeg(40, 40));
+        var asset = new ImageFile { StorageUrl = Url };
+        Texture(f, asset);
+
+        var first = Texture(f, asset).Payload!;
+        first.Release();
+        var again = Texture(f, asset).Payload!;
+
+        Assert.NotSame(first, again);
+        Assert.False(again.IsReleased);
+        Assert.Single(f.Handler.Requests);
+    }
+
+    [Fact]
+    public void Text_and_json_assets_come_through_their_caches()
+    {
+        using var f = new CloudFixture();
+        f.Handler.Answer = r => FakeHandler.Json(HttpStatusCode.OK, r.RequestUri!.AbsolutePath.EndsWith(".json") ? "{\"Factors\":[]}" : "macro text");
+
+        var text = new Answer<string>();
+        f.Connector.Storage.Execute(new ReadAssetAsString { Asset = new Asset { StorageUrl = "https://files.test/m.txt" } }, text.Callback(f));
+        var json = new Answer<JsonObject>();
+        f.Connector.Storage.Execute(new ReadAssetAsJson { Asset = new Asset { StorageUrl = "https://files.test/p.json" } }, json.Callback(f));
+        f.RunUntil(() => text.Done && json.Done);
+
+        Assert.Equal("macro text", text.Payload);
+        Assert.NotNull(json.Payload!["Factors"]);
+        Assert.True(File.Exists(Path.Combine(f.CachingDirectory, "StringCache", PersistentCache<string>.EntryName("https://files.test/m.txt"))));
+    }
+
+    [Fact]
+    public void An_asset_without_a_storage_url_answers_a_failure_a_frame_later()
+    {
+        using var f = new CloudFixture();
+        var answer = new Answer<Texture2D>();
+
+        f.Connector.Storage.Execute(new ReadAssetAsTexture2D { Asset = new ImageFile() }, answer.Callback(f));
+        Assert.False(answer.Done);
+        f.Host.Frame();
+
+        Assert.False(answer.Result!.Success);
+        Assert.Empty(f.Handler.Requests);
+    }
+
+    [Fact]
+    public void A_device_document_is_read_as_json_and_a_removed_one_fails()
+    {
+        using var f = new CloudFixture();
+        var file = new ProjectFile { FileName = "Project.qarvo" };
+        f.DeviceSession.SaveAsset(file, "{\"Version\":9}"u8.ToArray());
+
+        var read = new Answer<JsonObject>();
+        f.Connector.Device.Execute(new ReadAssetAsJson { Asset = file }, read.Callback(f));
+        f.Host.Frame();
+        f.DeviceSession.DeleteAsset(file);
+        var missing = new Answer<JsonObject>();
+        f.Connector.Device.Execute(new ReadAssetAsJson { Asset = file }, missing.Callback(f));
+        f.Host.Frame();
+
+        Assert.Equal(9, (int)read.Payload!["Version"]!);
+        Assert.False(missing.Result!.Success);
+        Assert.Equal("FileNotFoundException", missing.Result.ResponseError!.ErrorCode);
+    }
+}
