@@ -5,7 +5,8 @@ namespace Orvane.Cloud.Tests.Support;
 
 /// <summary>
 /// Answers of a fake back end by method and path (the query left out), with a 404 envelope for any other
-/// route. An answer can be held back until the test lets it go, to choose the order in which answers arrive.
+/// route. Like a real network, no answer completes within the call that sends the request; an answer can
+/// also be held back until the test lets it go, to choose the order in which answers arrive.
 /// </summary>
 public sealed class Routes
 {
@@ -35,14 +36,15 @@ public sealed class Routes
         var route = request.Method.Method + " " + request.RequestUri!.AbsolutePath;
         var (status, body) = answers.TryGetValue(route, out var answer) ? answer : (HttpStatusCode.NotFound, NotFound);
         var bytes = Encoding.UTF8.GetBytes(body);
-        HttpContent content = held.TryGetValue(route, out var gate) ? new HeldContent(bytes, gate.Task) : new ByteArrayContent(bytes);
-        return new HttpResponseMessage(status) { Content = content };
+        var gate = held.TryGetValue(route, out var hold) ? hold.Task : Task.CompletedTask;
+        return new HttpResponseMessage(status) { Content = new HeldContent(bytes, gate) };
     }
 
     sealed class HeldContent(byte[] body, Task gate) : HttpContent
     {
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
+            await Task.Yield();
             await gate.ConfigureAwait(false);
             await stream.WriteAsync(body).ConfigureAwait(false);
         }
