@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Orvane.Backend.Configuration;
 using Orvane.Backend.Seed;
 using Orvane.Backend.Storage;
@@ -60,6 +61,11 @@ public static class BackendHost
         {
             return Usage(e.Message);
         }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     static async Task<int> ServeAsync(BackendOptions options)
@@ -68,16 +74,19 @@ public static class BackendHost
         Console.WriteLine(server.BaseUrl);
         Console.WriteLine($"Data folder: {options.DataDirectory}");
         Console.WriteLine($"Demo user: demo@example.com (password: {(options.DemoPassword is null ? Path.Combine(options.DataDirectory, Seeder.DemoPasswordFile) : BackendSettings.DemoPasswordVariable)})");
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = true;
-            stop.TrySetResult();
-        };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Ctrl+C and a plain kill both end in a clean stop, so the database is closed properly.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await stop.Task;
         await server.StopAsync();
         return 0;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
     }
 
     static void WithData(BackendOptions options, Action<BackendState> action)

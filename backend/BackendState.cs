@@ -19,7 +19,6 @@ internal sealed class BackendState
         Folders = new FolderStore(database);
         Inquiries = new InquiryStore(database, clock);
         SignInFailures = new SlidingCounter(5, TimeSpan.FromMinutes(15), clock);
-        InquiriesPerGuest = new SlidingCounter(Math.Max(1, options.InquiriesPerGuestHour), TimeSpan.FromHours(1), clock);
     }
 
     public BackendOptions Options { get; }
@@ -34,5 +33,4 @@ internal sealed class BackendState
     public FolderStore Folders { get; }
     public InquiryStore Inquiries { get; }
     public SlidingCounter SignInFailures { get; }
-    public SlidingCounter InquiriesPerGuest { get; }
 }

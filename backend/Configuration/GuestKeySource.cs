@@ -27,6 +27,9 @@ public static class GuestKeySource
         var path = Path.Combine(dataDirectory, FileName);
         if (File.Exists(path))
         {
+            // A key file made by hand may be readable by others: it is a secret, so it becomes the owner's alone.
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             var stored = File.ReadAllText(path).Trim();
             if (stored.Length > 0) return stored;
         }

@@ -12,11 +12,11 @@ internal static class InquiryRoutes
             var guestId = (string)context.Items[GuestSignatureFilter.GuestIdItem]!;
             if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } bodySize) bodySize.MaxRequestBodySize = InquiryForm.DrainLimit;
             // The signature covers neither body nor time, so a captured URL replays: cap what one guest can post.
-            if (state.InquiriesPerGuest.IsExhausted(guestId)) throw TooMany();
+            var cap = Math.Max(1, state.Options.InquiriesPerGuestHour);
+            if (state.Inquiries.PostedInLastHour(guestId) >= cap) throw TooMany();
             if (state.Catalog.Customer(customerId, state.BaseUrl) is null) throw ApiError.NotFound("Customer");
             var upload = await InquiryForm.ReadAsync(context.Request);
-            if (!state.InquiriesPerGuest.TryAdd(guestId)) throw TooMany();
-            return Envelope.Single(state.Inquiries.Store(customerId, guestId, upload, state.BaseUrl));
+            return Envelope.Single(state.Inquiries.Store(customerId, guestId, upload, state.BaseUrl, cap) ?? throw TooMany());
         });
 
     static ApiError TooMany() => new(429, "TooManyInquiries", "Too many inquiries from this device in the last hour.");

@@ -1,6 +1,6 @@
 namespace Orvane.Backend.Security;
 
-/// <summary>Counts events per key within a sliding window; used to throttle sign-ins and inquiries.</summary>
+/// <summary>Counts events per key within a sliding window; throttles failed sign-ins per e-mail address.</summary>
 internal sealed class SlidingCounter(int limit, TimeSpan window, TimeProvider clock)
 {
     readonly Dictionary<string, Queue<DateTimeOffset>> events = new(StringComparer.Ordinal);
@@ -12,20 +12,16 @@ internal sealed class SlidingCounter(int limit, TimeSpan window, TimeProvider cl
         lock (gate) return Trim(key)?.Count >= limit;
     }
 
-    /// <summary>Records one event; false (and nothing recorded) when the key is already exhausted.</summary>
-    public bool TryAdd(string key)
+    /// <summary>Records one event; an exhausted key records nothing more.</summary>
+    public void Add(string key)
     {
         lock (gate)
         {
             var queue = Trim(key);
             if (queue is null) events[key] = queue = new Queue<DateTimeOffset>();
-            if (queue.Count >= limit) return false;
-            queue.Enqueue(clock.GetUtcNow());
-            return true;
+            if (queue.Count < limit) queue.Enqueue(clock.GetUtcNow());
         }
     }
-
-    public void Add(string key) => TryAdd(key);
 
     public void Clear(string key)
     {

@@ -37,6 +37,8 @@ internal static class Seeder
         var created = DbTime.Write(now);
 
         using var transaction = new WriteTransaction(connection);
+        // Another process on the same folder may have seeded while this one read the files.
+        if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
         Database.Execute(connection, "INSERT INTO realms (id) VALUES ($id)", ("$id", RealmId));
         var flavor = (string)realm["Flavor"]!;
 

@@ -17,11 +17,25 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
     const string SelectInquiry = "id, customer_id, receiver_name, receiver_email, sender_name, sender_email, sender_phone, sender_location, comment, " +
         "app_version, app_language, os_name, os_version, manufacturer, model, display_width, display_height, created";
 
-    public Inquiry Store(string customerId, string guestId, InquiryUpload upload, string baseUrl)
+    /// <summary>Inquiries the guest posted in the last hour.</summary>
+    public long PostedInLastHour(string guestId)
+    {
+        using var connection = database.Open();
+        return PostedInLastHour(connection, guestId);
+    }
+
+    long PostedInLastHour(SqliteConnection connection, string guestId) =>
+        (long)Database.Scalar(connection, "SELECT count(*) FROM inquiries WHERE guest_id = $g AND created > $since",
+            ("$g", guestId), ("$since", DbTime.Write(clock.GetUtcNow() - TimeSpan.FromHours(1))))!;
+
+    /// <summary>Stores the inquiry unless the guest has reached its cap of the last hour (then null).</summary>
+    public Inquiry? Store(string customerId, string guestId, InquiryUpload upload, string baseUrl, int capPerHour)
     {
         var now = DbTime.Write(clock.GetUtcNow());
         using var connection = database.Open();
         using var transaction = new WriteTransaction(connection);
+        // Counted inside the write transaction, so parallel posts cannot slip past the cap together.
+        if (PostedInLastHour(connection, guestId) >= capPerHour) return null;
         var customer = CatalogStore.Customer(connection, customerId, baseUrl) ?? throw Wire.ApiError.NotFound("Customer");
         var parameters = new List<(string, object?)> { ("$customer", customerId), ("$guest", guestId), ("$w", upload.Number("DisplayWidthInPixels")),
             ("$h", upload.Number("DisplayHeightInPixels")), ("$created", now) };

@@ -18,6 +18,11 @@ public class GuestSignatureTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.Equal(200, (int)plain.StatusCode);
         using var withQuery = await backend.GetSignedAsync("/api/g/realms/default/categories?a=1");
         Assert.Equal(200, (int)withQuery.StatusCode);
+        // Signed as written: an escaped query is checked in its escaped form.
+        using var escaped = await backend.GetSignedAsync("/api/g/realms/default/categories?q=a%20b%26c");
+        Assert.Equal(200, (int)escaped.StatusCode);
+        using var emptyQuery = await backend.GetSignedAsync("/api/g/realms/default/categories?");
+        Assert.Equal(200, (int)emptyQuery.StatusCode);
     }
 
     public static TheoryData<string, Func<RunningBackend, string>> Refused() => new()
