@@ -12,7 +12,7 @@ public class SceneRegistry : Component
 
     /// <summary>The camera that renders the scene and casts the pointer rays; replaced while AR runs.</summary>
     public Camera? MainCamera { get; set; }
-    public CloudConnector? CloudConnector { get; set; }
+    public CloudConnectorBase? CloudConnector { get; set; }
     public InputEmitter? InputEmitter { get; set; }
 
     /// <summary>The nearest registry on the transform or above it.</summary>

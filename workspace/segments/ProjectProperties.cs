@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Model;
 
@@ -7,6 +8,9 @@ namespace Orvane.QarvoEditorModule.Segments;
 /// <summary>The project's latest texture and handle names, from which new parts take their materials and handles.</summary>
 public sealed class ProjectProperties
 {
+    /// <summary>The edition whose texture defaults differ from the others.</summary>
+    public const string BexaFlavorId = "bexa";
+
     public const string DefaultTexture = "TextureItem::FICHTE1";
     public const string BexaTexture = "TextureItem::H1145_Bardolino_Eiche_natur";
     public const string DefaultDoorHandle = "HandleItem::BarVertical";
@@ -19,7 +23,7 @@ public sealed class ProjectProperties
     readonly string _flavorId;
 
     /// <summary>Properties with the defaults of the build's edition.</summary>
-    public ProjectProperties() : this(Edition.FlavorId) { }
+    public ProjectProperties() : this(FlavorSymbol.GetFlavorId()) { }
 
     public ProjectProperties(string flavorId)
     {
@@ -101,7 +105,7 @@ public sealed class ProjectProperties
 
     void SetDefaults()
     {
-        var texture = _flavorId == Edition.Bexa ? BexaTexture : DefaultTexture;
+        var texture = _flavorId == BexaFlavorId ? BexaTexture : DefaultTexture;
         FrontTextureItem = texture;
         BackTextureItem = texture;
         CarcassTextureItem = texture;

@@ -8,7 +8,7 @@ namespace Orvane.UIWindowModule.Scripts;
 public abstract class UiViewModel : Component
 {
     public SceneRegistry? SceneRegistry { get; private set; }
-    public CloudConnector? CloudConnector { get; private set; }
+    public CloudConnectorBase? CloudConnector { get; private set; }
 
     /// <summary>Finds the scene registry; derived view models that extend this step run it first.</summary>
     protected override void OnCreated()

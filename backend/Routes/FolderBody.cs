@@ -1,0 +1,3 @@
+namespace Orvane.Backend.Routes;
+
+internal sealed record FolderBody(long? ParentId, string? Name);

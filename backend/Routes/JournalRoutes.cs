@@ -1,0 +1,15 @@
+using Orvane.Backend.Wire;
+
+namespace Orvane.Backend.Routes;
+
+/// <summary>The change journals of a realm (without customer) and of a customer.</summary>
+internal static class JournalRoutes
+{
+    public static void Map(IEndpointRouteBuilder guest)
+    {
+        guest.MapGet("/realms/{realmId}/journals/_NoCustomer", (string realmId, BackendState state) =>
+            Envelope.Multiple(state.Journals.OfRealmWithoutCustomer(realmId) ?? throw ApiError.NotFound("Realm")));
+        guest.MapGet("/customers/{customerId}/journals", (string customerId, BackendState state) =>
+            Envelope.Multiple(state.Journals.OfCustomer(customerId) ?? throw ApiError.NotFound("Customer")));
+    }
+}

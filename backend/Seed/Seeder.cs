@@ -1,0 +1,180 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orvane.Backend.Security;
+using Orvane.Backend.Storage;
+using Orvane.Engine;
+
+namespace Orvane.Backend.Seed;
+
+/// <summary>
+/// Fills a new database with the demo realm: customers, the catalog of the seed folder, categories, listings, profiles,
+/// markers, pricings, journals and a demo user. Runs once per data folder, in one transaction.
+/// </summary>
+internal static class Seeder
+{
+    public const string RealmId = "default";
+    public const string DemoPasswordFile = "demo-password";
+    static readonly string?[] Languages = ["de-DE", "en-GB"];
+
+    static readonly string[] JournalNames =
+    [
+        "Customer", "Listing", "Item", "ItemLocale", "ItemProperty", "ItemFile", "Category", "CategoryLocale",
+        "Marker", "Profile", "ProfileProperty", "ProfileArtefact", "Pricing", "PricingFile",
+    ];
+
+    public static string SeedFolder => Path.Combine(AppContext.BaseDirectory, "seed");
+
+    public static void EnsureSeeded(BackendState state, string dataDirectory)
+    {
+        using var connection = state.Database.Open();
+        if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
+
+        var realm = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "realm.json")))!.AsObject();
+        var catalog = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "catalog.json")))!.AsObject();
+        var password = state.Options.DemoPassword ?? DemoPassword(dataDirectory);
+        var now = state.Clock.GetUtcNow();
+        var created = DbTime.Write(now);
+
+        using var transaction = new WriteTransaction(connection);
+        // Another process on the same folder may have seeded while this one read the files.
+        if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
+        Database.Execute(connection, "INSERT INTO realms (id) VALUES ($id)", ("$id", RealmId));
+        var flavor = (string)realm["Flavor"]!;
+
+        // Item files keep their catalog ids; everything else is numbered after them.
+        var itemsByName = new Dictionary<string, long>(StringComparer.Ordinal);
+        var items = catalog["Items"]!.AsArray();
+        foreach (var item in items)
+            foreach (var file in item!["ItemFiles"]?.AsArray() ?? [])
+            {
+                var name = (string)file!["FileName"]!;
+                FileStore.Add(connection, name, File.ReadAllBytes(Path.Combine(SeedFolder, "files", name)), now, (long)file["Id"]!);
+            }
+
+        var position = 0;
+        foreach (var customer in realm["Customers"]!.AsArray())
+        {
+            var c = customer!.AsObject();
+            var colour = c["Logo"]!.AsArray();
+            var logo = FileStore.Add(connection, "company_logo.png", SeedImages.Logo(((int)colour[0]!, (int)colour[1]!, (int)colour[2]!)), now);
+            Database.Execute(connection,
+                "INSERT INTO customers (id, realm_id, position, company_name, contact_name, street, location, country, email, phone, website, legal_notice, logo_file_id, created) " +
+                "VALUES ($id, $realm, $pos, $name, $contact, $street, $location, $country, $email, $phone, $web, $legal, $logo, $created)",
+                ("$id", (string)c["Id"]!), ("$realm", RealmId), ("$pos", position++), ("$name", (string?)c["CompanyName"]), ("$contact", (string?)c["ContactName"]),
+                ("$street", (string?)c["Street"]), ("$location", (string?)c["Location"]), ("$country", (string?)c["Country"]), ("$email", (string?)c["Email"]),
+                ("$phone", (string?)c["Phone"]), ("$web", (string?)c["Website"]), ("$legal", (string?)c["LegalNotice"]), ("$logo", logo), ("$created", created));
+        }
+
+        foreach (var node in items)
+        {
+            var item = node!.AsObject();
+            var id = (long)item["Id"]!;
+            var properties = item["ItemProperties"]!.AsArray();
+            var name = properties.Select(p => p!.AsObject()).First(p => (string)p["Key"]! == "Name")["Value"]!.GetValue<string>();
+            itemsByName.TryAdd(name, id);
+            var textures = item["ItemFiles"]?.AsArray().Select(f => (string)f!["FileName"]!).Where(f => f.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).ToList() ?? [];
+            var thumbBytes = textures.Count > 0 ? File.ReadAllBytes(Path.Combine(SeedFolder, "files", textures[0])) : SeedImages.Thumbnail(name);
+            var thumb = FileStore.Add(connection, "thumb_" + name.Replace("::", "_") + ".png", thumbBytes, now);
+            Database.Execute(connection,
+                "INSERT INTO items (id, customer_id, thumb_file_id, name_en, name_de, has_quantity_counter, created, updated) VALUES ($id, $c, $t, $en, $de, $q, $now, $now)",
+                ("$id", id), ("$c", (string)item["CustomerId"]!), ("$t", thumb), ("$en", (string)item["DefaultName"]!), ("$de", (string)item["LocalizedName"]!),
+                ("$q", (bool?)item["HasQuantityCounter"] == true ? 1 : 0), ("$now", created));
+            foreach (var p in properties)
+                Database.Execute(connection, "INSERT INTO item_properties (id, item_id, key, value, created) VALUES ($id, $item, $k, $v, $now)",
+                    ("$id", (long)p!["Id"]!), ("$item", id), ("$k", (string)p["Key"]!), ("$v", (string)p["Value"]!), ("$now", created));
+            var filePosition = 0;
+            foreach (var f in item["ItemFiles"]?.AsArray() ?? [])
+                Database.Execute(connection, "INSERT INTO item_files (file_id, item_id, position) VALUES ($f, $item, $p)", ("$f", (long)f!["Id"]!), ("$item", id), ("$p", filePosition++));
+        }
+
+        foreach (var node in realm["Categories"]!.AsArray())
+        {
+            var category = node!.AsObject();
+            var id = (long)category["Id"]!;
+            var thumb = FileStore.Add(connection, $"category_{id}.png", SeedImages.Thumbnail("category" + (string)category["DefaultName"]!), now);
+            Database.Execute(connection,
+                "INSERT INTO categories (id, realm_id, parent_id, thumb_file_id, name_en, name_de, order_weight, created) VALUES ($id, $r, $p, $t, $en, $de, $w, $now)",
+                ("$id", id), ("$r", RealmId), ("$p", (long?)category["ParentId"]), ("$t", thumb), ("$en", (string)category["DefaultName"]!),
+                ("$de", (string)category["LocalizedName"]!), ("$w", (int)category["OrderWeight"]!), ("$now", created));
+            var weight = 0;
+            foreach (var listed in category["Items"]!.AsArray())
+            {
+                var itemName = (string)listed!;
+                if (!itemsByName.TryGetValue(itemName, out var itemId)) throw new InvalidDataException($"The seed lists {itemName}, which the catalog does not hold.");
+                Database.Execute(connection,
+                    "INSERT INTO listings (customer_id, item_id, flavor_id, category_id, order_weight) VALUES ($c, $i, $f, $cat, $w)",
+                    ("$c", RealmId), ("$i", itemId), ("$f", flavor), ("$cat", id), ("$w", weight));
+                weight += 10;
+            }
+        }
+
+        var seed = 0;
+        foreach (var node in realm["Profiles"]!.AsArray())
+        {
+            var profile = node!.AsObject();
+            var profileId = (long)Database.Scalar(connection,
+                "INSERT INTO profiles (customer_id, flavor_id, version, updated) VALUES ($c, $f, 1, $now) RETURNING id",
+                ("$c", (string)profile["CustomerId"]!), ("$f", flavor), ("$now", created))!;
+            foreach (var (key, value) in profile["Properties"]!.AsObject())
+                Database.Execute(connection, "INSERT INTO profile_properties (profile_id, key, value) VALUES ($p, $k, $v)", ("$p", profileId), ("$k", key), ("$v", (string)value!));
+            var artefactPosition = 0;
+            foreach (var artefact in profile["Artefacts"]!.AsArray())
+            {
+                var fileName = (string)artefact!["FileName"]!;
+                var bytes = Path.GetExtension(fileName).ToLowerInvariant() switch
+                {
+                    ".jpg" => SeedImages.RoomJpeg((int)artefact["Width"]!, (int)artefact["Height"]!, seed++),
+                    ".pdf" => SeedPdf.Document((string)artefact["Title"]!),
+                    _ when fileName == "company_logo.png" => SeedImages.Logo((40, 40, 40), (int)artefact["Width"]!, (int)artefact["Height"]!),
+                    _ => SeedImages.RoomPng((int)artefact["Width"]!, (int)artefact["Height"]!, seed++),
+                };
+                var fileId = FileStore.Add(connection, fileName, bytes, now);
+                Database.Execute(connection, "INSERT INTO profile_artefacts (file_id, profile_id, position) VALUES ($f, $p, $pos)", ("$f", fileId), ("$p", profileId), ("$pos", artefactPosition++));
+            }
+        }
+
+        foreach (var node in realm["Markers"]!.AsArray())
+            Database.Execute(connection, "INSERT INTO markers (realm_id, customer_id, latitude, longitude, hidden) VALUES ($r, $c, $lat, $lon, $h)",
+                ("$r", RealmId), ("$c", (string)node!["CustomerId"]!), ("$lat", (double)node["Latitude"]!), ("$lon", (double)node["Longitude"]!), ("$h", (bool)node["Hidden"]! ? 1 : 0));
+
+        foreach (var node in realm["Pricings"]!.AsArray())
+        {
+            var data = node!["DataSet"]!.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+            var fileId = FileStore.Add(connection, (string)node["FileName"]!, Encoding.UTF8.GetBytes(data), now);
+            Database.Execute(connection, "INSERT INTO pricings (customer_id, pricing_file_id, name, description, updated) VALUES ($c, $f, $n, $d, $now)",
+                ("$c", (string)node["CustomerId"]!), ("$f", fileId), ("$n", (string)node["Name"]!), ("$d", (string?)node["Description"]), ("$now", created));
+        }
+
+        var scopes = new List<string?> { null };
+        scopes.AddRange(realm["Customers"]!.AsArray().Select(c => (string?)c!["Id"]));
+        foreach (var customerId in scopes)
+            foreach (var name in JournalNames)
+            {
+                var editionBound = name is "Listing" or "Profile" or "ProfileProperty" or "ProfileArtefact";
+                foreach (var language in name.EndsWith("Locale", StringComparison.Ordinal) ? Languages : new string?[] { null })
+                    Database.Execute(connection,
+                        "INSERT INTO journals (realm_id, customer_id, flavor_id, language_code, name, version) VALUES ($r, $c, $f, $l, $n, 1)",
+                        ("$r", RealmId), ("$c", customerId), ("$f", editionBound ? flavor : null), ("$l", language), ("$n", name));
+            }
+
+        var demo = realm["DemoUser"]!;
+        Database.Execute(connection,
+            "INSERT INTO users (realm_id, customer_id, email, first_name, last_name, password_hash, created) VALUES ($r, $r, $e, $f, $l, $h, $now)",
+            ("$r", RealmId), ("$e", (string)demo["Email"]!), ("$f", (string)demo["FirstName"]!), ("$l", (string)demo["LastName"]!),
+            ("$h", PasswordHasher.Hash(password)), ("$now", created));
+
+        Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ('seeded', $now)", ("$now", created));
+        transaction.Commit();
+    }
+
+    // No password is built in: a random one is made once and kept where only the owner can read it.
+    static string DemoPassword(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, DemoPasswordFile);
+        if (File.Exists(path)) return File.ReadAllText(path).Trim();
+        var password = Configuration.GuestKeySource.NewKey()[..16];
+        AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes(password), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        return password;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Orvane.Backend.Wire;
+
+internal sealed record SingleEnvelope<T>(T? Object);

@@ -1,0 +1,109 @@
+namespace Orvane.Backend.Tests;
+
+public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture>
+{
+    readonly RunningBackend backend = fixture.Backend;
+
+    [Fact]
+    public async Task AnInquiryIsStoredWithItsValuesAndBytesUnderThePathsCustomer()
+    {
+        var files = InquiryForms.Files.ToDictionary(f => f.Name, f => InquiryForms.Content(f.Name, 1000 + f.Name.Length));
+        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/schreinerei-brenn/inquiries"), InquiryForms.Build(files: files));
+        Assert.Equal(200, (int)response.StatusCode);
+        var answer = (await RunningBackend.JsonOf(response))["Object"]!.AsObject();
+        Assert.Equal("schreinerei-brenn", (string?)answer["CustomerId"]);
+        Assert.Equal("schreinerei-brenn", (string?)answer["Customer"]!["Id"]);
+        foreach (var (name, value) in InquiryForms.Texts)
+            Assert.Equal(value, name.StartsWith("Display") ? ((int)answer[name]!).ToString() : (string?)answer[name]);
+        var answered = answer["InquiryFiles"]!.AsArray();
+        Assert.Equal(InquiryForms.Files.Select(f => f.FileName), answered.Select(f => (string)f!["FileName"]!));
+        Assert.All(answered, f => Assert.Null(f!["StorageUrl"]));
+
+        var id = (long)answer["Id"]!;
+        var stored = Assert.Single(backend.Server.State.Inquiries.All(), i => i.Id == id);
+        Assert.Equal("schreinerei-brenn", stored.CustomerId);
+        Assert.Equal("Bitte mit Montage – 2 Stück", stored.Comment);
+        Assert.Equal(" ", stored.SenderPhone);
+        Assert.Equal((1920, 1080), (stored.DisplayWidthInPixels, stored.DisplayHeightInPixels));
+        foreach (var (name, _) in InquiryForms.Files)
+            Assert.Equal(files[name], backend.Server.State.Inquiries.FileContent(id, name));
+        Assert.Equal(files.Values.Select(b => (long)b.Length), stored.InquiryFiles.Select(f => f.FileSize));
+    }
+
+    [Theory]
+    [InlineData("Screenshot")]
+    [InlineData("QarvoProject")]
+    [InlineData("SenderEmail")]
+    [InlineData("DisplayHeightInPixels")]
+    public async Task AMissingPartIsRefusedWith400NamingIt(string part)
+    {
+        var before = backend.Server.State.Inquiries.All().Count;
+        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build(skip: part));
+        Assert.Equal(400, (int)response.StatusCode);
+        var errors = (await RunningBackend.JsonOf(response))["responseStatus"]!["Errors"]!.AsArray();
+        Assert.Equal(part, (string?)Assert.Single(errors)!["FieldName"]);
+        Assert.Equal(before, backend.Server.State.Inquiries.All().Count);
+    }
+
+    public static TheoryData<string, Func<MultipartFormDataContent>> Oversized() => new()
+    {
+        { "a file over 10 MB", () => InquiryForms.Build(files: new Dictionary<string, byte[]> { ["QarvoProject"] = new byte[10 * 1024 * 1024 + 1] }) },
+        { "a text part over 4 KB", () => InquiryForms.Build(texts: new Dictionary<string, string> { ["Comment"] = new string('x', 4 * 1024 + 1) }) },
+        { "over 25 MB in all", () => InquiryForms.Build(files: new Dictionary<string, byte[]>
+            { ["QarvoProject"] = new byte[9 * 1024 * 1024], ["QarvoImport"] = new byte[9 * 1024 * 1024], ["Screenshot"] = new byte[9 * 1024 * 1024] }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public async Task AnOversizedInquiryIsRefusedWith413AndNothingIsStored(string why, Func<MultipartFormDataContent> form)
+    {
+        var before = backend.Server.State.Inquiries.All().Count;
+        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), form());
+        Assert.True(413 == (int)response.StatusCode, why);
+        Assert.Equal("PayloadTooLarge", (string?)(await RunningBackend.JsonOf(response))["responseStatus"]!["ErrorCode"]);
+        Assert.Equal(before, backend.Server.State.Inquiries.All().Count);
+    }
+
+    [Fact]
+    public async Task AnInquiryForAnUnknownCustomerIs404()
+    {
+        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/no-such-dealer/inquiries"), InquiryForms.Build());
+        Assert.Equal(404, (int)response.StatusCode);
+    }
+
+    [Fact]
+    public async Task InquiryFilesAreNeverServedByStorage()
+    {
+        using var posted = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build());
+        var file = (await RunningBackend.JsonOf(posted))["Object"]!["InquiryFiles"]![0]!;
+        using var response = await backend.Http.GetAsync($"/storage/{(long)file["Id"]!}/{(string)file["FileName"]!}");
+        Assert.Equal(404, (int)response.StatusCode);
+    }
+
+    [Fact]
+    public async Task AGuestIsCappedInInquiriesAnHourWhileAnotherGuestIsNot()
+    {
+        await using var capped = await RunningBackend.StartAsync(inquiriesPerGuestHour: 2);
+        for (var i = 0; i < 2; i++)
+        {
+            using var accepted = await capped.Http.PostAsync(capped.Signed("/api/g/customers/default/inquiries"), InquiryForms.Build());
+            Assert.Equal(200, (int)accepted.StatusCode);
+        }
+        using var replay = await capped.Http.PostAsync(capped.Signed("/api/g/customers/default/inquiries"), InquiryForms.Build());
+        Assert.Equal(429, (int)replay.StatusCode);
+        Assert.Equal("TooManyInquiries", (string?)(await RunningBackend.JsonOf(replay))["responseStatus"]!["ErrorCode"]);
+        using var other = await capped.Http.PostAsync(capped.Signed("/api/g/customers/default/inquiries", guestId: "another-device"), InquiryForms.Build());
+        Assert.Equal(200, (int)other.StatusCode);
+        Assert.Equal(3, capped.Server.State.Inquiries.All().Count);
+    }
+
+    [Fact]
+    public async Task AnInquiryBumpsItsCustomersJournal()
+    {
+        long Version() => backend.Server.State.Journals.OfCustomer("holzwerk-alder")!.SingleOrDefault(j => j.Name == "Inquiry")?.Version ?? 0;
+        var before = Version();
+        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build());
+        Assert.Equal(200, (int)response.StatusCode);
+        Assert.Equal(before + 1, Version());
+    }
+}

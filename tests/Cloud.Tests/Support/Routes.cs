@@ -1,0 +1,56 @@
+using System.Net;
+using System.Text;
+
+namespace Orvane.Cloud.Tests.Support;
+
+/// <summary>
+/// Answers of a fake back end by method and path (the query left out), with a 404 envelope for any other
+/// route. An answer can be held back until the test lets it go, to choose the order in which answers arrive.
+/// </summary>
+public sealed class Routes
+{
+    readonly Dictionary<string, (HttpStatusCode Status, string Body)> answers = new();
+    readonly Dictionary<string, TaskCompletionSource> held = new();
+
+    public const string NotFound = "{\"responseStatus\":{\"ErrorCode\":\"NotFound\",\"Message\":\"No such route\",\"Errors\":[]}}";
+
+    public Routes Json(string route, string body, HttpStatusCode status = HttpStatusCode.OK)
+    {
+        answers[route] = (status, body);
+        return this;
+    }
+
+    /// <summary>The route's answers wait until <see cref="Release"/>.</summary>
+    public void Hold(string route) => held[route] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void Release(string route)
+    {
+        if (held.Remove(route, out var gate)) gate.SetResult();
+    }
+
+    public void InstallOn(FakeHandler handler) => handler.Answer = Answer;
+
+    public HttpResponseMessage Answer(HttpRequestMessage request)
+    {
+        var route = request.Method.Method + " " + request.RequestUri!.AbsolutePath;
+        var (status, body) = answers.TryGetValue(route, out var answer) ? answer : (HttpStatusCode.NotFound, NotFound);
+        var bytes = Encoding.UTF8.GetBytes(body);
+        HttpContent content = held.TryGetValue(route, out var gate) ? new HeldContent(bytes, gate.Task) : new ByteArrayContent(bytes);
+        return new HttpResponseMessage(status) { Content = content };
+    }
+
+    sealed class HeldContent(byte[] body, Task gate) : HttpContent
+    {
+        protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
+        {
+            await gate.ConfigureAwait(false);
+            await stream.WriteAsync(body).ConfigureAwait(false);
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = body.Length;
+            return true;
+        }
+    }
+}
