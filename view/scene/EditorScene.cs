@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.EventManagerModule.Scripts;
 using Orvane.FoundationModule.Scripts;
 using Orvane.InputChannelModule.Scripts;
 using Orvane.InputEmitterModule.Scripts;
@@ -24,6 +25,10 @@ public sealed class EditorScene
     public TimeWindow AutoSave { get; }
     public QarvoEditor Editor { get; }
     public SceneObject Floor { get; }
+    public EventManager Events { get; }
+
+    /// <summary>The event list of the project scene.</summary>
+    public const string EventListName = "ProjectScene";
 
     EditorScene(SceneObject root)
     {
@@ -57,9 +62,16 @@ public sealed class EditorScene
 
         Pools = new EditorPools(root.Transform);
 
+        Events = new SceneObject("ProjectScene EventManager", root.Transform).AddComponent<EventManager>();
+        Events.EventListName = EventListName;
+
         AutoSave = new SceneObject("AutoSaveTimeWindow", root.Transform).AddComponent<TimeWindow>();
         AutoSave.WindowName = "AutoSave";
         AutoSave.Interval = AutoSaveInterval;
+        var events = Events;
+        AutoSave.Opened += () => events.Trigger("AutoSaveOpened");
+        AutoSave.Reset += () => events.Trigger("AutoSaveReset");
+        AutoSave.Closed += () => events.Trigger("AutoSaveClosed");
 
         var editorObject = new SceneObject("QarvoEditor", root.Transform);
         Editor = editorObject.AddComponent<QarvoEditor>();
@@ -69,6 +81,11 @@ public sealed class EditorScene
         Editor.ItemLayerMask = EditorLayers.ItemMask;
         Editor.TapInputMask = EditorLayers.TapMask;
         Editor.DoubleTapInputMask = EditorLayers.TapMask;
+        Editor.OnWorkspaceOpened = () => events.Trigger("WorkspaceOpened");
+        Editor.ShowCatalogOnOpen = () => events.Trigger("ToggleCatalog");
+        var templateMenu = editorObject.AddComponent<EventManagerTrigger>();
+        templateMenu.EventListName = EventListName;
+        templateMenu.EventToTrigger = "ShowTemplateMenu";
         Registry.QarvoEditor = Editor;
 
         var light = RenderSettings.Current;
