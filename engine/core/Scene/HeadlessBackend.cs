@@ -11,6 +11,8 @@ public sealed class HeadlessBackend : IEngineBackend
     readonly Queue<Action<InputState>> scripted = new();
     readonly List<Action<InputState>> held = new();
     Vector2 pointer;
+    // Where the queued pointer steps leave the pointer: the start of the next drag.
+    Vector2 scriptedPointer;
 
     public bool IsHeadless => true;
     public bool ShouldClose { get; set; }
@@ -39,15 +41,51 @@ public sealed class HeadlessBackend : IEngineBackend
     }
 
     /// <summary>Moves the pointer (bottom-left origin) in the next frame.</summary>
-    public HeadlessBackend MovePointer(Vector2 p) => Next(i => i.SetMousePosition(p));
+    public HeadlessBackend MovePointer(Vector2 p)
+    {
+        scriptedPointer = p;
+        return Next(i => i.SetMousePosition(p));
+    }
+
+    /// <summary>A press at <paramref name="p"/>: the pointer moves there and the button goes down in one frame.</summary>
+    public HeadlessBackend Press(Vector2 p, int button = 0)
+    {
+        scriptedPointer = p;
+        return Next(i => { i.SetMousePosition(p); i.SetMouseButton(button, true); });
+    }
+
+    /// <summary>Moves the pointer to <paramref name="p"/> in <paramref name="steps"/> equal steps, one frame each, from
+    /// where the last queued pointer step left it; a held button stays held.</summary>
+    public HeadlessBackend DragTo(Vector2 p, int steps = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
+        var from = scriptedPointer;
+        for (int step = 1; step <= steps; step++)
+        {
+            var at = step == steps ? p : Vector2.Lerp(from, p, (float)step / steps);
+            Next(i => i.SetMousePosition(at));
+        }
+        scriptedPointer = p;
+        return this;
+    }
+
+    /// <summary>Lets the button go in one frame, where the pointer is or, when given, after moving it to <paramref name="at"/>.</summary>
+    public HeadlessBackend Release(Vector2? at = null, int button = 0)
+    {
+        if (at is { } p) scriptedPointer = p;
+        return Next(i =>
+        {
+            if (at is { } to) i.SetMousePosition(to);
+            i.SetMouseButton(button, false);
+        });
+    }
 
     public HeadlessBackend PressKey(KeyCode k) => Next(i => i.SetKey(k, true)).Next(i => i.SetKey(k, false));
 
     public HeadlessBackend Type(string text) => Next(i => i.AddTyped(text));
 
     /// <summary>A click at <paramref name="p"/>: pointer moves and presses in one frame, releases in the next.</summary>
-    public HeadlessBackend Click(Vector2 p, int button = 0) =>
-        Next(i => { i.SetMousePosition(p); i.SetMouseButton(button, true); }).Next(i => i.SetMouseButton(button, false));
+    public HeadlessBackend Click(Vector2 p, int button = 0) => Press(p, button).Release(button: button);
 
     public int PendingInput => scripted.Count;
 
