@@ -181,4 +181,21 @@ public class MacroTests : IDisposable
         Assert.Empty(AssembleCabinet.Instance.Assemble(env, new System.Text.Json.Nodes.JsonObject { ["RootFields"] = new System.Text.Json.Nodes.JsonArray() }, change));
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => AssembleCabinet.Instance.Assemble(env, new System.Text.Json.Nodes.JsonObject(), change));
     }
+
+    // A drop a drag would refuse, and steps whose numbers are finite but whose sum is not, are the macro's failure.
+    [Theory]
+    [InlineData("Select Body:Main#0\nDrop SplitItem::Compartment")]
+    [InlineData("Select Body\nDrop CarcassItem::SideLeft")]
+    [InlineData("Select Root\nDrop ShelfItem::Standard")]
+    [InlineData("Set Height:3.4e38\nAssemble X\nSelect Body:Main#0:Top\nMove 3.4e38")]
+    [InlineData("Set FacingOffsetBottom:3.4e38\nAssemble X\nSelect Facing\nDrop BaseItem::Feet\nSelect Root\nDrop LayerItem::Outside")]
+    public void ARefusedDropOrAMeasureOutOfRangeFailsTheMacroAndReleasesItsCabinets(string steps)
+    {
+        using var log = Log.Capture();
+        var text = Variables + (steps.Contains("Assemble", StringComparison.Ordinal) ? steps : "Assemble X\n" + steps);
+        var result = AssembleCabinet.Instance.Assemble(env, new Macro("M", text), change);
+        Assert.Empty(result);
+        Assert.Equal(0, env.HeldRenderers);
+        Assert.True(log.Contains("Macro \"M\" failed", LogLevel.Error));
+    }
 }
