@@ -6,18 +6,8 @@ using Orvane.Model.TestSupport;
 namespace Orvane.Model.Tests;
 
 /// <summary>Saved cabinets that must not be read: each ends in the reader's error with every renderer returned.</summary>
-public class CabinetReadFaultTests : IDisposable
+public class CabinetReadFaultTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-
-    public void Dispose()
-    {
-        Change.DirtyObservables.Clear();
-        Change.DirtyObservers.Clear();
-        host.Dispose();
-    }
-
     static JsonObject Fixture() => FixtureFiles.Json(FixtureFiles.TwoColumnCabinet);
 
     static JsonObject At(JsonObject json, string path) => CabinetJsonTests.At(json, path);

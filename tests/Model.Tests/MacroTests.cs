@@ -5,21 +5,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class MacroTests : IDisposable
+public class MacroTests : ModelTest
 {
     const string Variables =
         "Set Width:1000\nSet Height:2000\nSet Depth:560\nSet FacingOffsetBottom:0\nSet FacingOffsetRight:0\n" +
         "Set FacingOffsetTop:0\nSet FacingOffsetLeft:0\n";
-
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
 
     [Theory]
     [InlineData("Set Width:600", "Set Width:600")]
