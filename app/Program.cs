@@ -7,7 +7,7 @@ namespace Orvane.App;
 
 public static class Program
 {
-    /// <summary>Opens the window on a demo scene (<c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo</c>, default Demo).
+    /// <summary>Opens the window on a demo scene (<c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo</c>, default Demo).
     /// <c>--screenshot file.png [--frames N]</c> draws N frames, writes the screen to the PNG file and exits.</summary>
     public static int Main(string[] args)
     {
@@ -31,7 +31,7 @@ public static class Program
                     break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument: {args[i]}");
-                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo] [--screenshot <file.png> [--frames N]]");
+                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo] [--screenshot <file.png> [--frames N]]");
                     return 2;
             }
         }
@@ -54,6 +54,7 @@ public static class Program
         host.Scenes.Register("UiDemo", UiDemoScene.Build);
         GestureDemo.Register(host.Scenes);
         FrameworkUiDemo.Register(host.Scenes, backend.CaptureScreen);
+        CloudDemo.Register(host.Scenes);
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Unknown scene: {scene}");
