@@ -14,7 +14,11 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     readonly RaylibBackendOptions options;
     readonly RenderQueue queue = new();
     readonly List<Action<Orvane.Engine.Texture2D>> captureRequests = new();
+    KeptFrame? keptFrame;
     GpuResources? gpu;
+
+    /// <summary>Meshes uploaded whole so far, for tests of what a step sends to the GPU.</summary>
+    internal int MeshUploads => gpu?.MeshUploads ?? 0;
     FontCache? fonts;
     LitShader? shader;
     SceneDrawer? drawer;
@@ -125,6 +129,23 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     /// <summary>Hands a copy of the next frame's screen (upright, after the overlay) to <paramref name="done"/>.</summary>
     public void CaptureScreen(Action<Orvane.Engine.Texture2D> done) => captureRequests.Add(done);
 
+    /// <summary>
+    /// Whether every frame is copied on the GPU as it is finished, for <see cref="CaptureLastFrame"/>. Off by
+    /// default: the copy costs a blit of the whole window each frame.
+    /// </summary>
+    public bool KeepsLastFrame { get; set; }
+
+    /// <summary>
+    /// The last frame drawn to the window (upright, after the overlay, opaque), read at once. Needs
+    /// <see cref="KeepsLastFrame"/>; before the first kept frame it fails.
+    /// </summary>
+    public Orvane.Engine.Texture2D CaptureLastFrame()
+    {
+        if (!KeepsLastFrame) throw new InvalidOperationException("The window does not keep its last frame; set KeepsLastFrame first.");
+        if (keptFrame is not { HasFrame: true }) throw new InvalidOperationException("No frame has been drawn yet.");
+        return keptFrame.Read();
+    }
+
     public void Render(EngineHost host)
     {
         if (!open) return;
@@ -160,6 +181,11 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
                 try { r(shot); }
                 catch (Exception e) { Log.Exception(e, "screen capture"); }
             }
+        }
+        if (KeepsLastFrame)
+        {
+            keptFrame ??= new KeptFrame(this);
+            keptFrame.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         Raylib.EndDrawing();
         gpu!.EndFrame();
@@ -205,6 +231,8 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     public void Dispose()
     {
         if (!open) return;
+        keptFrame?.Dispose();
+        keptFrame = null;
         gpu?.Dispose();
         fonts?.Dispose();
         shader?.Dispose();

@@ -72,7 +72,7 @@ public static class ModelJson
         {
             if (v.TryGetValue(out int i)) return i;
             if (v.TryGetValue(out string? s) && int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return i;
-            if (v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue) return (int)d;
+            if (v.GetValueKind() == JsonValueKind.Number && NumberOf(v) is var d && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue) return (int)d;
         }
         throw new JsonException($"Key \"{key}\" is not an integer.");
     }
@@ -83,7 +83,12 @@ public static class ModelJson
         {
             if (v.TryGetValue(out float f)) return f;
             if (v.TryGetValue(out string? s) && float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return f;
+            if (v.GetValueKind() == JsonValueKind.Number) return (float)NumberOf(v);
         }
         throw new JsonException($"Key \"{key}\" is not a number.");
     }
+
+    // A tree built in memory holds numbers of whatever type they were set with (an int under a float key, a float under
+    // an int key); their JSON text reads the same as a parsed document's.
+    static double NumberOf(JsonValue v) => double.Parse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture);
 }

@@ -161,6 +161,14 @@ public abstract class Field : Observer
         return item is null ? null : BindLoaded(item, itemJson);
     }
 
+    /// <summary>The item saved under the key, bound from its saved corners to this field; none when the key holds no
+    /// object. Unlike a board slot, an entry naming no item class fails the read.</summary>
+    protected Item? LoadItem(JsonObject json, string key)
+    {
+        var itemJson = ModelJson.GetObject(json, key);
+        return itemJson is null ? null : BindLoaded(ItemFactory.FromJson(itemJson, Env)!, itemJson);
+    }
+
     /// <summary>A divider item read from its object and bound to this field; an unknown class fails the read.</summary>
     protected Item LoadDividerItem(JsonNode? node)
     {

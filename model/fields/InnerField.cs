@@ -240,7 +240,7 @@ public class InnerField : DividedField<InnerField, InnerField>
         FrontItem = LoadSlotItem(json, "FrontItem");
         MiddleItem = LoadSlotItem(json, "MiddleItem");
         BackItem = LoadSlotItem(json, "BackItem");
-        LoadDivision(json, "InnerFields", () => new InnerField(Env, MainField, this));
+        LoadDivision(json, "InnerFields", () => new InnerField(Env, MainField, this), mayBeUndivided: true);
     }
 
     protected override void InitAfterBind() { }

@@ -209,7 +209,7 @@ public class RootField : Field
         BackSlopeWidget.FromJson(backSlope);
         BodyField.FromJson(body);
         FacingField.FromJson(facing);
-        FrontCoverItem = LoadSlotItem(json, "FrontCoverItem");
+        FrontCoverItem = LoadItem(json, "FrontCoverItem");
     }
 
     Transform ContainerTransform =>

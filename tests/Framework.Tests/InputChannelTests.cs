@@ -201,6 +201,19 @@ public class InputChannelTests
     }
 
     [Fact]
+    public void A_cancelled_touch_ends_at_the_last_point_a_move_reported()
+    {
+        using var rig = new Rig();
+        var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, -Vector3.UnitZ);
+        rig.Touch(new Touch(0, new Vector2(100, 100), TouchPhase.Began));
+        rig.Touch(new Touch(0, new Vector2(130, 100), TouchPhase.Moved));
+        // The cancel comes from the system, not the finger: its position is no drag target.
+        rig.Touch(new Touch(0, new Vector2(400, 100), TouchPhase.Canceled));
+        Assert.Equal(handle.Moves.Single(), handle.Ended);
+        Assert.False(rig.Channel.IsDragging);
+    }
+
+    [Fact]
     public void A_touch_that_begins_over_UI_drags_nothing()
     {
         using var rig = new Rig();

@@ -107,7 +107,7 @@ public class CabinetJsonTests : IDisposable
         (env.Morphs.Claims, env.Morphs.Returns), (env.Models.Claims, env.Models.Returns),
     ];
 
-    static JsonObject At(JsonObject json, string path)
+    internal static JsonObject At(JsonObject json, string path)
     {
         JsonNode node = json;
         foreach (var step in path.Split('/', StringSplitOptions.RemoveEmptyEntries))

@@ -61,6 +61,20 @@ public class FacingAndInfoWidgetTests : IDisposable
         Assert.Equal(0, env.CommitCount);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-100f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ADepthOfNothingOrLessIsIgnoredLikeADeletedOne(float depth)
+    {
+        var before = Grid();
+        Root.FacingWidget.OnDepthInput(false, depth);
+        Assert.Equal(580f, Root.RootProperties.FieldDepth);
+        Assert.Equal(before, Grid());
+        Assert.Equal(0, env.CommitCount);
+    }
+
     [Fact]
     public void ANewDepthReachesEveryObserverOfTheCabinetsPoints()
     {

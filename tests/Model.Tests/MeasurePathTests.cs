@@ -189,6 +189,27 @@ public class MeasurePathTests : IDisposable
     }
 
     [Fact]
+    public void AWidthLockedTwiceLeavesNoDistanceBehindThatItsMeasureCannotFind()
+    {
+        var json = FixtureFiles.Json(FixtureFiles.TwoColumnCabinet);
+        var distances = (JsonArray)json["DimensionStorage"]!["Distances"]!;
+        distances.Add(new JsonObject { ["Value"] = 600f, ["Orig"] = 14, ["Dest"] = 15 });
+
+        var root = RootField.Read(env, json);
+        var grid = root.DimensionStorage;
+        Assert.All(grid.Distances, d => Assert.Same(d, grid.FindDistance(d.Key)));
+        bool locked = grid.FindDistance(new HookPair(3, 2)) is not null;
+
+        // What the measure shows now is what a save and a reload show.
+        var saved = new JsonObject();
+        root.ToJson(saved);
+        root.Dispose();
+        var again = RootField.Read(env, saved).DimensionStorage;
+        Assert.Equal(locked, again.FindDistance(new HookPair(3, 2)) is not null);
+        Assert.Equal(grid.Distances.Count, again.Distances.Count);
+    }
+
+    [Fact]
     public void AWalkOverACycleOfFixedMeasuresEnds()
     {
         var root = ReadFixture();

@@ -20,15 +20,24 @@ public sealed class Mesh
     /// <summary>Back-end data (the uploaded copy); not for application code.</summary>
     internal object? BackendData { get; set; }
 
-    public Vector3[] Vertices { get => vertices; set { vertices = value ?? Array.Empty<Vector3>(); Changed(); } }
-    public Vector3[] Normals { get => normals; set { normals = value ?? Array.Empty<Vector3>(); Changed(); } }
-    public Vector2[] UV { get => uv; set { uv = value ?? Array.Empty<Vector2>(); Changed(); } }
+    // The version at which each array last changed, so that a back end sends only those again.
+    internal int VerticesVersion { get; private set; }
+    internal int NormalsVersion { get; private set; }
+    internal int UVVersion { get; private set; }
+    internal int TrianglesVersion { get; private set; }
+
+    [Flags]
+    enum Arrays { Vertices = 1, Normals = 2, UV = 4, Triangles = 8, All = 15 }
+
+    public Vector3[] Vertices { get => vertices; set { vertices = value ?? Array.Empty<Vector3>(); Changed(Arrays.Vertices); } }
+    public Vector3[] Normals { get => normals; set { normals = value ?? Array.Empty<Vector3>(); Changed(Arrays.Normals); } }
+    public Vector2[] UV { get => uv; set { uv = value ?? Array.Empty<Vector2>(); Changed(Arrays.UV); } }
 
     /// <summary>All triangles of every sub-mesh; setting it makes one sub-mesh.</summary>
     public int[] Triangles
     {
         get => subMeshes.Count == 1 ? subMeshes[0] : subMeshes.SelectMany(s => s).ToArray();
-        set { subMeshes.Clear(); subMeshes.Add(value ?? Array.Empty<int>()); Changed(); }
+        set { subMeshes.Clear(); subMeshes.Add(value ?? Array.Empty<int>()); Changed(Arrays.Triangles); }
     }
 
     public int SubMeshCount
@@ -39,7 +48,7 @@ public sealed class Mesh
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value));
             while (subMeshes.Count < value) subMeshes.Add(Array.Empty<int>());
             while (subMeshes.Count > value) subMeshes.RemoveAt(subMeshes.Count - 1);
-            Changed();
+            Changed(Arrays.Triangles);
         }
     }
 
@@ -49,7 +58,7 @@ public sealed class Mesh
     {
         if (subMesh >= subMeshes.Count) SubMeshCount = subMesh + 1;
         subMeshes[subMesh] = triangles;
-        Changed();
+        Changed(Arrays.Triangles);
     }
 
     public void Clear()
@@ -60,13 +69,20 @@ public sealed class Mesh
         subMeshes.Clear();
         subMeshes.Add(Array.Empty<int>());
         Bounds = default;
-        Changed();
+        Changed(Arrays.All);
     }
 
     /// <summary>Marks the data changed after editing the arrays in place.</summary>
-    public void MarkChanged() => Changed();
+    public void MarkChanged() => Changed(Arrays.All);
 
-    void Changed() => Version++;
+    void Changed(Arrays arrays)
+    {
+        Version++;
+        if ((arrays & Arrays.Vertices) != 0) VerticesVersion = Version;
+        if ((arrays & Arrays.Normals) != 0) NormalsVersion = Version;
+        if ((arrays & Arrays.UV) != 0) UVVersion = Version;
+        if ((arrays & Arrays.Triangles) != 0) TrianglesVersion = Version;
+    }
 
     public void RecalculateBounds()
     {
@@ -92,7 +108,7 @@ public sealed class Mesh
         }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
         normals = n;
-        Changed();
+        Changed(Arrays.Normals);
     }
 
     /// <summary>A deep copy with its own arrays.</summary>

@@ -17,7 +17,7 @@ public sealed class RenderQueue
     public void Collect(EngineHost host)
     {
         all.Clear();
-        host.Scenes.ForEachObject(o =>
+        host.Scenes.ForEachActiveObject(all, static (o, all) =>
         {
             if (!o.ActiveInHierarchy) return;
             var comps = o.Components;

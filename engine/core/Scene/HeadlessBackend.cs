@@ -18,8 +18,11 @@ public sealed class HeadlessBackend : IEngineBackend
     public int Height { get; set; } = 720;
     public float Dpi { get; set; } = 96;
 
-    /// <summary>What the last frame's overlay drew.</summary>
+    /// <summary>What the last frame's overlay drew; it stays as it is through the next frame too.</summary>
     public RecordingPainter LastOverlay { get; private set; } = new(1280, 720);
+
+    // Two painters drawn in turn, so that steady frames reuse their command lists.
+    RecordingPainter? spare;
 
     public void Initialize(EngineHost host)
     {
@@ -60,8 +63,10 @@ public sealed class HeadlessBackend : IEngineBackend
 
     public void Render(EngineHost host)
     {
-        var painter = new RecordingPainter(Width, Height);
+        var painter = spare is { } p && p.ScreenWidth == Width && p.ScreenHeight == Height ? p : new RecordingPainter(Width, Height);
+        painter.Clear();
         host.DrawOverlay(painter);
+        spare = LastOverlay;
         LastOverlay = painter;
     }
 

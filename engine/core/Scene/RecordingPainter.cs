@@ -19,5 +19,12 @@ public sealed class RecordingPainter(float width, float height) : IOverlayPainte
     public void DrawText(string text, Vector2 position, float size, Color color, bool bold = false) => Commands.Add(new("Text", new Rect(position.X, position.Y, 0, size), color, text));
     public void PushClip(Rect rect) => clips.Push(rect);
     public void PopClip() { if (clips.Count > 0) clips.Pop(); }
+    /// <summary>Forgets what was drawn, keeping the room, for the next frame.</summary>
+    public void Clear()
+    {
+        Commands.Clear();
+        clips.Clear();
+    }
+
     public IEnumerable<string> Texts => Commands.Where(c => c.Kind == "Text").Select(c => c.Text!);
 }
