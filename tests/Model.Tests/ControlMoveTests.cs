@@ -5,11 +5,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class ControlMoveTests : IDisposable
+public class ControlMoveTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public ControlMoveTests()
@@ -17,13 +14,6 @@ public class ControlMoveTests : IDisposable
         cabinet = new StandardCabinet(env, width: 1000f, height: 900f);
         cabinet.Column.DropItem(Split("SplitItem::Column", 1), change);
         change.Discard();
-    }
-
-    public void Dispose()
-    {
-        change.Discard();
-        ControlWidget.Change.Discard();
-        host.Dispose();
     }
 
     SplitItem Split(string name, int quantity) =>

@@ -12,6 +12,7 @@ public sealed class Routes
 {
     readonly Dictionary<string, (HttpStatusCode Status, string Body)> answers = new();
     readonly Dictionary<string, TaskCompletionSource> held = new();
+    readonly HashSet<string> served = new();
 
     public const string NotFound = "{\"responseStatus\":{\"ErrorCode\":\"NotFound\",\"Message\":\"No such route\",\"Errors\":[]}}";
 
@@ -31,22 +32,29 @@ public sealed class Routes
 
     public void InstallOn(FakeHandler handler) => handler.Answer = Answer;
 
+    /// <summary>Whether an answer of the route has been handed over in full.</summary>
+    public bool Served(string route)
+    {
+        lock (served) return served.Contains(route);
+    }
+
     public HttpResponseMessage Answer(HttpRequestMessage request)
     {
         var route = request.Method.Method + " " + request.RequestUri!.AbsolutePath;
         var (status, body) = answers.TryGetValue(route, out var answer) ? answer : (HttpStatusCode.NotFound, NotFound);
         var bytes = Encoding.UTF8.GetBytes(body);
         var gate = held.TryGetValue(route, out var hold) ? hold.Task : Task.CompletedTask;
-        return new HttpResponseMessage(status) { Content = new HeldContent(bytes, gate) };
+        return new HttpResponseMessage(status) { Content = new HeldContent(bytes, gate, () => { lock (served) served.Add(route); }) };
     }
 
-    sealed class HeldContent(byte[] body, Task gate) : HttpContent
+    sealed class HeldContent(byte[] body, Task gate, Action onServed) : HttpContent
     {
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
             await Task.Yield();
             await gate.ConfigureAwait(false);
             await stream.WriteAsync(body).ConfigureAwait(false);
+            onServed();
         }
 
         protected override bool TryComputeLength(out long length)

@@ -25,7 +25,8 @@ sealed class ArScene : IDisposable
     public Camera SceneCamera { get; }
     public SceneObject EditorObject { get; }
     public Transform EditorParent { get; }
-    public SceneObject FloorSurface { get; }
+    public SceneObject Floor3d { get; }
+    public SceneObject FloorSurface => Rig.FloorSurface;
     public AugmentedRealityRig Rig { get; }
     public AugmentedReality AR => Rig.ViewModel;
     public ViewModeMenuView MenuView { get; }
@@ -61,9 +62,9 @@ sealed class ArScene : IDisposable
         wardrobe.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(1, 2, 0.6f);
         wardrobe.AddComponent<MeshRenderer>();
 
-        FloorSurface = new SceneObject("Floor", root.Transform);
-        FloorSurface.Transform.Position = new Vector3(3, -1, 4);
-        Rig = AugmentedRealityRig.Build(Registry, SceneCamera, FloorSurface);
+        Floor3d = new SceneObject("Floor", root.Transform);
+        Rig = AugmentedRealityRig.Build(Registry, SceneCamera, Floor3d);
+        Rig.FloorSurface.Transform.Position = new Vector3(3, -1, 4);
         Rig.Session.Unsupported = unsupported;
         MenuView = ViewModeMenuScreen.Build(root.Transform);
         Registry.ViewModeMenu = MenuView.ViewModel;

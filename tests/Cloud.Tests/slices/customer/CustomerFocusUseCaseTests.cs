@@ -89,11 +89,15 @@ public class CustomerFocusUseCaseTests
         using var h = new Harness();
         ModulePrefs.CloudConnector.CurrentCustomerId = stored;
         var staleProfile = "GET /api/g/customers/" + stored + "/profiles/_flavor/default";
-        h.Routes.Hold(profileFirst ? Customers : staleProfile);
+        var (first, later) = profileFirst ? (staleProfile, Customers) : (Customers, staleProfile);
+        h.Routes.Hold(later);
         using var log = Log.Capture();
 
         h.Account.Run();
-        h.Cloud.Host.Frames(3);
+        h.Cloud.RunUntil(() => h.Routes.Served(first));
+        // The answer reaches its handler in the frame after its transfer completes.
+        Thread.Sleep(50);
+        h.Cloud.Host.Frames(2);
         h.Routes.Release(Customers);
         h.Routes.Release(staleProfile);
         h.Cloud.RunUntil(() => h.Published.Count > 0);

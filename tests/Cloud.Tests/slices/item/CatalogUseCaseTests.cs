@@ -48,12 +48,14 @@ public class CatalogUseCaseTests
         using var chain = new ChainHarness(routes: Catalog);
         ModulePrefs.CloudConnector.CurrentCustomerId = "dealer-a";
         var catalog = chain.Record(chain.Catalog);
-        var later = dealerFirst ? RealmItems : DealerItems;
+        var (first, later) = dealerFirst ? (DealerItems, RealmItems) : (RealmItems, DealerItems);
         chain.Routes.Hold(later);
 
         chain.Account.Run();
-        chain.RunUntil(() => chain.Cloud.Handler.Requests.Count(r => r.Url.Contains("/items")) == 2);
-        chain.Cloud.Host.Frames(3);
+        chain.RunUntil(() => chain.Routes.Served(first));
+        // The answer reaches its handler in the frame after its transfer completes.
+        Thread.Sleep(50);
+        chain.Cloud.Host.Frames(2);
         chain.Routes.Release(later);
         chain.RunUntil(() => catalog.Count == 1);
 
