@@ -3,10 +3,12 @@ using Orvane.InputWidgetModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
+using Orvane.ViewModeSwitcherModule.Scene;
 
 namespace Orvane.App.Scenes;
 
-/// <summary>The project scene: the editor with its rig, input, pools, light and floor, and the input pad its labels open.</summary>
+/// <summary>The project scene: the editor with its rig, input, pools, light and floor, its view modes (AR, screenshots and
+/// their screen), and the input pad its labels open.</summary>
 public static class ProjectScene
 {
     public const string Name = SceneRegistry.ProjectSceneName;
@@ -17,6 +19,7 @@ public static class ProjectScene
     public static void Build(Scene scene)
     {
         var editor = EditorScene.Build(new SceneObject(Name));
+        ViewModeScene.Build(editor);
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();
         Connect?.Invoke(editor);
     }
