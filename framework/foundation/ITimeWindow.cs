@@ -5,6 +5,9 @@ public interface ITimeWindow
 {
     Action? OnOpen { get; set; }
     Action? OnClose { get; set; }
+
+    /// <summary>True from the first signal until the window closes: a save is pending meanwhile.</summary>
+    bool IsOpen { get; }
     void SignalizeOpen();
     void ForceClose();
 }

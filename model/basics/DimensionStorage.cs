@@ -99,6 +99,11 @@ public class DimensionStorage
             else parent[a] = b;
         }
         foreach (var d in dropped) RemoveDistance(d);
+        // A pair locked twice leaves its twin in the list once the map entry went with the dropped one: the measure
+        // would show it unlocked until a reload found it again, so it goes as well.
+        var unfound = _distances.Where(d => !ReferenceEquals(FindDistance(d.Key), d)).ToList();
+        foreach (var d in unfound) RemoveDistance(d);
+        dropped.AddRange(unfound);
         return dropped;
     }
 
@@ -168,12 +173,18 @@ public class DimensionStorage
         {
             var point = new Point(_env);
             point.FromJson(AsObject(node), this);
+            if (point.Id < 1 || _pointsById.ContainsKey(point.Id))
+                throw new System.Text.Json.JsonException($"Point id {point.Id} is not a new id of the grid.");
+            if (!X.Holds(point.X!) || !Y.Holds(point.Y!))
+                throw new System.Text.Json.JsonException($"Point {point.Id} does not take its x from the x axis and its y from the y axis.");
             AddPoint(point);
         }
         foreach (var node in ModelJson.GetRequiredArray(json, "Distances"))
         {
             var distance = new Distance(_env);
             distance.FromJson(AsObject(node), this);
+            if (X.Holds(distance.Orig!) != X.Holds(distance.Dest!))
+                throw new System.Text.Json.JsonException($"A fixed distance runs from position {distance.Orig!.Id} to {distance.Dest!.Id} of the other axis.");
             AddDistance(distance);
         }
         IsLoaded = true;

@@ -2,7 +2,7 @@ using Orvane.CloudConnectorModule.CustomerSlice.Models;
 
 namespace Orvane.CloudConnectorModule.AccountSlice.Models;
 
-/// <summary>The signed-in user as the back end describes them.</summary>
+/// <summary>The signed-in user as the back end describes it.</summary>
 public class User
 {
     public int Id { get; set; }
@@ -15,4 +15,6 @@ public class User
     public List<string>? Roles { get; set; }
     public List<string>? Permissions { get; set; }
     public string? MatrixId { get; set; }
+
+    public string AssembleChatId() => "user" + Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,6 @@
 namespace Orvane.CloudConnectorModule.CustomerSlice.Models;
 
-/// <summary>A file of a profile: a gallery image or the logo file.</summary>
+/// <summary>A file of a profile, such as a gallery image.</summary>
 public class ProfileArtefact : Asset
 {
     public long ProfileId { get; set; }

@@ -1,6 +1,6 @@
 namespace Orvane.CloudConnectorModule.PricingSlice.Models;
 
-/// <summary>The pricing data set's file.</summary>
+/// <summary>The JSON file of a price table.</summary>
 public class PricingFile : Asset
 {
 }

@@ -1,0 +1,218 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orvane.CloudConnectorModule.Library;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.Requests;
+using Orvane.Engine;
+using Orvane.FoundationModule.Scripts;
+
+namespace Orvane.CloudConnectorModule.Scripts;
+
+/// <summary>
+/// Takes over the previous generation's customer and language choice and its projects, once, during start-up,
+/// and loads the active language's strings on the way.
+/// </summary>
+/// <remarks>
+/// A listed project file is deleted only once its import has been written, or when it is too old to import;
+/// a file that cannot be read stays where it is. "projects.json" keeps the entries whose import has not
+/// succeeded, so that the next start tries them again, and goes when none is left.
+/// </remarks>
+public static class MigrateToAppVersion5
+{
+    public const string SettingsFileName = "settings.json";
+    public const string ProjectsFileName = "projects.json";
+    public const string ProfileIdKey = "profile_id";
+    public const string CurrentLocaleFileKey = "current_locale_file";
+    public const string ProjectsKey = "projects";
+    public const string DefaultProjectNameKey = "explorer_menu_new_project_name";
+    public const int LowestImportedVersion = 8;
+
+    static readonly Dictionary<string, DeviceLanguage> languageFiles = new(StringComparer.Ordinal)
+    {
+        ["locale_nl_NL.json"] = DeviceLanguage.Dutch,
+        ["locale_en_GB.json"] = DeviceLanguage.English,
+        ["locale_fr_FR.json"] = DeviceLanguage.French,
+        ["locale_de_DE.json"] = DeviceLanguage.German,
+        ["locale_it_IT.json"] = DeviceLanguage.Italian,
+        ["locale_pl_PL.json"] = DeviceLanguage.Polish,
+        ["locale_es_ES.json"] = DeviceLanguage.Spanish,
+        ["locale_tr_TR.json"] = DeviceLanguage.Turkish,
+    };
+
+    public static string SettingsFilePath => FileSystem.DataDirectory + "/" + SettingsFileName;
+    public static string ProjectsFilePath => FileSystem.DataDirectory + "/" + ProjectsFileName;
+
+    public static void Migrate(ICloudConnector connector)
+    {
+        MigrateCustomerChoice();
+        MigrateLanguage();
+        Locale.Load();
+        MigrateProjects(connector);
+        DeleteFile(SettingsFilePath);
+    }
+
+    public static void MigrateCustomerChoice()
+    {
+        var customerId = DetectCustomerId();
+        if (customerId is null || customerId == FlavorSymbol.GetRealmId()) return;
+        Log.Info("Migrated customer >" + customerId + "< ...");
+        ModulePrefs.CloudConnector.CurrentCustomerId = customerId;
+    }
+
+    public static void MigrateLanguage()
+    {
+        if (DetectLanguageFile() is { } file && languageFiles.TryGetValue(file, out var language))
+            ModulePrefs.CloudConnector.CurrentLanguage = language;
+    }
+
+    public static void MigrateProjects(ICloudConnector connector)
+    {
+        var listPath = ProjectsFilePath;
+        if (!File.Exists(listPath)) return;
+        var entries = ReadProjectList(listPath);
+        var pending = new List<string>();
+        var customerId = DetectCustomerId() ?? FlavorSymbol.GetRealmId();
+        var dataDirectory = FileSystem.DataDirectory;
+
+        foreach (var entry in entries)
+        {
+            if (!TryResolve(dataDirectory, entry, out var path))
+            {
+                Log.Warning("Ignored project file >" + entry + "< because it lies outside the data folder ...");
+                continue;
+            }
+            var document = DetectQarvoJson(path);
+            if (document is null)
+            {
+                Log.Warning("Kept project file >" + entry + "< because it could not be read ...");
+                continue;
+            }
+            var name = DetectProjectName(document);
+            if (DetectQarvoVersion(document) < LowestImportedVersion)
+            {
+                Log.Info("Ignored project >" + name + "< because version too low ...");
+                DeleteFile(path);
+                continue;
+            }
+            pending.Add(entry);
+            Import(connector, new PendingImport(listPath, pending, entry, path, customerId, name, document));
+        }
+        WriteProjectList(listPath, pending);
+    }
+
+    sealed record PendingImport(string ListPath, List<string> Pending, string Entry, string Path, string CustomerId, string Name, JsonObject Document);
+
+    static void Import(ICloudConnector connector, PendingImport import)
+    {
+        var create = new CreateProjectFilterUserSelf { CustomerId = import.CustomerId, Name = import.Name };
+        connector.Device.Execute(create, (PayloadResponseCallback<Single<Project>>)((created, answer) =>
+        {
+            if (!created.Success || answer?.Object is not { } project) return;
+            var write = new UpdateProjectFilesFilterQarvoProject { ProjectId = project.Id, QarvoJson = import.Document };
+            connector.Device.Execute(write, (PayloadResponseCallback<Single<ProjectFile>>)((written, _) =>
+            {
+                if (!written.Success) return;
+                DeleteFile(import.Path);
+                Log.Info("Migrated project >" + project.Name + "< ...");
+                import.Pending.Remove(import.Entry);
+                WriteProjectList(import.ListPath, import.Pending);
+            }));
+        }));
+    }
+
+    /// <summary>The chosen customer's id from "settings.json"; none when missing, unreadable or blank.</summary>
+    public static string? DetectCustomerId() => ReadSetting(ProfileIdKey);
+
+    /// <summary>The chosen language's string file from "settings.json"; none when missing, unreadable or blank.</summary>
+    public static string? DetectLanguageFile() => ReadSetting(CurrentLocaleFileKey);
+
+    /// <summary>The file as a JSON object; none when it cannot be read or parsed.</summary>
+    public static JsonObject? DetectQarvoJson(string path) => ReadObject(path);
+
+    public static int DetectQarvoVersion(JsonObject? document) =>
+        document?["version"] is JsonValue value && value.TryGetValue<int>(out var version) ? version : 0;
+
+    public static string DetectProjectName(JsonObject? document)
+    {
+        var name = document?["name"] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+        return string.IsNullOrWhiteSpace(name) ? Locale.Get(DefaultProjectNameKey) : name;
+    }
+
+    /// <summary>An entry names a file inside the data folder only; anything reaching out of it is refused.</summary>
+    public static bool TryResolve(string dataDirectory, string? entry, out string path)
+    {
+        path = "";
+        if (string.IsNullOrWhiteSpace(entry) || Path.IsPathRooted(entry)) return false;
+        try
+        {
+            var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDirectory)) + Path.DirectorySeparatorChar;
+            var full = Path.GetFullPath(Path.Combine(root, entry));
+            if (!full.StartsWith(root, StringComparison.Ordinal)) return false;
+            path = full;
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+
+    static string? ReadSetting(string key)
+    {
+        var settings = ReadObject(SettingsFilePath);
+        var value = settings?[key] is JsonValue node && node.TryGetValue<string>(out var text) ? text : null;
+        return string.IsNullOrWhiteSpace(value) ? null : value;
+    }
+
+    static List<string> ReadProjectList(string listPath)
+    {
+        var list = new List<string>();
+        if (ReadObject(listPath)?[ProjectsKey] is not JsonArray projects) return list;
+        foreach (var node in projects)
+            if (node is JsonValue value && value.TryGetValue<string>(out var entry)) list.Add(entry);
+        return list;
+    }
+
+    static void WriteProjectList(string listPath, List<string> pending)
+    {
+        try
+        {
+            if (pending.Count == 0)
+            {
+                DeleteFile(listPath);
+                return;
+            }
+            var list = new JsonArray();
+            foreach (var entry in pending) list.Add(entry);
+            var json = new JsonObject { [ProjectsKey] = list }.ToJsonString();
+            AtomicFile.WriteAllBytes(listPath, Encoding.UTF8.GetBytes(json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not update " + ProjectsFileName + ": " + e.Message);
+        }
+    }
+
+    static JsonObject? ReadObject(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            return JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    static void DeleteFile(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Could not delete " + Path.GetFileName(path) + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.Requests;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+
+namespace Orvane.CloudConnectorModule.ProjectSlice.Procedures;
+
+/// <summary>Renames a device project and lists the projects again, whatever the answer.</summary>
+public class UpdateProjectProcedure : Procedure<ExplorerPublication, ExplorerUseCase>
+{
+    public Project? Project { get; set; }
+    public string? NewName { get; set; }
+
+    ExplorerUseCase? _explorerUse;
+
+    protected override void Run(ExplorerUseCase useCase)
+    {
+        _explorerUse = useCase;
+        var request = new UpdateProject { ProjectId = Project?.Id ?? 0, Name = NewName };
+        CloudConnector!.Device.Execute(request, (PayloadResponseCallback<Single<Project>>)((_, _) =>
+        {
+            _explorerUse.Run();
+            Finish();
+        }));
+    }
+}

@@ -1,0 +1,148 @@
+using Orvane.CloudConnectorModule.CategorySlice.Models;
+using Orvane.CloudConnectorModule.ItemSlice.Models;
+using Orvane.CloudConnectorModule.ListingSlice.Models;
+using Orvane.CloudConnectorModule.ItemSlice.UseCases;
+using Orvane.Engine;
+
+namespace Orvane.Cloud.Tests.ItemSlice;
+
+public class CatalogPublicationTests
+{
+    static Category Cat(long id, long? parent = null, int weight = 0) => new() { Id = id, ParentId = parent, OrderWeight = weight };
+
+    static Item NamedItem(long id, string name) => new()
+    {
+        Id = id,
+        ItemProperties = new() { new ItemProperty { Key = "Name", Value = name }, new ItemProperty { Key = "Placement", Value = "ItemChild" } },
+    };
+
+    static Listing List(long id, long item, long category, int weight = 0) => new() { Id = id, ItemId = item, CategoryId = category, OrderWeight = weight };
+
+    [Fact]
+    public void Only_categories_on_the_way_to_a_listing_show_in_the_tree()
+    {
+        var root = Cat(1);
+        var middle = Cat(2, 1);
+        var leaf = Cat(3, 2);
+        var unused = Cat(4);
+        var unusedChild = Cat(5, 1);
+        var item = NamedItem(10, "MorphItem::Door");
+        var publication = new CatalogPublication(new() { item }, new() { List(100, 10, 3) }, new() { root, middle, leaf, unused, unusedChild });
+
+        publication.EnterRootCategory(out var roots, out var rootItems);
+        Assert.Equal(new[] { root }, roots);
+        Assert.Empty(rootItems);
+
+        publication.EnterCategory(1, out var underRoot, out var rootListed);
+        Assert.Equal(new[] { middle }, underRoot);
+        Assert.Empty(rootListed);
+
+        publication.EnterCategory(2, out var underMiddle, out var middleListed);
+        Assert.Equal(new[] { leaf }, underMiddle);
+        Assert.Empty(middleListed);
+
+        publication.EnterCategory(3, out var underLeaf, out var leafListed);
+        Assert.Same(CatalogPublication.EmptyCategories, underLeaf);
+        Assert.Equal(new[] { item }, leafListed);
+        Assert.Equal(5, publication.Categories.Count);
+    }
+
+    [Fact]
+    public void Entering_sorts_categories_and_listings_by_order_weight()
+    {
+        var a = Cat(1, weight: 3);
+        var b = Cat(2, weight: 1);
+        var child1 = Cat(3, 1, weight: 9);
+        var child2 = Cat(4, 1, weight: -1);
+        var items = new List<Item> { NamedItem(10, "X::A"), NamedItem(11, "X::B"), NamedItem(12, "X::C") };
+        var listings = new List<Listing>
+        {
+            List(100, 10, 1, weight: 5), List(101, 11, 1, weight: 2), List(102, 12, 1, weight: 7),
+            List(103, 10, 2), List(104, 10, 3), List(105, 10, 4),
+        };
+        var publication = new CatalogPublication(items, listings, new() { a, b, child1, child2 });
+
+        publication.EnterRootCategory(out var roots, out _);
+        Assert.Equal(new[] { b, a }, roots);
+        publication.EnterCategory(1, out var children, out var listed);
+        Assert.Equal(new[] { child2, child1 }, children);
+        Assert.Equal(new long[] { 11, 10, 12 }, listed.Select(i => i.Id));
+    }
+
+    [Fact]
+    public void Template_roots_are_found_through_sub_categories_in_order_of_discovery()
+    {
+        var parts = Cat(1);
+        var templates = Cat(2);
+        var templateSub = Cat(3, 2);
+        var macros = Cat(4);
+        var items = new List<Item>
+        {
+            NamedItem(10, "MorphItem::Shelf"), NamedItem(11, "MacroItem::Wardrobe"),
+            NamedItem(12, "ProjectItem::Empty"), NamedItem(13, "ProjectItem::Other"),
+        };
+        var listings = new List<Listing> { List(100, 10, 1), List(101, 11, 4), List(102, 12, 3), List(103, 13, 2) };
+        var publication = new CatalogPublication(items, listings, new() { parts, templates, templateSub, macros });
+
+        Assert.Equal(new[] { macros, templates }, publication.TemplateCategories);
+    }
+
+    [Fact]
+    public void A_repeated_item_id_is_logged_and_the_first_of_a_name_wins_the_index()
+    {
+        var first = NamedItem(10, "MorphItem::Door");
+        var again = NamedItem(10, "MorphItem::Door");
+        var sameName = NamedItem(11, "MorphItem::Door");
+        using var log = Log.Capture();
+
+        var publication = new CatalogPublication(new() { first, again, sameName }, new(), new());
+
+        Assert.Contains("CatalogPublication: Item >MorphItem::Door< already added.", log.Messages(LogLevel.Error));
+        Assert.Same(first, publication.Items[10]);
+        Assert.Same(sameName, publication.Items[11]);
+        Assert.Same(first, publication.ItemIndex["MorphItem::Door"]);
+    }
+
+    public static TheoryData<string, List<Item>, List<Listing>, List<Category>> Inconsistent => new()
+    {
+        { "listing of a missing category", new() { NamedItem(10, "A::B") }, new() { List(100, 10, 99) }, new() { Cat(1) } },
+        { "listing of a missing item", new() { NamedItem(10, "A::B") }, new() { List(100, 77, 1) }, new() { Cat(1) } },
+        { "category below a missing parent", new() { NamedItem(10, "A::B") }, new() { List(100, 10, 2) }, new() { Cat(1), Cat(2, 42) } },
+        { "categories that are each other's parent", new() { NamedItem(10, "ProjectItem::A") }, new() { List(100, 10, 2) }, new() { Cat(1), Cat(2, 3), Cat(3, 2) } },
+        { "item without a name", new() { new Item { Id = 10 } }, new() { List(100, 10, 1) }, new() { Cat(1) } },
+        { "item with two names", new() { new Item { Id = 10, ItemProperties = new() { new() { Key = "Name", Value = "A::B" }, new() { Key = "Name", Value = "A::C" } } } }, new() { List(100, 10, 1) }, new() { Cat(1) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Inconsistent))]
+    public void Inconsistent_records_are_skipped_with_an_error_and_the_rest_still_shows(
+        string what, List<Item> items, List<Listing> listings, List<Category> categories)
+    {
+        var good = NamedItem(50, "MorphItem::Good");
+        var home = Cat(60, weight: 1);
+        using var log = Log.Capture();
+
+        var publication = new CatalogPublication(
+            items.Append(good).ToList(), listings.Append(List(500, 50, 60)).ToList(), categories.Append(home).ToList());
+
+        Assert.True(log.Messages(LogLevel.Error).Any(), what);
+        publication.EnterRootCategory(out var roots, out _);
+        Assert.Equal(new[] { home }, roots);
+        Assert.Empty(publication.TemplateCategories);
+        publication.EnterCategory(60, out _, out var listed);
+        Assert.Equal(new[] { good }, listed);
+    }
+
+    [Fact]
+    public void Entering_a_category_without_children_or_listings_gives_empty_lists()
+    {
+        var publication = new CatalogPublication(new(), new(), new() { Cat(1) });
+
+        publication.EnterCategory(1, out var categories, out var items);
+        publication.EnterCategory(1, out _, out var itemsAgain);
+
+        Assert.Same(CatalogPublication.EmptyCategories, categories);
+        Assert.Empty(items);
+        Assert.NotSame(items, itemsAgain);
+    }
+}

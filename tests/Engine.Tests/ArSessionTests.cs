@@ -1,0 +1,103 @@
+namespace Orvane.Engine.Tests;
+
+public class ArSessionTests : IDisposable
+{
+    readonly EngineHost host = new(new HeadlessBackend());
+    readonly List<ArSessionState> seen = new();
+
+    public void Dispose() => host.Dispose();
+
+    ArSession Session(bool unsupported, bool active = false)
+    {
+        var o = new SceneObject("AR Session");
+        o.SetActive(active);
+        var s = o.AddComponent<ArSession>();
+        s.Unsupported = unsupported;
+        s.StateChanged += seen.Add;
+        return s;
+    }
+
+    [Theory]
+    [InlineData(false, new[] { ArSessionState.CheckingAvailability, ArSessionState.Ready, ArSessionState.SessionInitializing, ArSessionState.SessionTracking })]
+    [InlineData(true, new[] { ArSessionState.CheckingAvailability, ArSessionState.Unsupported })]
+    public void FirstActivationChecksTheDeviceAndARunningSessionTracks(bool unsupported, ArSessionState[] road)
+    {
+        var session = Session(unsupported);
+        Assert.Equal(ArSessionState.None, session.State);
+
+        session.SceneObject.SetActive(true);
+        Assert.Equal(ArSessionState.CheckingAvailability, session.State);
+        host.Frames(120);
+
+        Assert.Equal(road, seen);
+        Assert.Equal(road[^1], session.State);
+    }
+
+    [Fact]
+    public void TheCheckAndTheStartTakeTheirFrameTime()
+    {
+        var session = Session(false);
+        session.CheckSeconds = 0.5f;
+        session.InitializeSeconds = 1f;
+        session.SceneObject.SetActive(true);
+
+        host.Frames(29); // 29/60 s
+        Assert.Equal(ArSessionState.CheckingAvailability, session.State);
+        host.Frame();
+        Assert.Equal(ArSessionState.SessionInitializing, session.State);
+        host.Frames(59);
+        Assert.Equal(ArSessionState.SessionInitializing, session.State);
+        host.Frame();
+        Assert.Equal(ArSessionState.SessionTracking, session.State);
+    }
+
+    [Fact]
+    public void SwitchedOffASessionReturnsToReadyAndStartsAgainWhenOn()
+    {
+        var session = Session(false, active: true);
+        host.Frames(60);
+        Assert.Equal(ArSessionState.SessionTracking, session.State);
+        seen.Clear();
+
+        session.SceneObject.SetActive(false);
+        Assert.Equal(ArSessionState.Ready, session.State);
+        host.Frames(60);
+        Assert.Equal(ArSessionState.Ready, session.State);
+
+        session.SceneObject.SetActive(true);
+        host.Frames(60);
+        Assert.Equal(new[] { ArSessionState.Ready, ArSessionState.SessionInitializing, ArSessionState.SessionTracking }, seen);
+    }
+
+    [Fact]
+    public void TheRoomPictureShowsOnlyWhileTheSessionRuns()
+    {
+        var session = Session(false, active: true);
+        var room = session.Transform.Find("Room")!.SceneObject;
+        Assert.False(room.ActiveSelf);
+
+        host.Frames(20);
+        Assert.Equal(ArSessionState.SessionInitializing, session.State);
+        Assert.True(room.ActiveInHierarchy);
+        Assert.Contains(room.GetComponentsInChildren<MeshRenderer>(), r => r.Name == "TableTop");
+
+        session.SceneObject.SetActive(false);
+        session.SceneObject.SetActive(true);
+        Assert.Equal(ArSessionState.SessionInitializing, session.State);
+        var unsupported = Session(true, active: true);
+        host.Frames(60);
+        Assert.False(unsupported.Transform.Find("Room")!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("0", false)]
+    [InlineData("false", false)]
+    [InlineData("1", true)]
+    [InlineData(" TRUE ", true)]
+    [InlineData("yes", true)]
+    [InlineData("on", true)]
+    public void TheUnsupportedSettingReadsCommonSwitchTexts(string? text, bool on) =>
+        Assert.Equal(on, ArDeviceSettings.IsOn(text));
+}

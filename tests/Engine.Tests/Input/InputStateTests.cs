@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Orvane.Engine.Tests;
+
+public class InputStateTests : IDisposable
+{
+    readonly HeadlessBackend backend = new();
+    readonly EngineHost host;
+
+    public InputStateTests() => host = new EngineHost(backend);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void APressADragAndAReleaseTakeOneFrameAStepWithTheButtonHeldBetween()
+    {
+        backend.Press(new Vector2(100, 100)).DragTo(new Vector2(160, 40), steps: 3).Release(new Vector2(170, 40));
+        var frames = new List<(Vector2 At, bool Down, bool Held, bool Up)>();
+        for (int f = 0; f < 6; f++)
+        {
+            host.Frame();
+            frames.Add((Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButton(0), Input.GetMouseButtonUp(0)));
+        }
+
+        Assert.Equal(
+            [
+                (new Vector2(100, 100), true, true, false),
+                (new Vector2(120, 80), false, true, false),
+                (new Vector2(140, 60), false, true, false),
+                (new Vector2(160, 40), false, true, false),
+                (new Vector2(170, 40), false, false, true),
+                (new Vector2(170, 40), false, false, false),
+            ],
+            frames);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape, "Cancel", true)]
+    [InlineData(KeyCode.Return, "Submit", true)]
+    [InlineData(KeyCode.KeypadEnter, "Submit", true)]
+    [InlineData(KeyCode.Space, "Submit", false)]
+    [InlineData(KeyCode.Return, "Cancel", false)]
+    [InlineData(KeyCode.Escape, "Unknown", false)]
+    public void VirtualButtonsFollowTheirKeysThroughAPress(KeyCode key, string button, bool bound)
+    {
+        backend.Next(i => i.SetKey(key, true)).Next(_ => { }).Next(i => i.SetKey(key, false));
+
+        host.Frame();
+        Assert.True(Input.GetKeyDown(key) && Input.GetKey(key));
+        Assert.Equal(bound, Input.GetButtonDown(button));
+        Assert.Equal(bound, Input.GetButton(button));
+        Assert.Equal(bound ? 1f : 0f, Input.GetAxis(button));
+
+        host.Frame(); // held, no edge
+        Assert.False(Input.GetKeyDown(key));
+        Assert.True(Input.GetKey(key));
+        Assert.Equal(bound, Input.GetButton(button));
+        Assert.False(Input.GetButtonDown(button));
+
+        host.Frame();
+        Assert.True(Input.GetKeyUp(key));
+        Assert.False(Input.GetKey(key));
+        Assert.Equal(bound, Input.GetButtonUp(button));
+        Assert.Equal(0f, Input.GetAxis(button));
+
+        host.Frame();
+        Assert.False(Input.GetKeyUp(key) || Input.GetButtonUp(button));
+    }
+
+    [Fact]
+    public void AClickPressesInOneFrameAndReleasesInTheNextAtTheSameBottomLeftPosition()
+    {
+        var p = new Vector2(100, 50);
+        backend.Click(p, button: 1);
+
+        host.Frame();
+        Assert.Equal(p, Input.MousePosition);
+        Assert.Equal(p, host.Input.MouseDelta);
+        Assert.True(Input.GetMouseButtonDown(1) && Input.GetMouseButton(1));
+        Assert.False(Input.GetMouseButton(0));
+
+        host.Frame();
+        Assert.True(Input.GetMouseButtonUp(1));
+        Assert.False(Input.GetMouseButton(1) || Input.GetMouseButtonDown(1));
+        Assert.Equal(p, Input.MousePosition);
+        Assert.Equal(Vector2.Zero, host.Input.MouseDelta);
+
+        host.Frame();
+        Assert.False(Input.GetMouseButtonUp(1));
+        Assert.Equal(p, Input.MousePosition);
+        Assert.False(Input.GetMouseButton(7));
+    }
+
+    [Fact]
+    public void TypedTextAndWheelLastOneFrame()
+    {
+        backend.Type("Grüße").Next(i => { i.AddScroll(1.5f); i.AddScroll(-0.5f); });
+        host.Frame();
+        Assert.Equal("Grüße", Input.InputString);
+        host.Frame();
+        Assert.Equal("", Input.InputString);
+        Assert.Equal(1f, Input.ScrollDelta);
+        Assert.Equal(1f, Input.GetAxis("Mouse ScrollWheel"));
+        host.Frame();
+        Assert.Equal(0f, Input.ScrollDelta);
+    }
+
+    [Fact]
+    public void ScriptedTouchesMoveThroughTheirPhases()
+    {
+        host.Frame();
+        Assert.Equal(0, Input.TouchCount);
+        backend.Next(i => i.SetTouch(new Touch(3, new Vector2(10, 20), TouchPhase.Began)))
+            .Next(_ => { })
+            .Next(i => i.SetTouch(new Touch(3, new Vector2(15, 20), TouchPhase.Ended, new Vector2(5, 0))));
+
+        host.Frame();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        host.Frame();
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+        host.Frame();
+        Assert.Equal((TouchPhase.Ended, new Vector2(5, 0)), (Input.GetTouch(0).Phase, Input.GetTouch(0).DeltaPosition));
+        host.Frame();
+        Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void ReleasingAKeyThatWasNotHeldIsNoEdge()
+    {
+        backend.Next(i => i.SetKey(KeyCode.F9, false));
+        host.Frame();
+        Assert.False(Input.GetKeyUp(KeyCode.F9));
+        Assert.False(host.Input.AnyKeyDown);
+        backend.PressKey(KeyCode.F10);
+        host.Frame();
+        Assert.True(host.Input.AnyKeyDown);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.FoundationModule;
+using Orvane.InputWidgetModule.Scripts;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.View.Tests.Support;
+
+namespace Orvane.View.Tests.Measures;
+
+public sealed class MeasureRendererTests : IDisposable
+{
+    readonly EditorRig rig = new();
+    readonly CultureInfo culture = CultureInfo.CurrentCulture;
+
+    public MeasureRendererTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+    public void Dispose()
+    {
+        CultureInfo.CurrentCulture = culture;
+        rig.Dispose();
+    }
+
+    MeasureRenderer Label()
+    {
+        var renderer = (MeasureWidgetRenderer)rig.Env.MeasureWidgetRendererPool.Claim(null);
+        renderer.SceneObject.SetActive(true);
+        renderer.MeasureRenderer!.Env = rig.Env;
+        return renderer.MeasureRenderer;
+    }
+
+    [Theory]
+    [InlineData(1234.5f, Unit.MM, "1234.5", 190f)]
+    [InlineData(1234.5f, Unit.CM, "123.45", 190f)]
+    [InlineData(1234.5f, Unit.M, "1.23", 145f)]
+    [InlineData(1234.5f, Unit.IN, "48.6", 145f)]
+    [InlineData(0f, Unit.MM, "0", 100f)]
+    [InlineData(12f, Unit.MM, "12", 100f)]
+    [InlineData(123f, Unit.MM, "123", 125f)]
+    [InlineData(12345f, Unit.MM, "12345", 170f)]
+    [InlineData(1234567f, Unit.MM, "1234567", 220f)]
+    public void AValueShowsInTheDisplayUnitInABoxAsWideAsItsText(float mm, Unit unit, string text, float width)
+    {
+        rig.Env.DisplayUnit = unit;
+        var label = Label();
+        label.Value = mm;
+        Assert.Equal(text, label.ValueText!.Text);
+        Assert.Equal(new Vector3(width, 60, 1), label.Box!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void TheLineIsScaledToTheLengthAndTurnedWhenVertical()
+    {
+        var label = Label();
+        label.Length = -250;
+        Assert.Equal(new Vector3(250, 20, 1), label.Line!.Transform.LocalScale);
+        Assert.Equal(250f, label.Length);
+        label.SetVertical();
+        Assert.Equal(Euler.ToQuaternion(0, 0, -90), label.Line.Transform.LocalRotation);
+        label.SetHorizontal();
+        Assert.Equal(Quaternion.Identity, label.Line.Transform.LocalRotation);
+    }
+
+    // The pad gets the value that is shown, converted back, not the value last written.
+    [Fact]
+    public void InInchesThePadOpensWithTheShownValueInMillimetres()
+    {
+        var pad = InputWidgetTemplate.Build();
+        rig.Env.DisplayUnit = Unit.IN;
+        var label = Label();
+        var answers = new List<(bool, float)>();
+        label.OnMeasureInput = (delete, value) => answers.Add((delete, value));
+        label.Value = 1234.5f;
+        Assert.Equal(1234.44f, label.Value, 2);
+
+        label.OnInputBegan(Vector3.Zero);
+        label.OnInputEnded(Vector3.Zero);
+        Assert.True(pad.IsShown);
+        Assert.Equal("48.6", pad.MeasurePanel!.Field!.Text);
+        pad.OnSubmit();
+        Assert.Equal(1234.44f, Assert.Single(answers).Item2, 2);
+    }
+
+    [Fact]
+    public void ADisabledLabelOpensNoPad()
+    {
+        var pad = InputWidgetTemplate.Build();
+        var label = Label();
+        label.SetDisabled();
+        label.OnInputEnded(Vector3.Zero);
+        Assert.False(pad.IsShown);
+        label.SetFixed();
+        label.OnInputEnded(Vector3.Zero);
+        Assert.True(pad.IsShown);
+    }
+
+    [Fact]
+    public void LabelStatesSetTheirMaterialsAndTextColours()
+    {
+        var label = Label();
+        var box = label.Box!.GetComponent<MeshRenderer>()!;
+        label.SetFixed();
+        Assert.Same(label.Positive, box.Material);
+        Assert.Equal(Color.White, label.ValueText!.Color);
+        label.SetBad();
+        Assert.Same(label.Negative, label.Line!.GetComponent<MeshRenderer>()!.Material);
+        label.SetFree();
+        Assert.Same(label.Neutral, box.Material);
+        Assert.Equal(Color.Black, label.ValueText.Color);
+    }
+
+    [Fact]
+    public void ABadMeasureIsDrawnBadOnceAndThenAsItsStateSays()
+    {
+        var root = rig.Env.Assemble();
+        ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
+        var widget = root.MeasurePathH.Measures.First(m => m.MeasureType == MeasureWidget.Type.Outside);
+        var renderer = (MeasureWidgetRenderer)widget.Renderer!;
+        var box = renderer.MeasureRenderer!.Box!.GetComponent<MeshRenderer>()!;
+        widget.IsFlaggedAsBad = true;
+        renderer.Render();
+        Assert.Same(renderer.MeasureRenderer.Negative, box.Material);
+        Assert.False(widget.IsFlaggedAsBad);
+        renderer.Render();
+        Assert.NotSame(renderer.MeasureRenderer.Negative, box.Material);
+    }
+
+    [Fact]
+    public void TheOutsideMeasuresLieBelowAndBesideTheFront()
+    {
+        var root = rig.Env.Assemble();
+        ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
+        var width = root.MeasurePathH.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);
+        var height = root.MeasurePathV.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);
+        var w = (MeasureWidgetRenderer)width.Renderer!;
+        var h = (MeasureWidgetRenderer)height.Renderer!;
+        w.Render();
+        h.Render();
+        float z = root.WidgetPositionZ;
+        Assert.Equal(new Vector3(500, 6, z - 10), w.Transform.LocalPosition);
+        Assert.Equal(new Vector3(90, 0, 0), w.Transform.LocalEulerAngles);
+        Assert.Equal("1000", w.MeasureRenderer!.ValueText!.Text);
+        Assert.Equal(new Vector3(1010, 1000, z), h.Transform.LocalPosition);
+        Assert.Equal("2000", h.MeasureRenderer!.ValueText!.Text);
+        Assert.True(w.MeasureRenderer.Visible);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.View.Tests.Support;
+
+namespace Orvane.View.Tests.Renderers;
+
+public sealed class ContainerRendererTests : IDisposable
+{
+    readonly EditorRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    ContainerRenderer Container(RootField root) => (ContainerRenderer)root.ContainerRenderer!;
+
+    static bool Shown(Component button) => button.GetComponent<SpriteRenderer>()!.Enabled;
+
+    [Fact]
+    public void ButtonsSitAHundredInsideTheFrontCornersAtTheWidgetDepth()
+    {
+        var cabinet = new Outline(rig.Env);
+        cabinet.Root.RootProperties.Name = "Hall";
+        var container = Container(cabinet.Root);
+        container.Activate(cabinet.Root);
+        container.Render();
+        Assert.Equal(-630f, cabinet.Root.WidgetPositionZ);
+        Assert.Equal(new Vector3(100, 100, -630), container.MoveMode!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(900, 100, -630), container.TechMode!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(900, 1900, -630), container.ChangeMode!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(100, 1900, -630), container.InfoMode!.Transform.LocalPosition);
+        Assert.Equal("RootField Hall", container.SceneObject.Name);
+        Assert.Same(rig.Pools.Container.Transform, container.Transform.Parent);
+        Assert.Equal(0.001f, container.Transform.LossyScale.X, 6);
+    }
+
+    [Fact]
+    public void AModeShowsTheOtherThreeButtonsAndATapOnOneSwitchesToItsMode()
+    {
+        var root = rig.Env.Assemble();
+        var container = Container(root);
+        var buttons = new Component[] { container.MoveMode!, container.TechMode!, container.ChangeMode!, container.InfoMode! };
+        Assert.All(buttons, b => Assert.False(Shown(b)));
+
+        ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
+        Assert.Equal(new[] { true, true, false, true }, buttons.Select(Shown));
+
+        container.InfoMode!.OnInputEnded(Vector3.Zero);
+        Assert.Equal(WidgetMode.Info, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+        Assert.Equal(new[] { true, true, true, false }, buttons.Select(Shown));
+    }
+
+    [Fact]
+    public void TheTechButtonIsInert()
+    {
+        var cabinet = new Outline(rig.Env);
+        var container = Container(cabinet.Root);
+        ChangeWidgetVisibility.Instance.Show(cabinet.Root, WidgetMode.Move);
+        Assert.True(container.TechMode!.GetComponent<BoxCollider>()!.Enabled);
+        container.TechMode.OnInputEnded(Vector3.Zero);
+        Assert.Equal(WidgetMode.Move, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+    }
+
+    [Fact]
+    public void AReturnedContainerForgetsItsPlacement()
+    {
+        var cabinet = new Outline(rig.Env);
+        var container = Container(cabinet.Root);
+        container.Transform.LocalPosition = new Vector3(500, 0, 200);
+        container.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        cabinet.Root.Dispose();
+        Assert.False(container.SceneObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, container.Transform.LocalPosition);
+        Assert.Equal(Quaternion.Identity, container.Transform.LocalRotation);
+        Assert.Null(container.RootField);
+        Assert.Equal(0, rig.Claimed);
+    }
+}

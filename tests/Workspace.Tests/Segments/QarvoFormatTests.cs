@@ -1,0 +1,124 @@
+using System.Text.Json.Nodes;
+using Orvane.QarvoEditorModule.Segments;
+using Orvane.Workspace.Tests.Support;
+using Outcome = Orvane.QarvoEditorModule.Segments.QarvoFormat.Outcome;
+
+namespace Orvane.Workspace.Tests.Segments;
+
+public class QarvoFormatTests
+{
+    static JsonObject WithVersion(string? versionJson, string key = "Version")
+    {
+        var document = new JsonObject { ["Environment"] = new JsonObject() };
+        if (versionJson is not null) document[key] = JsonNode.Parse(versionJson);
+        return document;
+    }
+
+    [Theory]
+    [InlineData(null, "Version", Outcome.MigrationError, "Version is below 8.")]
+    [InlineData("0", "Version", Outcome.MigrationError, "Version is below 8.")]
+    [InlineData("-4", "Version", Outcome.MigrationError, "Version is below 8.")]
+    [InlineData("3", "version", Outcome.MigrationError, "Version is below 8.")]
+    [InlineData("9", "Version", Outcome.Ok, "Ok")]
+    [InlineData("\"9\"", "Version", Outcome.Ok, "Ok")]
+    [InlineData("10", "Version", Outcome.VersionNotSupported, "Needs version: 9 / Found version: 10")]
+    public void The_version_decides_the_outcome(string? version, string key, Outcome outcome, string message)
+    {
+        var document = WithVersion(version, key);
+        var before = document.ToJsonString();
+
+        var result = new QarvoFormat(document).Migrate();
+
+        Assert.Equal(outcome, result.Outcome);
+        Assert.Equal(message, result.Message);
+        Assert.False(result.Upgraded);
+        if (outcome == Outcome.Ok) Assert.Same(document, result.Document);
+        else Assert.Null(result.Document);
+        Assert.Equal(before, document.ToJsonString());
+    }
+
+    [Theory]
+    [InlineData("\"neun\"")]
+    [InlineData("9.5")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("{}")]
+    public void A_version_that_is_no_integer_fails_and_names_the_value(string version)
+    {
+        var result = new QarvoFormat(WithVersion(version)).Migrate();
+
+        Assert.Equal(Outcome.MigrationError, result.Outcome);
+        Assert.Contains("\"Version\"", result.Message);
+        Assert.Contains(JsonNode.Parse(version)?.ToJsonString() ?? "null", result.Message);
+        Assert.Null(result.Document);
+    }
+
+    [Fact]
+    public void Upper_case_version_wins_over_the_old_key()
+    {
+        var document = WithVersion("9");
+        document["version"] = 3;
+
+        var result = new QarvoFormat(document).Migrate();
+
+        Assert.Equal(Outcome.Ok, result.Outcome);
+        Assert.False(result.Upgraded);
+        Assert.Equal(3, (int)document["version"]!);
+    }
+
+    [Fact]
+    public void A_version_8_document_is_upgraded_keeping_its_other_keys_with_the_version_last()
+    {
+        var document = Documents.Version8();
+
+        var result = new QarvoFormat(document).Migrate();
+
+        Assert.Equal(Outcome.Ok, result.Outcome);
+        Assert.True(result.Upgraded);
+        Assert.Equal(["name", "Environment", "Version"], document.Select(p => p.Key));
+        Assert.Equal(9, (int)document["Version"]!);
+        Assert.Null(document["Modified"]);
+    }
+
+    [Fact]
+    public void A_failing_version_8_migration_reports_its_message()
+    {
+        var document = Documents.Version8();
+        document["project"] = new JsonArray();
+
+        var result = new QarvoFormat(document).Migrate();
+
+        Assert.Equal(Outcome.MigrationError, result.Outcome);
+        Assert.Equal("Error in the application.", result.Message);
+        Assert.False(result.Upgraded);
+        Assert.Null(result.Document);
+    }
+
+    [Fact]
+    public void Fresh_documents_have_the_three_keys_and_are_distinct()
+    {
+        var first = QarvoFormat.CreateFresh();
+        var second = QarvoFormat.CreateFresh();
+
+        Assert.Equal(["Version", "Modified", "Environment"], first.Select(p => p.Key));
+        Assert.Equal(9, (int)first["Version"]!);
+        Assert.Empty((JsonObject)first["Environment"]!);
+        Assert.NotSame(first["Environment"], second["Environment"]);
+        var modified = first["Modified"]!.ToJsonString().Trim('"');
+        var parsed = DateTimeOffset.Parse(modified, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(DateTimeOffset.Now.Offset, parsed.Offset);
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d(\.\d+)?[+-]\d\d:\d\d$", modified);
+        Assert.True(Math.Abs((DateTimeOffset.Now - parsed).TotalMinutes) < 1);
+    }
+
+    [Theory]
+    [InlineData("{\"Environment\": {\"RootFields\": []}}", true)]
+    [InlineData("{\"Environment\": []}", false)]
+    [InlineData("{\"Environment\": 3}", false)]
+    [InlineData("{}", false)]
+    public void GetEnv_gives_only_an_object(string json, bool found)
+    {
+        var document = (JsonObject)JsonNode.Parse(json)!;
+        Assert.Equal(found, QarvoFormat.GetEnv(document) is not null);
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Orvane.Engine;
+using Orvane.Model.TestSupport;
+using Orvane.QarvoEditorModule.Segments;
+using Orvane.QarvoEditorModule.Segments.Queries;
+using Orvane.Workspace.Tests.Support;
+
+namespace Orvane.Workspace.Tests.Segments.Queries;
+
+public class KrixQueryTests : IDisposable
+{
+    readonly EngineHost host = new(new HeadlessBackend());
+    readonly QarvoEnvironment env = new(new TestItemCache(), new TestContext());
+
+    public void Dispose()
+    {
+        env.Dispose();
+        host.Dispose();
+    }
+
+    static JsonObject Document(params JsonObject[] cabinets)
+    {
+        var document = Documents.Version9();
+        foreach (var cabinet in cabinets) document["Environment"]!["RootFields"]!.AsArray().Add(cabinet);
+        return document;
+    }
+
+    KrixQuery Export(JsonObject document)
+    {
+        env.FromJson(QarvoFormat.GetEnv(document)!, () => { });
+        var query = new KrixQuery();
+        env.Query(query);
+        return query;
+    }
+
+    // Each record's first line, with its position.
+    static List<string> Heads(string krix)
+    {
+        var heads = new List<string>();
+        var lines = krix.Split('\n');
+        for (int i = 1; i < lines.Length - 1; i++)
+            if (lines[i].StartsWith("field:") || lines[i].StartsWith("item:") || lines[i].StartsWith("divider:"))
+                heads.Add(lines[i] + " " + lines[i + 1]["position:".Length..]);
+        return heads;
+    }
+
+    static Dictionary<string, string> Record(string krix, string head, int occurrence = 0)
+    {
+        var lines = krix.Split('\n');
+        int start = lines.Select((l, i) => (l, i)).Where(p => p.l == head).ElementAt(occurrence).i;
+        var record = new Dictionary<string, string>();
+        for (int i = start + 1; i < lines.Length && !lines[i].StartsWith("field:") && !lines[i].StartsWith("item:") && !lines[i].StartsWith("divider:"); i++)
+            if (lines[i].Length > 0) record[lines[i][..lines[i].IndexOf(':')]] = lines[i][(lines[i].IndexOf(':') + 1)..];
+        return record;
+    }
+
+    [Fact]
+    public void An_empty_project_gives_only_the_version_line()
+    {
+        Assert.Equal("version:2\n", Export(Documents.Version9()).Krix);
+        Assert.Equal("version:2\n", new KrixQuery().Krix);
+    }
+
+    [Fact]
+    public void A_cabinet_with_one_undivided_column_gives_fifteen_records_in_tree_order()
+    {
+        var krix = Export(Documents.Version9("Schrank")).Krix;
+
+        Assert.DoesNotContain('\r', krix);
+        Assert.Equal(
+        [
+            "field:Root 0", "item:FacingLeft 0", "item:FacingRight 0", "item:FacingTop 0", "item:Base 0", "item:RootFrontCover 0",
+            "field:Main 1", "item:MainBottom 1", "item:MainRight 1", "item:MainTop 1", "item:MainLeft 1",
+            "field:Inner 1", "item:InnerFront 1", "item:InnerMiddle 1", "item:InnerBack 1",
+        ], Heads(krix));
+    }
+
+    [Fact]
+    public void The_cabinet_record_carries_its_outline_corners_gaps_and_counts()
+    {
+        using var scope = new CultureScope("en-GB");
+        var cabinet = Record(Export(Documents.Version9("Schrank")).Krix, "field:Root");
+
+        Assert.Equal(["position", "bottomLeftX", "bottomLeftY", "bottomRightX", "bottomRightY", "topRightX", "topRightY", "topLeftX", "topLeftY",
+            "width", "height", "depth", "widthFixed", "heightFixed", "depthFixed", "cornerBottomLeft", "cornerBottomRight", "cornerTopRight",
+            "cornerTopLeft", "gapBottom", "gapRight", "gapTop", "gapLeft", "gapMiddle", "gapInside", "positioning", "slopeTopLeftLegX",
+            "slopeTopLeftLegY", "slopeTopRightLegX", "slopeTopRightLegY", "dividerCount", "dividerOrientation", "dividerDivision", "mainCount"],
+            cabinet.Keys);
+        Assert.Equal(("1000", "2000", "560"), (cabinet["width"], cabinet["height"], cabinet["depth"]));
+        Assert.Equal(("false", "false", "true"), (cabinet["widthFixed"], cabinet["heightFixed"], cabinet["depthFixed"]));
+        Assert.Equal("HorizontalThrough", cabinet["cornerTopLeft"]);
+        Assert.Equal(("2", "3"), (cabinet["gapBottom"], cabinet["gapMiddle"]));
+        Assert.Equal("Outside", cabinet["positioning"]);
+        Assert.Equal(("0", "Vertical", "Structural", "1"), (cabinet["dividerCount"], cabinet["dividerOrientation"], cabinet["dividerDivision"], cabinet["mainCount"]));
+    }
+
+    [Fact]
+    public void Items_name_their_texture_file_handle_and_quantity_and_an_empty_slot_writes_zeros()
+    {
+        using var scope = new CultureScope("en-GB");
+        var krix = Export(Documents.Version9("Schrank")).Krix;
+        var door = Record(krix, "item:InnerFront");
+        var cover = Record(krix, "item:RootFrontCover");
+
+        Assert.Equal(("DoorItem::Double", "TextureItem::Weiss", "Weiss.png", "HandleItem::Bar", "2"),
+            (door["name"], door["material"], door["texture"], door["handle"], door["quantity"]));
+        Assert.True(float.Parse(door["width"], CultureInfo.InvariantCulture) > 900);
+        Assert.Equal(["position", "bottomLeftX", "bottomLeftY", "bottomRightX", "bottomRightY", "topRightX", "topRightY", "topLeftX", "topLeftY",
+            "width", "height", "depth", "name", "material", "texture", "handle", "quantity"], cover.Keys);
+        Assert.Equal(("", "", "", "", "0", "0", "0"), (cover["name"], cover["material"], cover["texture"], cover["handle"], cover["quantity"], cover["width"], cover["bottomLeftX"]));
+    }
+
+    [Fact]
+    public void Two_columns_have_their_body_divider_between_them_and_a_split_compartment_its_children()
+    {
+        var krix = Export(Document(FixtureFiles.Json(FixtureFiles.TwoColumnCabinet))).Krix;
+        var heads = Heads(krix);
+
+        int secondColumn = heads.IndexOf("field:Main 2");
+        Assert.Equal(["divider:Body 0", "item:BodyDivider 0"], heads[(secondColumn - 2)..secondColumn]);
+        Assert.Equal(
+        [
+            "field:Inner 1", "item:InnerFront 1", "item:InnerMiddle 1", "item:InnerBack 1",
+            "field:Inner 1_1", "item:InnerFront 1_1", "item:InnerMiddle 1_1", "item:InnerBack 1_1",
+            "divider:Inner 1", "item:InnerDivider 1",
+            "field:Inner 1_2", "item:InnerFront 1_2", "item:InnerMiddle 1_2", "item:InnerBack 1_2",
+            "divider:Inner 1", "item:InnerDivider 1",
+            "field:Inner 1_3", "item:InnerFront 1_3", "item:InnerMiddle 1_3", "item:InnerBack 1_3",
+        ], heads[heads.IndexOf("field:Inner 1")..heads.IndexOf("field:Inner 1_3")].Concat(heads.Skip(heads.IndexOf("field:Inner 1_3")).Take(4)));
+        var split = Record(krix, "field:Inner", 0);
+        Assert.Equal(("2", "Horizontal", "Accessory", "3"), (split["dividerCount"], split["dividerOrientation"], split["dividerDivision"], split["innerCount"]));
+        var undivided = Record(krix, "field:Inner", 4);
+        Assert.Equal(("0", "", "", "0"), (undivided["dividerCount"], undivided["dividerOrientation"], undivided["dividerDivision"], undivided["innerCount"]));
+        var divider = Record(krix, "divider:Body");
+        var dividerItem = Record(krix, "item:BodyDivider");
+        Assert.Equal(("Vertical", "Structural"), (divider["orientation"], divider["division"]));
+        Assert.Equal((dividerItem["bottomLeftX"], dividerItem["width"], dividerItem["topRightY"]), (divider["bottomLeftX"], divider["width"], divider["topRightY"]));
+        Assert.Equal(Record(krix, "field:Root")["depth"], divider["depth"]);
+    }
+
+    [Fact]
+    public void Slopes_count_only_when_set_and_a_fixed_width_is_reported()
+    {
+        var cabinet = FixtureFiles.Json(FixtureFiles.TwoColumnCabinet);
+        cabinet["LeftSlopeWidget"] = new JsonObject { ["LegX"] = 120, ["LegY"] = 80, ["Slope"] = false };
+        var krix = Export(Document(cabinet)).Krix;
+        var root = Record(krix, "field:Root");
+
+        Assert.Equal(("0", "0"), (root["slopeTopLeftLegX"], root["slopeTopLeftLegY"]));
+        Assert.Equal(("-300", "-250"), (root["slopeTopRightLegX"], root["slopeTopRightLegY"]));
+        var fixedFields = Enumerable.Range(0, 2).Select(i => Record(krix, "field:Main", i)["widthFixed"])
+            .Concat(Enumerable.Range(0, 5).Select(i => Record(krix, "field:Inner", i)["widthFixed"]));
+        Assert.Contains("true", fixedFields);
+        Assert.Equal("SlidingDoorItem::Glass", Record(krix, "item:RootFrontCover")["name"]);
+    }
+
+    [Theory]
+    [InlineData("de-DE", "2,5")]
+    [InlineData("en-GB", "2.5")]
+    [InlineData("", "2.5")]
+    public void Floats_follow_the_device_culture(string culture, string gap)
+    {
+        using var scope = new CultureScope(culture);
+        var document = Documents.Version9("Schrank");
+        document["Environment"]!["RootFields"]![0]!["RootProperties"]!["GapItem"]!["Middle"] = 2.5;
+
+        var root = Record(Export(document).Krix, "field:Root");
+
+        Assert.Equal(gap, root["gapMiddle"]);
+    }
+
+    [Fact]
+    public void Negative_zero_is_written_as_zero()
+    {
+        var writer = new KrixQuery.KrixWriter();
+        writer.Line("value", -0f);
+        Assert.Equal("value:0\n", writer.ToString());
+    }
+
+    [Fact]
+    public void The_demo_wardrobe_export_matches_its_golden_file()
+    {
+        using var scope = new CultureScope("");
+        GoldenFile.Check("Wardrobe.krix", Export(Documents.Version9("Kleiderschrank")).Krix);
+    }
+}

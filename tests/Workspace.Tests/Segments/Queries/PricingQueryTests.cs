@@ -1,0 +1,282 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Orvane.Engine;
+using Orvane.Model;
+using Orvane.Model.TestSupport;
+using Orvane.QarvoEditorModule.Segments;
+using Orvane.QarvoEditorModule.Segments.Queries;
+using Orvane.Workspace.Tests.Support;
+using static Orvane.Workspace.Tests.Support.ProbeItems;
+
+namespace Orvane.Workspace.Tests.Segments.Queries;
+
+public class PricingQueryTests : IDisposable
+{
+    readonly EngineHost host = new(new HeadlessBackend());
+    readonly TestEnvironment model = new();
+    readonly RootProperties properties;
+
+    public PricingQueryTests()
+    {
+        properties = new CabinetFixture(model).Root.RootProperties;
+        properties.FieldDepth = 600f;
+        properties.FacingOffsetLeft = 50f;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    // One category; each dataset's factor prices one kind of quantity, so the total shows which was added.
+    static JsonObject Dataset(string name, double q, double a, double l, double d, int categories = 1)
+    {
+        var factors = new JsonArray();
+        for (int i = 0; i < categories; i++)
+            factors.Add(new JsonObject { ["QuantityFactor"] = q, ["AreaFactor"] = a, ["LengthFactor"] = l, ["DepthFactor"] = d });
+        var categoryList = new JsonArray();
+        for (int i = 0; i < categories; i++) categoryList.Add(new JsonObject { ["Name"] = $"K{i}" });
+        return new JsonObject
+        {
+            ["Categories"] = categoryList,
+            ["Prices"] = new JsonArray(new JsonObject { ["Name"] = name, ["Factors"] = factors }),
+            ["Notice"] = "",
+            ["Currency"] = "EUR",
+        };
+    }
+
+    static JsonObject FixtureDataset() => (JsonObject)JsonNode.Parse(File.ReadAllText(Documents.FixturePath("Pricing.json")))!;
+
+    // Quantity, area, length and depth, read back through factors that keep them apart.
+    (double Q, double A, double L, double D) Priced(string dataset, Item item)
+    {
+        double Run(double q, double a, double l, double d)
+        {
+            var query = new PricingQuery(Dataset(dataset, q, a, l, d));
+            query.OnItemNode(item, properties);
+            return query.Prices[0];
+        }
+        return (Run(1, 0, 0, 0), Run(0, 1, 0, 0), Run(0, 0, 1, 0), Run(0, 0, 0, 1));
+    }
+
+    static void AssertPriced((double Q, double A, double L, double D) expected, (double Q, double A, double L, double D) actual)
+    {
+        Assert.Equal(expected.Q, actual.Q, 4);
+        Assert.Equal(expected.A, actual.A, 4);
+        Assert.Equal(expected.L, actual.L, 4);
+        Assert.Equal(expected.D, actual.D, 4);
+    }
+
+    [Theory]
+    [InlineData(600f, 2)]
+    [InlineData(900f, 2)]
+    [InlineData(901f, 2)]
+    [InlineData(1600f, 3)]
+    [InlineData(2000f, 3)]
+    [InlineData(2300f, 4)]
+    public void Doors_have_two_hinges_up_to_900_mm_and_one_more_per_700_mm(float height, int hinges) =>
+        Assert.Equal(hinges, PricingQuery.Hinges(height));
+
+    [Theory]
+    [InlineData(ItemTrait.Multiplier.Single, 900f, 2, 0.45, 0.9)]
+    [InlineData(ItemTrait.Multiplier.Single, 901f, 2, 0.4505, 0.901)]
+    [InlineData(ItemTrait.Multiplier.Single, 2000f, 3, 1.0, 2.0)]
+    [InlineData(ItemTrait.Multiplier.Double, 2000f, 6, 2.0, 4.0)]
+    [InlineData(ItemTrait.Multiplier.Stacked, 2000f, 3, 1.0, 2.0)]
+    public void A_door_is_priced_by_hinges_leaf_area_and_height(ItemTrait.Multiplier multiplier, float height, double q, double a, double l)
+    {
+        var door = new Door(model) { Multiplier = multiplier }.With(500f, height);
+        var frameDoor = new FrameDoor(model) { Multiplier = multiplier }.With(500f, height);
+
+        AssertPriced((q, a, l, 0), Priced(PricingQuery.DoorDataset, door));
+        AssertPriced((q, a, l, 0), Priced(PricingQuery.DoorDataset, frameDoor));
+    }
+
+    [Fact]
+    public void Two_leaves_side_by_side_measure_as_the_first_leaf()
+    {
+        var door = new Door(model) { Multiplier = ItemTrait.Multiplier.Double }
+            .With((new Vector3(0, 0, 0), new Vector3(500, 2000, 19)), (new Vector3(502, 0, 0), new Vector3(1002, 2000, 19)));
+
+        AssertPriced((6, 2.0, 4.0, 0), Priced(PricingQuery.DoorDataset, door));
+    }
+
+    [Fact]
+    public void Sliding_doors_fall_back_to_the_door_factors_and_without_both_cost_nothing()
+    {
+        var sliding = new SlidingDoor(model) { Multiplier = ItemTrait.Multiplier.Stacked, MorphChild = { Child = new MorphItem(model) { Quantity = 2 } } }
+            .With(800f, 2000f);
+        var withOwn = new PricingQuery(Dataset(PricingQuery.SlidingDoorDataset, 1, 10, 100, 1000));
+        var withDoor = new PricingQuery(Dataset(PricingQuery.DoorDataset, 1, 10, 100, 1000));
+        var withNeither = new PricingQuery(Dataset(PricingQuery.ShutterDataset, 1, 10, 100, 1000));
+
+        withOwn.OnItemNode(sliding, properties);
+        withDoor.OnItemNode(sliding, properties);
+        withNeither.OnItemNode(sliding, properties);
+
+        // Two pieces, each 0.8 x 2 m, counted twice: q 2, a 3.2, l 4.
+        Assert.Equal(2 + 32 + 400, withOwn.Prices[0], 3);
+        Assert.Equal(withOwn.Prices[0], withDoor.Prices[0], 6);
+        Assert.Equal(0, withNeither.Prices[0]);
+    }
+
+    [Fact]
+    public void Plinths_are_priced_by_their_base_type()
+    {
+        var feet = new Plinth(model) { BaseType = ItemTrait.BaseType.Feet }.With(1000f, 100f);
+        var full = new Plinth(model) { BaseType = ItemTrait.BaseType.Full }.With(1000f, 100f);
+
+        AssertPriced((4, 0, 1.0, 0.6), Priced(PricingQuery.BaseDataset, feet));
+        AssertPriced((1, 0.1, 1.0, 0.6), Priced(PricingQuery.BaseDataset, full));
+    }
+
+    [Fact]
+    public void Facing_boards_carcass_boards_and_inside_parts_follow_their_rules()
+    {
+        var left = new Facing(model) { Placement = ItemTrait.Placement.FacingLeft }.With(50f, 2000f);
+        var top = new Facing(model) { Placement = ItemTrait.Placement.FacingTop }.With(1000f, 50f);
+        var bottom = new Facing(model) { Placement = ItemTrait.Placement.FacingBottom }.With(1000f, 50f);
+        var side = new Carcass(model) { Orientation = ItemTrait.Orientation.Vertical }.With(19f, 1800f);
+        var cleat = new Carcass(model) { Name = "CarcassItem::Cleat", Orientation = ItemTrait.Orientation.Horizontal }.With(900f, 80f);
+        var shelf = new Shelf(model).With(900f, 19f);
+        var hanger = new Hanger(model) { MorphChild = { Child = new MorphItem(model) { Quantity = 1 } } }.With(900f, 30f);
+        var drawers = new InnerDrawer(model) { MorphChild = { Child = new MorphItem(model) { Quantity = 3 } } }.With(900f, 150f);
+        var stacked = new OuterDrawer(model) { Multiplier = ItemTrait.Multiplier.Stacked, MorphChild = { Child = new MorphItem(model) { Quantity = 4 } } }.With(900f, 200f);
+        var single = new OuterDrawer(model) { Multiplier = ItemTrait.Multiplier.Single }.With(900f, 200f);
+
+        AssertPriced((1, 0.1, 2.0, 0), Priced(PricingQuery.FacingDataset, left));
+        AssertPriced((1, 0.05, 1.0, 0), Priced(PricingQuery.FacingDataset, top));
+        AssertPriced((0, 0, 0, 0), Priced(PricingQuery.FacingDataset, bottom));
+        AssertPriced((1, 1.08, 1.8, 0.6), Priced(PricingQuery.LineNodeDataset, side));
+        AssertPriced((2, 1.08, 1.8, 1.2), Priced(PricingQuery.LineNodeDataset, cleat));
+        AssertPriced((1, 0.54, 0.9, 0.6), Priced(PricingQuery.LineNodeDataset, shelf));
+        AssertPriced((1, 0, 0.9, 0), Priced(PricingQuery.HangerDataset, hanger));
+        AssertPriced((3, 0.135, 0, 0.6), Priced(PricingQuery.InnerDrawerDataset, drawers));
+        AssertPriced((4, 0.72, 0.8, 0.6), Priced(PricingQuery.OuterDrawerDataset, stacked));
+        AssertPriced((0, 0, 0, 0), Priced(PricingQuery.OuterDrawerDataset, single));
+        AssertPriced((1, 0.18, 0, 0), Priced(PricingQuery.ShutterDataset, new Shutter(model).With(900f, 200f)));
+        AssertPriced((1, 1.62, 0, 0), Priced(PricingQuery.LineNodeDataset, new BackPanel(model).With(900f, 1800f)));
+    }
+
+    [Fact]
+    public void A_part_without_pieces_measures_nothing()
+    {
+        AssertPriced((4, 0, 0, 0), Priced(PricingQuery.DoorDataset, new Door(model) { Multiplier = ItemTrait.Multiplier.Double }));
+        AssertPriced((0, 0, 0, 0), Priced(PricingQuery.DoorDataset, new CornerItem(model)));
+    }
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(2, 1)]
+    [InlineData(1, 0)]
+    [InlineData(0, 0)]
+    public void Without_a_chosen_index_the_middle_category_is_chosen(int categories, int index)
+    {
+        var query = new PricingQuery(Dataset(PricingQuery.DoorDataset, 1, 1, 1, 1, categories));
+
+        Assert.Equal(index, query.ChosenCategoryIndex);
+        Assert.Equal(categories, query.Prices.Count);
+    }
+
+    [Fact]
+    public void A_chosen_index_notice_and_currency_are_taken_over()
+    {
+        var dataset = FixtureDataset();
+        dataset["ChosenCategoryIndex"] = 2;
+
+        var query = new PricingQuery(dataset);
+
+        Assert.Equal(2, query.ChosenCategoryIndex);
+        Assert.Equal("EUR", query.Currency);
+        Assert.StartsWith("Alle Preise", query.Notice);
+    }
+
+    [Theory]
+    [InlineData(1234.99, 1234)]
+    [InlineData(-0.5, -1)]
+    [InlineData(0.0, 0)]
+    [InlineData(7.0, 7)]
+    public void The_price_is_the_whole_number_not_above_the_total_replacing_a_stored_one(double total, int price)
+    {
+        var dataset = Dataset(PricingQuery.DoorDataset, total, 0, 0, 0);
+        dataset["Categories"]![0]!.AsObject().Add("Price", 99);
+        dataset["Categories"]![0]!.AsObject().Add("Extra", "bleibt");
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        var query = new PricingQuery(dataset);
+        query.Add(PricingQuery.DoorDataset, 1, 0, 0, 0);
+
+        query.Execute(env);
+
+        var category = JsonNode.Parse(query.PricingInfo)!["Categories"]![0]!.AsObject();
+        Assert.Equal(["Name", "Price", "Extra"], category.Select(p => p.Key));
+        Assert.Equal(price, (int)category["Price"]!);
+    }
+
+    [Fact]
+    public void Later_entries_of_a_name_count_and_broken_datasets_are_left_out_with_an_error()
+    {
+        var dataset = Dataset(PricingQuery.DoorDataset, 1, 0, 0, 0, categories: 2);
+        var prices = dataset["Prices"]!.AsArray();
+        prices.Add(new JsonObject { ["Name"] = PricingQuery.DoorDataset, ["Factors"] = JsonNode.Parse("""[{"QuantityFactor": 5, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}, {"QuantityFactor": 7, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}]""") });
+        prices.Add(new JsonObject { ["Name"] = PricingQuery.ShutterDataset, ["Factors"] = JsonNode.Parse("""[{"QuantityFactor": 5, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}]""") });
+        prices.Add(new JsonObject { ["Name"] = PricingQuery.HangerDataset, ["Factors"] = JsonNode.Parse("""[{"QuantityFactor": 5, "AreaFactor": 0, "LengthFactor": 0}, {"QuantityFactor": 5, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}]""") });
+        prices.Add(new JsonObject { ["Name"] = PricingQuery.LineNodeDataset, ["Factors"] = "keine" });
+        using var log = Log.Capture();
+
+        var query = new PricingQuery(dataset);
+        query.Add(PricingQuery.DoorDataset, 1, 0, 0, 0);
+        query.Add(PricingQuery.ShutterDataset, 1, 0, 0, 0);
+        query.Add(PricingQuery.HangerDataset, 1, 0, 0, 0);
+        query.Add(PricingQuery.LineNodeDataset, 1, 0, 0, 0);
+
+        Assert.Equal([5.0, 7.0], query.Prices);
+        var errors = log.Messages(LogLevel.Error).ToList();
+        Assert.Contains(errors, e => e.Contains(PricingQuery.ShutterDataset) && e.Contains("1 factors for 2 categories"));
+        Assert.Contains(errors, e => e.Contains(PricingQuery.HangerDataset) && e.Contains("DepthFactor"));
+        Assert.Contains(errors, e => e.Contains(PricingQuery.LineNodeDataset));
+    }
+
+    [Theory]
+    [InlineData("de-DE", "Tiefe: 583,5")]
+    [InlineData("en-GB", "Tiefe: 583.5")]
+    public void Every_cabinet_gets_a_numbered_title_and_its_depth_in_the_device_culture(string culture, string depthLine)
+    {
+        using var scope = new CultureScope(culture);
+        var document = Documents.Version9("Eins", "Zwei", "Drei");
+        document["Environment"]!["RootFields"]![2]!["RootProperties"]!["FieldDepth"] = 583.5;
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        env.FromJson(QarvoFormat.GetEnv(document)!, () => { });
+        var query = new PricingQuery(FixtureDataset());
+
+        env.Query(query);
+
+        Assert.Equal(["Schrank 1", "Schrank 2", "Schrank 3"], query.MetaBundles.Select(b => b.Title));
+        Assert.Equal([depthLine], query.MetaBundles[2].TextLines);
+        Assert.All(query.Prices, p => Assert.True(p > 0));
+        env.Dispose();
+    }
+
+    [Fact]
+    public void Without_cabinets_every_total_is_zero_and_there_are_no_meta_bundles()
+    {
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        var query = new PricingQuery(FixtureDataset());
+
+        env.Query(query);
+
+        Assert.Equal([0.0, 0.0, 0.0], query.Prices);
+        Assert.Empty(JsonNode.Parse(query.PricingInfo)!["MetaBundles"]!.AsArray());
+    }
+
+    [Fact]
+    public void The_demo_wardrobe_price_information_matches_its_golden_file()
+    {
+        using var scope = new CultureScope("");
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
+        var query = new PricingQuery(FixtureDataset());
+
+        env.Query(query);
+
+        GoldenFile.Check("WardrobePricing.json", query.PricingInfo);
+        env.Dispose();
+    }
+}

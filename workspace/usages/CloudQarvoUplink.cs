@@ -1,0 +1,19 @@
+using System.Text.Json.Nodes;
+using Orvane.CloudConnectorModule.Library;
+using Orvane.CloudConnectorModule.ProjectSlice.Requests;
+
+namespace Orvane.QarvoEditorModule.Usages;
+
+/// <summary>Saves a project's document into the device store as its "Project.qarvo"; only device projects are written.</summary>
+public sealed class CloudQarvoUplink(ICloudConnector cloudConnector, long projectId, bool deviceOnly) : IQarvoUplink
+{
+    public long ProjectId => projectId;
+    public bool DeviceOnly => deviceOnly;
+
+    /// <summary>Starts the write and forgets it: the project keeps no state about a save.</summary>
+    public void Write(JsonObject document)
+    {
+        var request = new UpdateProjectFilesFilterQarvoProject { ProjectId = projectId, QarvoJson = document };
+        if (deviceOnly) cloudConnector.Device.Execute(request, (_, _) => { });
+    }
+}

@@ -1,0 +1,125 @@
+using System.Text.Json.Nodes;
+using Orvane.Engine;
+using Orvane.FoundationModule;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Segments;
+
+namespace Orvane.QarvoEditorModule.Usages;
+
+/// <summary>One opened project document: its history of full snapshots for undo and redo, and its auto-save through the
+/// uplink when the time window closes.</summary>
+public sealed class QarvoProject
+{
+    readonly Stack<JsonObject> _undoStack = new();
+    readonly Stack<JsonObject> _redoStack = new();
+    readonly IQarvoUplink _uplink;
+    readonly bool _isNew;
+    readonly bool _upgraded;
+    readonly Macro? _macro;
+
+    QarvoProject(JsonObject document, IQarvoUplink uplink, bool isNew, Macro? macro)
+    {
+        _uplink = uplink;
+        _macro = macro;
+        _isNew = isNew;
+        var (outcome, message, upgraded, migrated) = new QarvoFormat(document).Migrate();
+        Outcome = outcome;
+        _upgraded = upgraded;
+        if (outcome == QarvoFormat.Outcome.Ok && migrated is not null) _undoStack.Push(migrated);
+        else
+        {
+            Log.Error($"Could not load QarvoFormat ({outcome}): {message}");
+            _undoStack.Push(QarvoFormat.CreateFresh());
+        }
+        _redoStack.Clear();
+    }
+
+    /// <summary>A stored project.</summary>
+    public static QarvoProject FromProjectQarvo(JsonObject document, IQarvoUplink uplink) => new(document, uplink, false, null);
+
+    /// <summary>A new project from a template's document; it is written once when it opens.</summary>
+    public static QarvoProject FromTemplateQarvo(JsonObject document, IQarvoUplink uplink) => new(document, uplink, true, null);
+
+    /// <summary>A new project whose cabinets the macro assembles; it is written once when it opens.</summary>
+    public static QarvoProject FromMacro(Macro macro, IQarvoUplink uplink) => new(QarvoFormat.CreateFresh(), uplink, true, macro);
+
+    public QarvoFormat.Outcome Outcome { get; }
+    public bool HasUndo => _undoStack.Count > 1;
+    public bool HasRedo => _redoStack.Count > 0;
+
+    /// <summary>The current state's document, the one a save writes.</summary>
+    public JsonObject CurrentDocument => _undoStack.Peek();
+
+    /// <summary>Binds the project to the window and loads it. False, with nothing loaded and nothing written, when a cabinet
+    /// of the document cannot be read: opening without it would let the next save drop it from the project.</summary>
+    public bool Open(QarvoEnvironment env, ITimeWindow window)
+    {
+        window.OnOpen = () => { };
+        window.OnClose = Save;
+        try
+        {
+            if (_isNew && _macro is not null) env.ToDefaultJson(QarvoFormat.GetEnv(CurrentDocument)!, _macro);
+            Init(env, window);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
+        {
+            Log.Error($"The project could not be opened: {e.Message}");
+            window.OnOpen = null;
+            window.OnClose = null;
+            env.Dispose();
+            return false;
+        }
+        if (_isNew || _upgraded) Save();
+        env.Selection.SelectFirst();
+        return true;
+    }
+
+    /// <summary>Loads the environment from the current document; every commit in it then pushes a snapshot.</summary>
+    public void Init(QarvoEnvironment env, ITimeWindow window)
+    {
+        env.Dispose();
+        env.FromJson(QarvoFormat.GetEnv(CurrentDocument) ?? new JsonObject(), () => Push(env, window));
+    }
+
+    /// <summary>Records the committed state as a new snapshot, drops the redo history and arms the auto-save.</summary>
+    public void Push(QarvoEnvironment env, ITimeWindow window)
+    {
+        _undoStack.Push(QarvoFormat.CreateFromEnv(env));
+        _redoStack.Clear();
+        window.SignalizeOpen();
+    }
+
+    public void Undo(QarvoEnvironment env, ITimeWindow window)
+    {
+        if (!HasUndo) return;
+        Step(_undoStack, _redoStack, env, window);
+    }
+
+    public void Redo(QarvoEnvironment env, ITimeWindow window)
+    {
+        if (!HasRedo) return;
+        Step(_redoStack, _undoStack, env, window);
+    }
+
+    void Step(Stack<JsonObject> from, Stack<JsonObject> to, QarvoEnvironment env, ITimeWindow window)
+    {
+        env.Selection.Save();
+        to.Push(from.Pop());
+        Init(env, window);
+        env.Selection.Restore();
+        window.SignalizeOpen();
+    }
+
+    /// <summary>Writes a pending save, detaches the project from the window, empties the environment and shuts the window.</summary>
+    public void Close(QarvoEnvironment env, ITimeWindow window)
+    {
+        // Detaching alone would drop every edit since the last save: the window's close is that save.
+        if (window.IsOpen) Save();
+        window.OnOpen = null;
+        window.OnClose = null;
+        env.Dispose();
+        window.ForceClose();
+    }
+
+    void Save() => _uplink.Write(CurrentDocument);
+}
