@@ -132,12 +132,11 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
 
         Assert.True(result!.Success, result.ResponseError?.Message);
         var id = answer!.Object!.Id;
-        string Field(string column) => (string)StandInApp.Query(standIn.DataDirectory, "SELECT " + column + " FROM inquiries WHERE id = $id", ("$id", id))!;
-        Assert.Equal(DealerA, Field("customer_id"));
-        Assert.Equal(" ", Field("sender_phone"));
-        Assert.Equal(" ", Field("manufacturer"));
-        Assert.Equal("Bitte anrufen", Field("comment"));
-        Assert.Equal(1280L, StandInApp.Query(standIn.DataDirectory, "SELECT display_width FROM inquiries WHERE id = $id", ("$id", id)));
+        var stored = (string)StandInApp.Query(standIn.DataDirectory,
+            "SELECT customer_id || '|' || receiver_name || '|' || receiver_email || '|' || sender_name || '|' || sender_email || '|' || sender_phone || '|' || " +
+            "sender_location || '|' || comment || '|' || app_version || '|' || app_language || '|' || os_name || '|' || os_version || '|' || manufacturer || '|' || " +
+            "model || '|' || display_width || '|' || display_height FROM inquiries WHERE id = $id", ("$id", id))!;
+        Assert.Equal(DealerA + "|Anna Alder|anna@alder.example|Eva|eva@example.org| |Bern|Bitte anrufen|1.0.0|de-DE|Linux|6.8| |Desktop|1280|720", stored);
         Assert.Equal(4L, StandInApp.Query(standIn.DataDirectory, "SELECT COUNT(*) FROM inquiry_files WHERE inquiry_id = $id", ("$id", id)));
         Assert.Equal(request.Screenshot, (byte[])StandInApp.Query(standIn.DataDirectory,
             "SELECT content FROM inquiry_files WHERE inquiry_id = $id AND part_name = 'Screenshot'", ("$id", id))!);
@@ -171,6 +170,36 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
         Published(3);
         Assert.Equal(email, account[2].Publication!.User!.PrimaryEmail);
         Assert.All(account, a => Assert.True(a.Success));
+    }
+
+    [Fact]
+    public void A_sign_in_whose_token_the_back_end_revoked_is_dropped_and_the_guest_carries_on()
+    {
+        using var app = StartedApp();
+        var c = app.Connector;
+        var email = "rolf." + Guid.NewGuid().ToString("N")[..8] + "@example.org";
+        var account = Record(c.AccountUseCase);
+        Result? result = null;
+        c.AccountUseCase.StartProcedure(new CreateSignUp { FirstName = "Rolf", LastName = "Span", Email = email, Password = "Hobelbank-7" }, r => result = r);
+        app.RunUntil(() => result is not null && account.Count == 1);
+        Assert.True(UserAccount.TryRestore(out var signing));
+        // Signed out elsewhere: the back end revokes the token while this device still keeps it.
+        using (var http = new HttpClient())
+        {
+            var logout = new HttpRequestMessage(HttpMethod.Get, server.BaseUrl + "/auth/logout");
+            logout.Headers.TryAddWithoutValidation("Authorization", "Bearer " + signing!.BearerToken);
+            Assert.True(http.Send(logout).IsSuccessStatusCode);
+        }
+
+        var map = Record(c.CustomerMapUseCase);
+        c.AccountUseCase.Run();
+        app.RunUntil(() => account.Count == 2);
+
+        Assert.True(account[1].Success);
+        Assert.Null(account[1].Publication!.User);
+        Assert.False(UserAccount.TryRestore(out _));
+        app.RunUntil(() => map.Count == 1);
+        Assert.True(map[0].Success);
     }
 
     [Fact]
