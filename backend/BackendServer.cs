@@ -30,7 +30,11 @@ public sealed class BackendServer : IAsyncDisposable
 
     internal BackendState State => state;
 
-    public static async Task<BackendServer> StartAsync(BackendOptions options, CancellationToken cancellationToken = default)
+    public static Task<BackendServer> StartAsync(BackendOptions options, CancellationToken cancellationToken = default) =>
+        StartAsync(options, TimeProvider.System, cancellationToken);
+
+    /// <summary>Starts on a clock of the caller's, so lifetimes and windows can be stepped through.</summary>
+    internal static async Task<BackendServer> StartAsync(BackendOptions options, TimeProvider clock, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (string.IsNullOrWhiteSpace(options.DataDirectory)) throw new ArgumentException("A data directory is required.", nameof(options));
@@ -40,7 +44,7 @@ public sealed class BackendServer : IAsyncDisposable
         var directory = Path.GetFullPath(options.DataDirectory);
         Directory.CreateDirectory(directory);
         var database = new Database(Path.Combine(directory, "backend.db"));
-        var state = new BackendState(options, database, TimeProvider.System);
+        var state = new BackendState(options, database, clock);
         Seeder.EnsureSeeded(state, directory);
 
         var port = options.Port;

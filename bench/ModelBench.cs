@@ -6,8 +6,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Bench;
 
-/// <summary>The cabinet model's hot paths: assembling the demo wardrobe, one divider drag step on a 5-column,
-/// 20-compartment cabinet, one catalog drag move over it (zone and field ray casts, placeholder update), one resize
+/// <summary>The cabinet model's hot paths: assembling and placing the demo wardrobe, one divider drag step through the
+/// widget on the wardrobe split into 5 columns of 4 compartments, one catalog drag move over it (zone and field ray casts, placeholder update), one resize
 /// drag step of the demo wardrobe, and the 5-column cabinet's JSON round trip.</summary>
 [MemoryDiagnoser]
 public class ModelBench
@@ -20,6 +20,7 @@ public class ModelBench
     JsonObject saved = null!;
     RootField demo = null!;
     System.Numerics.Vector2 demoCorner;
+    System.Numerics.Vector2 dividerGrip;
     bool flip;
     ItemDragDispatch dispatch = null!;
     DoorItem draggedDoor = null!;
@@ -31,16 +32,13 @@ public class ModelBench
     {
         host = new EngineHost(new HeadlessBackend());
         env = new TestEnvironment();
-        wardrobe = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
+        wardrobe = DemoWardrobe.Macro();
         var change = new Change();
-        cabinet = AssembleCabinet.Instance.Assemble(env, wardrobe, change).Single();
-        env.AddRootField(cabinet);
+        cabinet = DemoWardrobe.SplitIntoColumns(env, 5, 4);
         var body = cabinet.BodyField;
-        body.MainFields[0].DropItem(Make<SplitItem>("SplitItem::Column", 4), change);
-        foreach (var column in body.MainFields.ToArray())
-            column.InnerField.DropItem(Make<SplitItem>("SplitItem::Shelf", 3), change);
-        change.Discard();
         divider = body.ControlWidgets[2];
+        dividerGrip = new System.Numerics.Vector2(divider.Orig!.X!.Middle(divider.Dest!.X!), divider.Orig.Y!.Middle(divider.Dest.Y!));
+        divider.OnTouchBegan(dividerGrip);
         saved = new JsonObject();
         cabinet.ToJson(saved);
 
@@ -84,6 +82,7 @@ public class ModelBench
     {
         var change = new Change();
         var root = AssembleCabinet.Instance.Assemble(env, wardrobe, change).Single();
+        change.Notify();
         int points = root.DimensionStorage.Points.Count;
         root.Dispose();
         change.Discard();
@@ -94,10 +93,8 @@ public class ModelBench
     public float DividerDragStep()
     {
         flip = !flip;
-        var change = ControlWidget.Change;
-        MoveControl.Instance.Move(divider, flip ? 610.5f : 590.5f, change);
-        change.Notify();
-        change.Discard();
+        divider.OnTouchMoved(dividerGrip + new System.Numerics.Vector2(flip ? 20.4f : -19.6f, 0f));
+        ControlWidget.Change.Discard();
         return divider.Hook!.Value;
     }
 

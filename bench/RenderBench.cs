@@ -4,7 +4,7 @@ using Orvane.Engine;
 
 namespace Orvane.Bench;
 
-/// <summary>One headless frame of 2,000 mesh renderers: every transform moves, bounds are refreshed and culled for one camera.</summary>
+/// <summary>One headless frame of 2,000 mesh renderers: every transform moves, bounds are refreshed and culled for one camera; and the same frame with nothing moving.</summary>
 [MemoryDiagnoser]
 public class RenderBench
 {
@@ -50,6 +50,15 @@ public class RenderBench
             transforms[i].LocalPosition = new Vector3(x, MathF.Sin(frame * 0.1f + i) * 0.5f, z);
             transforms[i].LocalEulerAngles = new Vector3(0, (frame + i) % 360, 0);
         }
+        host.Frame();
+        queue.Collect(host);
+        return queue.Cull(camera).Count;
+    }
+
+    /// <summary>The same frame with nothing moving, as when the editor rests on a cabinet.</summary>
+    [Benchmark]
+    public int SteadyFrame()
+    {
         host.Frame();
         queue.Collect(host);
         return queue.Cull(camera).Count;

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 using Orvane.Backend.Security;
 using Orvane.Backend.Storage;
 using Orvane.Engine;
@@ -34,26 +35,42 @@ internal static class Seeder
         var catalog = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "catalog.json")))!.AsObject();
         var password = state.Options.DemoPassword ?? DemoPassword(dataDirectory);
         var now = state.Clock.GetUtcNow();
-        var created = DbTime.Write(now);
 
         using var transaction = new WriteTransaction(connection);
         // Another process on the same folder may have seeded while this one read the files.
         if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
         Database.Execute(connection, "INSERT INTO realms (id) VALUES ($id)", ("$id", RealmId));
         var flavor = (string)realm["Flavor"]!;
-
-        // Item files keep their catalog ids; everything else is numbered after them.
-        var itemsByName = new Dictionary<string, long>(StringComparer.Ordinal);
         var items = catalog["Items"]!.AsArray();
+        SeedItemFiles(connection, items, now);
+        SeedCustomers(connection, realm["Customers"]!.AsArray(), now);
+        var itemsByName = SeedItems(connection, items, now);
+        SeedCategories(connection, realm["Categories"]!.AsArray(), itemsByName, flavor, now);
+        SeedProfiles(connection, realm["Profiles"]!.AsArray(), flavor, now);
+        SeedMarkers(connection, realm["Markers"]!.AsArray());
+        SeedPricings(connection, realm["Pricings"]!.AsArray(), now);
+        SeedJournals(connection, realm["Customers"]!.AsArray(), flavor);
+        SeedDemoUser(connection, realm["DemoUser"]!, password, now);
+
+        Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ('seeded', $now)", ("$now", DbTime.Write(now)));
+        transaction.Commit();
+    }
+
+    // Item files keep their catalog ids; everything else is numbered after them.
+    static void SeedItemFiles(SqliteConnection connection, JsonArray items, DateTimeOffset now)
+    {
         foreach (var item in items)
             foreach (var file in item!["ItemFiles"]?.AsArray() ?? [])
             {
                 var name = (string)file!["FileName"]!;
                 FileStore.Add(connection, name, File.ReadAllBytes(Path.Combine(SeedFolder, "files", name)), now, (long)file["Id"]!);
             }
+    }
 
+    static void SeedCustomers(SqliteConnection connection, JsonArray customers, DateTimeOffset now)
+    {
         var position = 0;
-        foreach (var customer in realm["Customers"]!.AsArray())
+        foreach (var customer in customers)
         {
             var c = customer!.AsObject();
             var colour = c["Logo"]!.AsArray();
@@ -63,9 +80,15 @@ internal static class Seeder
                 "VALUES ($id, $realm, $pos, $name, $contact, $street, $location, $country, $email, $phone, $web, $legal, $logo, $created)",
                 ("$id", (string)c["Id"]!), ("$realm", RealmId), ("$pos", position++), ("$name", (string?)c["CompanyName"]), ("$contact", (string?)c["ContactName"]),
                 ("$street", (string?)c["Street"]), ("$location", (string?)c["Location"]), ("$country", (string?)c["Country"]), ("$email", (string?)c["Email"]),
-                ("$phone", (string?)c["Phone"]), ("$web", (string?)c["Website"]), ("$legal", (string?)c["LegalNotice"]), ("$logo", logo), ("$created", created));
+                ("$phone", (string?)c["Phone"]), ("$web", (string?)c["Website"]), ("$legal", (string?)c["LegalNotice"]), ("$logo", logo), ("$created", DbTime.Write(now)));
         }
+    }
 
+    /// <summary>The catalog's items with their properties, files and thumbnails; answers the item ids by name.</summary>
+    static Dictionary<string, long> SeedItems(SqliteConnection connection, JsonArray items, DateTimeOffset now)
+    {
+        var created = DbTime.Write(now);
+        var itemsByName = new Dictionary<string, long>(StringComparer.Ordinal);
         foreach (var node in items)
         {
             var item = node!.AsObject();
@@ -73,6 +96,7 @@ internal static class Seeder
             var properties = item["ItemProperties"]!.AsArray();
             var name = properties.Select(p => p!.AsObject()).First(p => (string)p["Key"]! == "Name")["Value"]!.GetValue<string>();
             itemsByName.TryAdd(name, id);
+            // A decor's thumbnail is its own picture; every other item gets a drawn tile.
             var textures = item["ItemFiles"]?.AsArray().Select(f => (string)f!["FileName"]!).Where(f => f.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).ToList() ?? [];
             var thumbBytes = textures.Count > 0 ? File.ReadAllBytes(Path.Combine(SeedFolder, "files", textures[0])) : SeedImages.Thumbnail(name);
             var thumb = FileStore.Add(connection, "thumb_" + name.Replace("::", "_") + ".png", thumbBytes, now);
@@ -87,8 +111,13 @@ internal static class Seeder
             foreach (var f in item["ItemFiles"]?.AsArray() ?? [])
                 Database.Execute(connection, "INSERT INTO item_files (file_id, item_id, position) VALUES ($f, $item, $p)", ("$f", (long)f!["Id"]!), ("$item", id), ("$p", filePosition++));
         }
+        return itemsByName;
+    }
 
-        foreach (var node in realm["Categories"]!.AsArray())
+    /// <summary>The category tree with thumbnails, and the realm's listings of the edition in it.</summary>
+    static void SeedCategories(SqliteConnection connection, JsonArray categories, Dictionary<string, long> itemsByName, string flavor, DateTimeOffset now)
+    {
+        foreach (var node in categories)
         {
             var category = node!.AsObject();
             var id = (long)category["Id"]!;
@@ -96,7 +125,7 @@ internal static class Seeder
             Database.Execute(connection,
                 "INSERT INTO categories (id, realm_id, parent_id, thumb_file_id, name_en, name_de, order_weight, created) VALUES ($id, $r, $p, $t, $en, $de, $w, $now)",
                 ("$id", id), ("$r", RealmId), ("$p", (long?)category["ParentId"]), ("$t", thumb), ("$en", (string)category["DefaultName"]!),
-                ("$de", (string)category["LocalizedName"]!), ("$w", (int)category["OrderWeight"]!), ("$now", created));
+                ("$de", (string)category["LocalizedName"]!), ("$w", (int)category["OrderWeight"]!), ("$now", DbTime.Write(now)));
             var weight = 0;
             foreach (var listed in category["Items"]!.AsArray())
             {
@@ -108,14 +137,17 @@ internal static class Seeder
                 weight += 10;
             }
         }
+    }
 
+    static void SeedProfiles(SqliteConnection connection, JsonArray profiles, string flavor, DateTimeOffset now)
+    {
         var seed = 0;
-        foreach (var node in realm["Profiles"]!.AsArray())
+        foreach (var node in profiles)
         {
             var profile = node!.AsObject();
             var profileId = (long)Database.Scalar(connection,
                 "INSERT INTO profiles (customer_id, flavor_id, version, updated) VALUES ($c, $f, 1, $now) RETURNING id",
-                ("$c", (string)profile["CustomerId"]!), ("$f", flavor), ("$now", created))!;
+                ("$c", (string)profile["CustomerId"]!), ("$f", flavor), ("$now", DbTime.Write(now)))!;
             foreach (var (key, value) in profile["Properties"]!.AsObject())
                 Database.Execute(connection, "INSERT INTO profile_properties (profile_id, key, value) VALUES ($p, $k, $v)", ("$p", profileId), ("$k", key), ("$v", (string)value!));
             var artefactPosition = 0;
@@ -133,21 +165,31 @@ internal static class Seeder
                 Database.Execute(connection, "INSERT INTO profile_artefacts (file_id, profile_id, position) VALUES ($f, $p, $pos)", ("$f", fileId), ("$p", profileId), ("$pos", artefactPosition++));
             }
         }
+    }
 
-        foreach (var node in realm["Markers"]!.AsArray())
+    static void SeedMarkers(SqliteConnection connection, JsonArray markers)
+    {
+        foreach (var node in markers)
             Database.Execute(connection, "INSERT INTO markers (realm_id, customer_id, latitude, longitude, hidden) VALUES ($r, $c, $lat, $lon, $h)",
                 ("$r", RealmId), ("$c", (string)node!["CustomerId"]!), ("$lat", (double)node["Latitude"]!), ("$lon", (double)node["Longitude"]!), ("$h", (bool)node["Hidden"]! ? 1 : 0));
+    }
 
-        foreach (var node in realm["Pricings"]!.AsArray())
+    static void SeedPricings(SqliteConnection connection, JsonArray pricings, DateTimeOffset now)
+    {
+        var indented = new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        foreach (var node in pricings)
         {
-            var data = node!["DataSet"]!.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-            var fileId = FileStore.Add(connection, (string)node["FileName"]!, Encoding.UTF8.GetBytes(data), now);
+            var fileId = FileStore.Add(connection, (string)node!["FileName"]!, Encoding.UTF8.GetBytes(node["DataSet"]!.ToJsonString(indented)), now);
             Database.Execute(connection, "INSERT INTO pricings (customer_id, pricing_file_id, name, description, updated) VALUES ($c, $f, $n, $d, $now)",
-                ("$c", (string)node["CustomerId"]!), ("$f", fileId), ("$n", (string)node["Name"]!), ("$d", (string?)node["Description"]), ("$now", created));
+                ("$c", (string)node["CustomerId"]!), ("$f", fileId), ("$n", (string)node["Name"]!), ("$d", (string?)node["Description"]), ("$now", DbTime.Write(now)));
         }
+    }
 
+    /// <summary>One journal per name for the realm and for each customer; the locale journals once per language.</summary>
+    static void SeedJournals(SqliteConnection connection, JsonArray customers, string flavor)
+    {
         var scopes = new List<string?> { null };
-        scopes.AddRange(realm["Customers"]!.AsArray().Select(c => (string?)c!["Id"]));
+        scopes.AddRange(customers.Select(c => (string?)c!["Id"]));
         foreach (var customerId in scopes)
             foreach (var name in JournalNames)
             {
@@ -157,16 +199,13 @@ internal static class Seeder
                         "INSERT INTO journals (realm_id, customer_id, flavor_id, language_code, name, version) VALUES ($r, $c, $f, $l, $n, 1)",
                         ("$r", RealmId), ("$c", customerId), ("$f", editionBound ? flavor : null), ("$l", language), ("$n", name));
             }
+    }
 
-        var demo = realm["DemoUser"]!;
+    static void SeedDemoUser(SqliteConnection connection, JsonNode demo, string password, DateTimeOffset now) =>
         Database.Execute(connection,
             "INSERT INTO users (realm_id, customer_id, email, first_name, last_name, password_hash, created) VALUES ($r, $r, $e, $f, $l, $h, $now)",
             ("$r", RealmId), ("$e", (string)demo["Email"]!), ("$f", (string)demo["FirstName"]!), ("$l", (string)demo["LastName"]!),
-            ("$h", PasswordHasher.Hash(password)), ("$now", created));
-
-        Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ('seeded', $now)", ("$now", created));
-        transaction.Commit();
-    }
+            ("$h", PasswordHasher.Hash(password)), ("$now", DbTime.Write(now)));
 
     // No password is built in: a random one is made once and kept where only the owner can read it.
     static string DemoPassword(string dataDirectory)

@@ -7,6 +7,9 @@ internal sealed class GuestStore(Database database, TimeProvider clock)
 {
     public const int DaysToLive = 30;
 
+    // Guests already in the database: a signed read then costs no write.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> known = new(StringComparer.Ordinal);
+
     public Guest Create(string realmId)
     {
         var id = Guid.NewGuid().ToString("N");
@@ -18,10 +21,12 @@ internal sealed class GuestStore(Database database, TimeProvider clock)
 
     public void EnsureRecorded(string guestId)
     {
+        if (known.ContainsKey(guestId)) return;
         using var connection = database.Open();
         Database.Execute(connection,
             "INSERT INTO guests (id, realm_id, days_to_live, updated) VALUES ($id, 'default', $days, $now) ON CONFLICT (id) DO NOTHING",
             ("$id", guestId), ("$days", DaysToLive), ("$now", DbTime.Write(clock.GetUtcNow())));
+        known.TryAdd(guestId, 0);
     }
 
     Guest Upsert(string id, string realmId)
@@ -31,6 +36,7 @@ internal sealed class GuestStore(Database database, TimeProvider clock)
         Database.Execute(connection,
             "INSERT INTO guests (id, realm_id, days_to_live, updated) VALUES ($id, $realm, $days, $now) ON CONFLICT (id) DO UPDATE SET updated = $now, days_to_live = $days",
             ("$id", id), ("$realm", realmId), ("$days", DaysToLive), ("$now", DbTime.Write(now)));
+        known.TryAdd(id, 0);
         return new Guest(id, null, null, DaysToLive, DbTime.Read(DbTime.Write(now)));
     }
 }

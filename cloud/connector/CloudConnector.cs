@@ -10,7 +10,7 @@ namespace Orvane.CloudConnectorModule.Scripts;
 /// one that comes to life builds the shared cloud side once and stays across scene loads; every one offers
 /// the shared executors, and the shared tasks run on the first.
 /// </summary>
-public class CloudConnector : CloudConnectorBase, ICloudConnector
+public partial class CloudConnector : CloudConnectorBase, ICloudConnector
 {
     public const string DirectorySuffix = "/CloudConnector/";
 
@@ -49,6 +49,7 @@ public class CloudConnector : CloudConnectorBase, ICloudConnector
         CreateCacheManager(state);
         CreateSessions(state, connector.GuestSigningKey);
         CreateExecutors(state, connector);
+        StartUseCases(state, connector, url);
     }
 
     public static void CreateConnection(CloudConnectorState state, string url, HttpMessageInvoker? transport = null) =>

@@ -9,7 +9,7 @@ namespace Orvane.CloudConnectorModule.Scripts;
 /// directories, cache manager, sessions and executors. One per engine host (the application has one;
 /// tests each their own).
 /// </summary>
-public sealed class CloudConnectorState
+public sealed partial class CloudConnectorState
 {
     static readonly ConditionalWeakTable<EngineHost, CloudConnectorState> states = new();
 

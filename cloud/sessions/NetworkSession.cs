@@ -79,25 +79,37 @@ public abstract class NetworkSession : Session
             yield break;
         }
 
-        var result = cache.Converter.FromRequest(request, out var value);
-        if (request.Method == "GET") WriteToCache(request, cache, value);
+        Result result;
+        T? value;
+        if (cache.Converter is Texture2DConverter)
+        {
+            // Scaling and the PNG for the cache take a while for a large picture: off the main thread.
+            var work = Task.Run(() => ConvertTexture(request, cache));
+            if (!work.IsCompleted) yield return work;
+            (result, value, var png) = work.Result;
+            if (request.Method == "GET" && png is not null) WriteToCache(request, cache, png);
+        }
+        else
+        {
+            result = cache.Converter.FromRequest(request, out value);
+            if (request.Method == "GET") WriteToCache(request, cache, request.ResponseBytes);
+        }
         callback(result, value);
+    }
+
+    static (Result, T?, byte[]?) ConvertTexture<T>(HttpRequest request, Cache<T> cache)
+    {
+        var result = cache.Converter.FromRequest(request, out var value);
+        return (result, value, value is Texture2D texture ? ImageCodec.EncodePng(texture) : null);
     }
 
     public static Result FromCache<T>(HttpRequest request, Cache<T> cache, out T? data) => cache.TryRead(request.Url, out data);
 
     public static Task<(Result, T?)> FromCacheAsync<T>(HttpRequest request, Cache<T> cache) => cache.TryReadAsync(request.Url);
 
-    static void WriteToCache<T>(HttpRequest request, Cache<T> cache, T? value)
+    static void WriteToCache<T>(HttpRequest request, Cache<T> cache, byte[] bytes)
     {
-        try
-        {
-            if (cache.Converter is Texture2DConverter)
-            {
-                if (value is Texture2D texture) cache.Write(request.Url, ImageCodec.EncodePng(texture));
-            }
-            else cache.Write(request.Url, request.ResponseBytes);
-        }
+        try { cache.Write(request.Url, bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // A full or read-only disk costs the cached copy, not the answer.

@@ -6,16 +6,22 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Orvane.Engine.RaylibHost;
 
-/// <summary>The uploaded copy of a mesh: one Raylib mesh per sub-mesh (null for empty ones).</summary>
+/// <summary>The uploaded copy of a mesh: one Raylib mesh per sub-mesh (null for empty ones), each with the source
+/// vertex of every corner it holds, and the versions of the arrays it was made from.</summary>
 internal sealed class MeshGpu
 {
     public int Version;
     public RMesh?[] Parts = Array.Empty<RMesh?>();
+    public int[][] Corners = Array.Empty<int[]>();
+    public int VertexCount;
+    public bool HasNormals, HasUv;
+    public int VerticesVersion, NormalsVersion, UVVersion, TrianglesVersion;
 
     public void Unload()
     {
         foreach (var p in Parts) if (p is { } m) Raylib.UnloadMesh(m);
         Parts = Array.Empty<RMesh?>();
+        Corners = Array.Empty<int[]>();
     }
 }
 
@@ -41,9 +47,11 @@ internal sealed class TextureGpu
 /// </summary>
 internal sealed class GpuResources : IDisposable
 {
-    readonly List<(WeakReference<Orvane.Engine.Mesh> Owner, MeshGpu Gpu)> meshes = new();
-    readonly List<(WeakReference<Orvane.Engine.Texture2D> Owner, TextureGpu Gpu)> textures = new();
-    int framesSinceSweep;
+    readonly List<(WeakReference<Orvane.Engine.Mesh> Owner, MeshGpu Gpu)> _meshes = new();
+    readonly List<(WeakReference<Orvane.Engine.Texture2D> Owner, TextureGpu Gpu)> _textures = new();
+    int _framesSinceSweep;
+
+    public int MeshUploads { get; private set; }
 
     public MeshGpu? Get(Orvane.Engine.Mesh mesh)
     {
@@ -51,13 +59,21 @@ internal sealed class GpuResources : IDisposable
         {
             gpu = new MeshGpu { Version = -1 };
             mesh.BackendData = gpu;
-            meshes.Add((new WeakReference<Orvane.Engine.Mesh>(mesh), gpu));
+            _meshes.Add((new WeakReference<Orvane.Engine.Mesh>(mesh), gpu));
         }
         if (gpu.Version != mesh.Version)
         {
-            gpu.Unload();
-            gpu.Parts = Upload(mesh);
+            if (!UpdateInPlace(gpu, mesh))
+            {
+                gpu.Unload();
+                Upload(gpu, mesh);
+                MeshUploads++;
+            }
             gpu.Version = mesh.Version;
+            gpu.VerticesVersion = mesh.VerticesVersion;
+            gpu.NormalsVersion = mesh.NormalsVersion;
+            gpu.UVVersion = mesh.UVVersion;
+            gpu.TrianglesVersion = mesh.TrianglesVersion;
         }
         return gpu;
     }
@@ -68,7 +84,7 @@ internal sealed class GpuResources : IDisposable
         {
             gpu = new TextureGpu { Version = -1 };
             texture.BackendData = gpu;
-            textures.Add((new WeakReference<Orvane.Engine.Texture2D>(texture), gpu));
+            _textures.Add((new WeakReference<Orvane.Engine.Texture2D>(texture), gpu));
         }
         if (texture.IsReleased)
         {
@@ -122,68 +138,125 @@ internal sealed class GpuResources : IDisposable
     }
 
     /// <summary>Each sub-mesh as an unindexed Raylib mesh (so no 16-bit index limit), winding reversed for OpenGL.</summary>
-    static unsafe RMesh?[] Upload(Orvane.Engine.Mesh mesh)
+    static void Upload(MeshGpu gpu, Orvane.Engine.Mesh mesh)
     {
-        var v = mesh.Vertices;
-        var n = mesh.Normals;
-        var uv = mesh.UV;
-        bool hasNormals = n.Length == v.Length;
-        bool hasUv = uv.Length == v.Length;
-        var parts = new RMesh?[mesh.SubMeshCount];
+        var corners = Corners(mesh);
+        var parts = new RMesh?[corners.Length];
+        gpu.VertexCount = mesh.Vertices.Length;
+        gpu.HasNormals = mesh.Normals.Length == mesh.Vertices.Length;
+        gpu.HasUv = mesh.UV.Length == mesh.Vertices.Length;
         for (int s = 0; s < parts.Length; s++)
+        {
+            int count = corners[s].Length;
+            if (count == 0) continue;
+            var rm = new RMesh(count, count / 3);
+            rm.AllocVertices();
+            rm.AllocNormals();
+            rm.AllocTexCoords();
+            Fill(rm, corners[s], mesh, positions: true, normals: true, uv: true);
+            Raylib.UploadMesh(ref rm, false);
+            parts[s] = rm;
+        }
+        gpu.Parts = parts;
+        gpu.Corners = corners;
+    }
+
+    /// <summary>When every sub-mesh keeps its number of corners, writes the changed arrays into the buffers already
+    /// on the GPU; false when the mesh must be uploaded anew.</summary>
+    static unsafe bool UpdateInPlace(MeshGpu gpu, Orvane.Engine.Mesh mesh)
+    {
+        if (gpu.Parts.Length != mesh.SubMeshCount || gpu.Parts.Length == 0) return false;
+        bool sameCorners = gpu.TrianglesVersion == mesh.TrianglesVersion && gpu.VertexCount == mesh.Vertices.Length;
+        var corners = gpu.Corners;
+        if (!sameCorners)
+        {
+            corners = Corners(mesh);
+            for (int s = 0; s < corners.Length; s++)
+                if (corners[s].Length != (gpu.Parts[s] is { } part ? part.VertexCount : 0)) return false;
+        }
+        bool hasNormals = mesh.Normals.Length == mesh.Vertices.Length;
+        bool hasUv = mesh.UV.Length == mesh.Vertices.Length;
+        bool positions = !sameCorners || gpu.VerticesVersion != mesh.VerticesVersion;
+        bool uv = !sameCorners || gpu.UVVersion != mesh.UVVersion || hasUv != gpu.HasUv;
+        // Without normals of its own a face takes the normal of its corners' positions.
+        bool normals = !sameCorners || gpu.NormalsVersion != mesh.NormalsVersion || hasNormals != gpu.HasNormals || (!hasNormals && positions);
+        for (int s = 0; s < gpu.Parts.Length; s++)
+        {
+            if (gpu.Parts[s] is not { } rm) continue;
+            Fill(rm, corners[s], mesh, positions, normals, uv);
+            int count = rm.VertexCount;
+            if (positions) Raylib.UpdateMeshBuffer(rm, RMesh.VboIdIndexVertices, rm.Vertices, count * sizeof(Vector3), 0);
+            if (uv) Raylib.UpdateMeshBuffer(rm, RMesh.VboIdIndexTexCoords, rm.TexCoords, count * sizeof(Vector2), 0);
+            if (normals) Raylib.UpdateMeshBuffer(rm, RMesh.VboIdIndexNormals, rm.Normals, count * sizeof(Vector3), 0);
+        }
+        gpu.Corners = corners;
+        gpu.VertexCount = mesh.Vertices.Length;
+        gpu.HasNormals = hasNormals;
+        gpu.HasUv = hasUv;
+        return true;
+    }
+
+    /// <summary>For each sub-mesh, the source vertex of each corner of its valid triangles, in OpenGL's winding.</summary>
+    static int[][] Corners(Orvane.Engine.Mesh mesh)
+    {
+        int vertexCount = mesh.Vertices.Length;
+        var corners = new int[mesh.SubMeshCount][];
+        for (int s = 0; s < corners.Length; s++)
         {
             var tris = mesh.GetTriangles(s);
             var valid = new List<int>(tris.Length);
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
                 int a = tris[i], b = tris[i + 1], c = tris[i + 2];
-                if ((uint)a >= v.Length || (uint)b >= v.Length || (uint)c >= v.Length) continue;
+                if ((uint)a >= vertexCount || (uint)b >= vertexCount || (uint)c >= vertexCount) continue;
                 // Our front faces wind clockwise on screen; OpenGL's wind counter-clockwise.
                 valid.Add(a); valid.Add(c); valid.Add(b);
             }
-            if (valid.Count == 0) continue;
-            var rm = new RMesh(valid.Count, valid.Count / 3);
-            rm.AllocVertices();
-            rm.AllocNormals();
-            rm.AllocTexCoords();
-            var pv = rm.VerticesAs<Vector3>();
-            var pn = rm.NormalsAs<Vector3>();
-            var pt = rm.TexCoordsAs<Vector2>();
-            for (int k = 0; k < valid.Count; k++)
-            {
-                int i = valid[k];
-                pv[k] = v[i];
-                pt[k] = hasUv ? uv[i] : Vector2.Zero;
-                if (hasNormals) pn[k] = n[i];
-            }
-            if (!hasNormals)
-            {
-                for (int k = 0; k + 2 < valid.Count; k += 3)
-                {
-                    // Stored order is a, c, b: the face normal of the original a, b, c.
-                    var face = Vector3.Cross(pv[k + 2] - pv[k], pv[k + 1] - pv[k]);
-                    face = face.LengthSquared() > 0 ? Vector3.Normalize(face) : Vector3.UnitY;
-                    pn[k] = pn[k + 1] = pn[k + 2] = face;
-                }
-            }
-            Raylib.UploadMesh(ref rm, false);
-            parts[s] = rm;
+            corners[s] = valid.ToArray();
         }
-        return parts;
+        return corners;
+    }
+
+    /// <summary>Writes the asked arrays of the mesh into the Raylib mesh's own copies, corner by corner.</summary>
+    static void Fill(RMesh rm, int[] corners, Orvane.Engine.Mesh mesh, bool positions, bool normals, bool uv)
+    {
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var t = mesh.UV;
+        bool hasNormals = n.Length == v.Length;
+        bool hasUv = t.Length == v.Length;
+        var pv = rm.VerticesAs<Vector3>();
+        var pn = rm.NormalsAs<Vector3>();
+        var pt = rm.TexCoordsAs<Vector2>();
+        if (positions) for (int k = 0; k < corners.Length; k++) pv[k] = v[corners[k]];
+        if (uv) for (int k = 0; k < corners.Length; k++) pt[k] = hasUv ? t[corners[k]] : Vector2.Zero;
+        if (!normals) return;
+        if (hasNormals)
+        {
+            for (int k = 0; k < corners.Length; k++) pn[k] = n[corners[k]];
+            return;
+        }
+        for (int k = 0; k + 2 < corners.Length; k += 3)
+        {
+            // Stored order is a, c, b: the face normal of the original a, b, c.
+            var face = Vector3.Cross(v[corners[k + 2]] - v[corners[k]], v[corners[k + 1]] - v[corners[k]]);
+            face = face.LengthSquared() > 0 ? Vector3.Normalize(face) : Vector3.UnitY;
+            pn[k] = pn[k + 1] = pn[k + 2] = face;
+        }
     }
 
     /// <summary>Called once a frame; now and then frees copies whose mesh or texture was collected or released.</summary>
     public void EndFrame()
     {
-        if (++framesSinceSweep < 300) return;
-        framesSinceSweep = 0;
-        meshes.RemoveAll(e =>
+        if (++_framesSinceSweep < 300) return;
+        _framesSinceSweep = 0;
+        _meshes.RemoveAll(e =>
         {
             if (e.Owner.TryGetTarget(out _)) return false;
             e.Gpu.Unload();
             return true;
         });
-        textures.RemoveAll(e =>
+        _textures.RemoveAll(e =>
         {
             if (e.Owner.TryGetTarget(out var t) && !t.IsReleased) return false;
             e.Gpu.Unload();
@@ -193,17 +266,17 @@ internal sealed class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var (owner, gpu) in meshes)
+        foreach (var (owner, gpu) in _meshes)
         {
             gpu.Unload();
             if (owner.TryGetTarget(out var m) && ReferenceEquals(m.BackendData, gpu)) m.BackendData = null;
         }
-        foreach (var (owner, gpu) in textures)
+        foreach (var (owner, gpu) in _textures)
         {
             gpu.Unload();
             if (owner.TryGetTarget(out var t) && ReferenceEquals(t.BackendData, gpu)) t.BackendData = null;
         }
-        meshes.Clear();
-        textures.Clear();
+        _meshes.Clear();
+        _textures.Clear();
     }
 }

@@ -70,12 +70,20 @@ public static class ModulePrefs
     public static void SetEnum<T>(string key, T? value) where T : struct, Enum =>
         SetString(key, value?.ToString() ?? "");
 
-    /// <summary>Parses a stored name ignoring case; a name that is no value reads as none.</summary>
+    /// <summary>Reads one value name ignoring case, or a number the enumeration defines; anything else reads as none.</summary>
     public static T? GetEnum<T>(string key) where T : struct, Enum
     {
-        var text = GetString(key);
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        return Enum.TryParse<T>(text.Trim(), true, out var v) && Enum.IsDefined(v) ? v : null;
+        var text = GetString(key)?.Trim();
+        if (string.IsNullOrEmpty(text)) return null;
+        // Not Enum.TryParse: it reads "Dutch,English" as the two values' bits combined.
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+        {
+            var value = (T)Enum.ToObject(typeof(T), number);
+            return Enum.IsDefined(value) ? value : null;
+        }
+        foreach (var name in Enum.GetNames<T>())
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return Enum.Parse<T>(name);
+        return null;
     }
 
     static void SetCredential(string key, string? value)

@@ -12,6 +12,7 @@ public class TimeWindow : Component, ITimeWindow
 
     bool _open;
     double _start;
+    Routine? _check;
 
     /// <summary>A label for the scene data; the logic does not read it.</summary>
     public string WindowName { get; set; } = "";
@@ -41,7 +42,7 @@ public class TimeWindow : Component, ITimeWindow
         }
         _open = true;
         _start = Now;
-        StartRoutine(Check(Interval));
+        _check = StartRoutine(Check(Interval));
         OnOpen?.Invoke();
         Opened?.Invoke();
     }
@@ -52,19 +53,33 @@ public class TimeWindow : Component, ITimeWindow
         if (_open) Close();
     }
 
+    // Deactivating the object stops the pending check; an open window picks it up again, and closes at once when overdue.
+    protected override void OnActivated()
+    {
+        if (!_open || (_check is not null && !_check.IsDone)) return;
+        if (Remaining() is float wait) _check = StartRoutine(Check(wait));
+        else Close();
+    }
+
     IEnumerator Check(float wait)
     {
         while (true)
         {
             yield return new WaitSeconds(wait);
-            double elapsed = Math.Floor(Now - _start + WholeSecondTolerance);
-            if (Interval <= elapsed)
+            if (Remaining() is not float rest)
             {
                 Close();
                 yield break;
             }
-            wait = (float)(Interval - elapsed);
+            wait = rest;
         }
+    }
+
+    /// <summary>The seconds still to wait, counted in whole seconds since the last signal; none once the interval is reached.</summary>
+    float? Remaining()
+    {
+        double elapsed = Math.Floor(Now - _start + WholeSecondTolerance);
+        return Interval <= elapsed ? null : (float)(Interval - elapsed);
     }
 
     void Close()

@@ -44,11 +44,10 @@ public class InputChannel : Component
             {
                 case TouchPhase.Began when hasRay && !IsPointerOverUi(): Begin(touchRay); break;
                 case TouchPhase.Moved when hasRay && !IsPointerOverUi(): Move(touchRay); break;
-                case TouchPhase.Ended:
-                case TouchPhase.Canceled:
-                    // A cancelled touch ends the drag too, or a later touch would move the handle.
-                    End(hasRay ? touchRay : null);
-                    break;
+                case TouchPhase.Ended: End(hasRay ? touchRay : null); break;
+                // A cancelled touch ends the drag too, or a later touch would move the handle; the system
+                // cancelled it, so its position says nothing and the drag ends where it was last seen.
+                case TouchPhase.Canceled: End(null); break;
             }
         }
 

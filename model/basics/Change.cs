@@ -11,8 +11,14 @@ public class Change
 
     public const int InitialChangeCapacity = 50;
 
+    // Each observable and observer is held once, in the order it was first signalled: a drag signals the same few
+    // positions on every move, and a notify walks what the change holds, so a listed duplicate would make every
+    // later move of a long drag cost more than the one before. A duplicate would have found its observers already
+    // invalidated and updated, so dropping it changes nothing that observers see.
     readonly List<IObservable> _changedObservables = new(InitialChangeCapacity);
+    readonly HashSet<IObservable> _observablesHeld = new(InitialChangeCapacity, ReferenceEqualityComparer.Instance);
     readonly List<Observer> _changedObservers = new();
+    readonly HashSet<Observer> _observersHeld = new(ReferenceEqualityComparer.Instance);
     bool _changed;
 
     /// <summary>True once anything was signalled since the change was last emptied.</summary>
@@ -27,19 +33,20 @@ public class Change
     public void Signalize(IObservable observable)
     {
         _changed = true;
-        _changedObservables.Add(observable);
+        if (_observablesHeld.Add(observable)) _changedObservables.Add(observable);
     }
 
     public void Signalize(IEnumerable<IObservable> observables)
     {
         _changed = true;
-        _changedObservables.AddRange(observables);
+        foreach (var observable in observables)
+            if (_observablesHeld.Add(observable)) _changedObservables.Add(observable);
     }
 
     public void Signalize(Observer observer)
     {
         _changed = true;
-        _changedObservers.Add(observer);
+        if (_observersHeld.Add(observer)) _changedObservers.Add(observer);
     }
 
     public static void SetDirty(IEnumerable<IObservable> observables) => DirtyObservables.AddRange(observables);
@@ -78,7 +85,9 @@ public class Change
     void Reset()
     {
         _changedObservables.Clear();
+        _observablesHeld.Clear();
         _changedObservers.Clear();
+        _observersHeld.Clear();
         _changed = false;
         DirtyObservables.Clear();
         DirtyObservers.Clear();

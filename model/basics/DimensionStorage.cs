@@ -99,6 +99,11 @@ public class DimensionStorage
             else parent[a] = b;
         }
         foreach (var d in dropped) RemoveDistance(d);
+        // A pair locked twice leaves its twin in the list once the map entry went with the dropped one: the measure
+        // would show it unlocked until a reload found it again, so it goes as well.
+        var unfound = _distances.Where(d => !ReferenceEquals(FindDistance(d.Key), d)).ToList();
+        foreach (var d in unfound) RemoveDistance(d);
+        dropped.AddRange(unfound);
         return dropped;
     }
 

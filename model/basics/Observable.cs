@@ -6,6 +6,9 @@ public class Observable
     // Insertion-ordered so that runs are reproducible.
     readonly List<Observer> _observers = new();
     readonly HashSet<Observer> _members = new(ReferenceEqualityComparer.Instance);
+    // What a walk goes over: the members when the walk began, so that observers may attach and detach while it
+    // runs. Kept until the set changes, so steady notifications copy nothing.
+    Observer[]? _snapshot;
 
     public bool HasObservers => _observers.Count > 0;
 
@@ -15,21 +18,27 @@ public class Observable
 
     public virtual void Attach(Observer observer)
     {
-        if (_members.Add(observer)) _observers.Add(observer);
+        if (!_members.Add(observer)) return;
+        _observers.Add(observer);
+        _snapshot = null;
     }
 
     public virtual void Detach(Observer observer)
     {
-        if (_members.Remove(observer)) _observers.Remove(observer);
+        if (!_members.Remove(observer)) return;
+        _observers.Remove(observer);
+        _snapshot = null;
     }
 
     public void InvalidateObservers()
     {
-        foreach (var o in _observers.ToArray()) o.Invalidate();
+        foreach (var o in Snapshot()) o.Invalidate();
     }
 
     public void NotifyObservers()
     {
-        foreach (var o in _observers.ToArray()) o.Notify();
+        foreach (var o in Snapshot()) o.Notify();
     }
+
+    Observer[] Snapshot() => _snapshot ??= _observers.ToArray();
 }

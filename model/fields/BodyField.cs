@@ -165,7 +165,7 @@ public class BodyField : DividedField<BodyField, MainField>
 
     protected override void Load(JsonObject json)
     {
-        LoadDivision(json, "MainFields", () => new MainField(Env, this));
+        LoadDivision(json, "MainFields", () => new MainField(Env, this), mayBeUndivided: false);
     }
 
     protected override void InitAfterBind()

@@ -79,12 +79,19 @@ public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf
         foreach (var control in ControlWidgets) control.ToJson(controls.AddObject());
     }
 
-    /// <summary>Reads the children under <paramref name="childrenKey"/>, then the divider items and the controls.</summary>
-    protected void LoadDivision(JsonObject json, string childrenKey, Func<TChild> makeChild)
+    /// <summary>Reads the children under <paramref name="childrenKey"/>, then the divider items and the controls. A row
+    /// that breaks the rule of n children, n - 1 dividers and n - 1 controls fails the read; only a field that may stay
+    /// undivided takes no children at all.</summary>
+    protected void LoadDivision(JsonObject json, string childrenKey, Func<TChild> makeChild, bool mayBeUndivided)
     {
         var children = ModelJson.GetRequiredArray(json, childrenKey);
         var dividers = ModelJson.GetRequiredArray(json, "DividerItems");
         var controls = ModelJson.GetRequiredArray(json, "Controls");
+        int n = children.Count;
+        bool undivided = n == 0 && dividers.Count == 0 && controls.Count == 0;
+        if (!(undivided && mayBeUndivided) && (n == 0 || dividers.Count != n - 1 || controls.Count != n - 1))
+            throw new System.Text.Json.JsonException(
+                $"\"{childrenKey}\" holds {n} fields with {dividers.Count} dividers and {controls.Count} controls between them.");
         foreach (var node in children)
         {
             var child = makeChild();

@@ -146,7 +146,7 @@ public abstract class Field : Observer
 
     /// <summary>The slot item saved under the key, bound from its saved corners to this field; none when the key holds
     /// no object. An entry naming no item class leaves the slot empty, with a warning; other faults fail the read.</summary>
-    protected Item? LoadSlotItem(JsonObject json, string key)
+    protected Item? LoadSlotItem(JsonObject json, string key, ItemTrait.Placement slot)
     {
         var itemJson = ModelJson.GetObject(json, key);
         if (itemJson is null) return null;
@@ -158,7 +158,15 @@ public abstract class Field : Observer
             return null;
         }
         var item = ItemFactory.FromJson(itemJson, Env);
-        return item is null ? null : BindLoaded(item, itemJson);
+        return item is null ? null : BindLoaded(item, itemJson, slot);
+    }
+
+    /// <summary>The item saved under the key, bound from its saved corners to this field; none when the key holds no
+    /// object. Unlike a board slot, an entry naming no item class fails the read.</summary>
+    protected Item? LoadItem(JsonObject json, string key, ItemTrait.Placement slot)
+    {
+        var itemJson = ModelJson.GetObject(json, key);
+        return itemJson is null ? null : BindLoaded(ItemFactory.FromJson(itemJson, Env)!, itemJson, slot);
     }
 
     /// <summary>A divider item read from its object and bound to this field; an unknown class fails the read.</summary>
@@ -169,8 +177,14 @@ public abstract class Field : Observer
         return BindLoaded(item, itemJson);
     }
 
-    Item BindLoaded(Item item, JsonObject itemJson)
+    // A slot holds only items of its own placement, as every drop fills it by placement; and an item that draws on a
+    // field of one kind must be in one. Either fault would first show as a failure in some later edit.
+    Item BindLoaded(Item item, JsonObject itemJson, ItemTrait.Placement? slot = null)
     {
+        if (slot is { } placement && item.Placement != placement)
+            throw new System.Text.Json.JsonException($"{item.Name} of placement {item.Placement} is saved in a {placement} slot.");
+        if (!item.SuitsField(this))
+            throw new System.Text.Json.JsonException($"{item.Name} of placement {item.Placement} cannot be part of a {GetType().Name}.");
         try
         {
             item.Bind(itemJson, this);
@@ -181,6 +195,15 @@ public abstract class Field : Observer
             throw;
         }
         return item;
+    }
+
+    /// <summary>Fails a read whose corners do not all lie on links: a column's compartment and the facing follow the
+    /// edges of the field around them at an offset, and their board frames read that offset.</summary>
+    internal void RequireLinkedCorners(string what)
+    {
+        foreach (var p in Corners())
+            if (p?.X is not LinkPosition || p.Y is not LinkPosition)
+                throw new System.Text.Json.JsonException($"{what} has corner {p?.Id} on a position that follows no other.");
     }
 
     /// <summary>Disposes an item that may never have been bound.</summary>

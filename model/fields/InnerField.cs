@@ -237,10 +237,10 @@ public class InnerField : DividedField<InnerField, InnerField>
 
     protected override void Load(JsonObject json)
     {
-        FrontItem = LoadSlotItem(json, "FrontItem");
-        MiddleItem = LoadSlotItem(json, "MiddleItem");
-        BackItem = LoadSlotItem(json, "BackItem");
-        LoadDivision(json, "InnerFields", () => new InnerField(Env, MainField, this));
+        FrontItem = LoadSlotItem(json, "FrontItem", ItemTrait.Placement.InnerFront);
+        MiddleItem = LoadSlotItem(json, "MiddleItem", ItemTrait.Placement.InnerMiddle);
+        BackItem = LoadSlotItem(json, "BackItem", ItemTrait.Placement.InnerBack);
+        LoadDivision(json, "InnerFields", () => new InnerField(Env, MainField, this), mayBeUndivided: true);
     }
 
     protected override void InitAfterBind() { }

@@ -34,6 +34,7 @@ public class RootField : Field
         var rootField = new RootField(env);
         try
         {
+            ModelJson.CheckDocument(json);
             rootField.FromJson(json);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
@@ -209,7 +210,7 @@ public class RootField : Field
         BackSlopeWidget.FromJson(backSlope);
         BodyField.FromJson(body);
         FacingField.FromJson(facing);
-        FrontCoverItem = LoadSlotItem(json, "FrontCoverItem");
+        FrontCoverItem = LoadItem(json, "FrontCoverItem", ItemTrait.Placement.RootFrontCover);
     }
 
     Transform ContainerTransform =>

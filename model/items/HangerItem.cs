@@ -45,8 +45,7 @@ public class HangerItem : MorphTexturedItem
         Arrangement.BottomLeftFront = new Vector3(BottomLeft.X!.Value, BottomLeft.Y!.Value, z);
         Arrangement.TopRightBack = new Vector3(TopRight!.X!.Value, TopRight.Y!.Value, z + Thickness);
         var pattern = FixedLengthWithEndGap.Instance;
-        // More rails than the layout holds are drawn as its maximum.
-        pattern.Quantity = Math.Min(MorphChild.Child?.Quantity ?? 1, PartCount.Max);
+        pattern.Quantity = MorphChild.Child?.Quantity ?? 1;
         pattern.Length = Thickness;
         pattern.EndGap = HangerStartGap;
         Arrangement.IterateY(pattern, callback);

@@ -15,7 +15,15 @@ public class MorphItem : Item
 
     public ItemTrait.Morphing Morphing { get; set; }
 
-    public int Quantity { get; set; }
+    int _quantity;
+
+    /// <summary>The number of pieces, held within what a layout can place (1 to 30): merges add counts up without a
+    /// bound and a saved count may be anything, and every piece claims a renderer.</summary>
+    public int Quantity
+    {
+        get => _quantity;
+        set => _quantity = PartCount.Clamp(value, Name);
+    }
 
     public MorphBuffer? MorphBuffer => _morphBuffer;
 
@@ -55,8 +63,8 @@ public class MorphItem : Item
     public bool AdjustQuantity(int newQuantity)
     {
         Quantity = newQuantity;
-        if (_morphRenderers.Length > 0 && _morphRenderers.Length == newQuantity) return false;
-        int count = Math.Max(newQuantity, 0);
+        int count = Quantity;
+        if (_morphRenderers.Length > 0 && _morphRenderers.Length == count) return false;
         var renderers = new IMorphRenderer[count];
         for (int i = 0; i < count; i++)
         {

@@ -65,6 +65,7 @@ public class AssembleCabinet : Operation<AssembleCabinet>
                     case Macro.Command.Drop: Drop(argument, change); break;
                     case Macro.Command.Move: Move(argument, change); break;
                 }
+                foreach (var rootField in _rootFields) RequireFinite(rootField, command, argument);
             }
             return new List<RootField>(_rootFields);
         }
@@ -80,6 +81,18 @@ public class AssembleCabinet : Operation<AssembleCabinet>
         {
             Reset();
         }
+    }
+
+    // Each value of a step is finite, yet a sum of them may not be (a height near the float limit moved up by as much):
+    // such a cabinet could neither be drawn nor saved.
+    static void RequireFinite(RootField rootField, Macro.Command command, string argument)
+    {
+        var grid = rootField.DimensionStorage;
+        var p = rootField.RootProperties;
+        bool finite = grid.X.Positions.Concat(grid.Y.Positions).All(position => float.IsFinite(position.Value))
+            && float.IsFinite(p.FieldDepth) && float.IsFinite(p.FacingOffsetBottom) && float.IsFinite(p.FacingOffsetRight)
+            && float.IsFinite(p.FacingOffsetTop) && float.IsFinite(p.FacingOffsetLeft);
+        if (!finite) throw new InvalidOperationException($"\"{command} {argument}\" leaves a measure of the cabinet out of range.");
     }
 
     void Set(string argument)
@@ -192,8 +205,16 @@ public class AssembleCabinet : Operation<AssembleCabinet>
         if (_selectedField is not { } field) return;
         var env = _env!;
         var item = ItemFactory.FromPrototype(env.ItemCache.LoadPrototype(argument), 1, env);
-        if (item is not null) field.DropItem(item, change);
+        if (item is null) return;
+        if (!Takes(field, item)) throw new InvalidOperationException($"{field.GetType().Name} does not take {item.Name}.");
+        field.DropItem(item, change);
     }
+
+    // The offer test of a drag and drop: a field's drop chain trusts it and binds what it is given. The facing takes no
+    // offers of its own; a drag reaches it through the cabinet, which takes the facing placements and hands them on.
+    static bool Takes(Field field, Item item) => field is FacingField
+        ? item.Placement is >= ItemTrait.Placement.FacingBottom and <= ItemTrait.Placement.FacingVolatile
+        : field.OfferItem(item);
 
     void Move(string argument, Change change)
     {

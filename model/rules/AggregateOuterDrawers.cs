@@ -12,6 +12,6 @@ public class AggregateOuterDrawers : DependencyRule<AggregateOuterDrawers>
     public override void Apply(Field dropField, Item dropItem, Change? change)
     {
         var field = (InnerField)dropField;
-        DropMerge.Run(field, field.FrontItem!, dropItem, dropItem.Name, new Propagation<InnerField>(field), change!);
+        DropMerge.Run(field, field.FrontItem!, dropItem, dropItem.Name, new Propagation<Field>(field), change!);
     }
 }

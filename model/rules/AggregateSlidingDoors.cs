@@ -13,6 +13,6 @@ public class AggregateSlidingDoors : DependencyRule<AggregateSlidingDoors>
     {
         var root = (RootField)dropField;
         var cover = root.FrontCoverItem!;
-        DropMerge.Run(root, cover, dropItem, cover.Name, new Propagation<RootField>(root), change!);
+        DropMerge.Run(root, cover, dropItem, cover.Name, new Propagation<Field>(root), change!);
     }
 }

@@ -34,9 +34,10 @@ public class FacingWidget : CornerWidget<IFacingWidgetRenderer>
         NotifyAndCommit();
     }
 
+    /// <summary>A typed body depth; a deleted value, and one of 0 or below that would collapse the carcass, are ignored.</summary>
     public void OnDepthInput(bool delete, float value)
     {
-        if (delete) return;
+        if (delete || !(value > 0f) || !float.IsFinite(value)) return;
         RootField.RootProperties.ChangeFieldDepth(value, Change);
         // Everything bound to a point of the cabinet re-renders with the new depth.
         Change.Signalize(RootField.DimensionStorage.X.Positions);

@@ -33,6 +33,9 @@ public class SlopeWidget : Widget<ISlopeWidgetRenderer>
         if (HasSlope) return;
         HasSlope = true;
         ChangeSlope.Instance.Change(this, BevelLegX, BevelLegY, change);
+        // Legs that stay as they were change nothing there: the plane must still switch on and reach the geometry.
+        Recalculate();
+        change.Signalize(this);
         ChangeWidgetVisibility.Instance.ConsiderShow(this);
     }
 
@@ -71,13 +74,15 @@ public class SlopeWidget : Widget<ISlopeWidgetRenderer>
     {
         Renderer?.HighlightOff();
         var (x, y) = DraggedLegs(bevelLegX, bevelLegY);
-        if (IsBelowThreshold(x, y))
-        {
-            ChangeLegs(400f, 400f, Change);
-            ClearSlope(Change);
-        }
+        if (IsBelowThreshold(x, y)) Remove();
         Change.Notify();
         Change.Commit(Env.CommitState);
+    }
+
+    void Remove()
+    {
+        ChangeLegs(400f, 400f, Change);
+        ClearSlope(Change);
     }
 
     (float X, float Y) DraggedLegs(float tx, float ty) =>
@@ -90,15 +95,25 @@ public class SlopeWidget : Widget<ISlopeWidgetRenderer>
     public void OnLegInputX(bool delete, float value)
     {
         float x = Direction == ItemTrait.Direction.LeftDown ? -value : value;
-        ApplyTyped(x, BevelLegY);
+        ApplyTyped(value, x, BevelLegY);
     }
 
     /// <summary>A typed length down the side; every slope cuts downwards.</summary>
-    public void OnLegInputY(bool delete, float value) => ApplyTyped(BevelLegX, -value);
+    public void OnLegInputY(bool delete, float value) => ApplyTyped(value, BevelLegX, -value);
 
-    void ApplyTyped(float x, float y)
+    // A length under 40 mm removes the slope as a drag there does, instead of cutting a sliver or nothing.
+    void ApplyTyped(float length, float x, float y)
     {
-        ChangeSlope.Instance.Change(this, x, y, Change);
+        if (!float.IsFinite(length)) return;
+        if (length < SlopeRemovalThreshold)
+        {
+            if (!HasSlope) return;
+            Remove();
+        }
+        else
+        {
+            ChangeSlope.Instance.Change(this, x, y, Change);
+        }
         Change.Notify();
         Change.Commit(Env.CommitState);
     }

@@ -26,12 +26,12 @@ public sealed class RunningBackend : IAsyncDisposable
     public string Key { get; }
     public HttpClient Http { get; private set; }
 
-    public static async Task<RunningBackend> StartAsync(string? directory = null, int inquiriesPerGuestHour = 20)
+    public static async Task<RunningBackend> StartAsync(string? directory = null, int inquiriesPerGuestHour = 20, TimeProvider? clock = null)
     {
         directory ??= Path.Combine(Path.GetTempPath(), "orvane-backend-" + Guid.NewGuid().ToString("N"));
         var key = Configuration.GuestKeySource.NewKey();
         var log = new List<string>();
-        var server = await BackendServer.StartAsync(Options(directory, key, inquiriesPerGuestHour, log));
+        var server = await BackendServer.StartAsync(Options(directory, key, inquiriesPerGuestHour, log), clock ?? TimeProvider.System);
         return new RunningBackend(server, directory, key, log);
     }
 
@@ -52,11 +52,11 @@ public sealed class RunningBackend : IAsyncDisposable
         };
 
     /// <summary>Stops and starts the server again on the same data folder and key.</summary>
-    public async Task RestartAsync()
+    public async Task RestartAsync(int inquiriesPerGuestHour = 20, TimeProvider? clock = null)
     {
         Http.Dispose();
         await Server.StopAsync();
-        Server = await BackendServer.StartAsync(Options(DataDirectory, Key, 20, log));
+        Server = await BackendServer.StartAsync(Options(DataDirectory, Key, inquiriesPerGuestHour, log), clock ?? TimeProvider.System);
         Http = new HttpClient { BaseAddress = new Uri(Server.BaseUrl) };
     }
 

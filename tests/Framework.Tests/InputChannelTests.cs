@@ -38,9 +38,9 @@ public class InputChannelTests
             return h;
         }
 
-        public void Press(Vector2 p) { Backend.Next(i => { i.SetMousePosition(p); i.SetMouseButton(0, true); }); Host.Frame(); }
-        public void MoveTo(Vector2 p) { Backend.Next(i => i.SetMousePosition(p)); Host.Frame(); }
-        public void Release(Vector2? p = null) { Backend.Next(i => { if (p is Vector2 v) i.SetMousePosition(v); i.SetMouseButton(0, false); }); Host.Frame(); }
+        public void Press(Vector2 p) { Backend.Press(p); Host.Frame(); }
+        public void MoveTo(Vector2 p) { Backend.DragTo(p); Host.Frame(); }
+        public void Release(Vector2? p = null) { Backend.Release(p); Host.Frame(); }
         public void Touch(Touch t) { Backend.Next(i => i.SetTouch(t)); Host.Frame(); }
 
         public void Dispose() => Host.Dispose();
@@ -198,6 +198,19 @@ public class InputChannelTests
         rig.Touch(new Touch(1, new Vector2(620, 600), TouchPhase.Ended));
         Assert.Single(handle.Moves);
         Assert.Single(handle.Calls, c => c.Kind == "ended");
+    }
+
+    [Fact]
+    public void A_cancelled_touch_ends_at_the_last_point_a_move_reported()
+    {
+        using var rig = new Rig();
+        var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, -Vector3.UnitZ);
+        rig.Touch(new Touch(0, new Vector2(100, 100), TouchPhase.Began));
+        rig.Touch(new Touch(0, new Vector2(130, 100), TouchPhase.Moved));
+        // The cancel comes from the system, not the finger: its position is no drag target.
+        rig.Touch(new Touch(0, new Vector2(400, 100), TouchPhase.Canceled));
+        Assert.Equal(handle.Moves.Single(), handle.Ended);
+        Assert.False(rig.Channel.IsDragging);
     }
 
     [Fact]

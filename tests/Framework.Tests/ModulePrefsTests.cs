@@ -94,6 +94,13 @@ public class ModulePrefsTests
     [InlineData("SERBOCROATIAN", DeviceLanguage.SerboCroatian)]
     [InlineData("Klingon", null)]
     [InlineData("", null)]
+    [InlineData("Dutch,English", null)]
+    [InlineData("Dutch, English", null)]
+    [InlineData("15", DeviceLanguage.German)]
+    [InlineData(" 10 ", DeviceLanguage.English)]
+    [InlineData("999", null)]
+    [InlineData("-1", null)]
+    [InlineData("4294967306", null)]
     public void Languages_parse_by_name_ignoring_case(string stored, DeviceLanguage? expected)
     {
         prefs.SetString("CloudConnector.CurrentLanguage", stored);

@@ -112,6 +112,40 @@ public class TimeWindowTests
         Assert.Equal("open", rig.Events[^1]);
     }
 
+    [Theory]
+    [InlineData(2.0, 5.0)]  // back before the interval is up: closes on time
+    [InlineData(8.0, 8.0)]  // back when it is overdue: closes at once
+    public void A_window_whose_object_was_inactive_still_closes(double inactiveSeconds, double closesAt)
+    {
+        using var rig = new Rig(5);
+        rig.Window.SignalizeOpen();
+        rig.RunSeconds(1);
+        rig.Window.SceneObject.SetActive(false);
+        rig.RunSeconds(inactiveSeconds);
+        rig.Window.SceneObject.SetActive(true);
+        rig.RunSeconds(6);
+        Assert.Equal(new[] { "open", "close" }, rig.Events);
+        Assert.InRange(rig.ClosedAt!.Value, closesAt - 0.01, closesAt + 1.1);
+
+        // The next signal opens and closes the window as usual.
+        rig.Window.SignalizeOpen();
+        rig.RunSeconds(5.2);
+        Assert.Equal(new[] { "open", "close", "open", "close" }, rig.Events);
+    }
+
+    [Fact]
+    public void Disabling_and_enabling_the_window_keeps_a_single_check()
+    {
+        using var rig = new Rig(5);
+        int closed = 0;
+        rig.Window.OnClose = () => closed++;
+        rig.Window.SignalizeOpen();
+        rig.Window.Enabled = false;
+        rig.Window.Enabled = true;
+        rig.RunSeconds(12);
+        Assert.Equal(1, closed);
+    }
+
     [Fact]
     public void Destroying_the_window_ends_its_check_without_a_close()
     {

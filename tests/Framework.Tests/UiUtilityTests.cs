@@ -113,6 +113,34 @@ public class UiUtilityTests
     }
 
     [Fact]
+    public void An_edge_clamp_deactivated_while_settling_settles_after_it_is_active_again()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var canvas = UiTestScene.PixelCanvas();
+        var o = UiTestScene.Inactive("Panel", canvas);
+        var rect = (RectTransform)o.Transform;
+        rect.SizeDelta = new Vector2(100, 50);
+        var clamp = o.AddComponent<ClampObjectToEdge>();
+        clamp.Edge = CanvasEdge.Top;
+        o.SetActive(true);
+        host.Frames(60);
+        o.SetActive(false);
+        host.Frames(120);
+        o.SetActive(true);
+
+        rect.SizeDelta = new Vector2(100, 75);
+        Assert.Equal(new Vector2(0, 80), rect.AnchoredPosition);
+        host.Frames(121);
+        Assert.True(clamp.Settled);
+
+        // A shown panel now keeps its place when the window is resized.
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(100, 95);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_slide_controller_needs_its_edge_clamp()
     {
         var (host, _) = UiTestScene.Host();

@@ -206,4 +206,60 @@ public class ChangeTests : IDisposable
         Assert.False(later.IsInvalid);
         Assert.Equal(2, change.ChangedObservables.Count);
     }
+
+    [Fact]
+    public void ADragSignallingTheSameHookOnEveryMoveHoldsItOnce()
+    {
+        var hook = new HookPosition(null);
+        var probe = new Probe("p", log);
+        hook.Attach(probe);
+        var change = new Change();
+
+        for (int move = 1; move <= 1200; move++)
+        {
+            hook.ChangeValue(move, change);
+            change.Signalize(probe);
+            change.Notify();
+        }
+
+        Assert.Equal([hook], change.ChangedObservables);
+        Assert.Equal([probe], change.ChangedObservers);
+        Assert.Equal(2400, log.Count);
+    }
+
+    [Fact]
+    public void ObserversAttachedOrDetachedBetweenNotifiesAreFollowed()
+    {
+        var hook = new HookPosition(null);
+        var first = new Probe("first", log);
+        var second = new Probe("second", log);
+        hook.Attach(first);
+        var change = new Change();
+        change.Signalize(hook);
+        change.Notify();
+
+        hook.Attach(second);
+        change.Notify();
+        hook.Detach(first);
+        change.Notify();
+
+        Assert.Equal(["inv first", "upd first", "inv first", "inv second", "upd first", "upd second", "inv second", "upd second"], log);
+    }
+
+    [Fact]
+    public void AnObserverDetachedWhileBeingWalkedIsStillInvalidatedInThatWalk()
+    {
+        var hook = new HookPosition(null);
+        var later = new Probe("later", log);
+        var first = new Probe("first", log) { WhenInvalidated = () => hook.Detach(later) };
+        hook.Attach(first);
+        hook.Attach(later);
+        var change = new Change();
+        change.Signalize(hook);
+
+        change.Notify();
+        change.Notify();
+
+        Assert.Equal(["inv first", "inv later", "upd first", "inv first", "upd first"], log);
+    }
 }

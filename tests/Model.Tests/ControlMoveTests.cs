@@ -1,14 +1,12 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Orvane.Engine;
 using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class ControlMoveTests : IDisposable
+public class ControlMoveTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public ControlMoveTests()
@@ -16,13 +14,6 @@ public class ControlMoveTests : IDisposable
         cabinet = new StandardCabinet(env, width: 1000f, height: 900f);
         cabinet.Column.DropItem(Split("SplitItem::Column", 1), change);
         change.Discard();
-    }
-
-    public void Dispose()
-    {
-        change.Discard();
-        ControlWidget.Change.Discard();
-        host.Dispose();
     }
 
     SplitItem Split(string name, int quantity) =>
@@ -44,6 +35,35 @@ public class ControlMoveTests : IDisposable
         divider.OnTouchEnded(new Vector2(600.3f, 100f));
         Assert.Equal(1, env.CommitCount);
         CabinetAssert.Sound(cabinet.Root);
+    }
+
+    // The undo snapshot is taken at the commit: a drag of 1,200 moves takes one, and the snapshot before it still
+    // holds the divider where the drag began.
+    [Fact]
+    public void ALongDragCommitsOnceAndUndoesToWhereItBegan()
+    {
+        var snapshots = new List<JsonObject>();
+        env.OnCommitState = () =>
+        {
+            var json = new JsonObject();
+            cabinet.Root.ToJson(json);
+            snapshots.Add(json);
+        };
+        env.CommitState();
+        var divider = Divider;
+        float before = divider.Hook!.Value;
+
+        divider.OnTouchBegan(new Vector2(500f, 100f));
+        for (int i = 0; i < 1200; i++) divider.OnTouchMoved(new Vector2(500f + 200f * MathF.Sin(i * 0.05f), 100f));
+        divider.OnTouchMoved(new Vector2(650.2f, 100f));
+        divider.OnTouchEnded(new Vector2(650.2f, 100f));
+
+        Assert.Equal(2, snapshots.Count);
+        Assert.Equal(649.5f, divider.Hook.Value);
+        Assert.Equal(640f, cabinet.Body.MainFields[0].BottomRight!.X!.Value);
+        var undone = RootField.Read(env, snapshots[0]);
+        Assert.Equal(before, undone.BodyField.ControlWidgets[0].Hook!.Value);
+        Assert.NotEqual(before, RootField.Read(env, snapshots[1]).BodyField.ControlWidgets[0].Hook!.Value);
     }
 
     // A second cabinet at the same place offers its outer hooks at 0 and 1000 as candidates.

@@ -4,20 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class DropRuleTests : IDisposable
+public class DropRuleTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public DropRuleTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
 
     T Make<T>(string name, int quantity = 1) where T : Item => cabinet.Make<T>(name, quantity);
 
@@ -35,8 +26,25 @@ public class DropRuleTests : IDisposable
 
         var merged = Assert.IsType<HangerItem>(top.MiddleItem);
         Assert.Equal(3, Quantity(merged));
-        Assert.IsType<Propagation<InnerField>>(merged.Propagation);
+        Assert.Same(top, Assert.IsType<Propagation<Field>>(merged.Propagation).Source);
         CabinetAssert.Sound(cabinet.Root);
+    }
+
+    // Items that aggregation made carry the field they were merged in, as a field of any kind.
+    [Theory]
+    [InlineData("InnerDrawerItem::Standard")]
+    [InlineData("OuterDrawerItem::Stacked")]
+    [InlineData("SlidingDoorItem::Standard")]
+    public void MergedItemsAreMarkedWithTheFieldTheyWereMergedIn(string name)
+    {
+        bool cover = name.StartsWith("SlidingDoorItem", StringComparison.Ordinal);
+        Field target = cover ? cabinet.Root : cabinet.Compartment;
+        target.DropItem(Make<Item>(name), change);
+        target.DropItem(Make<Item>(name), change);
+
+        var merged = cover ? cabinet.Root.FrontCoverItem : cabinet.Compartment.MiddleItem ?? cabinet.Compartment.FrontItem;
+        Assert.Equal(2, Quantity(merged));
+        Assert.Same(target, Assert.IsType<Propagation<Field>>(merged!.Propagation).Source);
     }
 
     [Fact]

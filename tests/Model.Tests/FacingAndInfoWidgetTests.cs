@@ -4,22 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class FacingAndInfoWidgetTests : IDisposable
+public class FacingAndInfoWidgetTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public FacingAndInfoWidgetTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
-
-    public void Dispose()
-    {
-        change.Discard();
-        FacingWidget.Change.Discard();
-        InfoWidget.Change.Discard();
-        host.Dispose();
-    }
 
     RootField Root => cabinet.Root;
 
@@ -58,6 +47,20 @@ public class FacingAndInfoWidgetTests : IDisposable
         facing.OnDepthInput(true, 300f);
         var p = Root.RootProperties;
         Assert.Equal((0f, 0f, 0f, 0f, 580f), (p.FacingOffsetBottom, p.FacingOffsetRight, p.FacingOffsetTop, p.FacingOffsetLeft, p.FieldDepth));
+        Assert.Equal(0, env.CommitCount);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-100f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ADepthOfNothingOrLessIsIgnoredLikeADeletedOne(float depth)
+    {
+        var before = Grid();
+        Root.FacingWidget.OnDepthInput(false, depth);
+        Assert.Equal(580f, Root.RootProperties.FieldDepth);
+        Assert.Equal(before, Grid());
         Assert.Equal(0, env.CommitCount);
     }
 

@@ -4,14 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class InteriorItemTests : IDisposable
+public class InteriorItemTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose() => host.Dispose();
-
     ShelfItem SplitWithShelf(BoardCabinet cabinet, string split = "SplitItem::Shelf")
     {
         cabinet.Compartment.DropItem(cabinet.Cabinet.Make<SplitItem>(split), change);
@@ -112,6 +106,30 @@ public class InteriorItemTests : IDisposable
         });
         Assert.Equal(boxes[1].TopRightBack.Y, PieceBox.Of(rails.MorphChild.Child!, 1).Max.Y, 2);
         Assert.False(rails.OfferItem(cabinet.Cabinet.Make<TextureItem>("TextureItem::Chrom")));
+    }
+
+    // Counts that the drops add up are held at 30 once, with a warning, and every piece claimed is laid out.
+    [Theory]
+    [InlineData("HangerItem::Standard")]
+    [InlineData("InnerDrawerItem::Standard")]
+    [InlineData("OuterDrawerItem::Stacked")]
+    [InlineData("SlidingDoorItem::Standard")]
+    public void MorePiecesThanALayoutHoldsAreClampedWithAWarningAndNoneIsLeftUnplaced(string name)
+    {
+        var cabinet = new BoardCabinet(env, height: 2038f);
+        using var log = Log.Capture();
+        var item = cabinet.Cabinet.Make<Item>(name, 40);
+        if (item.Placement == ItemTrait.Placement.RootFrontCover) cabinet.Root.DropItem(item, change);
+        else cabinet.Compartment.DropItem(item, change);
+        change.Discard();
+        var placed = cabinet.Root.FrontCoverItem ?? cabinet.Compartment.MiddleItem ?? cabinet.Compartment.FrontItem!;
+        BoardCabinet.Render(placed);
+
+        var morph = ((IMorphParent)placed).MorphChild.Child!;
+        Assert.Equal(30, morph.Quantity);
+        Assert.Equal(30, morph.Renderers.Count);
+        Assert.Equal(Enumerable.Range(0, 30), BoardCabinet.Boxes(placed).Select(b => b.Index));
+        Assert.True(log.Contains("40", LogLevel.Warning));
     }
 
     [Fact]

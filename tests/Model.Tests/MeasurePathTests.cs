@@ -4,18 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class MeasurePathTests : IDisposable
+public class MeasurePathTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
-
     static MeasureWidget Measure(MeasurePath path, MeasureWidget.Type type) => path.Measures.Single(m => m.MeasureType == type);
 
     [Fact]
@@ -186,6 +176,27 @@ public class MeasurePathTests : IDisposable
         Assert.Equal(dropped, log.Messages(LogLevel.Warning).Count(m => m.Contains("cycle of fixed distances")));
         // The original distance, first in the list, always stays.
         Assert.Same(root.DimensionStorage.Distances[0], root.DimensionStorage.FindDistance(new HookPair(3, 2)));
+    }
+
+    [Fact]
+    public void AWidthLockedTwiceLeavesNoDistanceBehindThatItsMeasureCannotFind()
+    {
+        var json = FixtureFiles.Json(FixtureFiles.TwoColumnCabinet);
+        var distances = (JsonArray)json["DimensionStorage"]!["Distances"]!;
+        distances.Add(new JsonObject { ["Value"] = 600f, ["Orig"] = 14, ["Dest"] = 15 });
+
+        var root = RootField.Read(env, json);
+        var grid = root.DimensionStorage;
+        Assert.All(grid.Distances, d => Assert.Same(d, grid.FindDistance(d.Key)));
+        bool locked = grid.FindDistance(new HookPair(3, 2)) is not null;
+
+        // What the measure shows now is what a save and a reload show.
+        var saved = new JsonObject();
+        root.ToJson(saved);
+        root.Dispose();
+        var again = RootField.Read(env, saved).DimensionStorage;
+        Assert.Equal(locked, again.FindDistance(new HookPair(3, 2)) is not null);
+        Assert.Equal(grid.Distances.Count, again.Distances.Count);
     }
 
     [Fact]

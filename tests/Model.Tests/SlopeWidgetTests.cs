@@ -4,21 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class SlopeWidgetTests : IDisposable
+public class SlopeWidgetTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public SlopeWidgetTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
-
-    public void Dispose()
-    {
-        change.Discard();
-        SlopeWidget.Change.Discard();
-        host.Dispose();
-    }
 
     SlopeWidget Right => cabinet.Root.RightSlopeWidget;
 
@@ -102,6 +92,47 @@ public class SlopeWidgetTests : IDisposable
         SwitchedOn(w, x, y);
         Assert.Equal((expectedX, expectedY), (w.BevelLegX, w.BevelLegY));
         Assert.True(w.Slope.Enabled);
+    }
+
+    [Fact]
+    public void ATypedLegSwitchesARemovedSlopeOnAgainAtOnce()
+    {
+        var back = SwitchedOn(cabinet.Root.BackSlopeWidget, 400f, -400f);
+        back.OnTouchBegan(back.BevelLegX, back.BevelLegY);
+        back.OnTouchEnded(10f, back.BevelLegY);
+        Assert.Equal((false, 400f, 400f), (back.HasSlope, back.BevelLegX, back.BevelLegY));
+        var observer = new CountingObserver();
+        cabinet.Root.DimensionStorage.SlopeSoftBinding.Attach(observer);
+
+        back.OnLegInputX(false, 400f);
+
+        Assert.True(back.HasSlope);
+        Assert.True(back.Slope.Enabled);
+        Assert.Equal(1, observer.Updates);
+        Assert.Equal(2, env.CommitCount);
+    }
+
+    // A typed leg is a length: under 40 mm it removes the slope as a drag there does.
+    [Theory]
+    [InlineData(ItemTrait.Direction.LeftDown, 39.9f)]
+    [InlineData(ItemTrait.Direction.RightDown, 0f)]
+    [InlineData(ItemTrait.Direction.DownFront, -100f)]
+    public void ATypedLegUnder40MillimetresRemovesTheSlope(ItemTrait.Direction direction, float length)
+    {
+        var root = cabinet.Root;
+        var w = new[] { root.LeftSlopeWidget, root.RightSlopeWidget, root.BackSlopeWidget }.Single(s => s.Direction == direction);
+        w.OnLegInputX(false, 250f);
+        w.OnLegInputY(false, 250f);
+
+        w.OnLegInputY(false, length);
+        Assert.False(w.HasSlope);
+        Assert.False(w.Slope.Enabled);
+        Assert.Equal((400f, 400f), (w.BevelLegX, w.BevelLegY));
+        Assert.Equal(3, env.CommitCount);
+
+        w.OnLegInputX(false, length); // nothing left to remove
+        Assert.False(w.HasSlope);
+        Assert.Equal(3, env.CommitCount);
     }
 
     [Fact]

@@ -125,5 +125,12 @@ public sealed class TestEnvironment : IEnvironment
         change.Signalize();
     }
 
-    public void CommitState() => CommitCount++;
+    /// <summary>Runs at every commit, after it is counted: a test takes its undo snapshot here.</summary>
+    public Action? OnCommitState { get; set; }
+
+    public void CommitState()
+    {
+        CommitCount++;
+        OnCommitState?.Invoke();
+    }
 }

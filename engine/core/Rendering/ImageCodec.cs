@@ -40,12 +40,7 @@ public static class ImageCodec
 
     public static Texture2D Load(string path) => Decode(File.ReadAllBytes(path), Path.GetFileName(path));
 
-    public static byte[] EncodePng(Texture2D texture)
-    {
-        using var ms = new MemoryStream();
-        new ImageWriter().WritePng(Pixels(texture), texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
-        return ms.ToArray();
-    }
+    public static byte[] EncodePng(Texture2D texture) => PngWriter.Encode(Pixels(texture), texture.Width, texture.Height);
 
     /// <param name="quality">1 (smallest) to 100 (best).</param>
     public static byte[] EncodeJpeg(Texture2D texture, int quality = 90)

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Orvane.Engine;
 
@@ -60,22 +62,48 @@ public abstract class Component : EngineObject
         if (objectActive && !created)
         {
             created = true;
-            Invoke(OnCreated, nameof(OnCreated));
+            Invoke(Hook.Created);
         }
         bool shouldBeActive = objectActive && enabled && !destroyPending;
         if (shouldBeActive && !activated)
         {
             activated = true;
-            Invoke(OnActivated, nameof(OnActivated));
+            Invoke(Hook.Activated);
         }
         else if (!shouldBeActive && activated)
         {
             activated = false;
-            Invoke(OnDeactivated, nameof(OnDeactivated));
+            Invoke(Hook.Deactivated);
         }
     }
 
-    internal void Invoke(Action hook, string name)
+    internal enum Hook { Created, Activated, Started, Frame, Deactivated, Destroyed, RectResized }
+
+    // Which of the every-frame hooks a component type overrides; the host skips the others, and a steady frame
+    // makes no delegates.
+    [Flags]
+    enum FrameHooks : byte { Known = 1, Frame = 2, Overlay = 4 }
+
+    static readonly ConcurrentDictionary<Type, FrameHooks> frameHooksByType = new();
+    FrameHooks frameHooks;
+
+    internal bool RunsOnFrame => (OwnFrameHooks() & FrameHooks.Frame) != 0;
+    internal bool DrawsOverlay => (OwnFrameHooks() & FrameHooks.Overlay) != 0;
+
+    FrameHooks OwnFrameHooks()
+    {
+        if (frameHooks == 0) frameHooks = frameHooksByType.GetOrAdd(GetType(), static type =>
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            var hooks = FrameHooks.Known;
+            if (type.GetMethod(nameof(OnFrame), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component)) hooks |= FrameHooks.Frame;
+            if (type.GetMethod(nameof(OnOverlayDraw), flags, [typeof(IOverlayPainter)])?.DeclaringType != typeof(Component)) hooks |= FrameHooks.Overlay;
+            return hooks;
+        });
+        return frameHooks;
+    }
+
+    internal void Invoke(Hook hook)
     {
         // Hooks also run outside frames (scenes built at start-up, set-up code); async work they start
         // must still come back to the main thread.
@@ -85,8 +113,20 @@ public abstract class Component : EngineObject
         if (swap) SynchronizationContext.SetSynchronizationContext(context);
         var host = EngineHost.CurrentOrNull;
         host?.BeginDeferral();
-        try { hook(); }
-        catch (Exception e) { Log.Exception(e, $"{GetType().Name}.{name} on '{Name}'"); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: OnCreated(); break;
+                case Hook.Activated: OnActivated(); break;
+                case Hook.Started: OnStarted(); break;
+                case Hook.Frame: OnFrame(); break;
+                case Hook.Deactivated: OnDeactivated(); break;
+                case Hook.Destroyed: OnDestroyed(); break;
+                case Hook.RectResized: OnRectResized(); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(e, $"{GetType().Name}.On{hook} on '{Name}'"); }
         finally
         {
             if (swap) SynchronizationContext.SetSynchronizationContext(previous);
@@ -106,7 +146,7 @@ public abstract class Component : EngineObject
     /// <summary>Runs this component's size-change step now, for components that pass size changes on to others.</summary>
     public void SendRectResized()
     {
-        if (!destroyed && created) Invoke(OnRectResized, nameof(OnRectResized));
+        if (!destroyed && created) Invoke(Hook.RectResized);
     }
 
     // --- convenience lookups on the owner ---
@@ -139,9 +179,9 @@ public abstract class Component : EngineObject
     {
         if (destroyed) return;
         destroyPending = true;
-        if (activated) { activated = false; Invoke(OnDeactivated, nameof(OnDeactivated)); }
+        if (activated) { activated = false; Invoke(Hook.Deactivated); }
         EngineHost.CurrentOrNull?.Routines.StopAll(this);
-        if (created) Invoke(OnDestroyed, nameof(OnDestroyed));
+        if (created) Invoke(Hook.Destroyed);
         destroyed = true;
     }
 

@@ -17,6 +17,9 @@ public sealed partial class EngineHost : IDisposable
     readonly List<IEngineSystem> systems = new();
     readonly List<EngineObject> pendingDestroy = new();
     readonly List<Component> frameComponents = new();
+    readonly List<Component> overlayComponents = new();
+    // What a frame walks: the systems when the step began, kept until one is added.
+    IEngineSystem[]? systemSnapshot;
     bool quitRequested;
 
     public IEngineBackend Backend { get; }
@@ -71,6 +74,7 @@ public sealed partial class EngineHost : IDisposable
     {
         systems.Add(system);
         systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systemSnapshot = null;
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem => systems.OfType<T>().FirstOrDefault();
@@ -123,7 +127,11 @@ public sealed partial class EngineHost : IDisposable
             Clock.BeginFrame();
             Input.BeginFrame();
             Backend.PollInput(this);
-            foreach (var s in systems.ToArray()) Safe(() => s.EarlyFrame(this), s);
+            foreach (var s in SystemSnapshot())
+            {
+                try { s.EarlyFrame(this); }
+                catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+            }
 
             CollectActiveComponents(frameComponents);
             foreach (var c in frameComponents)
@@ -131,15 +139,19 @@ public sealed partial class EngineHost : IDisposable
                 if (!c.started && c.IsActiveAndEnabled && !c.destroyPending)
                 {
                     c.started = true;
-                    c.Invoke(c.OnStarted, nameof(Component.OnStarted));
+                    c.Invoke(Component.Hook.Started);
                 }
             }
             foreach (var c in frameComponents)
-                if (c.started && c.IsActiveAndEnabled && !c.destroyPending) c.Invoke(c.OnFrame, nameof(Component.OnFrame));
+                if (c.started && c.RunsOnFrame && c.IsActiveAndEnabled && !c.destroyPending) c.Invoke(Component.Hook.Frame);
 
             Routines.Step();
             Context.Drain();
-            foreach (var s in systems.ToArray()) Safe(() => s.LateFrame(this), s);
+            foreach (var s in SystemSnapshot())
+            {
+                try { s.LateFrame(this); }
+                catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+            }
 
             Backend.Render(this);
 
@@ -156,29 +168,37 @@ public sealed partial class EngineHost : IDisposable
         }
     }
 
-    static void Safe(Action a, IEngineSystem s)
-    {
-        try { a(); } catch (Exception e) { Log.Exception(e, s.GetType().Name); }
-    }
+    IEngineSystem[] SystemSnapshot() => systemSnapshot ??= systems.ToArray();
 
     /// <summary>Back ends call this while drawing: components' <c>OnOverlayDraw</c>, then the systems' overlay step.</summary>
     public void DrawOverlay(IOverlayPainter painter)
     {
-        foreach (var s in systems.ToArray()) Safe(() => s.DrawOverlay(this, painter), s);
-        var list = new List<Component>();
-        CollectActiveComponents(list);
-        foreach (var c in list)
+        foreach (var s in SystemSnapshot())
         {
-            if (!c.IsActiveAndEnabled) continue;
-            try { c.OnOverlayDraw(painter); }
-            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnOverlayDraw"); }
+            try { s.DrawOverlay(this, painter); }
+            catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+        }
+        var list = overlayComponents;
+        CollectActiveComponents(list);
+        try
+        {
+            foreach (var c in list)
+            {
+                if (!c.DrawsOverlay || !c.IsActiveAndEnabled) continue;
+                try { c.OnOverlayDraw(painter); }
+                catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnOverlayDraw"); }
+            }
+        }
+        finally
+        {
+            list.Clear();
         }
     }
 
     void CollectActiveComponents(List<Component> into)
     {
         into.Clear();
-        Scenes.ForEachObject(o =>
+        Scenes.ForEachActiveObject(into, static (o, into) =>
         {
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)

@@ -99,8 +99,26 @@ public sealed class SceneManager
     /// <summary>Every object of the loaded scenes, depth first in hierarchy order.</summary>
     public void ForEachObject(Action<SceneObject> visit, bool includeInactive = false)
     {
-        foreach (var s in LoadedScenes)
-            foreach (var root in s.RootObjects.ToArray()) Walk(root, visit, includeInactive);
+        foreach (var root in persistent.RootObjects.ToArray()) Walk(root, visit, includeInactive);
+        foreach (var root in active.RootObjects.ToArray()) Walk(root, visit, includeInactive);
+    }
+
+    /// <summary>Every active object, as <see cref="ForEachObject"/>, for visitors that change no hierarchy: it copies
+    /// nothing, so a steady frame walks its scenes without allocating.</summary>
+    internal void ForEachActiveObject<TState>(TState state, Action<SceneObject, TState> visit)
+    {
+        var roots = persistent.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], state, visit);
+        roots = active.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], state, visit);
+    }
+
+    static void Walk<TState>(SceneObject o, TState state, Action<SceneObject, TState> visit)
+    {
+        if (o.destroyed || !o.ActiveSelf) return;
+        visit(o, state);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, state, visit);
     }
 
     static void Walk(SceneObject o, Action<SceneObject> visit, bool includeInactive)

@@ -228,7 +228,7 @@ public sealed class RectTransform : Transform
         {
             var c = comps[i];
             if (c is Transform || c.destroyed || !c.created) continue;
-            c.Invoke(c.OnRectResized, nameof(OnRectResized));
+            c.Invoke(Component.Hook.RectResized);
         }
     }
 

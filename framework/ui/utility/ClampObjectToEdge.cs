@@ -27,7 +27,8 @@ public class ClampObjectToEdge : Component
         if (Settled) return;
         FindParts();
         Rect!.AnchoredPosition = GetEdgePosition();
-        if (SceneObject.ActiveInHierarchy && settling is null) settling = StartRoutine(Settle());
+        // A wait stopped by deactivation is done without settling: start a fresh one.
+        if (SceneObject.ActiveInHierarchy && (settling is null || settling.IsDone)) settling = StartRoutine(Settle());
     }
 
     IEnumerator Settle()

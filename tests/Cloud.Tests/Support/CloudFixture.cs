@@ -25,13 +25,14 @@ public sealed class CloudFixture : IDisposable
     public string WorkingDirectory { get; }
     public string CachingDirectory { get; }
 
-    public CloudFixture(Func<DateTime>? wallClock = null)
+    /// <param name="baseUrl">A running back end to talk to over HTTP; without one the fake handler answers.</param>
+    public CloudFixture(Func<DateTime>? wallClock = null, string? baseUrl = null)
     {
         Host = new EngineHost(new HeadlessBackend());
         if (wallClock is not null) Host.Clock.WallClock = wallClock;
         WorkingDirectory = FileSystem.DataDirectory + "/CloudConnector/";
         CachingDirectory = FileSystem.CacheDirectory + "/CloudConnector/";
-        Connection = new Connection(BaseUrl, new HttpMessageInvoker(Handler));
+        Connection = baseUrl is null ? new Connection(BaseUrl, new HttpMessageInvoker(Handler)) : new Connection(baseUrl);
         Connector = new SceneObject("connector").AddComponent<TestConnector>();
         DeviceSession = new DeviceSession(WorkingDirectory);
         CacheManager = null!;

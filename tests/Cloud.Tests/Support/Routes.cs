@@ -5,12 +5,14 @@ namespace Orvane.Cloud.Tests.Support;
 
 /// <summary>
 /// Answers of a fake back end by method and path (the query left out), with a 404 envelope for any other
-/// route. An answer can be held back until the test lets it go, to choose the order in which answers arrive.
+/// route. Like a real network, no answer completes within the call that sends the request; an answer can
+/// also be held back until the test lets it go, to choose the order in which answers arrive.
 /// </summary>
 public sealed class Routes
 {
     readonly Dictionary<string, (HttpStatusCode Status, string Body)> answers = new();
     readonly Dictionary<string, TaskCompletionSource> held = new();
+    readonly HashSet<string> served = new();
 
     public const string NotFound = "{\"responseStatus\":{\"ErrorCode\":\"NotFound\",\"Message\":\"No such route\",\"Errors\":[]}}";
 
@@ -30,21 +32,29 @@ public sealed class Routes
 
     public void InstallOn(FakeHandler handler) => handler.Answer = Answer;
 
+    /// <summary>Whether an answer of the route has been handed over in full.</summary>
+    public bool Served(string route)
+    {
+        lock (served) return served.Contains(route);
+    }
+
     public HttpResponseMessage Answer(HttpRequestMessage request)
     {
         var route = request.Method.Method + " " + request.RequestUri!.AbsolutePath;
         var (status, body) = answers.TryGetValue(route, out var answer) ? answer : (HttpStatusCode.NotFound, NotFound);
         var bytes = Encoding.UTF8.GetBytes(body);
-        HttpContent content = held.TryGetValue(route, out var gate) ? new HeldContent(bytes, gate.Task) : new ByteArrayContent(bytes);
-        return new HttpResponseMessage(status) { Content = content };
+        var gate = held.TryGetValue(route, out var hold) ? hold.Task : Task.CompletedTask;
+        return new HttpResponseMessage(status) { Content = new HeldContent(bytes, gate, () => { lock (served) served.Add(route); }) };
     }
 
-    sealed class HeldContent(byte[] body, Task gate) : HttpContent
+    sealed class HeldContent(byte[] body, Task gate, Action onServed) : HttpContent
     {
         protected override async Task SerializeToStreamAsync(Stream stream, TransportContext? context)
         {
+            await Task.Yield();
             await gate.ConfigureAwait(false);
             await stream.WriteAsync(body).ConfigureAwait(false);
+            onServed();
         }
 
         protected override bool TryComputeLength(out long length)

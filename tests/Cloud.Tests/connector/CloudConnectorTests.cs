@@ -10,6 +10,7 @@ using Orvane.UIWindowModule.Scripts;
 
 namespace Orvane.Cloud.Tests.Connector;
 
+[Collection(LocaleCollection.Name)]
 public class CloudConnectorTests
 {
     sealed class PictureViewModel : UiViewModel
@@ -92,7 +93,7 @@ public class CloudConnectorTests
         Assert.All(loaded, l => Assert.Equal((800, 600, TextureWrapMode.Clamp), (l.Texture!.Width, l.Texture.Height, l.Texture.WrapMode)));
         loaded[0].Texture!.Release();
         Assert.False(loaded[1].Texture!.IsReleased);
-        Assert.Single(f.Handler.Requests);
+        Assert.Single(f.Handler.Requests, r => r.Url == asset.StorageUrl);
     }
 
     [Fact]

@@ -118,6 +118,34 @@ public class WindowTests(WindowFixture window)
         AssertColor(MarkerColor, masked.GetPixel(16, 12));
     }
 
+    // A morph step moves vertices but keeps the triangles: the buffers on the GPU are written over, not made anew.
+    [WindowFact]
+    public void MovedVerticesAreWrittenIntoTheSameBuffersAndOtherTrianglesGetNewOnes()
+    {
+        var (moved, uploadsForMove, trimmed, uploadsForTrim) = window.Run(BoxAndMarker, (host, backend) =>
+        {
+            Draw(host);
+            var mesh = host.FindAll<MeshRenderer>().First(r => r.Name == "Box").Mesh!;
+            int uploads = backend.MeshUploads;
+            mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(1.2f, 0, 0)).ToArray();
+            mesh.RecalculateBounds();
+            var afterMove = Draw(host);
+            int forMove = backend.MeshUploads - uploads;
+
+            mesh.Vertices = mesh.Vertices.Select(v => v - new Vector3(1.2f, 0, 0)).ToArray();
+            mesh.Triangles = mesh.Triangles[..^6];
+            mesh.RecalculateBounds();
+            var afterTrim = Draw(host);
+            return (afterMove, forMove, afterTrim, backend.MeshUploads - uploads - forMove);
+        });
+        AssertColor(Background, moved.GetPixel(80, 60));
+        AssertColor(BoxColor, moved.GetPixel(80 + 44, 60));
+        Assert.Equal(0, uploadsForMove);
+        // The box lost one face (not the front one): it stands where it was again, from new buffers.
+        AssertColor(BoxColor, trimmed.GetPixel(80, 60));
+        Assert.Equal(1, uploadsForTrim);
+    }
+
     [WindowFact]
     public void TexturedSpritesLabelsAndLinesDrawWhereTheyStand()
     {

@@ -24,6 +24,28 @@ public class RenderingImageTests
         Assert.Equal(Color.Red, back.GetPixel(0, 0));
     }
 
+    // Sizes that give each row filter its edge: a single pixel, a single row, a single column, a frame.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(9, 1)]
+    [InlineData(1, 9)]
+    [InlineData(640, 360)]
+    public void PngOfAnySizeDecodesToTheSamePixelsAndEndsInAValidEndChunk(int width, int height)
+    {
+        var src = new Texture2D(width, height);
+        var random = new Random(width * 31 + height);
+        random.NextBytes(src.Pixels);
+        // Flat and shaded stretches as well as noise, so every filter gets chosen somewhere.
+        for (int i = 0; i < src.Pixels.Length / 2; i++) src.Pixels[i] = (byte)(i / 4 % 7 == 0 ? i / (width * 4 + 1) : 200);
+
+        var png = ImageCodec.EncodePng(src);
+        var back = ImageCodec.Decode(png);
+
+        Assert.Equal((width, height), (back.Width, back.Height));
+        Assert.Equal(src.Pixels, back.Pixels);
+        Assert.Equal(new byte[] { 0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82 }, png[^12..]);
+    }
+
     [Fact]
     public void JpegDecodesCloseToTheOriginal()
     {

@@ -1,0 +1,155 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Orvane.Engine;
+
+/// <summary>Writes RGBA pixels (row 0 at the top) as a PNG, compressed by the runtime's native zlib.</summary>
+internal static class PngWriter
+{
+    static readonly byte[] _signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    static readonly uint[] _crcTable = MakeCrcTable();
+
+    const byte FilterSub = 1, FilterUp = 2;
+
+    public static byte[] Encode(byte[] rgba, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A PNG needs at least one pixel.");
+        if (rgba.Length < (long)width * height * 4) throw new ArgumentException("Fewer pixels than the size asks for.", nameof(rgba));
+
+        using var output = new MemoryStream(width * height + 1024);
+        output.Write(_signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
+        header[8] = 8;  // bits per channel
+        header[9] = 6;  // truecolour with alpha
+        header[10] = header[11] = header[12] = 0;
+        WriteChunk(output, "IHDR"u8, header);
+        WriteChunk(output, "IDAT"u8, Compress(rgba, width, height));
+        WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
+        return output.ToArray();
+    }
+
+    static ReadOnlySpan<byte> Compress(byte[] rgba, int width, int height)
+    {
+        int stride = width * 4;
+        var pool = ArrayPool<byte>.Shared;
+        // One candidate row per filter, each led by its filter byte.
+        var sub = pool.Rent(stride + 1);
+        var up = pool.Rent(stride + 1);
+        try
+        {
+            var compressed = new MemoryStream(stride * height / 4 + 64);
+            using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                for (int y = 0; y < height; y++)
+                {
+                    var row = rgba.AsSpan(y * stride, stride);
+                    var above = y > 0 ? rgba.AsSpan((y - 1) * stride, stride) : default;
+                    zlib.Write(BestFiltered(row, above, sub, up));
+                }
+            }
+            return compressed.GetBuffer().AsSpan(0, (int)compressed.Length);
+        }
+        finally
+        {
+            pool.Return(sub);
+            pool.Return(up);
+        }
+    }
+
+    // Of Sub and Up, the filter whose output bytes, read as signed, sum to the least (the usual choice; Paeth is left
+    // out because it does not vectorise and would double the time for little gain on screenshots).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static ReadOnlySpan<byte> BestFiltered(ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, byte[] sub, byte[] up)
+    {
+        int n = row.Length;
+        sub[0] = FilterSub;
+        var s = sub.AsSpan(1, n);
+        row[..4].CopyTo(s);
+        long sumSub = Difference(row[4..], row[..(n - 4)], s[4..]);
+        for (int i = 0; i < 4; i++) sumSub += Magnitude(s[i]);
+        if (above.IsEmpty) return sub.AsSpan(0, n + 1);
+        up[0] = FilterUp;
+        long sumUp = Difference(row, above[..n], up.AsSpan(1, n));
+        return sumSub <= sumUp ? sub.AsSpan(0, n + 1) : up.AsSpan(0, n + 1);
+    }
+
+    /// <summary>Writes x - y bytewise into the output and returns the sum of the results' magnitudes as signed bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static long Difference(ReadOnlySpan<byte> x, ReadOnlySpan<byte> y, Span<byte> output)
+    {
+        int n = x.Length, i = 0;
+        long sum = 0;
+        if (Vector.IsHardwareAccelerated && n >= Vector<byte>.Count)
+        {
+            var acc = Vector<ushort>.Zero;
+            int pending = 0;
+            for (; i <= n - Vector<byte>.Count; i += Vector<byte>.Count)
+            {
+                var d = new Vector<byte>(x[i..]) - new Vector<byte>(y[i..]);
+                d.CopyTo(output[i..]);
+                // The magnitude of -128 comes back as -128, which read unsigned is the right 128.
+                var magnitude = Vector.AsVectorByte(Vector.Abs(Vector.AsVectorSByte(d)));
+                Vector.Widen(magnitude, out var low, out var high);
+                acc += low + high;
+                // Each lane takes at most 510 a step: empty the lanes before they could pass 65535.
+                if (++pending == 128)
+                {
+                    sum += Total(acc);
+                    acc = Vector<ushort>.Zero;
+                    pending = 0;
+                }
+            }
+            sum += Total(acc);
+        }
+        for (; i < n; i++) sum += Magnitude(output[i] = (byte)(x[i] - y[i]));
+        return sum;
+    }
+
+    static long Total(Vector<ushort> lanes)
+    {
+        Vector.Widen(lanes, out var low, out var high);
+        return Vector.Sum(low) + (long)Vector.Sum(high);
+    }
+
+    static int Magnitude(byte filtered)
+    {
+        int v = (sbyte)filtered;
+        return v < 0 ? -v : v;
+    }
+
+    static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        output.Write(word);
+        output.Write(type);
+        output.Write(data);
+        uint crc = Crc(Crc(0xFFFFFFFFu, type), data) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        output.Write(word);
+    }
+
+    static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
+    {
+        foreach (var b in bytes) crc = _crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc;
+    }
+
+    static uint[] MakeCrcTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+}

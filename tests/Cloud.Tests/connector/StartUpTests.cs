@@ -1,0 +1,118 @@
+using Orvane.Cloud.Tests.Support;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.AccountSlice.Models;
+using Orvane.CloudConnectorModule.CustomerSlice.Procedures;
+using Orvane.CloudConnectorModule.Scripts;
+using Orvane.Engine;
+using Orvane.FoundationModule.Scripts;
+
+namespace Orvane.Cloud.Tests.Connector;
+
+[Collection(LocaleCollection.Name)]
+public class StartUpTests
+{
+    static Routes EmptyRealm()
+    {
+        var routes = new Routes();
+        routes.Json("POST /api/g/realms/default/guests", "{\"Object\":{\"Id\":\"g-1\",\"DaysToLive\":30,\"Updated\":\"2026-12-29T08:00:00+00:00\"}}")
+            .Json(ChainHarness.Customers, "{\"Objects\":[{\"Id\":\"default\"},{\"Id\":\"dealer-a\"}]}")
+            .Json("GET /api/g/customers/default/profiles/_flavor/default", "{\"Object\":null}")
+            .Json("GET /api/g/customers/dealer-a/profiles/_flavor/default", "{\"Object\":null}")
+            .Json("GET /api/g/realms/default/journals/_NoCustomer", "{\"Objects\":[]}")
+            .Json("GET /api/g/customers/default/journals", "{\"Objects\":[]}")
+            .Json("GET /api/g/realms/default/markers", "{\"Objects\":[]}")
+            .Json("GET /api/g/customers/default/items", "{\"Objects\":[]}")
+            .Json("GET /api/g/customer/default/listings/_flavor/default", "{\"Objects\":[]}")
+            .Json("GET /api/g/realms/default/categories", "{\"Objects\":[]}")
+            .Json("GET /api/g/customers/default/pricings", "{\"Objects\":[]}");
+        return routes;
+    }
+
+    static CloudConnector Start(CloudFixture f, string name = "connector")
+    {
+        var o = new SceneObject(name);
+        o.SetActive(false);
+        var connector = o.AddComponent<CloudConnector>();
+        connector.ProductionUrl = CloudFixture.BaseUrl;
+        connector.GuestSigningKey = CloudFixture.SigningKey;
+        connector.Transport = new HttpMessageInvoker(f.Handler);
+        o.SetActive(true);
+        return connector;
+    }
+
+    [Fact]
+    public void The_first_start_logs_the_banner_of_an_empty_launch_and_sets_the_chain_going()
+    {
+        using var f = new CloudFixture();
+        EmptyRealm().InstallOn(f.Handler);
+        using var log = Log.Capture();
+
+        var connector = Start(f);
+        f.RunUntil(() => connector.PricingUseCase.State == UseCaseState.Failed);
+
+        var banner = "FlavorId: default\nCloud URL: https://backend.test\n" +
+            "WorkingDirectory: " + FileSystem.DataDirectory + "/CloudConnector/\n" +
+            "CachingDirectory: " + FileSystem.CacheDirectory + "/CloudConnector/\n" +
+            "Language: " + Locale.ActiveLanguage + "\n" +
+            "CustomerId: \nCustomerLock: False\nVoucherId: \nOpenMode: None\nProjectId: \nProjectLock: False";
+        Assert.Contains(banner, log.Messages(LogLevel.Info));
+        Assert.Equal("g-1", ModulePrefs.CloudConnector.GuestId);
+        Assert.Equal(UseCaseState.Success, connector.ProjectUseCase.State);
+    }
+
+    [Fact]
+    public void An_account_publication_reaches_the_focus_before_the_map_and_a_focus_runs_journals_explorer_catalog_and_pricing_in_order()
+    {
+        using var f = new CloudFixture();
+        EmptyRealm().InstallOn(f.Handler);
+
+        var connector = Start(f);
+        f.RunUntil(() => connector.PricingUseCase.State == UseCaseState.Failed);
+
+        var paths = f.Handler.Requests.Select(r => new Uri(r.Url).AbsolutePath).ToList();
+        int At(string end) => paths.FindIndex(p => p.EndsWith(end, StringComparison.Ordinal));
+        Assert.True(At("/guests") < At("/customers"));
+        Assert.True(At("/profiles/_flavor/default") < At("/markers"));
+        Assert.True(At("/markers") < At("/journals/_NoCustomer"));
+        Assert.True(At("/journals") < At("/items"));
+        Assert.True(At("/categories") < At("/pricings"));
+    }
+
+    [Fact]
+    public void A_later_connector_starts_nothing_again_and_its_procedures_reach_the_shared_use_cases()
+    {
+        using var f = new CloudFixture();
+        EmptyRealm().InstallOn(f.Handler);
+        var first = Start(f);
+        f.RunUntil(() => first.PricingUseCase.State == UseCaseState.Failed);
+        int sent = f.Handler.Requests.Count;
+
+        var later = Start(f, "later scene");
+        f.Host.Frames(3);
+        Assert.Equal(sent, f.Handler.Requests.Count);
+        Assert.Same(first.CustomerFocusUseCase, later.CustomerFocusUseCase);
+
+        bool finished = false;
+        later.Run(new SwitchCustomerProcedure { CustomerId = "dealer-a" }, () => finished = true);
+        Assert.True(finished);
+        f.RunUntil(() => first.CustomerFocusUseCase.Publication?.FocusedCustomer.Id == "dealer-a");
+    }
+
+    [Fact]
+    public void Regained_connectivity_runs_the_account_and_so_the_chain_again()
+    {
+        using var f = new CloudFixture();
+        EmptyRealm().InstallOn(f.Handler);
+        var connector = Start(f);
+        f.RunUntil(() => connector.PricingUseCase.State == UseCaseState.Failed);
+        GuestAccount.Save(new Guest { Id = "g-1", DaysToLive = 30, Updated = f.Host.Clock.Now });
+        var focused = new List<bool>();
+        connector.CustomerFocusUseCase.Subscribe(focused, (success, _) => focused.Add(success));
+        focused.Clear();
+
+        CloudConnector.Shared.ConnectivityRegained!();
+        f.RunUntil(() => focused.Count == 1);
+
+        Assert.True(focused[0]);
+    }
+}

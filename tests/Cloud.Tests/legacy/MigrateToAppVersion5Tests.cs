@@ -1,0 +1,175 @@
+using System.Text.Json.Nodes;
+using Orvane.Cloud.Tests.Support;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.Scripts;
+using Orvane.Engine;
+using Orvane.FoundationModule.Scripts;
+
+namespace Orvane.Cloud.Tests.Legacy;
+
+[Collection(LocaleCollection.Name)]
+public sealed class MigrateToAppVersion5Tests : IDisposable
+{
+    readonly CloudFixture cloud = new();
+    readonly Func<string, string?> previousLoadText = FrameworkServices.LoadText;
+    readonly string data = FileSystem.DataDirectory;
+
+    public MigrateToAppVersion5Tests()
+    {
+        FrameworkServices.LoadText = name => name switch
+        {
+            "locale_de-DE" => "{\"Strings\":{\"explorer_menu_new_project_name\":\"Neues Projekt\"}}",
+            "locale_en-GB" => "{\"Strings\":{\"explorer_menu_new_project_name\":\"New project\"}}",
+            _ => null,
+        };
+    }
+
+    public void Dispose()
+    {
+        FrameworkServices.LoadText = previousLoadText;
+        Locale.ActiveLanguage = DeviceLanguage.English;
+        cloud.Dispose();
+    }
+
+    void Write(string relative, string text)
+    {
+        var path = Path.Combine(data, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    bool Exists(string relative) => File.Exists(Path.Combine(data, relative));
+
+    List<Project> Projects() => cloud.DeviceSession.ReadAll<Project>().OrderBy(p => -p.Id).ToList();
+
+    [Fact]
+    public void Without_old_files_only_the_strings_are_loaded()
+    {
+        ModulePrefs.CloudConnector.CurrentLanguage = DeviceLanguage.German;
+        using var log = Log.Capture();
+
+        MigrateToAppVersion5.Migrate(cloud.Connector);
+        cloud.Host.Frames(3);
+
+        Assert.Equal(DeviceLanguage.German, Locale.ActiveLanguage);
+        Assert.Equal("Neues Projekt", Locale.Get("explorer_menu_new_project_name"));
+        Assert.Null(ModulePrefs.CloudConnector.CurrentCustomerId);
+        Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("Migrated", StringComparison.Ordinal) || l.Message.Contains("project", StringComparison.OrdinalIgnoreCase));
+        Assert.Empty(Projects());
+    }
+
+    [Theory]
+    [InlineData("dealer-a", "dealer-a")]
+    [InlineData("default", null)]
+    [InlineData("  ", null)]
+    public void The_old_customer_choice_is_taken_over_unless_it_is_the_realm(string profileId, string? stored)
+    {
+        Write("settings.json", "{\"profile_id\":\"" + profileId + "\",\"other\":1}");
+        using var log = Log.Capture();
+
+        MigrateToAppVersion5.Migrate(cloud.Connector);
+
+        Assert.Equal(stored, ModulePrefs.CloudConnector.CurrentCustomerId);
+        Assert.Equal(stored is not null, log.Contains("Migrated customer >dealer-a< ...", LogLevel.Info));
+        Assert.False(Exists("settings.json"));
+    }
+
+    [Theory]
+    [InlineData("locale_de_DE.json", DeviceLanguage.German, DeviceLanguage.German)]
+    [InlineData("locale_pl_PL.json", DeviceLanguage.Polish, DeviceLanguage.English)]
+    [InlineData("locale_tr_TR.json", DeviceLanguage.Turkish, DeviceLanguage.English)]
+    [InlineData("locale_de-DE.json", null, DeviceLanguage.English)]
+    public void The_old_language_file_selects_the_stored_language(string file, DeviceLanguage? stored, DeviceLanguage active)
+    {
+        ModulePrefs.CloudConnector.CurrentLanguage = null;
+        FrameworkServices.SystemLanguageCode = () => "en-GB";
+        try
+        {
+            Write("settings.json", "{\"current_locale_file\":\"" + file + "\"}");
+
+            MigrateToAppVersion5.Migrate(cloud.Connector);
+
+            Assert.Equal(stored, ModulePrefs.CloudConnector.CurrentLanguage);
+            Assert.Equal(active, Locale.ActiveLanguage);
+        }
+        finally { FrameworkServices.SystemLanguageCode = null!; }
+    }
+
+    [Fact]
+    public void Recent_documents_become_device_projects_and_only_what_was_handled_is_deleted()
+    {
+        const string kitchen = "{\"version\":8,\"name\":\"Kitchen\",\"RootFields\":[1,2]}";
+        Write("settings.json", "{\"profile_id\":\"dealer-a\",\"current_locale_file\":\"locale_de_DE.json\"}");
+        Write("projects/kitchen.qarvo", kitchen);
+        Write("projects/old.qarvo", "{\"version\":7,\"name\":\"Old\"}");
+        Write("projects/unnamed.qarvo", "{\"version\":9}");
+        Write("projects/broken.qarvo", "{not json");
+        var outside = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(data))!, "outside.qarvo");
+        File.WriteAllText(outside, "{\"version\":9,\"name\":\"Outside\"}");
+        Write("projects.json", "{\"projects\":[\"projects/kitchen.qarvo\",\"projects/old.qarvo\",\"projects/unnamed.qarvo\"," +
+            "\"projects/broken.qarvo\",\"../outside.qarvo\",\"" + outside.Replace("\\", "\\\\") + "\",\"projects/missing.qarvo\"]}");
+        using var log = Log.Capture();
+
+        try
+        {
+            MigrateToAppVersion5.Migrate(cloud.Connector);
+            cloud.RunUntil(() => !Exists("projects.json"));
+
+            var projects = Projects();
+            Assert.Equal(new[] { "Kitchen", "Neues Projekt" }, projects.Select(p => p.Name));
+            Assert.All(projects, p => Assert.Equal("dealer-a", p.CustomerId));
+            Assert.Equal(JsonNode.Parse(kitchen)!.ToJsonString(),
+                File.ReadAllText(cloud.WorkingDirectory + "ProjectFile/" + -projects[0].ProjectFiles[0].Id + "_Project.qarvo"));
+            Assert.False(Exists("projects/kitchen.qarvo"));
+            Assert.False(Exists("projects/unnamed.qarvo"));
+            Assert.False(Exists("projects/old.qarvo"));
+            Assert.True(Exists("projects/broken.qarvo"));
+            Assert.True(File.Exists(outside));
+            Assert.False(Exists("settings.json"));
+            Assert.True(log.Contains("Migrated project >Kitchen< ...", LogLevel.Info));
+            Assert.True(log.Contains("Ignored project >Old< because version too low ...", LogLevel.Info));
+            Assert.Equal(4, log.Messages(LogLevel.Warning).Count(m => m.Contains("project file", StringComparison.Ordinal)));
+        }
+        finally { File.Delete(outside); }
+    }
+
+    [Fact]
+    public void A_failed_import_stays_listed_with_its_file_for_the_next_start()
+    {
+        Write("projects/kitchen.qarvo", "{\"version\":9,\"name\":\"Kitchen\"}");
+        Write("projects.json", "{\"projects\":[\"projects/kitchen.qarvo\",\"projects/old.qarvo\"]}");
+        Write("projects/old.qarvo", "{\"version\":3}");
+        var store = cloud.WorkingDirectory + "Project";
+        Directory.Delete(store, recursive: true);
+        File.WriteAllText(store, "in the way");
+
+        MigrateToAppVersion5.Migrate(cloud.Connector);
+        cloud.Host.Frames(5);
+
+        Assert.True(Exists("projects/kitchen.qarvo"));
+        Assert.False(Exists("projects/old.qarvo"));
+        Assert.Equal("{\"projects\":[\"projects/kitchen.qarvo\"]}", File.ReadAllText(Path.Combine(data, "projects.json")));
+
+        File.Delete(store);
+        Directory.CreateDirectory(store);
+        MigrateToAppVersion5.Migrate(cloud.Connector);
+        cloud.RunUntil(() => !Exists("projects.json"));
+
+        Assert.Equal("Kitchen", Assert.Single(Projects()).Name);
+        Assert.False(Exists("projects/kitchen.qarvo"));
+    }
+
+    [Theory]
+    [InlineData("a.qarvo", true)]
+    [InlineData("sub/../a.qarvo", true)]
+    [InlineData("../a.qarvo", false)]
+    [InlineData("sub/../../a.qarvo", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("", false)]
+    public void Entries_resolve_inside_the_data_folder_only(string entry, bool inside)
+    {
+        Assert.Equal(inside, MigrateToAppVersion5.TryResolve("/tmp/orvane-data", entry, out var path));
+        if (inside) Assert.Equal("/tmp/orvane-data/a.qarvo", path);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Net;
+using Orvane.Cloud.Tests.Support;
+using Orvane.CloudConnectorModule.JournalSlice.Models;
+using Orvane.Engine;
+using Orvane.FoundationModule.Scripts;
+
+namespace Orvane.Cloud.Tests.JournalSlice;
+
+[Collection(LocaleCollection.Name)]
+public class JournalUseCaseTests
+{
+    const string RealmJournals = "GET /api/g/realms/default/journals/_NoCustomer";
+    const string Journals = "{\"Objects\":[{\"Id\":7,\"RealmId\":\"default\",\"FlavorId\":\"default\",\"Name\":\"Item\",\"Version\":4}," +
+        "{\"Id\":8,\"RealmId\":\"default\",\"CustomerId\":\"default\",\"Name\":\"Marker\",\"Version\":2}]}";
+
+    static readonly DateTime start = new(2026, 12, 29, 9, 0, 0, DateTimeKind.Local);
+
+    static void WithJournals(Routes routes) => routes.Json(RealmJournals, Journals);
+
+    [Fact]
+    public void A_first_run_counts_every_journal_as_new_invalidates_their_caches_and_keeps_copies()
+    {
+        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => start);
+        var stringCache = Path.Combine(chain.Cloud.CachingDirectory, "StringCache");
+        File.WriteAllBytes(Path.Combine(stringCache, "ENTRY"), new byte[] { 1 });
+        var journals = chain.Record(chain.Journals);
+        using var log = Log.Capture();
+
+        chain.Account.Run();
+        chain.RunUntil(() => journals.Count == 1);
+        chain.RunUntil(() => chain.Cloud.DeviceSession.ReadAll<Journal>().Count == 2 && File.Exists(Path.Combine(stringCache, "ENTRY.invalid")));
+
+        Assert.Equal(new[] { "New journal: Item - 4", "New journal: Marker - 2" }, log.Messages(LogLevel.Warning).Where(m => m.Contains("journal")));
+        Assert.Equal(new[] { "Item", "Marker" }, journals[0].Publication!.UpdatedJournals.Select(j => j.Name));
+        Assert.Equal(start, ModulePrefs.CloudConnector.JournalUseCaseUpdated);
+        var copies = chain.Cloud.DeviceSession.ReadAll<Journal>();
+        Assert.All(copies, c => Assert.True(c.Id < 0));
+        Assert.Equal(new long[] { 2, 4 }, copies.Select(c => c.Version).Order());
+    }
+
+    [Fact]
+    public void The_same_versions_again_change_nothing()
+    {
+        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => start);
+        foreach (var (name, version, customer) in new[] { ("Item", 4L, (string?)null), ("Marker", 2L, "default") })
+            chain.Cloud.DeviceSession.Save(new Journal { RealmId = "default", FlavorId = name == "Item" ? "default" : null, CustomerId = customer, Name = name, Version = version });
+        var journals = chain.Record(chain.Journals);
+        using var log = Log.Capture();
+
+        chain.Account.Run();
+        chain.RunUntil(() => journals.Count == 1);
+
+        Assert.Empty(journals[0].Publication!.UpdatedJournals);
+        Assert.Contains("No updated journals.", log.Messages(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(600, false)]
+    [InlineData(601, true)]
+    [InlineData(300, false)]
+    public void The_journals_run_only_when_the_last_run_is_more_than_ten_minutes_old(int? secondsAgo, bool runs)
+    {
+        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => start);
+        if (secondsAgo is int s) ModulePrefs.CloudConnector.JournalUseCaseUpdated = start.AddSeconds(-s);
+        var focus = chain.Record(chain.Focus);
+
+        chain.Account.Run();
+        chain.RunUntil(() => focus.Count == 1);
+        chain.Cloud.Host.Frames(5);
+
+        Assert.Equal(runs, chain.Paths.Any(p => p.EndsWith("/_NoCustomer", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_dealer_in_focus_reads_its_journals_and_the_realms()
+    {
+        using var chain = new ChainHarness(routes: routes => routes
+            .Json(ChainHarness.Customers, "{\"Objects\":[{\"Id\":\"default\"},{\"Id\":\"dealer-a\"}]}")
+            .Json("GET /api/g/customers/dealer-a/profiles/_flavor/default", "{\"Object\":null}")
+            .Json("GET /api/g/customers/dealer-a/journals", "{\"Objects\":[]}"));
+        ModulePrefs.CloudConnector.CurrentCustomerId = "dealer-a";
+        var journals = chain.Record(chain.Journals);
+
+        chain.Account.Run();
+        chain.RunUntil(() => journals.Count == 1);
+
+        Assert.Equal(3, chain.Paths.Count(p => p.Contains("/journals")));
+    }
+
+    [Fact]
+    public void A_failed_read_stores_neither_the_time_nor_the_copies()
+    {
+        using var chain = new ChainHarness(routes: routes => routes.Json(RealmJournals, "<html/>", HttpStatusCode.BadGateway));
+        var journals = chain.Record(chain.Journals);
+
+        chain.Account.Run();
+        chain.RunUntil(() => journals.Count == 1);
+        chain.Cloud.Host.Frames(3);
+
+        Assert.False(journals[0].Success);
+        Assert.Null(ModulePrefs.CloudConnector.JournalUseCaseUpdated);
+        Assert.Empty(chain.Cloud.DeviceSession.ReadAll<Journal>());
+    }
+}

@@ -1,0 +1,213 @@
+using System.Text.Json.Nodes;
+using Orvane.Cloud.Tests.Support;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.ItemSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
+using Orvane.CloudConnectorModule.ProjectSlice.Requests;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+using Orvane.FoundationModule.Scripts;
+
+namespace Orvane.Cloud.Tests.ProjectSlice;
+
+[Collection(LocaleCollection.Name)]
+public class ProjectUseCaseTests
+{
+    const string TemplateText = "{\"version\":9,\"Environment\":{}}";
+
+    static void Templates(Routes routes) => routes
+        .Json("GET /api/g/realms/default/categories", "{\"Objects\":[{\"Id\":1}]}")
+        .Json("GET /api/g/customers/default/items", "{\"Objects\":[{\"Id\":10,\"ItemProperties\":[{\"Key\":\"Name\",\"Value\":\"ProjectItem::Empty\"}]," +
+            "\"ItemFiles\":[{\"Id\":50,\"FileName\":\"Empty.json\",\"StorageUrl\":\"http://backend.test/storage/Empty.json\"}]}]}")
+        .Json("GET /api/g/customer/default/listings/_flavor/default", "{\"Objects\":[{\"Id\":100,\"ItemId\":10,\"CategoryId\":1}]}")
+        .Json("GET /storage/Empty.json", TemplateText);
+
+    sealed class Harness : IDisposable
+    {
+        public readonly ChainHarness Chain;
+        public readonly List<(bool Success, ProjectPublication? Publication)> Published;
+        public readonly List<(bool Success, ExplorerPublication? Publication)> Listed;
+
+        public Harness(Intent? intent = null)
+        {
+            Chain = new ChainHarness(intent, Templates);
+            Published = Chain.Record(Chain.Project);
+            Listed = Chain.Record(Chain.Explorer);
+        }
+
+        public DeviceSession Store => Chain.Cloud.DeviceSession;
+
+        public ProjectPublication Start()
+        {
+            Chain.Account.Run();
+            Chain.RunUntil(() => Published.Count == 1);
+            return Published[0].Publication!;
+        }
+
+        public ProjectPublication Next(Action act)
+        {
+            int before = Published.Count;
+            act();
+            Chain.RunUntil(() => Published.Count > before);
+            Assert.True(Published[^1].Success);
+            return Published[^1].Publication!;
+        }
+
+        public void Finish(Action<Action> procedure)
+        {
+            bool finished = false;
+            procedure(() => finished = true);
+            Chain.RunUntil(() => finished);
+        }
+
+        public Item Template => Chain.Catalog.Publication!.Items[10];
+
+        public void CreateProject(string name) => Finish(done => new CreateProjectProcedure { CustomerId = "default", Name = name, Template = Template }
+            .Run(Chain.Cloud.Connector, Chain.Explorer, Chain.Project, done));
+
+        public void Dispose() => Chain.Dispose();
+    }
+
+    [Fact]
+    public void Without_a_current_project_or_template_everything_is_none()
+    {
+        using var h = new Harness();
+
+        var publication = h.Start();
+
+        Assert.Null(publication.Project);
+        Assert.Null(publication.Template);
+        Assert.Null(publication.ProjectQarvoJson);
+        Assert.Null(publication.TemplateData);
+        Assert.Same(h.Chain.Catalog.Publication!.ItemIndex, publication.ItemIndex);
+    }
+
+    [Fact]
+    public void A_new_project_gets_an_empty_document_on_the_device_and_opens_its_template()
+    {
+        using var h = new Harness();
+        h.Start();
+
+        var publication = h.Next(() => h.CreateProject("Kitchen"));
+
+        Assert.Equal(-1, publication.Project!.Id);
+        Assert.Equal("ProjectItem::Empty", publication.Template!.GetNameProperty());
+        Assert.Equal(TemplateText, publication.TemplateData);
+        Assert.Null(publication.ProjectQarvoJson);
+        var working = h.Chain.Cloud.WorkingDirectory;
+        Assert.True(File.Exists(working + "Project/1.json"));
+        Assert.Equal("{}", File.ReadAllText(working + "ProjectFile/1_Project.qarvo"));
+        Assert.Equal(-1, ModulePrefs.CloudConnector.CurrentProjectId);
+        Assert.Equal(10, ModulePrefs.CloudConnector.CurrentTemplateId);
+    }
+
+    [Fact]
+    public void An_unsaved_new_project_opens_again_without_a_document_and_a_saved_one_with_it()
+    {
+        using var h = new Harness();
+        h.Start();
+        var created = h.Next(() => h.CreateProject("Kitchen")).Project!;
+        void Open() => h.Finish(done => new OpenProjectProcedure { Project = created }.Run(h.Chain.Cloud.Connector, h.Chain.Project, done));
+
+        var reopened = h.Next(Open);
+
+        Assert.Same(created, reopened.Project);
+        Assert.Null(reopened.ProjectQarvoJson);
+        Assert.Null(reopened.Template);
+        Assert.Null(ModulePrefs.CloudConnector.CurrentTemplateId);
+
+        bool written = false;
+        h.Chain.Cloud.Connector.Device.Execute(new UpdateProjectFilesFilterQarvoProject { ProjectId = created.Id, QarvoJson = new JsonObject { ["version"] = 9 } },
+            (PayloadResponseCallback<Single<ProjectFile>>)((r, _) => written = r.Success));
+        h.Chain.RunUntil(() => written);
+        var saved = h.Next(Open);
+        Assert.Equal(9, saved.ProjectQarvoJson!["version"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void Two_new_projects_in_a_row_leave_the_second_current()
+    {
+        using var h = new Harness();
+        h.Start();
+
+        h.Next(() => h.CreateProject("First"));
+        var second = h.Next(() => h.CreateProject("Second"));
+
+        Assert.Equal(-2, second.Project!.Id);
+        Assert.Equal(-2, ModulePrefs.CloudConnector.CurrentProjectId);
+    }
+
+    [Fact]
+    public void A_current_project_that_is_gone_gives_no_project()
+    {
+        using var chain = new ChainHarness(routes: Templates);
+        ModulePrefs.CloudConnector.CurrentProjectId = -9;
+        var intent = Intent.Create();
+        intent.OpenMode = OpenMode.Current;
+        var project = new ProjectUseCase(chain.Cloud.Connector, chain.Explorer, chain.Catalog, intent);
+        var published = chain.Record(project);
+
+        chain.Account.Run();
+        chain.RunUntil(() => published.Count == 1);
+
+        Assert.True(published[0].Success);
+        Assert.Null(published[0].Publication!.Project);
+        Assert.Equal(-9, ModulePrefs.CloudConnector.CurrentProjectId);
+    }
+
+    [Theory]
+    [InlineData(OpenMode.None, null, null)]
+    [InlineData(OpenMode.New, null, null)]
+    [InlineData(OpenMode.Current, -3L, null)]
+    [InlineData(OpenMode.Existing, -7L, null)]
+    public void Building_the_use_case_adjusts_the_remembered_ids_to_the_launch(OpenMode mode, long? projectId, long? templateId)
+    {
+        var intent = Intent.Create();
+        intent.OpenMode = mode;
+        intent.ProjectId = -7;
+        using var chain = new ChainHarness();
+        ModulePrefs.CloudConnector.CurrentProjectId = -3;
+        ModulePrefs.CloudConnector.CurrentTemplateId = 10;
+
+        _ = new ProjectUseCase(chain.Cloud.Connector, chain.Explorer, chain.Catalog, intent);
+
+        Assert.Equal(projectId, ModulePrefs.CloudConnector.CurrentProjectId);
+        Assert.Equal(templateId, ModulePrefs.CloudConnector.CurrentTemplateId);
+    }
+
+    [Fact]
+    public void Renaming_moves_a_project_to_the_top_and_deleting_removes_it_with_its_document()
+    {
+        var now = new DateTime(2026, 12, 29, 9, 0, 0, DateTimeKind.Local);
+        using var h = new Harness();
+        h.Chain.Cloud.Host.Clock.WallClock = () => now;
+        h.Start();
+        h.Next(() => h.CreateProject("First"));
+        now = now.AddSeconds(1);
+        h.Next(() => h.CreateProject("Second"));
+        var first = h.Chain.Explorer.Publication!.Projects[-1];
+
+        now = now.AddSeconds(1);
+        h.Finish(done => new UpdateProjectProcedure { Project = first, NewName = "Renamed" }.Run(h.Chain.Cloud.Connector, h.Chain.Explorer, done));
+        h.Chain.RunUntil(() => h.Chain.Explorer.Publication?.Projects[-1].Name == "Renamed");
+        h.Chain.Explorer.Publication!.EnterRootFolder(out _, out var projects);
+        Assert.Equal(new long[] { -1, -2 }, projects.Select(p => p.Id));
+
+        h.Finish(done => new DeleteProjectProcedure { Project = h.Chain.Explorer.Publication!.Projects[-2] }.Run(h.Chain.Cloud.Connector, h.Chain.Explorer, done));
+        h.Chain.RunUntil(() => h.Chain.Explorer.Publication?.Projects.Count == 1);
+        Assert.False(File.Exists(h.Chain.Cloud.WorkingDirectory + "ProjectFile/2_Project.qarvo"));
+    }
+
+    [Fact]
+    public void Creating_a_folder_lists_the_projects_again_even_when_the_back_end_refuses()
+    {
+        using var h = new Harness();
+        h.Start();
+        int listed = h.Listed.Count;
+
+        h.Finish(done => new CreateFolderProcedure { CustomerId = "default", Name = "Kitchen" }.Run(h.Chain.Cloud.Connector, h.Chain.Explorer, done));
+        h.Chain.RunUntil(() => h.Listed.Count > listed);
+
+        Assert.Contains(h.Chain.Cloud.Handler.Requests, r => r.Method == "POST" && r.Url.EndsWith("/api/u/customers/default/folders", StringComparison.Ordinal));
+    }
+}
