@@ -334,4 +334,19 @@ public class FieldDropTests : ModelTest
         Assert.Equal(ItemTrait.Placement.MainLeft, door.Placement);
         CabinetAssert.Sound(cabinet.Root);
     }
+
+    [Fact]
+    public void AColumnSplitGivenABoardPlacementSplitsAndFillsNoSlotOfTheReplacedColumn()
+    {
+        var prototype = env.Cache.LoadPrototype("SplitItem::Column")!;
+        prototype["Placement"] = "MainBottom";
+        var split = ItemFactory.FromPrototype(prototype, 1, env)!;
+
+        cabinet.Column.DropItem(split, change);
+        change.Notify();
+
+        Assert.Equal(2, cabinet.Body.MainFields.Count);
+        Assert.All(cabinet.Body.MainFields, c => Assert.Null(c.BottomItem));
+        CabinetAssert.Sound(cabinet.Root);
+    }
 }

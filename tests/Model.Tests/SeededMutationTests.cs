@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvane.Engine;
@@ -245,10 +243,11 @@ public class SeededMutationTests : IDisposable
 
     static readonly string[] Drops = ["SplitItem::Shelf", "SplitItem::Compartment", "DoorItem::Double", "HangerItem::Standard", "ShelfItem::Standard"];
 
-    // One edit as the editor makes it; the step names it before it runs, for the report of a failure.
+    // One edit as the editor makes it, on a handle it shows (disabled ones take no input); the step names it before it
+    // runs, for the report of a failure.
     static void Edit(TestEnvironment env, RootField root, Random random, ref string step)
     {
-        var controls = root.MeasurePathH.Controls.Concat(root.MeasurePathV.Controls).ToList();
+        var controls = root.MeasurePathH.Controls.Concat(root.MeasurePathV.Controls).Where(c => c.Enabled).ToList();
         switch (random.Next(6))
         {
             case 0 when controls.Count > 0:
@@ -265,7 +264,7 @@ public class SeededMutationTests : IDisposable
             }
             case 1:
             {
-                var measures = root.MeasurePathH.Measures.Concat(root.MeasurePathV.Measures).ToList();
+                var measures = root.MeasurePathH.Measures.Concat(root.MeasurePathV.Measures).Where(m => m.Enabled).ToList();
                 if (measures.Count == 0) return;
                 var measure = measures[random.Next(measures.Count)];
                 float value = random.Next(4) == 0 ? 0f : random.Next(1, 2500);
@@ -273,7 +272,7 @@ public class SeededMutationTests : IDisposable
                 measure.OnMeasureInput(false, value);
                 return;
             }
-            case 2:
+            case 2 when root.ScaleWidget.Enabled:
             {
                 var corner = new System.Numerics.Vector2(root.TopRight!.X!.Value, root.TopRight.Y!.Value);
                 var by = new System.Numerics.Vector2(random.Next(-400, 400), random.Next(-400, 400));
