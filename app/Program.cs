@@ -7,7 +7,7 @@ namespace Orvane.App;
 
 public static class Program
 {
-    /// <summary>Opens the window on a demo scene (<c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo</c>, default Demo).
+    /// <summary>Opens the window on a demo scene (<c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene</c>, default Demo).
     /// <c>--screenshot file.png [--frames N]</c> draws N frames, writes the screen to the PNG file and exits;
     /// <c>--ar-unsupported</c> makes the simulated device report that it has no AR.</summary>
     public static int Main(string[] args)
@@ -35,7 +35,7 @@ public static class Program
                     break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument: {args[i]}");
-                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
+                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
                     return 2;
             }
         }
@@ -55,7 +55,9 @@ public static class Program
         WindowCapture.Install(backend);
         // The morph items' prototype meshes are generated, not shipped as files.
         Orvane.Model.MorphMeshes.Register(host.Resources);
+        Orvane.QarvoEditorModule.Scripts.ApplianceModels.Register(host.Resources);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        host.Scenes.Register(Scenes.ProjectScene.Name, Scenes.ProjectScene.Build);
         host.Scenes.Register("UiDemo", UiDemoScene.Build);
         GestureDemo.Register(host.Scenes);
         FrameworkUiDemo.Register(host.Scenes, backend.CaptureScreen);
@@ -70,6 +72,8 @@ public static class Program
         if (screenshot is null)
         {
             host.Run();
+            // The window is closing: the open project's pending save is written before the process ends.
+            Scenes.ProjectScene.CloseOpenProject(host);
             return 0;
         }
 

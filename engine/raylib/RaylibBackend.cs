@@ -10,67 +10,67 @@ namespace Orvane.Engine.RaylibHost;
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
 {
-    static int openWindows;
-    readonly RaylibBackendOptions options;
-    readonly RenderQueue queue = new();
-    readonly List<Action<Orvane.Engine.Texture2D>> captureRequests = new();
-    KeptFrame? keptFrame;
-    GpuResources? gpu;
+    static int _openWindows;
+    readonly RaylibBackendOptions _options;
+    readonly RenderQueue _queue = new();
+    readonly List<Action<Orvane.Engine.Texture2D>> _captureRequests = new();
+    KeptFrame? _keptFrame;
+    GpuResources? _gpu;
 
     /// <summary>Meshes uploaded whole so far, for tests of what a step sends to the GPU.</summary>
-    internal int MeshUploads => gpu?.MeshUploads ?? 0;
-    FontCache? fonts;
-    LitShader? shader;
-    SceneDrawer? drawer;
-    RaylibPainter? painter;
-    int appliedFps = int.MinValue;
-    bool open;
+    internal int MeshUploads => _gpu?.MeshUploads ?? 0;
+    FontCache? _fonts;
+    LitShader? _shader;
+    SceneDrawer? _drawer;
+    RaylibPainter? _painter;
+    int _appliedFps = int.MinValue;
+    bool _open;
 
-    public RaylibBackend(RaylibBackendOptions? options = null) => this.options = options ?? new RaylibBackendOptions();
+    public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
 
     public RaylibBackend(string title, int width, int height) : this(new RaylibBackendOptions { Title = title, Width = width, Height = height }) { }
 
     public bool IsHeadless => false;
-    public bool IsWindowOpen => open;
-    public bool ShouldClose => !open || Raylib.WindowShouldClose();
+    public bool IsWindowOpen => _open;
+    public bool ShouldClose => !_open || Raylib.WindowShouldClose();
 
     /// <summary>The overlay painter, for measuring text; valid while the window is open.</summary>
-    public RaylibPainter? Painter => painter;
+    public RaylibPainter? Painter => _painter;
 
     public void Initialize(EngineHost host)
     {
-        if (Interlocked.Increment(ref openWindows) > 1)
+        if (Interlocked.Increment(ref _openWindows) > 1)
         {
-            Interlocked.Decrement(ref openWindows);
+            Interlocked.Decrement(ref _openWindows);
             throw new InvalidOperationException("Only one Raylib window can be open in a process.");
         }
         if (MissingDisplay() is { } problem)
         {
             // Raylib crashes instead of failing when there is no display to open a window on.
-            Interlocked.Decrement(ref openWindows);
+            Interlocked.Decrement(ref _openWindows);
             throw new InvalidOperationException($"No display to open the window on ({problem}). Start a desktop session or run under xvfb-run -a.");
         }
         var flags = (ConfigFlags)0;
-        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Interlocked.Decrement(ref openWindows);
+            Interlocked.Decrement(ref _openWindows);
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         }
-        open = true;
+        _open = true;
         // Escape is the application's "Cancel" key, not a request to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        gpu = new GpuResources();
-        fonts = new FontCache();
-        shader = new LitShader();
-        drawer = new SceneDrawer(gpu, shader, fonts);
-        painter = new RaylibPainter(fonts, gpu);
-        host.GetOrAddSystem<TextMetrics>().Measurer = painter.MeasureText;
+        _gpu = new GpuResources();
+        _fonts = new FontCache();
+        _shader = new LitShader();
+        _drawer = new SceneDrawer(_gpu, _shader, _fonts);
+        _painter = new RaylibPainter(_fonts, _gpu);
+        host.GetOrAddSystem<TextMetrics>().Measurer = _painter.MeasureText;
         UpdateScreen(host);
     }
 
@@ -99,16 +99,16 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         int mm = Raylib.GetMonitorPhysicalWidth(monitor), px = Raylib.GetMonitorWidth(monitor);
         host.Screen.Dpi = mm > 0 && px > 0 ? px / (mm / 25.4f) : 0;
         int fps = host.Screen.TargetFrameRate;
-        if (fps != appliedFps)
+        if (fps != _appliedFps)
         {
-            appliedFps = fps;
+            _appliedFps = fps;
             Raylib.SetTargetFPS(fps > 0 ? fps : 0);
         }
     }
 
     public void PollInput(EngineHost host)
     {
-        if (!open) return;
+        if (!_open) return;
         UpdateScreen(host);
         var input = host.Input;
         var m = Raylib.GetMousePosition();
@@ -127,7 +127,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     }
 
     /// <summary>Hands a copy of the next frame's screen (upright, after the overlay) to <paramref name="done"/>.</summary>
-    public void CaptureScreen(Action<Orvane.Engine.Texture2D> done) => captureRequests.Add(done);
+    public void CaptureScreen(Action<Orvane.Engine.Texture2D> done) => _captureRequests.Add(done);
 
     /// <summary>
     /// Whether every frame is copied on the GPU as it is finished, for <see cref="CaptureLastFrame"/>. Off by
@@ -142,14 +142,14 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     public Orvane.Engine.Texture2D CaptureLastFrame()
     {
         if (!KeepsLastFrame) throw new InvalidOperationException("The window does not keep its last frame; set KeepsLastFrame first.");
-        if (keptFrame is not { HasFrame: true }) throw new InvalidOperationException("No frame has been drawn yet.");
-        return keptFrame.Read();
+        if (_keptFrame is not { HasFrame: true }) throw new InvalidOperationException("No frame has been drawn yet.");
+        return _keptFrame.Read();
     }
 
     public void Render(EngineHost host)
     {
-        if (!open) return;
-        queue.Collect(host);
+        if (!_open) return;
+        _queue.Collect(host);
         var cameras = Camera.Sorted(host.FindAll<Camera>());
         foreach (var cam in cameras)
             if (cam.TargetTexture is { } rt && !rt.IsReleased) DrawIntoTexture(host, cam, rt);
@@ -163,19 +163,19 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
             if (!any && cam.ClearFlags != CameraClearFlags.SolidColor) Raylib.ClearBackground(Interop.ToRaylib(Color.Black));
             any = true;
             SceneDrawer.Clear(cam);
-            drawer!.Draw(host, cam, queue.Cull(cam), w, h);
+            _drawer!.Draw(host, cam, _queue.Cull(cam), w, h);
         }
         if (!any) Raylib.ClearBackground(Interop.ToRaylib(Color.Black));
 
-        try { host.DrawOverlay(painter!); }
-        finally { painter!.Reset(); }
+        try { host.DrawOverlay(_painter!); }
+        finally { _painter!.Reset(); }
 
-        if (captureRequests.Count > 0)
+        if (_captureRequests.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             var shot = ReadScreen();
-            var requests = captureRequests.ToArray();
-            captureRequests.Clear();
+            var requests = _captureRequests.ToArray();
+            _captureRequests.Clear();
             foreach (var r in requests)
             {
                 try { r(shot); }
@@ -184,11 +184,11 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
         if (KeepsLastFrame)
         {
-            keptFrame ??= new KeptFrame(this);
-            keptFrame.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _keptFrame ??= new KeptFrame(this);
+            _keptFrame.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         Raylib.EndDrawing();
-        gpu!.EndFrame();
+        _gpu!.EndFrame();
     }
 
     static unsafe Orvane.Engine.Texture2D ReadScreen()
@@ -211,8 +211,8 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     /// <summary>Draws one camera into its target texture at once; a camera without one is drawn with the next frame.</summary>
     public void RenderCamera(EngineHost host, Camera camera)
     {
-        if (!open || camera.TargetTexture is not { IsReleased: false } rt) return;
-        queue.Collect(host);
+        if (!_open || camera.TargetTexture is not { IsReleased: false } rt) return;
+        _queue.Collect(host);
         DrawIntoTexture(host, camera, rt);
     }
 
@@ -224,20 +224,20 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
         Raylib.BeginTextureMode(target.Target);
         SceneDrawer.Clear(cam);
-        drawer!.Draw(host, cam, queue.Cull(cam), rt.Width, rt.Height);
+        _drawer!.Draw(host, cam, _queue.Cull(cam), rt.Width, rt.Height);
         Raylib.EndTextureMode();
     }
 
     public void Dispose()
     {
-        if (!open) return;
-        keptFrame?.Dispose();
-        keptFrame = null;
-        gpu?.Dispose();
-        fonts?.Dispose();
-        shader?.Dispose();
-        open = false;
+        if (!_open) return;
+        _keptFrame?.Dispose();
+        _keptFrame = null;
+        _gpu?.Dispose();
+        _fonts?.Dispose();
+        _shader?.Dispose();
+        _open = false;
         Raylib.CloseWindow();
-        Interlocked.Decrement(ref openWindows);
+        Interlocked.Decrement(ref _openWindows);
     }
 }

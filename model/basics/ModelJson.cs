@@ -8,10 +8,61 @@ namespace Orvane.Model;
 /// are also taken from numeric text (invariant culture).</summary>
 public static class ModelJson
 {
-    static JsonNode Required(JsonObject json, string key) =>
-        json[key] ?? throw new JsonException($"Required key \"{key}\" is missing.");
+    /// <summary>The deepest nesting a cabinet document may have. A cabinet needs a few dozen levels; far more would
+    /// overflow the stack while reading, and past 1000 the tree could not be written again.</summary>
+    public const int MaxDepth = 256;
 
-    public static bool Has(JsonObject json, string key) => json[key] is not null;
+    /// <summary>The largest magnitude a number of the model may have, in millimetres or degrees. A room a kilometre wide is a
+    /// thousandth of it, and the sums and products the edits form of such numbers stay far from the float limit.</summary>
+    public const float MaxMagnitude = 1e9f;
+
+    /// <summary>The value under the key, or null. An object that holds a key twice fails on its first read: that is a
+    /// document fault, reported as one.</summary>
+    public static JsonNode? Node(JsonObject json, string key)
+    {
+        try
+        {
+            return json[key];
+        }
+        catch (ArgumentException e)
+        {
+            throw new JsonException($"An object holds a key twice: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Walks the whole document before anything is built from it: every object opened once, so that a key written
+    /// twice fails here, and no branch deeper than <see cref="MaxDepth"/>. Uses no recursion, as the nesting is unchecked.</summary>
+    public static void CheckDocument(JsonNode root)
+    {
+        var pending = new Stack<(JsonNode Node, int Depth)>();
+        pending.Push((root, 1));
+        while (pending.Count > 0)
+        {
+            var (node, depth) = pending.Pop();
+            if (depth > MaxDepth) throw new JsonException($"The document is nested deeper than {MaxDepth} levels.");
+            switch (node)
+            {
+                case JsonObject o:
+                    try
+                    {
+                        foreach (var (_, value) in o) if (value is not null) pending.Push((value, depth + 1));
+                    }
+                    catch (ArgumentException e)
+                    {
+                        throw new JsonException($"An object holds a key twice: {e.Message}", e);
+                    }
+                    break;
+                case JsonArray a:
+                    foreach (var value in a) if (value is not null) pending.Push((value, depth + 1));
+                    break;
+            }
+        }
+    }
+
+    static JsonNode Required(JsonObject json, string key) =>
+        Node(json, key) ?? throw new JsonException($"Required key \"{key}\" is missing.");
+
+    public static bool Has(JsonObject json, string key) => Node(json, key) is not null;
 
     public static int GetInt(JsonObject json, string key) => ToInt(Required(json, key), key);
 
@@ -48,7 +99,7 @@ public static class ModelJson
     /// <summary>The text under the key, or null when absent; a number is given in its JSON text.</summary>
     public static string? GetString(JsonObject json, string key)
     {
-        var node = json[key];
+        var node = Node(json, key);
         if (node is null) return null;
         if (node is JsonValue v && v.TryGetValue(out string? s)) return s;
         return node.ToJsonString();
@@ -58,13 +109,13 @@ public static class ModelJson
         GetString(json, key) ?? throw new JsonException($"Required key \"{key}\" is missing.");
 
     /// <summary>The object under the key; absent when missing or not an object.</summary>
-    public static JsonObject? GetObject(JsonObject json, string key) => json[key] as JsonObject;
+    public static JsonObject? GetObject(JsonObject json, string key) => Node(json, key) as JsonObject;
 
     public static JsonObject GetRequiredObject(JsonObject json, string key) =>
-        json[key] as JsonObject ?? throw new JsonException($"Required object \"{key}\" is missing.");
+        Node(json, key) as JsonObject ?? throw new JsonException($"Required object \"{key}\" is missing.");
 
     public static JsonArray GetRequiredArray(JsonObject json, string key) =>
-        json[key] as JsonArray ?? throw new JsonException($"Required array \"{key}\" is missing.");
+        Node(json, key) as JsonArray ?? throw new JsonException($"Required array \"{key}\" is missing.");
 
     static int ToInt(JsonNode node, string key)
     {
@@ -77,15 +128,21 @@ public static class ModelJson
         throw new JsonException($"Key \"{key}\" is not an integer.");
     }
 
+    /// <summary>Whether the model can hold the number: finite and no larger than <see cref="MaxMagnitude"/>.</summary>
+    public static bool InRange(float value) => float.IsFinite(value) && MathF.Abs(value) <= MaxMagnitude;
+
+    // A NaN or an infinity would spread through the geometry and could not be written again, and a number near the float
+    // limit turns into one at the first edit: neither is a number the model can hold.
     static float ToFloat(JsonNode node, string key)
     {
         if (node is JsonValue v)
         {
-            if (v.TryGetValue(out float f)) return f;
-            if (v.TryGetValue(out string? s) && float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return f;
-            if (v.GetValueKind() == JsonValueKind.Number) return (float)NumberOf(v);
+            if (v.TryGetValue(out float f) && InRange(f)) return f;
+            if (v.TryGetValue(out string? s) && float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)
+                && InRange(f)) return f;
+            if (v.GetValueKind() == JsonValueKind.Number && InRange(f = (float)NumberOf(v))) return f;
         }
-        throw new JsonException($"Key \"{key}\" is not a number.");
+        throw new JsonException($"Key \"{key}\" is not a finite number of at most {MaxMagnitude}.");
     }
 
     // A tree built in memory holds numbers of whatever type they were set with (an int under a float key, a float under

@@ -54,7 +54,11 @@ public class FacingField : SideSlotsField
 
     protected override void Save(JsonObject json) => SaveSideItems(json);
 
-    protected override void Load(JsonObject json) => LoadSideItems(json);
+    protected override void Load(JsonObject json)
+    {
+        RequireLinkedCorners("The facing", RootField.BodyField);
+        LoadSideItems(json);
+    }
 
     protected override void InitAfterBind() => FacingFieldFrame.Bind(this);
 

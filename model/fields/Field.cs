@@ -76,6 +76,10 @@ public abstract class Field : Observer
                 grid.FindPointById(ModelJson.GetInt(json, "BottomRight")),
                 grid.FindPointById(ModelJson.GetInt(json, "TopRight")),
                 grid.FindPointById(ModelJson.GetInt(json, "TopLeft")));
+            // Every field is made as a rectangle whose corners share their positions; the edits move positions, not corners.
+            if (!ReferenceEquals(BottomRight!.X, TopRight!.X) || !ReferenceEquals(BottomRight.Y, BottomLeft!.Y)
+                || !ReferenceEquals(TopLeft!.X, BottomLeft.X) || !ReferenceEquals(TopLeft.Y, TopRight.Y))
+                throw new System.Text.Json.JsonException($"The corners of a {GetType().Name} do not make a rectangle.");
             Load(json);
             InitAfterBind();
         }
@@ -146,7 +150,7 @@ public abstract class Field : Observer
 
     /// <summary>The slot item saved under the key, bound from its saved corners to this field; none when the key holds
     /// no object. An entry naming no item class leaves the slot empty, with a warning; other faults fail the read.</summary>
-    protected Item? LoadSlotItem(JsonObject json, string key)
+    protected Item? LoadSlotItem(JsonObject json, string key, ItemTrait.Placement slot)
     {
         var itemJson = ModelJson.GetObject(json, key);
         if (itemJson is null) return null;
@@ -158,15 +162,15 @@ public abstract class Field : Observer
             return null;
         }
         var item = ItemFactory.FromJson(itemJson, Env);
-        return item is null ? null : BindLoaded(item, itemJson);
+        return item is null ? null : BindLoaded(item, itemJson, slot);
     }
 
     /// <summary>The item saved under the key, bound from its saved corners to this field; none when the key holds no
     /// object. Unlike a board slot, an entry naming no item class fails the read.</summary>
-    protected Item? LoadItem(JsonObject json, string key)
+    protected Item? LoadItem(JsonObject json, string key, ItemTrait.Placement slot)
     {
         var itemJson = ModelJson.GetObject(json, key);
-        return itemJson is null ? null : BindLoaded(ItemFactory.FromJson(itemJson, Env)!, itemJson);
+        return itemJson is null ? null : BindLoaded(ItemFactory.FromJson(itemJson, Env)!, itemJson, slot);
     }
 
     /// <summary>A divider item read from its object and bound to this field; an unknown class fails the read.</summary>
@@ -177,8 +181,14 @@ public abstract class Field : Observer
         return BindLoaded(item, itemJson);
     }
 
-    Item BindLoaded(Item item, JsonObject itemJson)
+    // A slot holds only items of its own placement, as every drop fills it by placement; and an item that draws on a
+    // field of one kind must be in one. Either fault would first show as a failure in some later edit.
+    Item BindLoaded(Item item, JsonObject itemJson, ItemTrait.Placement? slot = null)
     {
+        if (slot is { } placement && item.Placement != placement)
+            throw new System.Text.Json.JsonException($"{item.Name} of placement {item.Placement} is saved in a {placement} slot.");
+        if (!item.SuitsField(this))
+            throw new System.Text.Json.JsonException($"{item.Name} of placement {item.Placement} cannot be part of a {GetType().Name}.");
         try
         {
             item.Bind(itemJson, this);
@@ -190,6 +200,22 @@ public abstract class Field : Observer
         }
         return item;
     }
+
+    /// <summary>Fails a read whose corners do not lie on links that follow the edges of <paramref name="around"/>: a
+    /// column's compartment and the facing keep an offset from the field they frame, and their board frames read it.</summary>
+    internal void RequireLinkedCorners(string what, Field around)
+    {
+        foreach (var p in Corners())
+            if (p?.X is not LinkPosition || p.Y is not LinkPosition)
+                throw new System.Text.Json.JsonException($"{what} has corner {p?.Id} on a position that follows no other.");
+        bool follows = Follows(BottomLeft!.X, around.BottomLeft?.X) && Follows(BottomLeft.Y, around.BottomLeft?.Y)
+            && Follows(TopRight!.X, around.TopRight?.X) && Follows(TopRight.Y, around.TopRight?.Y)
+            && ReferenceEquals(BottomRight!.X, TopRight.X) && ReferenceEquals(BottomRight.Y, BottomLeft.Y)
+            && ReferenceEquals(TopLeft!.X, BottomLeft.X) && ReferenceEquals(TopLeft.Y, TopRight.Y);
+        if (!follows) throw new System.Text.Json.JsonException($"{what} does not follow the edges of its {around.GetType().Name}.");
+    }
+
+    static bool Follows(Position? link, Position? edge) => link is LinkPosition { Ref: { } r } && ReferenceEquals(r, edge);
 
     /// <summary>Disposes an item that may never have been bound.</summary>
     protected static void DisposeItem(Item? item)

@@ -237,10 +237,13 @@ public class InnerField : DividedField<InnerField, InnerField>
 
     protected override void Load(JsonObject json)
     {
-        FrontItem = LoadSlotItem(json, "FrontItem");
-        MiddleItem = LoadSlotItem(json, "MiddleItem");
-        BackItem = LoadSlotItem(json, "BackItem");
+        FrontItem = LoadSlotItem(json, "FrontItem", ItemTrait.Placement.InnerFront);
+        MiddleItem = LoadSlotItem(json, "MiddleItem", ItemTrait.Placement.InnerMiddle);
+        BackItem = LoadSlotItem(json, "BackItem", ItemTrait.Placement.InnerBack);
         LoadDivision(json, "InnerFields", () => new InnerField(Env, MainField, this), mayBeUndivided: true);
+        RequireTiling(field => field.TopRight);
+        if (IsSplit && !ChildrenSpanAcross(ControlWidgets[0].Orientation == ItemTrait.Orientation.Vertical))
+            throw new System.Text.Json.JsonException("The compartments of a row do not span their parent across.");
     }
 
     protected override void InitAfterBind() { }

@@ -79,6 +79,7 @@ public class MainField : SideSlotsField
     {
         LoadSideItems(json);
         InnerField.FromJson(ModelJson.GetRequiredObject(json, "InnerField"));
+        InnerField.RequireLinkedCorners("A column's compartment", this);
     }
 
     protected override void InitAfterBind()

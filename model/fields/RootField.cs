@@ -34,6 +34,7 @@ public class RootField : Field
         var rootField = new RootField(env);
         try
         {
+            ModelJson.CheckDocument(json);
             rootField.FromJson(json);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
@@ -209,7 +210,11 @@ public class RootField : Field
         BackSlopeWidget.FromJson(backSlope);
         BodyField.FromJson(body);
         FacingField.FromJson(facing);
-        FrontCoverItem = LoadItem(json, "FrontCoverItem");
+        // The cabinet's outline is its facing's.
+        if (!ReferenceEquals(BottomLeft, FacingField.BottomLeft) || !ReferenceEquals(BottomRight, FacingField.BottomRight)
+            || !ReferenceEquals(TopRight, FacingField.TopRight) || !ReferenceEquals(TopLeft, FacingField.TopLeft))
+            throw new JsonException("The corners of the cabinet are not those of its facing.");
+        FrontCoverItem = LoadItem(json, "FrontCoverItem", ItemTrait.Placement.RootFrontCover);
     }
 
     Transform ContainerTransform =>

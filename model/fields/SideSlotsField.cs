@@ -81,10 +81,11 @@ public abstract class SideSlotsField : Field
 
     protected void LoadSideItems(JsonObject json)
     {
-        BottomItem = LoadSlotItem(json, "BottomItem");
-        RightItem = LoadSlotItem(json, "RightItem");
-        TopItem = LoadSlotItem(json, "TopItem");
-        LeftItem = LoadSlotItem(json, "LeftItem");
+        var (bottom, right, top, left) = SidePlacements;
+        BottomItem = LoadSlotItem(json, "BottomItem", bottom);
+        RightItem = LoadSlotItem(json, "RightItem", right);
+        TopItem = LoadSlotItem(json, "TopItem", top);
+        LeftItem = LoadSlotItem(json, "LeftItem", left);
     }
 
     protected void DisposeSideItems()

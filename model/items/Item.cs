@@ -197,6 +197,22 @@ public abstract class Item : Observer
         return null;
     }
 
+    /// <summary>Whether the item can be part of the field: boards that take their frame or their column from their
+    /// field need a field of that kind.</summary>
+    public bool SuitsField(Field field) => this switch
+    {
+        BackPanelItem => field is InnerField,
+        BaseItem or FacingItem or VisibleSideItem or WorktopItem => field is FacingField,
+        CrossbeamItem => field is MainField,
+        CarcassItem => Placement switch
+        {
+            >= ItemTrait.Placement.MainBottom and <= ItemTrait.Placement.MainLeft => field is MainField,
+            ItemTrait.Placement.InnerDivider => field is InnerField,
+            _ => true,
+        },
+        _ => true,
+    };
+
     public T? RelevantFieldAs<T>() where T : Field => RelevantField switch
     {
         null => null,

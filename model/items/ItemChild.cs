@@ -21,7 +21,7 @@ public class ItemChild<T> : IItemParent where T : Item
     public void Create(JsonObject prototype, int quantity)
     {
         _quantity = quantity;
-        if (prototype[Key] is JsonValue v && v.TryGetValue(out string? childName))
+        if (ModelJson.Node(prototype, Key) is JsonValue v && v.TryGetValue(out string? childName))
         {
             var env = Parent.Env;
             Child = ItemFactory.FromPrototype<T>(env.ItemCache.LoadPrototype(childName), quantity, env);

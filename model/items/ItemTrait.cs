@@ -47,7 +47,7 @@ public static class ItemTrait
 
     public static T Load<T>(JsonObject json, string key) where T : struct, Enum
     {
-        if (json[key] is null) throw new System.Text.Json.JsonException($"Required key \"{key}\" is missing.");
+        if (ModelJson.Node(json, key) is null) throw new System.Text.Json.JsonException($"Required key \"{key}\" is missing.");
         return Parse<T>(ModelJson.GetString(json, key));
     }
 

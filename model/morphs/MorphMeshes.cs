@@ -12,6 +12,8 @@ public static class MorphMeshes
     static readonly Dictionary<string, Func<Mesh>> Makers = new(StringComparer.Ordinal)
     {
         ["Board"] = Board,
+        // Format-8 projects come over with their boards as "MorphItem::Bevel": the same beveled board.
+        ["Bevel"] = Board,
         ["Cube"] = Cube,
         ["Cylinder"] = () => Cylinder(24),
         ["Sphere"] = () => Sphere(16, 12),

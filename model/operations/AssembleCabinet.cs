@@ -65,6 +65,7 @@ public class AssembleCabinet : Operation<AssembleCabinet>
                     case Macro.Command.Drop: Drop(argument, change); break;
                     case Macro.Command.Move: Move(argument, change); break;
                 }
+                foreach (var rootField in _rootFields) RequireInRange(rootField, command, argument);
             }
             return new List<RootField>(_rootFields);
         }
@@ -80,6 +81,17 @@ public class AssembleCabinet : Operation<AssembleCabinet>
         {
             Reset();
         }
+    }
+
+    // Each value of a step is in range, yet their sums may not be: such a cabinet could neither be edited nor saved.
+    static void RequireInRange(RootField rootField, Macro.Command command, string argument)
+    {
+        var grid = rootField.DimensionStorage;
+        var p = rootField.RootProperties;
+        bool inRange = grid.X.Positions.Concat(grid.Y.Positions).All(position => ModelJson.InRange(position.Value))
+            && ModelJson.InRange(p.FieldDepth) && ModelJson.InRange(p.FacingOffsetBottom) && ModelJson.InRange(p.FacingOffsetRight)
+            && ModelJson.InRange(p.FacingOffsetTop) && ModelJson.InRange(p.FacingOffsetLeft);
+        if (!inRange) throw new InvalidOperationException($"\"{command} {argument}\" leaves a measure of the cabinet out of range.");
     }
 
     void Set(string argument)
@@ -192,8 +204,16 @@ public class AssembleCabinet : Operation<AssembleCabinet>
         if (_selectedField is not { } field) return;
         var env = _env!;
         var item = ItemFactory.FromPrototype(env.ItemCache.LoadPrototype(argument), 1, env);
-        if (item is not null) field.DropItem(item, change);
+        if (item is null) return;
+        if (!Takes(field, item)) throw new InvalidOperationException($"{field.GetType().Name} does not take {item.Name}.");
+        field.DropItem(item, change);
     }
+
+    // The offer test of a drag and drop: a field's drop chain trusts it and binds what it is given. The facing takes no
+    // offers of its own; a drag reaches it through the cabinet, which takes the facing placements and hands them on.
+    static bool Takes(Field field, Item item) => field is FacingField
+        ? item.Placement is >= ItemTrait.Placement.FacingBottom and <= ItemTrait.Placement.FacingVolatile
+        : field.OfferItem(item);
 
     void Move(string argument, Change change)
     {

@@ -38,9 +38,9 @@ public class InputChannelTests
             return h;
         }
 
-        public void Press(Vector2 p) { Backend.Next(i => { i.SetMousePosition(p); i.SetMouseButton(0, true); }); Host.Frame(); }
-        public void MoveTo(Vector2 p) { Backend.Next(i => i.SetMousePosition(p)); Host.Frame(); }
-        public void Release(Vector2? p = null) { Backend.Next(i => { if (p is Vector2 v) i.SetMousePosition(v); i.SetMouseButton(0, false); }); Host.Frame(); }
+        public void Press(Vector2 p) { Backend.Press(p); Host.Frame(); }
+        public void MoveTo(Vector2 p) { Backend.DragTo(p); Host.Frame(); }
+        public void Release(Vector2? p = null) { Backend.Release(p); Host.Frame(); }
         public void Touch(Touch t) { Backend.Next(i => i.SetTouch(t)); Host.Frame(); }
 
         public void Dispose() => Host.Dispose();

@@ -39,9 +39,9 @@ public class InputEmitterTests
 
         public int Count(SubscriptionType t) => Events.Count(e => e.Type == t);
 
-        public void Press(Vector2 p) { Backend.Next(i => { i.SetMousePosition(p); i.SetMouseButton(0, true); }); Host.Frame(); }
-        public void MoveTo(Vector2 p) { Backend.Next(i => i.SetMousePosition(p)); Host.Frame(); }
-        public void Release() { Backend.Next(i => i.SetMouseButton(0, false)); Host.Frame(); }
+        public void Press(Vector2 p) { Backend.Press(p); Host.Frame(); }
+        public void MoveTo(Vector2 p) { Backend.DragTo(p); Host.Frame(); }
+        public void Release() { Backend.Release(); Host.Frame(); }
         public void Touch(params Touch[] touches) { Backend.Next(i => { foreach (var t in touches) i.SetTouch(t); }); Host.Frame(); }
 
         /// <summary>Runs frames until frame time reaches the given second.</summary>

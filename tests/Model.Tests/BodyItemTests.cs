@@ -6,13 +6,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class BodyItemTests : IDisposable
+public class BodyItemTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-
-    public void Dispose() => host.Dispose();
-
     static void AssertBox(Vector3 blf, Vector3 trb, (int Index, Vector3 BottomLeftFront, Vector3 TopRightBack) box)
     {
         Assert.True(Vector3.Distance(blf, box.BottomLeftFront) < 1e-3f, $"piece {box.Index} starts at {box.BottomLeftFront}, not {blf}");

@@ -6,19 +6,9 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class CabinetJsonTests : IDisposable
+public class CabinetJsonTests : ModelTest
 {
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-
-    public void Dispose()
-    {
-        Change.DirtyObservables.Clear();
-        Change.DirtyObservers.Clear();
-        host.Dispose();
-    }
 
     static string Write(RootField root)
     {

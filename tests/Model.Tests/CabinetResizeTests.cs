@@ -4,11 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class CabinetResizeTests : IDisposable
+public class CabinetResizeTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public CabinetResizeTests()
@@ -16,14 +13,6 @@ public class CabinetResizeTests : IDisposable
         cabinet = new StandardCabinet(env, width: 1000f, height: 900f);
         cabinet.Column.DropItem(ItemFactory.FromPrototype<SplitItem>(env.Cache.LoadPrototype("SplitItem::Column"), 1, env)!, change);
         change.Discard();
-    }
-
-    public void Dispose()
-    {
-        change.Discard();
-        ScaleWidget.Change.Discard();
-        MeasureWidget.Change.Discard();
-        host.Dispose();
     }
 
     RootField Root => cabinet.Root;

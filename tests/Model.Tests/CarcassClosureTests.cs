@@ -5,13 +5,8 @@ using Orvane.Model.TestSupport;
 namespace Orvane.Model.Tests;
 
 /// <summary>The boards of a one-column cabinet, as the test renderers record them, close the carcass.</summary>
-public class CarcassClosureTests : IDisposable
+public class CarcassClosureTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-
-    public void Dispose() => host.Dispose();
-
     static float Overlap(Bounds a, Bounds b)
     {
         var min = Vector3.Max(a.Min, b.Min);

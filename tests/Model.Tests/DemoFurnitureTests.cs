@@ -4,14 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class DemoFurnitureTests : IDisposable
+public class DemoFurnitureTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose() => host.Dispose();
-
     RootField Assemble(string macroName)
     {
         var item = ItemFactory.FromPrototype<MacroItem>(env.Cache.LoadPrototype(macroName), 1, env)!;

@@ -4,18 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class DivisionTests : IDisposable
+public class DivisionTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
-
     SplitItem Split(string name, int quantity) =>
         ItemFactory.FromPrototype<SplitItem>(env.Cache.LoadPrototype(name), quantity, env)!;
 

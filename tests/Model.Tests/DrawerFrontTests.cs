@@ -4,14 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class DrawerFrontTests : IDisposable
+public class DrawerFrontTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose() => host.Dispose();
-
     static void AssertSpans(IReadOnlyList<(float From, float To)> expected, IEnumerable<(float From, float To)> actual)
     {
         var list = actual.ToList();

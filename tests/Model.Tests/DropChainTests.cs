@@ -4,12 +4,9 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class DropChainTests : IDisposable
+public class DropChainTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
     readonly StandardCabinet cabinet;
-    readonly Change change = new();
     readonly List<string> asked = new();
 
     public DropChainTests()
@@ -18,11 +15,10 @@ public class DropChainTests : IDisposable
         Dependency.Trace = asked.Add;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Dependency.Trace = null;
-        change.Discard();
-        host.Dispose();
+        base.Dispose();
     }
 
     Item Make(string className, ItemTrait.Placement placement)

@@ -4,20 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class DropRuleTests : IDisposable
+public class DropRuleTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public DropRuleTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
 
     T Make<T>(string name, int quantity = 1) where T : Item => cabinet.Make<T>(name, quantity);
 

@@ -4,22 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class FacingAndInfoWidgetTests : IDisposable
+public class FacingAndInfoWidgetTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public FacingAndInfoWidgetTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
-
-    public void Dispose()
-    {
-        change.Discard();
-        FacingWidget.Change.Discard();
-        InfoWidget.Change.Discard();
-        host.Dispose();
-    }
 
     RootField Root => cabinet.Root;
 

@@ -4,20 +4,16 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class FieldDropTests : IDisposable
+public class FieldDropTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
     readonly StandardCabinet cabinet;
-    readonly Change change = new();
 
     public FieldDropTests() => cabinet = new StandardCabinet(env, depth: 580f);
 
-    public void Dispose()
+    public override void Dispose()
     {
-        change.Discard();
         Dependency.Trace = null;
-        host.Dispose();
+        base.Dispose();
     }
 
     Item Make(string name, ItemTrait.Placement placement, string className = "CarcassItem")

@@ -4,20 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class FieldTreeTests : IDisposable
+public class FieldTreeTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
     readonly StandardCabinet cabinet;
-    readonly Change change = new();
 
     public FieldTreeTests() => cabinet = new StandardCabinet(env);
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
 
     [Fact]
     public void AOneColumnBodyHasOnlyBoundingControls()

@@ -4,14 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class HandleItemTests : IDisposable
+public class HandleItemTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose() => host.Dispose();
-
     static Bevel Leaf(float left, float bottom, float right, float top) =>
         new Bevel().Calculate(null, null, new Vector3(left, bottom, -599f), new Vector3(right, top, -580f), BevelAxis.XY);
 

@@ -4,14 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class InteriorItemTests : IDisposable
+public class InteriorItemTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose() => host.Dispose();
-
     ShelfItem SplitWithShelf(BoardCabinet cabinet, string split = "SplitItem::Shelf")
     {
         cabinet.Compartment.DropItem(cabinet.Cabinet.Make<SplitItem>(split), change);

@@ -4,20 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class ItemChildTests : IDisposable
+public class ItemChildTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
     readonly CabinetFixture cabinet;
-    readonly Change change = new();
 
     public ItemChildTests() => cabinet = new CabinetFixture(env);
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
 
     static IEnumerable<TestRenderer> Renderers(MorphItem morph) => morph.Renderers.Cast<TestRenderer>();
 

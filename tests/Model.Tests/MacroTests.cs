@@ -5,21 +5,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class MacroTests : IDisposable
+public class MacroTests : ModelTest
 {
     const string Variables =
         "Set Width:1000\nSet Height:2000\nSet Depth:560\nSet FacingOffsetBottom:0\nSet FacingOffsetRight:0\n" +
         "Set FacingOffsetTop:0\nSet FacingOffsetLeft:0\n";
-
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
 
     [Theory]
     [InlineData("Set Width:600", "Set Width:600")]
@@ -180,5 +170,22 @@ public class MacroTests : IDisposable
         root.Dispose();
         Assert.Empty(AssembleCabinet.Instance.Assemble(env, new System.Text.Json.Nodes.JsonObject { ["RootFields"] = new System.Text.Json.Nodes.JsonArray() }, change));
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => AssembleCabinet.Instance.Assemble(env, new System.Text.Json.Nodes.JsonObject(), change));
+    }
+
+    // A drop a drag would refuse, and steps whose numbers are finite but whose sum is not, are the macro's failure.
+    [Theory]
+    [InlineData("Select Body:Main#0\nDrop SplitItem::Compartment")]
+    [InlineData("Select Body\nDrop CarcassItem::SideLeft")]
+    [InlineData("Select Root\nDrop ShelfItem::Standard")]
+    [InlineData("Set Height:3.4e38\nAssemble X\nSelect Body:Main#0:Top\nMove 3.4e38")]
+    [InlineData("Set FacingOffsetBottom:3.4e38\nAssemble X\nSelect Facing\nDrop BaseItem::Feet\nSelect Root\nDrop LayerItem::Outside")]
+    public void ARefusedDropOrAMeasureOutOfRangeFailsTheMacroAndReleasesItsCabinets(string steps)
+    {
+        using var log = Log.Capture();
+        var text = Variables + (steps.Contains("Assemble", StringComparison.Ordinal) ? steps : "Assemble X\n" + steps);
+        var result = AssembleCabinet.Instance.Assemble(env, new Macro("M", text), change);
+        Assert.Empty(result);
+        Assert.Equal(0, env.HeldRenderers);
+        Assert.True(log.Contains("Macro \"M\" failed", LogLevel.Error));
     }
 }

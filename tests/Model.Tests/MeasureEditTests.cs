@@ -4,19 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class MeasureEditTests : IDisposable
+public class MeasureEditTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose()
-    {
-        change.Discard();
-        MeasureWidget.Change.Discard();
-        host.Dispose();
-    }
-
     StandardCabinet Columns(int dividers, float width = 1200f)
     {
         var cabinet = new StandardCabinet(env, width: width, height: 900f);

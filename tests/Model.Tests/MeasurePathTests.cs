@@ -4,18 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class MeasurePathTests : IDisposable
+public class MeasurePathTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
-
     static MeasureWidget Measure(MeasurePath path, MeasureWidget.Type type) => path.Measures.Single(m => m.MeasureType == type);
 
     [Fact]

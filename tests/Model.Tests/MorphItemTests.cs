@@ -4,15 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class MorphItemTests : IDisposable
+public class MorphItemTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
     readonly BoardCabinet cabinet;
 
     public MorphItemTests() => cabinet = new BoardCabinet(env);
-
-    public void Dispose() => host.Dispose();
 
     MorphItem Morph(Item item) => ((IMorphParent)item).MorphChild.Child!;
 

@@ -4,13 +4,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class SeedCatalogTests : IDisposable
+public class SeedCatalogTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-
-    public void Dispose() => host.Dispose();
-
     public static TheoryData<string> Names() => new(DemoCatalog.Shared.Names.Order(StringComparer.Ordinal));
 
     // The seed catalog is merged from several sources; each entry must still make its item and survive a save.

@@ -5,17 +5,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class SettingItemTests : IDisposable
+public class SettingItemTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-
-    public void Dispose()
-    {
-        new Change().Discard();
-        host.Dispose();
-    }
-
     static readonly string[] SettingNames =
     [
         "GapItem::Standard", "GapItem::Wide", "LayerItem::Outside", "LayerItem::Inside", "CornerItem::Standard", "CornerItem::Mitre",

@@ -4,21 +4,11 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class SlopeWidgetTests : IDisposable
+public class SlopeWidgetTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
     readonly StandardCabinet cabinet;
 
     public SlopeWidgetTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
-
-    public void Dispose()
-    {
-        change.Discard();
-        SlopeWidget.Change.Discard();
-        host.Dispose();
-    }
 
     SlopeWidget Right => cabinet.Root.RightSlopeWidget;
 

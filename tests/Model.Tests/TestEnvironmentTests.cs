@@ -4,15 +4,11 @@ using Orvane.Model.TestSupport;
 namespace Orvane.Model.Tests;
 
 // The environment double carries the contract's latest-item rules that later model tests rely on.
-public class TestEnvironmentTests : IDisposable
+public class TestEnvironmentTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
     readonly CabinetFixture cabinet;
 
     public TestEnvironmentTests() => cabinet = new CabinetFixture(env);
-
-    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData("BackPanelItem::Standard", LatestItem.BackMaterial)]

@@ -3,18 +3,8 @@ using Orvane.Model.TestSupport;
 
 namespace Orvane.Model.Tests;
 
-public class TraversalTests : IDisposable
+public class TraversalTests : ModelTest
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
-
-    public void Dispose()
-    {
-        change.Discard();
-        host.Dispose();
-    }
-
     T Make<T>(string name, int quantity = 1) where T : Item =>
         ItemFactory.FromPrototype<T>(env.Cache.LoadPrototype(name), quantity, env)!;
 

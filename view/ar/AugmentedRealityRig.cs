@@ -37,13 +37,15 @@ public sealed class AugmentedRealityRig
     public required ObjectPool HandlePool { get; init; }
     public required AugmentedRealityView Overlay { get; init; }
     public required SceneObject Window { get; init; }
+    /// <summary>The AR floor surface, which follows the confirmed floor's height.</summary>
+    public required SceneObject FloorSurface { get; init; }
     public required Button ConfirmButton { get; init; }
 
     /// <summary>
     /// Builds the rig under <paramref name="registry"/>'s object. <paramref name="sceneCamera"/> is the 3D camera
-    /// switched off while AR runs; <paramref name="floorSurface"/>, when given, follows the confirmed floor's height.
+    /// switched off while AR runs, together with <paramref name="hiddenInAr"/> (the 3D view's floor).
     /// </summary>
-    public static AugmentedRealityRig Build(SceneRegistry registry, Camera? sceneCamera, SceneObject? floorSurface = null)
+    public static AugmentedRealityRig Build(SceneRegistry registry, Camera? sceneCamera, params SceneObject[] hiddenInAr)
     {
         Layers.SetName(PlaneLayer, PlaneLayerName);
         Layers.SetName(RoomLayer, RoomLayerName);
@@ -61,7 +63,9 @@ public sealed class AugmentedRealityRig
         var properties = modules.AddComponent<AugmentedRealityProperties>();
         properties.LayersToRender = Layers.Everything;
         properties.PlaneLayer = 1 << PlaneLayer;
-        modules.AddComponent<SceneCameraSwitch>().SceneCamera = sceneCamera;
+        var viewSwitch = modules.AddComponent<SceneCameraSwitch>();
+        viewSwitch.SceneCamera = sceneCamera;
+        viewSwitch.HiddenObjects.AddRange(hiddenInAr);
 
         var cameraObject = new SceneObject("AR Camera", modules.Transform);
         var arCamera = cameraObject.AddComponent<Camera>();
@@ -87,6 +91,8 @@ public sealed class AugmentedRealityRig
         var floor = modules.AddComponent<FloorManager>();
         floor.Properties = properties;
         floor.ViewModel = viewModel;
+        // A surface for what stands on the floor (shadows, where a host draws them); it only marks the height here.
+        var floorSurface = new SceneObject("AR Floor Surface", modules.Transform);
         floor.FloorPlane = floorSurface;
         properties.FloorManager = floor;
 
@@ -118,6 +124,7 @@ public sealed class AugmentedRealityRig
             ViewModel = viewModel, Session = arSession, Modules = modules, Properties = properties,
             ArCamera = arCamera, Phone = phone, Tracker = tracker, VisibilityCheck = check, FloorManager = floor,
             ObjectController = controller, HandlePool = pool, Overlay = overlay, Window = window, ConfirmButton = confirm,
+            FloorSurface = floorSurface,
         };
     }
 

@@ -183,6 +183,7 @@ public static class EditorTemplates
     {
         var handle = Handle(parent, name, ButtonSize, color);
         var text = Label(handle.Transform, "Glyph", Color.White);
+        text.Text = glyph;
         text.FontSize = ButtonSize * 0.6f;
         text.Transform.LocalPosition = new Vector3(0, 0, -1);
         return handle;

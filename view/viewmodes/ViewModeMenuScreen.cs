@@ -22,10 +22,11 @@ public static class ViewModeMenuScreen
         var view = canvas.SceneObject.AddComponent<ViewModeMenuView>();
         view.ViewModel = viewModel;
         view.MainWindowCanvas = canvas;
+        // The buttons that every platform hides come last, so the shown ones leave no gap.
         view.ThreeDButton = Add("3D", "3D", 0);
         view.ArButton = Add("AR", "AR", 1);
-        view.VrButton = Add("VR", "VR", 2);
-        view.ScreenshotButton = Add("Screenshot", "Foto", 3);
+        view.ScreenshotButton = Add("Screenshot", "Foto", 2);
+        view.VrButton = Add("VR", "VR", 3);
         view.PerformanceButton = Add("Performance", "FPS", 4);
         canvas.SceneObject.SetActive(true);
         return view;

@@ -6,38 +6,38 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class RenderQueue
 {
-    readonly List<Renderer> all = new();
-    readonly List<Renderer> visible = new();
+    readonly List<Renderer> _all = new();
+    readonly List<Renderer> _visible = new();
 
     /// <summary>The active, enabled renderers with something to draw, as of the last <see cref="Collect"/>.</summary>
-    public IReadOnlyList<Renderer> All => all;
+    public IReadOnlyList<Renderer> All => _all;
     /// <summary>What the last <see cref="Cull"/> kept, in scene order.</summary>
-    public IReadOnlyList<Renderer> Visible => visible;
+    public IReadOnlyList<Renderer> Visible => _visible;
 
     public void Collect(EngineHost host)
     {
-        all.Clear();
-        host.Scenes.ForEachActiveObject(all, static (o, all) =>
+        _all.Clear();
+        host.Scenes.ForEachActiveObject(_all, static (o, _all) =>
         {
             if (!o.ActiveInHierarchy) return;
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Renderer r && r.Enabled && r.IsAlive && r.HasContent) all.Add(r);
+                if (comps[i] is Renderer r && r.Enabled && r.IsAlive && r.HasContent) _all.Add(r);
         });
     }
 
     /// <summary>Keeps the collected renderers that <paramref name="camera"/> can see.</summary>
     public IReadOnlyList<Renderer> Cull(Camera camera)
     {
-        visible.Clear();
+        _visible.Clear();
         var frustum = camera.Frustum;
         int mask = camera.CullingMask;
-        foreach (var r in all)
+        foreach (var r in _all)
         {
             if (!Layers.InMask(r.SceneObject.Layer, mask)) continue;
-            if (frustum.Intersects(r.Bounds)) visible.Add(r);
+            if (frustum.Intersects(r.Bounds)) _visible.Add(r);
         }
-        return visible;
+        return _visible;
     }
 
     /// <summary>Collects and culls in one call; a fresh list.</summary>

@@ -8,9 +8,11 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class HeadlessBackend : IEngineBackend
 {
-    readonly Queue<Action<InputState>> scripted = new();
-    readonly List<Action<InputState>> held = new();
-    Vector2 pointer;
+    readonly Queue<Action<InputState>> _scripted = new();
+    readonly List<Action<InputState>> _held = new();
+    Vector2 _pointer;
+    // Where the queued pointer steps leave the pointer: the start of the next drag.
+    Vector2 _scriptedPointer;
 
     public bool IsHeadless => true;
     public bool ShouldClose { get; set; }
@@ -22,7 +24,7 @@ public sealed class HeadlessBackend : IEngineBackend
     public RecordingPainter LastOverlay { get; private set; } = new(1280, 720);
 
     // Two painters drawn in turn, so that steady frames reuse their command lists.
-    RecordingPainter? spare;
+    RecordingPainter? _spare;
 
     public void Initialize(EngineHost host)
     {
@@ -34,39 +36,75 @@ public sealed class HeadlessBackend : IEngineBackend
     /// <summary>Queues input for the next frame that runs; each call is one frame.</summary>
     public HeadlessBackend Next(Action<InputState> frameInput)
     {
-        scripted.Enqueue(frameInput);
+        _scripted.Enqueue(frameInput);
         return this;
     }
 
     /// <summary>Moves the pointer (bottom-left origin) in the next frame.</summary>
-    public HeadlessBackend MovePointer(Vector2 p) => Next(i => i.SetMousePosition(p));
+    public HeadlessBackend MovePointer(Vector2 p)
+    {
+        _scriptedPointer = p;
+        return Next(i => i.SetMousePosition(p));
+    }
+
+    /// <summary>A press at <paramref name="p"/>: the pointer moves there and the button goes down in one frame.</summary>
+    public HeadlessBackend Press(Vector2 p, int button = 0)
+    {
+        _scriptedPointer = p;
+        return Next(i => { i.SetMousePosition(p); i.SetMouseButton(button, true); });
+    }
+
+    /// <summary>Moves the pointer to <paramref name="p"/> in <paramref name="steps"/> equal steps, one frame each, from
+    /// where the last queued pointer step left it; a held button stays held.</summary>
+    public HeadlessBackend DragTo(Vector2 p, int steps = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
+        var from = _scriptedPointer;
+        for (int step = 1; step <= steps; step++)
+        {
+            var at = step == steps ? p : Vector2.Lerp(from, p, (float)step / steps);
+            Next(i => i.SetMousePosition(at));
+        }
+        _scriptedPointer = p;
+        return this;
+    }
+
+    /// <summary>Lets the button go in one frame, where the pointer is or, when given, after moving it to <paramref name="at"/>.</summary>
+    public HeadlessBackend Release(Vector2? at = null, int button = 0)
+    {
+        if (at is { } p) _scriptedPointer = p;
+        return Next(i =>
+        {
+            if (at is { } to) i.SetMousePosition(to);
+            i.SetMouseButton(button, false);
+        });
+    }
 
     public HeadlessBackend PressKey(KeyCode k) => Next(i => i.SetKey(k, true)).Next(i => i.SetKey(k, false));
 
     public HeadlessBackend Type(string text) => Next(i => i.AddTyped(text));
 
     /// <summary>A click at <paramref name="p"/>: pointer moves and presses in one frame, releases in the next.</summary>
-    public HeadlessBackend Click(Vector2 p, int button = 0) =>
-        Next(i => { i.SetMousePosition(p); i.SetMouseButton(button, true); }).Next(i => i.SetMouseButton(button, false));
+    public HeadlessBackend Click(Vector2 p, int button = 0) => Press(p, button).Release(button: button);
 
-    public int PendingInput => scripted.Count;
+    public int PendingInput => _scripted.Count;
 
     public void PollInput(EngineHost host)
     {
         host.Screen.Width = Width;
         host.Screen.Height = Height;
         host.Screen.Dpi = Dpi;
-        host.Input.SetMousePosition(pointer);
-        if (scripted.Count > 0) scripted.Dequeue()(host.Input);
-        pointer = host.Input.MousePosition;
+        host.Input.SetMousePosition(_pointer);
+        if (_scripted.Count > 0) _scripted.Dequeue()(host.Input);
+        _pointer = host.Input.MousePosition;
     }
 
     public void Render(EngineHost host)
     {
-        var painter = spare is { } p && p.ScreenWidth == Width && p.ScreenHeight == Height ? p : new RecordingPainter(Width, Height);
+        var painter = _spare is { } p && p.ScreenWidth == Width && p.ScreenHeight == Height ? p : new RecordingPainter(Width, Height);
         painter.Clear();
         host.DrawOverlay(painter);
-        spare = LastOverlay;
+        _spare = LastOverlay;
         LastOverlay = painter;
     }
 

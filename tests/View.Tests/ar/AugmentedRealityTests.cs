@@ -59,9 +59,11 @@ public class AugmentedRealityTests
         Assert.False(scene.Rig.Session.SceneObject.ActiveSelf);
         Assert.Same(scene.Rig.VisibilityCheck, PlaneVisibilityCheck.Instance);
         Assert.True(scene.SceneCamera.Enabled, "the 3D camera is on again once the modules are off");
+        Assert.True(scene.Floor3d.ActiveSelf);
         scene.AR.ToggleAR(true);
         Assert.True(scene.Rig.Modules.ActiveSelf && scene.Rig.Session.SceneObject.ActiveSelf);
         Assert.False(scene.SceneCamera.Enabled);
+        Assert.False(scene.Floor3d.ActiveSelf, "the 3D floor has no place in the room");
         Assert.Equal(Layers.Everything, scene.Rig.ArCamera.CullingMask);
     }
 

@@ -278,4 +278,45 @@ public class WorkspaceTests : IDisposable
         Assert.Contains("Writing project ...", log.Messages(LogLevel.Info));
         Assert.False(File.Exists("/tmp/Project.qarvo"));
     }
+
+    [Fact]
+    public void A_macro_dropped_on_the_floor_adds_its_cabinet_there_as_one_undoable_commit()
+    {
+        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Vorhanden"), rig.Uplink));
+        var floor = new Vector3(3000f, 0f, 500f);
+        var ray = new Ray(floor + new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -2000f, 2000f)));
+
+        Assert.True(rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1));
+        rig.Workspace.OnItemDragMoved(ray);
+        rig.Workspace.OnItemDrop(ray);
+        rig.Workspace.OnItemDragEnded();
+        Assert.False(rig.Workspace.HasUndo);
+        rig.Cache.PumpFrame();
+
+        Assert.Equal(["Vorhanden", "Kleiderschrank"], rig.Names);
+        Assert.True(rig.Workspace.HasUndo);
+        Assert.Equal(0, rig.Context.Placeholders.HeldCount);
+        var position = rig.Env.RootFields[1].ContainerRenderer!.Transform.LocalPosition;
+        Assert.Equal(floor.X, position.X, 1);
+        Assert.Equal(floor.Z, position.Z, 1);
+        rig.Workspace.Undo();
+        Assert.Equal(["Vorhanden"], rig.Names);
+    }
+
+    [Fact]
+    public void A_load_answered_after_the_project_closed_adds_nothing_to_it()
+    {
+        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Vorhanden"), rig.Uplink));
+        var env = rig.Env;
+        var ray = new Ray(new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -1f, 1f)));
+        rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1);
+        rig.Workspace.OnItemDrop(ray);
+        rig.Workspace.OnItemDragEnded();
+
+        rig.Workspace.Close();
+        rig.Cache.PumpFrame();
+
+        Assert.Empty(env.RootFields);
+        Assert.Equal(0, rig.Context.HeldRenderers);
+    }
 }

@@ -47,18 +47,12 @@ public class UIScrollTests
         Assert.Equal(1, v.Scroll.VerticalNormalizedPosition, 3);
 
         // Dragging down at the top goes nowhere.
-        kit.Backend.Next(i => { i.SetMousePosition(new Vector2(400, 300)); i.SetMouseButton(0, true); })
-            .Next(i => i.SetMousePosition(new Vector2(400, 250)))
-            .Next(i => i.SetMousePosition(new Vector2(400, 200)))
-            .Next(i => i.SetMouseButton(0, false));
+        kit.Backend.Press(new Vector2(400, 300)).DragTo(new Vector2(400, 200), steps: 2).Release();
         kit.Host.Frames(6);
         Assert.Equal(0, v.Content.AnchoredPosition.Y, 3);
 
         // A long drag up ends at the bottom: 1000 - 200 hidden.
-        kit.Backend.Next(i => { i.SetMousePosition(new Vector2(400, 220)); i.SetMouseButton(0, true); })
-            .Next(i => i.SetMousePosition(new Vector2(400, 300)))
-            .Next(i => i.SetMousePosition(new Vector2(400, 390)))
-            .Next(i => i.SetMouseButton(0, false));
+        kit.Backend.Press(new Vector2(400, 220)).DragTo(new Vector2(400, 300)).DragTo(new Vector2(400, 390)).Release();
         kit.Host.Frames(4);
         Assert.Equal(170, v.Content.AnchoredPosition.Y, 3);
         v.Scroll.VerticalNormalizedPosition = 0;

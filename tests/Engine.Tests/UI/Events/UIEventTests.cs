@@ -107,10 +107,10 @@ public class UIEventTests
 
         probe.Events.Clear();
         kit.Backend
-            .Next(i => i.SetMouseButton(0, true))
-            .Next(i => i.SetMousePosition(new Vector2(230, 200)))
-            .Next(i => i.SetMousePosition(new Vector2(260, 210)))
-            .Next(i => i.SetMouseButton(0, false))
+            .Press(new Vector2(200, 200))
+            .DragTo(new Vector2(230, 200))
+            .DragTo(new Vector2(260, 210))
+            .Release()
             .MovePointer(new Vector2(700, 500));
         kit.Host.Frames(5);
         Assert.Equal(new[] { "down", "begindrag", "drag", "up", "enddrag", "exit" }, probe.Events);
@@ -128,7 +128,7 @@ public class UIEventTests
         kit.Backend.MovePointer(new Vector2(100, 100));
         kit.Host.Frame();
         Assert.Equal(SelectionState.Highlighted, button.CurrentSelectionState);
-        kit.Backend.Next(i => i.SetMouseButton(0, true));
+        kit.Backend.Press(new Vector2(100, 100));
         kit.Host.Frame();
         Assert.Equal(SelectionState.Pressed, button.CurrentSelectionState);
         Assert.Contains(kit.Backend.LastOverlay.Commands, c => c.Kind == "Rect" && c.Color == Color.Red);
@@ -136,7 +136,7 @@ public class UIEventTests
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         button.Interactable = false;
-        kit.Backend.Next(i => i.SetMouseButton(0, false));
+        kit.Backend.Release();
         kit.Host.Frame();
         Assert.Equal(0, clicks);
         Assert.Equal(SelectionState.Disabled, button.CurrentSelectionState);

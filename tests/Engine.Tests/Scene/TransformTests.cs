@@ -257,6 +257,22 @@ public class TransformTests : IDisposable
     }
 
     [Fact]
+    public void RootsKeepTheirOrderThroughRemovalsReparentingAndMoves()
+    {
+        var objects = Enumerable.Range(0, 6).Select(i => new SceneObject("r" + i)).ToArray();
+        var scene = host.Scenes.ActiveScene;
+        objects[2].Destroy();
+        objects[4].Transform.SetParent(objects[0].Transform);
+        objects[5].Transform.SetSiblingIndex(1);
+        Assert.Equal(new[] { objects[0], objects[5], objects[1], objects[3] }, scene.RootObjects);
+        Assert.Equal(2, objects[1].Transform.SiblingIndex);
+
+        objects[4].Transform.SetParent(null);
+        Assert.Same(objects[4], scene.RootObjects[^1]);
+        Assert.Equal(4, objects[4].Transform.SiblingIndex);
+    }
+
+    [Fact]
     public void FindFollowsAPathOfNames()
     {
         var root = new SceneObject("root").Transform;

@@ -28,13 +28,7 @@ public class GestureDemoTests
         using var _ = host;
         float height = box.Transform.Position.Y;
         var start = ScreenOf(box);
-        backend.Next(i => { i.SetMousePosition(start); i.SetMouseButton(0, true); });
-        for (int step = 1; step <= 10; step++)
-        {
-            var p = start + new Vector2(step * 20, 0);
-            backend.Next(i => i.SetMousePosition(p));
-        }
-        backend.Next(i => i.SetMouseButton(0, false));
+        backend.Press(start).DragTo(start + new Vector2(200, 0), steps: 10).Release();
         host.Frames(14);
 
         Assert.True(box.Transform.Position.X > 0.3f, $"box stayed at {box.Transform.Position}");

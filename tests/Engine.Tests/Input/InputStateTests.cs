@@ -11,6 +11,29 @@ public class InputStateTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    [Fact]
+    public void APressADragAndAReleaseTakeOneFrameAStepWithTheButtonHeldBetween()
+    {
+        backend.Press(new Vector2(100, 100)).DragTo(new Vector2(160, 40), steps: 3).Release(new Vector2(170, 40));
+        var frames = new List<(Vector2 At, bool Down, bool Held, bool Up)>();
+        for (int f = 0; f < 6; f++)
+        {
+            host.Frame();
+            frames.Add((Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButton(0), Input.GetMouseButtonUp(0)));
+        }
+
+        Assert.Equal(
+            [
+                (new Vector2(100, 100), true, true, false),
+                (new Vector2(120, 80), false, true, false),
+                (new Vector2(140, 60), false, true, false),
+                (new Vector2(160, 40), false, true, false),
+                (new Vector2(170, 40), false, false, true),
+                (new Vector2(170, 40), false, false, false),
+            ],
+            frames);
+    }
+
     [Theory]
     [InlineData(KeyCode.Escape, "Cancel", true)]
     [InlineData(KeyCode.Return, "Submit", true)]

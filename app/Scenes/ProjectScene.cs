@@ -1,0 +1,35 @@
+using Orvane.Engine;
+using Orvane.InputWidgetModule.Scripts;
+using Orvane.QarvoEditorModule.Scene;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.SceneRegistryModule.Scripts;
+using Orvane.ViewModeSwitcherModule.Scene;
+
+namespace Orvane.App.Scenes;
+
+/// <summary>The project scene: the editor with its rig, input, pools, light and floor, its view modes (AR, screenshots and
+/// their screen), and the input pad its labels open.</summary>
+public static class ProjectScene
+{
+    public const string Name = SceneRegistry.ProjectSceneName;
+
+    /// <summary>Set by the start-up: connects the editor to the project publications and the catalog.</summary>
+    public static Action<EditorScene>? Connect { get; set; }
+
+    public static void Build(Scene scene)
+    {
+        var editor = EditorScene.Build(new SceneObject(Name));
+        ViewModeScene.Build(editor);
+        if (InputWidget.Instance is null) InputWidgetTemplate.Build();
+        Connect?.Invoke(editor);
+    }
+
+    /// <summary>Closes the open project, writing a pending save, and runs frames until the device store has written it.</summary>
+    public static void CloseOpenProject(EngineHost host, int maxFrames = 120)
+    {
+        var editor = host.FindFirst<QarvoEditor>();
+        if (editor == null) return;
+        editor!.Workspace.Close();
+        host.FramesUntil(() => host.Routines.Count == 0, maxFrames);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text.Json.Nodes;
+using Orvane.Engine;
+using Orvane.Model;
+using Orvane.Model.TestSupport;
+
+namespace Orvane.App.Tests.Editor;
+
+/// <summary>The demo catalog with its decor pictures read from the seed files and models from the shipped templates.</summary>
+public sealed class SeedTextureCache : IItemCache
+{
+    readonly TestItemCache inner = new();
+    readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+
+    Texture2D? Decor(string itemName)
+    {
+        if (textures.TryGetValue(itemName, out var cached)) return cached;
+        var file = (string?)DemoCatalog.Shared.File(itemName)?["FileName"];
+        var path = file is null ? null : Path.Combine(DemoCatalog.SeedFolder, "files", file);
+        return textures[itemName] = path is not null && File.Exists(path) ? ImageCodec.Load(path) : null;
+    }
+
+    public JsonObject? LoadPrototype(string itemName) => inner.LoadPrototype(itemName);
+    public void LoadFile(ProjectItem item, Action<bool, JsonObject?> callback) => inner.LoadFile(item, callback);
+    public void LoadFile(MacroItem item, Action<bool, Macro?> callback) => inner.LoadFile(item, callback);
+
+    public bool TryLoadTextureFromCache(TextureItem item, out Texture2D? texture)
+    {
+        texture = Decor(item.Name);
+        return texture is not null;
+    }
+
+    public bool TryLoadTextureThumbFromCache(TextureItem item, out Texture2D? texture) => TryLoadTextureFromCache(item, out texture);
+    public void LoadTexture(TextureItem item, Action<bool, Texture2D?> callback) => callback(Decor(item.Name) is not null, Decor(item.Name));
+    public string LoadTextureFileName(string textureItemName) => inner.LoadTextureFileName(textureItemName);
+    public string GetLocalizedItemName(Item item) => inner.GetLocalizedItemName(item);
+    public MorphBuffer LoadMorphBuffer(MorphItem item) => inner.LoadMorphBuffer(item);
+    public SceneObject InstantiateModel(ModelItem item) =>
+        Resources.InstantiateTemplate("Items/" + item.Name.Replace("::", "/") + "/Model") ?? new SceneObject(item.Name);
+}

@@ -1,0 +1,20 @@
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+
+namespace Orvane.View.Tests.Support;
+
+/// <summary>A project use case that publishes what the test hands it, at once, without any request.</summary>
+public sealed class PublishingUseCase() : UseCase<ProjectPublication>(null!)
+{
+    ProjectPublication? next;
+
+    public void Publish(ProjectPublication publication)
+    {
+        next = publication;
+        Run();
+    }
+
+    protected override void Execute() { }
+
+    protected override ProjectPublication Finish() => next!;
+}

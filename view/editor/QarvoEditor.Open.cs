@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.Library;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+using Orvane.Engine;
+using Orvane.EventManagerModule.Scripts;
+using Orvane.InputEmitterModule;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Segments;
+using Orvane.QarvoEditorModule.Segments.Queries;
+using Orvane.QarvoEditorModule.Usages;
+
+namespace Orvane.QarvoEditorModule.Scripts;
+
+public partial class QarvoEditor
+{
+    public const float OpenFramingTime = 0.8f;
+    public static readonly Vector3 OpenFramingRotation = new(5, 0, 0);
+    public const float OpenFramingDistance = 0.5f;
+
+    long _currentProjectId;
+
+    /// <summary>The open project; read by the toolbar, undo and redo, the catalog's drag and drop and the inquiry.</summary>
+    public Workspace Workspace { get; private set; } = null!;
+
+    /// <summary>The use case whose publications open, replace or close the project: the connector's project use case.</summary>
+    public UseCase<ProjectPublication>? ProjectUseCase { get; set; }
+
+    /// <summary>Makes the catalog access of a published project; by default the item cache over the connector and the
+    /// publication's item index.</summary>
+    public Func<ProjectPublication, IItemCache>? ItemCacheFactory { get; set; }
+
+    /// <summary>The id of the project last opened; 0 before any.</summary>
+    public long CurrentProjectId => _currentProjectId;
+
+    partial void CreateWorkspace() =>
+        Workspace = new Workspace(this, AutoSaveTimeWindow ?? throw new InvalidOperationException("The editor has no auto-save window."),
+            WidgetLayerMask, ItemLayerMask);
+
+    protected override void OnStarted()
+    {
+        if (_projectSceneRegistry?.InputEmitter is { } emitter)
+        {
+            emitter.LeftClick.Subscribe(OnTap, SubscriptionType.Tap, TapInputMask);
+            emitter.LeftClick.Subscribe(OnDoubleTap, SubscriptionType.DoubleTap, DoubleTapInputMask);
+            emitter.SingleTouch.Subscribe(OnTap, SubscriptionType.Tap, TapInputMask);
+            emitter.SingleTouch.Subscribe(OnDoubleTap, SubscriptionType.DoubleTap, DoubleTapInputMask);
+        }
+        // A use case that has published already answers at once, so the whole open road may run here.
+        ProjectUseCase?.Subscribe(this, OnPublish);
+    }
+
+    protected override void OnDestroyed()
+    {
+        Workspace?.Close();
+        _currentProjectId = 0;
+        ProjectUseCase?.Unsubscribe(this);
+    }
+
+    void OnPublish(bool success, ProjectPublication? publication)
+    {
+        if (!success || publication is null)
+        {
+            _projectSceneRegistry?.CloudConnector?.AwaitConnectivity();
+            return;
+        }
+        if (publication.Project is null) Workspace.Close();
+        if (publication.ProjectQarvoJson is null && publication.TemplateData is null)
+        {
+            ShowTemplateMenu();
+            return;
+        }
+        if (publication.Project is null || publication.Project.Id == _currentProjectId) return;
+        OpenProject(publication);
+    }
+
+    void ShowTemplateMenu() => GetComponent<EventManagerTrigger>()?.TriggerEvent();
+
+    void OpenProject(ProjectPublication publication)
+    {
+        var record = publication.Project!;
+        var connector = _projectSceneRegistry?.CloudConnector as ICloudConnector;
+        var uplink = new CloudQarvoUplink(connector!, record.Id, record.Id < 0);
+        var project = MakeProject(publication, uplink);
+        if (project is null || project.Outcome != QarvoFormat.Outcome.Ok) return;
+        _currentProjectId = record.Id;
+        var itemCache = ItemCacheFactory?.Invoke(publication) ?? new ItemCache(connector!, publication.ItemIndex);
+        Workspace.Open(project, itemCache);
+        SetCameraOverview();
+        StartRoutine(TriggerEvents());
+    }
+
+    static QarvoProject? MakeProject(ProjectPublication publication, IQarvoUplink uplink)
+    {
+        if (publication.ProjectQarvoJson is { } document) return QarvoProject.FromProjectQarvo(document, uplink);
+        var name = publication.Template?.GetNameProperty() ?? "";
+        var data = publication.TemplateData ?? "";
+        if (name.StartsWith("ProjectItem", StringComparison.Ordinal))
+        {
+            // Template data that is not a JSON object opens nothing, as any other unusable template.
+            JsonObject? template;
+            try { template = JsonNode.Parse(data) as JsonObject; }
+            catch (JsonException) { template = null; }
+            return template is null ? null : QarvoProject.FromTemplateQarvo(template, uplink);
+        }
+        if (name.StartsWith("MacroItem", StringComparison.Ordinal))
+            return QarvoProject.FromMacro(new Macro(publication.Template!.LocalizedName ?? "", data), uplink);
+        return null;
+    }
+
+    IEnumerator TriggerEvents()
+    {
+        yield return null;
+        OnWorkspaceOpened?.Invoke();
+        if (LayoutBuilder.DeviceType != LayoutBuilder.Device.Mobile) ShowCatalogOnOpen?.Invoke();
+    }
+
+    /// <summary>Frames every cabinet of the open project; the origin when none is open.</summary>
+    public void SetCameraOverview()
+    {
+        var query = new CameraOverviewQuery();
+        Workspace.Query(query);
+        var size = query.RootFieldsTotalBounds.Extents * 2f;
+        _projectSceneRegistry?.CameraController?.LookAtPositionAnimated(query.RootFieldsTotalCenter, size,
+            new Vector3(0, size.Y * 0.125f, 0), OpenFramingRotation, OpenFramingTime, false, OpenFramingDistance);
+    }
+
+    void OnTap(PointerInfo pointer)
+    {
+        if (_projectSceneRegistry?.MainCamera is not { } camera) return;
+        Workspace.UpdateSelection(camera.ScreenPointToRay(new Vector3(pointer.ScreenPosition, 0)));
+    }
+
+    void OnDoubleTap(PointerInfo pointer)
+    {
+        var controller = _projectSceneRegistry?.CameraController;
+        if (_projectSceneRegistry?.MainCamera is not { } camera || controller == null) return;
+        var target = new CameraTargetQuery(camera, ItemLayerMask);
+        Workspace.Query(target);
+        if (target.RootFieldHit)
+        {
+            controller!.RecenterViewAnimated(target.RootFieldPosition);
+            return;
+        }
+        var overview = new CameraOverviewQuery();
+        Workspace.Query(overview);
+        controller!.RecenterViewAnimated(overview.RootFieldsTotalCenter);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.EventManagerModule.Scripts;
+using Orvane.FoundationModule.Scripts;
+using Orvane.InputChannelModule.Scripts;
+using Orvane.InputEmitterModule.Scripts;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.SceneRegistryModule.Scripts;
+
+namespace Orvane.QarvoEditorModule.Scene;
+
+/// <summary>The editor part of the project scene: registry, orbit rig, input emitter and channel, the editor host with
+/// its pools and auto-save window, light and floor.</summary>
+public sealed class EditorScene
+{
+    /// <summary>Seconds of quiet after an edit before the project is written.</summary>
+    public const float AutoSaveInterval = 3f;
+
+    public ProjectSceneRegistry Registry { get; }
+    public Camera MainCamera { get; }
+    public CameraController CameraController { get; }
+    public InputEmitter InputEmitter { get; }
+    public InputChannel InputChannel { get; }
+    public EditorPools Pools { get; }
+    public TimeWindow AutoSave { get; }
+    public QarvoEditor Editor { get; }
+    public SceneObject Floor { get; }
+    public EventManager Events { get; }
+
+    /// <summary>The event list of the project scene.</summary>
+    public const string EventListName = "ProjectScene";
+
+    EditorScene(SceneObject root)
+    {
+        EditorLayers.EnsureNamed();
+        Registry = root.AddComponent<ProjectSceneRegistry>();
+
+        MainCamera = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        MainCamera.FieldOfView = CameraController.FieldOfView;
+        MainCamera.NearClipPlane = 0.05f;
+        MainCamera.FarClipPlane = 200f;
+        MainCamera.ClearColor = new Color(0.93f, 0.94f, 0.95f);
+        MainCamera.Transform.Position = new Vector3(0, 1.2f, -4);
+        Registry.MainCamera = MainCamera;
+
+        var pivot = new SceneObject("CameraHandle", root.Transform);
+        var target = new SceneObject("DesiredCameraPosition", pivot.Transform);
+        target.Transform.LocalPosition = new Vector3(0, 0, -4);
+        CameraController = new SceneObject("CameraController", root.Transform).AddComponent<CameraController>();
+        CameraController.CameraHandle = pivot;
+        CameraController.DesiredCameraPosition = target;
+        // Orbiting works over cabinets and empty space; a handle drag or the UI does not orbit.
+        CameraController.ClickableLayers = EditorLayers.TapMask;
+        CameraController.MouseWheelLayers = EditorLayers.TapMask | EditorLayers.WidgetMask;
+        CameraController.CollisionLayers = 0;
+        Registry.CameraController = CameraController;
+
+        InputEmitter = new SceneObject("InputEmitter", root.Transform).AddComponent<InputEmitter>();
+        Registry.InputEmitter = InputEmitter;
+        InputChannel = new SceneObject("InputChannel", root.Transform).AddComponent<InputChannel>();
+        InputChannel.InputMask = EditorLayers.WidgetMask;
+
+        Events = new SceneObject("ProjectScene EventManager", root.Transform).AddComponent<EventManager>();
+        Events.EventListName = EventListName;
+
+        AutoSave = new SceneObject("AutoSaveTimeWindow", root.Transform).AddComponent<TimeWindow>();
+        AutoSave.WindowName = "AutoSave";
+        AutoSave.Interval = AutoSaveInterval;
+        var events = Events;
+        AutoSave.Opened += () => events.Trigger("AutoSaveOpened");
+        AutoSave.Reset += () => events.Trigger("AutoSaveReset");
+        AutoSave.Closed += () => events.Trigger("AutoSaveClosed");
+
+        var editorObject = new SceneObject("QarvoEditor", root.Transform);
+        Editor = editorObject.AddComponent<QarvoEditor>();
+        Editor.AutoSaveTimeWindow = AutoSave;
+        Editor.WidgetLayerMask = EditorLayers.WidgetMask;
+        Editor.ItemLayerMask = EditorLayers.ItemMask;
+        Editor.TapInputMask = EditorLayers.TapMask;
+        Editor.DoubleTapInputMask = EditorLayers.TapMask;
+        Editor.OnWorkspaceOpened = () => events.Trigger("WorkspaceOpened");
+        Editor.ShowCatalogOnOpen = () => events.Trigger("ToggleCatalog");
+        var templateMenu = editorObject.AddComponent<EventManagerTrigger>();
+        templateMenu.EventListName = EventListName;
+        templateMenu.EventToTrigger = "ShowTemplateMenu";
+        Registry.QarvoEditor = Editor;
+
+        // After the editor, so that when the scene ends the editor closes its project while the pools still stand.
+        Pools = new EditorPools(root.Transform);
+        Editor.UsePools(Pools);
+
+        var light = RenderSettings.Current;
+        light.LightDirection = new Vector3(-0.4f, -1f, 0.55f);
+        light.LightColor = new Color(0.72f, 0.71f, 0.68f);
+        light.AmbientColor = new Color(0.45f, 0.45f, 0.47f);
+
+        Floor = new SceneObject("Floor", root.Transform);
+        Floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane(30, 30);
+        Floor.AddComponent<MeshRenderer>().Material = new Material { Name = "Floor", Color = new Color(0.82f, 0.82f, 0.8f) };
+        // The floor has no collider: a press on it is a press on empty space.
+    }
+
+    /// <summary>Builds the editor under <paramref name="root"/>, which is activated once everything is wired.</summary>
+    public static EditorScene Build(SceneObject root)
+    {
+        bool active = root.ActiveSelf;
+        root.SetActive(false);
+        var scene = new EditorScene(root);
+        root.SetActive(active);
+        return scene;
+    }
+}
