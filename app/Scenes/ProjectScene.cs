@@ -1,3 +1,5 @@
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
 using Orvane.InputWidgetModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
@@ -13,15 +15,28 @@ public static class ProjectScene
 {
     public const string Name = SceneRegistry.ProjectSceneName;
 
-    /// <summary>Set by the start-up: connects the editor to the project publications and the catalog.</summary>
+    /// <summary>Replaces the connector of the cloud settings (tests connect the editor to their own publications).</summary>
     public static Action<EditorScene>? Connect { get; set; }
 
     public static void Build(Scene scene)
     {
         var editor = EditorScene.Build(new SceneObject(Name));
         ViewModeScene.Build(editor);
+        if (Connect is { } connect) connect(editor);
+        else editor.Registry.CloudConnector = Connector(CloudSettings.FromEnvironment());
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();
-        Connect?.Invoke(editor);
+    }
+
+    /// <summary>The scene's connector; the first one of the process builds the cloud side, later ones share it.</summary>
+    static CloudConnector Connector(CloudSettings settings)
+    {
+        var o = new SceneObject("CloudConnector");
+        o.SetActive(false);
+        var connector = o.AddComponent<CloudConnector>();
+        connector.ProductionUrl = settings.BaseUrl;
+        connector.GuestSigningKey = settings.GuestSigningKey;
+        o.SetActive(true);
+        return connector;
     }
 
     /// <summary>Closes the open project, writing a pending save, and runs frames until the device store has written it.</summary>

@@ -34,7 +34,7 @@ public class BodyField : DividedField<BodyField, MainField>
     public void SplitV(SplitItem splitItem, MainField targetField, List<MainField> newMainFields, Change change)
     {
         // Every divider is made before anything is taken apart: a divider the catalog lacks leaves the body as it was.
-        var dividers = splitItem.CreateDividerItems();
+        var dividers = CreateDividers(splitItem);
         if (dividers is null) return;
         change.Signalize();
         var grid = RootField.DimensionStorage;

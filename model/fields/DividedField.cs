@@ -29,6 +29,16 @@ public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf
 
     protected abstract void RemoveChildField(TChild child);
 
+    /// <summary>Every divider of the split, made before anything is taken apart; none when the catalog lacks the divider
+    /// or the divider cannot be part of this field, so that the field stays as it was.</summary>
+    protected List<Item>? CreateDividers(SplitItem splitItem)
+    {
+        var dividers = splitItem.CreateDividerItems();
+        if (dividers is null || dividers.All(d => d.SuitsField(this))) return dividers;
+        Engine.Log.Error($"{splitItem.Name}: its divider \"{splitItem.DividerItemName}\" cannot divide a {GetType().Name}; nothing was divided.");
+        return null;
+    }
+
     public void AddControl(int index, Point orig, Point dest, SplitItem splitItem)
     {
         var control = new ControlWidget(Env, splitItem.Division);

@@ -127,6 +127,12 @@ public abstract class Field : Observer
     protected Item? ChangeItem(Item newItem, Item? currentItem, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft, Change change)
     {
         if (Item.Equals(newItem, currentItem)) return currentItem;
+        // A catalog entry may give an item a placement whose field it cannot be part of: the slot refuses it.
+        if (!newItem.SuitsField(this))
+        {
+            Log.Warning($"{GetType().Name}: {newItem.Name} of placement {newItem.Placement} cannot be part of it; the drop is refused.");
+            return currentItem;
+        }
         if (currentItem is not null)
         {
             newItem.Bind(currentItem, change);

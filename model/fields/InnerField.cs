@@ -45,7 +45,7 @@ public class InnerField : DividedField<InnerField, InnerField>
 
     void SplitV(SplitItem splitItem, InnerField target, List<InnerField> list, Change change)
     {
-        var dividers = splitItem.CreateDividerItems();
+        var dividers = CreateDividers(splitItem);
         if (dividers is null) return;
         var grid = RootField.DimensionStorage;
         Point bl = target.BottomLeft!, br = target.BottomRight!, tr = target.TopRight!, tl = target.TopLeft!;
@@ -73,7 +73,7 @@ public class InnerField : DividedField<InnerField, InnerField>
 
     void SplitH(SplitItem splitItem, InnerField target, List<InnerField> list, Change change)
     {
-        var dividers = splitItem.CreateDividerItems();
+        var dividers = CreateDividers(splitItem);
         if (dividers is null) return;
         var grid = RootField.DimensionStorage;
         Point bl = target.BottomLeft!, br = target.BottomRight!, tr = target.TopRight!, tl = target.TopLeft!;

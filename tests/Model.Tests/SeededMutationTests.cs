@@ -75,7 +75,78 @@ public class SeededMutationTests : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Fact]
+    public void EveryMutatedCatalogItemIsRefusedOrDropsIntoACabinetThatRoundTrips()
+    {
+        var random = new Random(Seed);
+        var names = DemoCatalog.Shared.Names.Where(n => !n.StartsWith("MacroItem", StringComparison.Ordinal)
+            && !n.StartsWith("ProjectItem", StringComparison.Ordinal)).ToArray();
+        int[] quantities = [1, 1, 2, 3, 0, -1, 40, int.MaxValue];
+        for (int n = 0; n < CasesPerSource; n++)
+        {
+            var name = names[random.Next(names.Length)];
+            var (prototype, what) = MutatePrototype(DemoCatalog.Shared.Prototype(name)!, random);
+            int quantity = quantities[random.Next(quantities.Length)];
+            RunItem(prototype, quantity, $"{name} x{quantity} case {n} ({what})", random);
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     // --- running one case ---
+
+    // The item is made from its prototype as a drag makes it, then dropped as the drag would: into the first field
+    // that takes it, or onto every part that takes it.
+    void RunItem(JsonObject prototype, int quantity, string name, Random random)
+    {
+        Reset();
+        var env = new TestEnvironment();
+        var change = new Change();
+        RootField root;
+        try
+        {
+            root = RootField.Read(env, FixtureFiles.Json(FixtureFiles.TwoColumnCabinet));
+        }
+        catch (Exception e)
+        {
+            failures.Add($"{name}: the fixture did not read: {e.Message}");
+            return;
+        }
+        try
+        {
+            Item? item;
+            try
+            {
+                item = ItemFactory.FromPrototype(prototype, quantity, env);
+            }
+            catch (Exception e) when (e is JsonException or FormatException)
+            {
+                item = null;
+            }
+            if (item is not null)
+            {
+                var fields = new List<Field>();
+                TraverseFields.Instance.Traverse(root, f => { fields.Add(f); return true; });
+                if (fields.FirstOrDefault(f => f.OfferItem(item)) is { } target) target.DropItem(item, change);
+                else
+                {
+                    var parts = new List<Item>();
+                    TraverseItems.Instance.Traverse(root, i => { parts.Add(i); return true; });
+                    foreach (var part in parts.Where(p => p.IsBound && p.OfferItem(item))) part.DropItem(item, change);
+                }
+                change.Notify();
+                change.Commit(env.CommitState);
+            }
+        }
+        catch (Exception e)
+        {
+            failures.Add($"{name}: the drop threw {Describe(e)}");
+            try { root.Dispose(); } catch (Exception) { }
+            Reset();
+            return;
+        }
+        Exercise(env, [root], name, random);
+    }
+
 
     void RunCabinet(JsonObject json, string name, Random random)
     {
@@ -433,6 +504,25 @@ public class SeededMutationTests : IDisposable
     {
         for (int i = 0; i < a.Count; i++) if (ReferenceEquals(a[i], node)) return i;
         return -1;
+    }
+
+    // --- prototype mutations ---
+
+    static (JsonObject Prototype, string What) MutatePrototype(JsonObject prototype, Random random)
+    {
+        var keys = prototype.Select(p => p.Key).ToList();
+        var key = keys[random.Next(keys.Count)];
+        var names = DemoCatalog.Shared.Names.ToArray();
+        string? value = random.Next(4) switch
+        {
+            0 => null,
+            1 => Numbers[random.Next(Numbers.Length)].Trim('"'),
+            2 => names[random.Next(names.Length)],
+            _ => Placements[random.Next(Placements.Length)],
+        };
+        if (value is null) prototype.Remove(key);
+        else prototype[key] = value;
+        return (prototype, value is null ? $"without {key}" : $"{key} = \"{value}\"");
     }
 
     // --- macro mutations ---

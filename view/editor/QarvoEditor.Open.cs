@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.Library;
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
 using Orvane.EventManagerModule.Scripts;
 using Orvane.InputEmitterModule;
@@ -50,6 +51,8 @@ public partial class QarvoEditor
             emitter.SingleTouch.Subscribe(OnTap, SubscriptionType.Tap, TapInputMask);
             emitter.SingleTouch.Subscribe(OnDoubleTap, SubscriptionType.DoubleTap, DoubleTapInputMask);
         }
+        if (ProjectUseCase is null && _projectSceneRegistry?.CloudConnector is CloudConnector)
+            ProjectUseCase = CloudConnector.Shared.ProjectUseCase;
         // A use case that has published already answers at once, so the whole open road may run here.
         ProjectUseCase?.Subscribe(this, OnPublish);
     }

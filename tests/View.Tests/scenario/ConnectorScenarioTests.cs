@@ -1,0 +1,173 @@
+using System.Numerics;
+using Orvane.Backend;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
+using Orvane.CloudConnectorModule.Scripts;
+using Orvane.Engine;
+using Orvane.InputWidgetModule.Scripts;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Scene;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.View.Tests.Support;
+
+namespace Orvane.View.Tests.Scenario;
+
+/// <summary>The project scene against the stand-in back end: the connector's chain publishes, a new project made from the
+/// demo wardrobe opens in the editor, and the pointer works it.</summary>
+public sealed class ConnectorScenarioTests : IAsyncLifetime
+{
+    const string GuestKey = "k3Y9xQ2mZ7pL4tR8vB1nC6dF0gH5jK2sW9eA7uI";
+    readonly string data = Path.Combine(Path.GetTempPath(), "orvane-view-standin-" + Guid.NewGuid().ToString("N"));
+    BackendServer server = null!;
+    readonly HeadlessBackend backend = new();
+    EngineHost? host;
+    EditorScene scene = null!;
+    CloudConnector connector = null!;
+    InputWidget pad = null!;
+    readonly List<string> raised = new();
+
+    public async Task InitializeAsync()
+    {
+        server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = GuestKey, Port = 0 });
+        LayoutBuilder.ResetStaticState();
+    }
+
+    public async Task DisposeAsync()
+    {
+        host?.Dispose();
+        LayoutBuilder.ResetStaticState();
+        await server.StopAsync();
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
+
+    void RunUntil(Func<bool> condition, string step, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("Step did not finish in time: " + step + State());
+            host!.Frame();
+            Thread.Sleep(1);
+        }
+    }
+
+    string State() => connector is null ? "" :
+        $" (account {connector.AccountUseCase.State}, focus {connector.CustomerFocusUseCase.State}, explorer {connector.ExplorerUseCase.State}, " +
+        $"catalog {connector.CatalogUseCase.State}, project {connector.ProjectUseCase.State})";
+
+    // The host is made in the test's own flow: the current host does not flow back out of the asynchronous set-up.
+    void OpenScene()
+    {
+        host = new EngineHost(backend);
+        host.Folders = Folders.CreateTemporary();
+        host.Preferences = new CountingPreferenceStore();
+        MorphMeshes.Register(host.Resources);
+        ApplianceModels.Register(host.Resources);
+        var o = new SceneObject("CloudConnector");
+        o.SetActive(false);
+        connector = o.AddComponent<CloudConnector>();
+        connector.ProductionUrl = server.BaseUrl;
+        connector.GuestSigningKey = GuestKey;
+        o.SetActive(true);
+        var root = new SceneObject("ProjectScene");
+        root.SetActive(false);
+        scene = EditorScene.Build(root);
+        scene.Registry.CloudConnector = connector;
+        root.SetActive(true);
+        foreach (var name in new[] { "ShowTemplateMenu", "WorkspaceOpened" })
+            scene.Events.AddListener(name, () => raised.Add(name));
+        pad = InputWidgetTemplate.Build();
+    }
+
+    Vector2 ScreenOf(Component c)
+    {
+        var p = scene.MainCamera.WorldToScreenPoint(c.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    void Press(Vector2 from, Vector2 to, int steps)
+    {
+        backend.Next(i => { i.SetMousePosition(from); i.SetMouseButton(0, true); });
+        for (int s = 1; s <= steps; s++)
+        {
+            var p = Vector2.Lerp(from, to, s / (float)steps);
+            backend.Next(i => i.SetMousePosition(p));
+        }
+        backend.Next(i => i.SetMouseButton(0, false));
+        host!.Frames(steps + 3);
+    }
+
+    [Fact]
+    public void ANewWardrobeProjectOpensAndIsWorkedThroughThePointer()
+    {
+        // start: the chain publishes; with no current project the editor asks for a template
+        OpenScene();
+        RunUntil(() => raised.Contains("ShowTemplateMenu"), "the template menu is asked for");
+        Assert.False(scene.Editor.Workspace.IsOpen);
+
+        // create a project from the demo wardrobe: it opens selected in change mode
+        var template = connector.CatalogUseCase.Publication!.ItemIndex["MacroItem::Wardrobe"];
+        bool created = false;
+        connector.Run(new CreateProjectProcedure { Name = "Kleiderschrank", Template = template }, () => created = true);
+        RunUntil(() => created && scene.Editor.Workspace.IsOpen, "the new project opens");
+        RunUntil(() => raised.Contains("WorkspaceOpened") && scene.CameraController.Controllable, "the framing ends");
+        var workspace = scene.Editor.Workspace;
+        var root = Assert.Single(workspace.CurrentEnvironment!.RootFields);
+        Assert.True(scene.Editor.CurrentProjectId < 0, "a device project");
+        Assert.True(workspace.CurrentEnvironment.HasSelection);
+        Assert.Equal(WidgetMode.Change, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+
+        // drop a column divider from the catalog onto the wardrobe
+        var middle = scene.MainCamera.WorldToScreenPoint(InspectRootField.Instance.GetWorldCenter(root));
+        var ray = scene.MainCamera.ScreenPointToRay(new Vector2(middle.X, middle.Y));
+        Assert.True(workspace.OnItemDragStarted("SplitItem::Column", 1));
+        workspace.OnItemDragMoved(ray);
+        workspace.OnItemDrop(ray);
+        workspace.OnItemDragEnded();
+        host!.Frames(3);
+        root = workspace.CurrentEnvironment!.RootFields[0];
+        var divider = root.BodyField.ControlWidgets.Single(c => c.Orientation == ItemTrait.Orientation.Vertical && c.Enabled);
+        float before = divider.Orig!.X!.Value;
+
+        // drag the divider handle 60 pixels to the right: it moves and commits one snapshot
+        var handle = (ControlWidgetRenderer)divider.Renderer!;
+        var start = ScreenOf(handle.ControlSprite!);
+        Press(start, start + new Vector2(60, 0), 6);
+        float after = divider.Orig!.X!.Value;
+        Assert.True(after > before + 20, $"the divider moved from {before} to {after}");
+        workspace.Undo();
+        Assert.Equal(before, workspace.CurrentEnvironment!.RootFields[0].BodyField.ControlWidgets
+            .Single(c => c.Orientation == ItemTrait.Orientation.Vertical && c.Enabled).Orig!.X!.Value);
+        workspace.Redo();
+        host!.Frames(2);
+        root = workspace.CurrentEnvironment!.RootFields[0];
+
+        // tap on the outside height label: the pad opens and 1200 resizes the wardrobe
+        var height = root.MeasurePathV.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);
+        var label = ((MeasureWidgetRenderer)height.Renderer!).MeasureRenderer!;
+        backend.Click(ScreenOf(label));
+        host!.Frames(3);
+        Assert.True(pad.IsShown, "the pad opened");
+        pad.MeasurePanel!.Field!.Text = "1200";
+        pad.OnSubmit();
+        host!.Frames(2);
+        Assert.Equal(1200f, root.FieldHeight);
+
+        // tap on empty space: the widgets hide
+        backend.Click(new Vector2(15, 705));
+        host!.Frames(3);
+        Assert.False(workspace.CurrentEnvironment!.HasSelection);
+        Assert.False(label.Visible);
+
+        // leave the scene: the project closes and every renderer goes back to its pool
+        var morphs = scene.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).Where(r => r.Item is not null).ToList();
+        Assert.NotEmpty(morphs);
+        host!.Scenes.Register("MainScene", _ => new SceneObject("Main"));
+        host!.Scenes.Load("MainScene");
+        host!.Frames(3);
+        Assert.False(workspace.IsOpen);
+        Assert.All(morphs, m => Assert.Null(m.Item));
+    }
+}
