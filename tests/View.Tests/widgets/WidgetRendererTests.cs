@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.CloudConnectorModule;
 using Orvane.InputWidgetModule.Scripts;
 using Orvane.Model;
 using Orvane.Model.TestSupport;
@@ -144,6 +145,7 @@ public sealed class WidgetRendererTests : IDisposable
         info.NameBackground.OnInputEnded(Vector3.Zero);
         Assert.True(pad.IsShown);
         Assert.Equal("Hall", pad.TextPanel!.Field!.Text);
+        Assert.Equal(Locale.Get("qarvo_editor_name_input"), pad.TextPanel.TitleLabel!.Text);
         pad.TextPanel.Field.Text = typed;
         pad.OnSubmit();
         Assert.Equal(expected, root.RootProperties.Name);
