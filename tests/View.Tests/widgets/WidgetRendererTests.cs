@@ -60,6 +60,8 @@ public sealed class WidgetRendererTests : IDisposable
         handle.Render();
         Assert.Equal(600f, handle.Transform.LocalPosition.X);
         Assert.Equal(labels.Average(), handle.Transform.LocalPosition.Y, 3);
+        // The left column's label sits 0.3 of its shelf compartment up, the right one's 0.3 of its full height.
+        Assert.Equal((192.15f + 591f) / 2, handle.Transform.LocalPosition.Y, 2);
         Assert.Equal(root.WidgetPositionZ - 2, handle.Transform.LocalPosition.Z);
     }
 
