@@ -7,6 +7,7 @@ using Orvane.Model.TestSupport;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.QarvoEditorModule.Segments;
+using Orvane.QarvoEditorModule.Usages;
 using Vistrel.OBJ;
 
 namespace Orvane.Bench;
@@ -20,8 +21,9 @@ public class ViewBench
     EngineHost host = null!;
     EditorScene scene = null!;
     QarvoEnvironment env = null!;
-    QarvoEnvironment opened = null!;
     JsonObject tenWardrobes = null!;
+    JsonObject document = null!;
+    TestItemCache itemCache = null!;
     ControlWidgetRenderer divider = null!;
     Vector3 dragA, dragB;
     bool flip;
@@ -57,7 +59,8 @@ public class ViewBench
         dragB = new Vector3(x + 40, 800, 0);
         divider.ControlSprite!.OnInputBegan(new Vector3(x, 800, 0));
 
-        opened = new QarvoEnvironment(new TestItemCache(), scene.Editor);
+        document = QarvoFormat.CreateFromEnv(env);
+        itemCache = new TestItemCache();
         oven = host.Resources.LoadBytes("Items/ModelItem/Oven/Model", ".obj")!;
     }
 
@@ -68,14 +71,16 @@ public class ViewBench
     public void EditorFrame10Cabinets() => host.Frame();
 
     [IterationSetup(Target = nameof(OpenProject10CabinetsInEditor))]
-    public void CloseOpened() => opened.Dispose();
+    public void CloseOpened() => scene.Editor.Workspace.Close();
 
+    /// <summary>The stored document through the version gate into the editor's pools, and the first frame.</summary>
     [Benchmark]
     public int OpenProject10CabinetsInEditor()
     {
-        opened.FromJson(tenWardrobes, () => { });
+        var project = QarvoProject.FromProjectQarvo((JsonObject)document.DeepClone(), new CloudQarvoUplink(null!, 5, false));
+        scene.Editor.Workspace.Open(project, itemCache);
         host.Frame();
-        return opened.RootFields.Count;
+        return scene.Editor.Workspace.CurrentEnvironment!.RootFields.Count;
     }
 
     [Benchmark]

@@ -2,6 +2,8 @@ using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
 using Orvane.InputWidgetModule.Scripts;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.UIUtilityModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
@@ -21,6 +23,10 @@ public static class ProjectScene
     public static void Build(Scene scene)
     {
         var editor = EditorScene.Build(new SceneObject(Name));
+        // The layout of the scene's screens: the registry first, so the builder finds it when it comes to life.
+        var root = editor.Registry.SceneObject;
+        root.AddComponent<LayoutRegistry>();
+        UiFactory.RootCanvas("Canvas", 0, root.Transform).SceneObject.AddComponent<LayoutBuilder>();
         ViewModeScene.Build(editor);
         if (Connect is { } connect) connect(editor);
         else editor.Registry.CloudConnector = Connector(CloudSettings.FromEnvironment());

@@ -198,6 +198,8 @@ public static class EditorTemplates
         sprite.Size = extent;
         sprite.Color = color;
         o.AddComponent<BoxCollider>().Size = new Vector3(extent.X, extent.Y, 10);
+        // A finger needs a larger target than a pointer.
+        o.AddComponent<ColliderResizer>();
         return o.AddComponent<InputReceiver>();
     }
 }

@@ -50,6 +50,16 @@ public sealed class MeasureRendererTests : IDisposable
     }
 
     [Fact]
+    public void TheValueIsWrittenAndReadInTheCurrentCulture()
+    {
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        var label = Label();
+        label.Value = 12345.5f;
+        Assert.Equal("12345,5", label.ValueText!.Text);
+        Assert.Equal(12345.5f, label.Value);
+    }
+
+    [Fact]
     public void TheLineIsScaledToTheLengthAndTurnedWhenVertical()
     {
         var label = Label();

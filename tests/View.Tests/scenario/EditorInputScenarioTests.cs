@@ -82,8 +82,11 @@ public sealed class EditorInputScenarioTests : IDisposable
         Assert.True(handle.Visible);
         float before = divider.Orig!.X!.Value;
         var start = ScreenOf(handle.ControlSprite!);
+        var pivot = editor.Scene.CameraController.CameraHandle!.Transform;
+        var orbit = pivot.LocalRotation;
         Drag(start, start + new Vector2(60, 0));
         float after = divider.Orig!.X!.Value;
+        Assert.Equal(orbit, pivot.LocalRotation);
         Assert.True(after > before + 20, $"the divider moved from {before} to {after}");
         Assert.True(project.HasUndo);
         project.Undo(editor.Editor.Workspace.CurrentEnvironment!, editor.Scene.AutoSave);
@@ -102,6 +105,11 @@ public sealed class EditorInputScenarioTests : IDisposable
         pad.OnSubmit();
         editor.Host.Frames(2);
         Assert.Equal(1200f, root.FieldHeight);
+
+        // drag over empty space: the camera orbits, the selection stays
+        Drag(new Vector2(100, 600), new Vector2(160, 600));
+        Assert.NotEqual(orbit, pivot.LocalRotation);
+        Assert.True(editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
 
         // tap on empty space: the selection ends and the widgets hide
         var container = (ContainerRenderer)root.ContainerRenderer!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.CloudConnectorModule;
 using Orvane.InputWidgetModule.Scripts;
 using Orvane.Model;
 using Orvane.Model.TestSupport;
@@ -59,6 +60,8 @@ public sealed class WidgetRendererTests : IDisposable
         handle.Render();
         Assert.Equal(600f, handle.Transform.LocalPosition.X);
         Assert.Equal(labels.Average(), handle.Transform.LocalPosition.Y, 3);
+        // The left column's label sits 0.3 of its shelf compartment up, the right one's 0.3 of its full height.
+        Assert.Equal((192.15f + 591f) / 2, handle.Transform.LocalPosition.Y, 2);
         Assert.Equal(root.WidgetPositionZ - 2, handle.Transform.LocalPosition.Z);
     }
 
@@ -144,6 +147,7 @@ public sealed class WidgetRendererTests : IDisposable
         info.NameBackground.OnInputEnded(Vector3.Zero);
         Assert.True(pad.IsShown);
         Assert.Equal("Hall", pad.TextPanel!.Field!.Text);
+        Assert.Equal(Locale.Get("qarvo_editor_name_input"), pad.TextPanel.TitleLabel!.Text);
         pad.TextPanel.Field.Text = typed;
         pad.OnSubmit();
         Assert.Equal(expected, root.RootProperties.Name);
