@@ -60,8 +60,6 @@ public sealed class EditorScene
         InputChannel = new SceneObject("InputChannel", root.Transform).AddComponent<InputChannel>();
         InputChannel.InputMask = EditorLayers.WidgetMask;
 
-        Pools = new EditorPools(root.Transform);
-
         Events = new SceneObject("ProjectScene EventManager", root.Transform).AddComponent<EventManager>();
         Events.EventListName = EventListName;
 
@@ -76,7 +74,6 @@ public sealed class EditorScene
         var editorObject = new SceneObject("QarvoEditor", root.Transform);
         Editor = editorObject.AddComponent<QarvoEditor>();
         Editor.AutoSaveTimeWindow = AutoSave;
-        Editor.UsePools(Pools);
         Editor.WidgetLayerMask = EditorLayers.WidgetMask;
         Editor.ItemLayerMask = EditorLayers.ItemMask;
         Editor.TapInputMask = EditorLayers.TapMask;
@@ -87,6 +84,10 @@ public sealed class EditorScene
         templateMenu.EventListName = EventListName;
         templateMenu.EventToTrigger = "ShowTemplateMenu";
         Registry.QarvoEditor = Editor;
+
+        // After the editor, so that when the scene ends the editor closes its project while the pools still stand.
+        Pools = new EditorPools(root.Transform);
+        Editor.UsePools(Pools);
 
         var light = RenderSettings.Current;
         light.LightDirection = new Vector3(-0.4f, -1f, 0.55f);

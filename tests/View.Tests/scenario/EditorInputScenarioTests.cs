@@ -1,0 +1,131 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Orvane.Engine;
+using Orvane.InputWidgetModule.Scripts;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.QarvoEditorModule.Segments;
+using Orvane.View.Tests.Support;
+
+namespace Orvane.View.Tests.Scenario;
+
+/// <summary>The wardrobe in the editor, worked through the pointer: every step presses, moves and releases through the
+/// headless back end and lets the input channel and the emitter find their targets.</summary>
+public sealed class EditorInputScenarioTests : IDisposable
+{
+    readonly EditorHost editor = new();
+    InputWidget pad = null!;
+
+    public void Dispose() => editor.Dispose();
+
+    /// <summary>The demo wardrobe with one column divider, as a stored document.</summary>
+    JsonObject WardrobeWithDivider()
+    {
+        var env = new QarvoEnvironment(editor.Cache, editor.Editor);
+        env.Add(new Macro("Kleiderschrank", EditorHost.WardrobeMacro), Vector3.Zero);
+        var change = new Change();
+        env.RootFields[0].BodyField.MainFields[0].DropItem(
+            ItemFactory.FromPrototype<SplitItem>(env.ItemCache.LoadPrototype("SplitItem::Column"), 1, env)!, change);
+        change.Notify();
+        change.Discard();
+        var document = QarvoFormat.CreateFromEnv(env);
+        env.Dispose();
+        return document;
+    }
+
+    RootField Open()
+    {
+        pad = InputWidgetTemplate.Build();
+        editor.UseCase.Publish(EditorHost.Stored(7, WardrobeWithDivider()));
+        editor.Host.Frames(60);
+        return Assert.Single(editor.Editor.Workspace.CurrentEnvironment!.RootFields);
+    }
+
+    Vector2 ScreenOf(Component c)
+    {
+        var p = editor.Scene.MainCamera.WorldToScreenPoint(c.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        var b = editor.Backend;
+        b.Next(i => { i.SetMousePosition(from); i.SetMouseButton(0, true); });
+        for (int s = 1; s <= steps; s++)
+        {
+            var p = Vector2.Lerp(from, to, s / (float)steps);
+            b.Next(i => i.SetMousePosition(p));
+        }
+        b.Next(i => i.SetMouseButton(0, false));
+        editor.Host.Frames(steps + 3);
+    }
+
+    void Tap(Vector2 p)
+    {
+        editor.Backend.Click(p);
+        editor.Host.Frames(3);
+    }
+
+    [Fact]
+    public void TheWardrobeIsDraggedResizedAndDeselectedThroughThePointer()
+    {
+        // open: the project opens with its cabinet selected in change mode
+        var root = Open();
+        var project = editor.Editor.Workspace.CurrentProject!;
+        Assert.True(editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
+        Assert.Equal(WidgetMode.Change, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+        Assert.False(project.HasUndo);
+
+        // press on the divider handle and drag it to the right
+        var divider = root.BodyField.ControlWidgets.Single(c => c.Orientation == ItemTrait.Orientation.Vertical && c.Enabled);
+        var handle = (ControlWidgetRenderer)divider.Renderer!;
+        Assert.True(handle.Visible);
+        float before = divider.Orig!.X!.Value;
+        var start = ScreenOf(handle.ControlSprite!);
+        Drag(start, start + new Vector2(60, 0));
+        float after = divider.Orig!.X!.Value;
+        Assert.True(after > before + 20, $"the divider moved from {before} to {after}");
+        Assert.True(project.HasUndo);
+        project.Undo(editor.Editor.Workspace.CurrentEnvironment!, editor.Scene.AutoSave);
+        Assert.False(project.HasUndo);
+        project.Redo(editor.Editor.Workspace.CurrentEnvironment!, editor.Scene.AutoSave);
+        root = editor.Editor.Workspace.CurrentEnvironment!.RootFields[0];
+        editor.Host.Frames(2);
+
+        // tap on the outside height label: the pad opens, 1200 resizes
+        var height = root.MeasurePathV.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);
+        var label = ((MeasureWidgetRenderer)height.Renderer!).MeasureRenderer!;
+        Assert.True(label.Visible);
+        Tap(ScreenOf(label));
+        Assert.True(pad.IsShown, "the pad opened");
+        pad.MeasurePanel!.Field!.Text = "1200";
+        pad.OnSubmit();
+        editor.Host.Frames(2);
+        Assert.Equal(1200f, root.FieldHeight);
+
+        // tap on empty space: the selection ends and the widgets hide
+        var container = (ContainerRenderer)root.ContainerRenderer!;
+        Assert.True(container.InfoMode!.GetComponent<SpriteRenderer>()!.Enabled);
+        Tap(new Vector2(15, 705));
+        Assert.False(editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
+        Assert.False(container.InfoMode.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(label.Visible);
+    }
+
+    [Fact]
+    public void LeavingTheSceneReturnsEveryRenderer()
+    {
+        var root = Open();
+        var morphs = editor.Scene.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).Where(r => r.Item is not null).ToList();
+        var container = (ContainerRenderer)root.ContainerRenderer!;
+        Assert.NotEmpty(morphs);
+        using var log = Log.Capture();
+        editor.Host.Scenes.Register("MainScene", _ => new SceneObject("Main"));
+        editor.Host.Scenes.Load("MainScene");
+        editor.Host.Frame();
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.False(editor.Editor.Workspace.IsOpen);
+        Assert.All(morphs, m => Assert.Null(m.Item));
+        Assert.Null(container.RootField);
+    }
+}
