@@ -7,7 +7,7 @@ namespace Orvane.App;
 
 public static class Program
 {
-    /// <summary>Opens the window on a demo scene (<c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|ProjectScene</c>, default Demo).
+    /// <summary>Opens the window on a demo scene (<c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene</c>, default Demo).
     /// <c>--screenshot file.png [--frames N]</c> draws N frames, writes the screen to the PNG file and exits;
     /// <c>--ar-unsupported</c> makes the simulated device report that it has no AR.</summary>
     public static int Main(string[] args)
@@ -35,7 +35,7 @@ public static class Program
                     break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument: {args[i]}");
-                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|ProjectScene] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
+                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
                     return 2;
             }
         }
@@ -61,6 +61,7 @@ public static class Program
         host.Scenes.Register("UiDemo", UiDemoScene.Build);
         GestureDemo.Register(host.Scenes);
         FrameworkUiDemo.Register(host.Scenes, backend.CaptureScreen);
+        CloudDemo.Register(host.Scenes);
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Unknown scene: {scene}");

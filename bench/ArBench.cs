@@ -1,16 +1,20 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Orvane.AugmentedRealityModule.Scripts;
 using Orvane.Engine;
+using Orvane.Model;
+using Orvane.Model.TestSupport;
+using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
-using Orvane.SceneRegistryModule.Scripts;
+using Orvane.QarvoEditorModule.Segments;
+using Orvane.ViewModeSwitcherModule.Scene;
 using Orvane.ViewModeSwitcherModule.Scripts;
 
 namespace Orvane.Bench;
 
 /// <summary>
 /// AR mode on the simulated device, headless: one frame of AR with the room's three planes tracked (the one
-/// under the centre drawn) and a wardrobe of 40 parts in view, and switching AR on and off with 10 cabinets.
+/// under the centre drawn, the choice still open) and the demo wardrobe standing on the floor, and switching AR
+/// on and off with 10 demo wardrobes.
 /// </summary>
 [MemoryDiagnoser]
 public class ArBench
@@ -18,51 +22,45 @@ public class ArBench
     EngineHost frameHost = null!;
     EngineHost toggleHost = null!;
     ViewModeMenu menu = null!;
+    QarvoEnvironment frameEnv = null!;
+    QarvoEnvironment toggleEnv = null!;
 
-    static (EngineHost Host, ProjectSceneRegistry Registry, AugmentedRealityRig Rig, ViewModeMenu Menu) Scene(int cabinets)
+    static (EngineHost Host, QarvoEnvironment Env, ViewModeScene Modes) Scene(int cabinets)
     {
         var host = new EngineHost(new HeadlessBackend { Width = 1080, Height = 2400 });
-        var root = new SceneObject("ProjectScene");
-        root.SetActive(false);
-        var registry = root.AddComponent<ProjectSceneRegistry>();
-        var camera = new SceneObject("Main Camera", root.Transform).AddComponent<Camera>();
-        registry.MainCamera = camera;
-        var editor = new SceneObject("QarvoEditor", new SceneObject("Scene", root.Transform).Transform);
-        registry.QarvoEditor = editor.AddComponent<QarvoEditor>();
-        for (int c = 0; c < cabinets; c++)
-        {
-            var cabinet = new SceneObject($"Cabinet {c}", editor.Transform);
-            cabinet.Transform.LocalPosition = new Vector3(c * 0.8f, 0, 0);
-            for (int p = 0; p < 40; p++)
-            {
-                var part = new SceneObject($"Part {p}", cabinet.Transform);
-                part.Transform.LocalPosition = new Vector3(p % 4 * 0.2f, p / 4 * 0.2f, 0);
-                part.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(0.19f, 0.19f, 0.6f);
-                part.AddComponent<MeshRenderer>();
-            }
-        }
-        var rig = AugmentedRealityRig.Build(registry, camera);
-        rig.Session.Unsupported = false;
-        var view = ViewModeMenuScreen.Build(root.Transform);
-        registry.ViewModeMenu = view.ViewModel;
-        root.SetActive(true);
+        MorphMeshes.Register(host.Resources);
+        ApplianceModels.Register(host.Resources);
+        var editor = EditorScene.Build(new SceneObject("ProjectScene"));
+        var modes = ViewModeScene.Build(editor);
+        modes.Ar.Session.Unsupported = false;
         host.Frame();
-        return (host, registry, rig, view.ViewModel!);
+        // The demo wardrobes, drawn through the editor's pools like an opened project.
+        var macro = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
+        var env = new QarvoEnvironment(new TestItemCache(), editor.Editor);
+        for (int i = 0; i < cabinets; i++) env.Add(macro, new Vector3(i * 1.2f, 0, 0));
+        host.Frames(2);
+        return (host, env, modes);
     }
 
     [GlobalSetup]
     public void Setup()
     {
-        var (host, _, rig, m) = Scene(1);
+        var (host, env, modes) = Scene(1);
         frameHost = host;
-        m.OnArClicked();
+        frameEnv = env;
+        modes.Menu.OnArClicked();
         host.Frames(150);
+        var rig = modes.Ar;
         if (rig.Tracker.Trackables.Count != 3 || rig.ViewModel.CurrentVisiblePlane.Value is null)
             throw new InvalidOperationException("The room's planes were not found.");
+        // The wardrobe stands on the floor in view; clearing the confirmation keeps the plane check running.
+        rig.ViewModel.OnFloorConfirmed();
+        rig.ViewModel.SetNewConfirmedPlane(null!);
 
         var toggle = Scene(10);
         toggleHost = toggle.Host;
-        menu = toggle.Menu;
+        toggleEnv = toggle.Env;
+        menu = toggle.Modes.Menu;
         // The device has answered once; later switches pass at once.
         menu.OnArClicked();
         toggleHost.Frames(30);
@@ -73,6 +71,8 @@ public class ArBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        frameEnv.Dispose();
+        toggleEnv.Dispose();
         frameHost.Dispose();
         toggleHost.Dispose();
     }

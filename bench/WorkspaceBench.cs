@@ -1,19 +1,22 @@
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine;
-using Orvane.FoundationModule;
-using Orvane.FoundationModule.Scripts;
 using Orvane.Model;
 using Orvane.Model.TestSupport;
+using Orvane.FoundationModule.Scripts;
+using Orvane.QarvoEditorModule.Scene;
+using Orvane.QarvoEditorModule.Scripts;
 using Orvane.QarvoEditorModule.Segments;
 using Orvane.QarvoEditorModule.Segments.Queries;
 using Orvane.QarvoEditorModule.Usages;
+using Orvane.SceneRegistryModule.Scripts;
 
 namespace Orvane.Bench;
 
 /// <summary>The open project's steps on a stored 20-cabinet project (20 demo wardrobes side by side): opening it, one
 /// committed edit (its full snapshot), one undo (the reload of the previous snapshot), pricing and the Kubrix export;
-/// and the migration of the hand-written format-8 project. A commit and an undo should each fit in one 60 Hz frame.</summary>
+/// and the migration of the hand-written format-8 project. A commit and an undo should each fit in one 60 Hz frame.
+/// The project runs in the editor's own host (its renderer pools and auto-save window); the catalog is the demo one.</summary>
 [MemoryDiagnoser]
 public class WorkspaceBench
 {
@@ -27,24 +30,6 @@ public class WorkspaceBench
     JsonObject pricingDataset = null!;
     int edit;
 
-    /// <summary>The editor host's pools, as recording stand-ins.</summary>
-    sealed class BenchContext : IContext
-    {
-        public Unit DisplayUnit { get; set; } = Unit.MM;
-        public IRendererPool<IContainerRenderer> ContainerRendererPool { get; } = new RecordingRendererPool<IContainerRenderer>(() => new TestRenderer());
-        public IRendererPool<IDropZoneWidgetRenderer> DropZoneWidgetRendererPool { get; } = new RecordingRendererPool<IDropZoneWidgetRenderer>(() => new TestRenderer());
-        public IRendererPool<IPlaceholderRenderer> PlaceholderRendererPool { get; } = new RecordingRendererPool<IPlaceholderRenderer>(() => new TestRenderer());
-        public IRendererPool<IControlWidgetRenderer> ControlWidgetRendererPool { get; } = new RecordingRendererPool<IControlWidgetRenderer>(() => new TestRenderer());
-        public IRendererPool<IOriginWidgetRenderer> OriginWidgetRendererPool { get; } = new RecordingRendererPool<IOriginWidgetRenderer>(() => new TestRenderer());
-        public IRendererPool<IScaleWidgetRenderer> ScaleWidgetRendererPool { get; } = new RecordingRendererPool<IScaleWidgetRenderer>(() => new TestRenderer());
-        public IRendererPool<IFacingWidgetRenderer> FacingWidgetRendererPool { get; } = new RecordingRendererPool<IFacingWidgetRenderer>(() => new TestRenderer());
-        public IRendererPool<IInfoWidgetRenderer> InfoWidgetRendererPool { get; } = new RecordingRendererPool<IInfoWidgetRenderer>(() => new TestRenderer());
-        public IRendererPool<IMeasureWidgetRenderer> MeasureWidgetRendererPool { get; } = new RecordingRendererPool<IMeasureWidgetRenderer>(() => new TestRenderer());
-        public IRendererPool<ISlopeWidgetRenderer> SlopeWidgetRendererPool { get; } = new RecordingRendererPool<ISlopeWidgetRenderer>(() => new TestRenderer());
-        public IRendererPool<IMorphRenderer> MorphRendererPool { get; } = new RecordingRendererPool<IMorphRenderer>(() => new TestRenderer());
-        public IRendererPool<IModelRenderer> ModelRendererPool { get; } = new RecordingRendererPool<IModelRenderer>(() => new TestRenderer());
-    }
-
     /// <summary>Saves go nowhere: the benchmarks measure the project, not the device store.</summary>
     sealed class NoUplink : IQarvoUplink
     {
@@ -55,9 +40,10 @@ public class WorkspaceBench
     public void Setup()
     {
         host = new EngineHost(new HeadlessBackend());
+        MorphMeshes.Register(host.Resources);
+        ApplianceModels.Register(host.Resources);
         cache = new TestItemCache();
-        var window = new SceneObject("auto-save").AddComponent<TimeWindow>();
-        workspace = new QarvoEditorModule.Usages.Workspace(new BenchContext(), window, 1 << 8, 1 << 9);
+        workspace = EditorHost().Workspace;
 
         var rootFields = new JsonArray();
         for (int i = 0; i < Cabinets; i++)
@@ -77,6 +63,23 @@ public class WorkspaceBench
         version8Text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "WorkspaceFixtures", "Version8Project.json"));
         pricingDataset = (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "WorkspaceFixtures", "Pricing.json")))!;
         OpenStored();
+    }
+
+    // The editor's own host with its twelve renderer pools and an auto-save window, as the project scene wires them,
+    // without the scene's camera, input and event lists.
+    static QarvoEditor EditorHost()
+    {
+        var root = new SceneObject("ProjectScene");
+        root.SetActive(false);
+        root.AddComponent<ProjectSceneRegistry>();
+        var pools = new EditorPools(root.Transform);
+        var editor = new SceneObject("QarvoEditor", root.Transform).AddComponent<QarvoEditor>();
+        editor.AutoSaveTimeWindow = new SceneObject("AutoSaveTimeWindow", root.Transform).AddComponent<TimeWindow>();
+        editor.UsePools(pools);
+        editor.WidgetLayerMask = EditorLayers.WidgetMask;
+        editor.ItemLayerMask = EditorLayers.ItemMask;
+        root.SetActive(true);
+        return editor;
     }
 
     void OpenStored() =>
@@ -120,6 +123,22 @@ public class WorkspaceBench
     public bool Undo20Cabinets()
     {
         workspace.Undo();
+        return workspace.HasRedo;
+    }
+
+    [GlobalSetup(Target = nameof(UndoThenRedo20Cabinets))]
+    public void SetupOneEdit()
+    {
+        Setup();
+        Commit();
+    }
+
+    // The same reload in steady state: an undo and its redo leave the history as it was, so no setup runs between.
+    [Benchmark]
+    public bool UndoThenRedo20Cabinets()
+    {
+        workspace.Undo();
+        workspace.Redo();
         return workspace.HasRedo;
     }
 

@@ -7,10 +7,12 @@ using Orvane.UIUtilityModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
+using Orvane.ViewModeSwitcherModule.Scene;
 
 namespace Orvane.App.Scenes;
 
-/// <summary>The project scene: the editor with its rig, input, pools, light and floor, and the input pad its labels open.</summary>
+/// <summary>The project scene: the editor with its rig, input, pools, light and floor, its view modes (AR, screenshots and
+/// their screen), and the input pad its labels open.</summary>
 public static class ProjectScene
 {
     public const string Name = SceneRegistry.ProjectSceneName;
@@ -25,6 +27,7 @@ public static class ProjectScene
         var root = editor.Registry.SceneObject;
         root.AddComponent<LayoutRegistry>();
         UiFactory.RootCanvas("Canvas", 0, root.Transform).SceneObject.AddComponent<LayoutBuilder>();
+        ViewModeScene.Build(editor);
         if (Connect is { } connect) connect(editor);
         else editor.Registry.CloudConnector = Connector(CloudSettings.FromEnvironment());
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();

@@ -49,14 +49,7 @@ public sealed class ApiCache<T>
     {
         if (cache is not NullCache<TValue>) { cache.Invalidate(); return; }
         if (dir is null || !Directory.Exists(dir)) return;
-        new Thread(() =>
-        {
-            try { FileSystem.Do(() => CachingState.InvalidateEntries(dir)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Cache {dir} could not be invalidated: {e.Message}");
-            }
-        }) { IsBackground = true, Name = "Cache invalidation" }.Start();
+        CachingState.InvalidateEntriesInBackground(dir);
     }
 
     static void Kill<TValue>(Cache<TValue> cache, string? dir)

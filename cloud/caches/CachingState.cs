@@ -45,6 +45,21 @@ public static class CachingState
 
     public static void InvalidateEntries(string cacheDir) => Mark(cacheDir, InvalidExtension);
 
+    /// <summary>Invalidates on a short-lived thread of its own, so the main thread does not wait; failures are logged.</summary>
+    public static Thread InvalidateEntriesInBackground(string cacheDir)
+    {
+        var thread = new Thread(() =>
+        {
+            try { FileSystem.Do(() => InvalidateEntries(cacheDir)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Orvane.Engine.Log.Warning($"Cache {cacheDir} could not be invalidated: {e.Message}");
+            }
+        }) { IsBackground = true, Name = "Cache invalidation" };
+        thread.Start();
+        return thread;
+    }
+
     public static void KillEntries(string cacheDir) => Mark(cacheDir, DeadExtension);
 
     static void Mark(string cacheDir, string extension)

@@ -37,20 +37,7 @@ public class PersistentCache<T> : Cache<T>
 
     public override bool IsKeyValid(string key) => !HasDeadEntries || CachingState.IsEntryAlive(_cacheDir, EntryName(key));
 
-    public override void Invalidate()
-    {
-        var dir = _cacheDir;
-        var thread = new Thread(() =>
-        {
-            try { FileSystem.Do(() => CachingState.InvalidateEntries(dir)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Cache {dir} could not be invalidated: {e.Message}");
-            }
-        }) { IsBackground = true, Name = "Cache invalidation" };
-        MarkerThread = thread;
-        thread.Start();
-    }
+    public override void Invalidate() => MarkerThread = CachingState.InvalidateEntriesInBackground(_cacheDir);
 
     public override void Kill() => FileSystem.Do(() => CachingState.KillEntries(_cacheDir));
 

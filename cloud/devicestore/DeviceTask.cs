@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 
 namespace Orvane.CloudConnectorModule;
 
@@ -11,16 +10,12 @@ public static class DeviceTask
         yield return null;
         T value;
         try { value = work(); }
-        catch (Exception e) when (IsStoreFailure(e))
+        // Whatever goes wrong, the request answers: a use case waiting for it must not hang.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             callback(Result.Failed(e), default);
             yield break;
         }
         callback(Result.Succeeded(), value);
     }
-
-    /// <summary>The failures the device store reports: file system, unreadable records and refused names.</summary>
-    public static bool IsStoreFailure(Exception e) =>
-        e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException
-            or ArgumentException or NotSupportedException or InvalidOperationException;
 }

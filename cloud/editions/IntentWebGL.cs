@@ -37,10 +37,10 @@ public class IntentWebGL : Intent
         if (text.Length == 0) return OpenMode.None;
         if (text == "new") return OpenMode.New;
         if (text == "current") return OpenMode.Current;
-        return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _) ? OpenMode.Existing : OpenMode.None;
+        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? OpenMode.Existing : OpenMode.None;
     }
 
     public static long? ParseId(string? projectParameter) =>
         !string.IsNullOrWhiteSpace(projectParameter) &&
-        long.TryParse(projectParameter.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) ? id : null;
+        long.TryParse(projectParameter, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : null;
 }

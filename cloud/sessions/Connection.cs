@@ -3,7 +3,7 @@ namespace Orvane.CloudConnectorModule;
 /// <summary>The back end's base URL, shared by the network sessions, and the HTTP client they send through.</summary>
 public sealed class Connection
 {
-    static readonly HttpClient sharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = true })
+    static readonly HttpClient sharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = true, PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
     {
         // Each request sets its own time-out.
         Timeout = Timeout.InfiniteTimeSpan,

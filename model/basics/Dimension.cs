@@ -107,7 +107,14 @@ public class Dimension
             else deferred.Add(o);
         }
         foreach (var o in deferred) ReadLink(o);
+        // The index is shared by both axes: a link may only follow a position of its own axis.
+        foreach (var p in _positions)
+            if (p is LinkPosition { Ref: { } reference } && !_positions.Contains(reference))
+                throw new System.Text.Json.JsonException($"Position {p.Id} follows position {reference.Id} of the other axis.");
     }
+
+    /// <summary>Whether the position is one of this axis.</summary>
+    public bool Holds(Position position) => _positions.Contains(position);
 
     void ReadLink(JsonObject o)
     {
@@ -116,8 +123,11 @@ public class Dimension
         Append(link);
     }
 
+    // Saved ids are unique over the grid and counted from 1; a second entry under one id would hide the first.
     void Append(Position p)
     {
+        if (p.Id < 1 || _dimensionIndex.HasPosition(p.Id))
+            throw new System.Text.Json.JsonException($"Position id {p.Id} is not a new id of the grid.");
         _dimensionIndex.Add(p);
         _positions.Add(p);
     }

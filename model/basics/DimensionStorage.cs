@@ -173,12 +173,18 @@ public class DimensionStorage
         {
             var point = new Point(_env);
             point.FromJson(AsObject(node), this);
+            if (point.Id < 1 || _pointsById.ContainsKey(point.Id))
+                throw new System.Text.Json.JsonException($"Point id {point.Id} is not a new id of the grid.");
+            if (!X.Holds(point.X!) || !Y.Holds(point.Y!))
+                throw new System.Text.Json.JsonException($"Point {point.Id} does not take its x from the x axis and its y from the y axis.");
             AddPoint(point);
         }
         foreach (var node in ModelJson.GetRequiredArray(json, "Distances"))
         {
             var distance = new Distance(_env);
             distance.FromJson(AsObject(node), this);
+            if (X.Holds(distance.Orig!) != X.Holds(distance.Dest!))
+                throw new System.Text.Json.JsonException($"A fixed distance runs from position {distance.Orig!.Id} to {distance.Dest!.Id} of the other axis.");
             AddDistance(distance);
         }
         IsLoaded = true;

@@ -12,6 +12,10 @@ public static class ModelJson
     /// overflow the stack while reading, and past 1000 the tree could not be written again.</summary>
     public const int MaxDepth = 256;
 
+    /// <summary>The largest magnitude a number of the model may have, in millimetres or degrees. A room a kilometre wide is a
+    /// thousandth of it, and the sums and products the edits form of such numbers stay far from the float limit.</summary>
+    public const float MaxMagnitude = 1e9f;
+
     /// <summary>The value under the key, or null. An object that holds a key twice fails on its first read: that is a
     /// document fault, reported as one.</summary>
     public static JsonNode? Node(JsonObject json, string key)
@@ -124,18 +128,21 @@ public static class ModelJson
         throw new JsonException($"Key \"{key}\" is not an integer.");
     }
 
-    // A NaN or an infinity (also a number too large for a float) would spread through the geometry and could not be
-    // written again: it is no number the model can hold.
+    /// <summary>Whether the model can hold the number: finite and no larger than <see cref="MaxMagnitude"/>.</summary>
+    public static bool InRange(float value) => float.IsFinite(value) && MathF.Abs(value) <= MaxMagnitude;
+
+    // A NaN or an infinity would spread through the geometry and could not be written again, and a number near the float
+    // limit turns into one at the first edit: neither is a number the model can hold.
     static float ToFloat(JsonNode node, string key)
     {
         if (node is JsonValue v)
         {
-            if (v.TryGetValue(out float f) && float.IsFinite(f)) return f;
+            if (v.TryGetValue(out float f) && InRange(f)) return f;
             if (v.TryGetValue(out string? s) && float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)
-                && float.IsFinite(f)) return f;
-            if (v.GetValueKind() == JsonValueKind.Number && float.IsFinite(f = (float)NumberOf(v))) return f;
+                && InRange(f)) return f;
+            if (v.GetValueKind() == JsonValueKind.Number && InRange(f = (float)NumberOf(v))) return f;
         }
-        throw new JsonException($"Key \"{key}\" is not a finite number.");
+        throw new JsonException($"Key \"{key}\" is not a finite number of at most {MaxMagnitude}.");
     }
 
     // A tree built in memory holds numbers of whatever type they were set with (an int under a float key, a float under

@@ -34,7 +34,7 @@ public class BodyField : DividedField<BodyField, MainField>
     public void SplitV(SplitItem splitItem, MainField targetField, List<MainField> newMainFields, Change change)
     {
         // Every divider is made before anything is taken apart: a divider the catalog lacks leaves the body as it was.
-        var dividers = splitItem.CreateDividerItems();
+        var dividers = CreateDividers(splitItem);
         if (dividers is null) return;
         change.Signalize();
         var grid = RootField.DimensionStorage;
@@ -166,6 +166,11 @@ public class BodyField : DividedField<BodyField, MainField>
     protected override void Load(JsonObject json)
     {
         LoadDivision(json, "MainFields", () => new MainField(Env, this), mayBeUndivided: false);
+        // Columns have tops of their own: the last one ends at the body's bottom-right corner.
+        RequireTiling(field => field.BottomRight);
+        if (ControlWidgets.Any(c => c.Orientation != ItemTrait.Orientation.Vertical)
+            || MainFields.Any(c => !ReferenceEquals(c.BottomLeft!.Y, BottomLeft!.Y)))
+            throw new System.Text.Json.JsonException("The columns of the body do not stand side by side on its bottom.");
     }
 
     protected override void InitAfterBind()

@@ -29,6 +29,16 @@ public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf
 
     protected abstract void RemoveChildField(TChild child);
 
+    /// <summary>Every divider of the split, made before anything is taken apart; none when the catalog lacks the divider
+    /// or the divider cannot be part of this field, so that the field stays as it was.</summary>
+    protected List<Item>? CreateDividers(SplitItem splitItem)
+    {
+        var dividers = splitItem.CreateDividerItems();
+        if (dividers is null || dividers.All(d => d.SuitsField(this))) return dividers;
+        Engine.Log.Error($"{splitItem.Name}: its divider \"{splitItem.DividerItemName}\" cannot divide a {GetType().Name}; nothing was divided.");
+        return null;
+    }
+
     public void AddControl(int index, Point orig, Point dest, SplitItem splitItem)
     {
         var control = new ControlWidget(Env, splitItem.Division);
@@ -114,6 +124,33 @@ public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf
             ControlWidgets.Add(control);
         }
     }
+
+    /// <summary>Fails a read whose children do not tile this field: the first starts at its bottom-left corner, the last
+    /// ends at the corner <paramref name="endOf"/> names, and neighbours meet on the hook of the control between them, all
+    /// controls running one way. The measure paths and every divider move rely on it.</summary>
+    protected void RequireTiling(Func<Field, Point?> endOf)
+    {
+        if (ChildFields.Count == 0) return;
+        if (!ReferenceEquals(ChildFields[0].BottomLeft, BottomLeft) || !ReferenceEquals(endOf(ChildFields[^1]), endOf(this)))
+            throw new System.Text.Json.JsonException($"The fields of a {GetType().Name} do not reach its corners.");
+        for (int j = 0; j < ControlWidgets.Count; j++)
+        {
+            var control = ControlWidgets[j];
+            bool vertical = control.Orientation == ItemTrait.Orientation.Vertical;
+            var (before, after) = (ChildFields[j], ChildFields[j + 1]);
+            var end = vertical ? before.BottomRight?.X : before.TopLeft?.Y;
+            var start = vertical ? after.BottomLeft?.X : after.BottomLeft?.Y;
+            if (control.Hook is null || control.Orientation != ControlWidgets[0].Orientation
+                || !ReferenceEquals(end?.Hook, control.Hook) || !ReferenceEquals(start?.Hook, control.Hook))
+                throw new System.Text.Json.JsonException($"Fields {j} and {j + 1} of a {GetType().Name} do not meet on the control between them.");
+        }
+    }
+
+    /// <summary>Whether every child spans this field across the row: side by side they share its bottom and top, stacked
+    /// its left and right edges.</summary>
+    protected bool ChildrenSpanAcross(bool sideBySide) => ChildFields.All(c => sideBySide
+        ? ReferenceEquals(c.BottomLeft!.Y, BottomLeft!.Y) && ReferenceEquals(c.TopRight!.Y, TopRight!.Y)
+        : ReferenceEquals(c.BottomLeft!.X, BottomLeft!.X) && ReferenceEquals(c.TopRight!.X, TopRight!.X));
 
     /// <summary>A divider's centre hook at <paramref name="value"/> on the axis, and links at its two faces.</summary>
     protected static (HookPosition Centre, LinkPosition Low, LinkPosition High) CreateDividerPositions(

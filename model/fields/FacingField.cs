@@ -56,7 +56,7 @@ public class FacingField : SideSlotsField
 
     protected override void Load(JsonObject json)
     {
-        RequireLinkedCorners("The facing");
+        RequireLinkedCorners("The facing", RootField.BodyField);
         LoadSideItems(json);
     }
 

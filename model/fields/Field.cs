@@ -76,6 +76,10 @@ public abstract class Field : Observer
                 grid.FindPointById(ModelJson.GetInt(json, "BottomRight")),
                 grid.FindPointById(ModelJson.GetInt(json, "TopRight")),
                 grid.FindPointById(ModelJson.GetInt(json, "TopLeft")));
+            // Every field is made as a rectangle whose corners share their positions; the edits move positions, not corners.
+            if (!ReferenceEquals(BottomRight!.X, TopRight!.X) || !ReferenceEquals(BottomRight.Y, BottomLeft!.Y)
+                || !ReferenceEquals(TopLeft!.X, BottomLeft.X) || !ReferenceEquals(TopLeft.Y, TopRight.Y))
+                throw new System.Text.Json.JsonException($"The corners of a {GetType().Name} do not make a rectangle.");
             Load(json);
             InitAfterBind();
         }
@@ -123,6 +127,12 @@ public abstract class Field : Observer
     protected Item? ChangeItem(Item newItem, Item? currentItem, Point bottomLeft, Point bottomRight, Point topRight, Point topLeft, Change change)
     {
         if (Item.Equals(newItem, currentItem)) return currentItem;
+        // A catalog entry may give an item a placement whose field it cannot be part of: the slot refuses it.
+        if (!newItem.SuitsField(this))
+        {
+            Log.Warning($"{GetType().Name}: {newItem.Name} of placement {newItem.Placement} cannot be part of it; the drop is refused.");
+            return currentItem;
+        }
         if (currentItem is not null)
         {
             newItem.Bind(currentItem, change);
@@ -197,14 +207,21 @@ public abstract class Field : Observer
         return item;
     }
 
-    /// <summary>Fails a read whose corners do not all lie on links: a column's compartment and the facing follow the
-    /// edges of the field around them at an offset, and their board frames read that offset.</summary>
-    internal void RequireLinkedCorners(string what)
+    /// <summary>Fails a read whose corners do not lie on links that follow the edges of <paramref name="around"/>: a
+    /// column's compartment and the facing keep an offset from the field they frame, and their board frames read it.</summary>
+    internal void RequireLinkedCorners(string what, Field around)
     {
         foreach (var p in Corners())
             if (p?.X is not LinkPosition || p.Y is not LinkPosition)
                 throw new System.Text.Json.JsonException($"{what} has corner {p?.Id} on a position that follows no other.");
+        bool follows = Follows(BottomLeft!.X, around.BottomLeft?.X) && Follows(BottomLeft.Y, around.BottomLeft?.Y)
+            && Follows(TopRight!.X, around.TopRight?.X) && Follows(TopRight.Y, around.TopRight?.Y)
+            && ReferenceEquals(BottomRight!.X, TopRight.X) && ReferenceEquals(BottomRight.Y, BottomLeft.Y)
+            && ReferenceEquals(TopLeft!.X, BottomLeft.X) && ReferenceEquals(TopLeft.Y, TopRight.Y);
+        if (!follows) throw new System.Text.Json.JsonException($"{what} does not follow the edges of its {around.GetType().Name}.");
     }
+
+    static bool Follows(Position? link, Position? edge) => link is LinkPosition { Ref: { } r } && ReferenceEquals(r, edge);
 
     /// <summary>Disposes an item that may never have been bound.</summary>
     protected static void DisposeItem(Item? item)

@@ -45,7 +45,7 @@ public class InnerField : DividedField<InnerField, InnerField>
 
     void SplitV(SplitItem splitItem, InnerField target, List<InnerField> list, Change change)
     {
-        var dividers = splitItem.CreateDividerItems();
+        var dividers = CreateDividers(splitItem);
         if (dividers is null) return;
         var grid = RootField.DimensionStorage;
         Point bl = target.BottomLeft!, br = target.BottomRight!, tr = target.TopRight!, tl = target.TopLeft!;
@@ -73,7 +73,7 @@ public class InnerField : DividedField<InnerField, InnerField>
 
     void SplitH(SplitItem splitItem, InnerField target, List<InnerField> list, Change change)
     {
-        var dividers = splitItem.CreateDividerItems();
+        var dividers = CreateDividers(splitItem);
         if (dividers is null) return;
         var grid = RootField.DimensionStorage;
         Point bl = target.BottomLeft!, br = target.BottomRight!, tr = target.TopRight!, tl = target.TopLeft!;
@@ -241,6 +241,9 @@ public class InnerField : DividedField<InnerField, InnerField>
         MiddleItem = LoadSlotItem(json, "MiddleItem", ItemTrait.Placement.InnerMiddle);
         BackItem = LoadSlotItem(json, "BackItem", ItemTrait.Placement.InnerBack);
         LoadDivision(json, "InnerFields", () => new InnerField(Env, MainField, this), mayBeUndivided: true);
+        RequireTiling(field => field.TopRight);
+        if (IsSplit && !ChildrenSpanAcross(ControlWidgets[0].Orientation == ItemTrait.Orientation.Vertical))
+            throw new System.Text.Json.JsonException("The compartments of a row do not span their parent across.");
     }
 
     protected override void InitAfterBind() { }

@@ -56,7 +56,8 @@ public class MainField : SideSlotsField
         Dependency.Prepare(this, item, change);
         Dependency.Apply(AdjustBoundingOffset.Instance);
         Dependency.Apply(TriggerMainFieldSplit.Instance);
-        if (Dependency.Result == DependencyResult.ItemConsumed) return;
+        // A split leaves the item unconsumed but has replaced this column by new ones: it has no slot left to fill.
+        if (Dependency.Result == DependencyResult.ItemConsumed || !IsBound) return;
         ChangeSideItem(item, change);
     }
 
@@ -79,7 +80,7 @@ public class MainField : SideSlotsField
     {
         LoadSideItems(json);
         InnerField.FromJson(ModelJson.GetRequiredObject(json, "InnerField"));
-        InnerField.RequireLinkedCorners("A column's compartment");
+        InnerField.RequireLinkedCorners("A column's compartment", this);
     }
 
     protected override void InitAfterBind()

@@ -210,6 +210,10 @@ public class RootField : Field
         BackSlopeWidget.FromJson(backSlope);
         BodyField.FromJson(body);
         FacingField.FromJson(facing);
+        // The cabinet's outline is its facing's.
+        if (!ReferenceEquals(BottomLeft, FacingField.BottomLeft) || !ReferenceEquals(BottomRight, FacingField.BottomRight)
+            || !ReferenceEquals(TopRight, FacingField.TopRight) || !ReferenceEquals(TopLeft, FacingField.TopLeft))
+            throw new JsonException("The corners of the cabinet are not those of its facing.");
         FrontCoverItem = LoadItem(json, "FrontCoverItem", ItemTrait.Placement.RootFrontCover);
     }
 

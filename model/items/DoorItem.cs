@@ -37,9 +37,10 @@ public class DoorItem : HandledFrontItem
         else
         {
             // As the front cover the door takes the depth of a compartment front over the cabinet's edges.
+            var placement = Placement;
             Placement = ItemTrait.Placement.InnerFront;
             try { gap = FrontBox.Prepare(this); }
-            finally { Placement = ItemTrait.Placement.RootFrontCover; }
+            finally { Placement = placement; }
         }
         FrontBox.IterateLeaves(Multiplier, gap, callback);
     }

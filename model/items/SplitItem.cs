@@ -15,8 +15,14 @@ public class SplitItem : Item
     /// <summary>The prototype name of the divider item.</summary>
     public string DividerItemName { get; set; } = "";
 
-    /// <summary>The number of dividers.</summary>
-    public int Quantity { get; set; }
+    int _quantity;
+
+    /// <summary>The number of dividers, held within 1 to 30 like every count of parts: a catalog or a merge may give any.</summary>
+    public int Quantity
+    {
+        get => _quantity;
+        set => _quantity = PartCount.Clamp(value, Name);
+    }
 
     protected override void Create(JsonObject prototype, int quantity)
     {

@@ -65,7 +65,7 @@ public class AssembleCabinet : Operation<AssembleCabinet>
                     case Macro.Command.Drop: Drop(argument, change); break;
                     case Macro.Command.Move: Move(argument, change); break;
                 }
-                foreach (var rootField in _rootFields) RequireFinite(rootField, command, argument);
+                foreach (var rootField in _rootFields) RequireInRange(rootField, command, argument);
             }
             return new List<RootField>(_rootFields);
         }
@@ -83,16 +83,15 @@ public class AssembleCabinet : Operation<AssembleCabinet>
         }
     }
 
-    // Each value of a step is finite, yet a sum of them may not be (a height near the float limit moved up by as much):
-    // such a cabinet could neither be drawn nor saved.
-    static void RequireFinite(RootField rootField, Macro.Command command, string argument)
+    // Each value of a step is in range, yet their sums may not be: such a cabinet could neither be edited nor saved.
+    static void RequireInRange(RootField rootField, Macro.Command command, string argument)
     {
         var grid = rootField.DimensionStorage;
         var p = rootField.RootProperties;
-        bool finite = grid.X.Positions.Concat(grid.Y.Positions).All(position => float.IsFinite(position.Value))
-            && float.IsFinite(p.FieldDepth) && float.IsFinite(p.FacingOffsetBottom) && float.IsFinite(p.FacingOffsetRight)
-            && float.IsFinite(p.FacingOffsetTop) && float.IsFinite(p.FacingOffsetLeft);
-        if (!finite) throw new InvalidOperationException($"\"{command} {argument}\" leaves a measure of the cabinet out of range.");
+        bool inRange = grid.X.Positions.Concat(grid.Y.Positions).All(position => ModelJson.InRange(position.Value))
+            && ModelJson.InRange(p.FieldDepth) && ModelJson.InRange(p.FacingOffsetBottom) && ModelJson.InRange(p.FacingOffsetRight)
+            && ModelJson.InRange(p.FacingOffsetTop) && ModelJson.InRange(p.FacingOffsetLeft);
+        if (!inRange) throw new InvalidOperationException($"\"{command} {argument}\" leaves a measure of the cabinet out of range.");
     }
 
     void Set(string argument)

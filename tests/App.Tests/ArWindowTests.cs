@@ -1,50 +1,28 @@
 using System.Numerics;
-using Orvane.AugmentedRealityModule.Scripts;
+using Orvane.App.Scenes;
+using Orvane.App.Tests.Editor;
+using Orvane.CloudConnectorModule.ItemSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
 using Orvane.Engine.Tests;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.Model;
+using Orvane.Model.TestSupport;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
+using Item = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
 
 namespace Orvane.App.Tests;
 
 /// <summary>
-/// The simulated room seen from the phone in the window: the floor plane under the centre, then the wardrobe
-/// standing on it. Set ORVANE_TEST_SHOTS to a folder to keep the pictures.
+/// The project scene's demo wardrobe taken into AR in the window: the room seen from the phone with the floor
+/// plane under the centre, the wardrobe standing on it, then the 3D view as before. Set ORVANE_TEST_SHOTS to a
+/// folder to keep the pictures.
 /// </summary>
 [Collection("Window")]
 public class ArWindowTests(WindowFixture window)
 {
-    static readonly Color WardrobeColor = new(0.95f, 0.6f, 0.1f);
-
-    sealed class Parts
-    {
-        public required ProjectSceneRegistry Registry;
-        public required SceneObject Editor;
-        public required AugmentedRealityRig Rig;
-    }
-
-    static Parts? parts;
-
-    static void Build(Scene _)
-    {
-        var root = new SceneObject("ProjectScene");
-        root.SetActive(false);
-        var registry = root.AddComponent<ProjectSceneRegistry>();
-        var sceneCamera = new SceneObject("Main Camera", root.Transform).AddComponent<Camera>();
-        sceneCamera.Transform.Position = new Vector3(0, 1, -4);
-        registry.MainCamera = sceneCamera;
-        var editor = new SceneObject("QarvoEditor", new SceneObject("Scene", root.Transform).Transform);
-        registry.QarvoEditor = editor.AddComponent<QarvoEditor>();
-        var wardrobe = new SceneObject("Wardrobe", editor.Transform);
-        wardrobe.Transform.LocalPosition = new Vector3(0, 1, 0);
-        wardrobe.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(0.8f, 2, 0.6f);
-        wardrobe.AddComponent<MeshRenderer>().Material = new Material { Color = WardrobeColor, Shader = ShaderKind.Unlit };
-        var rig = AugmentedRealityRig.Build(registry, sceneCamera);
-        rig.Session.Unsupported = false;
-        root.SetActive(true);
-        parts = new Parts { Registry = registry, Editor = editor, Rig = rig };
-    }
-
     static Texture2D Shoot(EngineHost host, Camera camera, string name)
     {
         camera.TargetTexture = new RenderTexture(360, 640);
@@ -70,30 +48,64 @@ public class ArWindowTests(WindowFixture window)
         MathF.Abs(a.R - b.R) < tol && MathF.Abs(a.G - b.G) < tol && MathF.Abs(a.B - b.B) < tol;
 
     [WindowFact]
-    public void ThePhoneSeesTheFloorPlaneUnderTheCentreAndThenTheWardrobeStandingOnIt()
+    public void TheWardrobeGoesOntoTheRoomsFloorAndBackInto3D()
     {
-        var (before, chosen, placed) = window.Run(Build, (host, _) =>
+        var useCase = new LocalProjectUseCase();
+        LayoutBuilder.ResetStaticState();
+        ProjectScene.Connect = scene =>
         {
-            var p = parts!;
-            p.Rig.ViewModel.ToggleAR(true);
-            p.Rig.ViewModel.PushObjectToScene(p.Editor, p.Editor.Transform.Parent);
-            p.Registry.MainCamera = p.Rig.ArCamera;
-            var camera = p.Rig.ArCamera;
-            var before = Shoot(host, camera, "ar-0-starting");
-            Assert.True(host.FramesUntil(() => p.Rig.ViewModel.CurrentVisiblePlane.Value is not null
-                && p.Rig.Tracker.Trackables.Count == 3 && p.Rig.Tracker.Trackables[0].Boundary.Max(b => b.X) > 1.9f, 600),
-                "step: the floor is found and grown");
-            host.Frames(3);
-            var chosen = Shoot(host, camera, "ar-1-floor-chosen");
-            p.Rig.ConfirmButton.Press();
-            host.Frames(2);
-            var placed = Shoot(host, camera, "ar-2-wardrobe-placed");
-            return (before, chosen, placed);
-        });
+            scene.Editor.ProjectUseCase = useCase;
+            scene.Editor.ItemCacheFactory = _ => new SeedTextureCache();
+        };
+        try
+        {
+            var shots = window.Run(ProjectScene.Build, (host, _) =>
+            {
+                host.Folders = Folders.CreateTemporary();
+                MorphMeshes.Register(host.Resources);
+                ApplianceModels.Register(host.Resources);
+                var wardrobe = new Item { LocalizedName = "Kleiderschrank", ItemProperties = [new ItemProperty { Key = "Name", Value = "MacroItem::Wardrobe" }] };
+                var macro = File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt"));
+                useCase.Publish(new ProjectPublication(false, new Project { Id = 5, Name = "Kleiderschrank" }, wardrobe, null, macro, new()));
+                var registry = host.FindFirst<ProjectSceneRegistry>()!;
+                Assert.True(host.FramesUntil(() => registry.CameraController!.Controllable && host.FindFirst<QarvoEditor>()!.Workspace.IsOpen, 300), "step: the wardrobe opens framed");
+                var mainCamera = registry.MainCamera!;
+                var inThreeD = Shoot(host, mainCamera, "ar-0-3d");
 
-        var centre = chosen.GetPixel(180, 320);
-        var floorOnly = before.GetPixel(180, 320);
-        Assert.True(centre.B > floorOnly.B + 0.1f, $"the plane tints the floor at the centre: {centre} over {floorOnly}");
-        Assert.True(Near(WardrobeColor, placed.GetPixel(180, 300)), $"the wardrobe stands at the centre: {placed.GetPixel(180, 300)}");
+                var menu = registry.ViewModeMenu!;
+                var ar = registry.AugmentedReality!;
+                menu.OnArClicked();
+                Assert.True(host.FramesUntil(() => ar.CurrentVisiblePlane.Value is not null, 600), "step: the floor is found under the centre");
+                var phone = registry.AugmentedRealityCamera!;
+                host.FramesUntil(() => ar.CurrentVisiblePlane.Value!.Bounds.Size.X > 3.9f, 600);
+                var chosen = Shoot(host, phone, "ar-1-floor-chosen");
+                ar.OnFloorConfirmed();
+                host.Frames(2);
+                var placed = Shoot(host, phone, "ar-2-wardrobe-placed");
+
+                menu.On3dClicked();
+                Assert.True(host.FramesUntil(() => !menu.ArActive, 5), "step: back to 3D");
+                Assert.True(host.FramesUntil(() => registry.CameraController!.Controllable, 120), "step: the overview framing ends");
+                var back = Shoot(host, mainCamera, "ar-3-back-in-3d");
+                return (inThreeD, chosen, placed, back, mainCamera.ClearColor);
+            });
+
+            var (inThreeD, chosen, placed, back, clear) = shots;
+            // The plane's tint over the room's floor at the centre.
+            var centre = chosen.GetPixel(180, 320);
+            Assert.True(centre.B > centre.R + 0.15f, $"the drawn plane at the centre: {centre}");
+            // The wardrobe's front stands at the centre, no longer the tinted plane.
+            var front = placed.GetPixel(180, 260);
+            Assert.False(front.B > front.R + 0.15f, $"the wardrobe in front of the phone: {front}");
+            // Back in 3D the wardrobe is where it was, framed the same way.
+            Assert.False(Near(clear, inThreeD.GetPixel(180, 320)));
+            for (int y = 40; y < 640; y += 60)
+                Assert.True(Near(inThreeD.GetPixel(180, y), back.GetPixel(180, y), 0.02f), $"row {y}: {inThreeD.GetPixel(180, y)} then {back.GetPixel(180, y)}");
+        }
+        finally
+        {
+            ProjectScene.Connect = null;
+            LayoutBuilder.ResetStaticState();
+        }
     }
 }

@@ -32,7 +32,8 @@ public class ArFreeCameraTests : IDisposable
     [Fact]
     public void ThePhoneStartsUpHighLookingDownAtTheFloorInFront()
     {
-        Near(new Vector3(0, 1.5f, -1), phone.Transform.Position);
+        Near(ArFreeCamera.StartPosition, phone.Transform.Position);
+        Near(1.5f, phone.Transform.Position.Y);
         Near(ArFreeCamera.StartTarget, CentreRayOnFloor(), 1e-3f);
     }
 
@@ -76,7 +77,7 @@ public class ArFreeCameraTests : IDisposable
         Near(pitch - 30, phone.Pitch, 1e-2f);
         var forward = phone.Transform.Forward;
         Assert.True(forward.X > 0 && forward.Z > 0);
-        Near(new Vector3(0.5f, 1.5f, -1 + MathF.Sqrt(3) / 2), phone.Transform.Position, 2e-3f);
+        Near(ArFreeCamera.StartPosition + new Vector3(0.5f, 0, MathF.Sqrt(3) / 2), phone.Transform.Position, 2e-3f);
 
         phone.ResetPose();
         Near(ArFreeCamera.StartTarget, CentreRayOnFloor(), 1e-3f);

@@ -89,6 +89,23 @@ public class ArSessionTests : IDisposable
         Assert.False(unsupported.Transform.Find("Room")!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void ANewSessionTakesTheDevicesSetting()
+    {
+        bool before = ArDeviceSettings.Unsupported;
+        try
+        {
+            ArDeviceSettings.Unsupported = true;
+            var session = new SceneObject("Unsupported").AddComponent<ArSession>();
+            host.Frames(30);
+            Assert.Equal(ArSessionState.Unsupported, session.State);
+        }
+        finally
+        {
+            ArDeviceSettings.Unsupported = before;
+        }
+    }
+
     [Theory]
     [InlineData(null, false)]
     [InlineData("", false)]

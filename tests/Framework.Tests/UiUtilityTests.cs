@@ -88,18 +88,24 @@ public class UiUtilityTests
         Assert.Equal(new Vector2(305, 0), slide.Rect.AnchoredPosition); // parked, so it jumps
     }
 
-    [Fact]
-    public void The_edge_clamp_follows_size_changes_for_two_seconds_only()
+    // A 100 x 50 panel clamped to the top edge of a pixel canvas, active.
+    static (ClampObjectToEdge Clamp, RectTransform Rect) TopClampedPanel()
     {
-        var (host, _) = UiTestScene.Host();
-        using var _h = host;
-        var canvas = UiTestScene.PixelCanvas();
-        var o = UiTestScene.Inactive("Panel", canvas);
+        var o = UiTestScene.Inactive("Panel", UiTestScene.PixelCanvas());
         var rect = (RectTransform)o.Transform;
         rect.SizeDelta = new Vector2(100, 50);
         var clamp = o.AddComponent<ClampObjectToEdge>();
         clamp.Edge = CanvasEdge.Top;
         o.SetActive(true);
+        return (clamp, rect);
+    }
+
+    [Fact]
+    public void The_edge_clamp_follows_size_changes_for_two_seconds_only()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var (clamp, rect) = TopClampedPanel();
         Assert.Equal(new Vector2(0, 55), rect.AnchoredPosition);
 
         host.Frames(60);
@@ -117,13 +123,8 @@ public class UiUtilityTests
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
-        var canvas = UiTestScene.PixelCanvas();
-        var o = UiTestScene.Inactive("Panel", canvas);
-        var rect = (RectTransform)o.Transform;
-        rect.SizeDelta = new Vector2(100, 50);
-        var clamp = o.AddComponent<ClampObjectToEdge>();
-        clamp.Edge = CanvasEdge.Top;
-        o.SetActive(true);
+        var (clamp, rect) = TopClampedPanel();
+        var o = clamp.SceneObject;
         host.Frames(60);
         o.SetActive(false);
         host.Frames(120);

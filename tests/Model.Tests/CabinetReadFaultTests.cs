@@ -162,4 +162,39 @@ public class CabinetReadFaultTests : ModelTest
         Assert.True(log.Contains("2147483647", LogLevel.Warning));
         CabinetAssert.Sound(root);
     }
+
+    // The grid's shared index lets a saved id name a position of either axis, or name two.
+    [Theory]
+    [InlineData("DimensionStorage/Y/Offsets/0", "Ref", 1)]
+    [InlineData("DimensionStorage/Points/0", "X", 4)]
+    [InlineData("DimensionStorage/Y/Positions/0", "Id", 1)]
+    [InlineData("DimensionStorage/Points/1", "Id", 1)]
+    [InlineData("DimensionStorage/X/Positions/0", "Id", 0)]
+    public void A_grid_whose_ids_cross_axes_or_repeat_is_refused(string path, string key, int id)
+    {
+        var json = Fixture();
+        At(json, path)[key] = id;
+        AssertRefused(json);
+    }
+
+    // Fields whose corners are points of the grid, but not the ones their place in the tree gives them.
+    [Theory]
+    [InlineData("BodyField", "BottomRight", 1)]
+    [InlineData("BodyField/MainFields/0/InnerField/InnerFields/1", "BottomRight", 1)]
+    [InlineData("BodyField/MainFields/1", "TopRight", 3)]
+    [InlineData("", "TopLeft", 4)]
+    public void A_field_whose_corners_do_not_fit_its_place_in_the_cabinet_is_refused(string path, string corner, int point)
+    {
+        var json = Fixture();
+        At(json, path)[corner] = point;
+        AssertRefused(json);
+    }
+
+    [Fact]
+    public void A_value_near_the_float_limit_is_refused_before_an_edit_can_overflow_it()
+    {
+        var json = Fixture();
+        At(json, "DimensionStorage/Y/Positions/3")["Value"] = 3.4e38f;
+        AssertRefused(json);
+    }
 }

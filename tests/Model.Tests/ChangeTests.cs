@@ -2,7 +2,7 @@ namespace Orvane.Model.Tests;
 
 public class ChangeTests : IDisposable
 {
-    readonly List<string> log = new();
+    readonly List<string> _log = new();
 
     sealed class Probe(string name, List<string> log) : Observer
     {
@@ -20,7 +20,7 @@ public class ChangeTests : IDisposable
 
     public void Dispose() => new Change().Discard(); // leave the shared dirty lists empty for the next test
 
-    static readonly float Tiny = float.Epsilon;
+    static readonly float _tiny = float.Epsilon;
 
     [Theory]
     [InlineData(1000f, 1000.0005f, true)]
@@ -41,8 +41,8 @@ public class ChangeTests : IDisposable
     [Fact]
     public void NearZeroTheToleranceIsEightSmallestSingles()
     {
-        Assert.True(FloatCompare.Approximately(0f, Tiny * 7));
-        Assert.False(FloatCompare.Approximately(0f, Tiny * 8));
+        Assert.True(FloatCompare.Approximately(0f, _tiny * 7));
+        Assert.False(FloatCompare.Approximately(0f, _tiny * 8));
     }
 
     [Theory]
@@ -68,13 +68,13 @@ public class ChangeTests : IDisposable
     {
         var x = new HookPosition(null);
         var y = new HookPosition(null);
-        var staticProbe = new Probe("static", log);
-        var own = new Probe("own", log);
-        var field = new Probe("field", log);
+        var staticProbe = new Probe("static", _log);
+        var own = new Probe("own", _log);
+        var field = new Probe("field", _log);
         x.Attach(field);
         y.Attach(field);
         var onlyStatic = new HookPosition(null);
-        var viaStatic = new Probe("viaStatic", log);
+        var viaStatic = new Probe("viaStatic", _log);
         onlyStatic.Attach(viaStatic);
 
         Change.SetDirty(staticProbe);
@@ -88,7 +88,7 @@ public class ChangeTests : IDisposable
 
         Assert.Equal(
             ["inv static", "inv own", "inv viaStatic", "inv field", "upd static", "upd own", "upd viaStatic", "upd field"],
-            log);
+            _log);
         Assert.All(new[] { staticProbe, own, field, viaStatic }, p => Assert.False(p.IsInvalid));
     }
 
@@ -96,7 +96,7 @@ public class ChangeTests : IDisposable
     public void NotifyWalksAgainWithoutNewSignals()
     {
         var hook = new HookPosition(null);
-        var probe = new Probe("p", log);
+        var probe = new Probe("p", _log);
         hook.Attach(probe);
         var change = new Change();
         hook.ChangeValue(5f, change);
@@ -104,15 +104,15 @@ public class ChangeTests : IDisposable
         change.Notify();
         change.Notify();
 
-        Assert.Equal(["inv p", "upd p", "inv p", "upd p"], log);
+        Assert.Equal(["inv p", "upd p", "inv p", "upd p"], _log);
     }
 
     [Fact]
     public void UnboundObserversAreSkippedOnlyWhenListedDirectly()
     {
         var hook = new HookPosition(null);
-        var listed = new Probe("listed", log) { Bound = false };
-        var attached = new Probe("attached", log) { Bound = false };
+        var listed = new Probe("listed", _log) { Bound = false };
+        var attached = new Probe("attached", _log) { Bound = false };
         hook.Attach(attached);
         var change = new Change();
         change.Signalize(listed);
@@ -121,7 +121,7 @@ public class ChangeTests : IDisposable
 
         change.Notify();
 
-        Assert.Equal(["inv attached", "upd attached"], log);
+        Assert.Equal(["inv attached", "upd attached"], _log);
     }
 
     [Fact]
@@ -129,16 +129,16 @@ public class ChangeTests : IDisposable
     {
         // The slope widget passes its invalidation on to the soft binding and notifies it later.
         var binding = new SoftBinding();
-        var part = new Probe("part", log);
+        var part = new Probe("part", _log);
         binding.Attach(part);
-        var widget = new Probe("widget", log) { WhenInvalidated = binding.InvalidateObservers };
+        var widget = new Probe("widget", _log) { WhenInvalidated = binding.InvalidateObservers };
         var change = new Change();
         change.Signalize(widget);
         change.Signalize(binding);
 
         change.Notify();
 
-        Assert.Equal(["inv widget", "inv part", "upd widget", "upd part"], log);
+        Assert.Equal(["inv widget", "inv part", "upd widget", "upd part"], _log);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class ChangeTests : IDisposable
     {
         int commits = 0;
         var idle = new Change();
-        Change.SetDirty(new Probe("d", log));
+        Change.SetDirty(new Probe("d", _log));
         Change.SetDirty([new HookPosition(null)]);
 
         idle.Commit(() => commits++);
@@ -169,7 +169,7 @@ public class ChangeTests : IDisposable
     public void DiscardAfterNotifyKeepsWhatObserversSawAndEmptiesEverything()
     {
         var hook = new HookPosition(null);
-        var probe = new Probe("p", log);
+        var probe = new Probe("p", _log);
         hook.Attach(probe);
         var change = new Change();
         hook.ChangeValue(10f, change);
@@ -179,7 +179,7 @@ public class ChangeTests : IDisposable
 
         change.Discard();
 
-        Assert.Equal(["inv p", "upd p"], log);
+        Assert.Equal(["inv p", "upd p"], _log);
         Assert.False(change.IsChanged);
         Assert.Empty(change.ChangedObservables);
         Assert.Empty(change.ChangedObservers);
@@ -193,8 +193,8 @@ public class ChangeTests : IDisposable
     public void AnErrorInAnObserverEndsNotifyAndLeavesItsFlagSet()
     {
         var hook = new HookPosition(null);
-        var failing = new Probe("f", log) { WhenInvalidated = () => throw new InvalidOperationException("boom") };
-        var later = new Probe("later", log);
+        var failing = new Probe("f", _log) { WhenInvalidated = () => throw new InvalidOperationException("boom") };
+        var later = new Probe("later", _log);
         hook.Attach(failing);
         var other = new HookPosition(null);
         other.Attach(later);
@@ -211,7 +211,7 @@ public class ChangeTests : IDisposable
     public void ADragSignallingTheSameHookOnEveryMoveHoldsItOnce()
     {
         var hook = new HookPosition(null);
-        var probe = new Probe("p", log);
+        var probe = new Probe("p", _log);
         hook.Attach(probe);
         var change = new Change();
 
@@ -224,15 +224,15 @@ public class ChangeTests : IDisposable
 
         Assert.Equal([hook], change.ChangedObservables);
         Assert.Equal([probe], change.ChangedObservers);
-        Assert.Equal(2400, log.Count);
+        Assert.Equal(2400, _log.Count);
     }
 
     [Fact]
     public void ObserversAttachedOrDetachedBetweenNotifiesAreFollowed()
     {
         var hook = new HookPosition(null);
-        var first = new Probe("first", log);
-        var second = new Probe("second", log);
+        var first = new Probe("first", _log);
+        var second = new Probe("second", _log);
         hook.Attach(first);
         var change = new Change();
         change.Signalize(hook);
@@ -243,15 +243,15 @@ public class ChangeTests : IDisposable
         hook.Detach(first);
         change.Notify();
 
-        Assert.Equal(["inv first", "upd first", "inv first", "inv second", "upd first", "upd second", "inv second", "upd second"], log);
+        Assert.Equal(["inv first", "upd first", "inv first", "inv second", "upd first", "upd second", "inv second", "upd second"], _log);
     }
 
     [Fact]
     public void AnObserverDetachedWhileBeingWalkedIsStillInvalidatedInThatWalk()
     {
         var hook = new HookPosition(null);
-        var later = new Probe("later", log);
-        var first = new Probe("first", log) { WhenInvalidated = () => hook.Detach(later) };
+        var later = new Probe("later", _log);
+        var first = new Probe("first", _log) { WhenInvalidated = () => hook.Detach(later) };
         hook.Attach(first);
         hook.Attach(later);
         var change = new Change();
@@ -260,6 +260,6 @@ public class ChangeTests : IDisposable
         change.Notify();
         change.Notify();
 
-        Assert.Equal(["inv first", "inv later", "upd first", "inv first", "upd first"], log);
+        Assert.Equal(["inv first", "inv later", "upd first", "inv first", "upd first"], _log);
     }
 }

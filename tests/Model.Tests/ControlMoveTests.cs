@@ -7,19 +7,19 @@ namespace Orvane.Model.Tests;
 
 public class ControlMoveTests : ModelTest
 {
-    readonly StandardCabinet cabinet;
+    readonly StandardCabinet _cabinet;
 
     public ControlMoveTests()
     {
-        cabinet = new StandardCabinet(env, width: 1000f, height: 900f);
-        cabinet.Column.DropItem(Split("SplitItem::Column", 1), change);
+        _cabinet = new StandardCabinet(env, width: 1000f, height: 900f);
+        _cabinet.Column.DropItem(Split("SplitItem::Column", 1), change);
         change.Discard();
     }
 
     SplitItem Split(string name, int quantity) =>
         ItemFactory.FromPrototype<SplitItem>(env.Cache.LoadPrototype(name), quantity, env)!;
 
-    ControlWidget Divider => cabinet.Body.ControlWidgets[0];
+    ControlWidget Divider => _cabinet.Body.ControlWidgets[0];
 
     [Fact]
     public void ADragFloorsTheDividerFacesToWholeMillimetres()
@@ -30,11 +30,11 @@ public class ControlMoveTests : ModelTest
 
         Assert.Equal(599.5f, divider.Hook!.Value);
         Assert.True(divider.IsMovedManually);
-        Assert.Equal(590f, cabinet.Body.MainFields[0].BottomRight!.X!.Value);
-        Assert.Equal(609f, cabinet.Body.MainFields[1].BottomLeft!.X!.Value);
+        Assert.Equal(590f, _cabinet.Body.MainFields[0].BottomRight!.X!.Value);
+        Assert.Equal(609f, _cabinet.Body.MainFields[1].BottomLeft!.X!.Value);
         divider.OnTouchEnded(new Vector2(600.3f, 100f));
         Assert.Equal(1, env.CommitCount);
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     // The undo snapshot is taken at the commit: a drag of 1,200 moves takes one, and the snapshot before it still
@@ -46,7 +46,7 @@ public class ControlMoveTests : ModelTest
         env.OnCommitState = () =>
         {
             var json = new JsonObject();
-            cabinet.Root.ToJson(json);
+            _cabinet.Root.ToJson(json);
             snapshots.Add(json);
         };
         env.CommitState();
@@ -60,7 +60,7 @@ public class ControlMoveTests : ModelTest
 
         Assert.Equal(2, snapshots.Count);
         Assert.Equal(649.5f, divider.Hook.Value);
-        Assert.Equal(640f, cabinet.Body.MainFields[0].BottomRight!.X!.Value);
+        Assert.Equal(640f, _cabinet.Body.MainFields[0].BottomRight!.X!.Value);
         var undone = RootField.Read(env, snapshots[0]);
         Assert.Equal(before, undone.BodyField.ControlWidgets[0].Hook!.Value);
         Assert.NotEqual(before, RootField.Read(env, snapshots[1]).BodyField.ControlWidgets[0].Hook!.Value);
@@ -99,31 +99,31 @@ public class ControlMoveTests : ModelTest
         var divider = Divider;
         divider.OnTouchBegan(new Vector2(500f, 100f));
         divider.OnTouchEnded(new Vector2(1000f, 900f));
-        Assert.Equal(2, cabinet.Body.MainFields.Count);
+        Assert.Equal(2, _cabinet.Body.MainFields.Count);
 
         divider.OnTouchBegan(new Vector2(500f, 100f));
         divider.OnTouchEnded(new Vector2(1200f, 100f));
-        Assert.Single(cabinet.Body.MainFields);
-        Assert.Empty(cabinet.Body.ControlWidgets);
-        CabinetAssert.Sound(cabinet.Root);
+        Assert.Single(_cabinet.Body.MainFields);
+        Assert.Empty(_cabinet.Body.ControlWidgets);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     [Fact]
     public void ABoundingControlIsNeverMergedOrHighlighted()
     {
-        var top = cabinet.Body.MainFields[0].TopControl!;
-        var divider = cabinet.Body.DividerItems[0];
+        var top = _cabinet.Body.MainFields[0].TopControl!;
+        var divider = _cabinet.Body.DividerItems[0];
         top.OnTouchBegan(new Vector2(200f, 900f));
         top.OnTouchEnded(new Vector2(5000f, 5000f));
-        Assert.Equal(2, cabinet.Body.MainFields.Count);
-        Assert.Same(divider, cabinet.Body.DividerItems[0]);
+        Assert.Equal(2, _cabinet.Body.MainFields.Count);
+        Assert.Same(divider, _cabinet.Body.DividerItems[0]);
     }
 
     [Fact]
     public void DraggingOutsideHighlightsTheBoardsToBeRemoved()
     {
         var divider = Divider;
-        var board = cabinet.Body.DividerItems[0];
+        var board = _cabinet.Body.DividerItems[0];
         var renderers = new List<IItemRenderer>();
         board.ForEachRenderer(renderers.Add);
         Assert.NotEmpty(renderers);
@@ -137,7 +137,7 @@ public class ControlMoveTests : ModelTest
     [Fact]
     public void AShelfDraggedPastTheColumnTopIsPutBackOntoIt()
     {
-        var column = cabinet.Body.MainFields[0];
+        var column = _cabinet.Body.MainFields[0];
         column.InnerField.DropItem(Split("SplitItem::Shelf", 1), change);
         var shelf = column.InnerField.ControlWidgets[0];
 
@@ -145,19 +145,19 @@ public class ControlMoveTests : ModelTest
 
         // Its top face lands on the column top.
         Assert.Equal(890.5f, shelf.Hook!.Value);
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     [Fact]
     public void AColumnTopAboveTheBodyRaisesTheBodyAndLoweringItLowersTheBody()
     {
-        var body = cabinet.Body;
+        var body = _cabinet.Body;
         MoveControl.Instance.Move(body.MainFields[1].TopControl!, 1100f, change);
         Assert.Equal(1100f, body.TopLeft!.Y!.Value);
 
         MoveControl.Instance.Move(body.MainFields[1].TopControl!, 800f, change);
         Assert.Equal(900f, body.TopLeft!.Y!.Value);
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     [Theory]
@@ -165,33 +165,33 @@ public class ControlMoveTests : ModelTest
     [InlineData(500f, -481f)]
     public void TheBodyBottomStaysAboveTheFloorBound(float containerHeight, float expected)
     {
-        cabinet.Root.FacingField.DropItem(MakeFacingBottom(), change);
-        Assert.Equal(19f, cabinet.Body.BottomLeft!.Y!.Value);
-        cabinet.Root.ContainerRenderer!.Transform.LocalPosition = new Vector3(0f, containerHeight, 0f);
+        _cabinet.Root.FacingField.DropItem(MakeFacingBottom(), change);
+        Assert.Equal(19f, _cabinet.Body.BottomLeft!.Y!.Value);
+        _cabinet.Root.ContainerRenderer!.Transform.LocalPosition = new Vector3(0f, containerHeight, 0f);
 
-        MoveControl.Instance.Move(cabinet.Body.BottomControl!, -600f, change);
+        MoveControl.Instance.Move(_cabinet.Body.BottomControl!, -600f, change);
 
-        Assert.Equal(expected, cabinet.Body.BottomControl!.Hook!.Value);
+        Assert.Equal(expected, _cabinet.Body.BottomControl!.Hook!.Value);
     }
 
     Item MakeFacingBottom()
     {
-        cabinet.Root.RootProperties.ChangeFacingOffsetBottom(19f, change);
-        return cabinet.Make<BaseItem>("BaseItem::Feet");
+        _cabinet.Root.RootProperties.ChangeFacingOffsetBottom(19f, change);
+        return _cabinet.Make<BaseItem>("BaseItem::Feet");
     }
 
     [Fact]
     public void AFixedNeighbourIsDraggedAlong()
     {
-        var body = cabinet.Body;
+        var body = _cabinet.Body;
         body.MainFields[1].DropItem(Split("SplitItem::Column", 1), change);
-        var path = cabinet.Root.MeasurePathH;
+        var path = _cabinet.Root.MeasurePathH;
         path.FindMeasure(body.MainFields[1].MakeDistanceKey(ItemTrait.Orientation.Horizontal)).CreateDistance(change);
         float width = body.MainFields[1].FieldWidth;
 
         MoveControl.Instance.Move(body.ControlWidgets[0], body.ControlWidgets[0].Hook!.Value - 100f, change);
 
         Assert.Equal(width, body.MainFields[1].FieldWidth, 3);
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 }

@@ -225,6 +225,19 @@ public class DimensionGridTests : IDisposable
     }
 
     [Fact]
+    public void ASpanOfNoFractionKeepsTheAxisLengthInsteadOfAnInfiniteOne()
+    {
+        var low = Hook(grid.X, 0f);
+        var a = Hook(grid.X, 600f);
+        var b = Hook(grid.X, 600f);
+        Hook(grid.X, 1200f);
+        var pattern = new ScalePattern(grid.X);
+
+        Assert.Equal(1200f, pattern.CalculateLength(a, b, 50f));
+        Assert.Equal(100f, pattern.CalculateLength(low, a, 50f));
+    }
+
+    [Fact]
     public void CleanupRemovesOrphansAndWhatOnlyTheyUsed()
     {
         var used = Hook(grid.X, 0f);

@@ -270,4 +270,83 @@ public class FieldDropTests : ModelTest
     }
 
     static Point?[] Corners(Item item) => [item.BottomLeft, item.BottomRight, item.TopRight, item.TopLeft];
+
+    // A catalog entry can give a board a placement whose field it cannot be part of; the drop is refused, not the edit after.
+    [Theory]
+    [InlineData("VisibleSideItem::Standard", "InnerFront")]
+    [InlineData("BackPanelItem::Standard", "MainLeft")]
+    [InlineData("CrossbeamItem::Standard", "InnerMiddle")]
+    public void AnItemPlacedWhereItCannotBePartOfTheFieldIsRefused(string name, string placement)
+    {
+        var prototype = env.Cache.LoadPrototype(name)!;
+        prototype["Placement"] = placement;
+        var item = ItemFactory.FromPrototype(prototype, 1, env)!;
+        var target = item.Placement >= ItemTrait.Placement.InnerFront ? (Field)cabinet.Compartment : cabinet.Column;
+        using var log = Log.Capture();
+
+        target.DropItem(item, change);
+        change.Notify();
+
+        Assert.False(item.IsBound);
+        Assert.Null(cabinet.Compartment.FrontItem ?? cabinet.Compartment.MiddleItem ?? cabinet.Column.LeftItem);
+        Assert.True(log.Contains(name, LogLevel.Warning));
+        CabinetAssert.Sound(cabinet.Root);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 30)]
+    [InlineData(-1, 1)]
+    public void ASplitCountOutsideOneToThirtyIsClampedWithAWarning(int quantity, int dividers)
+    {
+        using var log = Log.Capture();
+        var split = cabinet.Make<SplitItem>("SplitItem::Shelf", quantity);
+        cabinet.Compartment.DropItem(split, change);
+        change.Notify();
+
+        Assert.Equal(dividers, cabinet.Compartment.DividerItems.Count);
+        Assert.True(log.Contains(quantity.ToString(System.Globalization.CultureInfo.InvariantCulture), LogLevel.Warning));
+        CabinetAssert.Sound(cabinet.Root);
+    }
+
+    [Fact]
+    public void ASplitWhoseDividerCannotBePartOfTheFieldDividesNothing()
+    {
+        var split = cabinet.Make<SplitItem>("SplitItem::Shelf");
+        split.DividerItemName = "CarcassItem::SideLeft";
+        using var log = Log.Capture();
+
+        cabinet.Compartment.DropItem(split, change);
+
+        Assert.False(cabinet.Compartment.IsSplit);
+        Assert.True(log.Contains("CarcassItem::SideLeft", LogLevel.Error));
+    }
+
+    [Fact]
+    public void ADoorDrawnOutsideAFrontSlotKeepsItsPlacement()
+    {
+        var prototype = env.Cache.LoadPrototype("DoorItem::Plain")!;
+        prototype["Placement"] = "MainLeft";
+        var door = ItemFactory.FromPrototype(prototype, 1, env)!;
+        cabinet.Column.DropItem(door, change);
+        change.Notify();
+
+        Assert.Same(door, cabinet.Column.LeftItem);
+        Assert.Equal(ItemTrait.Placement.MainLeft, door.Placement);
+        CabinetAssert.Sound(cabinet.Root);
+    }
+
+    [Fact]
+    public void AColumnSplitGivenABoardPlacementSplitsAndFillsNoSlotOfTheReplacedColumn()
+    {
+        var prototype = env.Cache.LoadPrototype("SplitItem::Column")!;
+        prototype["Placement"] = "MainBottom";
+        var split = ItemFactory.FromPrototype(prototype, 1, env)!;
+
+        cabinet.Column.DropItem(split, change);
+        change.Notify();
+
+        Assert.Equal(2, cabinet.Body.MainFields.Count);
+        Assert.All(cabinet.Body.MainFields, c => Assert.Null(c.BottomItem));
+        CabinetAssert.Sound(cabinet.Root);
+    }
 }

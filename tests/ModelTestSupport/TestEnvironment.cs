@@ -7,7 +7,7 @@ namespace Orvane.Model.TestSupport;
 /// <summary>An open project for model tests: the twelve recording pools, remembered latest items, cabinets and a commit counter.</summary>
 public sealed class TestEnvironment : IEnvironment
 {
-    readonly List<RootField> rootFields = new();
+    readonly List<RootField> _rootFields = new();
 
     public TestEnvironment(TestItemCache? cache = null)
     {
@@ -108,9 +108,9 @@ public sealed class TestEnvironment : IEnvironment
         change.Signalize();
     }
 
-    public IReadOnlyList<RootField> RootFields => rootFields;
+    public IReadOnlyList<RootField> RootFields => _rootFields;
 
-    public void AddRootField(RootField rootField) => rootFields.Add(rootField);
+    public void AddRootField(RootField rootField) => _rootFields.Add(rootField);
 
     public void Add(JsonObject projectDocument, Vector3 floorPosition) => Added.Add((EnsureOpen(projectDocument), floorPosition));
 
@@ -120,7 +120,7 @@ public sealed class TestEnvironment : IEnvironment
 
     public void Remove(RootField rootField, Change change)
     {
-        if (!rootFields.Remove(rootField)) return;
+        if (!_rootFields.Remove(rootField)) return;
         rootField.Dispose();
         change.Signalize();
     }

@@ -20,6 +20,9 @@ public sealed class ViewModeScene
     {
         var registry = editor.Registry;
         var root = registry.SceneObject;
+        // AR carries the editor host's object, so the cabinets' renderers must hang below it.
+        var renderers = editor.Pools.Root.Transform;
+        if (!renderers.IsChildOf(editor.Editor.Transform)) renderers.SetParent(editor.Editor.Transform, worldPositionStays: true);
         // The simulated room is the AR camera's picture only.
         editor.MainCamera.CullingMask &= ~(1 << AugmentedRealityRig.RoomLayer);
         Ar = AugmentedRealityRig.Build(registry, editor.MainCamera, editor.Floor);

@@ -41,7 +41,7 @@ public partial class ScreenshotCamera
     CameraOverviewQuery QueryOverview()
     {
         var query = new CameraOverviewQuery();
-        query.Reset();
+        if (Registry.QarvoEditor is { } editor && editor && editor.Workspace is { } workspace) workspace.Query(query);
         return query;
     }
 

@@ -29,6 +29,7 @@ public partial class ScreenshotCamera : Component
     /// <summary>A screenshot of what the editor camera sees.</summary>
     public void TakeScreenshot(int resX, int resY, Action<Screenshot> callback)
     {
+        CheckRequest(resX, resY, callback);
         Camera!.Enabled = true;
         TargetMainCamera();
         StartRoutine(CaptureScreen(resX, resY, callback));
@@ -37,16 +38,23 @@ public partial class ScreenshotCamera : Component
     /// <summary>A screenshot framing all cabinets of the open project, whatever the editor camera's pose.</summary>
     public void TakeScreenshotOverview(int resX, int resY, Action<Screenshot> callback)
     {
+        CheckRequest(resX, resY, callback);
         Camera!.Enabled = true;
         TargetObject();
         StartRoutine(CaptureScreen(resX, resY, callback));
+    }
+
+    void CheckRequest(int resX, int resY, Action<Screenshot> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (resX <= 0 || resY <= 0) throw new ArgumentOutOfRangeException(nameof(resX), "A screenshot needs a positive size.");
+        if (Camera == null) throw new InvalidOperationException("The screenshot camera has no camera.");
     }
 
     ProjectSceneRegistry Registry => _projectSceneRegistry ??= ProjectSceneRegistry.Find(Transform);
 
     IEnumerator CaptureScreen(int resX, int resY, Action<Screenshot> callback)
     {
-        if (resX <= 0 || resY <= 0) throw new ArgumentOutOfRangeException(nameof(resX), "A screenshot needs a positive size.");
         yield return null;
         var target = new RenderTexture(resX, resY) { Name = "Screenshot" };
         Texture2D texture;

@@ -104,7 +104,7 @@ public class ViewModeMenu : UiViewModel
             ar.ToggleAR(false);
             registry.MainCamera = _mainCamera;
             Screen.TargetFrameRate = 60;
-            FrameAllCabinets(registry);
+            if (registry.QarvoEditor is { } frame && frame) frame.SetCameraOverview();
             Log.Info("AR Off");
         }
         arActive = !arActive;
@@ -118,6 +118,4 @@ public class ViewModeMenu : UiViewModel
             return _projectSceneRegistry;
         }
     }
-
-    static void FrameAllCabinets(ProjectSceneRegistry registry) { }
 }

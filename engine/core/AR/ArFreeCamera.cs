@@ -5,11 +5,11 @@ namespace Orvane.Engine;
 /// <summary>
 /// The simulated phone: moves its object by keys only, on frame time. W/S walk forward and back and A/D to the
 /// sides (level, along the heading), Q/E go down and up, the left and right arrows turn, the up and down
-/// arrows tilt. It starts 1.5 m up looking down at the floor in front of it.
+/// arrows tilt. It starts 1.5 m up near the room's front wall, looking down at the floor ahead.
 /// </summary>
 public sealed class ArFreeCamera : Component
 {
-    public static readonly Vector3 StartPosition = new(0, 1.5f, -1);
+    public static readonly Vector3 StartPosition = new(0, 1.5f, -1.8f);
     /// <summary>The floor point that the start pose's centre ray meets.</summary>
     public static readonly Vector3 StartTarget = new(0, 0, 1);
 

@@ -33,41 +33,41 @@ public sealed class ArPlaneManager : Component
         var room = session.Room.Planes;
         for (int i = 0; i < room.Count; i++)
         {
-            var spec = room[i];
+            var simulated = room[i];
             if (!planes.ContainsKey(i))
             {
-                if (!Reached(spec.DetectedAt)) continue;
-                planes[i] = Create(i, spec, session);
+                if (!Reached(simulated.DetectedAt)) continue;
+                planes[i] = Create(i, simulated, session);
                 growthSteps[i] = 0;
                 PlaneAdded?.Invoke(planes[i]);
             }
             var plane = planes[i];
             if (!plane) continue;
             int step = growthSteps[i];
-            while (step + 1 < spec.Growth.Count && Reached(spec.Growth[step + 1].At)) step++;
+            while (step + 1 < simulated.Growth.Count && Reached(simulated.Growth[step + 1].At)) step++;
             if (step != growthSteps[i])
             {
                 growthSteps[i] = step;
-                plane.SetBoundary(ArSimulatedPlane.Outline(spec.Growth[step].Size));
+                plane.SetBoundary(ArSimulatedPlane.Outline(simulated.Growth[step].Size));
             }
-            if (plane.SubsumedBy is null && spec.AbsorbedBy >= 0 && Reached(spec.AbsorbedAt)
-                && planes.TryGetValue(spec.AbsorbedBy, out var into) && into)
+            if (plane.SubsumedBy is null && simulated.AbsorbedBy >= 0 && Reached(simulated.AbsorbedAt)
+                && planes.TryGetValue(simulated.AbsorbedBy, out var into) && into)
                 plane.SubsumedBy = into;
         }
     }
 
     bool Reached(float seconds) => trackingTime + 1e-4f >= seconds;
 
-    ArPlane Create(int index, ArSimulatedPlane spec, ArSession session)
+    ArPlane Create(int index, ArSimulatedPlane simulated, ArSession session)
     {
         var o = PlanePrefab ? SceneObject.Instantiate(PlanePrefab!, Transform) : new SceneObject("Plane", Transform);
-        o.Name = $"Plane {spec.Name}";
-        o.Transform.Position = session.Transform.TransformPoint(spec.Center);
+        o.Name = $"Plane {simulated.Name}";
+        o.Transform.Position = session.Transform.TransformPoint(simulated.Center);
         o.Transform.Rotation = session.Transform.Rotation;
         var plane = o.GetComponent<ArPlane>() ?? o.AddComponent<ArPlane>();
-        plane.TrackableId = $"{index}-{spec.Name}";
+        plane.TrackableId = $"{index}-{simulated.Name}";
         plane.Session = session;
-        plane.SetBoundary(ArSimulatedPlane.Outline(spec.Growth[0].Size));
+        plane.SetBoundary(ArSimulatedPlane.Outline(simulated.Growth[0].Size));
         if (!o.ActiveSelf) o.SetActive(true);
         return plane;
     }

@@ -11,16 +11,16 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {
-    static readonly AsyncLocal<EngineHost?> current = new();
-    static EngineHost? process;
+    static readonly AsyncLocal<EngineHost?> _current = new();
+    static EngineHost? _process;
 
-    readonly List<IEngineSystem> systems = new();
-    readonly List<EngineObject> pendingDestroy = new();
-    readonly List<Component> frameComponents = new();
-    readonly List<Component> overlayComponents = new();
+    readonly List<IEngineSystem> _systems = new();
+    readonly List<EngineObject> _pendingDestroy = new();
+    readonly List<Component> _frameComponents = new();
+    readonly List<Component> _overlayComponents = new();
     // What a frame walks: the systems when the step began, kept until one is added.
-    IEngineSystem[]? systemSnapshot;
-    bool quitRequested;
+    IEngineSystem[]? _systemSnapshot;
+    bool _quitRequested;
 
     public IEngineBackend Backend { get; }
     public FrameClock Clock { get; }
@@ -37,8 +37,8 @@ public sealed partial class EngineHost : IDisposable
     {
         get
         {
-            var h = current.Value ?? process;
-            if (h is null || h.disposed)
+            var h = _current.Value ?? _process;
+            if (h is null || h._disposed)
             {
                 h = new EngineHost(new HeadlessBackend());
             }
@@ -46,9 +46,9 @@ public sealed partial class EngineHost : IDisposable
         }
     }
 
-    internal static EngineHost? CurrentOrNull => current.Value ?? process;
+    internal static EngineHost? CurrentOrNull => _current.Value ?? _process;
 
-    bool disposed;
+    bool _disposed;
 
     /// <param name="processWide">Make this the host of every thread (the application); tests leave it per flow.</param>
     public EngineHost(IEngineBackend backend, FrameClock? clock = null, bool processWide = false)
@@ -57,8 +57,8 @@ public sealed partial class EngineHost : IDisposable
         Clock = clock ?? (backend.IsHeadless ? new FrameClock(1.0 / 60) : new FrameClock());
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(Clock);
-        current.Value = this;
-        if (processWide) process = this;
+        _current.Value = this;
+        if (processWide) _process = this;
         Context.BindToCurrentThread();
         InitializeServices();
         backend.Initialize(this);
@@ -68,16 +68,16 @@ public sealed partial class EngineHost : IDisposable
     partial void DisposeServices();
 
     /// <summary>Makes this host the current one for the calling flow.</summary>
-    public void MakeCurrent() => current.Value = this;
+    public void MakeCurrent() => _current.Value = this;
 
     public void AddSystem(IEngineSystem system)
     {
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
-        systemSnapshot = null;
+        _systems.Add(system);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemSnapshot = null;
     }
 
-    public T? GetSystem<T>() where T : class, IEngineSystem => systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
 
     public T GetOrAddSystem<T>() where T : class, IEngineSystem, new()
     {
@@ -86,16 +86,16 @@ public sealed partial class EngineHost : IDisposable
         return s;
     }
 
-    public IReadOnlyList<IEngineSystem> Systems => systems;
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
 
     /// <summary>Asks the loop to end after this frame.</summary>
-    public void Quit() => quitRequested = true;
-    public bool QuitRequested => quitRequested;
+    public void Quit() => _quitRequested = true;
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
-        while (!quitRequested && !Backend.ShouldClose) Frame();
+        while (!_quitRequested && !Backend.ShouldClose) Frame();
     }
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>
@@ -133,8 +133,8 @@ public sealed partial class EngineHost : IDisposable
                 catch (Exception e) { Log.Exception(e, s.GetType().Name); }
             }
 
-            CollectActiveComponents(frameComponents);
-            foreach (var c in frameComponents)
+            CollectActiveComponents(_frameComponents);
+            foreach (var c in _frameComponents)
             {
                 if (!c.started && c.IsActiveAndEnabled && !c.destroyPending)
                 {
@@ -142,7 +142,7 @@ public sealed partial class EngineHost : IDisposable
                     c.Invoke(Component.Hook.Started);
                 }
             }
-            foreach (var c in frameComponents)
+            foreach (var c in _frameComponents)
                 if (c.started && c.RunsOnFrame && c.IsActiveAndEnabled && !c.destroyPending) c.Invoke(Component.Hook.Frame);
 
             Routines.Step();
@@ -163,12 +163,12 @@ public sealed partial class EngineHost : IDisposable
         finally
         {
             InFrame = false;
-            frameComponents.Clear();
+            _frameComponents.Clear();
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
-    IEngineSystem[] SystemSnapshot() => systemSnapshot ??= systems.ToArray();
+    IEngineSystem[] SystemSnapshot() => _systemSnapshot ??= _systems.ToArray();
 
     /// <summary>Back ends call this while drawing: components' <c>OnOverlayDraw</c>, then the systems' overlay step.</summary>
     public void DrawOverlay(IOverlayPainter painter)
@@ -178,7 +178,7 @@ public sealed partial class EngineHost : IDisposable
             try { s.DrawOverlay(this, painter); }
             catch (Exception e) { Log.Exception(e, s.GetType().Name); }
         }
-        var list = overlayComponents;
+        var list = _overlayComponents;
         CollectActiveComponents(list);
         try
         {
@@ -235,19 +235,19 @@ public sealed partial class EngineHost : IDisposable
         return found;
     }
 
-    int deferDepth;
+    int _deferDepth;
 
     /// <summary>Outside a frame, holds back destroys until the matching <see cref="EndDeferral"/>.</summary>
-    internal void BeginDeferral() => deferDepth++;
+    internal void BeginDeferral() => _deferDepth++;
 
     internal void EndDeferral()
     {
-        if (--deferDepth == 0 && !InFrame) ProcessDestroys();
+        if (--_deferDepth == 0 && !InFrame) ProcessDestroys();
     }
 
     internal void ScheduleDestroy(EngineObject o)
     {
-        if (!InFrame && deferDepth == 0)
+        if (!InFrame && _deferDepth == 0)
         {
             // Outside a frame (tests, start-up) there is no end of frame to wait for.
             DestroyEngineObject(o);
@@ -256,15 +256,15 @@ public sealed partial class EngineHost : IDisposable
         // In a frame: at its end. Outside one, from inside a hook or a scene build: when that is over,
         // so an object never goes while the code that is setting it up still runs.
         if (o is SceneObject so) so.destroyPending = true;
-        pendingDestroy.Add(o);
+        _pendingDestroy.Add(o);
     }
 
     void ProcessDestroys()
     {
-        while (pendingDestroy.Count > 0)
+        while (_pendingDestroy.Count > 0)
         {
-            var batch = pendingDestroy.ToArray();
-            pendingDestroy.Clear();
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
             foreach (var o in batch) DestroyEngineObject(o);
         }
     }
@@ -286,16 +286,16 @@ public sealed partial class EngineHost : IDisposable
 
     public void Dispose()
     {
-        if (disposed) return;
+        if (_disposed) return;
         // Quitting ends every object's life, so their OnDeactivated and OnDestroyed get to run.
-        var previousHost = current.Value;
+        var previousHost = _current.Value;
         MakeCurrent();
         try { Scenes.UnloadAll(); }
-        finally { current.Value = previousHost; }
-        disposed = true;
+        finally { _current.Value = previousHost; }
+        _disposed = true;
         DisposeServices();
         Backend.Dispose();
-        if (ReferenceEquals(current.Value, this)) current.Value = null;
-        if (ReferenceEquals(process, this)) process = null;
+        if (ReferenceEquals(_current.Value, this)) _current.Value = null;
+        if (ReferenceEquals(_process, this)) _process = null;
     }
 }

@@ -12,47 +12,47 @@ namespace Orvane.Engine;
 /// </remarks>
 public sealed partial class EngineHost
 {
-    IPreferenceStore? preferences;
-    ICredentialStore? credentials;
-    IResources? resources;
-    DeviceInfo? device;
-    Folders folders = null!;
-    Folders? ownedTemporaryFolders;
-    FileLogSink? fileLog;
+    IPreferenceStore? _preferences;
+    ICredentialStore? _credentials;
+    IResources? _resources;
+    DeviceInfo? _device;
+    Folders _folders = null!;
+    Folders? _ownedTemporaryFolders;
+    FileLogSink? _fileLog;
 
     public Folders Folders
     {
-        get => folders;
-        set => folders = value ?? throw new ArgumentNullException(nameof(value));
+        get => _folders;
+        set => _folders = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IPreferenceStore Preferences
     {
-        get => preferences ??= JsonPreferenceStore.InFolder(folders);
-        set => preferences = value ?? throw new ArgumentNullException(nameof(value));
+        get => _preferences ??= JsonPreferenceStore.InFolder(_folders);
+        set => _preferences = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    internal IPreferenceStore? PreferencesIfCreated => preferences;
+    internal IPreferenceStore? PreferencesIfCreated => _preferences;
 
     /// <summary>Real seconds between a preference change and its automatic save.</summary>
     public double PreferenceSaveDelay { get; set; } = 2.0;
 
     public ICredentialStore Credentials
     {
-        get => credentials ??= FileCredentialStore.InFolder(folders);
-        set => credentials = value ?? throw new ArgumentNullException(nameof(value));
+        get => _credentials ??= FileCredentialStore.InFolder(_folders);
+        set => _credentials = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IResources Resources
     {
-        get => resources ??= new ContentResources();
-        set => resources = value ?? throw new ArgumentNullException(nameof(value));
+        get => _resources ??= new ContentResources();
+        set => _resources = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public DeviceInfo Device
     {
-        get => device ??= new DeviceInfo();
-        set => device = value ?? throw new ArgumentNullException(nameof(value));
+        get => _device ??= new DeviceInfo();
+        set => _device = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public FrameStats Stats { get; set; } = new();
@@ -80,13 +80,13 @@ public sealed partial class EngineHost
     }
 
     /// <summary>The log file of a windowed host; null for a headless one.</summary>
-    public string? LogFilePath => fileLog?.FilePath;
+    public string? LogFilePath => _fileLog?.FilePath;
 
     partial void InitializeServices()
     {
         if (IsHeadless)
         {
-            folders = ownedTemporaryFolders = Folders.CreateTemporary();
+            _folders = _ownedTemporaryFolders = Folders.CreateTemporary();
             ReachabilityProbe = () => NetworkReachability.ReachableViaLocalAreaNetwork;
             UrlOpener = uri =>
             {
@@ -96,22 +96,22 @@ public sealed partial class EngineHost
         }
         else
         {
-            folders = Folders.ForUser();
-            fileLog = FileLogSink.InFolder(folders);
-            Log.AddSink(fileLog);
+            _folders = Folders.ForUser();
+            _fileLog = FileLogSink.InFolder(_folders);
+            Log.AddSink(_fileLog);
         }
         AddSystem(new ServiceUpkeep(this));
     }
 
     partial void DisposeServices()
     {
-        if (preferences is JsonPreferenceStore store) store.SaveIfChanged();
-        if (fileLog is not null)
+        if (_preferences is JsonPreferenceStore store) store.SaveIfChanged();
+        if (_fileLog is not null)
         {
-            Log.RemoveSink(fileLog);
-            fileLog.Dispose();
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
         }
         // Only the temporary folder this host made itself; folders set from outside are never deleted.
-        ownedTemporaryFolders?.DeleteTemporaryRoot();
+        _ownedTemporaryFolders?.DeleteTemporaryRoot();
     }
 }

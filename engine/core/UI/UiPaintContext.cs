@@ -7,7 +7,14 @@ public sealed class UiPaintContext
 {
     internal UiPaintContext(IOverlayPainter painter) => Painter = painter;
 
-    public IOverlayPainter Painter { get; }
+    /// <summary>Starts a frame's drawing on <paramref name="painter"/>, at full alpha.</summary>
+    internal void Begin(IOverlayPainter painter)
+    {
+        Painter = painter;
+        Alpha = 1;
+    }
+
+    public IOverlayPainter Painter { get; private set; }
     /// <summary>Alpha of the canvas groups above the graphic being drawn.</summary>
     public float Alpha { get; internal set; } = 1;
     public float ScreenHeight => Painter.ScreenHeight;

@@ -9,12 +9,14 @@ namespace Orvane.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
-    readonly List<Canvas> canvases = new();
-    readonly List<Canvas> layers = new();
-    readonly List<IUiLateStep> lateSteps = new();
-    readonly List<(Graphic graphic, int depth)> hitScratch = new();
-    int nextIndex;
-    int depthCounter;
+    readonly List<Canvas> _canvases = new();
+    readonly List<Canvas> _layers = new();
+    readonly List<IUiLateStep> _lateSteps = new();
+    readonly List<(Graphic graphic, int depth)> _hitScratch = new();
+    // One context for every frame's drawing, so that a steady frame allocates nothing.
+    UiPaintContext? _paintContext;
+    int _nextIndex;
+    int _depthCounter;
 
     public UiSystem() => Events = new EventSystem(this);
 
@@ -26,27 +28,27 @@ public sealed class UiSystem : IEngineSystem
     {
         get
         {
-            layers.Clear();
-            foreach (var c in canvases)
-                if (c.IsActiveAndEnabled && c.IsLayer) layers.Add(c);
-            layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
+            _layers.Clear();
+            foreach (var c in _canvases)
+                if (c.IsActiveAndEnabled && c.IsLayer) _layers.Add(c);
+            _layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
                 ? a.SortingOrder.CompareTo(b.SortingOrder)
                 : a.registrationIndex.CompareTo(b.registrationIndex));
-            return layers;
+            return _layers;
         }
     }
 
     internal void Register(Canvas c)
     {
-        if (canvases.Contains(c)) return;
-        c.registrationIndex = nextIndex++;
-        canvases.Add(c);
+        if (_canvases.Contains(c)) return;
+        c.registrationIndex = _nextIndex++;
+        _canvases.Add(c);
     }
 
-    internal void Unregister(Canvas c) => canvases.Remove(c);
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
 
-    internal void AddLateStep(IUiLateStep s) { if (!lateSteps.Contains(s)) lateSteps.Add(s); }
-    internal void RemoveLateStep(IUiLateStep s) => lateSteps.Remove(s);
+    internal void AddLateStep(IUiLateStep s) { if (!_lateSteps.Contains(s)) _lateSteps.Add(s); }
+    internal void RemoveLateStep(IUiLateStep s) => _lateSteps.Remove(s);
 
     public void EarlyFrame(EngineHost host)
     {
@@ -58,7 +60,7 @@ public sealed class UiSystem : IEngineSystem
     {
         RebuildLayouts();
         float dt = host.Clock.RealDeltaTime;
-        foreach (var s in lateSteps.ToArray())
+        foreach (var s in _lateSteps.ToArray())
         {
             try { s.LateStep(dt); }
             catch (Exception e) { Log.Exception(e, s.GetType().Name); }
@@ -75,9 +77,9 @@ public sealed class UiSystem : IEngineSystem
 
     void FitCanvases(ScreenInfo screen)
     {
-        for (int i = 0; i < canvases.Count; i++)
+        for (int i = 0; i < _canvases.Count; i++)
         {
-            var c = canvases[i];
+            var c = _canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             var scaler = c.GetComponent<CanvasScaler>();
             if (scaler is not null && scaler.Enabled) scaler.Apply(c, screen);
@@ -87,9 +89,9 @@ public sealed class UiSystem : IEngineSystem
 
     void RebuildLayouts()
     {
-        for (int i = 0; i < canvases.Count; i++)
+        for (int i = 0; i < _canvases.Count; i++)
         {
-            var c = canvases[i];
+            var c = _canvases[i];
             if (!c.layoutDirty || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             c.layoutDirty = false;
             LayoutRebuilder.Rebuild(c.RectTransform);
@@ -100,8 +102,9 @@ public sealed class UiSystem : IEngineSystem
 
     public void DrawOverlay(EngineHost host, IOverlayPainter painter)
     {
-        clipStack?.Clear();
-        var ctx = new UiPaintContext(painter);
+        _clipStack?.Clear();
+        var ctx = _paintContext ??= new UiPaintContext(painter);
+        ctx.Begin(painter);
         foreach (var layer in Layers)
         {
             int pushed = 0;
@@ -121,11 +124,11 @@ public sealed class UiSystem : IEngineSystem
     }
 
     // Painter-space clip of the innermost mask, for skipping graphics that cannot show.
-    [ThreadStatic] static Stack<Rect>? clipStack;
+    [ThreadStatic] static Stack<Rect>? _clipStack;
 
     static void DrawNode(Transform t, UiPaintContext ctx, float alpha, bool layerRoot)
     {
-        clipStack ??= new Stack<Rect>();
+        _clipStack ??= new Stack<Rect>();
         var o = t.SceneObject;
         if (!o.ActiveSelf || t.destroyed) return;
         var comps = o.Components;
@@ -144,14 +147,14 @@ public sealed class UiSystem : IEngineSystem
                 case RectMask2D when t is RectTransform rt:
                     clip = true;
                     var r = ctx.ToPainter(rt.WorldRect);
-                    if (clipStack.Count > 0) r = r.Intersect(clipStack.Peek());
-                    clipStack.Push(r);
+                    if (_clipStack.Count > 0) r = r.Intersect(_clipStack.Peek());
+                    _clipStack.Push(r);
                     ctx.Painter.PushClip(ctx.ToPainter(rt.WorldRect));
                     break;
             }
         }
         ctx.Alpha = alpha;
-        bool culled = clipStack.Count > 0 && t is RectTransform own && !Visible(ctx.ToPainter(own.WorldRect), clipStack.Peek());
+        bool culled = _clipStack.Count > 0 && t is RectTransform own && !Visible(ctx.ToPainter(own.WorldRect), _clipStack.Peek());
         for (int i = 0; i < comps.Count; i++)
         {
             if (!culled && comps[i] is Graphic g && g.Enabled && !g.destroyed)
@@ -174,7 +177,7 @@ public sealed class UiSystem : IEngineSystem
         if (clip)
         {
             ctx.Painter.PopClip();
-            clipStack.Pop();
+            _clipStack.Pop();
         }
     }
 
@@ -190,14 +193,14 @@ public sealed class UiSystem : IEngineSystem
         for (int l = sorted.Count - 1; l >= 0; l--)
         {
             var layer = sorted[l];
-            hitScratch.Clear();
-            depthCounter = 0;
+            _hitScratch.Clear();
+            _depthCounter = 0;
             bool blocks = CanvasGroup.AllowsRaycasts(layer.Transform);
             if (!layer.IsRootCanvas && !InsideParentMasks(layer.Transform, screenPoint)) continue;
             CollectHits(layer.Transform, screenPoint, blocks, true);
-            for (int i = hitScratch.Count - 1; i >= 0; i--)
+            for (int i = _hitScratch.Count - 1; i >= 0; i--)
             {
-                var (g, depth) = hitScratch[i];
+                var (g, depth) = _hitScratch[i];
                 results.Add(new RaycastResult(g.SceneObject, g, layer, layer.SortingOrder, depth, screenPoint));
             }
         }
@@ -235,8 +238,8 @@ public sealed class UiSystem : IEngineSystem
         {
             if (comps[i] is Graphic g && g.Enabled && !g.destroyed)
             {
-                depthCounter++;
-                if (blocks && g.RaycastTarget && g.Raycast(p)) hitScratch.Add((g, depthCounter));
+                _depthCounter++;
+                if (blocks && g.RaycastTarget && g.Raycast(p)) _hitScratch.Add((g, _depthCounter));
             }
         }
         var children = t.Children;

@@ -19,6 +19,7 @@ public class IntentTests
     [InlineData("https://app.test/?project=-42", "  ", null, null, OpenMode.Existing, -42L, true, "default")]
     [InlineData("https://app.test/?project=17", null, "abc", null, OpenMode.None, null, false, "default")]
     [InlineData("https://app.test/?", null, "", null, OpenMode.None, null, false, "default")]
+    [InlineData("https://app.test/?project=%2017&voucher=x", null, null, "x", OpenMode.Existing, 17L, true, "default")]
     public void A_page_address_gives_its_intent(string address, string? customer, string? project, string? voucher,
         OpenMode mode, long? projectId, bool projectLocked, string customerId)
     {

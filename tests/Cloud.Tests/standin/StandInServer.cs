@@ -10,6 +10,8 @@ public sealed class StandInServer : IAsyncLifetime
 
     public BackendServer Server { get; private set; } = null!;
 
+    public string DataDirectory => data;
+
     public async Task InitializeAsync() =>
         Server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = CloudFixture.SigningKey, Port = 0 });
 

@@ -102,7 +102,7 @@ public class WindowTests(WindowFixture window)
             Draw(host);
             var mesh = host.FindFirst<MeshRenderer>()!.Mesh!;
             var v = mesh.Vertices;
-            for (int i = 0; i < v.Length; i++) v[i] += new Vector3(3, 0, 0);
+            for (int i = 0; i < v.Length; i++) v[i] += new Vector3(1.2f, 0, 0);
             mesh.MarkChanged();
             mesh.RecalculateBounds();
             var afterMove = Draw(host);
@@ -113,8 +113,8 @@ public class WindowTests(WindowFixture window)
             return (afterMove, Draw(host));
         });
         AssertColor(Background, moved.GetPixel(80, 60));
-        Assert.NotEqual(Background, moved.GetPixel(80 + 45, 60));
-        AssertColor(Background, masked.GetPixel(80 + 45, 60));
+        AssertColor(BoxColor, moved.GetPixel(80 + 44, 60));
+        AssertColor(Background, masked.GetPixel(80 + 44, 60));
         AssertColor(MarkerColor, masked.GetPixel(16, 12));
     }
 

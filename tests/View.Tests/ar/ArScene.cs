@@ -1,9 +1,12 @@
 using System.Numerics;
 using Orvane.AugmentedRealityModule.Scripts;
 using Orvane.Engine;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.ScreenshotCameraModule.Scripts;
+using Orvane.ViewModeSwitcherModule.Scene;
 using Orvane.ViewModeSwitcherModule.Scripts;
 
 namespace Orvane.View.Tests.AR;
@@ -11,8 +14,8 @@ namespace Orvane.View.Tests.AR;
 using Camera = Orvane.Engine.Camera;
 
 /// <summary>
-/// A headless project scene with the AR rig: a 3D camera, the editor host's object under a scene parent with
-/// one wardrobe-sized box, and the simulated device (supported unless told otherwise).
+/// A headless editor scene with its view modes: the editor host's object carries one wardrobe-sized box, and the
+/// simulated device answers supported unless told otherwise.
 /// </summary>
 sealed class ArScene : IDisposable
 {
@@ -34,42 +37,34 @@ sealed class ArScene : IDisposable
     public ScreenshotCamera Screenshots { get; }
     public CameraController Orbit { get; }
 
+    public EditorScene Editor { get; }
+
     public ArScene(bool unsupported = false)
     {
+        LayoutBuilder.ResetStaticState();
         Host = new EngineHost(Backend);
         var root = new SceneObject("ProjectScene");
         root.SetActive(false);
-        Registry = root.AddComponent<ProjectSceneRegistry>();
-        SceneCamera = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        SceneCamera.Transform.Position = new Vector3(0, 1.2f, -4);
-        Registry.MainCamera = SceneCamera;
-
-        var pivot = new SceneObject("Camera Handle", root.Transform);
-        pivot.Transform.Position = new Vector3(0, 1, 0);
-        var zoom = new SceneObject("Desired Camera Position", pivot.Transform);
-        zoom.Transform.LocalPosition = new Vector3(0, 0, -4);
-        Orbit = pivot.AddComponent<CameraController>();
-        Orbit.CameraHandle = pivot;
-        Orbit.DesiredCameraPosition = zoom;
-        Registry.CameraController = Orbit;
-
-        EditorParent = new SceneObject("Scene", root.Transform).Transform;
-        EditorObject = new SceneObject("QarvoEditor", EditorParent);
+        Editor = EditorScene.Build(root);
+        Registry = Editor.Registry;
+        SceneCamera = Editor.MainCamera;
+        Orbit = Editor.CameraController;
+        EditorParent = root.Transform;
+        EditorObject = Editor.Editor.SceneObject;
         EditorObject.Transform.Position = HostPosition;
-        Registry.QarvoEditor = EditorObject.AddComponent<QarvoEditor>();
+        // One wardrobe-sized box stands in for the cabinets the editor draws.
         var wardrobe = new SceneObject("Wardrobe", EditorObject.Transform);
         wardrobe.Transform.LocalPosition = WardrobeOffset;
         wardrobe.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(1, 2, 0.6f);
         wardrobe.AddComponent<MeshRenderer>();
+        Floor3d = Editor.Floor;
 
-        Floor3d = new SceneObject("Floor", root.Transform);
-        Rig = AugmentedRealityRig.Build(Registry, SceneCamera, Floor3d);
+        var modes = ViewModeScene.Build(Editor);
+        Rig = modes.Ar;
         Rig.FloorSurface.Transform.Position = new Vector3(3, -1, 4);
         Rig.Session.Unsupported = unsupported;
-        MenuView = ViewModeMenuScreen.Build(root.Transform);
-        Registry.ViewModeMenu = MenuView.ViewModel;
-        Screenshots = ScreenshotCameraRig.Build(root.Transform);
-        Registry.ScreenshotCamera = Screenshots;
+        MenuView = modes.MenuView;
+        Screenshots = modes.Screenshots;
         root.SetActive(true);
         // The scene's components start in its first frame, long before anyone presses a button.
         Host.Frame();
@@ -99,5 +94,9 @@ sealed class ArScene : IDisposable
     /// <summary>The centre of the cabinets' renderers, in the world.</summary>
     public Vector3 CabinetCentre => EditorObject.GetComponentInChildren<MeshRenderer>()!.Bounds.Center;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        LayoutBuilder.ResetStaticState();
+    }
 }

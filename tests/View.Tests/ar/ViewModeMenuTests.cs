@@ -32,6 +32,7 @@ public class ViewModeMenuTests
         using var scene = new ArScene();
         scene.Host.Frame();
         scene.Host.Screen.TargetFrameRate = 30;
+        scene.Orbit.CameraHandle!.Transform.Position = new Vector3(2, 1, 2);
         using var log = Log.Capture();
 
         Press(scene, v => v.ArButton);
@@ -58,6 +59,10 @@ public class ViewModeMenuTests
         Assert.True(scene.SceneCamera.Enabled);
         Assert.Equal(60, scene.Host.Screen.TargetFrameRate);
         Assert.False(scene.Rig.Session.SceneObject.ActiveSelf || scene.Rig.Modules.ActiveSelf);
+        Assert.False(scene.Orbit.Controllable, "step: the camera frames all cabinets again");
+        scene.Host.Frames(60);
+        Assert.True(scene.Orbit.Controllable);
+        Assert.True(scene.Orbit.CameraHandle!.Transform.Position.Length() < 1e-3f, "no project open: the overview is the origin");
 
         Press(scene, v => v.ArButton);
         Assert.True(scene.Host.FramesUntil(() => scene.Menu.ArActive, 5), "step: AR on again");

@@ -112,6 +112,18 @@ public class ScreenshotCameraTests
         Assert.Equal(overviewPose, ShotCamera(scene).Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(10, 0)]
+    [InlineData(-1, 5)]
+    public void ASizeWithoutPixelsIsRefusedAndTheCameraStaysOff(int width, int height)
+    {
+        using var scene = new ArScene();
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.Screenshots.TakeScreenshot(width, height, _ => { }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.Screenshots.TakeScreenshotOverview(width, height, _ => { }));
+        Assert.False(ShotCamera(scene).Enabled);
+    }
+
     [Fact]
     public void AScreenshotCameraUnderAPlainRegistryFailsToStart()
     {

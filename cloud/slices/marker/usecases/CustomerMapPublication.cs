@@ -8,7 +8,16 @@ public class CustomerMapPublication : IPublication
 {
     readonly List<Marker> _markers;
 
-    public CustomerMapPublication(List<Marker> markers) => _markers = markers;
+    // Lower-cased once per run: the search runs at every keystroke.
+    readonly string?[] _ids;
+    readonly string?[] _names;
+
+    public CustomerMapPublication(List<Marker> markers)
+    {
+        _markers = markers;
+        _ids = markers.Select(m => m.CustomerId?.ToLowerInvariant()).ToArray();
+        _names = markers.Select(m => m.Customer?.CompanyName?.ToLowerInvariant()).ToArray();
+    }
 
     public IReadOnlyList<Marker> Markers => _markers;
 
@@ -29,18 +38,15 @@ public class CustomerMapPublication : IPublication
     {
         if (string.IsNullOrWhiteSpace(text)) return Search();
         var query = text.ToLowerInvariant();
-        foreach (var marker in _markers)
-            if (marker.CustomerId?.ToLowerInvariant() == query) return new List<Marker> { marker };
+        int exact = Array.IndexOf(_ids, query);
+        if (exact >= 0) return new List<Marker> { _markers[exact] };
 
         var result = new List<Marker>();
-        foreach (var marker in _markers)
+        for (int i = 0; i < _markers.Count; i++)
         {
-            if (marker.Hidden) continue;
-            var id = marker.CustomerId?.ToLowerInvariant();
-            var name = marker.Customer?.CompanyName?.ToLowerInvariant();
-            if ((id is not null && id.Contains(query, StringComparison.Ordinal))
-                || (name is not null && name.Contains(query, StringComparison.Ordinal)))
-                result.Add(marker);
+            if (_markers[i].Hidden) continue;
+            if (_ids[i]?.Contains(query, StringComparison.Ordinal) == true || _names[i]?.Contains(query, StringComparison.Ordinal) == true)
+                result.Add(_markers[i]);
         }
         return result;
     }
@@ -48,9 +54,7 @@ public class CustomerMapPublication : IPublication
     /// <summary>The customer's marker, ids compared ignoring case; hidden ones too. None when it has none.</summary>
     public Marker? FindByCustomer(Customer customer)
     {
-        var id = customer.Id?.ToLowerInvariant();
-        foreach (var marker in _markers)
-            if (marker.CustomerId?.ToLowerInvariant() == id) return marker;
-        return null;
+        int index = Array.IndexOf(_ids, customer.Id?.ToLowerInvariant());
+        return index >= 0 ? _markers[index] : null;
     }
 }

@@ -10,14 +10,18 @@ public class UpdateProjectProcedure : Procedure<ExplorerPublication, ExplorerUse
     public Project? Project { get; set; }
     public string? NewName { get; set; }
 
+    /// <summary>Whether the device store kept the new name; none until the answer is in.</summary>
+    public bool? Succeeded { get; private set; }
+
     ExplorerUseCase? _explorerUse;
 
     protected override void Run(ExplorerUseCase useCase)
     {
         _explorerUse = useCase;
         var request = new UpdateProject { ProjectId = Project?.Id ?? 0, Name = NewName };
-        CloudConnector!.Device.Execute(request, (PayloadResponseCallback<Single<Project>>)((_, _) =>
+        CloudConnector!.Device.Execute(request, (PayloadResponseCallback<Single<Project>>)((result, _) =>
         {
+            Succeeded = result.Success;
             _explorerUse.Run();
             Finish();
         }));

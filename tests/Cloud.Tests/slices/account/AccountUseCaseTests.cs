@@ -2,6 +2,7 @@ using System.Net;
 using Orvane.Cloud.Tests.Support;
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.AccountSlice.Models;
+using Orvane.CloudConnectorModule.AccountSlice.Procedures;
 using Orvane.CloudConnectorModule.AccountSlice.Requests;
 using Orvane.CloudConnectorModule.AccountSlice.UseCases;
 using Orvane.Engine;
@@ -242,6 +243,26 @@ public class AccountUseCaseTests
         Assert.False(UserAccount.TryRestore(out _));
         Assert.Equal("", h.Cloud.User.Token);
         Assert.Null(Assert.Single(h.Published).Publication!.User);
+    }
+
+    [Fact]
+    public void Switching_the_language_stores_it_loads_it_and_runs_the_account_again_finishing_at_once()
+    {
+        using var h = new Harness();
+        h.StoreLivingGuest();
+        bool finished = false;
+        try
+        {
+            new SwitchLanguageProcedure { Language = DeviceLanguage.German }.Run(h.Cloud.Connector, h.Account, () => finished = true);
+
+            Assert.True(finished);
+            Assert.Equal(DeviceLanguage.German, ModulePrefs.CloudConnector.CurrentLanguage);
+            Assert.Equal(DeviceLanguage.German, Locale.ActiveLanguage);
+            Assert.Single(h.Published);
+            Assert.Equal(DeviceLanguage.German, h.Cloud.Guest.Language);
+            Assert.Equal(DeviceLanguage.German, ModulePrefs.CloudConnector.CachedLanguage);
+        }
+        finally { Locale.ActiveLanguage = DeviceLanguage.English; }
     }
 
     static void Start(Harness h, string route, ResponseCallback done)

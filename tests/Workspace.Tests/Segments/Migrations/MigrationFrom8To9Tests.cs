@@ -61,8 +61,8 @@ public class MigrationFrom8To9Tests : IDisposable
         foreach (var key in new[] { "LeftSlopeWidget", "RightSlopeWidget", "BackSlopeWidget" })
             Assert.Equal("""{"LegX":0,"LegY":0,"Slope":false}""", first[key]!.ToJsonString());
         Assert.Equal(["Points", "Distances", "X", "Y"], ((JsonObject)first["DimensionStorage"]!).Select(p => p.Key));
-        Assert.Equal("""{"Id":8,"Ref":1,"Offset":600}""", first["DimensionStorage"]!["X"]!["Offsets"]![0]!.ToJsonString());
-        Assert.Equal("""{"Id":1,"Value":0}""", first["DimensionStorage"]!["X"]!["Positions"]![0]!.ToJsonString());
+        Assert.Equal("""{"Id":8,"Ref":1,"Offset":0}""", first["DimensionStorage"]!["X"]!["Offsets"]![0]!.ToJsonString());
+        Assert.Equal("""{"Id":1,"Value":600}""", first["DimensionStorage"]!["X"]!["Positions"]![0]!.ToJsonString());
     }
 
     [Fact]

@@ -279,4 +279,22 @@ public class PricingQueryTests : IDisposable
         GoldenFile.Check("WardrobePricing.json", query.PricingInfo);
         env.Dispose();
     }
+
+    [Theory]
+    [InlineData("default")]
+    [InlineData("holzwerk-alder")]
+    public void The_demo_wardrobe_priced_with_the_back_ends_seed_pricing_matches_its_golden_file(string customerId)
+    {
+        using var scope = new CultureScope("");
+        var realm = JsonNode.Parse(File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "realm.json")))!;
+        var dataset = realm["Pricings"]!.AsArray().Single(p => (string?)p!["CustomerId"] == customerId)!["DataSet"]!.AsObject();
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
+        var query = new PricingQuery(dataset);
+
+        env.Query(query);
+
+        GoldenFile.Check($"WardrobePricing.{customerId}.json", query.PricingInfo);
+        env.Dispose();
+    }
 }

@@ -1,0 +1,115 @@
+using BenchmarkDotNet.Attributes;
+using Orvane.Backend;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CategorySlice.Models;
+using Orvane.CloudConnectorModule.CustomerSlice.Models;
+using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
+using Orvane.CloudConnectorModule.ItemSlice.Models;
+using Orvane.CloudConnectorModule.ItemSlice.UseCases;
+using Orvane.CloudConnectorModule.ListingSlice.Models;
+using Orvane.CloudConnectorModule.MarkerSlice.Models;
+using Orvane.CloudConnectorModule.MarkerSlice.UseCases;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+using Orvane.Engine;
+
+namespace Orvane.Bench;
+
+/// <summary>
+/// What the screens wait for once the answers are in: the seeded catalog indexed and walked category by
+/// category as the catalog screen does, the explorer's run over 200 device projects (read, published,
+/// sorted for the root folder), and a search of the customer map over 500 markers.
+/// </summary>
+[MemoryDiagnoser]
+public class PublicationBench
+{
+    const string Key = "BenchKeyBenchKeyBenchKeyBenchKeyBenchKey";
+
+    EngineHost host = null!;
+    List<Item> items = null!;
+    List<Listing> listings = null!;
+    List<Category> categories = null!;
+    DeviceSession store = null!;
+    CustomerFocusPublication focus = null!;
+    CustomerMapPublication map = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new EngineHost(new HeadlessBackend());
+        ReadSeededCatalog();
+
+        store = new DeviceSession(host.Folders.PersistentDataPath + "/CloudConnector/");
+        var start = new DateTime(2026, 12, 1, 8, 0, 0, DateTimeKind.Local);
+        for (int i = 0; i < 200; i++)
+            store.Save(new Project { Name = $"Projekt {i}", CustomerId = "default", Created = start, Updated = start.AddMinutes(i * 37 % 200) });
+        var realm = new Customer { Id = "default" };
+        focus = new CustomerFocusPublication(Intent.Create(), new List<Customer> { realm }, realm, new List<ProfileArtefact>());
+
+        var markers = new List<Marker>();
+        for (int i = 0; i < 500; i++)
+        {
+            var customer = new Customer { Id = $"dealer-{i}", CompanyName = $"{(i % 3 == 0 ? "Schreinerei" : "Möbelhaus")} Berg {i}" };
+            markers.Add(new Marker { Id = i, CustomerId = customer.Id, Customer = customer, Latitude = 47 + i * 0.001, Longitude = 8 + i * 0.001, Hidden = i % 50 == 0 });
+        }
+        map = new CustomerMapPublication(markers);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public int CatalogPublicationBuild()
+    {
+        var publication = new CatalogPublication(items, listings, categories);
+        int shown = 0;
+        publication.EnterRootCategory(out var roots, out _);
+        var open = new Stack<Category>(roots);
+        while (open.Count > 0)
+        {
+            publication.EnterCategory(open.Pop().Id, out var children, out var listed);
+            shown += listed.Count;
+            foreach (var child in children) open.Push(child);
+        }
+        return shown;
+    }
+
+    [Benchmark]
+    public int ExplorerPublication()
+    {
+        var projects = store.ReadAll<Project>();
+        foreach (var project in projects) project.CustomerId = focus.FocusedCustomer.Id;
+        var publication = new ExplorerPublication(focus, new List<Folder>(), projects);
+        publication.EnterRootFolder(out _, out var root);
+        return root.Count;
+    }
+
+    [Benchmark]
+    public int MarkerSearch() => map.Search("berg 4").Count + map.Search("schreinerei").Count;
+
+    /// <summary>The realm's items, listings and categories as the stand-in serves them, through a signed guest.</summary>
+    void ReadSeededCatalog()
+    {
+        var data = Path.Combine(host.Folders.DataPath, "bench-stand-in");
+        var server = Task.Run(() => BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = Key, Port = 0 })).GetAwaiter().GetResult();
+        try
+        {
+            using var http = new HttpClient();
+            var session = new GuestSession(new Connection(server.BaseUrl), new CacheManager(null), Key);
+            var guest = Read<Single<CloudConnectorModule.AccountSlice.Models.Guest>>(http, HttpMethod.Post, server.BaseUrl + "/api/g/realms/default/guests");
+            session.GuestId = guest.Object!.Id!;
+            items = Read<Multiple<Item>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/customers/default/items")).Objects;
+            listings = Read<Multiple<Listing>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/customer/default/listings/_flavor/default")).Objects;
+            categories = Read<Multiple<Category>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/realms/default/categories")).Objects;
+        }
+        finally { Task.Run(server.StopAsync).GetAwaiter().GetResult(); }
+    }
+
+    static T Read<T>(HttpClient http, HttpMethod method, string url) where T : class, new()
+    {
+        using var response = http.Send(new HttpRequestMessage(method, url));
+        response.EnsureSuccessStatusCode();
+        new JsonModelConverter<T>().FromBytes(response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult(), out var value);
+        return value!;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Text;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.InquirySlice.Models;
+using Orvane.CloudConnectorModule.InquirySlice.Requests;
+using Orvane.CloudConnectorModule.Library;
+using Orvane.Engine;
+using Orvane.EventManagerModule.Scripts;
+using Orvane.LoadingIndicatorModule.Scripts;
+using Orvane.QarvoEditorModule.Segments.Queries;
+using Orvane.SceneRegistryModule.Scripts;
+
+namespace Orvane.Screens.Inquiries;
+
+public partial class InquiryMenu
+{
+    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Gathers the four files of the inquiry from the open project: export, price information, document and overview screenshot.</summary>
+    public IEnumerator QueryData()
+    {
+        var workspace = ProjectRegistry?.QarvoEditor?.Workspace;
+        var krix = new KrixQuery();
+        var qarvo = new QarvoQuery();
+        workspace?.Query(krix);
+        workspace?.Query(qarvo);
+        _currentQarvoImport = Utf8.GetBytes(krix.Krix);
+        _currentPricingInfo = Utf8.GetBytes(_pricingQuery?.PricingInfo ?? "");
+        _currentQarvoJson = Utf8.GetBytes(qarvo.QarvoJson?.ToJsonString() ?? "");
+
+        bool waiting = true;
+        if (ProjectRegistry?.ScreenshotCamera is { } camera && camera)
+        {
+            camera.TakeScreenshotOverview(Screen.Width, Screen.Height, shot =>
+            {
+                try { _currentScreenshot = ImageCodec.EncodePng(shot.Texture); }
+                finally
+                {
+                    shot.Release();
+                    waiting = false;
+                }
+            });
+        }
+        else
+        {
+            Log.Warning("The inquiry carries no screenshot: the scene has no screenshot camera.");
+            _currentScreenshot = [];
+            waiting = false;
+        }
+        while (waiting) yield return null;
+    }
+
+    /// <summary>Sends the project to the focused dealer; the request events tell how it went.</summary>
+    public IEnumerator SendInquiry(InquiryData data)
+    {
+        _sending = true;
+        try
+        {
+            // Without price information the dealer would get an inquiry with an empty price file: nothing is sent.
+            if (_pricingQuery is null || string.IsNullOrEmpty(_pricingQuery.PricingInfo))
+            {
+                Log.Warning("The inquiry is not sent: there is no price information for the open project.");
+                OnFailedRequest.Invoke();
+                yield break;
+            }
+            if (_customerFocusPublication is null || CloudConnector is not ICloudConnector connector)
+            {
+                Log.Warning("The inquiry is not sent: no dealer is focused or the scene has no cloud connector.");
+                OnFailedRequest.Invoke();
+                yield break;
+            }
+            yield return StartRoutine(QueryData());
+
+            var request = BuildRequest(data);
+            LoadingIndicator? spinner = null;
+            try { spinner = new LoadingIndicator(); }
+            catch (InvalidOperationException e) { Log.Warning(e.Message); }
+            OnSendRequest.Invoke();
+            bool answered = false;
+            connector.GuestCloud.Execute(request, (PayloadResponseCallback<Single<Orvane.CloudConnectorModule.InquirySlice.Models.Inquiry>>)((result, _) =>
+            {
+                if (result.Success) OnSuccessfulRequest.Invoke();
+                else OnFailedRequest.Invoke();
+                spinner?.RemoveIndicator();
+                answered = true;
+            }));
+            while (!answered) yield return null;
+        }
+        finally
+        {
+            _sending = false;
+        }
+    }
+
+    CreateInquiry BuildRequest(InquiryData data)
+    {
+        var customer = _customerFocusPublication!.FocusedCustomer;
+        return new CreateInquiry
+        {
+            CustomerId = customer.Id ?? "",
+            ReceiverName = customer.ContactName ?? "",
+            ReceiverEmail = customer.Email ?? "",
+            SenderName = data.SenderName ?? "",
+            SenderEmail = data.SenderEmail ?? "",
+            SenderPhone = data.SenderPhone ?? "",
+            SenderLocation = data.SenderLocation ?? "",
+            Comment = data.SenderComment ?? "",
+            AppVersion = Application.Version,
+            AppLanguage = Locale.ActiveLanguage.ToLanguageCode(),
+            OsName = Application.OperatingSystem,
+            OsVersion = Application.OperatingSystem,
+            Manufacturer = Application.DeviceModel,
+            Model = Application.DeviceModel,
+            DisplayWidthInPixels = Screen.Width,
+            DisplayHeightInPixels = Screen.Height,
+            QarvoProject = _currentQarvoJson,
+            PricingInfo = _currentPricingInfo,
+            QarvoImport = _currentQarvoImport,
+            Screenshot = _currentScreenshot,
+        };
+    }
+
+    /// <summary>Leaves for the main scene and opens its dealer search once its event manager is ready.</summary>
+    public void LoadMainScene()
+    {
+        var scenes = EngineHost.Current.Scenes;
+        void OnLoaded(string name)
+        {
+            scenes.SceneLoaded -= OnLoaded;
+            var events = EventManager.FindFor(SceneRegistry.MainSceneName);
+            if (events is null) Log.Error("The main scene has no event manager to open the dealer search.");
+            else events.TriggerAfterSubscriptions(CustomerSearchEvent);
+        }
+        scenes.SceneLoaded += OnLoaded;
+        if (SceneRegistry is { } registry) registry.LoadMainScene();
+        else scenes.Load(SceneRegistry.MainSceneName);
+    }
+
+    public void OpenStore() => Application.OpenUrl(StoreUrl);
+}

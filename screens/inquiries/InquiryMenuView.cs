@@ -1,0 +1,150 @@
+using System.Globalization;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.UIUtilityModule.Scripts;
+using Orvane.UIWindowModule.Scripts;
+
+namespace Orvane.Screens.Inquiries;
+
+/// <summary>
+/// The inquiry screen: receiver, prices, the sender form (checked on confirmation: a name, an e-mail with an at
+/// sign) and, for a dealer without pricing data, the way back to the dealer search.
+/// </summary>
+public class InquiryMenuView : UiView<InquiryMenu>
+{
+    public static readonly Color ErrorTint = new(1, 0.5f, 0.5f, 1);
+
+    public Label? Receiver { get; set; }
+    public Label? PriceSimple { get; set; }
+    public Label? PriceHigh { get; set; }
+    public InputField? NameField { get; set; }
+    public InputField? EmailField { get; set; }
+    public InputField? LocationField { get; set; }
+    public InputField? PhoneField { get; set; }
+    public InputField? CommentField { get; set; }
+    public Image? NameImage { get; set; }
+    public Image? EmailImage { get; set; }
+    public Button? InquiryConfirm { get; set; }
+    public Button? CustomerChooseConfirm { get; set; }
+    public Button? StoreButton { get; set; }
+    public CanvasGroup? InquiryCanvasGroup { get; set; }
+    public LayoutElement? InquiryLayoutElement { get; set; }
+    public CanvasGroup? CustomerCanvasGroup { get; set; }
+    public LayoutElement? CustomerLayoutElement { get; set; }
+    public Label? GeneralPriceLabel { get; set; }
+    public Label? NoPriceLabel { get; set; }
+    public Label? SimpleLabel { get; set; }
+    public Label? QualityLabel { get; set; }
+    public Image? CompanyLogo { get; set; }
+
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        InquiryConfirm?.OnClick.AddListener(OnConfirmButtonClicked);
+        CustomerChooseConfirm?.OnClick.AddListener(OnCustomerSearchConfirmClicked);
+        StoreButton?.OnClick.AddListener(OnStoreButtonClicked);
+        ViewModel?.RestoreInquiryData();
+        foreach (var field in new[] { NameField, EmailField, LocationField, PhoneField, CommentField })
+            field?.OnEndEdit.AddListener(_ => ViewModel?.SaveInquiryData(BuildDataFromFields()));
+    }
+
+    public override void SubscribeToProperties()
+    {
+        if (ViewModel is not { } vm) return;
+        vm.CurrentPriceSimple.Subscribe(UpdatePrice);
+        vm.CurrentPriceHigh.Subscribe(UpdatePrice);
+        vm.CurrentReceiver.Subscribe(UpdateReceiver);
+        vm.CurrentInquiryData.Subscribe(UpdateFields);
+        vm.CustomerHasPricingData.Subscribe(OnCustomerHasPricingData);
+        vm.CustomerLogoArtefact.Subscribe(UpdateCompanyLogo);
+    }
+
+    public override void GenerateView() { }
+    public override void ClearView() { }
+    public override void DisposeTextures() { }
+
+    public InquiryData BuildDataFromFields() => new()
+    {
+        SenderName = NameField?.Text ?? "",
+        SenderEmail = EmailField?.Text ?? "",
+        SenderLocation = LocationField?.Text ?? "",
+        SenderPhone = PhoneField?.Text ?? "",
+        SenderComment = CommentField?.Text ?? "",
+    };
+
+    /// <summary>Marks an empty name and an e-mail without an at sign; only a form with neither is sent.</summary>
+    public void OnConfirmButtonClicked()
+    {
+        if (NameImage is not null) NameImage.Color = Color.White;
+        if (EmailImage is not null) EmailImage.Color = Color.White;
+        var name = NameField?.Text ?? "";
+        var email = EmailField?.Text ?? "";
+        bool nameOk = name.Length > 0;
+        bool emailOk = email.Contains('@');
+        if (!nameOk && NameImage is not null) NameImage.Color = ErrorTint;
+        if (!emailOk && EmailImage is not null) EmailImage.Color = ErrorTint;
+        if (nameOk && emailOk) ViewModel?.TrySendInquiry(BuildDataFromFields());
+    }
+
+    public void OnCustomerSearchConfirmClicked() => ViewModel?.LoadMainScene();
+
+    public void OnStoreButtonClicked() => ViewModel?.OpenStore();
+
+    void UpdatePrice()
+    {
+        if (ViewModel is not { } vm) return;
+        int simple = vm.CurrentPriceSimple.Value, high = vm.CurrentPriceHigh.Value;
+        if (PriceSimple is not null) PriceSimple.Text = simple.ToString(CultureInfo.InvariantCulture) + " " + vm.Currency;
+        if (PriceHigh is not null) PriceHigh.Text = high.ToString(CultureInfo.InvariantCulture) + " " + vm.Currency;
+        bool none = simple == 0;
+        bool single = !none && high == simple;
+        Show(NoPriceLabel, none);
+        Show(PriceSimple, !none);
+        Show(GeneralPriceLabel, single);
+        Show(SimpleLabel, !none && !single);
+        Show(QualityLabel, !none && !single);
+        Show(PriceHigh, !none && !single);
+    }
+
+    static void Show(Component? c, bool shown)
+    {
+        if (c is not null) c.SceneObject.SetActive(shown);
+    }
+
+    void UpdateReceiver()
+    {
+        if (Receiver is not null) Receiver.Text = ViewModel?.CurrentReceiver.Value ?? "";
+    }
+
+    void UpdateFields()
+    {
+        var data = ViewModel?.CurrentInquiryData.Value;
+        NameField?.SetTextWithoutNotify(data?.SenderName ?? "");
+        EmailField?.SetTextWithoutNotify(data?.SenderEmail ?? "");
+        LocationField?.SetTextWithoutNotify(data?.SenderLocation ?? "");
+        PhoneField?.SetTextWithoutNotify(data?.SenderPhone ?? "");
+        CommentField?.SetTextWithoutNotify(data?.SenderComment ?? "");
+    }
+
+    void OnCustomerHasPricingData()
+    {
+        bool form = ViewModel?.CustomerHasPricingData.Value ?? false;
+        if (InquiryCanvasGroup is not null) Extensions.Toggle(InquiryCanvasGroup, form);
+        if (InquiryLayoutElement is not null) InquiryLayoutElement.IgnoreLayout = !form;
+        if (CustomerCanvasGroup is not null) Extensions.Toggle(CustomerCanvasGroup, !form);
+        if (CustomerLayoutElement is not null) CustomerLayoutElement.IgnoreLayout = form;
+    }
+
+    void UpdateCompanyLogo()
+    {
+        if (ViewModel is not { } vm || vm.CustomerLogoArtefact.Value is not { } asset) return;
+        vm.LoadImageForAsset(asset, (result, texture) =>
+        {
+            if (!result.Success || texture is null || CompanyLogo is null || !CompanyLogo) return;
+            var old = CompanyLogo.Texture;
+            CompanyLogo.Texture = texture;
+            CompanyLogo.PreserveAspect = true;
+            old?.Release();
+        });
+    }
+}

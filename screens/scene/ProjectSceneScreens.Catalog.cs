@@ -1,0 +1,179 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.FoundationModule.Scripts;
+using Orvane.GridViewModule.Scripts;
+using Orvane.Screens.Catalog;
+using Orvane.UIUtilityModule.Scripts;
+
+namespace Orvane.Screens.Scene;
+
+public sealed partial class ProjectSceneScreens
+{
+    public CatalogMenu Catalog { get; private set; } = null!;
+    public CatalogMenuView CatalogView { get; private set; } = null!;
+    public CanvasGroup CatalogGroup { get; private set; } = null!;
+    public DeleteButtonDragHandler DeleteDrag { get; private set; } = null!;
+
+    void BuildCatalog(RectTransform parent)
+    {
+        var panel = Rect("CatalogMenu", parent, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(CatalogWidth, -BarHeight));
+        panel.AnchoredPosition = new Vector2(0, -BarHeight / 2);
+        CatalogGroup = Overlay(panel, 30);
+        UiFactory.Image(panel, Panel);
+        var config = panel.SceneObject.AddComponent<GridViewConfig>();
+        Catalog = panel.SceneObject.AddComponent<CatalogMenu>();
+        CatalogView = panel.SceneObject.AddComponent<CatalogMenuView>();
+        CatalogView.ViewModel = Catalog;
+
+        // Header: the title at the root, the back button with the category's name inside a category.
+        var header = Row("Header", panel, 2, 9, 2);
+        var headerGroup = header.SceneObject.AddComponent<VerticalLayoutGroup>();
+        headerGroup.ChildControlHeight = true;
+        headerGroup.ChildForceExpandHeight = true;
+        var back = UiFactory.Rect("BackButton", header, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var backImage = UiFactory.Image(back, UiFactory.Divider);
+        var backButton = back.SceneObject.AddComponent<Button>();
+        backButton.TargetGraphic = backImage;
+        back.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 9;
+        var backLabelRect = UiFactory.Stretch("BackLabel", back, 3, 0, 3, 0);
+        var backLabel = Text(backLabelRect, "", TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
+        backLabelRect.SceneObject.AddComponent<CanvasGroup>();
+        backLabelRect.SceneObject.AddComponent<LayoutElement>();
+        var titleRect = UiFactory.Stretch("Title", back, 3, 0, 3, 0);
+        var title = Text(titleRect, T("projectscene_catalog_title"), TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
+        titleRect.SceneObject.AddComponent<CanvasGroup>();
+        titleRect.SceneObject.AddComponent<LayoutElement>();
+        headerGroup.Enabled = false;
+        CatalogView.BackButton = backButton;
+        CatalogView.BackButtonLabel = backLabel;
+        CatalogView.CatalogTitleLabel = title;
+        CatalogView.ViewportGroup = headerGroup;
+        backButton.OnClick.AddListener(Catalog.OnBackButtonClicked);
+
+        // The scrolling list of one column.
+        var list = UiFactory.Stretch("List", panel, 2, 2, 2, 13);
+        var scroll = list.SceneObject.AddComponent<ScrollRect>();
+        var viewport = UiFactory.Stretch("Viewport", list);
+        viewport.SceneObject.AddComponent<RectMask2D>();
+        var content = Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        var layout = list.SceneObject.AddComponent<GridViewLayout>();
+        layout.Viewport = viewport;
+        layout.Content = content.SceneObject;
+        layout.ContentGrid = grid;
+        config.ColumnCount = 1;
+        config.ItemSpacing = new Vector2(0, 2);
+        config.ItemPadding = new RectOffset(0, 0, 0, 0);
+        CatalogView.ScrollRect = scroll;
+        Catalog.GridViewLayout = layout;
+        Catalog.GridViewConfig = config;
+
+        var pools = new SceneObject("CatalogPools", panel);
+        Catalog.CategoryEntryPool = Pool("CategoryEntryPool", pools.Transform, CategoryTemplate);
+        Catalog.ItemEntryPool = Pool("ItemEntryPool", pools.Transform, ItemTemplate);
+
+        // The hint on dragging, until closed once.
+        var hint = Rect("Hint", panel, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-6, 22));
+        UiFactory.Image(hint, Color.FromBytes(255, 236, 170));
+        Text(UiFactory.Stretch("Text", hint, 3, 9, 3, 2), T("projectscene_catalog_hint"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
+        var close = Button(Rect("Close", hint, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-2, 2), new Vector2(16, 6)),
+            T("projectscene_catalog_hint_close"), primary: true);
+        close.OnClick.AddListener(() => hint.SceneObject.SetActive(false));
+        CatalogView.HintObject = hint.SceneObject;
+        CatalogView.HintCloseButton = close;
+        Extensions.Toggle(CatalogGroup, false);
+    }
+
+    static ObjectPool Pool(string name, Transform parent, Func<Transform, SceneObject> template)
+    {
+        var o = new SceneObject(name, parent, typeof(RectTransform));
+        o.SetActive(false);
+        var pool = o.AddComponent<ObjectPool>();
+        pool.Template = template(o.Transform);
+        pool.Template.SetActive(false);
+        pool.WillGrow = true;
+        o.SetActive(true);
+        return pool;
+    }
+
+    static SceneObject CategoryTemplate(Transform parent)
+    {
+        var rt = Rect("CategoryEntry", parent, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 20));
+        var background = UiFactory.Image(rt, Color.White);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        var thumb = UiFactory.Image(Rect("Thumb", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(16, 16)),
+            Color.FromBytes(214, 226, 220), raycastTarget: false);
+        var name = Text(UiFactory.Stretch("Name", rt, 20, 1, 2, 1), "", TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
+        var entry = rt.SceneObject.AddComponent<CategoryEntry>();
+        entry.Button = button;
+        entry.Image = thumb;
+        entry.CategoryName = name;
+        return rt.SceneObject;
+    }
+
+    static SceneObject ItemTemplate(Transform parent)
+    {
+        var rt = Rect("ItemEntry", parent, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 35));
+        rt.SceneObject.Layer = CatalogItemLayer;
+        var background = UiFactory.Image(rt, Color.White);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        var thumbRect = Rect("Thumb", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(28, 28));
+        thumbRect.SceneObject.Layer = CatalogItemLayer;
+        var thumb = UiFactory.Image(thumbRect, Color.White);
+        thumb.Sprite = DefaultThumb;
+        thumb.PreserveAspect = true;
+        var name = Text(Rect("Name", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(32, -2), new Vector2(-34, 18)),
+            "", Font, UiFactory.Ink, TextAnchor.UpperLeft, bold: true);
+        var counter = Rect("Counter", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(32, 3), new Vector2(-34, 8));
+        var counterGroup = counter.SceneObject.AddComponent<CanvasGroup>();
+        var minus = Button(TopLeft("Decrement", counter, 0, 0, 8, 8), "-");
+        var count = Text(TopLeft("Count", counter, 8, 0, 10, 8), "1", TitleFont, UiFactory.Ink, TextAnchor.MiddleCenter, bold: true);
+        var plus = Button(TopLeft("Increment", counter, 18, 0, 8, 8), "+");
+        var drag = rt.SceneObject.AddComponent<ItemDragHandler>();
+        var entry = rt.SceneObject.AddComponent<ItemEntry>();
+        entry.ButtonArea = rt;
+        entry.Button = button;
+        entry.ItemName = name;
+        entry.BackGroundImage = background;
+        entry.ItemImage = thumb;
+        entry.IncrementCounter = plus;
+        entry.DecrementCounter = minus;
+        entry.CounterText = count;
+        entry.CounterCanvasGroup = counterGroup;
+        entry.DragHandler = drag;
+        return rt.SceneObject;
+    }
+
+    static Sprite? defaultThumb;
+
+    /// <summary>The picture an entry shows until its thumbnail has loaded: a light board on the accent colour.</summary>
+    public static Sprite DefaultThumb
+    {
+        get
+        {
+            if (defaultThumb is { Texture.IsReleased: false }) return defaultThumb;
+            var texture = new Texture2D(64, 64) { Name = "DefaultThumb", WrapMode = TextureWrapMode.Clamp };
+            texture.Fill(Color.FromBytes(214, 226, 220));
+            for (int y = 26; y < 38; y++)
+                for (int x = 8; x < 56; x++) texture.SetPixel(x, y, Color.FromBytes(196, 160, 112));
+            texture.Apply();
+            return defaultThumb = Sprite.Create(texture);
+        }
+    }
+
+    void BuildDeleteButton(RectTransform parent)
+    {
+        var rt = Rect("DeleteButton", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-3, 3), new Vector2(34, 10));
+        Overlay(rt, 25);
+        var button = Button(rt, T("projectscene_delete"), background: Color.FromBytes(168, 60, 52));
+        DeleteDrag = button.SceneObject.AddComponent<DeleteButtonDragHandler>();
+        DeleteDrag.ItemName = DeleteItemName;
+    }
+}

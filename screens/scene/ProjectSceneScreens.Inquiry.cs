@@ -1,0 +1,81 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.Screens.Inquiries;
+using Orvane.UIUtilityModule.Scripts;
+
+namespace Orvane.Screens.Scene;
+
+public sealed partial class ProjectSceneScreens
+{
+    public InquiryMenu Inquiry { get; private set; } = null!;
+    public InquiryMenuView InquiryView { get; private set; } = null!;
+    public CanvasGroup InquiryGroup { get; private set; } = null!;
+    public Label InquiryStatus { get; private set; } = null!;
+
+    void BuildInquiry(RectTransform parent)
+    {
+        var panel = Rect("InquiryMenu", parent, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(0, -BarHeight / 2), new Vector2(InquiryWidth, -BarHeight));
+        InquiryGroup = Overlay(panel, 50);
+        UiFactory.Image(panel, Panel);
+        Inquiry = panel.SceneObject.AddComponent<InquiryMenu>();
+        InquiryView = panel.SceneObject.AddComponent<InquiryMenuView>();
+        var view = InquiryView;
+        view.ViewModel = Inquiry;
+
+        Text(Row("Title", panel, 3, 7), T("inquiry_title"), TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
+        var close = Button(Rect("Close", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-3, -3), new Vector2(8, 7)), "X");
+        close.OnClick.AddListener(() => SetInquiryShown(false));
+
+        view.CompanyLogo = UiFactory.Image(TopLeft("CompanyLogo", panel, 4, 12, 24, 12), new Color(1, 1, 1, 1), raycastTarget: false);
+        Text(TopLeft("ReceiverCaption", panel, 30, 11, 58, 4), T("inquiry_receiver"), 2, UiFactory.Muted);
+        view.Receiver = Text(TopLeft("Receiver", panel, 30, 15, 58, 10), "", Font, UiFactory.Ink, TextAnchor.UpperLeft);
+
+        // Prices: one price, a simple and a high price, or none.
+        var prices = Row("Prices", panel, 27, 14);
+        UiFactory.Image(prices, Color.FromBytes(236, 246, 241), raycastTarget: false);
+        view.GeneralPriceLabel = Text(TopLeft("GeneralCaption", prices, 3, 1, 40, 5), T("inquiry_price_general"), 2, UiFactory.Muted);
+        view.SimpleLabel = Text(TopLeft("SimpleCaption", prices, 3, 1, 40, 5), T("inquiry_price_simple"), 2, UiFactory.Muted);
+        view.QualityLabel = Text(TopLeft("QualityCaption", prices, 44, 1, 40, 5), T("inquiry_price_quality"), 2, UiFactory.Muted);
+        view.PriceSimple = Text(TopLeft("PriceSimple", prices, 3, 6, 40, 7), "", TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
+        view.PriceHigh = Text(TopLeft("PriceHigh", prices, 44, 6, 40, 7), "", TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
+        view.NoPriceLabel = Text(UiFactory.Stretch("NoPrice", prices, 3, 1, 3, 1), T("inquiry_price_none"), Font, UiFactory.Ink);
+
+        // The form, or the way to another dealer when this one has no pricing data.
+        var form = UiFactory.Stretch("Form", panel, 0, 0, 0, 43);
+        view.InquiryCanvasGroup = form.SceneObject.AddComponent<CanvasGroup>();
+        view.InquiryLayoutElement = form.SceneObject.AddComponent<LayoutElement>();
+        InputField Field(string name, string key, float y, float height = 7)
+        {
+            Text(Row(name + "Caption", form, y, 4), T(key), 2, UiFactory.Muted);
+            var field = UiFactory.InputField(Row(name, form, y + 4, height), "", Font);
+            field.CharacterLimit = 200;
+            return field;
+        }
+        view.NameField = Field("Name", "inquiry_name", 0);
+        view.NameImage = view.NameField.SceneObject.GetComponent<Image>();
+        view.EmailField = Field("Email", "inquiry_email", 12);
+        view.EmailField.Content = InputField.ContentType.EmailAddress;
+        view.EmailImage = view.EmailField.SceneObject.GetComponent<Image>();
+        view.LocationField = Field("Location", "inquiry_location", 24);
+        view.PhoneField = Field("Phone", "inquiry_phone", 36);
+        view.CommentField = Field("Comment", "inquiry_comment", 48, 14);
+        view.CommentField.Lines = InputField.LineType.MultiLineNewline;
+        view.CommentField.TextComponent!.Alignment = TextAnchor.UpperLeft;
+        view.CommentField.TextComponent.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        view.InquiryConfirm = Button(Row("Send", form, 68, 9), T("inquiry_send"), primary: true);
+        InquiryStatus = Text(Row("Status", form, 79, 10), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
+
+        var choose = UiFactory.Stretch("DealerChoice", panel, 0, 0, 0, 43);
+        view.CustomerCanvasGroup = choose.SceneObject.AddComponent<CanvasGroup>();
+        view.CustomerLayoutElement = choose.SceneObject.AddComponent<LayoutElement>();
+        Text(Row("Text", choose, 0, 20), T("inquiry_choose_dealer_text"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
+        view.CustomerChooseConfirm = Button(Row("ChooseDealer", choose, 22, 9), T("inquiry_choose_dealer"), primary: true);
+        view.StoreButton = Button(Row("Store", choose, 34, 9), T("inquiry_store"));
+
+        Inquiry.OnSendRequest.AddListener(() => InquiryStatus.Text = T("inquiry_sending"));
+        Inquiry.OnSuccessfulRequest.AddListener(() => InquiryStatus.Text = T("inquiry_sent"));
+        Inquiry.OnFailedRequest.AddListener(() => InquiryStatus.Text = T("inquiry_failed"));
+        Extensions.Toggle(InquiryGroup, false);
+    }
+}

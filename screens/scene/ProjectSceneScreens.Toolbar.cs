@@ -1,0 +1,86 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.Screens.Toolbar;
+using Orvane.UIUtilityModule.Scripts;
+
+namespace Orvane.Screens.Scene;
+
+public sealed partial class ProjectSceneScreens
+{
+    public ProjectMenu ProjectMenu { get; private set; } = null!;
+    public ProjectMenuView ProjectMenuView { get; private set; } = null!;
+    public ProjectNavbar Navbar { get; private set; } = null!;
+    public ProjectNavbarView NavbarView { get; private set; } = null!;
+    public UndoRedoWidget UndoRedo { get; private set; } = null!;
+    public Button CatalogButton { get; private set; } = null!;
+    public Button InquiryButton { get; private set; } = null!;
+    public Button ShareButton { get; private set; } = null!;
+
+    void BuildToolbar(RectTransform parent)
+    {
+        var bar = Rect("Toolbar", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, BarHeight));
+        Overlay(bar, 40);
+        UiFactory.Image(bar, Bar);
+        float h = BarHeight - 4;
+
+        CatalogButton = Button(TopLeft("CatalogButton", bar, 2, 2, 18, h), T("projectscene_catalog_button"), background: BarButton);
+        var events = Events;
+        CatalogButton.OnClick.AddListener(() => events.Trigger("ToggleCatalog"));
+
+        var menuObject = TopLeft("ProjectMenu", bar, 22, 1, 78, BarHeight - 2);
+        ProjectMenu = menuObject.SceneObject.AddComponent<ProjectMenu>();
+        ProjectMenuView = menuObject.SceneObject.AddComponent<ProjectMenuView>();
+        ProjectMenuView.ViewModel = ProjectMenu;
+        var logo = UiFactory.Image(TopLeft("CompanyLogo", menuObject, 0, 1, 10, 8), Color.White, raycastTarget: false);
+        ProjectMenuView.CompanyLogo = logo;
+        var name = UiFactory.InputField(TopLeft("ProjectName", menuObject, 12, 0.5f, 48, 5.5f), T("projectscene_menu_name"), Font);
+        name.CharacterLimit = 60;
+        ProjectMenuView.ProjectNameLabel = name;
+        var date = UiFactory.InputField(TopLeft("ProjectDate", menuObject, 12, 6, 48, 4), "", 2);
+        date.ReadOnly = true;
+        date.SceneObject.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0);
+        date.TextComponent!.Color = Color.FromBytes(190, 196, 206);
+        ProjectMenuView.ProjectDescriptionLabel = date;
+        var saving = TopLeft("Saving", menuObject, 12, 6, 48, 4);
+        Text(saving, T("projectscene_menu_saving"), 2, Color.FromBytes(255, 214, 120), TextAnchor.MiddleRight);
+        saving.SceneObject.SetActive(false);
+        var animator = menuObject.SceneObject.AddComponent<Animator>();
+        var idle = new AnimationClip("Idle", new AnimationCurve("Saving", AnimatedProperty.Active, new Keyframe(0, 0)));
+        var busy = new AnimationClip("Saving", new AnimationCurve("Saving", AnimatedProperty.Active, new Keyframe(0, 1)));
+        var controller = AnimatorController.FromClips(idle, busy).AddParameter(ProjectMenuView.SaveStateAnimatorBool, AnimatorParameterType.Bool);
+        controller.Layers[0].Transitions.Add(new AnimatorTransition("Idle", "Saving", new AnimatorCondition(ProjectMenuView.SaveStateAnimatorBool, AnimatorConditionMode.If)));
+        controller.Layers[0].Transitions.Add(new AnimatorTransition("Saving", "Idle", new AnimatorCondition(ProjectMenuView.SaveStateAnimatorBool, AnimatorConditionMode.IfNot)));
+        animator.Controller = controller;
+        ProjectMenuView.SaveStateAnimator = animator;
+        ProjectMenuView.GalleryButton = Button(TopLeft("GalleryButton", menuObject, 62, 1, 16, h), T("projectscene_menu_gallery"), background: BarButton);
+
+        // Right side, from the edge inwards: inquiry, share, redo, undo, price.
+        RectTransform Right(string n, float fromRight, float width) =>
+            Rect(n, bar, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-fromRight, -2), new Vector2(width, h));
+        InquiryButton = Button(Right("InquiryButton", 2, 22), T("projectscene_inquiry"), primary: true);
+        InquiryButton.OnClick.AddListener(() => events.Trigger("OpenInquiry"));
+        ShareButton = Button(Right("ShareButton", 26, 16), T("projectscene_share"), background: BarButton);
+        ShareButton.OnClick.AddListener(OpenShare);
+        var redo = Button(Right("Redo", 44, 14), T("projectscene_redo"), background: BarButton);
+        var undo = Button(Right("Undo", 60, 14), T("projectscene_undo"), background: BarButton);
+        var undoRedo = bar.SceneObject.AddComponent<UndoRedoWidget>();
+        undoRedo.UndoButton = undo;
+        undoRedo.RedoButton = redo;
+        undo.OnClick.AddListener(undoRedo.Undo);
+        redo.OnClick.AddListener(undoRedo.Redo);
+        UndoRedo = undoRedo;
+
+        var price = Right("Price", 76, 34);
+        Navbar = price.SceneObject.AddComponent<ProjectNavbar>();
+        NavbarView = price.SceneObject.AddComponent<ProjectNavbarView>();
+        NavbarView.ViewModel = Navbar;
+        NavbarView.PricingLabel = Text(price, T(ProjectNavbarView.NoPriceKey), TitleFont, Color.White, TextAnchor.MiddleRight, bold: true);
+    }
+
+    void OpenShare()
+    {
+        if (Share.CurrentScreenshot.Value is null) Share.RefreshScreenshot();
+        SetShareShown(true);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Orvane.Engine;
+
+namespace Orvane.Screens.Share;
+
+/// <summary>
+/// The system's share of a file. A phone shows its chooser titled <see cref="ChooserTitle"/>; on the desktop the
+/// file's folder opens in the file manager (the folder as one argument, no shell); a headless host records the call.
+/// </summary>
+public static class NativeShare
+{
+    public const string ChooserTitle = "Screenshot teilen";
+    public const string MimeType = "image/png";
+
+    /// <summary>One share as handed to the system.</summary>
+    public sealed record ShareCall(string Title, string FilePath, string MimeType, string Text);
+
+    static readonly List<ShareCall> calls = new();
+
+    /// <summary>The shares of headless hosts, oldest first.</summary>
+    public static IReadOnlyList<ShareCall> RecordedCalls => calls;
+
+    /// <summary>Starts the share; replaceable for hosts with another way to share.</summary>
+    public static Action<ShareCall> Chooser { get; set; } = Choose;
+
+    public static void CallSocialShare(string path, string message) => Chooser(new ShareCall(ChooserTitle, path, MimeType, message));
+
+    public static void ClearRecordedCalls() => calls.Clear();
+
+    static void Choose(ShareCall call)
+    {
+        if (Application.IsHeadless)
+        {
+            calls.Add(call);
+            Log.Info($"Headless host: not sharing {call.FilePath}");
+            return;
+        }
+        var folder = Path.GetDirectoryName(call.FilePath) ?? throw new ArgumentException("The shared file has no folder.", nameof(call));
+        using var process = Process.Start(StartInfoFor(folder)) ?? throw new InvalidOperationException("The file manager could not be started.");
+    }
+
+    /// <summary>The file manager for a folder: the platform's opener with the folder as its one argument.</summary>
+    public static ProcessStartInfo StartInfoFor(string folder)
+    {
+        var info = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+        {
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(folder);
+        return info;
+    }
+}

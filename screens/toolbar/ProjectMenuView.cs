@@ -1,0 +1,93 @@
+using System.Globalization;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.SceneRegistryModule.Scripts;
+using Orvane.UIWindowModule.Scripts;
+
+namespace Orvane.Screens.Toolbar;
+
+/// <summary>The project menu: logo, editable project name, last update, saving state and the way back to the gallery.</summary>
+public class ProjectMenuView : UiView<ProjectMenu>
+{
+    public Image? CompanyLogo { get; set; }
+    public InputField? ProjectNameLabel { get; set; }
+    public InputField? ProjectDescriptionLabel { get; set; }
+    public Button? GalleryButton { get; set; }
+    public Animator? SaveStateAnimator { get; set; }
+    public string SaveStateAnimatorBool { get; set; } = "IsSaving";
+
+    protected override void OnStarted()
+    {
+        base.OnStarted();
+        GalleryButton?.OnClick.AddListener(OnGalleryButtonClicked);
+        if (ProjectNameLabel is { } field)
+        {
+            field.OnDeselected.AddListener(OnNameValueChanged);
+            field.OnSubmit.AddListener(OnNameValueChanged);
+            field.OnEndEdit.AddListener(OnNameValueChanged);
+        }
+    }
+
+    public override void SubscribeToProperties()
+    {
+        if (ViewModel is not { } vm) return;
+        vm.CustomerLogoArtefact.Subscribe(UpdateCompanyLogo);
+        vm.CurrentProject.Subscribe(GenerateView);
+        vm.ProjectLocked.Subscribe(ToggleGalleryButton);
+        vm.ProjectIsSaving.Subscribe(UpdateSaveState);
+    }
+
+    public override void GenerateView() => UpdateProjectFields();
+    public override void ClearView() { }
+    public override void DisposeTextures() { }
+
+    /// <summary>An emptied field gets the project's name back, the same name stores nothing, a new one renames.</summary>
+    public void OnNameValueChanged(string text)
+    {
+        if (ViewModel is not { } vm) return;
+        var project = vm.CurrentProject.Value;
+        if (string.IsNullOrEmpty(text))
+        {
+            ProjectNameLabel?.SetTextWithoutNotify(project?.Name ?? "");
+            return;
+        }
+        if (project is null || text == project.Name) return;
+        vm.UpdateProjectName(project, text);
+    }
+
+    void UpdateProjectFields()
+    {
+        if (ViewModel?.CurrentProject.Value is not Project project) return;
+        ProjectNameLabel?.SetTextWithoutNotify(project.Name ?? "");
+        ProjectDescriptionLabel?.SetTextWithoutNotify(project.Updated.ToString(CultureInfo.CurrentCulture.DateTimeFormat.LongDatePattern, CultureInfo.CurrentCulture));
+        if (ProjectNameLabel?.TextComponent is { } label) LayoutRebuilder.ForceRebuildLayoutImmediate(label.RectTransform);
+    }
+
+    void UpdateCompanyLogo()
+    {
+        if (ViewModel is not { } vm || vm.CustomerLogoArtefact.Value is not { } asset) return;
+        vm.LoadImageForAsset(asset, (result, texture) =>
+        {
+            if (!result.Success || texture is null || CompanyLogo is null || !CompanyLogo) return;
+            var old = CompanyLogo.Texture;
+            CompanyLogo.Texture = texture;
+            CompanyLogo.PreserveAspect = true;
+            old?.Release();
+        });
+    }
+
+    void ToggleGalleryButton()
+    {
+        if (GalleryButton is null || ViewModel is null) return;
+        GalleryButton.SceneObject.SetActive(!ViewModel.ProjectLocked.Value);
+    }
+
+    void UpdateSaveState()
+    {
+        if (SaveStateAnimator is null || ViewModel is null) return;
+        SaveStateAnimator.SetBool(SaveStateAnimatorBool, ViewModel.ProjectIsSaving.Value);
+    }
+
+    public void OnGalleryButtonClicked() => EngineHost.Current.Scenes.Load(SceneRegistry.MainSceneName);
+}

@@ -1,0 +1,56 @@
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.Scripts;
+using Orvane.Engine;
+using Orvane.FoundationModule.Scripts;
+
+namespace Orvane.App.Tests;
+
+/// <summary>The app's cloud start-up without a configured back end: the stand-in in this process.</summary>
+public class CloudStartupTests
+{
+    [Fact]
+    public async Task Without_a_configured_back_end_the_connector_starts_against_the_stand_in_with_a_key_kept_per_installation()
+    {
+        var host = new EngineHost(new HeadlessBackend());
+        try
+        {
+            using var log = Log.Capture();
+            var settings = CloudStartup.Resolve(host, new CloudSettings());
+            var key = host.Credentials.Read(CloudStartup.GuestKeyCredential);
+
+            var connector = CloudStartup.CreateConnector(settings);
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (connector.CustomerFocusUseCase.State != UseCaseState.Success)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for the focus.");
+                host.Frame();
+                Thread.Sleep(1);
+            }
+
+            Assert.Equal(settings.BaseUrl, CloudStartup.StandIn!.BaseUrl);
+            Assert.Equal(settings.BaseUrl, settings.PingHost);
+            Assert.Equal(39, key!.Length);
+            Assert.Equal(key, settings.GuestSigningKey);
+            Assert.Equal(key, CloudStartup.GuestKey(host.Credentials));
+            Assert.Null(FrameworkServices.Preferences.GetString(CloudStartup.GuestKeyCredential));
+            Assert.Contains(log.Messages(LogLevel.Info), m => m.StartsWith("FlavorId: default\nCloud URL: " + settings.BaseUrl + "\n", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Lines, l => l.Message.Contains(key, StringComparison.Ordinal));
+            Assert.NotNull(ModulePrefs.CloudConnector.GuestId);
+        }
+        finally
+        {
+            await CloudStartup.StopAsync();
+            host.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_configured_back_end_is_taken_as_it_is()
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        var configured = new CloudSettings { BaseUrl = "https://cloud.example", GuestSigningKey = "k", PingHost = "https://portal.example" };
+
+        Assert.Same(configured, CloudStartup.Resolve(host, configured));
+        Assert.Null(host.Credentials.Read(CloudStartup.GuestKeyCredential));
+    }
+}
