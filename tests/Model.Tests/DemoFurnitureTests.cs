@@ -10,6 +10,13 @@ public class DemoFurnitureTests : IDisposable
     readonly TestEnvironment env = new();
     readonly Change change = new();
 
+    // The dirty lists are process-wide: a test before this one may have left widgets of its cabinets in them.
+    public DemoFurnitureTests()
+    {
+        Change.DirtyObservables.Clear();
+        Change.DirtyObservers.Clear();
+    }
+
     public void Dispose() => host.Dispose();
 
     RootField Assemble(string macroName)
