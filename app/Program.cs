@@ -15,6 +15,7 @@ public static class Program
         string? screenshot = null;
         string scene = DemoScene.Name;
         int frames = 5;
+        int width = 1280, height = 720;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,6 +25,9 @@ public static class Program
                     break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
+                    break;
+                case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height):
+                    i++;
                     break;
                 case ArDeviceSettings.UnsupportedOption:
                     ArDeviceSettings.Unsupported = true;
@@ -35,12 +39,12 @@ public static class Program
                     break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument: {args[i]}");
-                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
+                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene] [--size WxH] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
                     return 2;
             }
         }
 
-        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane", Width = 1280, Height = 720 });
+        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane", Width = width, Height = height });
         EngineHost host;
         try
         {
@@ -62,6 +66,7 @@ public static class Program
         GestureDemo.Register(host.Scenes);
         FrameworkUiDemo.Register(host.Scenes, backend.CaptureScreen);
         CloudDemo.Register(host.Scenes);
+        if (scene == Orvane.Screens.Scene.ProjectScene.Name) ProjectSceneLaunch.Register(host);
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Unknown scene: {scene}");
@@ -69,6 +74,27 @@ public static class Program
         }
         host.Scenes.Load(scene);
 
+        try
+        {
+            return RunScene(host, backend, scene, screenshot, frames);
+        }
+        finally
+        {
+            ProjectSceneLaunch.Stop();
+        }
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width >= 320
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height) && height >= 240;
+    }
+
+    static int RunScene(EngineHost host, RaylibBackend backend, string scene, string? screenshot, int frames)
+    {
         if (screenshot is null)
         {
             host.Run();
@@ -77,6 +103,12 @@ public static class Program
             return 0;
         }
 
+        // The project scene waits for its back end and its wardrobe (at most half a minute) before the frames count.
+        if (scene == Orvane.Screens.Scene.ProjectScene.Name)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!ProjectSceneLaunch.Ready && DateTime.UtcNow < deadline) host.Frame();
+        }
         host.Frames(frames - 1);
         Exception? failure = null;
         backend.CaptureScreen(shot =>
