@@ -1,0 +1,117 @@
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CustomerSlice.Models;
+using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
+using Orvane.Engine;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.SceneRegistryModule.Scripts;
+using Orvane.Screens.Start;
+using Orvane.Screens.Tests.Support;
+using Orvane.UIUtilityModule.Scripts;
+
+namespace Orvane.Screens.Tests.Start;
+
+public class StartupTests
+{
+    sealed class Run : IDisposable
+    {
+        public readonly EngineHost Host = new(new HeadlessBackend());
+        public readonly PublishingUseCase<CustomerFocusPublication> Focus = new();
+        public readonly List<string> Loaded = new();
+
+        public Run()
+        {
+            LayoutBuilder.ResetStaticState();
+            foreach (var name in new[] { SceneRegistry.MainSceneName, SceneRegistry.ProjectSceneName, "First" })
+                Host.Scenes.Register(name, _ => Loaded.Add(name));
+        }
+
+        /// <summary>The first scene: registry, layout builder and start-up, optionally with the layout builder added later.</summary>
+        public Startup Build(bool layoutBuilder = true, int frameRate = 30)
+        {
+            var root = new SceneObject("First");
+            root.SetActive(false);
+            root.AddComponent<SceneRegistry>();
+            root.AddComponent<LayoutRegistry>();
+            if (layoutBuilder) UiFactory.RootCanvas("Canvas", 0, root.Transform).SceneObject.AddComponent<LayoutBuilder>();
+            var startup = root.AddComponent<Startup>();
+            startup.FrameRate = frameRate;
+            startup.CustomerFocusUseCase = Focus;
+            root.SetActive(true);
+            return startup;
+        }
+
+        public static CustomerFocusPublication Publication(OpenMode mode)
+        {
+            var dealer = new Customer { Id = "holzwerk-alder", CompanyName = "Holzwerk Alder" };
+            return new CustomerFocusPublication(new Intent { OpenMode = mode }, new List<Customer> { dealer }, dealer, new List<ProfileArtefact>());
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            LayoutBuilder.ResetStaticState();
+        }
+    }
+
+    [Theory]
+    [InlineData(OpenMode.None, SceneRegistry.MainSceneName)]
+    [InlineData(OpenMode.New, SceneRegistry.ProjectSceneName)]
+    [InlineData(OpenMode.Current, SceneRegistry.ProjectSceneName)]
+    [InlineData(OpenMode.Existing, SceneRegistry.ProjectSceneName)]
+    public void A_publication_made_before_the_start_is_replayed_and_the_intent_chooses_the_scene(OpenMode mode, string scene)
+    {
+        using var run = new Run();
+        run.Focus.Publish(Run.Publication(mode));
+        run.Build(frameRate: 30);
+        run.Host.Frames(4);
+        Assert.Equal(new[] { scene }, run.Loaded);
+        Assert.Equal(30, Screen.TargetFrameRate);
+    }
+
+    [Fact]
+    public void A_failed_publication_leads_to_the_main_scene_without_reading_the_intent()
+    {
+        using var run = new Run();
+        var startup = run.Build();
+        run.Host.Frames(3);
+        startup.OnPublish(false, null);
+        run.Host.Frames(3);
+        Assert.Equal(new[] { SceneRegistry.MainSceneName }, run.Loaded);
+    }
+
+    [Fact]
+    public void The_choice_waits_for_the_layout_builder_and_runs_at_once_when_it_is_ready()
+    {
+        using var run = new Run();
+        var startup = run.Build(layoutBuilder: false);
+        run.Host.Frames(2);
+        run.Focus.Publish(Run.Publication(OpenMode.None));
+        run.Host.Frames(10);
+        Assert.Empty(run.Loaded);
+        UiFactory.RootCanvas("Late", 0, startup.Transform).SceneObject.AddComponent<LayoutBuilder>();
+        run.Host.Frames(4);
+        Assert.Equal(new[] { SceneRegistry.MainSceneName }, run.Loaded);
+
+        // Already initialised: chosen within the frame of the call, with no further wait.
+        using var again = new Run();
+        var second = again.Build();
+        again.Host.Frames(3);
+        Assert.True(LayoutBuilder.IsInitialized);
+        second.OnPublish(true, Run.Publication(OpenMode.New));
+        again.Host.Frame();
+        Assert.Equal(new[] { SceneRegistry.ProjectSceneName }, again.Loaded);
+    }
+
+    [Fact]
+    public void Nothing_is_loaded_when_the_chosen_scene_is_already_active()
+    {
+        using var run = new Run();
+        run.Host.Scenes.Load(SceneRegistry.MainSceneName);
+        run.Loaded.Clear();
+        run.Build();
+        run.Host.Frames(3);
+        run.Focus.Publish(Run.Publication(OpenMode.None));
+        run.Host.Frames(3);
+        Assert.Empty(run.Loaded);
+    }
+}
