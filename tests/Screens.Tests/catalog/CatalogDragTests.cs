@@ -159,4 +159,20 @@ public sealed class CatalogDragTests : IDisposable
         scene.Host.Frame();
         Assert.Equal(0.9f, scroll.VerticalNormalizedPosition, 3);
     }
+
+    [Fact]
+    public void The_delete_button_drags_the_cabinet_removal_onto_the_wardrobe()
+    {
+        Start();
+        var button = scene.Screens.DeleteDrag;
+        Assert.Equal("ClearItem::Cabinet", button.ItemName);
+        var press = Centre(((RectTransform)button.Transform).WorldRect);
+
+        Step(b => b.Press(press));
+        Step(b => b.DragTo(ThreeD, 8), 8);
+        Step(b => b.Release(), 3);
+
+        Assert.Empty(scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields);
+        Assert.True(HasUndo);
+    }
 }
