@@ -14,7 +14,8 @@ namespace Orvane.App.Demo;
 /// <summary>
 /// Plays a step in the project scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
 /// "catalog" (the catalog beside the editor at the shelves), "drag" (a shelf dragged over the wardrobe and held),
-/// "inquiry" (the form with prices, sent), "share" (the share preview). Without a current project it first makes
+/// "inquiry" (the form with prices, sent), "invalid" (the form with both fields marked), "dealer" (the dealer choice of
+/// the realm, which has no price list), "share" (the share preview). Without a current project it first makes
 /// a wardrobe from the dealer's template.
 /// </summary>
 public static class ProjectSceneSteps
@@ -48,7 +49,8 @@ public static class ProjectSceneSteps
             var connector = (CloudConnector)Screens.Editor.Registry.CloudConnector!;
             while (state.ProjectUseCase?.State is not (UseCaseState.Success or UseCaseState.Failed)) yield return null;
             // The realm's own prices are only indicative: the steps show a dealer with a price list.
-            if (state.CustomerFocusUseCase?.Publication?.FocusedCustomer.Id == PricingPublication.DefaultCustomerId)
+            var step = Environment.GetEnvironmentVariable(StepVariable);
+            if (step != "dealer" && state.CustomerFocusUseCase?.Publication?.FocusedCustomer.Id == PricingPublication.DefaultCustomerId)
             {
                 bool switched = false;
                 connector.Run(new SwitchCustomerProcedure { CustomerId = DemoDealer }, () => switched = true);
@@ -65,7 +67,6 @@ public static class ProjectSceneSteps
             }
             while (editor.Workspace.CurrentEnvironment is not { RootFields.Count: > 0 }) yield return null;
             for (int i = 0; i < 45; i++) yield return null;
-            var step = Environment.GetEnvironmentVariable(StepVariable);
             switch (step)
             {
                 case "catalog":
@@ -83,6 +84,15 @@ public static class ProjectSceneSteps
                     Screens.InquiryView.NameField!.Text = "Anna Berg";
                     Screens.InquiryView.EmailField!.Text = "anna@example";
                     Screens.InquiryView.OnConfirmButtonClicked();
+                    break;
+                case "invalid":
+                    Screens.SetInquiryShown(true);
+                    Screens.InquiryView.NameField!.Text = "";
+                    Screens.InquiryView.EmailField!.Text = "anna.example.com";
+                    Screens.InquiryView.OnConfirmButtonClicked();
+                    break;
+                case "dealer":
+                    Screens.SetInquiryShown(true);
                     break;
                 case "share":
                     Screens.ViewModes.Menu.OnScreenshotClicked();
