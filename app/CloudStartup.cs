@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using Orvane.Backend;
+using Orvane.Backend.Configuration;
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.ConnectivityListenerModule.Scripts;
@@ -44,10 +44,7 @@ public static class CloudStartup
     {
         var key = credentials.Read(GuestKeyCredential);
         if (key is { Length: GuestKeyLength } && key.All(c => KeyAlphabet.Contains(c))) return key;
-        key = string.Create(GuestKeyLength, 0, (span, _) =>
-        {
-            for (int i = 0; i < span.Length; i++) span[i] = KeyAlphabet[RandomNumberGenerator.GetInt32(KeyAlphabet.Length)];
-        });
+        key = GuestKeySource.NewKey();
         credentials.Write(GuestKeyCredential, key);
         return key;
     }

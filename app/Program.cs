@@ -15,6 +15,7 @@ public static class Program
         string? screenshot = null;
         string scene = DemoScene.Name;
         int frames = 5;
+        int width = 1280, height = 720;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -24,6 +25,9 @@ public static class Program
                     break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
+                    break;
+                case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height):
+                    i++;
                     break;
                 case ArDeviceSettings.UnsupportedOption:
                     ArDeviceSettings.Unsupported = true;
@@ -35,12 +39,12 @@ public static class Program
                     break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument: {args[i]}");
-                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
+                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene] [--size WxH] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
                     return 2;
             }
         }
 
-        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane", Width = 1280, Height = 720 });
+        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane", Width = width, Height = height });
         EngineHost host;
         try
         {
@@ -69,6 +73,20 @@ public static class Program
         }
         host.Scenes.Load(scene);
 
+        return RunScene(host, backend, screenshot, frames);
+    }
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width >= 320
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height) && height >= 240;
+    }
+
+    static int RunScene(EngineHost host, RaylibBackend backend, string? screenshot, int frames)
+    {
         if (screenshot is null)
         {
             host.Run();
@@ -77,6 +95,9 @@ public static class Program
             return 0;
         }
 
+        // A scripted project scene waits (at most half a minute) for its back end and wardrobe before the frames count.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (ProjectSceneSteps.Waiting && DateTime.UtcNow < deadline) host.Frame();
         host.Frames(frames - 1);
         Exception? failure = null;
         backend.CaptureScreen(shot =>

@@ -69,6 +69,17 @@ public sealed class BackendServer : IAsyncDisposable
         return new BackendServer(app, state);
     }
 
+    const string VoucherTransferPath = "/api/u/vouchers/_token-transfer/";
+
+    /// <summary>The path as logged: a voucher id is a credential (it buys a bearer token), so it is masked.</summary>
+    internal static string LoggedPath(string? path)
+    {
+        path ??= "";
+        return path.StartsWith(VoucherTransferPath, StringComparison.OrdinalIgnoreCase) && path.Length > VoucherTransferPath.Length
+            ? path[..VoucherTransferPath.Length] + "***"
+            : path;
+    }
+
     static WebApplication Build(BackendState state, int port)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -109,7 +120,7 @@ public sealed class BackendServer : IAsyncDisposable
             }
             finally
             {
-                state.Options.RequestLog?.Invoke($"{context.Request.Method} {context.Request.Path} {context.Response.StatusCode}");
+                state.Options.RequestLog?.Invoke($"{context.Request.Method} {LoggedPath(context.Request.Path.Value)} {context.Response.StatusCode}");
             }
         });
         app.UseStatusCodePages(async pages =>

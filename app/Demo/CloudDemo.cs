@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using System.Security.Cryptography;
 using Orvane.Backend;
+using Orvane.Backend.Configuration;
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.AccountSlice.Models;
 using Orvane.CloudConnectorModule.CustomerSlice.Models;
@@ -29,7 +29,7 @@ public static class CloudDemo
 
     static BackendServer? server;
     static string? standInData;
-    static readonly string guestKey = RandomKey();
+    static readonly string guestKey = GuestKeySource.NewKey();
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -151,15 +151,6 @@ public static class CloudDemo
     static bool stopped;
 
     static Action<bool>? StandInChanged;
-
-    static string RandomKey()
-    {
-        const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
-        return string.Create(39, 0, (span, _) =>
-        {
-            for (int i = 0; i < span.Length; i++) span[i] = alphabet[RandomNumberGenerator.GetInt32(alphabet.Length)];
-        });
-    }
 
     /// <summary>Signs in as a guest, reads the default dealer's profile and shows its first gallery picture.</summary>
     sealed class GalleryViewModel : UiViewModel

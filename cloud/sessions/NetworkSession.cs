@@ -70,7 +70,9 @@ public abstract class NetworkSession : Session
     {
         request.Timeout = TimeoutInSeconds;
         var transfer = request.SendAsync(Connection.Transport);
-        if (!transfer.IsCompleted) yield return transfer;
+        // A transfer that completed at once still answers a frame later: never within the call that started it.
+        if (transfer.IsCompleted) yield return null;
+        else yield return transfer;
 
         if (request.HasFailed)
         {

@@ -8,7 +8,8 @@ namespace Orvane.Engine.RaylibHost;
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    static readonly int[] Codepoints = Enumerable.Range(32, 383 - 32 + 1).ToArray();
+    // Latin-1 and Latin Extended-A, with the dashes, quotes, ellipsis and euro sign that prices and texts use.
+    static readonly int[] Codepoints = Enumerable.Range(32, 383 - 32 + 1).Concat([0x2013, 0x2014, 0x201C, 0x201E, 0x2026, 0x20AC]).ToArray();
     readonly Dictionary<(bool Bold, int Size), Font> fonts = new();
     bool failed;
 

@@ -13,6 +13,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     static int _openWindows;
     readonly RaylibBackendOptions _options;
     readonly RenderQueue _queue = new();
+    readonly List<Camera> _cameras = new();
     readonly List<Action<Orvane.Engine.Texture2D>> _captureRequests = new();
     KeptFrame? _keptFrame;
     GpuResources? _gpu;
@@ -150,7 +151,9 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     {
         if (!_open) return;
         _queue.Collect(host);
-        var cameras = Camera.Sorted(host.FindAll<Camera>());
+        var cameras = _cameras;
+        host.CollectAll(cameras);
+        Camera.SortForDrawing(cameras);
         foreach (var cam in cameras)
             if (cam.TargetTexture is { } rt && !rt.IsReleased) DrawIntoTexture(host, cam, rt);
 

@@ -8,17 +8,17 @@ namespace Orvane.Engine.RaylibHost;
 /// <summary>Draws what one camera sees: opaque surfaces, lines, then transparent surfaces, sprites and labels back to front.</summary>
 internal sealed class SceneDrawer
 {
-    readonly GpuResources gpu;
-    readonly LitShader shader;
-    readonly FontCache fonts;
-    readonly List<(int Order, float Distance, int Index, Action Draw)> transparent = new();
+    readonly GpuResources _gpu;
+    readonly LitShader _shader;
+    readonly FontCache _fonts;
+    readonly List<(int Order, float Distance, int Index, Action Draw)> _transparent = new();
     const int LabelFontSize = 72;
 
     public SceneDrawer(GpuResources gpu, LitShader shader, FontCache fonts)
     {
-        this.gpu = gpu;
-        this.shader = shader;
-        this.fonts = fonts;
+        _gpu = gpu;
+        _shader = shader;
+        _fonts = fonts;
     }
 
     /// <summary>Clears as the camera asks; the target (screen or texture) is already bound.</summary>
@@ -38,9 +38,15 @@ internal sealed class SceneDrawer
         }
     }
 
+    // The blended draws are made in methods of their own: a closure in the loop would be allocated for every
+    // renderer of every frame, drawn blended or not.
+    Action DrawBlendedLater(MeshRenderer mr) => () => DrawMesh(mr, true);
+    Action DrawSpriteLater(SpriteRenderer sr) => () => DrawSprite(sr);
+    Action DrawLabelLater(TextLabel3D label, Camera camera, int height) => () => DrawLabel(label, camera, height);
+
     public void Draw(EngineHost host, Camera camera, IReadOnlyList<Renderer> visible, int width, int height)
     {
-        shader.SetLight(host.GetOrAddSystem<RenderSettings>());
+        _shader.SetLight(host.GetOrAddSystem<RenderSettings>());
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -53,10 +59,11 @@ internal sealed class SceneDrawer
         Rlgl.EnableBackfaceCulling();
 
         var camPos = camera.Transform.Position;
-        transparent.Clear();
+        _transparent.Clear();
         int index = 0;
-        foreach (var r in visible)
+        for (int v = 0; v < visible.Count; v++)
         {
+            var r = visible[v];
             float dist = Vector3.DistanceSquared(r.Bounds.Center, camPos);
             switch (r)
             {
@@ -65,28 +72,28 @@ internal sealed class SceneDrawer
                     int? order = null;
                     foreach (var m in mr.Materials)
                         if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
-                    if (order is { } o) transparent.Add((o, dist, index++, () => DrawMesh(mr, true)));
+                    if (order is { } o) _transparent.Add((o, dist, index++, DrawBlendedLater(mr)));
                     break;
                 case LineRenderer lr:
                     DrawLine(lr, camPos);
                     break;
                 case SpriteRenderer sr:
-                    transparent.Add((sr.SortingOrder, dist, index++, () => DrawSprite(sr)));
+                    _transparent.Add((sr.SortingOrder, dist, index++, DrawSpriteLater(sr)));
                     break;
                 case TextLabel3D label:
-                    transparent.Add((0, dist, index++, () => DrawLabel(label, camera, height)));
+                    _transparent.Add((0, dist, index++, DrawLabelLater(label, camera, height)));
                     break;
             }
         }
 
-        if (transparent.Count > 0)
+        if (_transparent.Count > 0)
         {
             // Lower order first, then far to near, so nearer surfaces blend over farther ones.
-            transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order)
+            _transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order)
                 : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Index.CompareTo(b.Index));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var t in transparent) t.Draw();
+            foreach (var t in _transparent) t.Draw();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -104,7 +111,7 @@ internal sealed class SceneDrawer
     {
         var mesh = mr.Mesh;
         if (mesh is null) return;
-        var data = gpu.Get(mesh);
+        var data = _gpu.Get(mesh);
         if (data is null) return;
         var model = Interop.ToRaylib(mr.Transform.LocalToWorldMatrix);
         // A mirroring transform (negative scale) turns the winding around.
@@ -116,10 +123,10 @@ internal sealed class SceneDrawer
             var m = mr.MaterialFor(s);
             if (m is null || m.Transparent != transparentPass) continue;
             RTexture tex = default;
-            if (m.MainTexture is { } mt && gpu.Get(mt) is { } t) tex = t;
+            if (m.MainTexture is { } mt && _gpu.Get(mt) is { } t) tex = t;
             if (tex.Id == 0) tex = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            shader.SetSurface(m, tex);
-            Raylib.DrawMesh(part, shader.Material, model);
+            _shader.SetSurface(m, tex);
+            Raylib.DrawMesh(part, _shader.Material, model);
         }
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
@@ -166,7 +173,7 @@ internal sealed class SceneDrawer
     void DrawSprite(SpriteRenderer sr)
     {
         uint texId = Rlgl.GetTextureIdDefault();
-        if (sr.Texture is { } t && gpu.Get(t) is { } tex) texId = tex.Id;
+        if (sr.Texture is { } t && _gpu.Get(t) is { } tex) texId = tex.Id;
         var p = sr.GetWorldCorners();
         var c = Interop.ToRaylib(sr.Color);
         Rlgl.DisableBackfaceCulling();
@@ -195,7 +202,7 @@ internal sealed class SceneDrawer
 
     unsafe void DrawLabel(TextLabel3D label, Camera camera, int targetHeight)
     {
-        var font = fonts.Get(LabelPixelSize(label, camera, targetHeight), label.Bold);
+        var font = _fonts.Get(LabelPixelSize(label, camera, targetHeight), label.Bold);
         float baseSize = font.BaseSize;
         Vector3 right, up;
         if (label.FaceCamera)

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Orvane.Engine;
 using Orvane.FoundationModule.Json;
 
 namespace Orvane.Model;
@@ -35,7 +36,7 @@ public abstract class DividedField<TSelf, TChild> : Field, IParentingField<TSelf
     {
         var dividers = splitItem.CreateDividerItems();
         if (dividers is null || dividers.All(d => d.SuitsField(this))) return dividers;
-        Engine.Log.Error($"{splitItem.Name}: its divider \"{splitItem.DividerItemName}\" cannot divide a {GetType().Name}; nothing was divided.");
+        Log.Error($"{splitItem.Name}: its divider \"{splitItem.DividerItemName}\" cannot divide a {GetType().Name}; nothing was divided.");
         return null;
     }
 

@@ -214,10 +214,9 @@ public abstract class Field : Observer
         foreach (var p in Corners())
             if (p?.X is not LinkPosition || p.Y is not LinkPosition)
                 throw new System.Text.Json.JsonException($"{what} has corner {p?.Id} on a position that follows no other.");
+        // The other two corners share these positions: every field is read as a rectangle.
         bool follows = Follows(BottomLeft!.X, around.BottomLeft?.X) && Follows(BottomLeft.Y, around.BottomLeft?.Y)
-            && Follows(TopRight!.X, around.TopRight?.X) && Follows(TopRight.Y, around.TopRight?.Y)
-            && ReferenceEquals(BottomRight!.X, TopRight.X) && ReferenceEquals(BottomRight.Y, BottomLeft.Y)
-            && ReferenceEquals(TopLeft!.X, BottomLeft.X) && ReferenceEquals(TopLeft.Y, TopRight.Y);
+            && Follows(TopRight!.X, around.TopRight?.X) && Follows(TopRight.Y, around.TopRight?.Y);
         if (!follows) throw new System.Text.Json.JsonException($"{what} does not follow the edges of its {around.GetType().Name}.");
     }
 

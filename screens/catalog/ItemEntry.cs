@@ -51,8 +51,15 @@ public class ItemEntry : Component, IDisposable
 
     public bool IsInitialized => _init;
 
-    protected override void OnCreated()
+    bool _created;
+
+    protected override void OnCreated() => Create();
+
+    // A pooled copy comes to life only when first activated, after its first set-up: that set-up makes it first.
+    void Create()
     {
+        if (_created) return;
+        _created = true;
         IncrementCounter?.OnClick.AddListener(() => OnIncrementClicked?.Invoke());
         DecrementCounter?.OnClick.AddListener(() => OnDecrementClicked?.Invoke());
         if (DragHandler is not null) DragHandler.DragEnded += OnPointerExit;
@@ -70,6 +77,7 @@ public class ItemEntry : Component, IDisposable
 
     public void Activate()
     {
+        Create();
         if (!_init)
         {
             SubscribeToInput();

@@ -28,15 +28,15 @@ public sealed partial class ProjectSceneScreens
         close.OnClick.AddListener(() => SetInquiryShown(false));
 
         view.CompanyLogo = UiFactory.Image(TopLeft("CompanyLogo", panel, 4, 12, 24, 12), new Color(1, 1, 1, 1), raycastTarget: false);
-        Text(TopLeft("ReceiverCaption", panel, 30, 11, 58, 4), T("inquiry_receiver"), 2, UiFactory.Muted);
-        view.Receiver = Text(TopLeft("Receiver", panel, 30, 15, 58, 10), "", Font, UiFactory.Ink, TextAnchor.UpperLeft);
+        Text(TopLeft("ReceiverCaption", panel, 30, 11, 58, 5), T("inquiry_receiver"), Font, UiFactory.Muted);
+        view.Receiver = Text(TopLeft("Receiver", panel, 30, 16, 58, 10), "", Font, UiFactory.Ink, TextAnchor.UpperLeft);
 
         // Prices: one price, a simple and a high price, or none.
         var prices = Row("Prices", panel, 27, 14);
         UiFactory.Image(prices, Color.FromBytes(236, 246, 241), raycastTarget: false);
-        view.GeneralPriceLabel = Text(TopLeft("GeneralCaption", prices, 3, 1, 40, 5), T("inquiry_price_general"), 2, UiFactory.Muted);
-        view.SimpleLabel = Text(TopLeft("SimpleCaption", prices, 3, 1, 40, 5), T("inquiry_price_simple"), 2, UiFactory.Muted);
-        view.QualityLabel = Text(TopLeft("QualityCaption", prices, 44, 1, 40, 5), T("inquiry_price_quality"), 2, UiFactory.Muted);
+        view.GeneralPriceLabel = Text(TopLeft("GeneralCaption", prices, 3, 0.5f, 40, 5), T("inquiry_price_general"), Font, UiFactory.Muted);
+        view.SimpleLabel = Text(TopLeft("SimpleCaption", prices, 3, 1, 40, 5), T("inquiry_price_simple"), Font, UiFactory.Muted);
+        view.QualityLabel = Text(TopLeft("QualityCaption", prices, 44, 1, 40, 5), T("inquiry_price_quality"), Font, UiFactory.Muted);
         view.PriceSimple = Text(TopLeft("PriceSimple", prices, 3, 6, 40, 7), "", TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
         view.PriceHigh = Text(TopLeft("PriceHigh", prices, 44, 6, 40, 7), "", TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
         view.NoPriceLabel = Text(UiFactory.Stretch("NoPrice", prices, 3, 1, 3, 1), T("inquiry_price_none"), Font, UiFactory.Ink);
@@ -47,31 +47,31 @@ public sealed partial class ProjectSceneScreens
         view.InquiryLayoutElement = form.SceneObject.AddComponent<LayoutElement>();
         InputField Field(string name, string key, float y, float height = 7)
         {
-            Text(Row(name + "Caption", form, y, 4), T(key), 2, UiFactory.Muted);
-            var field = UiFactory.InputField(Row(name, form, y + 4, height), "", Font);
+            Text(Row(name + "Caption", form, y, 5), T(key), Font, UiFactory.Muted);
+            var field = UiFactory.InputField(Row(name, form, y + 5, height), "", Font);
             field.CharacterLimit = 200;
             return field;
         }
         view.NameField = Field("Name", "inquiry_name", 0);
         view.NameImage = view.NameField.SceneObject.GetComponent<Image>();
-        view.EmailField = Field("Email", "inquiry_email", 12);
+        view.EmailField = Field("Email", "inquiry_email", 13);
         view.EmailField.Content = InputField.ContentType.EmailAddress;
         view.EmailImage = view.EmailField.SceneObject.GetComponent<Image>();
-        view.LocationField = Field("Location", "inquiry_location", 24);
-        view.PhoneField = Field("Phone", "inquiry_phone", 36);
-        view.CommentField = Field("Comment", "inquiry_comment", 48, 14);
+        view.LocationField = Field("Location", "inquiry_location", 26);
+        view.PhoneField = Field("Phone", "inquiry_phone", 39);
+        view.CommentField = Field("Comment", "inquiry_comment", 52, 13);
         view.CommentField.Lines = InputField.LineType.MultiLineNewline;
         view.CommentField.TextComponent!.Alignment = TextAnchor.UpperLeft;
         view.CommentField.TextComponent.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        view.InquiryConfirm = Button(Row("Send", form, 68, 9), T("inquiry_send"), primary: true);
-        InquiryStatus = Text(Row("Status", form, 79, 10), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
+        view.InquiryConfirm = Button(Row("Send", form, 71, 9), T("inquiry_send"), primary: true);
+        InquiryStatus = Text(Row("Status", form, 82, 10), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
 
         var choose = UiFactory.Stretch("DealerChoice", panel, 0, 0, 0, 43);
         view.CustomerCanvasGroup = choose.SceneObject.AddComponent<CanvasGroup>();
         view.CustomerLayoutElement = choose.SceneObject.AddComponent<LayoutElement>();
-        Text(Row("Text", choose, 0, 20), T("inquiry_choose_dealer_text"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
-        view.CustomerChooseConfirm = Button(Row("ChooseDealer", choose, 22, 9), T("inquiry_choose_dealer"), primary: true);
-        view.StoreButton = Button(Row("Store", choose, 34, 9), T("inquiry_store"));
+        Text(Row("Text", choose, 0, 12), T("inquiry_choose_dealer_text"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
+        view.CustomerChooseConfirm = Button(Row("ChooseDealer", choose, 14, 9), T("inquiry_choose_dealer"), primary: true);
+        view.StoreButton = Button(Row("Store", choose, 26, 9), T("inquiry_store"));
 
         Inquiry.OnSendRequest.AddListener(() => InquiryStatus.Text = T("inquiry_sending"));
         Inquiry.OnSuccessfulRequest.AddListener(() => InquiryStatus.Text = T("inquiry_sent"));

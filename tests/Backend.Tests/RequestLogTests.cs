@@ -23,6 +23,21 @@ public class RequestLogTests
     }
 
     [Fact]
+    public async Task AVoucherIdNeverReachesTheLog()
+    {
+        await using var backend = await RunningBackend.StartAsync();
+        var signing = await backend.SignUpAsync();
+        var voucher = backend.Server.MintVoucher((long)signing["UserId"]!);
+        using (await backend.SendUserAsync(HttpMethod.Delete, "/api/u/vouchers/_token-transfer/" + voucher, null)) { }
+        using (await backend.SendUserAsync(HttpMethod.Delete, "/API/U/Vouchers/_Token-Transfer/" + voucher, null)) { }
+
+        var log = backend.Log;
+        Assert.Contains("DELETE /api/u/vouchers/_token-transfer/*** 200", log);
+        Assert.Contains("DELETE /API/U/Vouchers/_Token-Transfer/*** 404", log);
+        Assert.DoesNotContain(log, line => line.Contains(voucher, StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
     public async Task AnUnknownRouteIs404WithTheEnvelope()
     {
         await using var backend = await RunningBackend.StartAsync();

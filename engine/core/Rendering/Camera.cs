@@ -48,13 +48,35 @@ public sealed class Camera : Component
     public static List<Camera> AllCameras => Sorted(EngineHost.Current.FindAll<Camera>());
 
     /// <summary>Sorts cameras into drawing order: render-texture cameras first, then by depth (stable).</summary>
-    public static List<Camera> Sorted(IEnumerable<Camera> cameras) =>
-        cameras.Select((c, i) => (c, i))
-            .OrderBy(x => x.c.TargetTexture is null ? 1 : 0)
-            .ThenBy(x => x.c.Depth)
-            .ThenBy(x => x.i)
-            .Select(x => x.c)
-            .ToList();
+    public static List<Camera> Sorted(IEnumerable<Camera> cameras)
+    {
+        var list = cameras.ToList();
+        SortForDrawing(list);
+        return list;
+    }
+
+    /// <summary>Puts the list into drawing order in place, as <see cref="Sorted"/> does, without allocating.</summary>
+    internal static void SortForDrawing(List<Camera> cameras)
+    {
+        // Insertion sort: stable, and a frame has a handful of cameras.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(cameras[j], c))
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
+    }
+
+    static bool DrawsAfter(Camera a, Camera b)
+    {
+        int screenA = a.TargetTexture is null ? 1 : 0, screenB = b.TargetTexture is null ? 1 : 0;
+        return screenA != screenB ? screenA > screenB : a.Depth.CompareTo(b.Depth) > 0;
+    }
 
     /// <summary>World to camera space (camera at the origin looking along +z), row-vector form.</summary>
     public Matrix4x4 WorldToCameraMatrix =>

@@ -77,7 +77,12 @@ public sealed partial class EngineHost : IDisposable
         _systemSnapshot = null;
     }
 
-    public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
 
     public T GetOrAddSystem<T>() where T : class, IEngineSystem, new()
     {
@@ -214,13 +219,22 @@ public sealed partial class EngineHost : IDisposable
     public List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        Scenes.ForEachObject(o =>
+        CollectAll(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with what <see cref="FindAll{T}"/> finds, for callers that reuse one
+    /// list every frame.</summary>
+    internal void CollectAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        Scenes.ForEachActiveObject(into, static (o, into) =>
         {
             if (!o.ActiveInHierarchy) return;
-            foreach (var c in o.Components)
-                if (!c.destroyed && c.Enabled && c is T t) list.Add(t);
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is var c && !c.destroyed && c.Enabled && c is T t) into.Add(t);
         });
-        return list;
     }
 
     public T? FindFirst<T>() where T : class

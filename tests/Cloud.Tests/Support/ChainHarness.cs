@@ -36,15 +36,7 @@ public sealed class ChainHarness : IDisposable
     {
         Cloud = new CloudFixture(wallClock);
         Routes.InstallOn(Cloud.Handler);
-        Routes.Json(Customers, RealmOnly)
-            .Json("GET /api/g/customers/default/profiles/_flavor/default", "{\"Object\":null}")
-            .Json("GET /api/g/realms/default/journals/_NoCustomer", "{\"Objects\":[]}")
-            .Json("GET /api/g/customers/default/journals", "{\"Objects\":[]}")
-            .Json("GET /api/g/realms/default/markers", "{\"Objects\":[]}")
-            .Json("GET /api/g/customers/default/items", "{\"Objects\":[]}")
-            .Json("GET /api/g/customer/default/listings/_flavor/default", "{\"Objects\":[]}")
-            .Json("GET /api/g/realms/default/categories", "{\"Objects\":[]}")
-            .Json("GET /api/g/customers/default/pricings", "{\"Objects\":[]}");
+        EmptyRealm(Routes);
         routes?.Invoke(Routes);
         GuestAccount.Save(new Guest { Id = "g-1", DaysToLive = 30, Updated = Cloud.Host.Clock.Now });
         Intent = intent ?? Intent.Create();
@@ -58,6 +50,18 @@ public sealed class ChainHarness : IDisposable
         Project = new ProjectUseCase(connector, Explorer, Catalog, Intent);
         Pricing = new PricingUseCase(connector, Focus);
     }
+
+    /// <summary>The realm as its only customer, with no profile, catalog, journals, markers or prices.</summary>
+    public static Routes EmptyRealm(Routes routes) => routes
+        .Json(Customers, RealmOnly)
+        .Json("GET /api/g/customers/default/profiles/_flavor/default", "{\"Object\":null}")
+        .Json("GET /api/g/realms/default/journals/_NoCustomer", "{\"Objects\":[]}")
+        .Json("GET /api/g/customers/default/journals", "{\"Objects\":[]}")
+        .Json("GET /api/g/realms/default/markers", "{\"Objects\":[]}")
+        .Json("GET /api/g/customers/default/items", "{\"Objects\":[]}")
+        .Json("GET /api/g/customer/default/listings/_flavor/default", "{\"Objects\":[]}")
+        .Json("GET /api/g/realms/default/categories", "{\"Objects\":[]}")
+        .Json("GET /api/g/customers/default/pricings", "{\"Objects\":[]}");
 
     /// <summary>Every outcome the use case publishes from now on.</summary>
     public List<(bool Success, T? Publication)> Record<T>(UseCase<T> useCase) where T : class, IPublication

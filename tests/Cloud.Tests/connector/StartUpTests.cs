@@ -11,22 +11,10 @@ namespace Orvane.Cloud.Tests.Connector;
 [Collection(LocaleCollection.Name)]
 public class StartUpTests
 {
-    static Routes EmptyRealm()
-    {
-        var routes = new Routes();
-        routes.Json("POST /api/g/realms/default/guests", "{\"Object\":{\"Id\":\"g-1\",\"DaysToLive\":30,\"Updated\":\"2026-12-29T08:00:00+00:00\"}}")
-            .Json(ChainHarness.Customers, "{\"Objects\":[{\"Id\":\"default\"},{\"Id\":\"dealer-a\"}]}")
-            .Json("GET /api/g/customers/default/profiles/_flavor/default", "{\"Object\":null}")
-            .Json("GET /api/g/customers/dealer-a/profiles/_flavor/default", "{\"Object\":null}")
-            .Json("GET /api/g/realms/default/journals/_NoCustomer", "{\"Objects\":[]}")
-            .Json("GET /api/g/customers/default/journals", "{\"Objects\":[]}")
-            .Json("GET /api/g/realms/default/markers", "{\"Objects\":[]}")
-            .Json("GET /api/g/customers/default/items", "{\"Objects\":[]}")
-            .Json("GET /api/g/customer/default/listings/_flavor/default", "{\"Objects\":[]}")
-            .Json("GET /api/g/realms/default/categories", "{\"Objects\":[]}")
-            .Json("GET /api/g/customers/default/pricings", "{\"Objects\":[]}");
-        return routes;
-    }
+    static Routes EmptyRealm() => ChainHarness.EmptyRealm(new Routes())
+        .Json("POST /api/g/realms/default/guests", "{\"Object\":{\"Id\":\"g-1\",\"DaysToLive\":30,\"Updated\":\"2026-12-29T08:00:00+00:00\"}}")
+        .Json(ChainHarness.Customers, "{\"Objects\":[{\"Id\":\"default\"},{\"Id\":\"dealer-a\"}]}")
+        .Json("GET /api/g/customers/dealer-a/profiles/_flavor/default", "{\"Object\":null}");
 
     static CloudConnector Start(CloudFixture f, string name = "connector")
     {

@@ -57,6 +57,24 @@ public class CachePolicyTests
     }
 
     [Fact]
+    public void A_network_answer_that_arrives_at_once_still_answers_a_frame_later()
+    {
+        using var f = new CloudFixture();
+        var request = f.Guest.PrepareGet(Path);
+        f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, Fresh);
+
+        var answer = new Answer<Single<Customer>>();
+        int started = f.Host.Clock.FrameCount;
+        f.Connector.StartTask(f.Guest.FromNetwork(request, Cache(f), answer.Callback(f)));
+        Assert.False(answer.Done);
+        f.Host.Frame();
+
+        Assert.True(answer.Done);
+        Assert.Equal(started + 1, answer.Frame);
+        Assert.Equal("fresh", answer.Payload!.Object!.Id);
+    }
+
+    [Fact]
     public void A_valid_key_without_an_entry_goes_to_the_network_and_keeps_the_answer()
     {
         using var f = new CloudFixture();

@@ -24,6 +24,30 @@ public class RenderingCameraTests
         { new Vector3(0, 5, 0), new Vector3(89, 30, 15) },
     };
 
+    // Texture cameras draw first, then by depth; cameras alike keep the order they were found in.
+    [Fact]
+    public void CamerasDrawTextureFirstThenByDepthKeepingTheOrderOfEquals()
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        Camera Make(string name, float depth, bool texture)
+        {
+            var cam = new SceneObject(name).AddComponent<Camera>();
+            cam.Depth = depth;
+            if (texture) cam.TargetTexture = new RenderTexture(8, 8);
+            return cam;
+        }
+        var found = new[]
+        {
+            Make("screen 1", 1, false), Make("screen 0 a", 0, false), Make("texture 5", 5, true),
+            Make("screen 0 b", 0, false), Make("texture -1", -1, true), Make("screen -2", -2, false),
+        };
+
+        var order = Camera.Sorted(found).Select(c => c.Name);
+
+        Assert.Equal(["texture -1", "texture 5", "screen -2", "screen 0 a", "screen 0 b", "screen 1"], order);
+        Assert.Equal(order, Camera.AllCameras.Select(c => c.Name));
+    }
+
     [Theory, MemberData(nameof(Poses))]
     public void RayThroughScreenCentreIsTheForwardAxis(Vector3 position, Vector3 euler)
     {

@@ -25,11 +25,12 @@ namespace Orvane.Screens.Tests.Support;
 /// </summary>
 public sealed class ScreensHost : IDisposable
 {
-    public ScreensHost(int width = 1280, int height = 720, float dpi = 96)
+    public ScreensHost(int width = 1280, int height = 720, float dpi = 96, Folders? folders = null)
     {
         LayoutBuilder.ResetStaticState();
         Backend = new HeadlessBackend { Width = width, Height = height, Dpi = dpi };
         Host = new EngineHost(Backend);
+        if (folders is not null) Host.Folders = folders;
         MorphMeshes.Register(Host.Resources);
         ApplianceModels.Register(Host.Resources);
         Locale.Load();

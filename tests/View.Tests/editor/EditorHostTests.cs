@@ -126,6 +126,21 @@ public sealed class EditorHostTests : IDisposable
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
+    [Fact]
+    public void AFailedPublicationWaitsForConnectivityAndOpensNothing()
+    {
+        var connector = new SceneObject("Connector").AddComponent<OfflineConnector>();
+        editor.Scene.Registry.CloudConnector = connector;
+        var failing = new OfflineConnector.FailingProjectUseCase(connector);
+        editor.Editor.ProjectUseCase = failing;
+        editor.Host.Frame();
+        failing.Run();
+        editor.Host.Frames(3);
+        Assert.Equal(1, connector.ConnectivityWaits);
+        Assert.False(editor.Editor.Workspace.IsOpen);
+        Assert.Empty(editor.Raised);
+    }
+
     void DoubleTapAt(Vector2 p)
     {
         editor.Backend.Click(p).Click(p);

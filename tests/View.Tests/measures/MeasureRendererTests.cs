@@ -154,5 +154,14 @@ public sealed class MeasureRendererTests : IDisposable
         Assert.Equal(new Vector3(1010, 1000, z), h.Transform.LocalPosition);
         Assert.Equal("2000", h.MeasureRenderer!.ValueText!.Text);
         Assert.True(w.MeasureRenderer.Visible);
+
+        // The compartment's height label stands 0.7 of its width in (it is at the left margin), halfway up, 2 in front.
+        var inside = root.MeasurePathV.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Inside);
+        var i = (MeasureWidgetRenderer)inside.Renderer!;
+        i.Render();
+        var field = inside.RelevantField!;
+        float bottom = inside.BottomRight!.Y!.Value, top = inside.TopRight!.Y!.Value;
+        Assert.Equal(new Vector3(inside.BottomLeft!.X!.Value + 0.7f * field.FieldWidth, (bottom + top) / 2, z - 2), i.Transform.LocalPosition);
+        Assert.Equal(field.FieldHeight, i.MeasureRenderer!.Length);
     }
 }

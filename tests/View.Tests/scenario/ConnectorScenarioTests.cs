@@ -169,5 +169,11 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         host!.Frames(3);
         Assert.False(workspace.IsOpen);
         Assert.All(morphs, m => Assert.Null(m.Item));
+
+        // the resized wardrobe is in the device store once the last write has ended
+        RunUntil(() => host!.Routines.Count == 0, "the device write ends");
+        var stored = Directory.EnumerateFiles(CloudConnector.Shared.WorkingDirectory, "*", SearchOption.AllDirectories).ToList();
+        Assert.True(stored.Any(f => File.ReadAllText(f).Contains("\"RootFields\"") && File.ReadAllText(f).Contains("1200")),
+            "stored: " + string.Join(", ", stored));
     }
 }

@@ -1,4 +1,3 @@
-using Orvane.CloudConnectorModule.CustomerSlice.Models;
 using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
 using Orvane.CloudConnectorModule.CategorySlice.Models;
 using Orvane.CloudConnectorModule.ItemSlice.Models;
@@ -9,21 +8,14 @@ using Orvane.CloudConnectorModule.Library;
 namespace Orvane.CloudConnectorModule.ItemSlice.UseCases;
 
 /// <summary>Reads the focused customer's and the realm's catalog and publishes it indexed, after every successful focus.</summary>
-public class CatalogUseCase : UseCase<CatalogPublication>
+public class CatalogUseCase : CustomerFocusFollower<CatalogPublication>
 {
     readonly List<Item> _items = new();
     readonly List<Listing> _listings = new();
     readonly List<Category> _categories = new();
-    Customer? _customer;
 
-    public CatalogUseCase(ICloudConnector connector, CustomerFocusUseCase customerFocusUseCase) : base(connector) =>
-        customerFocusUseCase.Subscribe(this, OnCustomerFocusPublished);
-
-    void OnCustomerFocusPublished(bool success, CustomerFocusPublication? publication)
+    public CatalogUseCase(ICloudConnector connector, CustomerFocusUseCase customerFocusUseCase) : base(connector, customerFocusUseCase)
     {
-        if (!success || publication is null) return;
-        _customer = publication.FocusedCustomer;
-        Run();
     }
 
     protected override void Execute()
@@ -33,7 +25,7 @@ public class CatalogUseCase : UseCase<CatalogPublication>
         _categories.Clear();
         var realmId = FlavorSymbol.GetRealmId();
         var flavorId = FlavorSymbol.GetFlavorId();
-        var customerId = _customer?.Id ?? realmId;
+        var customerId = FocusedCustomerId;
         WithGuestCloud(new ReadItemsByCustomer(customerId), OnItemsLoaded);
         WithGuestCloud(new ReadListingsByCustomerFilterFlavor(customerId, flavorId), OnListingsLoaded);
         if (customerId != realmId)

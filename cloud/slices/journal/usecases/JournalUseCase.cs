@@ -1,4 +1,3 @@
-using Orvane.CloudConnectorModule.CustomerSlice.Models;
 using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
 using Orvane.CloudConnectorModule.JournalSlice.Models;
 using Orvane.CloudConnectorModule.JournalSlice.Requests;
@@ -12,27 +11,22 @@ namespace Orvane.CloudConnectorModule.JournalSlice.UseCases;
 /// At most every 10 minutes, compares the back end's change journals with the device's copies, invalidates the
 /// caches of every kind that changed and keeps the back end's journals as the new copies.
 /// </summary>
-public class JournalUseCase : UseCase<JournalPublication>
+public class JournalUseCase : CustomerFocusFollower<JournalPublication>
 {
     public static readonly TimeSpan Interval = TimeSpan.FromMinutes(10);
 
     readonly CacheManager _cacheManager;
     readonly List<Journal> _cloudJournals = new();
     readonly List<Journal> _deviceJournals = new();
-    Customer? _customer;
 
-    public JournalUseCase(ICloudConnector connector, CacheManager cacheManager, CustomerFocusUseCase customerFocusUseCase) : base(connector)
-    {
-        _cacheManager = cacheManager;
-        customerFocusUseCase.Subscribe(this, OnCustomerFocusPublished);
-    }
+    public JournalUseCase(ICloudConnector connector, CacheManager cacheManager, CustomerFocusUseCase customerFocusUseCase)
+        : base(connector, customerFocusUseCase) => _cacheManager = cacheManager;
 
-    void OnCustomerFocusPublished(bool success, CustomerFocusPublication? publication)
+    /// <summary>At most once in 10 minutes (strictly more must have passed since the last completed run).</summary>
+    protected override bool ShouldRun()
     {
-        if (!success || publication is null) return;
-        _customer = publication.FocusedCustomer;
         var last = ModulePrefs.CloudConnector.JournalUseCaseUpdated;
-        if (last is null || EngineHost.Current.Clock.Now - last.Value > Interval) Run();
+        return last is null || EngineHost.Current.Clock.Now - last.Value > Interval;
     }
 
     protected override void Execute()
@@ -40,7 +34,7 @@ public class JournalUseCase : UseCase<JournalPublication>
         _cloudJournals.Clear();
         _deviceJournals.Clear();
         var realmId = FlavorSymbol.GetRealmId();
-        var customerId = _customer?.Id ?? realmId;
+        var customerId = FocusedCustomerId;
         WithGuestCloud(new ReadJournalsByRealmFilterNoCustomer(realmId), OnCloudJournalsLoaded);
         WithGuestCloud(new ReadJournalsByCustomer(customerId), OnCloudJournalsLoaded);
         if (customerId != realmId) WithGuestCloud(new ReadJournalsByCustomer(realmId), OnCloudJournalsLoaded);

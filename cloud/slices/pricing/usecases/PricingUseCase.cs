@@ -10,28 +10,20 @@ namespace Orvane.CloudConnectorModule.PricingSlice.UseCases;
 /// Reads the focused customer's first price table and its pricing file after every successful focus. A run
 /// that finds a record publishes twice: first the record alone, then with the file's data set.
 /// </summary>
-public class PricingUseCase : UseCase<PricingPublication>
+public class PricingUseCase : CustomerFocusFollower<PricingPublication>
 {
     Pricing? _pricing;
     JsonObject? _pricingFileData;
-    CustomerFocusPublication? _customerFocusPublication;
 
-    public PricingUseCase(ICloudConnector connector, CustomerFocusUseCase customerFocusUseCase) : base(connector) =>
-        customerFocusUseCase.Subscribe(this, OnCustomerFocusPublished);
-
-    void OnCustomerFocusPublished(bool success, CustomerFocusPublication? publication)
+    public PricingUseCase(ICloudConnector connector, CustomerFocusUseCase customerFocusUseCase) : base(connector, customerFocusUseCase)
     {
-        if (!success || publication is null) return;
-        _customerFocusPublication = publication;
-        Run();
     }
 
     protected override void Execute()
     {
         _pricing = null;
         _pricingFileData = null;
-        var customerId = _customerFocusPublication?.FocusedCustomer.Id ?? FlavorSymbol.GetRealmId();
-        WithGuestCloud(new ReadPricingsByCustomer(customerId), OnPricingsLoaded);
+        WithGuestCloud(new ReadPricingsByCustomer(FocusedCustomerId), OnPricingsLoaded);
     }
 
     void OnPricingsLoaded(Result result, Multiple<Pricing>? answer)

@@ -6,20 +6,13 @@ using Orvane.CloudConnectorModule.ProjectSlice.Requests;
 namespace Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 
 /// <summary>Lists the device's projects for the focused customer after every successful focus and every change of the list.</summary>
-public class ExplorerUseCase : UseCase<ExplorerPublication>
+public class ExplorerUseCase : CustomerFocusFollower<ExplorerPublication>
 {
     readonly List<Folder> _folders = new();
     readonly List<Project> _projects = new();
-    CustomerFocusPublication? _customerFocusPublication;
 
-    public ExplorerUseCase(ICloudConnector connector, CustomerFocusUseCase customerFocusUseCase) : base(connector) =>
-        customerFocusUseCase.Subscribe(this, OnCustomerFocusPublished);
-
-    void OnCustomerFocusPublished(bool success, CustomerFocusPublication? publication)
+    public ExplorerUseCase(ICloudConnector connector, CustomerFocusUseCase customerFocusUseCase) : base(connector, customerFocusUseCase)
     {
-        if (!success || publication is null) return;
-        _customerFocusPublication = publication;
-        Run();
     }
 
     protected override void Execute()
@@ -44,7 +37,7 @@ public class ExplorerUseCase : UseCase<ExplorerPublication>
 
     protected override ExplorerPublication Finish()
     {
-        var focus = _customerFocusPublication!;
+        var focus = CustomerFocusPublication!;
         foreach (var project in _projects) project.CustomerId = focus.FocusedCustomer.Id;
         return new ExplorerPublication(focus, new List<Folder>(_folders), new List<Project>(_projects));
     }

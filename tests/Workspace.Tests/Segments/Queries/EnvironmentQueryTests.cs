@@ -59,6 +59,22 @@ public class EnvironmentQueryTests : IDisposable
     }
 
     [Fact]
+    public void A_turned_cabinet_keeps_its_unturned_size_while_its_centre_turns_with_it()
+    {
+        var document = Documents.Version9("Schrank");
+        Cabinet(document, 0)["Rotation"] = 90;
+        Load(document);
+        var query = new CameraOverviewQuery();
+
+        env.Query(query);
+
+        AssertClose(new Vector3(0.5f, 1.0f, 0.28f), query.RootFieldsTotalBounds.Extents);
+        var turned = env.RootFields[0].ContainerRenderer!.Transform.TransformPoint(new Vector3(500f, 1000f, -280f));
+        AssertClose(turned, query.RootFieldsTotalCenter);
+        Assert.NotEqual(0.5f, query.RootFieldsTotalCenter.X, 2);
+    }
+
+    [Fact]
     public void Two_cabinets_give_the_mean_of_their_centres_inside_a_box_spanning_both()
     {
         var document = Documents.Version9("Links", "Rechts");

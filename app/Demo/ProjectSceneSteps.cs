@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CustomerSlice.Procedures;
+using Orvane.CloudConnectorModule.PricingSlice.UseCases;
+using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
+using Orvane.CloudConnectorModule.Scripts;
+using Orvane.Engine;
+using Orvane.Screens.Catalog;
+using Orvane.Screens.Scene;
+
+namespace Orvane.App.Demo;
+
+/// <summary>
+/// Plays a step in the project scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
+/// "catalog" (the catalog beside the editor at the shelves), "drag" (a shelf dragged over the wardrobe and held),
+/// "inquiry" (the form with prices, sent), "invalid" (the form with both fields marked), "dealer" (the dealer choice of
+/// the realm, which has no price list), "share" (the share preview). Without a current project it first makes
+/// a wardrobe from the dealer's template.
+/// </summary>
+public static class ProjectSceneSteps
+{
+    public const string StepVariable = "ORVANE_PROJECT_STEP";
+    public const string DemoDealer = "holzwerk-alder";
+
+    static bool attached;
+    static bool ready;
+
+    /// <summary>True while an attached step has not yet been played.</summary>
+    public static bool Waiting => attached && !ready;
+
+    public static void Attach(ProjectSceneScreens screens)
+    {
+        if (Environment.GetEnvironmentVariable(StepVariable) is not { Length: > 0 }) return;
+        attached = true;
+        ready = false;
+        screens.Canvas.SceneObject.AddComponent<Driver>().Screens = screens;
+    }
+
+    sealed class Driver : Component
+    {
+        public ProjectSceneScreens Screens = null!;
+
+        protected override void OnStarted() => StartRoutine(Play());
+
+        IEnumerator Play()
+        {
+            var state = CloudConnector.Shared;
+            var connector = (CloudConnector)Screens.Editor.Registry.CloudConnector!;
+            while (state.ProjectUseCase?.State is not (UseCaseState.Success or UseCaseState.Failed)) yield return null;
+            // The realm's own prices are only indicative: the steps show a dealer with a price list.
+            var step = Environment.GetEnvironmentVariable(StepVariable);
+            if (step != "dealer" && state.CustomerFocusUseCase?.Publication?.FocusedCustomer.Id == PricingPublication.DefaultCustomerId)
+            {
+                bool switched = false;
+                connector.Run(new SwitchCustomerProcedure { CustomerId = DemoDealer }, () => switched = true);
+                while (!switched || state.ProjectUseCase.State is not (UseCaseState.Success or UseCaseState.Failed)
+                       || state.PricingUseCase?.Publication?.PricingFileData is null) yield return null;
+            }
+            var editor = Screens.Editor.Editor;
+            if (state.ProjectUseCase.Publication?.Project is null && state.CatalogUseCase?.Publication is { } catalog
+                && catalog.ItemIndex.TryGetValue("MacroItem::Wardrobe", out var wardrobe))
+            {
+                var focus = state.CustomerFocusUseCase?.Publication?.FocusedCustomer.Id;
+                connector.Run(
+                    new CreateProjectProcedure { CustomerId = focus, Name = "Kleiderschrank", Template = wardrobe }, () => { });
+            }
+            while (editor.Workspace.CurrentEnvironment is not { RootFields.Count: > 0 }) yield return null;
+            for (int i = 0; i < 45; i++) yield return null;
+            switch (step)
+            {
+                case "catalog":
+                    Screens.SetCatalogShown(true);
+                    OpenShelves();
+                    break;
+                case "drag":
+                    Screens.SetCatalogShown(true);
+                    OpenShelves();
+                    for (int i = 0; i < 5; i++) yield return null;
+                    foreach (var _ in DragShelf()) yield return null;
+                    break;
+                case "inquiry":
+                    Screens.SetInquiryShown(true);
+                    Screens.InquiryView.NameField!.Text = "Anna Berg";
+                    Screens.InquiryView.EmailField!.Text = "anna@example";
+                    Screens.InquiryView.OnConfirmButtonClicked();
+                    break;
+                case "invalid":
+                    Screens.SetInquiryShown(true);
+                    Screens.InquiryView.NameField!.Text = "";
+                    Screens.InquiryView.EmailField!.Text = "anna.example.com";
+                    Screens.InquiryView.OnConfirmButtonClicked();
+                    break;
+                case "dealer":
+                    Screens.SetInquiryShown(true);
+                    break;
+                case "share":
+                    Screens.ViewModes.Menu.OnScreenshotClicked();
+                    for (int i = 0; i < 5; i++) yield return null;
+                    break;
+            }
+            for (int i = 0; i < 10; i++) yield return null;
+            ready = true;
+        }
+
+        void OpenShelves()
+        {
+            var catalog = Screens.Catalog.CatalogPublication;
+            if (catalog is null) return;
+            foreach (var (id, _) in catalog.Categories)
+            {
+                catalog.EnterCategory(id, out _, out var items);
+                if (!items.Any(i => i.GetNameProperty() == "ShelfItem::Standard")) continue;
+                Screens.Catalog.LoadForCategory(id);
+                return;
+            }
+        }
+
+        /// <summary>
+        /// Starts the shelf's drag from its entry and holds it over the wardrobe. The window's own pointer is read at
+        /// every frame's start, so the held pointer is put back each frame before the drag and the ghost read it.
+        /// </summary>
+        IEnumerable<int> DragShelf()
+        {
+            var entry = Screens.CatalogView.CurrentItemObjects.FirstOrDefault(e => e.Item?.GetNameProperty() == "ShelfItem::Standard");
+            if (entry is null) yield break;
+            var r = entry.ItemImage!.RectTransform.WorldRect;
+            var from = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            var to = new Vector2(Screen.Width * 0.56f, Screen.Height * 0.5f);
+            var input = EngineHost.Current.Input;
+            input.SetMousePosition(from);
+            entry.OnPointerDownOnImage();
+            for (int s = 1; s <= 12; s++)
+            {
+                input.SetMousePosition(Vector2.Lerp(from, to, s / 12f));
+                entry.DragHandler!.OnDrag(null);
+                yield return s;
+            }
+            StartRoutine(Hold(entry.DragHandler!, to));
+        }
+
+        static IEnumerator Hold(ItemDragHandler drag, Vector2 at)
+        {
+            while (true)
+            {
+                EngineHost.Current.Input.SetMousePosition(at);
+                drag.OnDrag(null);
+                yield return null;
+            }
+        }
+    }
+}

@@ -1,0 +1,180 @@
+using Orvane.CloudConnectorModule.CustomerSlice.Models;
+using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
+using Orvane.CloudConnectorModule;
+using Orvane.Engine;
+using Orvane.EventManagerModule.Scripts;
+using Orvane.Screens.Inquiries;
+using Orvane.Screens.Tests.Support;
+
+namespace Orvane.Screens.Tests.Inquiries;
+
+/// <summary>The inquiry screen's receiver, prices and form over the open wardrobe.</summary>
+public sealed class InquiryMenuTests : IDisposable
+{
+    ScreensHost scene = new();
+    InquiryMenu Menu => scene.Screens.Inquiry;
+    InquiryMenuView View => scene.Screens.InquiryView;
+
+    public InquiryMenuTests() => scene.Screens.SetInquiryShown(true);
+
+    public void Dispose() => scene.Dispose();
+
+    static bool Shown(Orvane.Engine.Component c) => c.SceneObject.ActiveSelf;
+
+    public static TheoryData<double[], string?, string?> Prices => new()
+    {
+        { [0, 1200.7, 0, 1850.2], "1200 EUR", "1850 EUR" },
+        { [980.0], "980 EUR", null },
+        { [0, 0], null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Prices))]
+    public void The_prices_show_the_first_and_last_non_zero_category_with_their_captions(double[] totals, string? simple, string? high)
+    {
+        scene.OpenWardrobe();
+        scene.PricingUseCase.Publish(PricingData.Publication(PricingData.ForTotals(scene.QarvoEditor.Workspace, totals)));
+        scene.Host.Frame();
+
+        Assert.Equal(simple is null, Shown(View.NoPriceLabel!));
+        Assert.Equal(simple is not null, Shown(View.PriceSimple!));
+        Assert.Equal(simple is not null && high is null, Shown(View.GeneralPriceLabel!));
+        Assert.Equal(high is not null, Shown(View.SimpleLabel!));
+        Assert.Equal(high is not null, Shown(View.QualityLabel!));
+        Assert.Equal(high is not null, Shown(View.PriceHigh!));
+        if (simple is not null) Assert.Equal(simple, View.PriceSimple!.Text);
+        if (high is not null) Assert.Equal(high, View.PriceHigh!.Text);
+    }
+
+    [Fact]
+    public void The_receiver_is_the_focused_dealers_contact_and_e_mail_and_a_failed_pricing_shows_the_form_without_price()
+    {
+        var dealer = new Customer { Id = "holzwerk-alder", ContactName = "Jana Alder", Email = "anfrage@holzwerk.example" };
+        scene.FocusUseCase.Publish(new CustomerFocusPublication(Intent.Create(), [dealer], dealer, []));
+        Menu.OnPricingPublish(false, null);
+        scene.Host.Frame();
+
+        Assert.Equal("Jana Alder\nanfrage@holzwerk.example", View.Receiver!.Text);
+        Assert.Equal(1, View.InquiryCanvasGroup!.Alpha);
+        Assert.Equal(0, View.CustomerCanvasGroup!.Alpha);
+        Assert.True(Shown(View.NoPriceLabel!));
+    }
+
+    [Fact]
+    public void A_dealer_without_pricing_data_offers_the_dealer_choice_instead_of_the_form()
+    {
+        scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10), customerId: "default"));
+        scene.Host.Frame();
+
+        Assert.Equal(0, View.InquiryCanvasGroup!.Alpha);
+        Assert.True(View.InquiryLayoutElement!.IgnoreLayout);
+        Assert.Equal(1, View.CustomerCanvasGroup!.Alpha);
+        Assert.False(View.CustomerLayoutElement!.IgnoreLayout);
+    }
+
+    [Theory]
+    [InlineData("", "anna@example.com", true, false)]
+    [InlineData("Anna", "anna.example.com", false, true)]
+    [InlineData("", "anna", true, true)]
+    [InlineData(" ", "@", false, false)]
+    [InlineData("Anna Berg", "a@b", false, false)]
+    public void A_confirmation_tints_an_empty_name_and_an_e_mail_without_at_sign_and_sends_only_without_either(
+        string name, string email, bool nameTinted, bool emailTinted)
+    {
+        int failed = 0;
+        Menu.OnFailedRequest.AddListener(() => failed++);
+        // A tint from an earlier confirmation is reset first.
+        View.NameField!.Text = "";
+        View.EmailField!.Text = "";
+        View.OnConfirmButtonClicked();
+
+        View.NameField.Text = name;
+        View.EmailField.Text = email;
+        using var log = Log.Capture();
+        View.OnConfirmButtonClicked();
+
+        Assert.Equal(nameTinted ? InquiryMenuView.ErrorTint : Color.White, View.NameImage!.Color);
+        Assert.Equal(emailTinted ? InquiryMenuView.ErrorTint : Color.White, View.EmailImage!.Color);
+        // With no price information a valid form is not sent either: a warning and the failure event.
+        bool valid = !nameTinted && !emailTinted;
+        Assert.Equal(valid ? 1 : 0, failed);
+        Assert.Equal(valid, log.Messages(LogLevel.Warning).Any(m => m.Contains("no price information", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Without_price_information_a_valid_inquiry_is_not_sent_but_warned_and_reported_failed()
+    {
+        scene.OpenWardrobe();
+        // The pricing data arrives while no project is priced: the query ran without price information.
+        Menu.OnPricingPublish(true, PricingData.Publication(null));
+        int sent = 0, failed = 0;
+        Menu.OnSendRequest.AddListener(() => sent++);
+        Menu.OnFailedRequest.AddListener(() => failed++);
+        using var log = Log.Capture();
+
+        Menu.TrySendInquiry(new InquiryData { SenderName = "Anna", SenderEmail = "anna@example.com" });
+        scene.Host.Frames(3);
+
+        Assert.Equal(0, sent);
+        Assert.Equal(1, failed);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no price information", StringComparison.Ordinal));
+        Assert.False(Menu.IsSending);
+    }
+
+    [Fact]
+    public void The_form_saved_at_an_end_of_edit_is_back_after_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "orvane-inquiry-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            scene.Dispose();
+            scene = new ScreensHost(folders: new Folders(folder, Path.Combine(folder, "cache")));
+            scene.Screens.SetInquiryShown(true);
+            var texts = new[] { "Anna Berg", "anna@example.com", "Lübeck", "+49 451 0000", "Bitte mit Sockel." };
+            var fields = new[] { View.NameField!, View.EmailField!, View.LocationField!, View.PhoneField!, View.CommentField! };
+            for (int i = 0; i < fields.Length; i++)
+            {
+                fields[i].Text = texts[i];
+                fields[i].OnEndEdit.Invoke(texts[i]);
+            }
+
+            scene.Dispose();
+            scene = new ScreensHost(folders: new Folders(folder, Path.Combine(folder, "cache")));
+
+            Assert.Equal(texts, new[] { View.NameField!, View.EmailField!, View.LocationField!, View.PhoneField!, View.CommentField! }.Select(f => f.Text));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_dealer_choice_opens_the_dealer_search_of_the_main_scene_once()
+    {
+        int raised = 0;
+        scene.Host.Scenes.Register("MainScene", _ =>
+        {
+            var root = new SceneObject("MainScene");
+            var events = root.AddComponent<EventManager>();
+            events.EventListName = "MainScene";
+            events.AddListener(InquiryMenu.CustomerSearchEvent, () => raised++);
+        });
+
+        View.OnCustomerSearchConfirmClicked();
+        scene.Host.Frames(10);
+
+        Assert.Equal("MainScene", scene.Host.Scenes.ActiveSceneName);
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void The_store_button_opens_the_configured_store_page_through_the_browser_opener()
+    {
+        using var log = Log.Capture();
+
+        View.StoreButton!.Press();
+
+        Assert.Contains("Headless host: not opening " + Menu.StoreUrl, log.Messages(LogLevel.Info));
+    }
+}
