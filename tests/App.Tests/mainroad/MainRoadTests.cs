@@ -104,7 +104,7 @@ public sealed class MainRoadTests : IAsyncLifetime
         var editor = screens.Editor.Editor;
         RunUntil(() => editor.Workspace.CurrentEnvironment?.RootFields.Count == 1, "the wardrobe to open");
         var state = CloudConnector.Shared;
-        var project = state.ProjectUseCase!.Publication!.Project;
+        var project = state.ProjectUseCase!.Publication!.Project!;
         Assert.True(project.Id < 0, "a device project");
         Assert.Equal(Dealer, project.CustomerId);
         RunUntil(() => screens.Navbar.CurrentPrice.Value != 0, "the toolbar price");
