@@ -24,27 +24,14 @@ public class MainSceneBench
 {
     EngineHost host = null!;
     MainSceneScreens screens = null!;
-    Publishing<CustomerFocusPublication> focus = null!;
-    Publishing<CustomerMapPublication> map = null!;
-    Publishing<ExplorerPublication> explorer = null!;
+    PublishingUseCase<CustomerFocusPublication> focus = null!;
+    PublishingUseCase<CustomerMapPublication> map = null!;
+    PublishingUseCase<ExplorerPublication> explorer = null!;
     Customer dealer = null!;
     CustomerFocusPublication gallery = null!;
     List<Marker> markers = null!;
     int step;
 
-    sealed class Publishing<T>() : UseCase<T>(null!) where T : class, IPublication
-    {
-        T? next;
-
-        public void Publish(T publication)
-        {
-            next = publication;
-            Run();
-        }
-
-        protected override void Execute() { }
-        protected override T Finish() => next!;
-    }
 
     [GlobalSetup]
     public void Setup()
@@ -52,9 +39,9 @@ public class MainSceneBench
         LayoutBuilder.ResetStaticState();
         host = new EngineHost(new HeadlessBackend());
         Locale.Load();
-        focus = new Publishing<CustomerFocusPublication>();
-        map = new Publishing<CustomerMapPublication>();
-        explorer = new Publishing<ExplorerPublication>();
+        focus = new PublishingUseCase<CustomerFocusPublication>();
+        map = new PublishingUseCase<CustomerMapPublication>();
+        explorer = new PublishingUseCase<ExplorerPublication>();
         var picture = new Texture2D(256, 192);
         screens = MainSceneScreens.Build(null, null, s =>
         {
