@@ -128,8 +128,11 @@ public class SearchView : UiView<CustomerMap>
             kept.TryGetValue(marker.Id, out var entry);
             if (entry is not null)
             {
-                entry.Distance = DistanceOf(marker);
-                if (entry.Distance == 0) entry.Activate();
+                int distance = DistanceOf(marker);
+                // A changed distance (the location has come) must show too, not only a retry of the logo at 0.
+                bool changed = distance != entry.Distance;
+                entry.Distance = distance;
+                if (distance == 0 || changed) entry.Activate();
                 continue;
             }
             entry = SearchEntryPool?.Claim<SearchEntry>();
