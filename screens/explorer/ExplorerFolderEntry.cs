@@ -9,8 +9,9 @@ public class ExplorerFolderEntry : Component, IDisposable
 {
     public Button? MainButton { get; set; }
     public Label? NameLabel { get; set; }
-    public SceneObject? InfoBar { get; set; }
-    public SceneObject? ButtonBar { get; set; }
+    // Components, not objects, so that pooled copies point at their own bars.
+    public RectTransform? InfoBar { get; set; }
+    public RectTransform? ButtonBar { get; set; }
     public Button? ContextButton { get; set; }
     public Folder? Model { get; set; }
     public Action? MainButtonClicked { get; set; }
@@ -30,14 +31,14 @@ public class ExplorerFolderEntry : Component, IDisposable
 
     public void OpenButtonBar()
     {
-        InfoBar?.SetActive(false);
-        ButtonBar?.SetActive(true);
+        InfoBar?.SceneObject.SetActive(false);
+        ButtonBar?.SceneObject.SetActive(true);
     }
 
     public void CloseButtonBar()
     {
-        InfoBar?.SetActive(true);
-        ButtonBar?.SetActive(false);
+        InfoBar?.SceneObject.SetActive(true);
+        ButtonBar?.SceneObject.SetActive(false);
     }
 
     public void Dispose() { }
