@@ -66,7 +66,6 @@ public static class Program
         GestureDemo.Register(host.Scenes);
         FrameworkUiDemo.Register(host.Scenes, backend.CaptureScreen);
         CloudDemo.Register(host.Scenes);
-        if (scene == Orvane.Screens.Scene.ProjectScene.Name) ProjectSceneLaunch.Register(host);
         if (!host.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Unknown scene: {scene}");
@@ -74,14 +73,7 @@ public static class Program
         }
         host.Scenes.Load(scene);
 
-        try
-        {
-            return RunScene(host, backend, scene, screenshot, frames);
-        }
-        finally
-        {
-            ProjectSceneLaunch.Stop();
-        }
+        return RunScene(host, backend, screenshot, frames);
     }
 
     static bool TryParseSize(string text, out int width, out int height)
@@ -93,7 +85,7 @@ public static class Program
             && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height) && height >= 240;
     }
 
-    static int RunScene(EngineHost host, RaylibBackend backend, string scene, string? screenshot, int frames)
+    static int RunScene(EngineHost host, RaylibBackend backend, string? screenshot, int frames)
     {
         if (screenshot is null)
         {
@@ -103,12 +95,9 @@ public static class Program
             return 0;
         }
 
-        // The project scene waits for its back end and its wardrobe (at most half a minute) before the frames count.
-        if (scene == Orvane.Screens.Scene.ProjectScene.Name)
-        {
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!ProjectSceneLaunch.Ready && DateTime.UtcNow < deadline) host.Frame();
-        }
+        // A scripted project scene waits (at most half a minute) for its back end and wardrobe before the frames count.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (ProjectSceneSteps.Waiting && DateTime.UtcNow < deadline) host.Frame();
         host.Frames(frames - 1);
         Exception? failure = null;
         backend.CaptureScreen(shot =>

@@ -6,13 +6,15 @@ using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.UIUtilityModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
+using Orvane.App.Demo;
+using Orvane.Screens.Scene;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.ViewModeSwitcherModule.Scene;
 
 namespace Orvane.App.Scenes;
 
 /// <summary>The project scene: the editor with its rig, input, pools, light and floor, its view modes (AR, screenshots and
-/// their screen), and the input pad its labels open.</summary>
+/// their screen), its screens (toolbar, catalog, inquiry, share) and the input pad its labels open.</summary>
 public static class ProjectScene
 {
     public const string Name = SceneRegistry.ProjectSceneName;
@@ -27,9 +29,12 @@ public static class ProjectScene
         var root = editor.Registry.SceneObject;
         root.AddComponent<LayoutRegistry>();
         UiFactory.RootCanvas("Canvas", 0, root.Transform).SceneObject.AddComponent<LayoutBuilder>();
-        ViewModeScene.Build(editor);
+        // The screens' view models take the registry's connector when they come to life: it is set before they are built.
         if (Connect is { } connect) connect(editor);
-        else editor.Registry.CloudConnector = Connector(CloudSettings.FromEnvironment());
+        else editor.Registry.CloudConnector = Connector(CloudStartup.Resolve(EngineHost.Current, CloudSettings.FromEnvironment()));
+        var viewModes = ViewModeScene.Build(editor);
+        var screens = ProjectSceneScreens.Build(editor, viewModes);
+        ProjectSceneSteps.Attach(screens);
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();
     }
 

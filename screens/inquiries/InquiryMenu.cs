@@ -1,17 +1,8 @@
-using System.Collections;
-using System.Text;
-using System.Text.Json;
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
-using Orvane.CloudConnectorModule.InquirySlice.Models;
-using Orvane.CloudConnectorModule.InquirySlice.Requests;
-using Orvane.CloudConnectorModule.Library;
 using Orvane.CloudConnectorModule.PricingSlice.UseCases;
-using Orvane.Engine;
 using Orvane.Engine.UI;
-using Orvane.EventManagerModule.Scripts;
 using Orvane.FoundationModule.Scripts;
-using Orvane.LoadingIndicatorModule.Scripts;
 using Orvane.QarvoEditorModule.Segments.Queries;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.Screens.UseCases;

@@ -69,9 +69,9 @@ public sealed partial class ProjectSceneScreens
         var choose = UiFactory.Stretch("DealerChoice", panel, 0, 0, 0, 43);
         view.CustomerCanvasGroup = choose.SceneObject.AddComponent<CanvasGroup>();
         view.CustomerLayoutElement = choose.SceneObject.AddComponent<LayoutElement>();
-        Text(Row("Text", choose, 0, 20), T("inquiry_choose_dealer_text"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
-        view.CustomerChooseConfirm = Button(Row("ChooseDealer", choose, 22, 9), T("inquiry_choose_dealer"), primary: true);
-        view.StoreButton = Button(Row("Store", choose, 34, 9), T("inquiry_store"));
+        Text(Row("Text", choose, 0, 12), T("inquiry_choose_dealer_text"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
+        view.CustomerChooseConfirm = Button(Row("ChooseDealer", choose, 14, 9), T("inquiry_choose_dealer"), primary: true);
+        view.StoreButton = Button(Row("Store", choose, 26, 9), T("inquiry_store"));
 
         Inquiry.OnSendRequest.AddListener(() => InquiryStatus.Text = T("inquiry_sending"));
         Inquiry.OnSuccessfulRequest.AddListener(() => InquiryStatus.Text = T("inquiry_sent"));

@@ -48,8 +48,9 @@ public sealed partial class ProjectSceneScreens
         FrameworkTemplates.Register(EngineHost.Current.Resources);
         var root = editor.Registry.SceneObject;
         if (root.GetComponent<LayoutRegistry>() is null) root.AddComponent<LayoutRegistry>();
+        bool hasLayout = root.GetComponentInChildren<LayoutBuilder>(includeInactive: true) is not null;
         Canvas = UiFactory.RootCanvas("ProjectSceneCanvas", 20, root.Transform);
-        Canvas.SceneObject.AddComponent<LayoutBuilder>();
+        if (!hasLayout) Canvas.SceneObject.AddComponent<LayoutBuilder>();
         var rect = Canvas.RectTransform;
 
         BuildToolbar(rect);

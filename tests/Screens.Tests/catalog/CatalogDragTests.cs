@@ -14,12 +14,12 @@ public sealed class CatalogDragTests : IDisposable
 
     public void Dispose() => scene?.Dispose();
 
-    ItemEntry Start(bool open = true, int width = 1280, int height = 720, float dpi = 96)
+    ItemEntry Start(bool open = true, int width = 1280, int height = 720, float dpi = 96, int extraShelves = 0)
     {
         scene = new ScreensHost(width, height, dpi);
         if (open) scene.OpenWardrobe();
         scene.Screens.SetCatalogShown(true);
-        scene.CatalogUseCase.Publish(TestCatalog.Build());
+        scene.CatalogUseCase.Publish(TestCatalog.Build(extraShelves));
         scene.Screens.Catalog.LoadForCategory(TestCatalog.Shelves);
         scene.Host.Frames(3);
         return scene.Screens.CatalogView.CurrentItemObjects[0];
@@ -133,5 +133,46 @@ public sealed class CatalogDragTests : IDisposable
         var ghost = ItemDragHandler.GhostRect(new Vector2(500, 300), 320, 720);
 
         Assert.Equal(new Rect(340, 260, 160, 160), ghost);
+    }
+
+    [Fact]
+    public void Dragging_an_item_out_of_the_list_leaves_the_list_where_it_was()
+    {
+        Start(extraShelves: 12);
+        var scroll = scene.Screens.CatalogView.ScrollRect!;
+        scroll.VerticalNormalizedPosition = 0.5f;
+        scene.Host.Frames(2);
+        var entry = scene.Screens.CatalogView.CurrentItemObjects.First(e => scroll.Viewport!.ContainsScreenPoint(Centre(e.ItemImage!.RectTransform.WorldRect)));
+
+        Step(b => b.Press(Centre(entry.ItemImage!.RectTransform.WorldRect)));
+        Step(b => b.DragTo(ThreeD, 6), 6);
+        float held = scroll.VerticalNormalizedPosition;
+        // The list is pushed while the pointer is outside it: each frame puts it back.
+        scroll.VerticalNormalizedPosition = 0.9f;
+        scene.Host.Frame();
+        Assert.Equal(held, scroll.VerticalNormalizedPosition, 3);
+        Assert.NotEqual(0.9f, held, 3);
+        Step(b => b.Release(), 2);
+
+        // Without an item drag the list keeps whatever it was scrolled to.
+        scroll.VerticalNormalizedPosition = 0.9f;
+        scene.Host.Frame();
+        Assert.Equal(0.9f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void The_delete_button_drags_the_cabinet_removal_onto_the_wardrobe()
+    {
+        Start();
+        var button = scene.Screens.DeleteDrag;
+        Assert.Equal("ClearItem::Cabinet", button.ItemName);
+        var press = Centre(((RectTransform)button.Transform).WorldRect);
+
+        Step(b => b.Press(press));
+        Step(b => b.DragTo(ThreeD, 8), 8);
+        Step(b => b.Release(), 3);
+
+        Assert.Empty(scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields);
+        Assert.True(HasUndo);
     }
 }

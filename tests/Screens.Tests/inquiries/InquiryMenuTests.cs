@@ -167,4 +167,14 @@ public sealed class InquiryMenuTests : IDisposable
         Assert.Equal("MainScene", scene.Host.Scenes.ActiveSceneName);
         Assert.Equal(1, raised);
     }
+
+    [Fact]
+    public void The_store_button_opens_the_configured_store_page_through_the_browser_opener()
+    {
+        using var log = Log.Capture();
+
+        View.StoreButton!.Press();
+
+        Assert.Contains("Headless host: not opening " + Menu.StoreUrl, log.Messages(LogLevel.Info));
+    }
 }

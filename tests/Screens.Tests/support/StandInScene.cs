@@ -6,7 +6,10 @@ using Orvane.Engine;
 using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.QarvoEditorModule.Scripts;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Scene;
 using Orvane.Screens.Scene;
+using Orvane.ViewModeSwitcherModule.Scene;
 
 namespace Orvane.Screens.Tests.Support;
 
@@ -21,7 +24,24 @@ public sealed class StandInScene : IDisposable
         Backend = new HeadlessBackend { Width = width, Height = height };
         Host = new EngineHost(Backend);
         ModulePrefs.CloudConnector.CurrentCustomerId = Dealer;
-        Screens = ProjectScene.Create(new CloudSettings { BaseUrl = standIn.Server.BaseUrl, GuestSigningKey = StandInServer.GuestKey });
+        MorphMeshes.Register(Host.Resources);
+        ApplianceModels.Register(Host.Resources);
+        Locale.Load();
+
+        // The connector comes to life first, so the cloud side stands before the editor and the screens do.
+        var connectorObject = new SceneObject("CloudConnector");
+        connectorObject.SetActive(false);
+        var connector = connectorObject.AddComponent<CloudConnector>();
+        connector.ProductionUrl = standIn.Server.BaseUrl;
+        connector.GuestSigningKey = StandInServer.GuestKey;
+        connectorObject.SetActive(true);
+
+        var root = new SceneObject("ProjectScene");
+        root.SetActive(false);
+        var editor = EditorScene.Build(root);
+        editor.Registry.CloudConnector = connector;
+        Screens = ProjectSceneScreens.Build(editor, ViewModeScene.Build(editor));
+        root.SetActive(true);
     }
 
     public HeadlessBackend Backend { get; }

@@ -37,7 +37,10 @@ public sealed class ProjectMenuStandInTests(StandInServer standIn) : IClassFixtu
         field.OnEndEdit.Invoke("Flurschrank");
         Assert.Equal(1, stores);
         Assert.True(menu.ProjectIsSaving.Value, "saving until the device store has answered");
+        var animator = scene.Screens.ProjectMenuView.SaveStateAnimator!;
+        Assert.True(animator.GetBool(scene.Screens.ProjectMenuView.SaveStateAnimatorBool));
         scene.RunUntil(() => !menu.ProjectIsSaving.Value, what: "the rename to be stored");
+        Assert.False(animator.GetBool(scene.Screens.ProjectMenuView.SaveStateAnimatorBool));
 
         scene.Host.Frames(10);
         Assert.Equal("Flurschrank", field.Text);

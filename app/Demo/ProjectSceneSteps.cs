@@ -1,63 +1,40 @@
 using System.Collections;
 using System.Numerics;
-using Orvane.Backend;
-using Orvane.Backend.Configuration;
 using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CustomerSlice.Procedures;
+using Orvane.CloudConnectorModule.PricingSlice.UseCases;
 using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
-using Orvane.Engine.UI;
-using Orvane.FoundationModule.Scripts;
 using Orvane.Screens.Catalog;
 using Orvane.Screens.Scene;
 
-namespace Orvane.App;
+namespace Orvane.App.Demo;
 
 /// <summary>
-/// Starts the project scene against the back end of <see cref="CloudSettings"/>, or, when none is set, against the
-/// stand-in back end run in this process on its own data folder. Without a current project it makes a wardrobe.
+/// Plays a step in the project scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
+/// "catalog" (the catalog beside the editor at the shelves), "drag" (a shelf dragged over the wardrobe and held),
+/// "inquiry" (the form with prices, sent), "invalid" (the form with both fields marked), "dealer" (the dealer choice of
+/// the realm, which has no price list), "share" (the share preview). Without a current project it first makes
+/// a wardrobe from the dealer's template.
 /// </summary>
-/// <remarks>
-/// The environment variable <see cref="StepVariable"/> plays a step once the wardrobe is open, for screenshots:
-/// "catalog" (the catalog beside the editor), "drag" (a shelf dragged over the wardrobe, held), "inquiry" (the form
-/// with prices), "share" (the share preview).
-/// </remarks>
-public static class ProjectSceneLaunch
+public static class ProjectSceneSteps
 {
     public const string StepVariable = "ORVANE_PROJECT_STEP";
     public const string DemoDealer = "holzwerk-alder";
 
-    static BackendServer? standIn;
+    static bool attached;
+    static bool ready;
 
-    /// <summary>True once the wardrobe is open and the scripted step has been played.</summary>
-    public static bool Ready { get; private set; }
+    /// <summary>True while an attached step has not yet been played.</summary>
+    public static bool Waiting => attached && !ready;
 
-    public static ProjectSceneScreens? Current { get; private set; }
-
-    public static void Register(EngineHost host)
+    public static void Attach(ProjectSceneScreens screens)
     {
-        var settings = CloudSettings.FromEnvironment();
-        if (!settings.HasBaseUrl)
-        {
-            var folder = Path.Combine(host.Folders.DataPath, "StandInBackend");
-            Directory.CreateDirectory(folder);
-            var key = GuestKeySource.Load(folder);
-            standIn = BackendServer.StartAsync(new BackendOptions { DataDirectory = folder, GuestKey = key }).GetAwaiter().GetResult();
-            settings = new CloudSettings { BaseUrl = standIn.BaseUrl, GuestSigningKey = key, PingHost = standIn.BaseUrl };
-            // The stand-in's demo dealer has prices, so the toolbar and the inquiry show them.
-            if (string.IsNullOrEmpty(ModulePrefs.CloudConnector.CurrentCustomerId)) ModulePrefs.CloudConnector.CurrentCustomerId = DemoDealer;
-        }
-        host.Scenes.Register(ProjectScene.Name, _ =>
-        {
-            Current = ProjectScene.Create(settings);
-            Current.Canvas.SceneObject.AddComponent<Driver>().Screens = Current;
-        });
-    }
-
-    public static void Stop()
-    {
-        standIn?.StopAsync().GetAwaiter().GetResult();
-        standIn = null;
+        if (Environment.GetEnvironmentVariable(StepVariable) is not { Length: > 0 }) return;
+        attached = true;
+        ready = false;
+        screens.Canvas.SceneObject.AddComponent<Driver>().Screens = screens;
     }
 
     sealed class Driver : Component
@@ -69,18 +46,27 @@ public static class ProjectSceneLaunch
         IEnumerator Play()
         {
             var state = CloudConnector.Shared;
+            var connector = (CloudConnector)Screens.Editor.Registry.CloudConnector!;
             while (state.ProjectUseCase?.State is not (UseCaseState.Success or UseCaseState.Failed)) yield return null;
+            // The realm's own prices are only indicative: the steps show a dealer with a price list.
+            var step = Environment.GetEnvironmentVariable(StepVariable);
+            if (step != "dealer" && state.CustomerFocusUseCase?.Publication?.FocusedCustomer.Id == PricingPublication.DefaultCustomerId)
+            {
+                bool switched = false;
+                connector.Run(new SwitchCustomerProcedure { CustomerId = DemoDealer }, () => switched = true);
+                while (!switched || state.ProjectUseCase.State is not (UseCaseState.Success or UseCaseState.Failed)
+                       || state.PricingUseCase?.Publication?.PricingFileData is null) yield return null;
+            }
             var editor = Screens.Editor.Editor;
             if (state.ProjectUseCase.Publication?.Project is null && state.CatalogUseCase?.Publication is { } catalog
                 && catalog.ItemIndex.TryGetValue("MacroItem::Wardrobe", out var wardrobe))
             {
                 var focus = state.CustomerFocusUseCase?.Publication?.FocusedCustomer.Id;
-                ((CloudConnector)Screens.Editor.Registry.CloudConnector!).Run(
+                connector.Run(
                     new CreateProjectProcedure { CustomerId = focus, Name = "Kleiderschrank", Template = wardrobe }, () => { });
             }
             while (editor.Workspace.CurrentEnvironment is not { RootFields.Count: > 0 }) yield return null;
             for (int i = 0; i < 45; i++) yield return null;
-            var step = Environment.GetEnvironmentVariable(StepVariable);
             switch (step)
             {
                 case "catalog":
@@ -99,13 +85,22 @@ public static class ProjectSceneLaunch
                     Screens.InquiryView.EmailField!.Text = "anna@example";
                     Screens.InquiryView.OnConfirmButtonClicked();
                     break;
+                case "invalid":
+                    Screens.SetInquiryShown(true);
+                    Screens.InquiryView.NameField!.Text = "";
+                    Screens.InquiryView.EmailField!.Text = "anna.example.com";
+                    Screens.InquiryView.OnConfirmButtonClicked();
+                    break;
+                case "dealer":
+                    Screens.SetInquiryShown(true);
+                    break;
                 case "share":
                     Screens.ViewModes.Menu.OnScreenshotClicked();
                     for (int i = 0; i < 5; i++) yield return null;
                     break;
             }
             for (int i = 0; i < 10; i++) yield return null;
-            Ready = true;
+            ready = true;
         }
 
         void OpenShelves()

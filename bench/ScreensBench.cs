@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using BenchmarkDotNet.Attributes;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CategorySlice.Models;
+using Orvane.CloudConnectorModule.ItemSlice.Models;
+using Orvane.CloudConnectorModule.ItemSlice.UseCases;
+using Orvane.CloudConnectorModule.ListingSlice.Models;
+using Orvane.CloudConnectorModule.PricingSlice.Models;
+using Orvane.CloudConnectorModule.PricingSlice.UseCases;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+using Orvane.Engine;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.Model;
+using Orvane.Model.TestSupport;
+using Orvane.QarvoEditorModule.Scene;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.QarvoEditorModule.Segments;
+using Orvane.Screens.Scene;
+using Orvane.ViewModeSwitcherModule.Scene;
+using CatalogItem = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
+
+namespace Orvane.Bench;
+
+/// <summary>The project scene's screens over ten open wardrobes: an item level of 100 catalog entries built and laid out,
+/// a commit with the toolbar and inquiry prices and the undo buttons following it, and the inquiry's four files gathered
+/// (export, price information, document and overview screenshot at 1280 x 720).</summary>
+[MemoryDiagnoser]
+public class ScreensBench
+{
+    const long Hundred = 1;
+
+    EngineHost host = null!;
+    ProjectSceneScreens screens = null!;
+    RootField renamed = null!;
+    int renames;
+
+    sealed class Publishing<T>() : UseCase<T>(null!) where T : class, IPublication
+    {
+        T? next;
+
+        public void Publish(T publication)
+        {
+            next = publication;
+            Run();
+        }
+
+        protected override void Execute() { }
+        protected override T Finish() => next!;
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        LayoutBuilder.ResetStaticState();
+        host = new EngineHost(new HeadlessBackend());
+        MorphMeshes.Register(host.Resources);
+        ApplianceModels.Register(host.Resources);
+        Locale.Load();
+        var root = new SceneObject("ProjectScene");
+        root.SetActive(false);
+        var editor = EditorScene.Build(root);
+        screens = ProjectSceneScreens.Build(editor, ViewModeScene.Build(editor));
+        var cache = new TestItemCache();
+        var project = new Publishing<ProjectPublication>();
+        var pricing = new Publishing<PricingPublication>();
+        var catalog = new Publishing<CatalogPublication>();
+        editor.Editor.ProjectUseCase = project;
+        editor.Editor.ItemCacheFactory = _ => cache;
+        screens.Navbar.PricingUseCase = pricing;
+        screens.Inquiry.PricingUseCase = pricing;
+        screens.Catalog.CatalogUseCase = catalog;
+        root.SetActive(true);
+        host.Frames(2);
+
+        var macro = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
+        var env = new QarvoEnvironment(cache, editor.Editor);
+        for (int i = 0; i < 10; i++) env.Add(macro, new Vector3(i * 1.2f, 0, 0));
+        var document = QarvoFormat.CreateFromEnv(env);
+        env.Dispose();
+        project.Publish(new ProjectPublication(false, new Project { Id = 7, Name = "Zehn Schränke" }, null, document, null, new Dictionary<string, CatalogItem>()));
+        host.Frames(60);
+        renamed = editor.Editor.Workspace.CurrentEnvironment!.RootFields[0];
+        pricing.Publish(new PricingPublication(new Pricing { CustomerId = "holzwerk-alder" },
+            JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "WorkspaceFixtures", "Pricing.json")))!.AsObject()));
+
+        screens.SetCatalogShown(true);
+        catalog.Publish(HundredItems());
+        host.Frames(3);
+    }
+
+    static CatalogPublication HundredItems()
+    {
+        var items = new List<CatalogItem>();
+        var listings = new List<Listing>();
+        for (int i = 0; i < 100; i++)
+        {
+            items.Add(new CatalogItem
+            {
+                Id = 1000 + i, LocalizedName = "Fachboden " + (i + 1), HasQuantityCounter = true,
+                ItemProperties = [new ItemProperty { Key = CatalogItem.NameKey, Value = "ShelfItem::Standard" + i }],
+            });
+            listings.Add(new Listing { Id = 1000 + i, ItemId = 1000 + i, CategoryId = Hundred, OrderWeight = i });
+        }
+        return new CatalogPublication(items, listings, [new Category { Id = Hundred, LocalizedName = "Böden" }]);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        LayoutBuilder.ResetStaticState();
+    }
+
+    [Benchmark]
+    public int CatalogItemLevel100Entries()
+    {
+        screens.Catalog.LoadForCategory(Hundred);
+        host.Frame();
+        return screens.CatalogView.CurrentItemObjects.Count;
+    }
+
+    [IterationSetup(Target = nameof(ToolbarPriceAfterCommit10Cabinets))]
+    public void UndoRenames()
+    {
+        var workspace = screens.Editor.Editor.Workspace;
+        while (workspace.HasUndo) workspace.Undo();
+        renamed = workspace.CurrentEnvironment!.RootFields[0];
+    }
+
+    [Benchmark]
+    public int ToolbarPriceAfterCommit10Cabinets()
+    {
+        renamed.InfoWidget.OnNameInput("Schrank " + ++renames);
+        return screens.Navbar.CurrentPrice.Value;
+    }
+
+    [Benchmark]
+    public int InquiryQueryData10Cabinets()
+    {
+        var routine = screens.Inquiry.StartRoutine(screens.Inquiry.QueryData());
+        while (!routine.IsDone) host.Frame();
+        return screens.Inquiry.CurrentScreenshot.Length;
+    }
+}
