@@ -88,7 +88,7 @@ public static class ExplorerScreen
         var gridGroup = grid.SceneObject.AddComponent<GridLayoutGroup>();
         var fitter = grid.SceneObject.AddComponent<ContentSizeFitter>();
         fitter.VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var config = grid.SceneObject.AddComponent<GridViewConfig>();
+        var config = rt.SceneObject.AddComponent<GridViewConfig>();
         config.ColumnCount = 2;
         config.ItemSpacing = new Vector2(3, 2);
         config.ItemPadding = new RectOffset(0, 0, 0, 0);
