@@ -157,7 +157,7 @@ public class ItemEntry : Component, IDisposable
     {
         if (CatalogMenu is null || Item?.Thumb is not { } thumb) return;
         var item = Item;
-        CatalogMenu.LoadImageForAsset(thumb, (result, texture) =>
+        CatalogMenu.LoadImage(thumb, (result, texture) =>
         {
             if (!result.Success || texture is null) return;
             if (ItemImage is null || !ItemImage || !ReferenceEquals(Item, item))
