@@ -171,6 +171,8 @@ public class ItemEntry : Component, IDisposable
 
     public void Dispose()
     {
+        // A thumbnail still on its way then finds the entry showing nothing and lets its texture go.
+        Item = null;
         if (ItemImage is null) return;
         if (ItemImage.Sprite is { } shown && !ReferenceEquals(shown, _defaultSprite)) shown.Texture.Release();
         ItemImage.Sprite = null;

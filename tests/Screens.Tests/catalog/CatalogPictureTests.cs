@@ -49,4 +49,25 @@ public sealed class CatalogPictureTests : IDisposable
         loads[3].Answer(Result.Succeeded(), own);
         Assert.Same(own, shelves.Image.Texture);
     }
+
+    [Fact]
+    public void A_late_thumbnail_of_an_item_entry_back_in_the_pool_is_released()
+    {
+        var publication = TestCatalog.Build();
+        foreach (var item in publication.Items.Values) item.Thumb = Picture(100 + item.Id);
+        scene.CatalogUseCase.Publish(publication);
+        scene.Screens.Catalog.LoadForCategory(TestCatalog.Shelves);
+        scene.Host.Frame();
+        Assert.Equal(2, scene.Screens.CatalogView.CurrentItemObjects.Count);
+        Assert.Equal(2, loads.Count);
+
+        // back to the parent level before the thumbnails came: both entries are in the pool
+        scene.Screens.Catalog.OnBackButtonClicked();
+        scene.Host.Frame();
+        Assert.Empty(scene.Screens.CatalogView.CurrentItemObjects);
+
+        var late = new[] { new Texture2D(8, 8), new Texture2D(8, 8) };
+        for (int i = 0; i < 2; i++) loads[i].Answer(Result.Succeeded(), late[i]);
+        Assert.All(late, t => Assert.True(t.IsReleased, "a thumbnail nobody shows is released"));
+    }
 }
