@@ -2,20 +2,24 @@ using System.Globalization;
 using Orvane.App.Demo;
 using Orvane.Engine;
 using Orvane.Engine.RaylibHost;
+using Orvane.FoundationModule.Scripts;
 
 namespace Orvane.App;
 
 public static class Program
 {
-    /// <summary>Opens the window on a demo scene (<c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene</c>, default Demo).
+    /// <summary>Opens the window on the first scene, which moves on to the main scene once the dealer is known; a demo
+    /// or another scene with <c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|MainScene|ProjectScene</c>.
+    /// <c>--location lat,lon</c> gives the position the location requests report; <c>--map-tiles template</c> the map's tiles.
     /// <c>--screenshot file.png [--frames N]</c> draws N frames, writes the screen to the PNG file and exits;
     /// <c>--ar-unsupported</c> makes the simulated device report that it has no AR.</summary>
     public static int Main(string[] args)
     {
         string? screenshot = null;
-        string scene = DemoScene.Name;
+        string scene = Scenes.FirstScene.Name;
         int frames = 5;
         int width = 1280, height = 720;
+        string? location = Environment.GetEnvironmentVariable(LocationSettings.Variable);
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -29,6 +33,12 @@ public static class Program
                 case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height):
                     i++;
                     break;
+                case LocationSettings.Option when i + 1 < args.Length:
+                    location = args[++i];
+                    break;
+                case Scenes.MainScene.TilesOption when i + 1 < args.Length:
+                    Scenes.MainScene.TileTemplate = args[++i];
+                    break;
                 case ArDeviceSettings.UnsupportedOption:
                     ArDeviceSettings.Unsupported = true;
                     break;
@@ -39,7 +49,7 @@ public static class Program
                     break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument: {args[i]}");
-                    Console.Error.WriteLine("Usage: Orvane.App [--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|ProjectScene] [--size WxH] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
+                    Console.Error.WriteLine("Usage: Orvane.App [--scene FirstScene|MainScene|ProjectScene|Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo] [--location lat,lon] [--map-tiles template] [--size WxH] [--screenshot <file.png> [--frames N]] [--ar-unsupported]");
                     return 2;
             }
         }
@@ -60,6 +70,9 @@ public static class Program
         // The morph items' prototype meshes are generated, not shipped as files.
         Orvane.Model.MorphMeshes.Register(host.Resources);
         Orvane.QarvoEditorModule.Scripts.ApplianceModels.Register(host.Resources);
+        if (LocationRequest.Service is DesktopLocationService desktop) LocationSettings.Configure(desktop, location);
+        host.Scenes.Register(Scenes.FirstScene.Name, Scenes.FirstScene.Build);
+        host.Scenes.Register(Scenes.MainScene.Name, scene => Scenes.MainScene.Build(scene));
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         host.Scenes.Register(Scenes.ProjectScene.Name, Scenes.ProjectScene.Build);
         host.Scenes.Register("UiDemo", UiDemoScene.Build);

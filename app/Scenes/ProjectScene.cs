@@ -7,6 +7,7 @@ using Orvane.UIUtilityModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.App.Demo;
+using Orvane.Screens.NewProject;
 using Orvane.Screens.Scene;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.ViewModeSwitcherModule.Scene;
@@ -34,12 +35,13 @@ public static class ProjectScene
         else editor.Registry.CloudConnector = Connector(CloudStartup.Resolve(EngineHost.Current, CloudSettings.FromEnvironment()));
         var viewModes = ViewModeScene.Build(editor);
         var screens = ProjectSceneScreens.Build(editor, viewModes);
+        ProjectSceneTemplates.Attach(screens);
         ProjectSceneSteps.Attach(screens);
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();
     }
 
     /// <summary>The scene's connector; the first one of the process builds the cloud side, later ones share it.</summary>
-    static CloudConnector Connector(CloudSettings settings)
+    internal static CloudConnector Connector(CloudSettings settings)
     {
         var o = new SceneObject("CloudConnector");
         o.SetActive(false);

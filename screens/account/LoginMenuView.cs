@@ -15,9 +15,22 @@ public class LoginMenuView : UiView<LoginMenu>
     public override void SubscribeToProperties()
     {
         if (ViewModel is not { } vm) return;
-        vm.OnLoginSuccess.AddListener(CloseWindow);
-        vm.OnCloseMenu.AddListener(CloseWindow);
-        vm.OnOpenMenu.AddListener(OpenWindow);
+        vm.OnLoginSuccess.AddListener(Close);
+        vm.OnCloseMenu.AddListener(Close);
+        vm.OnOpenMenu.AddListener(Open);
+    }
+
+    // Through the scene's navigation when it has one, so that the login comes on top of the screen shown.
+    void Open()
+    {
+        if (UiViewNavigationController.Instance is not null) RequestOpen();
+        else OpenWindow();
+    }
+
+    void Close()
+    {
+        if (UiViewNavigationController.Instance is not null) RequestClose();
+        else CloseWindow();
     }
 
     public void OnLoginButtonClicked() => ViewModel?.LoginWithCredentials(UserNameInput?.Text ?? "", PasswordInput?.Text ?? "");

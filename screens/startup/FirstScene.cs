@@ -1,6 +1,4 @@
 using Orvane.CloudConnectorModule;
-using Orvane.CloudConnectorModule.Scripts;
-using Orvane.ConnectivityListenerModule.Scripts;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.LayoutBuilderModule.Scripts;
@@ -10,39 +8,23 @@ using Orvane.UIUtilityModule.Scripts;
 namespace Orvane.Screens.Start;
 
 /// <summary>
-/// The scene the application starts in: the connectivity listener with its offline overlay, the cloud connector
-/// (which builds the cloud side and starts the chain), a layout builder, the scene registry and the start-up
-/// that moves on to the main scene once the customer focus has published.
+/// The scene the application starts in: the scene registry with the first cloud connector (which builds the cloud
+/// side and starts the chain), a layout builder and the start-up that moves on to the main scene once the
+/// customer focus has published.
 /// </summary>
 public static class FirstScene
 {
     public const string Name = "FirstScene";
     public const int FrameRate = 60;
 
-    public static Startup Create(CloudSettings settings, HttpMessageInvoker? transport = null)
+    /// <summary>The scene around the connector the application made (with the listener and its overlay).</summary>
+    public static Startup Create(CloudConnectorBase connector)
     {
-        if (!CloudConnector.Shared.Initialized) Locale.Load();
-        var listenerObject = new SceneObject("ConnectivityListener");
-        listenerObject.SetActive(false);
-        var listener = listenerObject.AddComponent<ConnectivityListener>();
-        listener.PingHost = settings.PingHost;
-        listener.Transport = transport;
-        listener.Canvas = OfflineOverlay(listenerObject.Transform);
-        listenerObject.SetActive(true);
-
         var root = new SceneObject(Name);
         root.SetActive(false);
         var registry = root.AddComponent<SceneRegistry>();
         root.AddComponent<LayoutRegistry>();
-        var connectorObject = new SceneObject("CloudConnector");
-        connectorObject.SetActive(false);
-        var connector = connectorObject.AddComponent<CloudConnector>();
-        connector.ProductionUrl = settings.BaseUrl;
-        connector.GuestSigningKey = settings.GuestSigningKey;
-        connector.Transport = transport;
-        connectorObject.SetActive(true);
         registry.CloudConnector = connector;
-
         var canvas = UiFactory.RootCanvas("Canvas", 0, root.Transform);
         canvas.SceneObject.AddComponent<LayoutBuilder>();
         UiFactory.Image(UiFactory.Stretch("Background", canvas.RectTransform), UiFactory.Surface, raycastTarget: false);
@@ -54,9 +36,11 @@ public static class FirstScene
     }
 
     /// <summary>The notice shown while the back end cannot be reached; the listener switches it on and off.</summary>
-    public static Canvas OfflineOverlay(Transform parent)
+    public static Canvas OfflineOverlay()
     {
-        var canvas = UiFactory.RootCanvas("OfflineOverlay", 500, parent);
+        var canvas = UiFactory.RootCanvas("OfflineOverlay", 500);
+        // It outlives the first scene, as the listener that shows it does.
+        canvas.SceneObject.KeepOnSceneLoad();
         var rect = canvas.RectTransform;
         UiFactory.Image(UiFactory.Stretch("Shade", rect), new Color(0, 0, 0, 0.45f));
         var box = UiFactory.Centered("Box", rect, new System.Numerics.Vector2(110, 30));

@@ -1,6 +1,8 @@
 using Orvane.CloudConnectorModule;
 using Orvane.Engine;
+using Orvane.Engine.Map;
 using Orvane.Engine.UI;
+using Orvane.InputEmitterModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.UIUtilityModule.Scripts;
@@ -51,6 +53,16 @@ public sealed class ScreenFixture : IDisposable
     public Canvas Canvas { get; }
     public RectTransform Area => Canvas.RectTransform;
     public List<string> Loaded { get; } = new();
+
+    /// <summary>Adds the scene's input emitter, with taps on the map layer passed through to marker buttons.</summary>
+    public InputEmitter WithInput()
+    {
+        var o = new SceneObject("InputEmitter", Root.Transform);
+        var emitter = o.AddComponent<InputEmitter>();
+        emitter.PassThroughLayerMask = 1 << MapView.MapLayer;
+        Registry.InputEmitter = emitter;
+        return emitter;
+    }
 
     public void Start(int frames = 3)
     {

@@ -1,0 +1,35 @@
+using Orvane.CloudConnectorModule;
+using Orvane.Engine;
+using Orvane.Engine.Map;
+using Orvane.SceneRegistryModule.Scripts;
+using Orvane.Screens.Main;
+
+namespace Orvane.App.Scenes;
+
+/// <summary>The main scene: gallery, explorer, new project, customer map and search, account screens and settings.</summary>
+public static class MainScene
+{
+    public const string Name = SceneRegistry.MainSceneName;
+    public const string TilesOption = "--map-tiles";
+
+    /// <summary>The map's tile address template ("{z}/{x}/{y}"); none draws the plain background.</summary>
+    public static string? TileTemplate { get; set; } = Environment.GetEnvironmentVariable(TemplateTileSource.TemplateVariable);
+
+    static TemplateTileSource? tiles;
+    static string? tilesFor;
+
+    public static MainSceneScreens Build(Scene scene)
+    {
+        var connector = ProjectScene.Connector(CloudStartup.Resolve(EngineHost.Current, CloudSettings.FromEnvironment()));
+        // One tile source for the process: its tiles stay cached across visits of the scene.
+        if (tilesFor != TileTemplate)
+        {
+            tiles?.Dispose();
+            tiles = TemplateTileSource.FromSetting(TileTemplate);
+            tilesFor = TileTemplate;
+        }
+        var screens = MainSceneScreens.Build(connector, tiles);
+        MainSceneSteps.Attach(screens);
+        return screens;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Collections;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.Scripts;
+using Orvane.Engine;
+using Orvane.Screens.Main;
+
+namespace Orvane.App.Scenes;
+
+/// <summary>
+/// Opens one screen of the main scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
+/// "explorer", "newproject", "map", "search", "login", "registration" (the form with its errors), "account",
+/// "settings", "fullscreen"; anything else stays on the gallery.
+/// </summary>
+public static class MainSceneSteps
+{
+    public const string StepVariable = "ORVANE_MAIN_STEP";
+
+    public static void Attach(MainSceneScreens screens)
+    {
+        if (Environment.GetEnvironmentVariable(StepVariable) is not { Length: > 0 } step) return;
+        var driver = screens.Root.AddComponent<Driver>();
+        driver.Screens = screens;
+        driver.Step = step;
+    }
+
+    sealed class Driver : Component
+    {
+        public MainSceneScreens Screens = null!;
+        public string Step = "";
+
+        protected override void OnStarted() => StartRoutine(Play());
+
+        IEnumerator Play()
+        {
+            var state = CloudConnector.Shared;
+            while (state.CatalogUseCase?.State is not (UseCaseState.Success or UseCaseState.Failed)) yield return null;
+            yield return new WaitSeconds(0.5f);
+            var account = Screens.Account;
+            switch (Step)
+            {
+                case "explorer": Screens.Explorer.View.RequestOpen(); break;
+                case "newproject": Screens.NewProject.RequestOpen(); break;
+                case "map": Screens.Map.MapView.RequestOpen(); break;
+                case "search": Screens.OpenSearch(); break;
+                case "login": account.Login.RequestOpen(); break;
+                case "registration":
+                    account.Registration.RequestOpen();
+                    account.Registration.EmailInput!.Text = "mara@example.org";
+                    account.Registration.EmailInputConfirm!.Text = "mara@example.com";
+                    account.Register.OnClick.Invoke();
+                    break;
+                case "account": account.Account.RequestOpen(); break;
+                case "settings": account.Settings.RequestOpen(); break;
+                case "fullscreen":
+                    if (Screens.Gallery.Entries.Count > 1) Screens.Gallery.FullscreenEntry?.OpenEntryInFullscreen(Screens.Gallery.Entries[1]);
+                    break;
+            }
+        }
+    }
+}

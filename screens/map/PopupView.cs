@@ -1,0 +1,129 @@
+using System.Numerics;
+using Orvane.CloudConnectorModule.MarkerSlice.Models;
+using Orvane.Engine;
+using Orvane.Engine.Map;
+using Orvane.Engine.UI;
+using Orvane.Screens.Gallery;
+using Orvane.UIUtilityModule.Scripts;
+
+namespace Orvane.Screens.Map;
+
+/// <summary>
+/// The card above the selected marker: the dealer's logo, contact, street and place, the web-site button and the
+/// confirm button, which is hidden for the focused dealer's own marker. A dealer without a logo shows no picture.
+/// </summary>
+public class PopupView : Component
+{
+    Action? _onMarker;
+    Action? _position;
+    Marker? _loadingFor;
+
+    public CustomerMap? ViewModel { get; set; }
+    public RectTransform? MapCanvas { get; set; }
+    public Image? Image { get; set; }
+    public Label? NameLabel { get; set; }
+    public Label? StreetLabel { get; set; }
+    public Label? LocationLabel { get; set; }
+    public Button? UrlButton { get; set; }
+    public Button? Button { get; set; }
+    public ImageScaler? ImageScaler { get; set; }
+    public CanvasGroup? PopupCanvasGroup { get; set; }
+    public RectTransform? MarkerTransform { get; set; }
+    public MapView? Map { get; set; }
+    public float MarkerHeight { get; private set; }
+    public bool Shown { get; private set; }
+
+    protected override void OnStarted()
+    {
+        Map ??= MapView.Instance;
+        Toggle(false);
+        Position();
+        if (ViewModel is { } vm)
+        {
+            _onMarker = OnCurrentMarker;
+            vm.CurrentMarker.Subscribe(_onMarker);
+            Button?.OnClick.AddListener(() => vm.OnCustomerConfirmClicked());
+            UrlButton?.OnClick.AddListener(() => vm.OnUrlClicked(vm.CurrentMarker.Value?.Customer?.Website));
+        }
+        _position = Position;
+        if (Map is not null)
+        {
+            Map.MapUpdated += _position;
+            Map.CameraMoved += _position;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Map is not null && _position is not null)
+        {
+            Map.MapUpdated -= _position;
+            Map.CameraMoved -= _position;
+        }
+        if (ViewModel is not null && _onMarker is not null) ViewModel.CurrentMarker.Unsubscribe(_onMarker);
+        ReleaseShown();
+    }
+
+    void Toggle(bool shown)
+    {
+        Shown = shown;
+        if (PopupCanvasGroup is not null) Extensions.Toggle(PopupCanvasGroup, shown);
+    }
+
+    void OnCurrentMarker()
+    {
+        var marker = ViewModel?.CurrentMarker.Value;
+        if (marker is null)
+        {
+            Toggle(false);
+            Position();
+            return;
+        }
+        var customer = marker.Customer;
+        if (NameLabel is not null) NameLabel.Text = customer?.ContactName ?? "";
+        if (StreetLabel is not null) StreetLabel.Text = customer?.Street ?? "";
+        if (LocationLabel is not null) LocationLabel.Text = customer?.Location ?? "";
+        Button?.SceneObject.SetActive(!(ViewModel!.CurrentCustomerMarker.Value is { } own && own.Id == marker.Id));
+        Toggle(true);
+        Position();
+        if (customer?.CompanyLogo is not { } logo)
+        {
+            ReleaseShown();
+            Image?.SceneObject.SetActive(false);
+            return;
+        }
+        _loadingFor = marker;
+        ViewModel!.LoadImage(logo, (result, texture) =>
+        {
+            if (!this || Image is null || !ReferenceEquals(_loadingFor, marker) || !result.Success || texture is null)
+            {
+                texture?.Release();
+                return;
+            }
+            texture.WrapMode = TextureWrapMode.Clamp;
+            texture.FilterMode = TextureFilterMode.Bilinear; // the smoothest this engine offers
+            ReleaseShown();
+            Image.SceneObject.SetActive(true);
+            Image.Sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 100);
+            Image.PreserveAspect = true;
+            ImageScaler?.UpdateImageSize();
+        });
+    }
+
+    void ReleaseShown()
+    {
+        if (Image is not null && Image && Image.Sprite is { } sprite)
+        {
+            sprite.Texture.Release();
+            Image.Sprite = null;
+        }
+    }
+
+    public void Position()
+    {
+        MarkerHeight = MarkerTransform?.Rect.Height ?? 0;
+        if (ViewModel?.CurrentMarker.Value is not { } marker || Map is null || MapCanvas is null) return;
+        var local = MapCanvas.ScreenToLocal(Map.ScreenPoint(new GeoPoint(marker.Longitude, marker.Latitude)));
+        if (Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(local.X, local.Y + MarkerHeight);
+    }
+}

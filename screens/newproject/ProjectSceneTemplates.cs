@@ -1,0 +1,36 @@
+using Orvane.Engine;
+using Orvane.Screens.Scene;
+
+namespace Orvane.Screens.NewProject;
+
+/// <summary>The new-project screen in the project scene, opened when the editor asks for a template (it has no project to show).</summary>
+public static class ProjectSceneTemplates
+{
+    public const string ShowEvent = "ShowTemplateMenu";
+
+    public static CreateProjectMenuView Attach(ProjectSceneScreens screens)
+    {
+        var root = screens.Editor.Registry.SceneObject;
+        bool active = root.ActiveSelf;
+        root.SetActive(false);
+        var view = NewProjectScreen.Build(screens.Canvas.RectTransform, ProjectSceneScreens.BarHeight, 0, out var canvas);
+        canvas.SortingOrder = 40;
+        var opener = root.AddComponent<Opener>();
+        opener.View = view;
+        opener.Events = screens.Events;
+        root.SetActive(active);
+        return view;
+    }
+
+    sealed class Opener : Component
+    {
+        public CreateProjectMenuView? View;
+        public Orvane.EventManagerModule.Scripts.EventManager? Events;
+
+        // The event manager makes its events when it comes to life: the listener is added once everything has.
+        protected override void OnStarted()
+        {
+            if (View is not null) Events?.AddListener(ShowEvent, View.OpenWindow);
+        }
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CustomerSlice.Models;
+using Orvane.CloudConnectorModule.CustomerSlice.Procedures;
+using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
+using Orvane.CloudConnectorModule.MarkerSlice.Models;
+using Orvane.CloudConnectorModule.MarkerSlice.UseCases;
+using Orvane.Engine;
+using Orvane.Engine.Map;
+using Orvane.FoundationModule.Scripts;
+using Orvane.Screens.Map;
+using Orvane.Screens.Tests.Support;
+
+namespace Orvane.Screens.Tests.Map;
+
+public class CustomerMapTests
+{
+    sealed class FixedLocation(bool found, float lat, float lon) : ILocationService
+    {
+        public bool HasPermission(string permission) => found;
+        public void RequestPermission(string permission) { }
+        public bool IsEnabledByUser => true;
+        public LocationServiceStatus Status { get; private set; }
+        public void Start(float a, float b) => Status = LocationServiceStatus.Running;
+        public void Stop() => Status = LocationServiceStatus.Stopped;
+        public float LastLatitude => lat;
+        public float LastLongitude => lon;
+    }
+
+    sealed class Screen : IDisposable
+    {
+        public readonly ScreenFixture Fixture;
+        public readonly PublishingUseCase<CustomerFocusPublication> Focus = new();
+        public readonly PublishingUseCase<CustomerMapPublication> Map = new();
+        public readonly List<(SwitchCustomerProcedure Procedure, Action Done)> Switches = new();
+        public readonly List<Asset> Loads = new();
+        public readonly MapScreen.Parts Parts;
+        public CustomerMap Model => Parts.ViewModel;
+
+        public Screen(int width = 1280, int height = 720, string realm = "default", ILocationService? location = null)
+        {
+            Fixture = new ScreenFixture(width, height);
+            Fixture.WithInput();
+            Parts = MapScreen.Build(Fixture.Area, 0, 0, null, out _);
+            Model.CustomerFocusUseCase = Focus;
+            Model.CustomerMapUseCase = Map;
+            Model.RunProcedure = (p, done) => Switches.Add((p, done));
+            Model.ImageLoader = (asset, answer) => { Loads.Add(asset); answer(Result.Succeeded(), new Texture2D(40, 20)); };
+            Model.RealmId = () => realm;
+            Model.LocationService = location ?? new FixedLocation(false, 0, 0);
+            Fixture.Start();
+            Parts.MapView.OpenWindow();
+            Fixture.Host.Frames(30);
+        }
+
+        public static Customer Dealer(string id, string name, bool logo = true) => new()
+        {
+            Id = id, CompanyName = name, ContactName = "Kontakt " + name, Street = "Hauptstraße 1", Location = "Ulm",
+            Website = "https://" + id + ".example", CompanyLogo = logo ? new ImageFile { Id = id.Length, StorageUrl = "https://storage/" + id + ".png" } : null,
+        };
+
+        public static readonly Customer Alder = Dealer("holzwerk-alder", "Holzwerk Alder");
+        public static readonly Customer Birke = Dealer("birke", "Birke Möbel");
+        public static readonly Customer Ceder = Dealer("ceder", "Ceder & Co", logo: false);
+        public static readonly Customer Realm = Dealer("default", "Orvane");
+
+        public static List<Marker> Markers() => new()
+        {
+            new() { Id = 1, CustomerId = Alder.Id, Customer = Alder, Latitude = 48.4, Longitude = 9.99, Hidden = true },
+            new() { Id = 2, CustomerId = Birke.Id, Customer = Birke, Latitude = 48.5, Longitude = 10.1 },
+            new() { Id = 3, CustomerId = Ceder.Id, Customer = Ceder, Latitude = 48.3, Longitude = 9.8 },
+        };
+
+        public void Publish(Customer focused, List<Marker>? markers = null)
+        {
+            Map.Publish(new CustomerMapPublication(markers ?? Markers()));
+            Focus.Publish(new CustomerFocusPublication(new Intent(), new List<Customer> { Alder, Birke, Ceder, Realm }, focused, new List<ProfileArtefact>()));
+            Fixture.Host.Frames(2);
+        }
+
+        public void Dispose() => Fixture.Dispose();
+    }
+
+    [Fact]
+    public void The_focused_dealers_hidden_marker_is_drawn_and_selected_as_a_copy()
+    {
+        using var screen = new Screen();
+        screen.Publish(Screen.Alder);
+        Assert.Equal(new long[] { 2, 3, 1 }, screen.Model.Markers.Value!.Select(m => m.Id));
+        Assert.Equal(3, screen.Parts.Engine.MarkerViews.Count);
+        var own = screen.Model.CurrentCustomerMarker.Value!;
+        var selected = screen.Model.CurrentMarker.Value!;
+        Assert.Equal((1L, true), (own.Id, own.Hidden));
+        Assert.NotSame(own, selected);
+        Assert.Equal(own.Id, selected.Id);
+        Assert.True(screen.Parts.Popup.Shown);
+        Assert.False(screen.Parts.Popup.Button!.SceneObject.ActiveSelf); // confirm hidden for the focused dealer
+        Assert.True(screen.Parts.Engine.MarkerViews.Single(v => v.Marker!.Id == 1).Highlighted);
+    }
+
+    [Fact]
+    public void Taps_select_a_second_tap_deselects_and_a_search_result_off_the_map_is_added()
+    {
+        using var screen = new Screen();
+        screen.Publish(Screen.Realm);
+        Assert.Null(screen.Model.CurrentMarker.Value); // the realm itself selects nothing
+        var birke = screen.Model.Markers.Value![0];
+        screen.Model.OnMarkerClicked(birke);
+        Assert.Same(birke, screen.Model.CurrentMarker.Value);
+        Assert.True(screen.Parts.Popup.Button!.SceneObject.ActiveSelf);
+        Assert.Equal("Kontakt Birke Möbel", screen.Parts.Popup.NameLabel!.Text);
+        screen.Model.OnMarkerClicked(new Marker(birke));
+        Assert.Null(screen.Model.CurrentMarker.Value);
+        Assert.False(screen.Parts.Popup.Shown);
+
+        var extra = new Marker { Id = 9, CustomerId = "erle", Customer = Screen.Dealer("erle", "Erle"), Latitude = 50, Longitude = 8 };
+        screen.Model.OnSearchResultClicked(extra);
+        Assert.Contains(extra, screen.Model.Markers.Value!);
+        Assert.Equal(3, screen.Parts.Engine.MarkerViews.Count);
+        Assert.Same(extra, screen.Model.CurrentMarker.Value);
+
+        screen.Model.OnCustomerConfirmClicked();
+        var (procedure, done) = Assert.Single(screen.Switches);
+        Assert.Equal("erle", procedure.CustomerId);
+        done();
+        Assert.Same(extra, screen.Model.CurrentCustomerMarker.Value);
+    }
+
+    [Fact]
+    public void A_dealer_without_a_logo_shows_no_picture_in_the_popup_nor_in_the_list()
+    {
+        using var screen = new Screen();
+        screen.Publish(Screen.Realm);
+        var ceder = screen.Model.Markers.Value!.Single(m => m.Id == 3);
+        screen.Model.OnMarkerClicked(ceder);
+        Assert.True(screen.Parts.Popup.Shown);
+        Assert.False(screen.Parts.Popup.Image!.SceneObject.ActiveSelf);
+        var entry = screen.Parts.Search.Entries.Single(e => e.Marker!.Id == 3);
+        Assert.Null(entry.Image!.Sprite);
+        Assert.Equal(0f, entry.Image.Color.A);
+        Assert.DoesNotContain(screen.Loads, a => a is null);
+        // A dealer with a logo shows it again.
+        screen.Model.OnMarkerClicked(screen.Model.Markers.Value!.Single(m => m.Id == 2));
+        Assert.True(screen.Parts.Popup.Image.SceneObject.ActiveSelf);
+        Assert.NotNull(screen.Parts.Popup.Image.Sprite);
+    }
+
+    [Theory]
+    [InlineData("holzwerk-alder", false, 18, 48.4, 9.99)]  // the focused dealer, shifted up by a quarter of the view
+    [InlineData("default", true, 8, 52.5, 13.25)]        // the realm: the user's location
+    [InlineData("default", false, 8, 51.133, 10.416)]    // no location: the default position
+    public void The_map_goes_to_the_focused_dealer_the_user_or_the_default_position(string focused, bool located, int zoom, double lat, double lon)
+    {
+        using var screen = new Screen(location: new FixedLocation(located, 52.5f, 13.25f));
+        screen.Publish(focused == "default" ? Screen.Realm : Screen.Alder);
+        screen.Model.LoadCustomerSearchUseCase();
+        screen.Fixture.Host.Frames(40);
+        screen.Parts.Engine.ApplyLocationRule();
+        screen.Fixture.Host.Frames(40);
+        var map = screen.Parts.Map;
+        Assert.Equal(zoom, map.Zoom);
+        Assert.Equal(lon, map.Centre.Longitude, 1e-4);
+        if (focused == "default") Assert.Equal(lat, map.Centre.Latitude, 1e-4);
+        else
+        {
+            double span = Math.Abs(map.ViewportPosition(Vector2.One).Latitude - map.ViewportPosition(Vector2.Zero).Latitude);
+            Assert.Equal(lat + span / 4, map.Centre.Latitude, 1e-4);
+            Assert.True(span > 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.4, 1)]
+    [InlineData(1.4, 1)]
+    [InlineData(1.6, 2)]
+    [InlineData(2.5, 2)]
+    [InlineData(3.5, 4)]
+    [InlineData(120.49, 120)]
+    public void Distances_round_half_to_even_and_stay_at_least_1(double km, int shown) =>
+        Assert.Equal(shown, SearchView.RoundDistance(km));
+
+    [Fact]
+    public void With_a_location_the_list_is_in_distance_order_and_without_one_in_name_order_with_no_distance()
+    {
+        using var located = new Screen(location: new FixedLocation(true, 48.5f, 10.1f));
+        located.Publish(Screen.Realm);
+        located.Model.LoadCustomerSearchUseCase();
+        located.Fixture.Host.Frames(5);
+        Assert.True(located.Model.UserLocation.Value.Success);
+        var entries = located.Parts.Search.Entries;
+        Assert.Equal(new long[] { 2, 3 }, entries.Select(e => e.Marker!.Id));
+        Assert.Equal(1, entries[0].Distance);
+        Assert.True(entries[1].Distance > 20);
+        Assert.True(entries[1].DistanceLabelContainer!.ActiveSelf);
+        Assert.Equal(new[] { 0, 1 }, entries.Select(e => e.Transform.SiblingIndex));
+
+        using var unknown = new Screen();
+        unknown.Publish(Screen.Realm, new List<Marker>
+        {
+            new() { Id = 4, CustomerId = "z", Customer = Screen.Dealer("z", "Zeder"), Latitude = 1, Longitude = 1 },
+            new() { Id = 5, CustomerId = "a", Customer = Screen.Dealer("a", "Ahorn"), Latitude = 2, Longitude = 2 },
+            new() { Id = 6, CustomerId = "o", Customer = Screen.Dealer("o", "Öko Holz"), Latitude = 3, Longitude = 3 },
+        });
+        Assert.Equal(new[] { "Ahorn", "Öko Holz", "Zeder" }, unknown.Parts.Search.Entries.Select(e => e.NameLabel!.Text));
+        Assert.All(unknown.Parts.Search.Entries, e => Assert.False(e.DistanceLabelContainer!.ActiveSelf));
+
+        // A search keeps the entries whose markers stay.
+        var ahorn = unknown.Parts.Search.Entries[0];
+        unknown.Model.SearchForCustomer("ahorn");
+        Assert.Same(ahorn, Assert.Single(unknown.Parts.Search.Entries));
+    }
+
+    [Fact]
+    public void On_a_small_display_a_tap_on_the_map_closes_the_list_and_on_a_large_one_it_stays_open()
+    {
+        using var small = new Screen(480, 320);
+        small.Publish(Screen.Realm);
+        var search = small.Parts.Search;
+        Assert.False(small.Model.IsLargeLayout.Value);
+        search.Open();
+        Assert.True(search.Opened);
+        small.Fixture.Backend.Click(new Vector2(20, 150));
+        small.Fixture.Host.Frames(3);
+        Assert.False(search.Opened);
+        Assert.Equal(0f, small.Parts.SearchGroup.Alpha);
+
+        using var large = new Screen(1600, 1000);
+        large.Publish(Screen.Realm);
+        Assert.True(large.Model.IsLargeLayout.Value);
+        Assert.True(large.Parts.Search.Opened);
+        large.Fixture.Backend.Click(new Vector2(20, 500));
+        large.Fixture.Host.Frames(3);
+        Assert.True(large.Parts.Search.Opened);
+        // Choosing an entry keeps it open here.
+        large.Parts.Search.Entries[0].TopBarButton!.OnClick.Invoke();
+        Assert.True(large.Parts.Search.Opened);
+    }
+
+    [Fact]
+    public void A_tap_on_a_marker_reaches_it_through_the_map_and_selects_it()
+    {
+        using var screen = new Screen();
+        screen.Publish(Screen.Realm);
+        screen.Parts.Map.Centre = new GeoPoint(10.1, 48.45);
+        screen.Parts.Map.Zoom = 10;
+        screen.Fixture.Host.Frames(2);
+        var view = screen.Parts.Engine.MarkerViews.First(v => v.Marker!.Id == 2);
+        Assert.True(view.SceneObject.ActiveSelf);
+        var centre = view.MarkerImage!.RectTransform.WorldRect.Center;
+        screen.Fixture.Backend.Click(centre);
+        screen.Fixture.Host.Frames(3);
+        Assert.Equal(2, screen.Model.CurrentMarker.Value!.Id);
+    }
+
+    [Fact]
+    public void Web_addresses_open_only_when_given()
+    {
+        using var screen = new Screen();
+        var opened = new List<string>();
+        screen.Model.OpenUrl = url => { opened.Add(url); return true; };
+        screen.Model.OnUrlClicked("  ");
+        screen.Model.OnUrlClicked(null);
+        screen.Model.OnUrlClicked("https://birke.example");
+        Assert.Equal(new[] { "https://birke.example" }, opened);
+    }
+}
