@@ -36,19 +36,6 @@ public class ScreensBench
     RootField renamed = null!;
     int renames;
 
-    sealed class Publishing<T>() : UseCase<T>(null!) where T : class, IPublication
-    {
-        T? next;
-
-        public void Publish(T publication)
-        {
-            next = publication;
-            Run();
-        }
-
-        protected override void Execute() { }
-        protected override T Finish() => next!;
-    }
 
     [GlobalSetup]
     public void Setup()
@@ -63,9 +50,9 @@ public class ScreensBench
         var editor = EditorScene.Build(root);
         screens = ProjectSceneScreens.Build(editor, ViewModeScene.Build(editor));
         var cache = new TestItemCache();
-        var project = new Publishing<ProjectPublication>();
-        var pricing = new Publishing<PricingPublication>();
-        var catalog = new Publishing<CatalogPublication>();
+        var project = new PublishingUseCase<ProjectPublication>();
+        var pricing = new PublishingUseCase<PricingPublication>();
+        var catalog = new PublishingUseCase<CatalogPublication>();
         editor.Editor.ProjectUseCase = project;
         editor.Editor.ItemCacheFactory = _ => cache;
         screens.Navbar.PricingUseCase = pricing;

@@ -156,7 +156,7 @@ public static class MapScreen
         entry.Image = image;
         entry.NameLabel = name;
         entry.DistanceLabel = distance;
-        entry.DistanceLabelContainer = distanceRect.SceneObject;
+        entry.DistanceLabelContainer = distanceRect;
         entry.TopBarButton = button;
         return rt.SceneObject;
     }

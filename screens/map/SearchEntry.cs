@@ -17,7 +17,8 @@ public class SearchEntry : Component, IDisposable
     public ImageScaler? ImageScaler { get; set; }
     public Label? NameLabel { get; set; }
     public Label? DistanceLabel { get; set; }
-    public SceneObject? DistanceLabelContainer { get; set; }
+    /// <summary>Shown only with a distance (a component, so that pooled copies point at their own).</summary>
+    public RectTransform? DistanceLabelContainer { get; set; }
     public Button? TopBarButton { get; set; }
     public CustomerMap? ViewModel { get; set; }
     public Marker? Marker { get; set; }
@@ -30,7 +31,7 @@ public class SearchEntry : Component, IDisposable
     public void Activate()
     {
         if (DistanceLabel is not null) DistanceLabel.Text = Distance.ToString(CultureInfo.InvariantCulture) + " km";
-        DistanceLabelContainer?.SetActive(Distance > 0);
+        DistanceLabelContainer?.SceneObject.SetActive(Distance > 0);
         if (NameLabel is not null) NameLabel.Text = Marker?.Customer?.CompanyName ?? "";
         SceneObject.SetActive(true);
         if (Image is null) return;

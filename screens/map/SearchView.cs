@@ -120,13 +120,19 @@ public class SearchView : UiView<CustomerMap>
     {
         if (ViewModel is not { } vm || vm.SearchResultMarkers.Value is not { } results) return;
         ClearView();
+        // Looked up by marker id: a search over hundreds of dealers runs at every keystroke.
+        var kept = new Dictionary<long, SearchEntry>();
+        foreach (var e in _entries) if (e.Marker is { } m) kept.TryAdd(m.Id, e);
         foreach (var marker in results)
         {
-            var entry = _entries.FirstOrDefault(e => e.Marker?.Id == marker.Id);
+            kept.TryGetValue(marker.Id, out var entry);
             if (entry is not null)
             {
-                entry.Distance = DistanceOf(marker);
-                if (entry.Distance == 0) entry.Activate();
+                int distance = DistanceOf(marker);
+                // A changed distance (the location has come) must show too, not only a retry of the logo at 0.
+                bool changed = distance != entry.Distance;
+                entry.Distance = distance;
+                if (distance == 0 || changed) entry.Activate();
                 continue;
             }
             entry = SearchEntryPool?.Claim<SearchEntry>();
@@ -144,6 +150,7 @@ public class SearchView : UiView<CustomerMap>
             entry.Transform.SetAsLastSibling();
             entry.Marker = marker;
             _entries.Add(entry);
+            kept.TryAdd(marker.Id, entry);
             entry.Activate();
         }
         Sort();
@@ -177,13 +184,13 @@ public class SearchView : UiView<CustomerMap>
     /// <summary>The diff: entries whose marker left the results go back to the pool; the others stay.</summary>
     public override void ClearView()
     {
-        var results = ViewModel?.SearchResultMarkers.Value ?? new List<Marker>();
-        foreach (var entry in _entries.ToList())
+        var results = new HashSet<long>((ViewModel?.SearchResultMarkers.Value ?? new List<Marker>()).Select(r => r.Id));
+        _entries.RemoveAll(entry =>
         {
-            if (entry.Marker is { } m && results.Any(r => r.Id == m.Id)) continue;
+            if (entry.Marker is { } m && results.Contains(m.Id)) return false;
             if (entry && SearchEntryPool is { } pool) pool.Return(entry);
-            _entries.Remove(entry);
-        }
+            return true;
+        });
     }
 
     void ScrollToCurrentMarker()

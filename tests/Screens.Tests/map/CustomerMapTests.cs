@@ -17,7 +17,8 @@ public class CustomerMapTests
 {
     sealed class FixedLocation(bool found, float lat, float lon) : ILocationService
     {
-        public bool HasPermission(string permission) => found;
+        public bool Granted = found;
+        public bool HasPermission(string permission) => Granted;
         public void RequestPermission(string permission) { }
         public bool IsEnabledByUser => true;
         public LocationServiceStatus Status { get; private set; }
@@ -191,7 +192,7 @@ public class CustomerMapTests
         Assert.Equal(new long[] { 2, 3 }, entries.Select(e => e.Marker!.Id));
         Assert.Equal(1, entries[0].Distance);
         Assert.True(entries[1].Distance > 20);
-        Assert.True(entries[1].DistanceLabelContainer!.ActiveSelf);
+        Assert.True(entries[1].DistanceLabelContainer!.SceneObject.ActiveSelf);
         Assert.Equal(new[] { 0, 1 }, entries.Select(e => e.Transform.SiblingIndex));
 
         using var unknown = new Screen();
@@ -202,12 +203,27 @@ public class CustomerMapTests
             new() { Id = 6, CustomerId = "o", Customer = Screen.Dealer("o", "Öko Holz"), Latitude = 3, Longitude = 3 },
         });
         Assert.Equal(new[] { "Ahorn", "Öko Holz", "Zeder" }, unknown.Parts.Search.Entries.Select(e => e.NameLabel!.Text));
-        Assert.All(unknown.Parts.Search.Entries, e => Assert.False(e.DistanceLabelContainer!.ActiveSelf));
+        Assert.All(unknown.Parts.Search.Entries, e => Assert.False(e.DistanceLabelContainer!.SceneObject.ActiveSelf));
 
         // A search keeps the entries whose markers stay.
         var ahorn = unknown.Parts.Search.Entries[0];
         unknown.Model.SearchForCustomer("ahorn");
         Assert.Same(ahorn, Assert.Single(unknown.Parts.Search.Entries));
+    }
+
+    [Fact]
+    public void A_location_that_comes_after_the_list_shows_its_distances()
+    {
+        var location = new FixedLocation(false, 48.5f, 10.1f);
+        using var screen = new Screen(location: location);
+        screen.Publish(Screen.Realm);
+        Assert.All(screen.Parts.Search.Entries, e => Assert.False(e.DistanceLabelContainer!.SceneObject.ActiveSelf));
+        location.Granted = true; // the user allows it while the request waits
+        screen.Fixture.Host.Frames(70);
+        Assert.True(screen.Model.UserLocation.Value.Success);
+        var far = screen.Parts.Search.Entries.Single(e => e.Marker!.Id == 3);
+        Assert.True(far.DistanceLabelContainer!.SceneObject.ActiveSelf);
+        Assert.Equal(far.Distance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " km", far.DistanceLabel!.Text);
     }
 
     [Fact]

@@ -1,0 +1,18 @@
+using Orvane.CloudConnectorModule;
+
+namespace Orvane.Bench;
+
+/// <summary>A use case that publishes what the benchmark hands it, at once, without any request.</summary>
+public sealed class PublishingUseCase<T>() : UseCase<T>(null!) where T : class, IPublication
+{
+    T? next;
+
+    public void Publish(T publication)
+    {
+        next = publication;
+        Run();
+    }
+
+    protected override void Execute() { }
+    protected override T Finish() => next!;
+}
