@@ -31,6 +31,8 @@ public static class ProjectSceneTemplates
         protected override void OnStarted()
         {
             if (View is not null) Events?.AddListener(ShowEvent, View.OpenWindow);
+            // A project that opens some other way (made elsewhere, or published late) is shown, not hidden behind the menu.
+            if (View is not null) Events?.AddListener("WorkspaceOpened", View.CloseWindow);
         }
     }
 }
