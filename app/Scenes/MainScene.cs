@@ -15,6 +15,9 @@ public static class MainScene
     /// <summary>The map's tile address template ("{z}/{x}/{y}"); none draws the plain background.</summary>
     public static string? TileTemplate { get; set; } = Environment.GetEnvironmentVariable(TemplateTileSource.TemplateVariable);
 
+    /// <summary>The screens of the scene built last.</summary>
+    public static MainSceneScreens? Screens { get; private set; }
+
     static TemplateTileSource? tiles;
     static string? tilesFor;
 
@@ -28,7 +31,7 @@ public static class MainScene
             tiles = TemplateTileSource.FromSetting(TileTemplate);
             tilesFor = TileTemplate;
         }
-        var screens = MainSceneScreens.Build(connector, tiles);
+        var screens = Screens = MainSceneScreens.Build(connector, tiles);
         MainSceneSteps.Attach(screens);
         return screens;
     }

@@ -8,7 +8,7 @@ namespace Orvane.App.Scenes;
 
 /// <summary>
 /// Opens one screen of the main scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
-/// "explorer", "newproject", "map", "search", "login", "registration" (the form with its errors), "account",
+/// "explorer", "newproject", "map", "search", "popup" (the first dealer of the list chosen), "login", "registration" (the form with its errors), "account",
 /// "settings", "fullscreen"; anything else stays on the gallery.
 /// </summary>
 public static class MainSceneSteps
@@ -42,6 +42,12 @@ public static class MainSceneSteps
                 case "newproject": Screens.NewProject.RequestOpen(); break;
                 case "map": Screens.Map.MapView.RequestOpen(); break;
                 case "search": Screens.OpenSearch(); break;
+                case "popup":
+                    Screens.OpenSearch();
+                    yield return new WaitSeconds(0.5f);
+                    var entries = Screens.Map.Search.Entries;
+                    if (entries.Count > 0) entries[0].TopBarButton!.OnClick.Invoke();
+                    break;
                 case "login": account.Login.RequestOpen(); break;
                 case "registration":
                     account.Registration.RequestOpen();

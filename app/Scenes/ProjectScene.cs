@@ -23,6 +23,9 @@ public static class ProjectScene
     /// <summary>Replaces the connector of the cloud settings (tests connect the editor to their own publications).</summary>
     public static Action<EditorScene>? Connect { get; set; }
 
+    /// <summary>The screens of the scene built last.</summary>
+    public static ProjectSceneScreens? Screens { get; private set; }
+
     public static void Build(Scene scene)
     {
         var editor = EditorScene.Build(new SceneObject(Name));
@@ -36,6 +39,7 @@ public static class ProjectScene
         var viewModes = ViewModeScene.Build(editor);
         var screens = ProjectSceneScreens.Build(editor, viewModes);
         ProjectSceneTemplates.Attach(screens);
+        Screens = screens;
         ProjectSceneSteps.Attach(screens);
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();
     }

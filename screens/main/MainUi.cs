@@ -60,6 +60,8 @@ public static class MainUi
         slide.HideWhenReached = true;
         slide.InvertHiding = true;
         slide.AnimTime = 0.3f;
+        // The open position is where the margins put it, not the parent's centre.
+        slide.TargetAnchorPosition = rect.AnchoredPosition;
         Text(Row("Heading", rect, 2, 9), title, TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
         body = UiFactory.Stretch("Body", rect, 0, 0, 0, HeadingHeight);
         return rect;

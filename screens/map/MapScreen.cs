@@ -56,9 +56,6 @@ public static class MapScreen
 
         // The dealer list, on the right of the map.
         var list = MainUi.Rect("Search", body, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-2, 0), new Vector2(ListWidth, -4));
-        var listCanvas = list.SceneObject.AddComponent<Canvas>();
-        listCanvas.OverrideSorting = true;
-        listCanvas.SortingOrder = 2;
         UiFactory.Image(list, UiFactory.Surface);
         var group = list.SceneObject.AddComponent<CanvasGroup>();
         var field = MainUi.Field(MainUi.Row("Field", list, 2, 9, 2), MainUi.T("map_search_placeholder"));
@@ -116,9 +113,6 @@ public static class MapScreen
     static PopupView Popup(RectTransform mapRect, CustomerMap model, MapView map)
     {
         var rt = MainUi.Rect("Popup", mapRect, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(66, 40));
-        var canvas = rt.SceneObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = 1;
         UiFactory.Image(rt, Color.White);
         var group = rt.SceneObject.AddComponent<CanvasGroup>();
         var imageRect = MainUi.TopLeft("Logo", rt, 3, 3, 26, 13);

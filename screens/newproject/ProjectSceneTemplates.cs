@@ -14,7 +14,7 @@ public static class ProjectSceneTemplates
         bool active = root.ActiveSelf;
         root.SetActive(false);
         var view = NewProjectScreen.Build(screens.Canvas.RectTransform, ProjectSceneScreens.BarHeight, 0, out var canvas);
-        canvas.SortingOrder = 40;
+        canvas.SortingOrder = 35; // over the catalog, under the toolbar
         var opener = root.AddComponent<Opener>();
         opener.View = view;
         opener.Events = screens.Events;
@@ -30,7 +30,7 @@ public static class ProjectSceneTemplates
         // The event manager makes its events when it comes to life: the listener is added once everything has.
         protected override void OnStarted()
         {
-            if (View is not null) Events?.AddListener(ShowEvent, View.OpenWindow);
+            if (View is { } view) Events?.AddListener(ShowEvent, () => view.OpenWindow(Orvane.UIWindowModule.Scripts.PushDirection.LEFT));
             // A project that opens some other way (made elsewhere, or published late) is shown, not hidden behind the menu.
             if (View is not null) Events?.AddListener("WorkspaceOpened", View.CloseWindow);
         }

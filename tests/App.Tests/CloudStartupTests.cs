@@ -6,6 +6,7 @@ using Orvane.FoundationModule.Scripts;
 namespace Orvane.App.Tests;
 
 /// <summary>The app's cloud start-up without a configured back end: the stand-in in this process.</summary>
+[Collection(StandInCollection.Name)]
 public class CloudStartupTests
 {
     [Fact]

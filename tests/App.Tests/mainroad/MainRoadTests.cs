@@ -1,0 +1,188 @@
+using System.Numerics;
+using Microsoft.Data.Sqlite;
+using Orvane.App.Scenes;
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.ItemSlice.UseCases;
+using Orvane.CloudConnectorModule.Scripts;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.FoundationModule.Scripts;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.SceneRegistryModule.Scripts;
+using Orvane.Screens.Main;
+
+namespace Orvane.App.Tests.MainRoad;
+
+/// <summary>
+/// The main road through the application's own scenes, headless, against the stand-in back end started in this
+/// process: start, the dealer's gallery, a wardrobe from the new-project screen, a shelf from the catalog, the
+/// changed price and the inquiry the back end stores.
+/// </summary>
+[Collection(StandInCollection.Name)]
+public sealed class MainRoadTests : IAsyncLifetime
+{
+    const string Dealer = "holzwerk-alder";
+    HeadlessBackend backend = null!;
+    EngineHost host = null!;
+
+    public Task InitializeAsync()
+    {
+        LayoutBuilder.ResetStaticState();
+        backend = new HeadlessBackend { Width = 1280, Height = 720 };
+        host = new EngineHost(backend);
+        MorphMeshes.Register(host.Resources);
+        ApplianceModels.Register(host.Resources);
+        host.Scenes.Register(FirstScene.Name, FirstScene.Build);
+        host.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene));
+        host.Scenes.Register(ProjectScene.Name, ProjectScene.Build);
+        // A returning user whose dealer has a price list.
+        ModulePrefs.CloudConnector.CurrentCustomerId = Dealer;
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync()
+    {
+        host.Dispose();
+        await CloudStartup.StopAsync();
+        LayoutBuilder.ResetStaticState();
+    }
+
+    void RunUntil(Func<bool> condition, string what, double seconds = 30)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}.");
+            host.Frame();
+            Thread.Sleep(1);
+        }
+    }
+
+    void Click(RectTransform rect)
+    {
+        backend.Click(rect.WorldRect.Center);
+        host.Frames(3);
+    }
+
+    static long CategoryListing(CatalogPublication catalog, string itemName)
+    {
+        foreach (var (id, _) in catalog.Categories)
+        {
+            catalog.EnterCategory(id, out _, out var items);
+            if (items.Any(i => i.GetNameProperty() == itemName)) return id;
+        }
+        throw new InvalidOperationException($"No category lists {itemName}.");
+    }
+
+    [Fact]
+    public void From_the_start_to_a_stored_inquiry_for_a_wardrobe_made_from_the_dealers_template()
+    {
+        host.Scenes.Load(FirstScene.Name);
+        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene");
+        var main = MainScene.Screens!;
+
+        // The gallery shows the dealer's logo and pictures.
+        var gallery = main.Gallery;
+        RunUntil(() => gallery.ViewModel?.Publication?.FocusedCustomer.Id == Dealer
+            && gallery.Entries.Count > 1 && gallery.Entries.All(e => e.ImageLoaded), "the dealer's gallery");
+        Assert.True(gallery.Entries[0].IsLogoEntry);
+        Assert.Equal(gallery.ViewModel!.Publication!.GalleryArtefacts.Count, gallery.Entries.Count - 1);
+        Assert.Equal("Holzwerk Alder GmbH", main.DealerLabel.Text);
+        Assert.Same(gallery, Orvane.UIWindowModule.Scripts.UiViewNavigationController.Instance!.CurrentActivity);
+
+        // The new-project screen offers the wardrobe template; a tap makes the project and opens it.
+        Click(main.NavigationButtons["nav_new_project"].RectTransform);
+        var templates = main.NewProject;
+        RunUntil(() => templates.IsOpen && templates.TemplateEntries.Any(e => e.Model?.GetNameProperty() == "MacroItem::Wardrobe"), "the templates");
+        host.Frames(30);
+        var wardrobe = templates.TemplateEntries.First(e => e.Model!.GetNameProperty() == "MacroItem::Wardrobe");
+        Click(wardrobe.MainButton!.RectTransform);
+        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.ProjectSceneName, "the project scene");
+        var screens = ProjectScene.Screens!;
+        var editor = screens.Editor.Editor;
+        RunUntil(() => editor.Workspace.CurrentEnvironment?.RootFields.Count == 1, "the wardrobe to open");
+        var state = CloudConnector.Shared;
+        var project = state.ProjectUseCase!.Publication!.Project!;
+        Assert.True(project.Id < 0, "a device project");
+        Assert.Equal(Dealer, project.CustomerId);
+        RunUntil(() => screens.Navbar.CurrentPrice.Value != 0, "the toolbar price");
+        int before = screens.Navbar.CurrentPrice.Value;
+
+        // A shelf from the catalog, dropped into the wardrobe.
+        screens.SetCatalogShown(true);
+        screens.Catalog.LoadForCategory(CategoryListing(screens.Catalog.CatalogPublication!, "ShelfItem::Standard"));
+        host.Frames(3);
+        var entry = screens.CatalogView.CurrentItemObjects.Single(e => e.Item!.GetNameProperty() == "ShelfItem::Standard");
+        backend.Press(entry.ItemImage!.RectTransform.WorldRect.Center);
+        host.Frame();
+        backend.DragTo(new Vector2(backend.Width * 0.55f, backend.Height * 0.5f), 8);
+        host.Frames(8);
+        backend.Release();
+        host.Frames(3);
+        RunUntil(() => screens.Navbar.CurrentPrice.Value > before, "the price with the shelf");
+        Assert.True(editor.Workspace.HasUndo);
+
+        // The device store holds the project's document.
+        var documents = state.WorkingDirectory!;
+        RunUntil(() => Directory.EnumerateFiles(documents, "*Project.qarvo", SearchOption.AllDirectories)
+            .Any(f => File.ReadAllText(f).Contains("ShelfItem::Standard", StringComparison.Ordinal)), "the saved document");
+
+        // The inquiry.
+        screens.SetInquiryShown(true);
+        var view = screens.InquiryView;
+        view.NameField!.Text = "Anna Berg";
+        view.EmailField!.Text = "anna@example.com";
+        view.LocationField!.Text = "Lübeck";
+        bool succeeded = false;
+        screens.Inquiry.OnSuccessfulRequest.AddListener(() => succeeded = true);
+        int count = StoredInquiries(out _);
+        view.InquiryConfirm!.Press();
+        RunUntil(() => succeeded, "the inquiry to be answered");
+        Assert.Equal(count + 1, StoredInquiries(out var last));
+        Assert.Equal(Dealer, last.Customer);
+        Assert.Equal(15, last.Texts.Count);
+        Assert.Equal("Anna Berg", last.Texts["sender_name"]);
+        Assert.Equal(new[] { "Preisinformation.json", "Lumeno_Projekt.qarvo", "Lumeno_Import.krix", "Screenshot.png" }, last.Files);
+    }
+
+    static readonly string[] TextColumns =
+    [
+        "receiver_name", "receiver_email", "sender_name", "sender_email", "sender_phone", "sender_location", "comment",
+        "app_version", "app_language", "os_name", "os_version", "manufacturer", "model", "display_width", "display_height",
+    ];
+
+    /// <summary>How many inquiries the stand-in holds, and the last one's customer, text parts and file names.</summary>
+    int StoredInquiries(out (string Customer, Dictionary<string, object> Texts, List<string> Files) last)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(host.Folders.DataPath, CloudStartup.StandInFolder, "backend.db"),
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM inquiries";
+        int n = Convert.ToInt32(count.ExecuteScalar());
+        last = ("", new Dictionary<string, object>(), new List<string>());
+        if (n == 0) return 0;
+        using var read = connection.CreateCommand();
+        read.CommandText = $"SELECT id, customer_id, {string.Join(", ", TextColumns)} FROM inquiries ORDER BY id DESC LIMIT 1";
+        long id;
+        using (var r = read.ExecuteReader())
+        {
+            r.Read();
+            id = r.GetInt64(0);
+            last.Customer = r.GetString(1);
+            for (int i = 0; i < TextColumns.Length; i++) last.Texts[TextColumns[i]] = r.GetValue(2 + i);
+        }
+        using var files = connection.CreateCommand();
+        files.CommandText = "SELECT file_name FROM inquiry_files WHERE inquiry_id = $i ORDER BY id";
+        files.Parameters.AddWithValue("$i", id);
+        using var f = files.ExecuteReader();
+        while (f.Read()) last.Files.Add(f.GetString(0));
+        return n;
+    }
+}
