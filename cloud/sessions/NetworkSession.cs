@@ -119,5 +119,13 @@ public abstract class NetworkSession : Session
         }
     }
 
-    string ShortUrl(string url) => _baseUrl.Length == 0 ? url : url.Replace(_baseUrl, "", StringComparison.Ordinal);
+    const string VoucherTransferPath = "/api/u/vouchers/_token-transfer/";
+
+    // A voucher id buys a bearer token, so a failed transfer must not leave it in the log.
+    string ShortUrl(string url)
+    {
+        var shortUrl = _baseUrl.Length == 0 ? url : url.Replace(_baseUrl, "", StringComparison.Ordinal);
+        int at = shortUrl.IndexOf(VoucherTransferPath, StringComparison.Ordinal);
+        return at < 0 ? shortUrl : shortUrl[..(at + VoucherTransferPath.Length)] + "***";
+    }
 }

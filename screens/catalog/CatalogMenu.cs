@@ -1,6 +1,7 @@
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.CategorySlice.Models;
 using Orvane.CloudConnectorModule.ItemSlice.UseCases;
+using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.GridViewModule.Scripts;
@@ -40,6 +41,9 @@ public class CatalogMenu : UiViewModel
     /// <summary>The catalog use case read; the connector's when not set.</summary>
     public UseCase<CatalogPublication>? CatalogUseCase { get; set; }
 
+    /// <summary>Loads the entries' pictures; the storage executor's texture read when not set.</summary>
+    public Action<Asset, Action<Result, Texture2D?>>? ImageLoader { get; set; }
+
     public Dictionary<Item, int> CurrentCounters { get; set; } = new();
     public NotificationProperty<bool> EnteredCategory { get; private set; } = new();
     public InputEmitter? InputEmitter { get; private set; }
@@ -75,6 +79,13 @@ public class CatalogMenu : UiViewModel
     }
 
     public override void UnsubscribeFromUseCases() => CatalogUseCase?.Unsubscribe(this);
+
+    /// <summary>Loads an entry's picture, a texture of the entry's own.</summary>
+    public void LoadImage(Asset asset, Action<Result, Texture2D?> callback)
+    {
+        if (ImageLoader is { } load) load(asset, callback);
+        else this.LoadImageForAsset(asset, callback);
+    }
 
     /// <summary>A failed publication keeps what is shown; a new one reloads the category shown, or the root.</summary>
     public void OnPublish(bool success, CatalogPublication? publication)

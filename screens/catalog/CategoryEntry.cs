@@ -20,16 +20,25 @@ public class CategoryEntry : Component, IDisposable
     public void Activate()
     {
         if (CategoryName is not null) CategoryName.Text = Category?.LocalizedName ?? "";
-        if (CatalogMenu is not null && Category?.Thumb is { } thumb)
-            CatalogMenu.LoadImageForAsset(thumb, (result, texture) =>
+        if (CatalogMenu is not null && Category is { Thumb: { } thumb } category)
+            CatalogMenu.LoadImage(thumb, (result, texture) =>
             {
-                if (result.Success && texture is not null && Image is not null && Image) Image.Texture = texture;
+                if (!result.Success || texture is null) return;
+                // A picture that comes after the entry went back to the pool, or on to another category, is nobody's.
+                if (Image is null || !Image || !ReferenceEquals(Category, category))
+                {
+                    texture.Release();
+                    return;
+                }
+                Image.Texture?.Release();
+                Image.Texture = texture;
             });
         SceneObject.SetActive(true);
     }
 
     public void Dispose()
     {
+        Category = null;
         if (Image is null) return;
         Image.Texture?.Release();
         Image.Sprite = null;

@@ -157,7 +157,7 @@ public class ItemEntry : Component, IDisposable
     {
         if (CatalogMenu is null || Item?.Thumb is not { } thumb) return;
         var item = Item;
-        CatalogMenu.LoadImageForAsset(thumb, (result, texture) =>
+        CatalogMenu.LoadImage(thumb, (result, texture) =>
         {
             if (!result.Success || texture is null) return;
             if (ItemImage is null || !ItemImage || !ReferenceEquals(Item, item))
@@ -171,6 +171,8 @@ public class ItemEntry : Component, IDisposable
 
     public void Dispose()
     {
+        // A thumbnail still on its way then finds the entry showing nothing and lets its texture go.
+        Item = null;
         if (ItemImage is null) return;
         if (ItemImage.Sprite is { } shown && !ReferenceEquals(shown, _defaultSprite)) shown.Texture.Release();
         ItemImage.Sprite = null;

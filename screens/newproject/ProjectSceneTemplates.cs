@@ -31,6 +31,8 @@ public static class ProjectSceneTemplates
         protected override void OnStarted()
         {
             if (View is { } view) Events?.AddListener(ShowEvent, () => view.OpenWindow(Orvane.UIWindowModule.Scripts.PushDirection.LEFT));
+            // A project that opens some other way (made elsewhere, or published late) is shown, not hidden behind the menu.
+            if (View is not null) Events?.AddListener("WorkspaceOpened", View.CloseWindow);
         }
     }
 }

@@ -13,6 +13,9 @@ public sealed partial class ProjectSceneScreens
     public CanvasGroup InquiryGroup { get; private set; } = null!;
     public Label InquiryStatus { get; private set; } = null!;
 
+    /// <summary>Height of the sender form, from the first caption to the end of the status line.</summary>
+    const float FormHeight = 92;
+
     void BuildInquiry(RectTransform parent)
     {
         var panel = Rect("InquiryMenu", parent, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(0, -BarHeight / 2), new Vector2(InquiryWidth, -BarHeight));
@@ -45,10 +48,20 @@ public sealed partial class ProjectSceneScreens
         var form = UiFactory.Stretch("Form", panel, 0, 0, 0, 43);
         view.InquiryCanvasGroup = form.SceneObject.AddComponent<CanvasGroup>();
         view.InquiryLayoutElement = form.SceneObject.AddComponent<LayoutElement>();
+        // A window shorter than the form scrolls it, so the send button can always be reached.
+        var formScroll = form.SceneObject.AddComponent<ScrollRect>();
+        var formViewport = UiFactory.Stretch("Viewport", form);
+        formViewport.SceneObject.AddComponent<RectMask2D>();
+        UiFactory.Image(formViewport, new Color(1, 1, 1, 0));
+        var fields = Rect("Content", formViewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, FormHeight));
+        formScroll.Viewport = formViewport;
+        formScroll.Content = fields;
+        formScroll.Horizontal = false;
+        formScroll.Movement = ScrollRect.MovementType.Clamped;
         InputField Field(string name, string key, float y, float height = 7)
         {
-            Text(Row(name + "Caption", form, y, 5), T(key), Font, UiFactory.Muted);
-            var field = UiFactory.InputField(Row(name, form, y + 5, height), "", Font);
+            Text(Row(name + "Caption", fields, y, 5), T(key), Font, UiFactory.Muted);
+            var field = UiFactory.InputField(Row(name, fields, y + 5, height), "", Font);
             field.CharacterLimit = 200;
             return field;
         }
@@ -63,8 +76,8 @@ public sealed partial class ProjectSceneScreens
         view.CommentField.Lines = InputField.LineType.MultiLineNewline;
         view.CommentField.TextComponent!.Alignment = TextAnchor.UpperLeft;
         view.CommentField.TextComponent.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        view.InquiryConfirm = Button(Row("Send", form, 71, 9), T("inquiry_send"), primary: true);
-        InquiryStatus = Text(Row("Status", form, 82, 10), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
+        view.InquiryConfirm = Button(Row("Send", fields, 71, 9), T("inquiry_send"), primary: true);
+        InquiryStatus = Text(Row("Status", fields, 82, 10), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
 
         var choose = UiFactory.Stretch("DealerChoice", panel, 0, 0, 0, 43);
         view.CustomerCanvasGroup = choose.SceneObject.AddComponent<CanvasGroup>();

@@ -76,6 +76,37 @@ public sealed partial class ProjectSceneScreens
         NavbarView = price.SceneObject.AddComponent<ProjectNavbarView>();
         NavbarView.ViewModel = Navbar;
         NavbarView.PricingLabel = Text(price, T(ProjectNavbarView.NoPriceKey), TitleFont, Color.White, TextAnchor.MiddleRight, bold: true);
+
+        var fit = bar.SceneObject.AddComponent<ToolbarFit>();
+        fit.Bar = bar;
+        fit.Price = NavbarView.PricingLabel;
+        fit.Gallery = (RectTransform)ProjectMenuView.GalleryButton.Transform;
+        fit.NameColumn = [(RectTransform)name.Transform, (RectTransform)date.Transform, saving];
+    }
+
+    /// <summary>
+    /// Narrows the project's name column when the window is too narrow for both sides of the toolbar, so the
+    /// gallery button never lies under the price.
+    /// </summary>
+    sealed class ToolbarFit : Component
+    {
+        const float FullName = 48, MinName = 12, NameLeft = 12, MenuLeft = 22, GalleryWidth = 16, PriceRight = 76, Gap = 2;
+
+        public RectTransform? Bar;
+        public Label? Price;
+        public RectTransform? Gallery;
+        public RectTransform[] NameColumn = [];
+
+        protected override void OnFrame()
+        {
+            if (Bar is null || Price is null || Gallery is null) return;
+            float room = Bar.Rect.Width - PriceRight - Price.PreferredWidth - Gap - MenuLeft - NameLeft - 2 - GalleryWidth;
+            float width = Math.Clamp(room, MinName, FullName);
+            foreach (var rt in NameColumn)
+                if (rt.SizeDelta.X != width) rt.SizeDelta = rt.SizeDelta with { X = width };
+            var galleryAt = new Vector2(NameLeft + width + 2, Gallery.AnchoredPosition.Y);
+            if (Gallery.AnchoredPosition != galleryAt) Gallery.AnchoredPosition = galleryAt;
+        }
     }
 
     void OpenShare()

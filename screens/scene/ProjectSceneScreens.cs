@@ -90,6 +90,7 @@ public sealed partial class ProjectSceneScreens
             Events.AddListener(name, Inquiry.QueryPricing);
         }
         Events.AddListener("ToggleCatalog", () => SetCatalogShown(!CatalogShown));
+        Events.AddListener("ShowCatalog", () => SetCatalogShown(true));
         Events.AddListener("OpenInquiry", () => SetInquiryShown(true));
         Catalog.OnClose.AddListener(() => SetCatalogShown(false));
         Catalog.OnItemDrag.AddListener(() => SetCatalogShown(false));

@@ -5,7 +5,7 @@ using Orvane.FoundationModule;
 namespace Orvane.Model.TestSupport;
 
 /// <summary>An open project for model tests: the twelve recording pools, remembered latest items, cabinets and a commit counter.</summary>
-public sealed class TestEnvironment : IEnvironment
+public sealed class TestEnvironment : RecordingRendererPools, IEnvironment
 {
     readonly List<RootField> _rootFields = new();
 
@@ -16,39 +16,6 @@ public sealed class TestEnvironment : IEnvironment
 
     public TestItemCache Cache { get; }
     public IItemCache ItemCache => Cache;
-    public Unit DisplayUnit { get; set; } = Unit.MM;
-
-    public RecordingRendererPool<IContainerRenderer> Containers { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IDropZoneWidgetRenderer> DropZones { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IPlaceholderRenderer> Placeholders { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IControlWidgetRenderer> Controls { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IOriginWidgetRenderer> Origins { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IScaleWidgetRenderer> Scales { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IFacingWidgetRenderer> Facings { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IInfoWidgetRenderer> Infos { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IMeasureWidgetRenderer> Measures { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<ISlopeWidgetRenderer> Slopes { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IMorphRenderer> Morphs { get; } = new(() => new TestRenderer());
-    public RecordingRendererPool<IModelRenderer> Models { get; } = new(() => new TestRenderer());
-
-    public IRendererPool<IContainerRenderer> ContainerRendererPool => Containers;
-    public IRendererPool<IDropZoneWidgetRenderer> DropZoneWidgetRendererPool => DropZones;
-    public IRendererPool<IPlaceholderRenderer> PlaceholderRendererPool => Placeholders;
-    public IRendererPool<IControlWidgetRenderer> ControlWidgetRendererPool => Controls;
-    public IRendererPool<IOriginWidgetRenderer> OriginWidgetRendererPool => Origins;
-    public IRendererPool<IScaleWidgetRenderer> ScaleWidgetRendererPool => Scales;
-    public IRendererPool<IFacingWidgetRenderer> FacingWidgetRendererPool => Facings;
-    public IRendererPool<IInfoWidgetRenderer> InfoWidgetRendererPool => Infos;
-    public IRendererPool<IMeasureWidgetRenderer> MeasureWidgetRendererPool => Measures;
-    public IRendererPool<ISlopeWidgetRenderer> SlopeWidgetRendererPool => Slopes;
-    public IRendererPool<IMorphRenderer> MorphRendererPool => Morphs;
-    public IRendererPool<IModelRenderer> ModelRendererPool => Models;
-
-    /// <summary>Renderers held out by all twelve pools together.</summary>
-    public int HeldRenderers =>
-        Containers.HeldCount + DropZones.HeldCount + Placeholders.HeldCount + Controls.HeldCount + Origins.HeldCount +
-        Scales.HeldCount + Facings.HeldCount + Infos.HeldCount + Measures.HeldCount + Slopes.HeldCount +
-        Morphs.HeldCount + Models.HeldCount;
 
     public bool HasSelection { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orvane.Engine;
 
@@ -26,7 +27,7 @@ public static class ObjUtility
         }
         if (sizeCheck)
         {
-            Log.Info("Model Magnitude: " + info.sceneSize.Length());
+            Log.Info("Model Magnitude: " + info.sceneSize.Length().ToString(CultureInfo.InvariantCulture));
             CheckSize(info, MinimumMagnitude);
         }
         var pivot = CreateCenterPivot(parentObj, info);

@@ -79,7 +79,8 @@ public sealed class EditorScene
         Editor.TapInputMask = EditorLayers.TapMask;
         Editor.DoubleTapInputMask = EditorLayers.TapMask;
         Editor.OnWorkspaceOpened = () => events.Trigger("WorkspaceOpened");
-        Editor.ShowCatalogOnOpen = () => events.Trigger("ToggleCatalog");
+        // Shows the catalog, whether or not the user opened it while the project was loading.
+        Editor.ShowCatalogOnOpen = () => events.Trigger("ShowCatalog");
         var templateMenu = editorObject.AddComponent<EventManagerTrigger>();
         templateMenu.EventListName = EventListName;
         templateMenu.EventToTrigger = "ShowTemplateMenu";

@@ -30,6 +30,8 @@ public class EditorWindowTests
         host.Folders = Folders.CreateTemporary();
         MorphMeshes.Register(host.Resources);
         ApplianceModels.Register(host.Resources);
+        // The picture is looked at: the toolbar and catalog show their texts, not missing keys.
+        Orvane.CloudConnectorModule.Locale.Load();
         var useCase = new LocalProjectUseCase();
         ProjectScene.Connect = scene =>
         {

@@ -1,7 +1,9 @@
 using System.Net;
 using Orvane.Cloud.Tests.Support;
 using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.AccountSlice.Requests;
 using Orvane.CloudConnectorModule.CustomerSlice.Models;
+using Orvane.CloudConnectorModule.VoucherSlice.Models;
 using Orvane.Engine;
 
 namespace Orvane.Cloud.Tests.Sessions;
@@ -175,6 +177,19 @@ public class CachePolicyTests
         Assert.Equal("GET - 404 - " + signed.Url[CloudFixture.BaseUrl.Length..], warnings[0]);
         Assert.StartsWith("GET - 404 - /api/g/customers/X?guest=G&hash=", warnings[0]);
         Assert.Equal("GET - 404 - https://files.test/a.txt", warnings[1]);
+    }
+
+    [Fact]
+    public void A_failed_voucher_transfer_keeps_the_voucher_id_out_of_the_warning()
+    {
+        using var f = new CloudFixture();
+        f.Handler.Answer = _ => throw new HttpRequestException("connection refused");
+        using var log = Log.Capture();
+
+        Answer<Single<Voucher>>.Run(f, cb => new ConsumeTokenTransferVoucher("v-secret-1").Execute(f.User, cb));
+
+        Assert.Equal("DELETE - 0 - /api/u/vouchers/_token-transfer/***", Assert.Single(log.Messages(LogLevel.Warning)));
+        Assert.False(log.Contains("v-secret-1"));
     }
 
     [Fact]

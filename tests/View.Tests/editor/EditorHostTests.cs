@@ -27,7 +27,7 @@ public sealed class EditorHostTests : IDisposable
         Assert.Empty(editor.Raised);
 
         editor.Host.Frame();
-        Assert.Equal(new[] { "WorkspaceOpened", "ToggleCatalog" }, editor.Raised);
+        Assert.Equal(new[] { "WorkspaceOpened", "ShowCatalog" }, editor.Raised);
 
         editor.Host.Frames(46);
         Assert.False(editor.Scene.CameraController.Controllable);

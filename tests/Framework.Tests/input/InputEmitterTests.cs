@@ -60,7 +60,7 @@ public class InputEmitterTests
     [InlineData(0f, 5, 3.7f, false)]
     [InlineData(96f, 28, 0f, true)]    // released after 29 frames
     [InlineData(96f, 30, 0f, false)]   // after 31 frames, past half a second
-    public void Tap_needs_a_quick_release_near_the_press(float dpi, int heldFrames, float dx, bool tapped)
+    public void TapNeedsAQuickReleaseNearThePress(float dpi, int heldFrames, float dx, bool tapped)
     {
         using var rig = new Rig(dpi);
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.Tap);
@@ -72,14 +72,14 @@ public class InputEmitterTests
     }
 
     [Fact]
-    public void With_DPI_0_the_tap_distance_is_3_68_pixels()
+    public void WithDPI0TheTapDistanceIs368Pixels()
     {
         using var rig = new Rig(0);
         Assert.Equal(3.68f, rig.Emitter.TapDistance, 4);
     }
 
     [Fact]
-    public void A_tap_reports_the_last_pressed_position_and_the_layer_hit_at_the_press()
+    public void ATapReportsTheLastPressedPositionAndTheLayerHitAtThePress()
     {
         using var rig = new Rig();
         var box = rig.Casts.AddBox("box", new Vector3(4, 3, 0), new Vector3(1, 1, 1), layer: 9);
@@ -99,7 +99,7 @@ public class InputEmitterTests
     [InlineData(0.4, 4.8f, 2)]   // 5/100 inch apart: fires on the second and again on the third press
     [InlineData(0.55, 4.8f, 1)]  // the second press comes too late, the third is quick again
     [InlineData(0.4, 7f, 1)]     // too far apart for the second; the third is at the same place
-    public void Double_taps_fire_on_quick_near_presses(double gap, float dx, int expected)
+    public void DoubleTapsFireOnQuickNearPresses(double gap, float dx, int expected)
     {
         using var rig = new Rig();
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.DoubleTap);
@@ -117,7 +117,7 @@ public class InputEmitterTests
     }
 
     [Fact]
-    public void Holding_still_fires_hold_once_and_moving_first_suppresses_it_until_release()
+    public void HoldingStillFiresHoldOnceAndMovingFirstSuppressesItUntilRelease()
     {
         using var rig = new Rig();
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.Hold);
@@ -148,7 +148,7 @@ public class InputEmitterTests
     [InlineData(30, 1.2, 0.4, false)]  // too steep
     [InlineData(10, 1.2, 0.9, false)]  // too slow
     [InlineData(0, 0.9, 0.2, false)]   // too short
-    public void Swipe_hold_right_needs_a_quick_movement_to_the_right(double angle, double inches, double seconds, bool fires)
+    public void SwipeHoldRightNeedsAQuickMovementToTheRight(double angle, double inches, double seconds, bool fires)
     {
         using var rig = new Rig();
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.SwipeHoldRight);
@@ -166,7 +166,7 @@ public class InputEmitterTests
     }
 
     [Fact]
-    public void The_wheel_begins_holds_moves_and_releases()
+    public void TheWheelBeginsHoldsMovesAndReleases()
     {
         using var rig = new Rig();
         var frames = new List<string>();
@@ -195,7 +195,7 @@ public class InputEmitterTests
     [InlineData(1 << 31, -1, true)] // nothing hit is layer -1, whose low bits choose bit 31
     [InlineData(0, -1, false)]
     [InlineData(1 << 4, -1, false)]
-    public void Layer_masks_filter_by_the_layer_hit_at_the_press(int mask, int hitLayer, bool received)
+    public void LayerMasksFilterByTheLayerHitAtThePress(int mask, int hitLayer, bool received)
     {
         using var rig = new Rig();
         if (hitLayer >= 0) rig.Casts.AddBox("box", new Vector3(4, 3, 0), Vector3.One, hitLayer);
@@ -205,7 +205,7 @@ public class InputEmitterTests
     }
 
     [Fact]
-    public void UI_under_the_pointer_is_hit_before_the_scene()
+    public void UIUnderThePointerIsHitBeforeTheScene()
     {
         using var rig = new Rig();
         rig.Casts.AddBox("box", new Vector3(4, 3, 0), Vector3.One, 9);
@@ -217,7 +217,7 @@ public class InputEmitterTests
     }
 
     [Fact]
-    public void Subscribing_the_same_callback_twice_fails_and_unsubscribe_of_an_absent_one_does_nothing()
+    public void SubscribingTheSameCallbackTwiceFailsAndUnsubscribeOfAnAbsentOneDoesNothing()
     {
         using var rig = new Rig();
         int calls = 0;
@@ -235,7 +235,7 @@ public class InputEmitterTests
     }
 
     [Fact]
-    public void Release_all_touch_begins_on_the_first_frame_and_moves_while_no_finger_is_down()
+    public void ReleaseAllTouchBeginsOnTheFirstFrameAndMovesWhileNoFingerIsDown()
     {
         using var rig = new Rig();
         rig.Record(rig.Emitter.ReleaseAllTouch, -1, SubscriptionType.Begin, SubscriptionType.Move, SubscriptionType.Tap);
@@ -250,7 +250,7 @@ public class InputEmitterTests
     }
 
     [Fact]
-    public void Lifting_the_fingers_of_a_pinch_one_by_one_is_no_tap()
+    public void LiftingTheFingersOfAPinchOneByOneIsNoTap()
     {
         using var rig = new Rig();
         rig.Record(rig.Emitter.SingleTouch, -1, SubscriptionType.Tap);
@@ -280,7 +280,7 @@ public class InputEmitterTests
     sealed class Graphic : Component { }
 
     [Fact]
-    public void A_tap_on_a_pass_through_layer_clicks_the_registered_graphic()
+    public void ATapOnAPassThroughLayerClicksTheRegisteredGraphic()
     {
         const int mapLayer = 8;
         using var rig = new Rig(passThroughMask: 1 << mapLayer);
@@ -300,7 +300,7 @@ public class InputEmitterTests
     }
 
     [Fact]
-    public void Without_a_registry_the_emitter_logs_and_stays_idle()
+    public void WithoutARegistryTheEmitterLogsAndStaysIdle()
     {
         using var host = new EngineHost(new HeadlessBackend());
         using var log = Log.Capture();

@@ -64,7 +64,7 @@ public class InputChannelTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void Overlapping_handles_give_the_one_whose_box_centre_is_nearest_to_its_hit_in_x_and_y()
+    public void OverlappingHandlesGiveTheOneWhoseBoxCentreIsNearestToItsHitInXAndY()
     {
         using var rig = new Rig();
         // The front box is hit first along the ray, but away from its centre; the back one is hit at its centre.
@@ -76,7 +76,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void Nearest_centre_keeps_the_first_of_equal_distances()
+    public void NearestCentreKeepsTheFirstOfEqualDistances()
     {
         var a = new SceneObject("a");
         var b = new SceneObject("b");
@@ -89,7 +89,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void A_horizontal_plane_keeps_the_drag_at_constant_height_and_ignores_parallel_rays()
+    public void AHorizontalPlaneKeepsTheDragAtConstantHeightAndIgnoresParallelRays()
     {
         using var rig = new Rig();
         rig.Casts.Eye = new Vector3(0, 3, -10);
@@ -106,7 +106,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void A_release_off_the_plane_ends_at_the_last_point_on_it()
+    public void AReleaseOffThePlaneEndsAtTheLastPointOnIt()
     {
         using var rig = new Rig();
         rig.Casts.Eye = new Vector3(0, 3, -10);
@@ -119,7 +119,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void A_zero_normal_reports_no_moves_and_ends_at_the_grabbed_point()
+    public void AZeroNormalReportsNoMovesAndEndsAtTheGrabbedPoint()
     {
         using var rig = new Rig();
         var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, Vector3.Zero);
@@ -131,7 +131,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void Points_are_reported_in_the_receiver_transform_space()
+    public void PointsAreReportedInTheReceiverTransformSpace()
     {
         using var rig = new Rig();
         var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, -Vector3.UnitZ);
@@ -146,7 +146,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void Moves_over_UI_pause_and_a_release_over_UI_still_ends()
+    public void MovesOverUIPauseAndAReleaseOverUIStillEnds()
     {
         using var rig = new Rig();
         var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, -Vector3.UnitZ);
@@ -160,7 +160,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void A_press_over_UI_or_on_nothing_grabs_nothing()
+    public void APressOverUIOrOnNothingGrabsNothing()
     {
         using var rig = new Rig();
         var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, -Vector3.UnitZ);
@@ -175,7 +175,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void A_handle_without_receiver_leaves_the_channel_idle()
+    public void AHandleWithoutReceiverLeavesTheChannelIdle()
     {
         using var rig = new Rig();
         rig.Casts.AddBox("plain", new Vector3(1, 1, 0), Vector3.One, HandleLayer);
@@ -184,7 +184,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void A_cancelled_touch_ends_the_drag_so_a_later_touch_moves_nothing()
+    public void ACancelledTouchEndsTheDragSoALaterTouchMovesNothing()
     {
         using var rig = new Rig();
         var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, -Vector3.UnitZ);
@@ -201,7 +201,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void A_cancelled_touch_ends_at_the_last_point_a_move_reported()
+    public void ACancelledTouchEndsAtTheLastPointAMoveReported()
     {
         using var rig = new Rig();
         var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, -Vector3.UnitZ);
@@ -214,7 +214,7 @@ public class InputChannelTests
     }
 
     [Fact]
-    public void A_touch_that_begins_over_UI_drags_nothing()
+    public void ATouchThatBeginsOverUIDragsNothing()
     {
         using var rig = new Rig();
         var handle = rig.AddHandle("box", new Vector3(1, 1, 0), Vector3.One, -Vector3.UnitZ);
@@ -232,7 +232,7 @@ public class InputChannelTests
     [InlineData(0f, 1f, 0f, 3f, true)]   // plane y = 3 above the origin, ray going up
     [InlineData(0f, -1f, 0f, 3f, false)] // going away from it
     [InlineData(1f, 0f, 0f, 3f, false)]  // parallel
-    public void Ray_meets_plane_only_in_front(float dx, float dy, float dz, float height, bool meets)
+    public void RayMeetsPlaneOnlyInFront(float dx, float dy, float dz, float height, bool meets)
     {
         var plane = new Plane(Vector3.UnitY, -height);
         bool hit = InputChannel.MeetPlane(new Ray(Vector3.Zero, new Vector3(dx, dy, dz)), plane, out var p);
