@@ -84,7 +84,14 @@ public static class MainUi
     public static GridViewLayout Grid(RectTransform area, int columns, float itemHeight, Vector2 spacing, out GridViewConfig config, out ScrollRect scroll)
     {
         config = area.SceneObject.AddComponent<GridViewConfig>();
-        var list = UiFactory.Stretch("List", area);
+        var layout = ScrollingGrid(UiFactory.Stretch("List", area), config, columns, spacing, out scroll);
+        config.ItemWidthOrHeight = itemHeight;
+        return layout;
+    }
+
+    /// <summary>Makes <paramref name="list"/> a vertically scrolling grid laid out after <paramref name="config"/>.</summary>
+    public static GridViewLayout ScrollingGrid(RectTransform list, GridViewConfig config, int columns, Vector2 spacing, out ScrollRect scroll)
+    {
         scroll = list.SceneObject.AddComponent<ScrollRect>();
         var viewport = UiFactory.Stretch("Viewport", list);
         viewport.SceneObject.AddComponent<RectMask2D>();
@@ -101,7 +108,6 @@ public static class MainUi
         config.ColumnCount = columns;
         config.ItemSpacing = spacing;
         config.ItemPadding = new RectOffset(0, 0, 0, 0);
-        config.ItemWidthOrHeight = itemHeight;
         return layout;
     }
 

@@ -4,6 +4,7 @@ using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.GridViewModule.Scripts;
 using Orvane.Screens.Catalog;
+using Orvane.Screens.Main;
 using Orvane.UIUtilityModule.Scripts;
 
 namespace Orvane.Screens.Scene;
@@ -52,23 +53,7 @@ public sealed partial class ProjectSceneScreens
         backButton.OnClick.AddListener(Catalog.OnBackButtonClicked);
 
         // The scrolling list of one column.
-        var list = UiFactory.Stretch("List", panel, 2, 2, 2, 13);
-        var scroll = list.SceneObject.AddComponent<ScrollRect>();
-        var viewport = UiFactory.Stretch("Viewport", list);
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        var layout = list.SceneObject.AddComponent<GridViewLayout>();
-        layout.Viewport = viewport;
-        layout.Content = content.SceneObject;
-        layout.ContentGrid = grid;
-        config.ColumnCount = 1;
-        config.ItemSpacing = new Vector2(0, 2);
-        config.ItemPadding = new RectOffset(0, 0, 0, 0);
+        var layout = MainUi.ScrollingGrid(UiFactory.Stretch("List", panel, 2, 2, 2, 13), config, 1, new Vector2(0, 2), out var scroll);
         CatalogView.ScrollRect = scroll;
         Catalog.GridViewLayout = layout;
         Catalog.GridViewConfig = config;
