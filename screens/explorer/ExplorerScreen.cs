@@ -38,20 +38,13 @@ public static class ExplorerScreen
         toggle.AddFolderButton = add.SceneObject;
 
         var area = UiFactory.Stretch("Groups", body, 4, 4, 4, 0);
-        var scroll = area.SceneObject.AddComponent<ScrollRect>();
-        var viewport = UiFactory.Stretch("Viewport", area);
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = MainUi.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var content = MainUi.VerticalScroll(area, "Content", out var scroll);
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 3;
         column.ChildControlWidth = true;
         column.ChildForceExpandWidth = true;
         column.ChildControlHeight = true;
         column.ChildForceExpandHeight = false;
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.Horizontal = false;
         view.ExplorerContent = content;
         view.ContentTransform = content;
 

@@ -24,20 +24,13 @@ public static class GalleryScreen
         view.IndicatorParent = body;
 
         var area = UiFactory.Stretch("Pictures", body, 3, 3, 3, 0);
-        var scroll = area.SceneObject.AddComponent<ScrollRect>();
-        var viewport = UiFactory.Stretch("Viewport", area);
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = MainUi.Rect("Columns", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var content = MainUi.VerticalScroll(area, "Columns", out var scroll);
         var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 3;
         row.ChildControlWidth = true;
         row.ChildForceExpandWidth = true;
         row.ChildControlHeight = true;
         row.ChildForceExpandHeight = false;
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.Horizontal = false;
         view.Container = content;
         view.ContentTransform = content;
 

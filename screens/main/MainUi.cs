@@ -89,20 +89,27 @@ public static class MainUi
         return layout;
     }
 
-    /// <summary>Makes <paramref name="list"/> a vertically scrolling grid laid out after <paramref name="config"/>.</summary>
-    public static GridViewLayout ScrollingGrid(RectTransform list, GridViewConfig config, int columns, Vector2 spacing, out ScrollRect scroll)
+    /// <summary>Makes <paramref name="area"/> scroll vertically over a content that grows with what it holds.</summary>
+    public static RectTransform VerticalScroll(RectTransform area, string contentName, out ScrollRect scroll)
     {
-        scroll = list.SceneObject.AddComponent<ScrollRect>();
-        var viewport = UiFactory.Stretch("Viewport", list);
+        scroll = area.SceneObject.AddComponent<ScrollRect>();
+        var viewport = UiFactory.Stretch("Viewport", area);
         viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var content = Rect(contentName, viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.Horizontal = false;
+        return content;
+    }
+
+    /// <summary>Makes <paramref name="list"/> a vertically scrolling grid laid out after <paramref name="config"/>.</summary>
+    public static GridViewLayout ScrollingGrid(RectTransform list, GridViewConfig config, int columns, Vector2 spacing, out ScrollRect scroll)
+    {
+        var content = VerticalScroll(list, "Content", out scroll);
+        var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
         var layout = list.SceneObject.AddComponent<GridViewLayout>();
-        layout.Viewport = viewport;
+        layout.Viewport = scroll.Viewport;
         layout.Content = content.SceneObject;
         layout.ContentGrid = grid;
         config.ColumnCount = columns;

@@ -63,20 +63,13 @@ public static class MapScreen
         ((RectTransform)field.Transform).AnchoredPosition = new Vector2(-6, -2);
         var clear = MainUi.Button(MainUi.Rect("Clear", list, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-2, -2), new Vector2(10, 9)), "x");
         var scrollRect = UiFactory.Stretch("List", list, 2, 2, 2, 13);
-        var scroll = scrollRect.SceneObject.AddComponent<ScrollRect>();
-        var viewport = UiFactory.Stretch("Viewport", scrollRect);
-        viewport.SceneObject.AddComponent<RectMask2D>();
-        var content = MainUi.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
-        content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var content = MainUi.VerticalScroll(scrollRect, "Content", out var scroll);
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 2;
         column.ChildControlWidth = true;
         column.ChildForceExpandWidth = true;
         column.ChildControlHeight = false;
         column.ChildForceExpandHeight = false;
-        scroll.Viewport = viewport;
-        scroll.Content = content;
-        scroll.Horizontal = false;
 
         var search = list.SceneObject.AddComponent<SearchView>();
         search.ViewModel = model;
