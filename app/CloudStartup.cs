@@ -68,9 +68,9 @@ public static class CloudStartup
         return connector;
     }
 
+    /// <summary>Stops the stand-in this process started; it is let go first, so a failed stop is not tried again.</summary>
     public static async Task StopAsync()
     {
-        if (standIn is { } running) await running.StopAsync();
-        standIn = null;
+        if (Interlocked.Exchange(ref standIn, null) is { } running) await running.StopAsync();
     }
 }

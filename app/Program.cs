@@ -84,9 +84,16 @@ public static class Program
             Console.Error.WriteLine($"Unknown scene: {scene}");
             return 2;
         }
-        host.Scenes.Load(scene);
-
-        return RunScene(host, backend, screenshot, frames);
+        var exit = new AppExit(host);
+        try
+        {
+            host.Scenes.Load(scene);
+            return RunScene(host, backend, screenshot, frames);
+        }
+        finally
+        {
+            exit.Run();
+        }
     }
 
     static bool TryParseSize(string text, out int width, out int height)
@@ -103,8 +110,6 @@ public static class Program
         if (screenshot is null)
         {
             host.Run();
-            // The window is closing: the open project's pending save is written before the process ends.
-            Scenes.ProjectScene.CloseOpenProject(host);
             return 0;
         }
 

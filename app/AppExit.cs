@@ -1,0 +1,29 @@
+using Orvane.Engine;
+
+namespace Orvane.App;
+
+/// <summary>
+/// The app's way out: the open project is closed with its pending save written, then the stand-in back end this
+/// process started is stopped, so its database is closed cleanly. Runs once; a failing step is logged and the
+/// exit goes on.
+/// </summary>
+public sealed class AppExit(EngineHost host, Func<Task> stopCloud)
+{
+    int ran;
+
+    public AppExit(EngineHost host) : this(host, CloudStartup.StopAsync) { }
+
+    public void Run()
+    {
+        if (Interlocked.Exchange(ref ran, 1) != 0) return;
+        Step("close the open project", () => Scenes.ProjectScene.CloseOpenProject(host));
+        // Off the main thread's context: the stop must not wait for a frame that will not come.
+        Step("stop the stand-in back end", () => Task.Run(stopCloud).GetAwaiter().GetResult());
+    }
+
+    static void Step(string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Log.Exception(e, $"Could not {what} on exit"); }
+    }
+}
