@@ -1,6 +1,7 @@
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
 using Orvane.CloudConnectorModule.PricingSlice.UseCases;
+using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.QarvoEditorModule.Segments.Queries;
@@ -43,6 +44,8 @@ public partial class InquiryMenu : UiViewModel
 
     public UseCase<PricingPublication>? PricingUseCase { get; set; }
     public UseCase<CustomerFocusPublication>? CustomerFocusUseCase { get; set; }
+    /// <summary>Reads the dealer's logo; through the connector's storage executor when not set.</summary>
+    public Action<Asset, Action<Result, Texture2D?>>? ImageLoader { get; set; }
 
     /// <summary>The store page the store button opens (a deployment setting).</summary>
     public string StoreUrl { get; set; } = Environment.GetEnvironmentVariable(StoreUrlVariable) is { Length: > 0 } url ? url : DefaultStoreUrl;
@@ -146,5 +149,11 @@ public partial class InquiryMenu : UiViewModel
         _sending = true;
         StartRoutine(SendInquiry(data));
         return true;
+    }
+
+    public void LoadImage(Asset asset, Action<Result, Texture2D?> callback)
+    {
+        if (ImageLoader is { } load) load(asset, callback);
+        else this.LoadImageForAsset(asset, callback);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.Screens.Toolbar;
 using Orvane.UIUtilityModule.Scripts;
 using Orvane.UIWindowModule.Scripts;
 
@@ -12,6 +13,10 @@ namespace Orvane.Screens.Inquiries;
 /// </summary>
 public class InquiryMenuView : UiView<InquiryMenu>
 {
+    readonly LogoPicture _logo;
+
+    public InquiryMenuView() => _logo = new LogoPicture(() => CompanyLogo);
+
     public static readonly Color ErrorTint = new(1, 0.5f, 0.5f, 1);
 
     public Label? Receiver { get; set; }
@@ -36,6 +41,8 @@ public class InquiryMenuView : UiView<InquiryMenu>
     public Label? SimpleLabel { get; set; }
     public Label? QualityLabel { get; set; }
     public Image? CompanyLogo { get; set; }
+    /// <summary>The logo shown in <see cref="CompanyLogo"/>.</summary>
+    public LogoPicture Logo => _logo;
 
     protected override void OnStarted()
     {
@@ -61,7 +68,7 @@ public class InquiryMenuView : UiView<InquiryMenu>
 
     public override void GenerateView() { }
     public override void ClearView() { }
-    public override void DisposeTextures() { }
+    public override void DisposeTextures() => _logo.Release();
 
     public InquiryData BuildDataFromFields() => new()
     {
@@ -137,14 +144,6 @@ public class InquiryMenuView : UiView<InquiryMenu>
 
     void UpdateCompanyLogo()
     {
-        if (ViewModel is not { } vm || vm.CustomerLogoArtefact.Value is not { } asset) return;
-        vm.LoadImageForAsset(asset, (result, texture) =>
-        {
-            if (!result.Success || texture is null || CompanyLogo is null || !CompanyLogo) return;
-            var old = CompanyLogo.Texture;
-            CompanyLogo.Texture = texture;
-            CompanyLogo.PreserveAspect = true;
-            old?.Release();
-        });
+        if (ViewModel is { } vm) _logo.Show(vm.CustomerLogoArtefact.Value, vm.LoadImage);
     }
 }

@@ -14,6 +14,9 @@ namespace Orvane.Screens.Map;
 /// </summary>
 public class PopupView : Component
 {
+    /// <summary>The gap kept between the card and the edges of the free map area.</summary>
+    public const float EdgeMargin = 2;
+
     Action? _onMarker;
     Action? _position;
     Marker? _loadingFor;
@@ -30,6 +33,9 @@ public class PopupView : Component
     public CanvasGroup? PopupCanvasGroup { get; set; }
     public RectTransform? MarkerTransform { get; set; }
     public MapView? Map { get; set; }
+    /// <summary>The dealer list over the map's right side; the card stays left of it while it shows.</summary>
+    public RectTransform? SideList { get; set; }
+    public CanvasGroup? SideListGroup { get; set; }
     public float MarkerHeight { get; private set; }
     public bool Shown { get; private set; }
 
@@ -124,6 +130,31 @@ public class PopupView : Component
         MarkerHeight = MarkerTransform?.Rect.Height ?? 0;
         if (ViewModel?.CurrentMarker.Value is not { } marker || Map is null || MapCanvas is null) return;
         var local = MapCanvas.ScreenToLocal(Map.ScreenPoint(new GeoPoint(marker.Longitude, marker.Latitude)));
-        if (Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(local.X, local.Y + MarkerHeight);
+        if (Transform is RectTransform rt) rt.AnchoredPosition = KeepInside(rt, new Vector2(local.X, local.Y + MarkerHeight));
+    }
+
+    /// <summary>The free map area in the map's local space: the map less the dealer list while it shows.</summary>
+    public Rect FreeArea()
+    {
+        var area = MapCanvas!.Rect;
+        if (SideList is null || SideListGroup is { Alpha: <= 0 }) return area;
+        var list = SideList.WorldRect;
+        float left = MapCanvas.ScreenToLocal(new Vector2(list.XMin, list.YMin)).X;
+        return left < area.XMax ? Rect.MinMax(area.XMin, area.YMin, MathF.Max(area.XMin, left), area.YMax) : area;
+    }
+
+    // A marker near an edge or under the list would push the card out of sight: it is moved back inside, keeping its
+    // left and top edges in view when the area is smaller than the card.
+    Vector2 KeepInside(RectTransform rt, Vector2 anchored)
+    {
+        var area = FreeArea();
+        var size = rt.Rect.Size;
+        var map = MapCanvas!.Rect;
+        var reference = map.Min + map.Size * rt.AnchorMin; // the popup's anchors meet in one point
+        float left = reference.X + anchored.X - rt.Pivot.X * size.X;
+        float bottom = reference.Y + anchored.Y - rt.Pivot.Y * size.Y;
+        left = MathF.Max(MathF.Min(left, area.XMax - EdgeMargin - size.X), area.XMin + EdgeMargin);
+        bottom = MathF.Min(MathF.Max(bottom, area.YMin + EdgeMargin), area.YMax - EdgeMargin - size.Y);
+        return new Vector2(left - reference.X + rt.Pivot.X * size.X, bottom - reference.Y + rt.Pivot.Y * size.Y);
     }
 }

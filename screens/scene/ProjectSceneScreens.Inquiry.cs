@@ -13,6 +13,8 @@ public sealed partial class ProjectSceneScreens
     public CanvasGroup InquiryGroup { get; private set; } = null!;
     public Label InquiryStatus { get; private set; } = null!;
 
+    bool _sentShown;
+
     /// <summary>Height of the sender form, from the first caption to the end of the status line.</summary>
     const float FormHeight = 92;
 
@@ -86,9 +88,25 @@ public sealed partial class ProjectSceneScreens
         view.CustomerChooseConfirm = Button(Row("ChooseDealer", choose, 14, 9), T("inquiry_choose_dealer"), primary: true);
         view.StoreButton = Button(Row("Store", choose, 26, 9), T("inquiry_store"));
 
-        Inquiry.OnSendRequest.AddListener(() => InquiryStatus.Text = T("inquiry_sending"));
-        Inquiry.OnSuccessfulRequest.AddListener(() => InquiryStatus.Text = T("inquiry_sent"));
-        Inquiry.OnFailedRequest.AddListener(() => InquiryStatus.Text = T("inquiry_failed"));
+        Inquiry.OnSendRequest.AddListener(() => ShowInquiryStatus("inquiry_sending"));
+        Inquiry.OnSuccessfulRequest.AddListener(() => ShowInquiryStatus("inquiry_sent"));
+        Inquiry.OnFailedRequest.AddListener(() => ShowInquiryStatus("inquiry_failed"));
+        foreach (var field in new[] { view.NameField, view.EmailField, view.LocationField, view.PhoneField, view.CommentField })
+            field.OnValueChanged.AddListener(_ => ClearSentStatus());
         Extensions.Toggle(InquiryGroup, false);
+    }
+
+    void ShowInquiryStatus(string key)
+    {
+        InquiryStatus.Text = T(key);
+        _sentShown = key == "inquiry_sent";
+    }
+
+    /// <summary>Once the form or the project is edited after a send, the "sent" line no longer speaks of what is shown.</summary>
+    public void ClearSentStatus()
+    {
+        if (!_sentShown) return;
+        _sentShown = false;
+        InquiryStatus.Text = "";
     }
 }

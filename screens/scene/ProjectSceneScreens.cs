@@ -80,7 +80,10 @@ public sealed partial class ProjectSceneScreens
         return screens;
     }
 
-    /// <summary>Every commit, undo and redo opens or restarts the auto-save window; with the opening they refresh buttons and prices.</summary>
+    /// <summary>
+    /// Every commit, undo and redo opens or restarts the auto-save window; with the opening they refresh buttons and
+    /// prices and make an earlier "sent" line stale.
+    /// </summary>
     void Wire()
     {
         foreach (var name in new[] { "AutoSaveOpened", "AutoSaveReset", "WorkspaceOpened" })
@@ -88,6 +91,7 @@ public sealed partial class ProjectSceneScreens
             Events.AddListener(name, UndoRedo.CheckState);
             Events.AddListener(name, Navbar.QueryPricing);
             Events.AddListener(name, Inquiry.QueryPricing);
+            Events.AddListener(name, ClearSentStatus);
         }
         Events.AddListener("ToggleCatalog", () => SetCatalogShown(!CatalogShown));
         Events.AddListener("ShowCatalog", () => SetCatalogShown(true));

@@ -4,6 +4,7 @@ using Orvane.CloudConnectorModule.Library;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+using Orvane.Engine;
 using Orvane.FoundationModule.Scripts;
 using Orvane.Screens.UseCases;
 using Orvane.UIWindowModule.Scripts;
@@ -23,6 +24,8 @@ public class ProjectMenu : UiViewModel
 
     /// <summary>The focus use case read; the connector's when not set.</summary>
     public UseCase<CustomerFocusPublication>? CustomerFocusUseCase { get; set; }
+    /// <summary>Reads the dealer's logo; through the connector's storage executor when not set.</summary>
+    public Action<Asset, Action<Result, Texture2D?>>? ImageLoader { get; set; }
     /// <summary>The project use case read; the connector's when not set.</summary>
     public UseCase<ProjectPublication>? ProjectUseCase { get; set; }
 
@@ -94,5 +97,11 @@ public class ProjectMenu : UiViewModel
             return;
         }
         procedure.Run(connector, explorer, Completed);
+    }
+
+    public void LoadImage(Asset asset, Action<Result, Texture2D?> callback)
+    {
+        if (ImageLoader is { } load) load(asset, callback);
+        else this.LoadImageForAsset(asset, callback);
     }
 }

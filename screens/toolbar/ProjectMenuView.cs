@@ -10,7 +10,13 @@ namespace Orvane.Screens.Toolbar;
 /// <summary>The project menu: logo, editable project name, last update, saving state and the way back to the gallery.</summary>
 public class ProjectMenuView : UiView<ProjectMenu>
 {
+    readonly LogoPicture _logo;
+
+    public ProjectMenuView() => _logo = new LogoPicture(() => CompanyLogo);
+
     public Image? CompanyLogo { get; set; }
+    /// <summary>The logo shown in <see cref="CompanyLogo"/>.</summary>
+    public LogoPicture Logo => _logo;
     public InputField? ProjectNameLabel { get; set; }
     public InputField? ProjectDescriptionLabel { get; set; }
     public Button? GalleryButton { get; set; }
@@ -40,7 +46,7 @@ public class ProjectMenuView : UiView<ProjectMenu>
 
     public override void GenerateView() => UpdateProjectFields();
     public override void ClearView() { }
-    public override void DisposeTextures() { }
+    public override void DisposeTextures() => _logo.Release();
 
     /// <summary>An emptied field gets the project's name back, the same name stores nothing, a new one renames.</summary>
     public void OnNameValueChanged(string text)
@@ -66,15 +72,7 @@ public class ProjectMenuView : UiView<ProjectMenu>
 
     void UpdateCompanyLogo()
     {
-        if (ViewModel is not { } vm || vm.CustomerLogoArtefact.Value is not { } asset) return;
-        vm.LoadImageForAsset(asset, (result, texture) =>
-        {
-            if (!result.Success || texture is null || CompanyLogo is null || !CompanyLogo) return;
-            var old = CompanyLogo.Texture;
-            CompanyLogo.Texture = texture;
-            CompanyLogo.PreserveAspect = true;
-            old?.Release();
-        });
+        if (ViewModel is { } vm) _logo.Show(vm.CustomerLogoArtefact.Value, vm.LoadImage);
     }
 
     void ToggleGalleryButton()

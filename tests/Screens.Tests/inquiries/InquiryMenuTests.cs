@@ -2,6 +2,7 @@ using Orvane.CloudConnectorModule.CustomerSlice.Models;
 using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
 using Orvane.CloudConnectorModule;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.EventManagerModule.Scripts;
 using Orvane.Screens.Inquiries;
 using Orvane.Screens.Tests.Support;
@@ -147,6 +148,60 @@ public sealed class InquiryMenuTests : IDisposable
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    Label Status => scene.Screens.InquiryStatus;
+
+    void Rename(string name)
+    {
+        scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(name);
+        scene.Host.Frame();
+    }
+
+    [Theory]
+    [InlineData("name")]
+    [InlineData("comment")]
+    [InlineData("cabinet renamed")]
+    [InlineData("undo")]
+    [InlineData("another project")]
+    public void The_sent_line_goes_with_the_next_edit_of_the_form_or_the_project(string edit)
+    {
+        scene.OpenWardrobe();
+        if (edit == "undo") Rename("Flurschrank");
+        Menu.OnSendRequest.Invoke();
+        Menu.OnSuccessfulRequest.Invoke();
+        // Nothing edited: closing, opening and pricing the panel again keep it.
+        scene.Screens.SetInquiryShown(false);
+        scene.Screens.SetInquiryShown(true);
+        scene.Host.Frames(3);
+        Assert.Equal(Locale.Get("inquiry_sent"), Status.Text);
+
+        switch (edit)
+        {
+            case "name": View.NameField!.Text = "Anna Berg"; break;
+            case "comment": View.CommentField!.Text = "Doch ohne Sockel."; break;
+            case "cabinet renamed": Rename("Dielenschrank"); break;
+            case "undo": scene.QarvoEditor.Workspace.Undo(); break;
+            case "another project": scene.OpenWardrobe(id: 8, name: "Flur"); break;
+        }
+        scene.Host.Frame();
+
+        Assert.Equal("", Status.Text);
+    }
+
+    [Fact]
+    public void Edits_keep_the_sending_and_the_failed_line()
+    {
+        scene.OpenWardrobe();
+        Menu.OnSendRequest.Invoke();
+        View.NameField!.Text = "Anna";
+        Rename("Flurschrank");
+        Assert.Equal(Locale.Get("inquiry_sending"), Status.Text);
+
+        Menu.OnFailedRequest.Invoke();
+        View.NameField.Text = "Anna Berg";
+        Rename("Dielenschrank");
+        Assert.Equal(Locale.Get("inquiry_failed"), Status.Text);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Orvane.CloudConnectorModule.MarkerSlice.Models;
 using Orvane.CloudConnectorModule.MarkerSlice.UseCases;
 using Orvane.Engine;
 using Orvane.Engine.Map;
+using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.Screens.Map;
 using Orvane.Screens.Tests.Support;
@@ -144,6 +145,33 @@ public class CustomerMapTests
         screen.Model.OnMarkerClicked(screen.Model.Markers.Value!.Single(m => m.Id == 2));
         Assert.True(screen.Parts.Popup.Image.SceneObject.ActiveSelf);
         Assert.NotNull(screen.Parts.Popup.Image.Sprite);
+    }
+
+    [Theory]
+    [InlineData(800, 600, true)]   // centred over the marker it would reach under the list
+    [InlineData(1280, 720, false)] // room enough: it stays centred over the marker
+    public void The_popup_stays_whole_on_the_map_beside_the_dealer_list(int width, int height, bool moved)
+    {
+        using var screen = new Screen(width, height);
+        screen.Publish(Screen.Realm);
+        var birke = screen.Model.Markers.Value!.Single(m => m.Id == 2);
+        var place = new GeoPoint(birke.Longitude, birke.Latitude);
+        screen.Parts.Map.Centre = place;
+        screen.Fixture.Host.Frames(2);
+        screen.Model.OnMarkerClicked(birke);
+        screen.Fixture.Host.Frames(2);
+        Assert.True(screen.Parts.Search.Opened);
+
+        var card = ((RectTransform)screen.Parts.Popup.Transform).WorldRect;
+        var map = ((RectTransform)screen.Parts.Map.Transform).WorldRect;
+        var list = ((RectTransform)screen.Parts.SearchGroup.Transform).WorldRect;
+        Assert.InRange(card.XMin, map.XMin, list.XMin);
+        Assert.InRange(card.XMax, map.XMin, list.XMin);
+        Assert.InRange(card.YMin, map.YMin, map.YMax);
+        Assert.InRange(card.YMax, map.YMin, map.YMax);
+        var marker = screen.Parts.Map.ScreenPoint(place);
+        Assert.Equal(moved, MathF.Abs(card.Center.X - marker.X) > 1);
+        Assert.True(card.YMin > marker.Y); // still above its marker
     }
 
     [Theory]

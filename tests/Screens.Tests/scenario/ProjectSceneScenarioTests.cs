@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json.Nodes;
+using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.ItemSlice.UseCases;
 using Orvane.Engine;
 using Orvane.Engine.UI;
@@ -160,5 +161,7 @@ public sealed class ProjectSceneScenarioTests(StandInServer standIn) : IClassFix
         Assert.Equal(1, sent);
         Assert.Equal(1, answered);
         Assert.Equal(count + 1, stored.Count());
+        // The send itself leaves the project and the form as they were: the "sent" line stays.
+        Assert.Equal(Locale.Get("inquiry_sent"), scene.Screens.InquiryStatus.Text);
     }
 }
