@@ -23,6 +23,11 @@ public partial class QarvoEditor
     public static readonly Vector3 OpenFramingRotation = new(5, 0, 0);
     public const float OpenFramingDistance = 0.5f;
 
+    /// <summary>How far, in metres, a cabinet's outside measure labels reach beyond its box: the width label lies
+    /// up to 80 mm before the front plus 10 mm with a 60 mm box, the height label stands 10 mm beside it with a box up
+    /// to 220 mm wide.</summary>
+    public const float MeasureLabelBand = 0.12f;
+
     long _currentProjectId;
 
     /// <summary>The open project; read by the toolbar, undo and redo, the catalog's drag and drop and the inquiry.</summary>
@@ -127,9 +132,17 @@ public partial class QarvoEditor
     {
         var query = new CameraOverviewQuery();
         Workspace.Query(query);
-        var size = query.RootFieldsTotalBounds.Extents * 2f;
+        var size = OverviewSize(query);
         _projectSceneRegistry?.CameraController?.LookAtPositionAnimated(query.RootFieldsTotalCenter, size,
             new Vector3(0, size.Y * 0.125f, 0), OpenFramingRotation, OpenFramingTime, false, OpenFramingDistance);
+    }
+
+    /// <summary>The size an overview frames: the cabinets' box with the band of their measure labels on every side,
+    /// so that the labels at the box's edges stay in view; zero when the query found no cabinet.</summary>
+    public static Vector3 OverviewSize(CameraOverviewQuery query)
+    {
+        var size = query.RootFieldsTotalBounds.Extents * 2f;
+        return size == Vector3.Zero ? size : size + new Vector3(2 * MeasureLabelBand);
     }
 
     void OnTap(PointerInfo pointer)

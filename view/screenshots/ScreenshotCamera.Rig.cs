@@ -29,7 +29,7 @@ public partial class ScreenshotCamera
         var query = QueryOverview();
         if (CameraHandle && DesiredCameraPosition)
         {
-            var size = query.RootFieldsTotalBounds.Extents * 2;
+            var size = QarvoEditor.OverviewSize(query);
             CameraUtility.LookAtPosition(CameraHandle!, DesiredCameraPosition!, query.RootFieldsTotalCenter, size,
                 new Vector3(0, size.Y * 0.125f, 0), new Vector3(5, 0, 0), Camera!.Aspect, heightOffset: false, distance: 0.5f,
                 cameraFieldOfView: CameraController.FieldOfView);
