@@ -1,5 +1,6 @@
 using Orvane.AugmentedRealityModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
+using Orvane.QarvoEditorModule.Scripts;
 using Orvane.ScreenshotCameraModule.Scripts;
 using Orvane.ViewModeSwitcherModule.Scripts;
 
@@ -27,7 +28,8 @@ public sealed class ViewModeScene
         editor.MainCamera.CullingMask &= ~(1 << AugmentedRealityRig.RoomLayer);
         Ar = AugmentedRealityRig.Build(registry, editor.MainCamera, editor.Floor);
         Screenshots = ScreenshotCameraRig.Build(root.Transform);
-        Screenshots.Camera!.CullingMask = editor.MainCamera.CullingMask;
+        // A photo shows the cabinets with their measures, not the editing handles and buttons.
+        Screenshots.Camera!.CullingMask = editor.MainCamera.CullingMask & ~EditorLayers.WidgetMask;
         Screenshots.Camera.ClearColor = editor.MainCamera.ClearColor;
         Screenshots.Camera.NearClipPlane = editor.MainCamera.NearClipPlane;
         Screenshots.Camera.FarClipPlane = editor.MainCamera.FarClipPlane;

@@ -74,7 +74,7 @@ public static class EditorTemplates
         o.GetComponent<SpriteRenderer>()!.Color = new Color(0.35f, 0.6f, 0.95f, 0.8f);
         o.AddComponent<BoxCollider>().Size = new Vector3(240, 90, 10);
         var r = o.AddComponent<DropZoneWidgetRenderer>();
-        r.Title = Label(o.Transform, "Title", Color.White);
+        r.Title = Label(o.Transform, "Title", Color.White, EditorLayers.Widgets);
         return o;
     }
 
@@ -84,7 +84,7 @@ public static class EditorTemplates
         var r = o.AddComponent<InfoWidgetRenderer>();
         r.NameBackground = Handle(o.Transform, "NameBackground", 0, new Color(1, 1, 1, 0.9f), new Vector2(420, 70));
         r.NameBackground.Transform.LocalPosition = new Vector3(210, 60, 0);
-        r.NameText = Label(r.NameBackground.Transform, "NameText", Color.Black);
+        r.NameText = Label(r.NameBackground.Transform, "NameText", Color.Black, EditorLayers.Widgets);
         return o;
     }
 
@@ -168,9 +168,11 @@ public static class EditorTemplates
         return o;
     }
 
-    static TextLabel3D Label(Transform parent, string name, Color color)
+    /// <summary>A text on <paramref name="layer"/>: a measure label's value stays on the default layer, which the
+    /// screenshot camera draws; a widget's text goes on the widget layer with its handle, which it leaves out.</summary>
+    static TextLabel3D Label(Transform parent, string name, Color color, int layer = 0)
     {
-        var o = new SceneObject(name, parent);
+        var o = new SceneObject(name, parent) { Layer = layer };
         var label = o.AddComponent<TextLabel3D>();
         label.FaceCamera = false;
         label.FontSize = LabelFontSize;
@@ -182,7 +184,7 @@ public static class EditorTemplates
     static InputReceiver Button(Transform parent, string name, string glyph, Color color)
     {
         var handle = Handle(parent, name, ButtonSize, color);
-        var text = Label(handle.Transform, "Glyph", Color.White);
+        var text = Label(handle.Transform, "Glyph", Color.White, EditorLayers.Widgets);
         text.Text = glyph;
         text.FontSize = ButtonSize * 0.6f;
         text.Transform.LocalPosition = new Vector3(0, 0, -1);
