@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.UIUtilityModule.Scripts;
@@ -8,6 +9,9 @@ namespace Orvane.ViewModeSwitcherModule.Scripts;
 /// <summary>The view-mode screen of the project scene: a column of five buttons at the right edge, with its view model.</summary>
 public static class ViewModeMenuScreen
 {
+    /// <summary>The string-table key of the screenshot button's caption.</summary>
+    public const string PhotoCaptionKey = "viewmode_photo";
+
     public static ViewModeMenuView Build(Transform parent, int sortingOrder = 15)
     {
         var canvas = UiFactory.RootCanvas("ViewModeMenu", sortingOrder, parent);
@@ -25,7 +29,7 @@ public static class ViewModeMenuScreen
         // The buttons that every platform hides come last, so the shown ones leave no gap.
         view.ThreeDButton = Add("3D", "3D", 0);
         view.ArButton = Add("AR", "AR", 1);
-        view.ScreenshotButton = Add("Screenshot", "Foto", 2);
+        view.ScreenshotButton = Add("Screenshot", Locale.Get(PhotoCaptionKey), 2);
         view.VrButton = Add("VR", "VR", 3);
         view.PerformanceButton = Add("Performance", "FPS", 4);
         canvas.SceneObject.SetActive(true);
