@@ -32,7 +32,7 @@ public static class OBJLoader
         var lines = File.ReadAllLines(fn);
         var directory = (Path.GetDirectoryName(Path.GetFullPath(fn)) ?? "") + Path.DirectorySeparatorChar;
         var name = Path.GetFileNameWithoutExtension(fn);
-        return Load(lines, name, data =>
+        return Load(lines, name, Path.GetFileName(fn), data =>
         {
             var path = OBJGetFilePath(data, directory, name);
             return path is null ? null : LoadMTLFile(path);
@@ -42,14 +42,14 @@ public static class OBJLoader
     public static SceneObject LoadOBJFile(byte[] objFile, byte[]? mtlFile, Dictionary<string, byte[]>? textureFiles, string objName)
     {
         var textures = textureFiles ?? new Dictionary<string, byte[]>();
-        return Load(SplitLines(objFile), objName, _ => mtlFile is null ? null : LoadMTLFile(mtlFile, "", textures));
+        return Load(SplitLines(objFile), objName, objName, _ => mtlFile is null ? null : LoadMTLFile(mtlFile, objName + ".mtl", textures));
     }
 
     public static Material[] LoadMTLFile(string fn)
     {
         var directory = (Path.GetDirectoryName(Path.GetFullPath(fn)) ?? "") + Path.DirectorySeparatorChar;
         var name = Path.GetFileNameWithoutExtension(fn);
-        return ParseMtl(File.ReadAllLines(fn), data =>
+        return ParseMtl(File.ReadAllLines(fn), Path.GetFileName(fn), data =>
         {
             var path = OBJGetFilePath(data, directory, name);
             return path is null ? null : TryDecode(File.ReadAllBytes(path), data);
@@ -60,8 +60,9 @@ public static class OBJLoader
         });
     }
 
+    /// <summary>The materials of a library in memory; <paramref name="mtlName"/> only names the library in errors.</summary>
     public static Material[] LoadMTLFile(byte[] mtlFile, string mtlName, Dictionary<string, byte[]> textureFiles) =>
-        ParseMtl(SplitLines(mtlFile), data =>
+        ParseMtl(SplitLines(mtlFile), string.IsNullOrEmpty(mtlName) ? "material library" : mtlName, data =>
         {
             if (textureFiles.TryGetValue(data, out var bytes) || textureFiles.TryGetValue(data.Replace(" ", "_"), out bytes))
                 return TryDecode(bytes, data);
@@ -98,20 +99,31 @@ public static class OBJLoader
         if (index >= cmps.Length) throw new FormatException($"Missing number in \"{string.Join(' ', cmps)}\".");
         if (!float.TryParse(cmps[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
             throw new FormatException($"\"{cmps[index]}\" is not a number in \"{string.Join(' ', cmps)}\".");
+        // NaN, infinities and numbers beyond the float range read "successfully" and would place the model nowhere.
+        if (!float.IsFinite(value))
+            throw new FormatException($"\"{cmps[index]}\" is not a finite number in \"{string.Join(' ', cmps)}\".");
         return value;
     }
 
-    static string[] SplitLines(byte[] bytes) => Encoding.UTF8.GetString(bytes).Split('\n');
+    static readonly byte[] ByteOrderMark = Encoding.UTF8.GetPreamble();
 
-    /// <summary>Trims, folds each pair of spaces into one and splits at single spaces.</summary>
-    static string[] Fields(string line) => line.Trim().Replace("  ", " ").Split(' ');
-
-    static string DataOf(string line)
+    /// <summary>The UTF-8 text split at line feeds, without the byte-order mark that loading from a path drops too.</summary>
+    static string[] SplitLines(byte[] bytes)
     {
-        var trimmed = line.Trim().Replace("  ", " ");
-        int space = trimmed.IndexOf(' ');
-        return space < 0 ? "" : trimmed[(space + 1)..];
+        int start = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start).Split('\n');
     }
+
+    static readonly char[] Separators = { ' ', '\t' };
+
+    /// <summary>The fields of a line: any run of spaces and tabs separates them, as exporters write aligned columns.</summary>
+    static string[] Fields(string line) => line.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>The text after the keyword, its fields joined by single spaces.</summary>
+    static string DataOf(string[] cmps) => cmps.Length < 2 ? "" : string.Join(' ', cmps, 1, cmps.Length - 1);
+
+    static FormatException AtLine(string source, int index, FormatException e) =>
+        new($"{source}, line {index + 1}: {e.Message}", e);
 
     static Texture2D? TryDecode(byte[] bytes, string name)
     {
@@ -130,91 +142,111 @@ public static class OBJLoader
         public Vector2 TexCoord;
     }
 
-    static SceneObject Load(string[] lines, string rootName, Func<string, Material[]?> loadLibrary)
+    /// <summary>Names in order of first use, each once.</summary>
+    sealed class NameList
+    {
+        readonly HashSet<string> seen = new(StringComparer.Ordinal);
+        public List<string> Names { get; } = new();
+        public int Count => Names.Count;
+
+        public void Add(string name)
+        {
+            if (seen.Add(name)) Names.Add(name);
+        }
+    }
+
+    static SceneObject Load(string[] lines, string rootName, string source, Func<string, Material[]?> loadLibrary)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var texCoords = new List<Vector2>();
         var vertices = new List<Vertex>();
-        var indexByKey = new Dictionary<string, int>(StringComparer.Ordinal);
-        var materialNames = new List<string>();
-        var objectNames = new List<string>();
+        var indexByKey = new Dictionary<(int Position, int Normal, int TexCoord), int>();
+        var materialNames = new NameList();
+        var objectNames = new NameList();
         var faces = new List<OBJFace>();
         Material[]? library = null;
         bool hasNormals = false;
         string currentMaterial = "";
         string currentGroup = DefaultName;
+        int dropped = 0;
 
-        foreach (var raw in lines)
+        for (int number = 0; number < lines.Length; number++)
         {
-            var line = raw.Trim();
+            var line = lines[number].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var cmps = Fields(line);
-            var data = DataOf(line);
-            switch (cmps[0])
+            try
             {
-                case "mtllib":
-                    library = loadLibrary(data) ?? library;
-                    break;
-                case "g":
-                case "o":
-                    if (splitByMaterial) break;
-                    AddOnce(objectNames, data);
-                    currentGroup = data;
-                    break;
-                case "usemtl":
-                    AddOnce(materialNames, data);
-                    if (splitByMaterial) AddOnce(objectNames, data);
-                    currentMaterial = data;
-                    break;
-                case "v":
-                    positions.Add(ParseVectorFromCMPS(cmps));
-                    break;
-                case "vn":
-                    normals.Add(ParseVectorFromCMPS(cmps));
-                    break;
-                case "vt":
-                    var t = ParseVectorFromCMPS(cmps);
-                    texCoords.Add(new Vector2(t.X, t.Y));
-                    break;
-                case "f":
-                    var refs = new int[cmps.Length - 1];
-                    for (int i = 1; i < cmps.Length; i++)
-                    {
-                        var (p, tc, n) = ParseReference(cmps[i], line);
-                        if (p < 0 || p >= positions.Count)
-                            throw new FormatException($"Position index {cmps[i]} outside the positions read in \"{line}\".");
-                        var key = p.ToString(CultureInfo.InvariantCulture) + "|" + n.ToString(CultureInfo.InvariantCulture) + "|" + tc.ToString(CultureInfo.InvariantCulture);
-                        if (!indexByKey.TryGetValue(key, out var unified))
+                switch (cmps[0])
+                {
+                    case "mtllib":
+                        library = loadLibrary(DataOf(cmps)) ?? library;
+                        break;
+                    case "g":
+                    case "o":
+                        if (splitByMaterial) break;
+                        currentGroup = DataOf(cmps);
+                        objectNames.Add(currentGroup);
+                        break;
+                    case "usemtl":
+                        currentMaterial = DataOf(cmps);
+                        materialNames.Add(currentMaterial);
+                        if (splitByMaterial) objectNames.Add(currentMaterial);
+                        break;
+                    case "v":
+                        positions.Add(ParseVectorFromCMPS(cmps));
+                        break;
+                    case "vn":
+                        normals.Add(ParseVectorFromCMPS(cmps));
+                        break;
+                    case "vt":
+                        var t = ParseVectorFromCMPS(cmps);
+                        texCoords.Add(new Vector2(t.X, t.Y));
+                        break;
+                    case "f":
+                        var refs = new int[cmps.Length - 1];
+                        for (int i = 1; i < cmps.Length; i++)
                         {
-                            unified = vertices.Count;
-                            indexByKey[key] = unified;
-                            bool normalRead = n >= 0 && n < normals.Count;
-                            if (normalRead) hasNormals = true;
-                            vertices.Add(new Vertex
+                            var (p, tc, n) = ParseReference(cmps[i], line);
+                            if (p < 0 || p >= positions.Count)
+                                throw new FormatException($"Position index {cmps[i]} outside the positions read in \"{line}\".");
+                            if (!indexByKey.TryGetValue((p, n, tc), out var unified))
                             {
-                                Position = positions[p],
-                                Normal = normalRead ? normals[n] : Vector3.Zero,
-                                TexCoord = tc >= 0 && tc < texCoords.Count ? texCoords[tc] : Vector2.Zero,
-                            });
+                                unified = vertices.Count;
+                                indexByKey[(p, n, tc)] = unified;
+                                bool normalRead = n >= 0 && n < normals.Count;
+                                if (normalRead) hasNormals = true;
+                                vertices.Add(new Vertex
+                                {
+                                    Position = positions[p],
+                                    Normal = normalRead ? normals[n] : Vector3.Zero,
+                                    TexCoord = tc >= 0 && tc < texCoords.Count ? texCoords[tc] : Vector2.Zero,
+                                });
+                            }
+                            refs[i - 1] = unified;
                         }
-                        refs[i - 1] = unified;
-                    }
-                    if (refs.Length is < 3 or > 4) break;
-                    // Faces before any "usemtl" or group still belong somewhere, or they would never be built.
-                    var material = currentMaterial.Length == 0 ? DefaultName : currentMaterial;
-                    if (currentMaterial.Length == 0) AddOnce(materialNames, DefaultName);
-                    var mesh = splitByMaterial ? material : currentGroup;
-                    AddOnce(objectNames, mesh);
-                    faces.Add(new OBJFace { materialName = material, meshName = mesh, indexes = new[] { refs[0], refs[1], refs[2] } });
-                    if (refs.Length == 4)
-                        faces.Add(new OBJFace { materialName = material, meshName = mesh, indexes = new[] { refs[2], refs[3], refs[0] } });
-                    break;
+                        if (refs.Length > 4) dropped++;
+                        if (refs.Length is < 3 or > 4) break;
+                        // Faces before any "usemtl" or group still belong somewhere, or they would never be built.
+                        var material = currentMaterial.Length == 0 ? DefaultName : currentMaterial;
+                        if (currentMaterial.Length == 0) materialNames.Add(DefaultName);
+                        var mesh = splitByMaterial ? material : currentGroup;
+                        objectNames.Add(mesh);
+                        faces.Add(new OBJFace { materialName = material, meshName = mesh, indexes = new[] { refs[0], refs[1], refs[2] } });
+                        if (refs.Length == 4)
+                            faces.Add(new OBJFace { materialName = material, meshName = mesh, indexes = new[] { refs[2], refs[3], refs[0] } });
+                        break;
+                }
             }
+            catch (FormatException e) { throw AtLine(source, number, e); }
         }
 
+        // Only triangles and quads are read; larger polygons would need a triangulation the format leaves open.
+        if (dropped > 0)
+            Log.Warning($"{source}: {dropped} {(dropped == 1 ? "face" : "faces")} of five or more corners dropped; only triangles and quads are read.");
         if (objectNames.Count == 0) objectNames.Add(DefaultName);
-        return Build(rootName, objectNames, materialNames, faces, vertices, hasNormals, library);
+        return Build(rootName, objectNames.Names, materialNames.Names, faces, vertices, hasNormals, library);
     }
 
     static (int Position, int TexCoord, int Normal) ParseReference(string field, string line)
@@ -238,14 +270,17 @@ public static class OBJLoader
         return index - 1;
     }
 
-    static void AddOnce(List<string> list, string name)
-    {
-        if (!list.Contains(name)) list.Add(name);
-    }
-
     static SceneObject Build(string rootName, List<string> objectNames, List<string> materialNames, List<OBJFace> faces,
         List<Vertex> vertices, bool hasNormals, Material[]? library)
     {
+        // Each face goes to its child and material once, in file order.
+        var faceIndexes = new Dictionary<(string Mesh, string Material), List<int>>();
+        foreach (var face in faces)
+        {
+            if (!faceIndexes.TryGetValue((face.meshName, face.materialName), out var list))
+                faceIndexes[(face.meshName, face.materialName)] = list = new List<int>();
+            list.AddRange(face.indexes);
+        }
         var root = new SceneObject(rootName);
         foreach (var objectName in objectNames)
         {
@@ -260,10 +295,7 @@ public static class OBJLoader
             var subMeshes = new List<int[]>();
             foreach (var materialName in materialNames)
             {
-                var indexes = new List<int>();
-                foreach (var face in faces)
-                    if (face.meshName == objectName && face.materialName == materialName) indexes.AddRange(face.indexes);
-                if (indexes.Count == 0) continue;
+                if (!faceIndexes.TryGetValue((objectName, materialName), out var indexes)) continue;
                 childMaterials.Add(materialName);
                 var list = new int[indexes.Count];
                 for (int i = 0; i < indexes.Count; i++)
@@ -302,60 +334,62 @@ public static class OBJLoader
         return root;
     }
 
-    static Material[] ParseMtl(string[] lines, Func<string, Texture2D?> loadTexture, Func<string, Texture2D?>? loadBump)
+    static Material[] ParseMtl(string[] lines, string source, Func<string, Texture2D?> loadTexture, Func<string, Texture2D?>? loadBump)
     {
         var result = new List<Material>();
         Material? current = null;
-        foreach (var raw in lines)
+        for (int number = 0; number < lines.Length; number++)
         {
-            var line = raw.Trim();
+            var line = lines[number].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var cmps = Fields(line);
-            var data = DataOf(line);
-            if (cmps[0] == "newmtl")
+            var data = DataOf(cmps);
+            try
             {
-                if (current is not null) result.Add(current);
-                current = new Material { Name = data, Shader = shaderName };
-                continue;
-            }
-            switch (cmps[0])
-            {
-                case "Kd":
-                    Require(current, line).Color = ParseColorFromCMPS(cmps);
-                    break;
-                case "Ks":
-                case "Ka":
-                    // Specular and emission colours have no counterpart in our materials; the numbers must still read.
-                    Require(current, line);
-                    ParseColorFromCMPS(cmps);
-                    break;
-                case "d":
-                    var m = Require(current, line);
-                    var alpha = ParseFloat(cmps, 1);
-                    if (alpha < 1f)
-                    {
-                        m.Color = new Color(m.Color.R, m.Color.G, m.Color.B, alpha);
-                        m.Transparent = true;
-                        m.RenderQueue = 3000;
-                    }
-                    break;
-                case "Ns":
-                    Require(current, line);
-                    ParseFloat(cmps, 1);
-                    break;
-                case "map_Kd":
-                    var texture = loadTexture(data);
-                    if (texture is not null) Require(current, line).MainTexture = texture;
-                    break;
-                case "map_Bump":
-                    // Normal maps are not drawn by our back ends; the file is looked up and decoded only.
-                    if (loadBump is not null)
-                    {
+                switch (cmps[0])
+                {
+                    case "newmtl":
+                        if (current is not null) result.Add(current);
+                        current = new Material { Name = data, Shader = shaderName };
+                        break;
+                    case "Kd":
+                        Require(current, line).Color = ParseColorFromCMPS(cmps);
+                        break;
+                    case "Ks":
+                    case "Ka":
+                        // Specular and emission colours have no counterpart in our materials; the numbers must still read.
                         Require(current, line);
-                        loadBump(data);
-                    }
-                    break;
+                        ParseColorFromCMPS(cmps);
+                        break;
+                    case "d":
+                        var m = Require(current, line);
+                        var alpha = ParseFloat(cmps, 1);
+                        if (alpha < 1f)
+                        {
+                            m.Color = new Color(m.Color.R, m.Color.G, m.Color.B, alpha);
+                            m.Transparent = true;
+                            m.RenderQueue = 3000;
+                        }
+                        break;
+                    case "Ns":
+                        Require(current, line);
+                        ParseFloat(cmps, 1);
+                        break;
+                    case "map_Kd":
+                        var texture = loadTexture(data);
+                        if (texture is not null) Require(current, line).MainTexture = texture;
+                        break;
+                    case "map_Bump":
+                        // Normal maps are not drawn by our back ends; the file is looked up and decoded only.
+                        if (loadBump is not null)
+                        {
+                            Require(current, line);
+                            loadBump(data);
+                        }
+                        break;
+                }
             }
+            catch (FormatException e) { throw AtLine(source, number, e); }
         }
         if (current is not null) result.Add(current);
         return result.ToArray();

@@ -89,7 +89,6 @@ public sealed class OBJLoaderTests : IDisposable
     [Theory]
     [InlineData("v 1 x 3\n")]
     [InlineData("v 1\n")]
-    [InlineData("v 1   2 3\n")]
     [InlineData("v 0 0 0\nv 1 0 0\nf 1 2 3\n")]
     [InlineData("v 0 0 0\nv 1 0 0\nv 1 1 0\nf -1 -2 -3\n")]
     [InlineData("v 0 0 0\nv 1 0 0\nv 1 1 0\nf 1/a 2 3\n")]
@@ -98,6 +97,92 @@ public sealed class OBJLoaderTests : IDisposable
         int before = host.Scenes.ActiveScene.RootObjects.Count;
         Assert.Throws<FormatException>(() => Load(obj));
         Assert.Equal(before, host.Scenes.ActiveScene.RootObjects.Count);
+    }
+
+    [Theory]
+    [InlineData("v 0 nan 0")]
+    [InlineData("v NaN 0 0")]
+    [InlineData("v 0 0 Infinity")]
+    [InlineData("v -Infinity 0 0")]
+    [InlineData("v 0 1e39 0")]
+    [InlineData("vn 0 0 -1e39")]
+    [InlineData("vt nan 0")]
+    public void ANumberThatIsNoFiniteFloatFailsTheLoadNamingItsLine(string bad)
+    {
+        int before = host.Scenes.ActiveScene.RootObjects.Count;
+        var e = Assert.Throws<FormatException>(() => Load(Square + bad + "\nusemtl Wood\nf 1 2 3\n"));
+        Assert.Contains("Model, line 5", e.Message);
+        Assert.Contains(bad, e.Message);
+        Assert.Equal(before, host.Scenes.ActiveScene.RootObjects.Count);
+    }
+
+    [Theory]
+    [InlineData("Kd 1 nan 0")]
+    [InlineData("Ks Infinity 0 0")]
+    [InlineData("d NaN")]
+    [InlineData("Ns 1e39")]
+    public void ALibraryNumberThatIsNoFiniteFloatFailsNamingItsLine(string bad)
+    {
+        var e = Assert.Throws<FormatException>(() =>
+            OBJLoader.LoadMTLFile(Encoding.UTF8.GetBytes("newmtl Wood\n" + bad + "\n"), "Wood.mtl", new()));
+        Assert.Contains("Wood.mtl, line 2", e.Message);
+        Assert.Contains(bad, e.Message);
+    }
+
+    [Theory]
+    [InlineData("v   0   0   0\nv 1    0 0\nv 1 1    0\nusemtl   Wood\nf  1  2     3\n")]
+    [InlineData("v\t0\t0\t0\nv\t1\t0\t0\nv\t1\t1\t0\nusemtl\tWood\nf\t1\t2\t3\n")]
+    [InlineData("v \t 0 \t0\t\t0\r\n\tv 1 0 0 \t\r\nv 1 1 0\r\nusemtl \t Wood \r\nf 1\t 2 \t3\t\r\n")]
+    public void AnyRunOfSpacesAndTabsSeparatesTheFields(string obj)
+    {
+        var expected = MeshOf(Load("v 0 0 0\nv 1 0 0\nv 1 1 0\nusemtl Wood\nf 1 2 3\n"), "default");
+        var root = Load(obj);
+        var mesh = MeshOf(root, "default");
+        Assert.Equal(expected.Vertices, mesh.Vertices);
+        Assert.Equal(expected.GetTriangles(0), mesh.GetTriangles(0));
+        Assert.Equal("Wood", root.Transform.Find("default")!.SceneObject.GetComponent<MeshRenderer>()!.Material!.Name);
+    }
+
+    [Fact]
+    public void AnAlignedLibraryWithTabsKeepsItsMaterials()
+    {
+        var materials = OBJLoader.LoadMTLFile(Encoding.UTF8.GetBytes("newmtl\tLight   Oak\n\tKd   0.5\t0.25  1\n\td\t0.5\n"), "", new());
+        var oak = Assert.Single(materials);
+        Assert.Equal("Light Oak", oak.Name);
+        Assert.Equal(new Color(0.5f, 0.25f, 1, 0.5f), oak.Color);
+    }
+
+    [Fact]
+    public void AByteOrderMarkInMemoryIsSkippedAsFromAPath()
+    {
+        static byte[] WithMark(string text) => Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(text)).ToArray();
+        const string obj = "v 0 0 0\nv 2 0 0\nv 2 1 0\nv 0 1 0\nusemtl Wood\nf 1 2 3\nf 1 3 4\n";
+        var expected = MeshOf(Load(obj), "default");
+
+        var mesh = MeshOf(OBJLoader.LoadOBJFile(WithMark(obj), null, null, "Model"), "default");
+        Assert.Equal(expected.Vertices, mesh.Vertices);
+        Assert.Equal(expected.GetTriangles(0), mesh.GetTriangles(0));
+
+        var wood = Assert.Single(OBJLoader.LoadMTLFile(WithMark("newmtl Wood\nKd 1 0 0\n"), "Wood.mtl", new()));
+        Assert.Equal(("Wood", new Color(1, 0, 0)), (wood.Name, wood.Color));
+    }
+
+    [Fact]
+    public void FacesOfFiveOrMoreCornersAreDroppedWithOneWarningNamingFileAndCount()
+    {
+        using (var log = Log.Capture())
+        {
+            var root = Load(Square + "v 2 2 0\nv 3 3 0\nusemtl Wood\nf 1 2 3 4 5\nf 1 2 3\nf 1 2 3 4 5 6\nf 1 2 3 4\n");
+            Assert.Equal(9, MeshOf(root, "default").GetTriangles(0).Length);
+            var warning = Assert.Single(log.Messages(LogLevel.Warning));
+            Assert.Contains("Model", warning);
+            Assert.Contains("2 faces", warning);
+        }
+        using (var log = Log.Capture())
+        {
+            Load(Square + "usemtl Wood\nf 1 2 3 4\n");
+            Assert.Empty(log.Messages(LogLevel.Warning));
+        }
     }
 
     [Fact]
