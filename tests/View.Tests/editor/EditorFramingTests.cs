@@ -34,7 +34,7 @@ public sealed class EditorFramingTests
 
         // step: the width label and every other shown label lie fully inside the view
         var camera = editor.Scene.MainCamera;
-        var widthLabel = WidthLabel(editor);
+        var widthLabel = OutsideLabel.Of(editor.Scene.Pools, ItemTrait.Orientation.Horizontal);
         Assert.True(widthLabel.Visible, "the width label is shown");
         var labels = editor.Scene.Pools.Root.GetComponentsInChildren<MeasureRenderer>().Where(l => l.Visible).ToList();
         Assert.Contains(widthLabel, labels);
@@ -45,12 +45,6 @@ public sealed class EditorFramingTests
                 $"label {label.SceneObject.Name} \"{label.ValueText!.Text}\" at ({rect.XMin:0}, {rect.YMin:0})-({rect.XMax:0}, {rect.YMax:0}) on a {width} x {height} view");
         }
     }
-
-    static MeasureRenderer WidthLabel(EditorHost editor) =>
-        editor.Scene.Pools.MeasureWidget.PooledObjects.Where(o => o.ActiveSelf)
-            .Select(o => o.GetComponent<MeasureWidgetRenderer>()!)
-            .Single(r => r.Widget is { MeasureType: MeasureWidget.Type.Outside, Orientation: ItemTrait.Orientation.Horizontal })
-            .MeasureRenderer!;
 
     /// <summary>The screen rectangle of the label's line, box and text, from the corners of their world bounds.</summary>
     static Rect ScreenRect(Camera camera, MeasureRenderer label)

@@ -24,11 +24,7 @@ public sealed class ScreenshotContentTests(WindowFixture window)
     static ContainerRenderer Container(QarvoEditor editor) =>
         (ContainerRenderer)editor.Workspace.CurrentEnvironment!.RootFields[0].ContainerRenderer!;
 
-    static MeasureRenderer HeightLabel(EditorPools pools) =>
-        pools.MeasureWidget.PooledObjects.Where(o => o.ActiveSelf)
-            .Select(o => o.GetComponent<MeasureWidgetRenderer>()!)
-            .Single(r => r.Widget is { MeasureType: MeasureWidget.Type.Outside, Orientation: ItemTrait.Orientation.Vertical })
-            .MeasureRenderer!;
+    static MeasureRenderer HeightLabel(EditorPools pools) => OutsideLabel.Of(pools, ItemTrait.Orientation.Vertical);
 
     [Fact]
     public void ThePhotoButtonsPictureLeavesTheHandlesOutAndKeepsTheLabels()
