@@ -13,6 +13,7 @@ namespace Orvane.Screens.Tests.Main;
 
 public sealed class MainSceneScreensTests : IDisposable
 {
+    readonly HeadlessBackend backend = new() { Width = 1280, Height = 720 };
     readonly EngineHost host;
     readonly MainSceneScreens screens;
     readonly PublishingUseCase<CustomerFocusPublication> focus = new();
@@ -21,7 +22,7 @@ public sealed class MainSceneScreensTests : IDisposable
     public MainSceneScreensTests()
     {
         LayoutBuilder.ResetStaticState();
-        host = new EngineHost(new HeadlessBackend { Width = 1280, Height = 720 });
+        host = new EngineHost(backend);
         Locale.Load();
         screens = MainSceneScreens.Build(null, null, s =>
         {
@@ -44,24 +45,38 @@ public sealed class MainSceneScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_gallery_is_the_main_window_and_the_bar_opens_the_other_screens()
+    public void The_gallery_is_the_main_window_and_the_bar_and_the_settings_button_open_the_other_screens()
     {
         var navigation = UiViewNavigationController.Instance!;
+        var person = new FrontDoor(backend, host);
         Assert.Same(screens.Gallery, navigation.MainWindow);
         Assert.True(screens.Gallery.IsOpen);
         Assert.Equal("Holzwerk Alder GmbH", screens.DealerLabel.Text);
         Assert.True(screens.NavigationButtons["nav_search"].SceneObject.ActiveSelf); // the "default" edition
 
-        screens.NavigationButtons["nav_new_project"].OnClick.Invoke();
-        host.Frames(30);
-        Assert.True(screens.NewProject.IsOpen);
-        Assert.False(screens.Gallery.IsOpen);
-        screens.NavigationButtons["nav_projects"].OnClick.Invoke();
-        host.Frames(30);
-        Assert.Equal(new[] { false, true }, new[] { screens.NewProject.IsOpen, screens.Explorer.View.IsOpen });
-        screens.SettingsButton.OnClick.Invoke();
-        host.Frames(30);
-        Assert.True(screens.Account.Settings.IsOpen);
+        person.Step("press the bar's new-project button", () =>
+        {
+            person.Click(screens.NavigationButtons["nav_new_project"], 30);
+            Assert.True(screens.NewProject.IsOpen);
+            Assert.False(screens.Gallery.IsOpen);
+        });
+        person.Step("press the bar's projects button", () =>
+        {
+            person.Click(screens.NavigationButtons["nav_projects"], 30);
+            Assert.Equal(new[] { false, true }, new[] { screens.NewProject.IsOpen, screens.Explorer.View.IsOpen });
+        });
+        person.Step("back to the gallery", () =>
+        {
+            person.Click(screens.NavigationButtons["nav_gallery"], 30);
+            Assert.True(screens.Gallery.IsOpen);
+        });
+        person.Step("press the settings button atop the gallery's last column", () =>
+        {
+            var settings = screens.SettingsButton!;
+            Assert.True(FrontDoor.IsReachable(settings), "the settings button shows in the gallery");
+            person.Click(settings, 30);
+            Assert.True(screens.Account.Settings.IsOpen);
+        });
         Assert.All(screens.Controllers, c => Assert.Equal(1, c.OnBackOnEmptyStack.ListenerCount));
     }
 
