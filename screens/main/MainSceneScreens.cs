@@ -152,6 +152,7 @@ public sealed class MainSceneScreens
         Gallery.OnSettingsClicked.AddListener(Account.Settings.RequestOpen);
         Account.OpenRegistration.OnClick.AddListener(Account.Registration.RequestOpen);
         Explorer.View.OnWindowOpened.AddListener(Explorer.FolderToggle.CheckFolderButton);
+        Explorer.View.OnAddButtonClicked.AddListener(NewProject.RequestOpen);
     }
 
     /// <summary>Opens the map with its dealer list.</summary>

@@ -3,6 +3,8 @@ using Orvane.CloudConnectorModule.CustomerSlice.Models;
 using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
 using Orvane.CloudConnectorModule.MarkerSlice.Models;
 using Orvane.CloudConnectorModule.MarkerSlice.UseCases;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.Screens.Main;
@@ -18,6 +20,7 @@ public sealed class MainSceneScreensTests : IDisposable
     readonly MainSceneScreens screens;
     readonly PublishingUseCase<CustomerFocusPublication> focus = new();
     readonly PublishingUseCase<CustomerMapPublication> map = new();
+    readonly PublishingUseCase<ExplorerPublication> explorer = new();
 
     public MainSceneScreensTests()
     {
@@ -30,11 +33,18 @@ public sealed class MainSceneScreensTests : IDisposable
             s.Gallery.ViewModel.ImageLoader = (_, answer) => answer(Result.Failed("offline"), null);
             s.Map.ViewModel.CustomerFocusUseCase = focus;
             s.Map.ViewModel.CustomerMapUseCase = map;
+            s.Explorer.View.ViewModel!.ExplorerUseCase = explorer;
+            s.Explorer.View.ViewModel.ImageLoader = (_, answer) => answer(Result.Failed("offline"), null);
         });
         host.Frames(3);
         var dealer = new Customer { Id = "holzwerk-alder", CompanyName = "Holzwerk Alder GmbH" };
         map.Publish(new CustomerMapPublication(new List<Marker>()));
-        focus.Publish(new CustomerFocusPublication(new Intent(), new List<Customer> { dealer }, dealer, new List<ProfileArtefact>()));
+        var focused = new CustomerFocusPublication(new Intent(), new List<Customer> { dealer }, dealer, new List<ProfileArtefact>());
+        focus.Publish(focused);
+        explorer.Publish(new ExplorerPublication(focused, new List<Folder>(), new List<Project>
+        {
+            new() { Id = -1, Name = "Küche", CustomerId = dealer.Id, Customer = dealer, Updated = new DateTime(2026, 12, 24) },
+        }));
         host.Frames(2);
     }
 
@@ -78,6 +88,25 @@ public sealed class MainSceneScreensTests : IDisposable
             Assert.True(screens.Account.Settings.IsOpen);
         });
         Assert.All(screens.Controllers, c => Assert.Equal(1, c.OnBackOnEmptyStack.ListenerCount));
+    }
+
+    [Fact]
+    public void The_add_button_of_the_focused_dealers_group_opens_the_new_project_screen()
+    {
+        var person = new FrontDoor(backend, host);
+        person.Step("open the projects", () =>
+        {
+            person.Click(screens.NavigationButtons["nav_projects"], 30);
+            Assert.True(screens.Explorer.View.IsOpen);
+        });
+        var add = Assert.Single(screens.Explorer.View.ExplorerEntries).AddButton!;
+        person.Step("press the group's add button", () =>
+        {
+            Assert.True(FrontDoor.IsReachable(add), "the add button shows on the focused dealer's group");
+            person.Click(add, 30);
+            Assert.True(screens.NewProject.IsOpen);
+            Assert.False(screens.Explorer.View.IsOpen);
+        });
     }
 
     [Fact]
