@@ -78,8 +78,8 @@ public static class MapScreen
         search.InputField = field;
         search.SearchCloseButton = clear;
         search.SearchEntryPool = MainUi.Pool("EntryPool", list, Entry);
-        popup.SideList = list;
-        popup.SideListGroup = group;
+        popup.SideList = engine.SideList = list;
+        popup.SideListGroup = engine.SideListGroup = group;
         search.OnOpen.AddListener(() => { Extensions.Toggle(group, true); popup.Position(); });
         search.OnClose.AddListener(() => { Extensions.Toggle(group, false); popup.Position(); });
         Extensions.Toggle(group, false);

@@ -33,6 +33,9 @@ public class MarkerEngine : Component
     public RectTransform? Container { get; set; }
     public MapView? Map { get; set; }
     public Canvas? Canvas { get; private set; }
+    /// <summary>The dealer list over the map's right side; while it shows, the map's free part is left of it.</summary>
+    public RectTransform? SideList { get; set; }
+    public CanvasGroup? SideListGroup { get; set; }
 
     public IReadOnlyList<MarkerView> MarkerViews => _markers;
     /// <summary>Where the last move was headed.</summary>
@@ -146,6 +149,12 @@ public class MarkerEngine : Component
             var top = Map.ViewportPosition(Vector2.One);
             var bottom = Map.ViewportPosition(Vector2.Zero);
             centre = centre with { Latitude = centre.Latitude + Math.Abs(top.Latitude - bottom.Latitude) / 4 };
+        }
+        if (SideList is not null && SideListGroup is { Alpha: > 0 })
+        {
+            // Likewise the target sits left of the middle by half the list's width, in the part the list leaves free.
+            var at = Map.ScreenPoint(centre);
+            centre = Map.Position(at + new Vector2(SideList.WorldRect.Width / 2, 0));
         }
         Target = centre;
         StopAllRoutines();

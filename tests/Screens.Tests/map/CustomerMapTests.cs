@@ -188,14 +188,46 @@ public class CustomerMapTests
         screen.Fixture.Host.Frames(40);
         var map = screen.Parts.Map;
         Assert.Equal(zoom, map.Zoom);
-        Assert.Equal(lon, map.Centre.Longitude, 1e-4);
-        if (focused == "default") Assert.Equal(lat, map.Centre.Latitude, 1e-4);
+        // The list stands open on this size: the target sits left of the middle by half the list's width.
+        Assert.True(screen.Parts.Search.Opened);
+        var rect = ((RectTransform)map.Transform).WorldRect;
+        var list = ((RectTransform)screen.Parts.SearchGroup.Transform).WorldRect;
+        Assert.Equal(rect.Center.X - list.Width / 2, map.ScreenPoint(new GeoPoint(lon, lat)).X, 0.5f);
+        if (focused == "default") Assert.Equal(rect.Center.Y, map.ScreenPoint(new GeoPoint(lon, lat)).Y, 0.5f);
         else
         {
             double span = Math.Abs(map.ViewportPosition(Vector2.One).Latitude - map.ViewportPosition(Vector2.Zero).Latitude);
             Assert.Equal(lat + span / 4, map.Centre.Latitude, 1e-4);
             Assert.True(span > 0);
         }
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void The_dealers_around_the_user_show_beside_the_dealer_list_not_under_it(int width, int height)
+    {
+        // West of both dealers, so that a centre on the user puts them on the map's right side.
+        using var screen = new Screen(width, height, location: new FixedLocation(true, 48.4f, 9.0f));
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        screen.Publish(Screen.Realm);
+        person.Step("the map asks for the location and goes there", () =>
+        {
+            screen.Model.LoadCustomerSearchUseCase();
+            screen.Fixture.Host.Frames(40);
+            Assert.True(screen.Model.UserLocation.Value.Success);
+            Assert.True(screen.Parts.Search.Opened);
+        });
+        var list = ((RectTransform)screen.Parts.SearchGroup.Transform).WorldRect;
+        var map = ((RectTransform)screen.Parts.Map.Transform).WorldRect;
+        foreach (var view in screen.Parts.Engine.MarkerViews.Where(v => v.Marker!.Id is 2 or 3))
+            person.Step("look for the marker of " + view.Marker!.Customer!.CompanyName, () =>
+            {
+                var marker = view.MarkerImage!.RectTransform.WorldRect;
+                Assert.True(view.SceneObject.ActiveInHierarchy, "the marker is on the map");
+                Assert.InRange(marker.XMin, map.XMin, list.XMin);
+                Assert.InRange(marker.XMax, map.XMin, list.XMin);
+            });
     }
 
     [Theory]
