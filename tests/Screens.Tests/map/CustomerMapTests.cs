@@ -329,6 +329,46 @@ public class CustomerMapTests
     }
 
     [Fact]
+    public void After_choosing_the_realms_own_marker_its_popup_offers_no_confirm_button()
+    {
+        using var screen = new Screen();
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        var markers = Screen.Markers();
+        markers.Add(new Marker { Id = 7, CustomerId = Screen.Realm.Id, Customer = Screen.Realm, Latitude = 48.45, Longitude = 10.0 });
+        screen.Publish(Screen.Birke, markers);
+        screen.Fixture.Host.Frames(40); // the glide to the focused dealer ends
+        screen.Parts.Map.Centre = new GeoPoint(10.0, 48.45);
+        screen.Parts.Map.Zoom = 10;
+        screen.Fixture.Host.Frames(2);
+        var popup = screen.Parts.Popup;
+
+        person.Step("tap the realm's marker", () =>
+        {
+            var view = screen.Parts.Engine.MarkerViews.Single(v => v.Marker!.Id == 7);
+            person.Click(view.MarkerImage!.RectTransform.WorldRect.Center, 40);
+            Assert.Equal(7, screen.Model.CurrentMarker.Value!.Id);
+            Assert.True(FrontDoor.IsReachable(popup.Button!), "another dealer's marker can be confirmed");
+        });
+        person.Step("press the pop-up's confirm button", () =>
+        {
+            person.Click(popup.Button!);
+            var (procedure, done) = Assert.Single(screen.Switches);
+            Assert.Equal(Screen.Realm.Id, procedure.CustomerId);
+            done();
+            screen.Fixture.Host.Frame();
+            Assert.False(popup.Button!.SceneObject.ActiveInHierarchy, "the chosen dealer is the focused one now");
+        });
+        person.Step("the customer focus runs again and publishes the realm", () =>
+        {
+            screen.Focus.Publish(new CustomerFocusPublication(new Intent(), new List<Customer> { Screen.Alder, Screen.Birke, Screen.Ceder, Screen.Realm }, Screen.Realm, new List<ProfileArtefact>()));
+            screen.Fixture.Host.Frames(2);
+            Assert.Equal(7, screen.Model.CurrentMarker.Value!.Id);
+            Assert.True(popup.Shown);
+            Assert.False(popup.Button!.SceneObject.ActiveInHierarchy);
+        });
+    }
+
+    [Fact]
     public void Web_addresses_open_only_when_given()
     {
         using var screen = new Screen();
