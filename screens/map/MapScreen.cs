@@ -80,8 +80,8 @@ public static class MapScreen
         search.SearchEntryPool = MainUi.Pool("EntryPool", list, Entry);
         popup.SideList = engine.SideList = list;
         popup.SideListGroup = engine.SideListGroup = group;
-        search.OnOpen.AddListener(() => { Extensions.Toggle(group, true); popup.Position(); });
-        search.OnClose.AddListener(() => { Extensions.Toggle(group, false); popup.Position(); });
+        search.OnOpen.AddListener(() => { Extensions.Toggle(group, true); engine.OnSideListToggled(); popup.Position(); });
+        search.OnClose.AddListener(() => { Extensions.Toggle(group, false); engine.OnSideListToggled(); popup.Position(); });
         Extensions.Toggle(group, false);
         // The map draws once the window has slid in.
         view.OnWindowOpened.AddListener(() =>

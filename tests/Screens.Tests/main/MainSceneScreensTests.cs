@@ -6,6 +6,7 @@ using Orvane.CloudConnectorModule.MarkerSlice.UseCases;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.Screens.Main;
 using Orvane.Screens.Tests.Support;
@@ -15,16 +16,18 @@ namespace Orvane.Screens.Tests.Main;
 
 public sealed class MainSceneScreensTests : IDisposable
 {
-    readonly HeadlessBackend backend = new() { Width = 1280, Height = 720 };
-    readonly EngineHost host;
-    readonly MainSceneScreens screens;
+    HeadlessBackend backend = null!;
+    EngineHost host = null!;
+    MainSceneScreens screens = null!;
     readonly PublishingUseCase<CustomerFocusPublication> focus = new();
     readonly PublishingUseCase<CustomerMapPublication> map = new();
     readonly PublishingUseCase<ExplorerPublication> explorer = new();
 
-    public MainSceneScreensTests()
+    /// <summary>The main scene at that size, focused on a dealer with one project; dealers' markers when given.</summary>
+    void Start(int width = 1280, int height = 720, List<Marker>? markers = null)
     {
         LayoutBuilder.ResetStaticState();
+        backend = new HeadlessBackend { Width = width, Height = height };
         host = new EngineHost(backend);
         Locale.Load();
         screens = MainSceneScreens.Build(null, null, s =>
@@ -38,7 +41,7 @@ public sealed class MainSceneScreensTests : IDisposable
         });
         host.Frames(3);
         var dealer = new Customer { Id = "holzwerk-alder", CompanyName = "Holzwerk Alder GmbH" };
-        map.Publish(new CustomerMapPublication(new List<Marker>()));
+        map.Publish(new CustomerMapPublication(markers ?? new List<Marker>()));
         var focused = new CustomerFocusPublication(new Intent(), new List<Customer> { dealer }, dealer, new List<ProfileArtefact>());
         focus.Publish(focused);
         explorer.Publish(new ExplorerPublication(focused, new List<Folder>(), new List<Project>
@@ -50,13 +53,14 @@ public sealed class MainSceneScreensTests : IDisposable
 
     public void Dispose()
     {
-        host.Dispose();
+        host?.Dispose();
         LayoutBuilder.ResetStaticState();
     }
 
     [Fact]
     public void The_gallery_is_the_main_window_and_the_bar_and_the_settings_button_open_the_other_screens()
     {
+        Start();
         var navigation = UiViewNavigationController.Instance!;
         var person = new FrontDoor(backend, host);
         Assert.Same(screens.Gallery, navigation.MainWindow);
@@ -93,6 +97,7 @@ public sealed class MainSceneScreensTests : IDisposable
     [Fact]
     public void The_add_button_of_the_focused_dealers_group_opens_the_new_project_screen()
     {
+        Start();
         var person = new FrontDoor(backend, host);
         person.Step("open the projects", () =>
         {
@@ -112,10 +117,48 @@ public sealed class MainSceneScreensTests : IDisposable
     [Fact]
     public void The_scenes_search_event_opens_the_map_with_its_dealer_list()
     {
+        Start();
         screens.Events.Trigger(MainSceneScreens.SearchEvent);
         host.Frames(30);
         Assert.True(screens.Map.MapView.IsOpen);
         Assert.True(screens.Map.Search.Opened);
         Assert.Equal(1f, screens.Map.SearchGroup.Alpha);
+    }
+
+    [Fact]
+    public void On_a_small_display_the_map_moves_aside_while_the_dealer_list_is_open()
+    {
+        var place = Orvane.Screens.Map.MarkerEngine.DefaultPosition;
+        var dealer = new Customer { Id = "ost", CompanyName = "Ost" };
+        Start(480, 320, new List<Marker> { new() { Id = 4, CustomerId = dealer.Id, Customer = dealer, Latitude = place.Latitude, Longitude = place.Longitude + 0.25 } });
+        var person = new FrontDoor(backend, host);
+        var parts = screens.Map;
+        // Read once the window has slid in.
+        Rect rect = default;
+        float Target() => parts.Map.ScreenPoint(place).X;
+
+        person.Step("open the map: it goes to its place with the list closed", () =>
+        {
+            person.Click(screens.NavigationButtons["nav_map"], 40);
+            Assert.True(parts.MapView.IsOpen);
+            rect = ((RectTransform)parts.Map.Transform).WorldRect;
+            Assert.False(parts.Search.Opened);
+            Assert.Equal(rect.Center.X, Target(), 0.5f);
+        });
+        person.Step("press the bar's search button: the list opens and the map moves aside", () =>
+        {
+            person.Click(screens.NavigationButtons["nav_search"], 40);
+            Assert.True(parts.Search.Opened);
+            var list = ((RectTransform)parts.SearchGroup.Transform).WorldRect;
+            Assert.Equal(rect.Center.X - list.Width / 2, Target(), 0.5f);
+            var marker = Assert.Single(parts.Engine.MarkerViews).MarkerImage!.RectTransform.WorldRect;
+            Assert.InRange(marker.XMax, rect.XMin, list.XMin);
+        });
+        person.Step("tap on the map: the list closes and the map moves back", () =>
+        {
+            person.Click(new System.Numerics.Vector2(rect.XMin + 10, rect.Center.Y), 40);
+            Assert.False(parts.Search.Opened);
+            Assert.Equal(rect.Center.X, Target(), 0.5f);
+        });
     }
 }

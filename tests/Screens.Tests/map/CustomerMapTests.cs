@@ -328,6 +328,40 @@ public class CustomerMapTests
         Assert.Equal(2, screen.Model.CurrentMarker.Value!.Id);
     }
 
+    static List<Marker> AroundDefault(double east, double west)
+    {
+        var place = MarkerEngine.DefaultPosition;
+        return new List<Marker>
+        {
+            new() { Id = 4, CustomerId = "ost", Customer = Screen.Dealer("ost", "Ost"), Latitude = place.Latitude, Longitude = place.Longitude + east },
+            new() { Id = 5, CustomerId = "west", Customer = Screen.Dealer("west", "West"), Latitude = place.Latitude, Longitude = place.Longitude - west },
+        };
+    }
+
+    void AssertBesideTheList(Screen screen)
+    {
+        var map = screen.Parts.Map;
+        var rect = ((RectTransform)map.Transform).WorldRect;
+        var list = ((RectTransform)screen.Parts.SearchGroup.Transform).WorldRect;
+        Assert.Equal(rect.Center.X - list.Width / 2, map.ScreenPoint(MarkerEngine.DefaultPosition).X, 0.5f);
+        foreach (var view in screen.Parts.Engine.MarkerViews)
+        {
+            var marker = view.MarkerImage!.RectTransform.WorldRect;
+            Assert.True(view.SceneObject.ActiveInHierarchy, view.Marker!.Customer!.CompanyName + " is on the map");
+            Assert.InRange(marker.XMax, rect.XMin, list.XMin);
+        }
+    }
+
+    [Fact]
+    public void Before_any_location_answer_the_dealers_around_the_default_position_show_beside_the_list()
+    {
+        using var screen = new Screen(800, 600);
+        screen.Publish(Screen.Realm, AroundDefault(1.2, 1.0));
+        screen.Fixture.Host.Frames(40);
+        Assert.True(screen.Parts.Search.Opened);
+        AssertBesideTheList(screen);
+    }
+
     [Fact]
     public void After_choosing_the_realms_own_marker_its_popup_offers_no_confirm_button()
     {
