@@ -37,6 +37,15 @@ public class AccountScreensTests
             Fixture.Start();
         }
 
+        /// <summary>Slides the registration in; its six fields in the form's order.</summary>
+        public InputField[] OpenRegistration()
+        {
+            var view = Built.Registration;
+            view.OpenWindow();
+            Fixture.Host.Frames(30);
+            return new[] { view.EmailInput!, view.EmailInputConfirm!, view.FirstNameInput!, view.LastNameInput!, view.PasswordInput!, view.PasswordConfirmInput! };
+        }
+
         public bool Spinning => Fixture.Host.FindFirst<Orvane.LoadingIndicatorModule.Scripts.LoadingIndicatorView>() is { } v && v.SceneObject.ActiveInHierarchy;
 
         public static AccountPublication SignedIn(bool user) => new(new Guest(), user ? new User { PrimaryEmail = "m.keller@example.org", FirstName = "Mara", LastName = "Keller" } : null);
@@ -58,9 +67,7 @@ public class AccountScreensTests
         using var s = new Screens();
         var person = new FrontDoor(s.Fixture.Backend, s.Fixture.Host);
         var view = s.Built.Registration;
-        view.OpenWindow();
-        s.Fixture.Host.Frames(30);
-        var fields = new[] { view.EmailInput!, view.EmailInputConfirm!, view.FirstNameInput!, view.LastNameInput!, view.PasswordInput!, view.PasswordConfirmInput! };
+        var fields = s.OpenRegistration();
         var texts = new[] { e1, e2, first, last, p1, p2 };
         person.Step("fill in the form", () =>
         {
@@ -169,9 +176,7 @@ public class AccountScreensTests
         using var s = new Screens();
         var person = new FrontDoor(s.Fixture.Backend, s.Fixture.Host);
         var view = s.Built.Registration;
-        view.OpenWindow();
-        s.Fixture.Host.Frames(30);
-        var fields = new[] { view.EmailInput!, view.EmailInputConfirm!, view.FirstNameInput!, view.LastNameInput!, view.PasswordInput!, view.PasswordConfirmInput! };
+        var fields = s.OpenRegistration();
         person.Step("fill in the form and press the registration button", () =>
         {
             foreach (var (field, text) in fields.Zip(new[] { "mara@example", "mara@example", "Mara", "Keller", "kurz", "kurz" })) person.Type(field, text);

@@ -30,7 +30,7 @@ public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<S
         connector.GuestSigningKey = StandInServer.GuestKey;
         o.SetActive(true);
         screens = MainSceneScreens.Build(connector);
-        RunUntil(() => connector.AccountUseCase.State is UseCaseState.Success, "the guest's account");
+        new FrontDoor(backend, host).WaitUntil(() => connector.AccountUseCase.State is UseCaseState.Success, "the guest's account");
         host.Frames(10);
     }
 
@@ -39,17 +39,6 @@ public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<S
         host?.Dispose();
         FrameworkServices.SystemLanguageCode = null!;
         LayoutBuilder.ResetStaticState();
-    }
-
-    void RunUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}.");
-            host.Frame();
-            Thread.Sleep(1);
-        }
     }
 
     [Fact]
@@ -71,7 +60,7 @@ public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<S
         person.Step("press the sign-in button and wait for the stand-in's answer", () =>
         {
             person.Click(login.LoginButton!);
-            RunUntil(() => login.ErrorText!.Text.Length > 0, "the message");
+            person.WaitUntil(() => login.ErrorText!.Text.Length > 0, "the message");
         });
         Assert.Equal("E-Mail-Adresse oder Passwort ist falsch.", login.ErrorText!.Text);
         Assert.True(login.IsOpen);

@@ -43,6 +43,18 @@ public sealed class FrontDoor(HeadlessBackend backend, EngineHost host)
         host.Frame();
     }
 
+    /// <summary>Runs frames until the condition holds, giving answers from other threads real time to come.</summary>
+    public void WaitUntil(Func<bool> condition, string what, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}.");
+            host.Frame();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Whether a press at the centre of the control's place reaches it first: it is shown and nothing lies over it.</summary>
     public static bool IsReachable(Component control)
     {
