@@ -13,9 +13,11 @@ public static class FirstScene
 {
     public const string Name = Screens.Start.FirstScene.Name;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, CloudStartup.Resolve(EngineHost.Current, CloudSettings.FromEnvironment()));
+
+    /// <summary>The scene against the back end of <paramref name="settings"/>.</summary>
+    public static void Build(Scene scene, CloudSettings settings)
     {
-        var settings = CloudStartup.Resolve(EngineHost.Current, CloudSettings.FromEnvironment());
         var connector = CloudStartup.CreateConnector(settings, Screens.Start.FirstScene.OfflineOverlay());
         Screens.Start.FirstScene.Create(connector);
     }

@@ -8,7 +8,8 @@ namespace Orvane.App.Scenes;
 
 /// <summary>
 /// Opens one screen of the main scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
-/// "explorer", "newproject", "map", "search", "popup" (the first dealer of the list chosen), "login", "registration" (the form with its errors), "account",
+/// "explorer", "newproject", "map", "search", "popup" (the first dealer of the list chosen), "login", "login-error" (a wrong
+/// password sent), "registration" (the form with its errors), "account",
 /// "settings", "fullscreen"; anything else stays on the gallery.
 /// </summary>
 public static class MainSceneSteps
@@ -49,6 +50,12 @@ public static class MainSceneSteps
                     if (entries.Count > 0) entries[0].TopBarButton!.OnClick.Invoke();
                     break;
                 case "login": account.Login.RequestOpen(); break;
+                case "login-error":
+                    account.Login.RequestOpen();
+                    account.Login.UserNameInput!.Text = "demo@example.com";
+                    account.Login.PasswordInput!.Text = "falsch-geraten";
+                    account.Login.LoginButton!.OnClick.Invoke();
+                    break;
                 case "registration":
                     account.Registration.RequestOpen();
                     account.Registration.EmailInput!.Text = "mara@example.org";

@@ -11,6 +11,8 @@ public sealed class AccountScreens
 {
     const float FieldHeight = 9;
     const float FormWidth = 110;
+    /// <summary>The column beside the form for a field's own error: it fits beside the form at the smallest window.</summary>
+    public const float FieldErrorWidth = 26;
 
     public required LoginMenuView Login { get; init; }
     public required RegistrationMenuView Registration { get; init; }
@@ -29,14 +31,19 @@ public sealed class AccountScreens
         var form = Form(loginBody);
         var user = MainUi.Field(Line(form, 0), MainUi.T("login_email"));
         var password = MainUi.Field(Line(form, 1), MainUi.T("login_password"), password: true);
-        var loginButton = MainUi.Button(Line(form, 2), MainUi.T("login_button"), primary: true);
-        var openRegistration = MainUi.Button(Line(form, 3), MainUi.T("login_register"));
+        var loginError = ErrorLine(Line(form, 2));
+        var loginButton = MainUi.Button(Line(form, 3), MainUi.T("login_button"), primary: true);
+        var openRegistration = MainUi.Button(Line(form, 4), MainUi.T("login_register"));
         var loginView = login.SceneObject.AddComponent<LoginMenuView>();
         loginView.ViewModel = loginMenu;
         loginView.MainWindowCanvas = loginCanvas;
         loginView.UserNameInput = user;
         loginView.PasswordInput = password;
         loginView.LoginButton = loginButton;
+        loginView.ErrorText = loginError;
+        loginView.UserNameError = Beside(user);
+        loginView.PasswordError = Beside(password);
+        loginView.ErrorColor = MainUi.Error;
 
         // Registration
         var registration = MainUi.Window("RegistrationMenu", parent, MainUi.T("registration_title"), top, bottom, out var registrationCanvas, out var registrationBody);
@@ -44,7 +51,7 @@ public sealed class AccountScreens
         var registrationForm = Form(registrationBody);
         var keys = new[] { "registration_email", "registration_email_confirm", "registration_first_name", "registration_last_name", "registration_password", "registration_password_confirm" };
         var fields = keys.Select((key, i) => MainUi.Field(Line(registrationForm, i), MainUi.T(key), password: i >= 4)).ToArray();
-        var error = MainUi.Text(Line(registrationForm, 6), "", MainUi.Font, MainUi.Error);
+        var error = ErrorLine(Line(registrationForm, 6));
         var register = MainUi.Button(Line(registrationForm, 7), MainUi.T("registration_button"), primary: true);
         var registrationView = registration.SceneObject.AddComponent<RegistrationMenuView>();
         registrationView.ViewModel = registrationMenu;
@@ -53,6 +60,10 @@ public sealed class AccountScreens
             registrationView.LastNameInput, registrationView.PasswordInput, registrationView.PasswordConfirmInput) =
             (fields[0], fields[1], fields[2], fields[3], fields[4], fields[5]);
         registrationView.ErrorText = error;
+        registrationView.EmailError = Beside(fields[0]);
+        registrationView.FirstNameError = Beside(fields[2]);
+        registrationView.LastNameError = Beside(fields[3]);
+        registrationView.PasswordError = Beside(fields[4]);
         registrationView.ErrorColor = MainUi.Error;
         register.OnClick.AddListener(registrationView.OnRegistryClicked);
 
@@ -95,6 +106,13 @@ public sealed class AccountScreens
 
     static RectTransform Form(RectTransform body) =>
         MainUi.Rect("Form", body, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(FormWidth, 8 * (FieldHeight + 2)));
+
+    static Label ErrorLine(RectTransform line) => MainUi.Text(line, "", MainUi.Font, MainUi.ErrorText, TextAnchor.MiddleLeft);
+
+    /// <summary>The label right of the field for what is wrong with it, two short lines at most.</summary>
+    static Label Beside(InputField field) =>
+        MainUi.Text(MainUi.Rect("Error", (RectTransform)field.Transform, new Vector2(1, 0), Vector2.One, new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(FieldErrorWidth - 2, 0)),
+            "", MainUi.Font, MainUi.ErrorText, TextAnchor.MiddleLeft);
 
     static RectTransform Line(RectTransform form, int index) => MainUi.Row("Line" + index, form, index * (FieldHeight + 2), FieldHeight, 0);
 }

@@ -13,6 +13,8 @@ public class LoginMenu : UiViewModel
     AccountPublication? _accountPublication;
 
     public UiEvent OnLoginSuccess { get; } = new();
+    /// <summary>Raised with the failed answer of a sign-in.</summary>
+    public UiEvent<Result> OnLoginFailed { get; } = new();
     public UiEvent OnOpenMenu { get; } = new();
     public UiEvent OnCloseMenu { get; } = new();
     public UiEvent OnAlreadyLoggedIn { get; } = new();
@@ -47,6 +49,7 @@ public class LoginMenu : UiViewModel
         {
             indicator.RemoveIndicator();
             if (result.Success) OnLoginSuccess.Invoke();
+            else OnLoginFailed.Invoke(result);
         });
     }
 }

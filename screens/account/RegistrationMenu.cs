@@ -10,6 +10,8 @@ namespace Orvane.Screens.Account;
 public class RegistrationMenu : UiViewModel
 {
     public UiEvent OnRegisterSuccess { get; } = new();
+    /// <summary>Raised with the failed answer of a sign-up.</summary>
+    public UiEvent<Result> OnRegisterFailed { get; } = new();
     public AccountProcedures Procedures { get; set; } = new();
 
     public override void SubscribeToUseCases() { }
@@ -27,6 +29,7 @@ public class RegistrationMenu : UiViewModel
         {
             indicator.RemoveIndicator();
             if (result.Success) OnRegisterSuccess.Invoke();
+            else OnRegisterFailed.Invoke(result);
         });
     }
 }

@@ -1,3 +1,4 @@
+using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
@@ -8,12 +9,12 @@ namespace Orvane.Screens.Account;
 
 /// <summary>
 /// The registration form: e-mail and password typed twice and the two names. Only the pairs and the names are
-/// checked; offending fields are tinted until any field changes.
+/// checked here; offending fields are tinted, with what is wrong beside them or in the line under the form, as are
+/// the errors of a refused sign-up, until any field changes.
 /// </summary>
 public class RegistrationMenuView : UiView<RegistrationMenu>
 {
-    readonly List<Image> _errorFields = new();
-    Color _standardColor = new(1, 1, 1, 1);
+    readonly AccountFormErrors _errors = new();
 
     public OnEventSlideTo? SlideAnimationTop { get; set; }
     public OnEventSlideTo? SlideAnimationMain { get; set; }
@@ -23,40 +24,53 @@ public class RegistrationMenuView : UiView<RegistrationMenu>
     public InputField? LastNameInput { get; set; }
     public InputField? PasswordInput { get; set; }
     public InputField? PasswordConfirmInput { get; set; }
-    public Label? ErrorText { get; set; }
-    public Color ErrorColor { get; set; } = Color.FromBytes(248, 196, 190);
-    public Color StandardColor => _standardColor;
-    public IReadOnlyList<Image> ErrorFields => _errorFields;
+    /// <summary>The line under the form.</summary>
+    public Label? ErrorText { get => _errors.MessageText; set => _errors.MessageText = value; }
+    /// <summary>The labels beside the fields that a sign-up's field errors name.</summary>
+    public Label? EmailError { get; set; }
+    public Label? FirstNameError { get; set; }
+    public Label? LastNameError { get; set; }
+    public Label? PasswordError { get; set; }
+    public Color ErrorColor { get => _errors.ErrorColor; set => _errors.ErrorColor = value; }
+    public Color StandardColor => _errors.StandardColor;
+    public IReadOnlyList<Image> ErrorFields => _errors.Tinted;
 
     IEnumerable<InputField?> Fields => new[] { EmailInput, EmailInputConfirm, FirstNameInput, LastNameInput, PasswordInput, PasswordConfirmInput };
 
     protected override void OnCreated()
     {
-        if (EmailInput?.GetComponent<Image>() is { } background) _standardColor = background.Color;
+        if (EmailInput?.GetComponent<Image>() is { } background) _errors.StandardColor = background.Color;
+        _errors.AddField(AccountErrorText.EmailField, EmailInput, EmailError);
+        _errors.AddField(AccountErrorText.FirstNameField, FirstNameInput, FirstNameError);
+        _errors.AddField(AccountErrorText.LastNameField, LastNameInput, LastNameError);
+        _errors.AddField(AccountErrorText.PasswordField, PasswordInput, PasswordError);
     }
 
     public override void SubscribeToProperties()
     {
         foreach (var field in Fields) field?.OnValueChanged.AddListener(_ => HideError());
         ViewModel?.OnRegisterSuccess.AddListener(OnRegisterSuccess);
+        ViewModel?.OnRegisterFailed.AddListener(_errors.Show);
     }
 
     public void OnRegistryClicked()
     {
-        // Every check runs, so that every offending field is tinted at once.
-        bool passwords = ValidateInputs(PasswordInput, PasswordConfirmInput);
-        bool emails = ValidateInputs(EmailInput, EmailInputConfirm);
+        HideError();
+        // Every check runs, so that every offending field is marked at once.
+        bool passwords = ValidateInputs(PasswordInput, PasswordConfirmInput, Locale.Get("account_error_password_mismatch"));
+        bool emails = ValidateInputs(EmailInput, EmailInputConfirm, Locale.Get("account_error_email_mismatch"));
         bool first = ValidateInput(FirstNameInput);
         bool last = ValidateInput(LastNameInput);
         if (passwords && emails && first && last)
             ViewModel?.Register(new RegistryInfo(EmailInput?.Text ?? "", PasswordInput?.Text ?? "", FirstNameInput?.Text ?? "", LastNameInput?.Text ?? ""));
     }
 
-    public bool ValidateInputs(InputField? first, InputField? second)
+    /// <summary>Two texts typed to be the same: unequal ones show <paramref name="mismatch"/> and mark both; then neither may be empty.</summary>
+    public bool ValidateInputs(InputField? first, InputField? second, string mismatch)
     {
         if (!string.Equals(first?.Text ?? "", second?.Text ?? "", StringComparison.Ordinal))
         {
-            ShowError("", first, second);
+            ShowError(mismatch, first, second);
             return false;
         }
         return ValidateInput(first) && ValidateInput(second);
@@ -65,28 +79,19 @@ public class RegistrationMenuView : UiView<RegistrationMenu>
     public bool ValidateInput(InputField? field)
     {
         if (!string.IsNullOrEmpty(field?.Text)) return true;
-        ShowError(field);
+        _errors.Mark(field, Locale.Get("account_error_required"));
         return false;
     }
 
-    public void ShowError(InputField? field)
-    {
-        if (field?.GetComponent<Image>() is not { } background) return;
-        background.Color = ErrorColor;
-        if (!_errorFields.Contains(background)) _errorFields.Add(background);
-    }
+    public void ShowError(InputField? field) => _errors.Mark(field);
 
     public void ShowError(string message, params InputField?[] fields)
     {
-        if (ErrorText is not null) ErrorText.Text = message;
+        _errors.AddMessage(message);
         foreach (var field in fields) ShowError(field);
     }
 
-    public void HideError()
-    {
-        if (ErrorText is not null) ErrorText.Text = "";
-        foreach (var image in _errorFields) image.Color = _standardColor;
-    }
+    public void HideError() => _errors.Hide();
 
     public void OnRegisterSuccess()
     {

@@ -19,6 +19,7 @@ public class ItemEntry : Component, IDisposable
 
     Sprite? _defaultSprite;
     bool _init;
+    int _load;
     SubscriptionType _subType = SubscriptionType.Begin;
     RectTransform? _bigButtonArea;
     InputEmitter? _inputEmitter;
@@ -87,7 +88,11 @@ public class ItemEntry : Component, IDisposable
             LayoutBuilder.OnDisplaySizeChanged += _setButtonArea;
         }
         if (ItemName is not null) ItemName.Text = Item?.LocalizedName ?? "";
-        if (ItemImage is not null) ItemImage.Sprite = _defaultSprite;
+        if (ItemImage is not null)
+        {
+            ReleaseShown();
+            ItemImage.Sprite = _defaultSprite;
+        }
         if (CounterCanvasGroup is not null) Extensions.Toggle(CounterCanvasGroup, Item?.HasQuantityCounter ?? false);
         LoadThumbnail();
         SetButtonArea();
@@ -155,26 +160,35 @@ public class ItemEntry : Component, IDisposable
 
     void LoadThumbnail()
     {
+        // Each load gets its number: an entry reused for the same item before the first picture came takes only the latest.
+        int load = ++_load;
         if (CatalogMenu is null || Item?.Thumb is not { } thumb) return;
         var item = Item;
         CatalogMenu.LoadImage(thumb, (result, texture) =>
         {
-            if (!result.Success || texture is null) return;
-            if (ItemImage is null || !ItemImage || !ReferenceEquals(Item, item))
+            if (texture is null) return;
+            if (!result.Success || load != _load || ItemImage is null || !ItemImage || !ReferenceEquals(Item, item))
             {
                 texture.Release();
                 return;
             }
+            ReleaseShown();
             ItemImage.Texture = texture;
         });
+    }
+
+    void ReleaseShown()
+    {
+        if (ItemImage?.Sprite is { } shown && !ReferenceEquals(shown, _defaultSprite)) shown.Texture.Release();
     }
 
     public void Dispose()
     {
         // A thumbnail still on its way then finds the entry showing nothing and lets its texture go.
         Item = null;
+        _load++;
         if (ItemImage is null) return;
-        if (ItemImage.Sprite is { } shown && !ReferenceEquals(shown, _defaultSprite)) shown.Texture.Release();
+        ReleaseShown();
         ItemImage.Sprite = null;
     }
 }

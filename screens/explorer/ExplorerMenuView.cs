@@ -1,6 +1,7 @@
 using Orvane.CloudConnectorModule.CustomerSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.UIWindowModule.Scripts;
 
@@ -24,6 +25,8 @@ public class ExplorerMenuView : UiView<ExplorerMenu>
 
     public IReadOnlyList<ExplorerProjectEntry> ProjectEntries => _projectEntries;
     public IReadOnlyList<ExplorerEntry> ExplorerEntries => _explorerEntries;
+    /// <summary>Raised by the add button of the focused customer's group; what it opens is the scene's wiring.</summary>
+    public UiEvent OnAddButtonClicked { get; } = new();
     /// <summary>How many times the groups were built from scratch.</summary>
     public int Rebuilds { get; private set; }
 
@@ -60,7 +63,8 @@ public class ExplorerMenuView : UiView<ExplorerMenu>
         entry.Transform.SetParent(ExplorerContent, false);
         entry.Transform.SetAsLastSibling();
         entry.Customer = customer;
-        entry.AddButtonClicked = () => { };
+        // Set anew on every group this view makes, so the scene wires the view's event rather than a group.
+        entry.AddButtonClicked = OnAddButtonClicked.Invoke;
         entry.CollapseButtonClicked = () => ExpandCurrentEntry(entry);
         entry.ViewModel = ViewModel;
         entry.Activate();

@@ -13,7 +13,7 @@ public static class GalleryScreen
     public const float SpacerHeight = 2;
     public const float EntryPadding = 1.5f;
 
-    public static GalleryView Build(RectTransform parent, float top, float bottom, int columns, out Canvas canvas, out Button settingsButton)
+    public static GalleryView Build(RectTransform parent, float top, float bottom, int columns, out Canvas canvas)
     {
         var window = MainUi.Window("Gallery", parent, MainUi.T("gallery_title"), top, bottom, out canvas, out var body);
         var gallery = window.SceneObject.AddComponent<Gallery>();
@@ -37,7 +37,7 @@ public static class GalleryScreen
         var templates = new SceneObject("Templates", window, typeof(RectTransform));
         templates.SetActive(false);
         var settings = MainUi.Rect("SettingsButton", templates.Transform, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, TopCellHeight));
-        settingsButton = MainUi.Button(settings, MainUi.T("gallery_settings"));
+        MainUi.Button(settings, MainUi.T("gallery_settings"));
         view.SettingsIcon = settings.SceneObject;
         view.SettingsPlaceholder = MainUi.Rect("SettingsPlaceholder", templates.Transform, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, TopCellHeight)).SceneObject;
         view.SpacePlaceholder = MainUi.Rect("Space", templates.Transform, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, SpacerHeight)).SceneObject;

@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.LoadingIndicatorModule.Scripts;
 using Orvane.UIWindowModule.Scripts;
@@ -35,6 +36,8 @@ public class GalleryView : UiView<Gallery>
     public LoadingIndicator? Indicator => _indicator;
     /// <summary>The settings button placed in the current build.</summary>
     public SceneObject? PlacedSettingsIcon { get; private set; }
+    /// <summary>Raised by the placed settings button; the scene wires what it opens.</summary>
+    public UiEvent OnSettingsClicked { get; } = new();
 
     protected override void OnStarted()
     {
@@ -69,6 +72,8 @@ public class GalleryView : UiView<Gallery>
                 top = SceneObject.Instantiate(SettingsIcon, column.Transform);
                 _settingsInstantiated = true;
                 PlacedSettingsIcon = top;
+                // A copy's button starts without listeners: the template's would never be clicked.
+                top.GetComponentInChildren<Button>(includeInactive: true)?.OnClick.AddListener(OnSettingsClicked.Invoke);
             }
             else top = SettingsPlaceholder is null ? null : SceneObject.Instantiate(SettingsPlaceholder, column.Transform);
             var space = SpacePlaceholder is null ? null : SceneObject.Instantiate(SpacePlaceholder, column.Transform);

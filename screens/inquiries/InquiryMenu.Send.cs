@@ -136,5 +136,8 @@ public partial class InquiryMenu
         else scenes.Load(SceneRegistry.MainSceneName);
     }
 
-    public void OpenStore() => Application.OpenUrl(StoreUrl);
+    public void OpenStore()
+    {
+        if (HasStore) Application.OpenUrl(StoreUrl!);
+    }
 }

@@ -20,7 +20,6 @@ public partial class InquiryMenu : UiViewModel
 {
     public const string CustomerSearchEvent = "CustomerSearchMenuOpenClicked";
     public const string StoreUrlVariable = "ORVANE_STORE_URL";
-    public const string DefaultStoreUrl = "https://www.example.com/orvane";
 
     PricingPublication? _pricingPublication;
     CustomerFocusPublication? _customerFocusPublication;
@@ -47,8 +46,10 @@ public partial class InquiryMenu : UiViewModel
     /// <summary>Reads the dealer's logo; through the connector's storage executor when not set.</summary>
     public Action<Asset, Action<Result, Texture2D?>>? ImageLoader { get; set; }
 
-    /// <summary>The store page the store button opens (a deployment setting).</summary>
-    public string StoreUrl { get; set; } = Environment.GetEnvironmentVariable(StoreUrlVariable) is { Length: > 0 } url ? url : DefaultStoreUrl;
+    /// <summary>The store page the store button opens (a deployment setting); without one there is no store button.</summary>
+    public string? StoreUrl { get; set; } = Environment.GetEnvironmentVariable(StoreUrlVariable) is { } url && !string.IsNullOrWhiteSpace(url) ? url.Trim() : null;
+
+    public bool HasStore => !string.IsNullOrWhiteSpace(StoreUrl);
 
     public string Currency { get; private set; } = "";
 

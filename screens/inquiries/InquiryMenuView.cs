@@ -140,6 +140,8 @@ public class InquiryMenuView : UiView<InquiryMenu>
         if (InquiryLayoutElement is not null) InquiryLayoutElement.IgnoreLayout = !form;
         if (CustomerCanvasGroup is not null) Extensions.Toggle(CustomerCanvasGroup, !form);
         if (CustomerLayoutElement is not null) CustomerLayoutElement.IgnoreLayout = form;
+        // A store button without a configured address would lead nowhere.
+        StoreButton?.SceneObject.SetActive(ViewModel?.HasStore ?? false);
     }
 
     void UpdateCompanyLogo()

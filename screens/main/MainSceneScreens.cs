@@ -42,7 +42,8 @@ public sealed class MainSceneScreens
     public required AccountScreens Account { get; init; }
     public required NavigationBarView NavigationBar { get; init; }
     public required Dictionary<string, Button> NavigationButtons { get; init; }
-    public required Button SettingsButton { get; init; }
+    /// <summary>The gallery's settings button as placed in its grid.</summary>
+    public Button? SettingsButton => Gallery.PlacedSettingsIcon?.GetComponentInChildren<Button>();
     public required Label DealerLabel { get; init; }
     public required UiViewNavigationController[] Controllers { get; init; }
 
@@ -78,7 +79,7 @@ public sealed class MainSceneScreens
         MainUi.Text(UiFactory.Stretch("Title", topBar, 4, 0, 4, 0), "Orvane", 6, Color.White, TextAnchor.MiddleLeft, bold: true);
         var dealer = MainUi.Text(UiFactory.Stretch("Dealer", topBar, 40, 0, 4, 0), "", MainUi.Font + 1, Color.FromBytes(200, 206, 214), TextAnchor.MiddleRight);
 
-        var gallery = GalleryScreen.Build(area, TopBarHeight, NavigationHeight, GalleryColumns, out _, out var settingsButton);
+        var gallery = GalleryScreen.Build(area, TopBarHeight, NavigationHeight, GalleryColumns, out _);
         var explorer = ExplorerScreen.Build(area, TopBarHeight, NavigationHeight, out _);
         var newProject = NewProjectScreen.Build(area, TopBarHeight, NavigationHeight, out _);
         var map = MapScreen.Build(area, TopBarHeight, NavigationHeight, tiles, out _);
@@ -131,7 +132,7 @@ public sealed class MainSceneScreens
         {
             Root = root, Registry = registry, Events = events, Canvas = canvas, Gallery = gallery, Explorer = explorer,
             NewProject = newProject, Map = map, Account = account, NavigationBar = navigationView, NavigationButtons = buttons,
-            SettingsButton = settingsButton, DealerLabel = dealer, Controllers = controllers.ToArray(),
+            DealerLabel = dealer, Controllers = controllers.ToArray(),
         };
         parts.WireButtons();
         root.AddComponent<Wiring>().Screens = parts;
@@ -148,9 +149,10 @@ public sealed class MainSceneScreens
         NavigationButtons["nav_map"].OnClick.AddListener(Map.MapView.RequestOpen);
         NavigationButtons["nav_search"].OnClick.AddListener(OpenSearch);
         NavigationButtons["nav_account"].OnClick.AddListener(() => Account.Login.ViewModel?.OnOpenMenuClicked());
-        SettingsButton.OnClick.AddListener(Account.Settings.RequestOpen);
+        Gallery.OnSettingsClicked.AddListener(Account.Settings.RequestOpen);
         Account.OpenRegistration.OnClick.AddListener(Account.Registration.RequestOpen);
         Explorer.View.OnWindowOpened.AddListener(Explorer.FolderToggle.CheckFolderButton);
+        Explorer.View.OnAddButtonClicked.AddListener(NewProject.RequestOpen);
     }
 
     /// <summary>Opens the map with its dealer list.</summary>

@@ -15,7 +15,10 @@ public static class MainUi
     public const int Font = 3;
     public const int TitleFont = 5;
     public const float HeadingHeight = 12;
+    /// <summary>The tint of a field in error.</summary>
     public static readonly Color Error = Color.FromBytes(248, 196, 190);
+    /// <summary>The colour of an error's text, dark enough to read on the window's surface.</summary>
+    public static readonly Color ErrorText = Color.FromBytes(168, 38, 30);
     public static readonly Color Relative = new(0, 0.5294118f, 0.37254903f, 1);
 
     public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>

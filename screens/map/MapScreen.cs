@@ -78,10 +78,10 @@ public static class MapScreen
         search.InputField = field;
         search.SearchCloseButton = clear;
         search.SearchEntryPool = MainUi.Pool("EntryPool", list, Entry);
-        popup.SideList = list;
-        popup.SideListGroup = group;
-        search.OnOpen.AddListener(() => { Extensions.Toggle(group, true); popup.Position(); });
-        search.OnClose.AddListener(() => { Extensions.Toggle(group, false); popup.Position(); });
+        popup.SideList = engine.SideList = list;
+        popup.SideListGroup = engine.SideListGroup = group;
+        search.OnOpen.AddListener(() => { Extensions.Toggle(group, true); engine.OnSideListToggled(); popup.Position(); });
+        search.OnClose.AddListener(() => { Extensions.Toggle(group, false); engine.OnSideListToggled(); popup.Position(); });
         Extensions.Toggle(group, false);
         // The map draws once the window has slid in.
         view.OnWindowOpened.AddListener(() =>

@@ -25,6 +25,8 @@ public class MarkerEngine : Component
     Action? _locationRule;
     Action? _createMarkers;
     Routine? _pan;
+    // Whether the map's centre was last set with the dealer list open, so shifted beside it.
+    bool _besideList;
 
     public ObjectPool? MarkerPool { get; set; }
     public CustomerMap? ViewModel { get; set; }
@@ -33,6 +35,9 @@ public class MarkerEngine : Component
     public RectTransform? Container { get; set; }
     public MapView? Map { get; set; }
     public Canvas? Canvas { get; private set; }
+    /// <summary>The dealer list over the map's right side; while it shows, the map's free part is left of it.</summary>
+    public RectTransform? SideList { get; set; }
+    public CanvasGroup? SideListGroup { get; set; }
 
     public IReadOnlyList<MarkerView> MarkerViews => _markers;
     /// <summary>Where the last move was headed.</summary>
@@ -147,6 +152,28 @@ public class MarkerEngine : Component
             var bottom = Map.ViewportPosition(Vector2.Zero);
             centre = centre with { Latitude = centre.Latitude + Math.Abs(top.Latitude - bottom.Latitude) / 4 };
         }
+        // Likewise the target sits left of the middle by half the list's width, in the part the list leaves free.
+        _besideList = SideListOpen;
+        if (_besideList) centre = Shifted(centre, SideList!.WorldRect.Width / 2);
+        PanTo(centre);
+    }
+
+    bool SideListOpen => SideList is not null && SideListGroup is { Alpha: > 0 };
+
+    GeoPoint Shifted(GeoPoint centre, float pixels) => Map!.Position(Map.ScreenPoint(centre) + new Vector2(pixels, 0));
+
+    /// <summary>The dealer list opened or closed: what stood in the middle of the free part of the map stays there.</summary>
+    public void OnSideListToggled()
+    {
+        if (Map is null || SideList is null || SideListOpen == _besideList) return;
+        _besideList = SideListOpen;
+        // A glide under way keeps its end; the map's own centre otherwise.
+        var from = _pan is { IsDone: false } && Target is { } target ? target : Map.Centre;
+        PanTo(Shifted(from, SideList.WorldRect.Width / 2 * (_besideList ? 1 : -1)));
+    }
+
+    void PanTo(GeoPoint centre)
+    {
         Target = centre;
         StopAllRoutines();
         _pan = StartRoutine(Pan(centre, PanDuration));

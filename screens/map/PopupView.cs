@@ -18,6 +18,7 @@ public class PopupView : Component
     public const float EdgeMargin = 2;
 
     Action? _onMarker;
+    Action? _onCustomerMarker;
     Action? _position;
     Marker? _loadingFor;
 
@@ -48,6 +49,9 @@ public class PopupView : Component
         {
             _onMarker = OnCurrentMarker;
             vm.CurrentMarker.Subscribe(_onMarker);
+            // Confirming sets the focused dealer's marker after the selection: the button is checked again then.
+            _onCustomerMarker = UpdateConfirmButton;
+            vm.CurrentCustomerMarker.Subscribe(_onCustomerMarker);
             Button?.OnClick.AddListener(() => vm.OnCustomerConfirmClicked());
             UrlButton?.OnClick.AddListener(() => vm.OnUrlClicked(vm.CurrentMarker.Value?.Customer?.Website));
         }
@@ -67,6 +71,7 @@ public class PopupView : Component
             Map.CameraMoved -= _position;
         }
         if (ViewModel is not null && _onMarker is not null) ViewModel.CurrentMarker.Unsubscribe(_onMarker);
+        if (ViewModel is not null && _onCustomerMarker is not null) ViewModel.CurrentCustomerMarker.Unsubscribe(_onCustomerMarker);
         ReleaseShown();
     }
 
@@ -89,7 +94,7 @@ public class PopupView : Component
         if (NameLabel is not null) NameLabel.Text = customer?.ContactName ?? "";
         if (StreetLabel is not null) StreetLabel.Text = customer?.Street ?? "";
         if (LocationLabel is not null) LocationLabel.Text = customer?.Location ?? "";
-        Button?.SceneObject.SetActive(!(ViewModel!.CurrentCustomerMarker.Value is { } own && own.Id == marker.Id));
+        UpdateConfirmButton();
         Toggle(true);
         Position();
         if (customer?.CompanyLogo is not { } logo)
@@ -114,6 +119,13 @@ public class PopupView : Component
             Image.PreserveAspect = true;
             ImageScaler?.UpdateImageSize();
         });
+    }
+
+    /// <summary>The confirm button shows unless the selected marker is the focused dealer's own.</summary>
+    void UpdateConfirmButton()
+    {
+        if (ViewModel?.CurrentMarker.Value is not { } marker) return;
+        Button?.SceneObject.SetActive(!(ViewModel.CurrentCustomerMarker.Value is { } own && own.Id == marker.Id));
     }
 
     void ReleaseShown()

@@ -45,9 +45,12 @@ public static class FirstScene
         UiFactory.Image(UiFactory.Stretch("Shade", rect), new Color(0, 0, 0, 0.45f));
         var box = UiFactory.Centered("Box", rect, new System.Numerics.Vector2(110, 30));
         UiFactory.Image(box, UiFactory.Surface, raycastTarget: false);
-        var label = UiFactory.Label(UiFactory.Stretch("Text", box, 4, 2, 4, 2), Locale.Get("connectivity_offline"), 4, UiFactory.Ink, TextAnchor.MiddleCenter);
+        // The text comes once the language is loaded, which the connector made after this overlay does.
+        var label = UiFactory.Label(UiFactory.Stretch("Text", box, 4, 2, 4, 2), "", 4, UiFactory.Ink, TextAnchor.MiddleCenter);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        UiFactory.HiddenGroup(canvas.SceneObject);
+        var notice = canvas.SceneObject.AddComponent<OfflineNotice>();
+        notice.Label = label;
+        notice.Group = UiFactory.HiddenGroup(canvas.SceneObject);
         return canvas;
     }
 }

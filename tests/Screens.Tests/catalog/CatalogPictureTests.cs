@@ -5,7 +5,7 @@ using Orvane.Screens.Tests.Support;
 
 namespace Orvane.Screens.Tests.Catalog;
 
-/// <summary>Category pictures that arrive after their entry went back to the pool.</summary>
+/// <summary>Category and item pictures that arrive after their entry went back to the pool or was reused.</summary>
 public sealed class CatalogPictureTests : IDisposable
 {
     readonly ScreensHost scene = new();
@@ -69,5 +69,41 @@ public sealed class CatalogPictureTests : IDisposable
         var late = new[] { new Texture2D(8, 8), new Texture2D(8, 8) };
         for (int i = 0; i < 2; i++) loads[i].Answer(Result.Succeeded(), late[i]);
         Assert.All(late, t => Assert.True(t.IsReleased, "a thumbnail nobody shows is released"));
+    }
+
+    [Fact]
+    public void Every_thumbnail_of_an_item_entry_reused_for_the_same_item_is_shown_or_released()
+    {
+        var person = new FrontDoor(scene.Backend, scene.Host);
+        var publication = TestCatalog.Build();
+        foreach (var item in publication.Items.Values) item.Thumb = Picture(100 + item.Id);
+        scene.CatalogUseCase.Publish(publication);
+        scene.Host.Frame();
+        var view = scene.Screens.CatalogView;
+        CategoryEntry Category(long id) => view.CurrentCategoryObjects.Single(e => e.Category!.Id == id);
+
+        person.Step("into the interior, then into the shelves", () =>
+        {
+            person.Click(Category(TestCatalog.Interior).Button!);
+            person.Click(Category(TestCatalog.Shelves).Button!);
+            Assert.Equal(2, view.CurrentItemObjects.Count);
+        });
+        var first = view.CurrentItemObjects.ToArray();
+        person.Step("back and into the shelves again before the thumbnails came", () =>
+        {
+            person.Click(view.BackButton!);
+            person.Click(Category(TestCatalog.Shelves).Button!);
+            Assert.Equal(first, view.CurrentItemObjects); // the same entries, for the same items
+        });
+        var thumbnails = loads.Where(l => l.Asset.Id > 100).ToList();
+        Assert.Equal(4, thumbnails.Count);
+
+        var answers = thumbnails.Select(_ => new Texture2D(8, 8)).ToArray();
+        for (int i = 0; i < answers.Length; i++) thumbnails[i].Answer(Result.Succeeded(), answers[i]);
+
+        var shown = view.CurrentItemObjects.Select(e => e.ItemImage!.Texture).ToArray();
+        Assert.Equal(new[] { answers[2], answers[3] }, shown);
+        Assert.All(answers.Take(2), t => Assert.True(t.IsReleased, "an earlier load's thumbnail is released"));
+        Assert.All(shown, t => Assert.False(t!.IsReleased));
     }
 }

@@ -23,7 +23,7 @@ public class GalleryTests
         public Screen(int columns)
         {
             FrameworkTemplatesOnce();
-            View = GalleryScreen.Build(Fixture.Area, 0, 0, columns, out _, out _);
+            View = GalleryScreen.Build(Fixture.Area, 0, 0, columns, out _);
             Gallery.CustomerFocusUseCase = Focus;
             Gallery.ImageLoader = (asset, answer) => Loads.Add((asset, answer));
             Fixture.Start();

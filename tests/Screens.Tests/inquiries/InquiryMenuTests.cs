@@ -223,13 +223,27 @@ public sealed class InquiryMenuTests : IDisposable
         Assert.Equal(1, raised);
     }
 
-    [Fact]
-    public void The_store_button_opens_the_configured_store_page_through_the_browser_opener()
+    [Theory]
+    [InlineData("https://store.example/orvane", true)]
+    [InlineData(null, false)]
+    public void The_store_button_shows_and_opens_the_store_page_only_when_one_is_configured(string? store, bool shown)
     {
+        var person = new FrontDoor(scene.Backend, scene.Host);
         using var log = Log.Capture();
-
-        View.StoreButton!.Press();
-
-        Assert.Contains("Headless host: not opening " + Menu.StoreUrl, log.Messages(LogLevel.Info));
+        Menu.StoreUrl = store;
+        person.Step("a dealer without pricing data: the dealer choice shows", () =>
+        {
+            scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10), customerId: "default"));
+            scene.Host.Frame();
+            Assert.Equal(1, View.CustomerCanvasGroup!.Alpha);
+            Assert.True(FrontDoor.IsReachable(View.CustomerChooseConfirm!));
+        });
+        person.Step("press where the store button stands", () =>
+        {
+            Assert.Equal(shown, FrontDoor.IsReachable(View.StoreButton!));
+            person.Click(((RectTransform)View.StoreButton!.Transform).WorldRect.Center);
+            var opened = log.Messages(LogLevel.Info).Where(m => m.StartsWith("Headless host: not opening", StringComparison.Ordinal)).ToList();
+            Assert.Equal(shown ? new[] { "Headless host: not opening " + store } : [], opened);
+        });
     }
 }

@@ -188,14 +188,46 @@ public class CustomerMapTests
         screen.Fixture.Host.Frames(40);
         var map = screen.Parts.Map;
         Assert.Equal(zoom, map.Zoom);
-        Assert.Equal(lon, map.Centre.Longitude, 1e-4);
-        if (focused == "default") Assert.Equal(lat, map.Centre.Latitude, 1e-4);
+        // The list stands open on this size: the target sits left of the middle by half the list's width.
+        Assert.True(screen.Parts.Search.Opened);
+        var rect = ((RectTransform)map.Transform).WorldRect;
+        var list = ((RectTransform)screen.Parts.SearchGroup.Transform).WorldRect;
+        Assert.Equal(rect.Center.X - list.Width / 2, map.ScreenPoint(new GeoPoint(lon, lat)).X, 0.5f);
+        if (focused == "default") Assert.Equal(rect.Center.Y, map.ScreenPoint(new GeoPoint(lon, lat)).Y, 0.5f);
         else
         {
             double span = Math.Abs(map.ViewportPosition(Vector2.One).Latitude - map.ViewportPosition(Vector2.Zero).Latitude);
             Assert.Equal(lat + span / 4, map.Centre.Latitude, 1e-4);
             Assert.True(span > 0);
         }
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void The_dealers_around_the_user_show_beside_the_dealer_list_not_under_it(int width, int height)
+    {
+        // West of both dealers, so that a centre on the user puts them on the map's right side.
+        using var screen = new Screen(width, height, location: new FixedLocation(true, 48.4f, 9.0f));
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        screen.Publish(Screen.Realm);
+        person.Step("the map asks for the location and goes there", () =>
+        {
+            screen.Model.LoadCustomerSearchUseCase();
+            screen.Fixture.Host.Frames(40);
+            Assert.True(screen.Model.UserLocation.Value.Success);
+            Assert.True(screen.Parts.Search.Opened);
+        });
+        var list = ((RectTransform)screen.Parts.SearchGroup.Transform).WorldRect;
+        var map = ((RectTransform)screen.Parts.Map.Transform).WorldRect;
+        foreach (var view in screen.Parts.Engine.MarkerViews.Where(v => v.Marker!.Id is 2 or 3))
+            person.Step("look for the marker of " + view.Marker!.Customer!.CompanyName, () =>
+            {
+                var marker = view.MarkerImage!.RectTransform.WorldRect;
+                Assert.True(view.SceneObject.ActiveInHierarchy, "the marker is on the map");
+                Assert.InRange(marker.XMin, map.XMin, list.XMin);
+                Assert.InRange(marker.XMax, map.XMin, list.XMin);
+            });
     }
 
     [Theory]
@@ -294,6 +326,80 @@ public class CustomerMapTests
         screen.Fixture.Backend.Click(centre);
         screen.Fixture.Host.Frames(3);
         Assert.Equal(2, screen.Model.CurrentMarker.Value!.Id);
+    }
+
+    static List<Marker> AroundDefault(double east, double west)
+    {
+        var place = MarkerEngine.DefaultPosition;
+        return new List<Marker>
+        {
+            new() { Id = 4, CustomerId = "ost", Customer = Screen.Dealer("ost", "Ost"), Latitude = place.Latitude, Longitude = place.Longitude + east },
+            new() { Id = 5, CustomerId = "west", Customer = Screen.Dealer("west", "West"), Latitude = place.Latitude, Longitude = place.Longitude - west },
+        };
+    }
+
+    void AssertBesideTheList(Screen screen)
+    {
+        var map = screen.Parts.Map;
+        var rect = ((RectTransform)map.Transform).WorldRect;
+        var list = ((RectTransform)screen.Parts.SearchGroup.Transform).WorldRect;
+        Assert.Equal(rect.Center.X - list.Width / 2, map.ScreenPoint(MarkerEngine.DefaultPosition).X, 0.5f);
+        foreach (var view in screen.Parts.Engine.MarkerViews)
+        {
+            var marker = view.MarkerImage!.RectTransform.WorldRect;
+            Assert.True(view.SceneObject.ActiveInHierarchy, view.Marker!.Customer!.CompanyName + " is on the map");
+            Assert.InRange(marker.XMax, rect.XMin, list.XMin);
+        }
+    }
+
+    [Fact]
+    public void Before_any_location_answer_the_dealers_around_the_default_position_show_beside_the_list()
+    {
+        using var screen = new Screen(800, 600);
+        screen.Publish(Screen.Realm, AroundDefault(1.2, 1.0));
+        screen.Fixture.Host.Frames(40);
+        Assert.True(screen.Parts.Search.Opened);
+        AssertBesideTheList(screen);
+    }
+
+    [Fact]
+    public void After_choosing_the_realms_own_marker_its_popup_offers_no_confirm_button()
+    {
+        using var screen = new Screen();
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        var markers = Screen.Markers();
+        markers.Add(new Marker { Id = 7, CustomerId = Screen.Realm.Id, Customer = Screen.Realm, Latitude = 48.45, Longitude = 10.0 });
+        screen.Publish(Screen.Birke, markers);
+        screen.Fixture.Host.Frames(40); // the glide to the focused dealer ends
+        screen.Parts.Map.Centre = new GeoPoint(10.0, 48.45);
+        screen.Parts.Map.Zoom = 10;
+        screen.Fixture.Host.Frames(2);
+        var popup = screen.Parts.Popup;
+
+        person.Step("tap the realm's marker", () =>
+        {
+            var view = screen.Parts.Engine.MarkerViews.Single(v => v.Marker!.Id == 7);
+            person.Click(view.MarkerImage!.RectTransform.WorldRect.Center, 40);
+            Assert.Equal(7, screen.Model.CurrentMarker.Value!.Id);
+            Assert.True(FrontDoor.IsReachable(popup.Button!), "another dealer's marker can be confirmed");
+        });
+        person.Step("press the pop-up's confirm button", () =>
+        {
+            person.Click(popup.Button!);
+            var (procedure, done) = Assert.Single(screen.Switches);
+            Assert.Equal(Screen.Realm.Id, procedure.CustomerId);
+            done();
+            screen.Fixture.Host.Frame();
+            Assert.False(popup.Button!.SceneObject.ActiveInHierarchy, "the chosen dealer is the focused one now");
+        });
+        person.Step("the customer focus runs again and publishes the realm", () =>
+        {
+            screen.Focus.Publish(new CustomerFocusPublication(new Intent(), new List<Customer> { Screen.Alder, Screen.Birke, Screen.Ceder, Screen.Realm }, Screen.Realm, new List<ProfileArtefact>()));
+            screen.Fixture.Host.Frames(2);
+            Assert.Equal(7, screen.Model.CurrentMarker.Value!.Id);
+            Assert.True(popup.Shown);
+            Assert.False(popup.Button!.SceneObject.ActiveInHierarchy);
+        });
     }
 
     [Fact]
