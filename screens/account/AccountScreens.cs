@@ -30,6 +30,7 @@ public sealed class AccountScreens
         var user = MainUi.Field(Line(form, 0), MainUi.T("login_email"));
         var password = MainUi.Field(Line(form, 1), MainUi.T("login_password"), password: true);
         var loginButton = MainUi.Button(Line(form, 2), MainUi.T("login_button"), primary: true);
+        loginButton.IsDefault = true;
         var openRegistration = MainUi.Button(Line(form, 3), MainUi.T("login_register"));
         var loginView = login.SceneObject.AddComponent<LoginMenuView>();
         loginView.ViewModel = loginMenu;
@@ -46,6 +47,7 @@ public sealed class AccountScreens
         var fields = keys.Select((key, i) => MainUi.Field(Line(registrationForm, i), MainUi.T(key), password: i >= 4)).ToArray();
         var error = MainUi.Text(Line(registrationForm, 6), "", MainUi.Font, MainUi.Error);
         var register = MainUi.Button(Line(registrationForm, 7), MainUi.T("registration_button"), primary: true);
+        register.IsDefault = true;
         var registrationView = registration.SceneObject.AddComponent<RegistrationMenuView>();
         registrationView.ViewModel = registrationMenu;
         registrationView.MainWindowCanvas = registrationCanvas;

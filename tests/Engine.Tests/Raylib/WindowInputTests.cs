@@ -74,4 +74,40 @@ public class WindowInputTests(WindowFixture window)
         });
         Assert.Equal(1, clicks);
     }
+
+    [DesktopInputFact]
+    public void TypedAfterTabTheTextGoesIntoTheNextField()
+    {
+        var texts = window.Run(_ =>
+        {
+            var canvas = PixelCanvas();
+            for (int row = 0; row < 2; row++)
+            {
+                var rt = At(canvas.Transform, row == 0 ? "Email" : "Name", new Vector2(ButtonCentre.X, 160 - row * 60), new Vector2(180, 40));
+                rt.SceneObject.AddComponent<Image>();
+                var label = new SceneObject("Text", rt, typeof(RectTransform)).AddComponent<Label>();
+                ((RectTransform)label.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+                rt.SceneObject.AddComponent<InputField>().TextComponent = label;
+            }
+        }, (host, _) =>
+        {
+            host.Frames(3);
+            var fields = host.FindAll<InputField>();
+            var id = XdoTool.WindowNamed(Title);
+            var email = fields.Single(f => f.SceneObject.Name == "Email");
+            var at = email.RectTransform.WorldRect.Center;
+            XdoTool.Run("mousemove", "--window", id, N(at.X), N(host.Screen.Height - at.Y), "click", "1");
+            host.Frames(5);
+            Assert.True(email.IsFocused, "the click focused the e-mail field");
+            using var tool = XdoTool.Start("type", "anna@example.com");
+            FramesWhile(host, tool);
+            // Tab's press and release reach the X server while no frame runs
+            XdoTool.Run("key", "Tab");
+            host.Frames(5);
+            using var name = XdoTool.Start("type", "Anna");
+            FramesWhile(host, name);
+            return fields.Select(f => f.Text).ToArray();
+        });
+        Assert.Equal(["anna@example.com", "Anna"], texts);
+    }
 }
