@@ -9,18 +9,23 @@ namespace Orvane.Engine.RaylibHost;
 /// at each poll, so a press and release between two frames (a quick click, a touchpad tap, a key sent by a
 /// tool) would vanish; this puts our callbacks in front of Raylib's, which still run after ours. The GLFW
 /// functions are not exported by Raylib's library; they are found in its symbol table.
+/// GLFW names keys after where they sit on a US keyboard; a letter key is also told by the letter it types in
+/// the keyboard layout in use, so that Ctrl+Z is the key marked Z on a German keyboard too.
 /// </summary>
 internal static unsafe class GlfwEvents
 {
-    /// <summary>One change: a mouse button (<paramref name="Code"/> 0 to 7) or a key (a GLFW key code), with the
-    /// pointer in window pixels from the top-left at that moment.</summary>
-    public readonly record struct Change(bool IsKey, int Code, bool IsDown, float X, float Y);
+    /// <summary>One change: a mouse button (<paramref name="Code"/> 0 to 7) or a key (<paramref name="Code"/> the
+    /// GLFW key where it sits, <paramref name="Label"/> the GLFW key of the letter it types, else the same), with
+    /// the pointer in window pixels from the top-left at that moment.</summary>
+    public readonly record struct Change(bool IsKey, int Code, bool IsDown, float X, float Y, int Label = 0);
 
     const int Release = 0, Press = 1;
+    const int KeyA = 65, KeyZ = 90;
 
     static readonly List<Change> pending = new();
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibMouseButton;
     static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> raylibKey;
+    static delegate* unmanaged[Cdecl]<int, int, byte*> keyName;
 
     /// <summary>Whether the callbacks are in place for the open window.</summary>
     public static bool Installed { get; private set; }
@@ -35,7 +40,7 @@ internal static unsafe class GlfwEvents
         try
         {
             if (LoadedLibrary() is not { } path) return false;
-            var symbols = ElfSymbols.Read(path, ["InitWindow", "glfwSetMouseButtonCallback", "glfwSetKeyCallback"]);
+            var symbols = ElfSymbols.Read(path, ["InitWindow", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwGetKeyName"]);
             if (!symbols.TryGetValue("InitWindow", out var initWindow)
                 || !symbols.TryGetValue("glfwSetMouseButtonCallback", out var setMouseButton)
                 || !symbols.TryGetValue("glfwSetKeyCallback", out var setKey)) return false;
@@ -45,6 +50,7 @@ internal static unsafe class GlfwEvents
             nint window = (nint)Raylib.GetWindowHandle();
             if (window == 0) return false;
 
+            keyName = symbols.TryGetValue("glfwGetKeyName", out var name) ? (delegate* unmanaged[Cdecl]<int, int, byte*>)(origin + (nint)name) : null;
             var setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(origin + (nint)setMouseButton);
             var setKeys = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, nint>)(origin + (nint)setKey);
             var previousMouse = setMouse(window, &OnMouseButton);
@@ -92,6 +98,16 @@ internal static unsafe class GlfwEvents
         return null;
     }
 
+    /// <summary>The letter key that <paramref name="key"/> types in the current layout; the key itself when it types no letter.</summary>
+    static int LetterKey(int key, int scancode)
+    {
+        if (key is < KeyA or > KeyZ || keyName == null) return key;
+        var name = keyName(key, scancode);
+        if (name == null || name[0] == 0 || name[1] != 0) return key;
+        int letter = char.ToUpperInvariant((char)name[0]);
+        return letter is >= KeyA and <= KeyZ ? letter : key;
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnMouseButton(nint window, int button, int action, int mods)
     {
@@ -106,7 +122,7 @@ internal static unsafe class GlfwEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (action is Press or Release) pending.Add(new Change(true, key, action == Press, 0, 0));
+        if (action is Press or Release) pending.Add(new Change(true, key, action == Press, 0, 0, LetterKey(key, scancode)));
         if (raylibKey != null) raylibKey(window, key, scancode, action, mods);
     }
 }

@@ -28,9 +28,10 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     bool _open;
     (int Width, int Height) _minimumSize;
     (int Width, int Height) _resizedFrom;
-    // Button and key states as last handed to the host, to post what the callbacks did not report.
+    // Button and key states as last handed to the host, to post what the callbacks did not report: for each
+    // key where it sits, the key reported down for it (its letter in the layout), or -1 while it is up.
     readonly bool[] _buttons = new bool[3];
-    readonly bool[] _keys = new bool[KeyMap.Keys.Length];
+    readonly int[] _keys = new int[KeyMap.Keys.Length];
     readonly List<GlfwEvents.Change> _changes = new();
 
     public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
@@ -93,7 +94,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_minimumSize != (0, 0)) Raylib.SetWindowMinSize(_minimumSize.Width, _minimumSize.Height);
         Array.Clear(_buttons);
-        Array.Clear(_keys);
+        Array.Fill(_keys, -1);
         GlfwEvents.Install();
         _gpu = new GpuResources();
         _fonts = new FontCache();
@@ -149,7 +150,8 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         {
             if (change.IsKey)
             {
-                if (KeyMap.TryFind(change.Code, out var key)) PostKey(input, key, change.IsDown);
+                if (KeyMap.TryFind(change.Code, out var at))
+                    PostKey(input, at, KeyMap.TryFind(change.Label, out var label) ? label : at, change.IsDown);
             }
             else if (change.Code is >= 0 and < 3)
             {
@@ -162,7 +164,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         {
             // Polling sees no release between two frames, but the key queue keeps every press.
             for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-                if (KeyMap.TryFind(k, out var key)) PostKey(input, key, true);
+                if (KeyMap.TryFind(k, out var at)) PostKey(input, at, at, true);
         }
         var m = Raylib.GetMousePosition();
         input.SetMousePosition(new Vector2(m.X, height - m.Y));
@@ -178,9 +180,8 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         for (int i = 0; i < keys.Length; i++)
         {
             bool down = Raylib.IsKeyDown(keys[i].Raylib);
-            if (down == _keys[i]) continue;
-            _keys[i] = down;
-            input.SetKey(keys[i].Ours, down);
+            if (down != _keys[i] < 0) continue;
+            PostKey(input, i, _keys[i] < 0 ? i : _keys[i], down);
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
@@ -190,10 +191,22 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
     }
 
-    void PostKey(InputState input, int index, bool down)
+    /// <summary>Posts the key at <paramref name="at"/> going down as the key <paramref name="label"/>, or going up as
+    /// whatever key it went down as.</summary>
+    void PostKey(InputState input, int at, int label, bool down)
     {
-        _keys[index] = down;
-        input.SetKey(KeyMap.Keys[index].Ours, down);
+        if (down)
+        {
+            if (_keys[at] >= 0) return;
+            _keys[at] = label;
+            input.SetKey(KeyMap.Keys[label].Ours, true);
+        }
+        else
+        {
+            if (_keys[at] < 0) return;
+            input.SetKey(KeyMap.Keys[_keys[at]].Ours, false);
+            _keys[at] = -1;
+        }
     }
 
     /// <summary>Sets a window made smaller than <see cref="MinimumSize"/> back to it, once for each size it was made.</summary>

@@ -110,4 +110,49 @@ public class WindowInputTests(WindowFixture window)
         });
         Assert.Equal(["anna@example.com", "Anna"], texts);
     }
+
+    [DesktopInputTheory]
+    [InlineData("us", "z", KeyCode.Z)]
+    [InlineData("de", "z", KeyCode.Z)]
+    [InlineData("de", "y", KeyCode.Y)]
+    [InlineData("fr", "a", KeyCode.A)]
+    public void ALetterKeyIsTheLetterItTypesInTheLayoutInUse(string layout, string keysym, KeyCode letter)
+    {
+        var seen = window.Run(_ => { }, (host, _) =>
+        {
+            var id = XdoTool.WindowNamed(Title);
+            XdoTool.Run("mousemove", "--window", id, "40", "40");
+            host.Frames(3);
+            var down = new List<(KeyCode Key, bool Ctrl)>();
+            try
+            {
+                SetLayout(layout);
+                host.Frames(3);
+                XdoTool.Run("key", "ctrl+" + keysym);
+                for (int f = 0; f < 6; f++)
+                {
+                    host.Frame();
+                    foreach (var key in new[] { KeyCode.A, KeyCode.Q, KeyCode.Y, KeyCode.Z })
+                        if (host.Input.GetKeyDown(key)) down.Add((key, host.Input.GetKey(KeyCode.LeftControl)));
+                }
+            }
+            finally
+            {
+                SetLayout("us");
+                host.Frames(3);
+            }
+            return down;
+        });
+        Assert.Equal([(letter, true)], seen);
+    }
+
+    static void SetLayout(string layout)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("setxkbmap") { UseShellExecute = false };
+        start.ArgumentList.Add("-layout");
+        start.ArgumentList.Add(layout);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
 }
