@@ -8,6 +8,9 @@ namespace Orvane.App;
 
 public static class Program
 {
+    /// <summary>The smallest window the screens are laid out for; the window cannot be made smaller.</summary>
+    public const int MinimumWidth = 640, MinimumHeight = 480;
+
     /// <summary>Opens the window on the first scene, which moves on to the main scene once the dealer is known; a demo
     /// or another scene with <c>--scene Demo|UiDemo|FrameworkUiDemo|GestureDemo|CloudDemo|MainScene|ProjectScene</c>.
     /// <c>--location lat,lon</c> gives the position the location requests report; <c>--map-tiles template</c> the map's tiles.
@@ -33,6 +36,9 @@ public static class Program
                 case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height):
                     i++;
                     break;
+                case "--size" when i + 1 < args.Length:
+                    Console.Error.WriteLine($"--size takes a width and height of at least {MinimumWidth}x{MinimumHeight}, such as 1280x720: {args[i + 1]}");
+                    return 2;
                 case LocationSettings.Option when i + 1 < args.Length:
                     location = args[++i];
                     break;
@@ -54,7 +60,10 @@ public static class Program
             }
         }
 
-        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane", Width = width, Height = height });
+        var backend = new RaylibBackend(new RaylibBackendOptions
+        {
+            Title = "Orvane", Width = width, Height = height, MinWidth = MinimumWidth, MinHeight = MinimumHeight,
+        });
         EngineHost host;
         try
         {
@@ -85,6 +94,7 @@ public static class Program
             return 2;
         }
         var exit = new AppExit(host);
+        using var signals = new ShutdownSignals(host);
         try
         {
             host.Scenes.Load(scene);
@@ -101,8 +111,8 @@ public static class Program
         width = height = 0;
         var parts = text.Split('x');
         return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width >= 320
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height) && height >= 240;
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width >= MinimumWidth
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height) && height >= MinimumHeight;
     }
 
     static int RunScene(EngineHost host, RaylibBackend backend, string? screenshot, int frames)
@@ -115,8 +125,9 @@ public static class Program
 
         // A scripted project scene waits (at most half a minute) for its back end and wardrobe before the frames count.
         var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (ProjectSceneSteps.Waiting && DateTime.UtcNow < deadline) host.Frame();
-        host.Frames(frames - 1);
+        while (ProjectSceneSteps.Waiting && DateTime.UtcNow < deadline && !host.QuitRequested) host.Frame();
+        for (int i = 1; i < frames && !host.QuitRequested; i++) host.Frame();
+        if (host.QuitRequested) return 0;
         Exception? failure = null;
         backend.CaptureScreen(shot =>
         {

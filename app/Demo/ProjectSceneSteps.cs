@@ -15,13 +15,17 @@ namespace Orvane.App.Demo;
 /// Plays a step in the project scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
 /// "catalog" (the catalog beside the editor at the shelves), "drag" (a shelf dragged over the wardrobe and held),
 /// "inquiry" (the form with prices, sent), "invalid" (the form with both fields marked), "dealer" (the dealer choice of
-/// the realm, which has no price list), "share" (the share preview). Without a current project it first makes
-/// a wardrobe from the dealer's template.
+/// the realm, which has no price list), "share" (the share preview), "edit" (the cabinet renamed to
+/// <see cref="EditedName"/>, its save still pending; a line on the standard output says so). Without a current
+/// project it first makes a wardrobe from the dealer's template.
 /// </summary>
 public static class ProjectSceneSteps
 {
     public const string StepVariable = "ORVANE_PROJECT_STEP";
     public const string DemoDealer = "holzwerk-alder";
+    public const string EditedName = "Flurschrank";
+    /// <summary>What the "edit" step writes on the standard output once the edit is made.</summary>
+    public const string EditPendingLine = "Edit made, its save pending.";
 
     static bool attached;
     static bool ready;
@@ -97,6 +101,10 @@ public static class ProjectSceneSteps
                 case "share":
                     Screens.ViewModes.Menu.OnScreenshotClicked();
                     for (int i = 0; i < 5; i++) yield return null;
+                    break;
+                case "edit":
+                    editor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(EditedName);
+                    Console.WriteLine(EditPendingLine);
                     break;
             }
             for (int i = 0; i < 10; i++) yield return null;

@@ -26,6 +26,13 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     RaylibPainter? _painter;
     int _appliedFps = int.MinValue;
     bool _open;
+    (int Width, int Height) _minimumSize;
+    (int Width, int Height) _resizedFrom;
+    // Button and key states as last handed to the host, to post what the callbacks did not report: for each
+    // key where it sits, the key reported down for it (its letter in the layout), or -1 while it is up.
+    readonly bool[] _buttons = new bool[3];
+    readonly int[] _keys = new int[KeyMap.Keys.Length];
+    readonly List<GlfwEvents.Change> _changes = new();
 
     public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
 
@@ -34,6 +41,24 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     public bool IsHeadless => false;
     public bool IsWindowOpen => _open;
     public bool ShouldClose => !_open || Raylib.WindowShouldClose();
+
+    /// <summary>Whether every press and release reaches the host, also those between two frames; without it the
+    /// buttons are read once a frame.</summary>
+    public bool ReportsEveryChange => _open && GlfwEvents.Installed;
+
+    /// <summary>
+    /// The smallest size of the window in pixels, (0, 0) for none: the window manager is told, and a window made
+    /// smaller all the same (where no window manager keeps to the hint) is set back to it.
+    /// </summary>
+    public (int Width, int Height) MinimumSize
+    {
+        get => _minimumSize;
+        set
+        {
+            _minimumSize = (Math.Max(0, value.Width), Math.Max(0, value.Height));
+            if (_open) Raylib.SetWindowMinSize(_minimumSize.Width, _minimumSize.Height);
+        }
+    }
 
     /// <summary>The overlay painter, for measuring text; valid while the window is open.</summary>
     public RaylibPainter? Painter => _painter;
@@ -57,7 +82,8 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        _minimumSize = (Math.Max(0, _options.MinWidth), Math.Max(0, _options.MinHeight));
+        Raylib.InitWindow(Math.Max(_options.Width, _minimumSize.Width), Math.Max(_options.Height, _minimumSize.Height), _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Interlocked.Decrement(ref _openWindows);
@@ -66,6 +92,10 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         _open = true;
         // Escape is the application's "Cancel" key, not a request to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (_minimumSize != (0, 0)) Raylib.SetWindowMinSize(_minimumSize.Width, _minimumSize.Height);
+        Array.Clear(_buttons);
+        Array.Fill(_keys, -1);
+        GlfwEvents.Install();
         _gpu = new GpuResources();
         _fonts = new FontCache();
         _shader = new LitShader();
@@ -110,21 +140,84 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     public void PollInput(EngineHost host)
     {
         if (!_open) return;
+        KeepMinimumSize();
         UpdateScreen(host);
         var input = host.Input;
-        var m = Raylib.GetMousePosition();
+        int height = host.Screen.Height;
         // Pointer positions have their origin at the bottom-left.
-        input.SetMousePosition(new Vector2(m.X, host.Screen.Height - m.Y));
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        GlfwEvents.TakeAll(_changes);
+        foreach (var change in _changes)
+        {
+            if (change.IsKey)
+            {
+                if (KeyMap.TryFind(change.Code, out var at))
+                    PostKey(input, at, KeyMap.TryFind(change.Label, out var label) ? label : at, change.IsDown);
+            }
+            else if (change.Code is >= 0 and < 3)
+            {
+                input.SetMousePosition(new Vector2(change.X, height - change.Y));
+                _buttons[change.Code] = change.IsDown;
+                input.SetMouseButton(change.Code, change.IsDown);
+            }
+        }
+        if (!GlfwEvents.Installed)
+        {
+            // Polling sees no release between two frames, but the key queue keeps every press.
+            for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+                if (KeyMap.TryFind(k, out var at)) PostKey(input, at, at, true);
+        }
+        var m = Raylib.GetMousePosition();
+        input.SetMousePosition(new Vector2(m.X, height - m.Y));
+        // What the callbacks did not report (a window that lost the focus while a button was held) is taken as it is now.
+        for (int b = 0; b < _buttons.Length; b++)
+        {
+            bool down = Raylib.IsMouseButtonDown((MouseButton)b);
+            if (down == _buttons[b]) continue;
+            _buttons[b] = down;
+            input.SetMouseButton(b, down);
+        }
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            bool down = Raylib.IsKeyDown(keys[i].Raylib);
+            if (down != _keys[i] < 0) continue;
+            PostKey(input, i, _keys[i] < 0 ? i : _keys[i], down);
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
-        foreach (var (ours, key) in KeyMap.Keys) input.SetKey(ours, Raylib.IsKeyDown(key));
         for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
         {
             if (cp is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) && cp != 0x7F) input.AddTyped(char.ConvertFromUtf32(cp));
         }
+    }
+
+    /// <summary>Posts the key at <paramref name="at"/> going down as the key <paramref name="label"/>, or going up as
+    /// whatever key it went down as.</summary>
+    void PostKey(InputState input, int at, int label, bool down)
+    {
+        if (down)
+        {
+            if (_keys[at] >= 0) return;
+            _keys[at] = label;
+            input.SetKey(KeyMap.Keys[label].Ours, true);
+        }
+        else
+        {
+            if (_keys[at] < 0) return;
+            input.SetKey(KeyMap.Keys[_keys[at]].Ours, false);
+            _keys[at] = -1;
+        }
+    }
+
+    /// <summary>Sets a window made smaller than <see cref="MinimumSize"/> back to it, once for each size it was made.</summary>
+    void KeepMinimumSize()
+    {
+        if (_minimumSize == (0, 0) || Raylib.IsWindowFullscreen()) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w >= _minimumSize.Width && h >= _minimumSize.Height) { _resizedFrom = default; return; }
+        if (_resizedFrom == (w, h)) return;
+        _resizedFrom = (w, h);
+        Raylib.SetWindowSize(Math.Max(w, _minimumSize.Width), Math.Max(h, _minimumSize.Height));
     }
 
     /// <summary>Hands a copy of the next frame's screen (upright, after the overlay) to <paramref name="done"/>.</summary>
@@ -240,6 +333,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         _fonts?.Dispose();
         _shader?.Dispose();
         _open = false;
+        GlfwEvents.Uninstall();
         Raylib.CloseWindow();
         Interlocked.Decrement(ref _openWindows);
     }

@@ -9,6 +9,10 @@ public sealed class RaylibBackendOptions
     /// <summary>4x multisampling; off by default because some virtual displays lack multisampled visuals.</summary>
     public bool Antialiasing { get; set; }
     public bool Resizable { get; set; } = true;
+    /// <summary>The smallest size the window can be made, in pixels; 0 for no limit. A smaller
+    /// <see cref="Width"/> or <see cref="Height"/> opens the window at this size.</summary>
+    public int MinWidth { get; set; }
+    public int MinHeight { get; set; }
     /// <summary>Opens the window hidden (off-screen rendering only).</summary>
     public bool Hidden { get; set; }
 }

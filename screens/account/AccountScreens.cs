@@ -33,6 +33,7 @@ public sealed class AccountScreens
         var password = MainUi.Field(Line(form, 1), MainUi.T("login_password"), password: true);
         var loginError = ErrorLine(Line(form, 2));
         var loginButton = MainUi.Button(Line(form, 3), MainUi.T("login_button"), primary: true);
+        loginButton.IsDefault = true;
         var openRegistration = MainUi.Button(Line(form, 4), MainUi.T("login_register"));
         var loginView = login.SceneObject.AddComponent<LoginMenuView>();
         loginView.ViewModel = loginMenu;
@@ -53,6 +54,7 @@ public sealed class AccountScreens
         var fields = keys.Select((key, i) => MainUi.Field(Line(registrationForm, i), MainUi.T(key), password: i >= 4)).ToArray();
         var error = ErrorLine(Line(registrationForm, 6));
         var register = MainUi.Button(Line(registrationForm, 7), MainUi.T("registration_button"), primary: true);
+        register.IsDefault = true;
         var registrationView = registration.SceneObject.AddComponent<RegistrationMenuView>();
         registrationView.ViewModel = registrationMenu;
         registrationView.MainWindowCanvas = registrationCanvas;

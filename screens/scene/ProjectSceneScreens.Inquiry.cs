@@ -79,6 +79,7 @@ public sealed partial class ProjectSceneScreens
         view.CommentField.TextComponent!.Alignment = TextAnchor.UpperLeft;
         view.CommentField.TextComponent.HorizontalOverflow = HorizontalWrapMode.Wrap;
         view.InquiryConfirm = Button(Row("Send", fields, 71, 9), T("inquiry_send"), primary: true);
+        view.InquiryConfirm.IsDefault = true;
         InquiryStatus = Text(Row("Status", fields, 82, 10), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
 
         var choose = UiFactory.Stretch("DealerChoice", panel, 0, 0, 0, 43);

@@ -85,12 +85,14 @@ public sealed partial class ProjectSceneScreens
     }
 
     /// <summary>
-    /// Narrows the project's name column when the window is too narrow for both sides of the toolbar, so the
-    /// gallery button never lies under the price.
+    /// Fits the middle of the toolbar to the window: the price's box is as wide as its text, and the project's
+    /// name column narrows when the window is too narrow for both, so the gallery button never lies under the price.
     /// </summary>
     sealed class ToolbarFit : Component
     {
         const float FullName = 48, MinName = 12, NameLeft = 12, MenuLeft = 22, GalleryWidth = 16, PriceRight = 76, Gap = 2;
+        // Room for rounding, so the text never wraps in a box made to its width.
+        const float PricePadding = 0.5f;
 
         public RectTransform? Bar;
         public Label? Price;
@@ -100,12 +102,15 @@ public sealed partial class ProjectSceneScreens
         protected override void OnFrame()
         {
             if (Bar is null || Price is null || Gallery is null) return;
-            float room = Bar.Rect.Width - PriceRight - Price.PreferredWidth - Gap - MenuLeft - NameLeft - 2 - GalleryWidth;
+            float price = Price.PreferredWidth + PricePadding;
+            float room = Bar.Rect.Width - PriceRight - price - Gap - MenuLeft - NameLeft - 2 - GalleryWidth;
             float width = Math.Clamp(room, MinName, FullName);
             foreach (var rt in NameColumn)
                 if (rt.SizeDelta.X != width) rt.SizeDelta = rt.SizeDelta with { X = width };
             var galleryAt = new Vector2(NameLeft + width + 2, Gallery.AnchoredPosition.Y);
             if (Gallery.AnchoredPosition != galleryAt) Gallery.AnchoredPosition = galleryAt;
+            var box = Price.RectTransform;
+            if (box.SizeDelta.X != price) box.SizeDelta = box.SizeDelta with { X = price };
         }
     }
 

@@ -60,6 +60,7 @@ public sealed partial class ProjectSceneScreens
         BuildShare(rect);
         // The event manager makes its events when it comes to life: the listeners are added once everything has.
         Canvas.SceneObject.AddComponent<Wiring>().Screens = this;
+        Canvas.SceneObject.AddComponent<ProjectSceneKeys>().Screens = this;
     }
 
     sealed class Wiring : Component
@@ -122,6 +123,18 @@ public sealed partial class ProjectSceneScreens
     {
         ShareShown = shown;
         Extensions.Toggle(ShareGroup, shown);
+    }
+
+    /// <summary>The back step of the open panel that lies on top (share over inquiry over catalog), as Escape does:
+    /// share and inquiry close, the catalog goes back as its back button does (up a level, closing at the top);
+    /// false when no panel is open.</summary>
+    public bool CloseTopPanel()
+    {
+        if (ShareShown) SetShareShown(false);
+        else if (InquiryShown) SetInquiryShown(false);
+        else if (CatalogShown) Catalog.OnBackButtonClicked();
+        else return false;
+        return true;
     }
 
     // --- small builders ---

@@ -6,6 +6,8 @@ namespace Orvane.Engine;
 /// <summary>
 /// This frame's input as the back end reported it. Pointer positions are pixels with the origin at the
 /// bottom-left of the window. Button 0 is the primary (left) button, 1 the secondary, 2 the middle one.
+/// Back ends hand over every change in the order it happened; a frame shows at most one change of each button
+/// and key, so a press and its release that both fell between two frames reach the readers in two frames.
 /// </summary>
 public sealed class InputState
 {
@@ -17,8 +19,14 @@ public sealed class InputState
     readonly HashSet<KeyCode> keysUp = new();
     readonly List<Touch> touches = new();
     readonly StringBuilder typed = new();
+    // Changes that could not show in the frame they were taken in, oldest first.
+    readonly Queue<InputEvent> carried = new();
 
     public Vector2 MousePosition { get; private set; }
+    /// <summary>Where the pointer is after every change taken so far, also those that wait for the next frame.</summary>
+    public Vector2 LatestMousePosition { get; private set; }
+    /// <summary>Whether changes wait for the next frame.</summary>
+    public bool HasCarriedInput => carried.Count > 0;
     public Vector2 MouseDelta { get; private set; }
     /// <summary>Vertical wheel movement this frame, positive away from the user.</summary>
     public float ScrollDelta { get; private set; }
@@ -74,7 +82,8 @@ public sealed class InputState
 
     // --- written by back ends, once per frame ---
 
-    /// <summary>Starts a new frame of input: clears the edge flags, wheel, typed text and ended touches.</summary>
+    /// <summary>Starts a new frame of input: clears the edge flags, wheel, typed text and ended touches, then shows the
+    /// changes carried over from the last frame, as many as this frame can show.</summary>
     public void BeginFrame()
     {
         Array.Clear(down);
@@ -86,25 +95,57 @@ public sealed class InputState
         MouseDelta = Vector2.Zero;
         touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         for (int i = 0; i < touches.Count; i++) touches[i] = touches[i] with { Phase = TouchPhase.Stationary, DeltaPosition = Vector2.Zero };
+        while (carried.TryPeek(out var e) && TryApply(e)) carried.Dequeue();
     }
 
-    public void SetMousePosition(Vector2 p)
+    /// <summary>
+    /// Takes one change, in the order they happened. A second change of a button or key in one frame (the release
+    /// of a press made since the last frame), and every change after it, waits for the next frame.
+    /// </summary>
+    public void Post(InputEvent e)
+    {
+        if (e.Kind != InputEventKind.Key) LatestMousePosition = e.Position;
+        if (carried.Count > 0 || !TryApply(e)) carried.Enqueue(e);
+    }
+
+    public void SetMousePosition(Vector2 p) => Post(InputEvent.Move(p));
+
+    /// <summary>The button goes down or up where the pointer was last moved to.</summary>
+    public void SetMouseButton(int button, bool isHeld) => Post(InputEvent.Button(button, isHeld, LatestMousePosition));
+
+    public void SetKey(KeyCode k, bool isHeld) => Post(InputEvent.Key(k, isHeld));
+
+    /// <summary>Shows the change in this frame; false when this frame already shows a change of the same button or key.</summary>
+    bool TryApply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.MouseButton:
+                int b = e.Code;
+                if (b is < 0 or > 2) return true;
+                if (held[b] != e.IsDown && (down[b] || up[b])) return false;
+                MoveTo(e.Position);
+                if (held[b] == e.IsDown) return true;
+                held[b] = e.IsDown;
+                if (e.IsDown) down[b] = true; else up[b] = true;
+                return true;
+            case InputEventKind.Key:
+                var k = (KeyCode)e.Code;
+                if (keysHeld.Contains(k) == e.IsDown) return true;
+                if (keysDown.Contains(k) || keysUp.Contains(k)) return false;
+                if (e.IsDown) { keysHeld.Add(k); keysDown.Add(k); }
+                else { keysHeld.Remove(k); keysUp.Add(k); }
+                return true;
+            default:
+                MoveTo(e.Position);
+                return true;
+        }
+    }
+
+    void MoveTo(Vector2 p)
     {
         MouseDelta += p - MousePosition;
         MousePosition = p;
-    }
-
-    public void SetMouseButton(int button, bool isHeld)
-    {
-        if (button is < 0 or > 2 || held[button] == isHeld) return;
-        held[button] = isHeld;
-        if (isHeld) down[button] = true; else up[button] = true;
-    }
-
-    public void SetKey(KeyCode k, bool isHeld)
-    {
-        if (isHeld) { if (keysHeld.Add(k)) keysDown.Add(k); }
-        else if (keysHeld.Remove(k)) keysUp.Add(k);
     }
 
     public void AddScroll(float delta) => ScrollDelta += delta;

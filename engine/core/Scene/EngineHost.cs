@@ -20,7 +20,8 @@ public sealed partial class EngineHost : IDisposable
     readonly List<Component> _overlayComponents = new();
     // What a frame walks: the systems when the step began, kept until one is added.
     IEngineSystem[]? _systemSnapshot;
-    bool _quitRequested;
+    // Set from other threads too (a signal handler), read by the loop on the main thread.
+    volatile bool _quitRequested;
 
     public IEngineBackend Backend { get; }
     public FrameClock Clock { get; }
@@ -93,7 +94,7 @@ public sealed partial class EngineHost : IDisposable
 
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 
-    /// <summary>Asks the loop to end after this frame.</summary>
+    /// <summary>Asks the loop to end after this frame; any thread may ask.</summary>
     public void Quit() => _quitRequested = true;
     public bool QuitRequested => _quitRequested;
 

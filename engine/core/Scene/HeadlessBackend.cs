@@ -82,10 +82,27 @@ public sealed class HeadlessBackend : IEngineBackend
 
     public HeadlessBackend PressKey(KeyCode k) => Next(i => i.SetKey(k, true)).Next(i => i.SetKey(k, false));
 
+    /// <summary>Presses and lets go of <paramref name="k"/> between two frames, as a quick tap or a key sender does.</summary>
+    public HeadlessBackend TapKey(KeyCode k) => Next(i => { i.SetKey(k, true); i.SetKey(k, false); });
+
+    /// <summary>Presses <paramref name="k"/> with the modifiers held, one frame each for the presses, then lets all go.</summary>
+    public HeadlessBackend PressChord(KeyCode k, params KeyCode[] modifiers) =>
+        Next(i => { foreach (var m in modifiers) i.SetKey(m, true); })
+            .PressKey(k)
+            .Next(i => { foreach (var m in modifiers) i.SetKey(m, false); });
+
     public HeadlessBackend Type(string text) => Next(i => i.AddTyped(text));
 
     /// <summary>A click at <paramref name="p"/>: pointer moves and presses in one frame, releases in the next.</summary>
     public HeadlessBackend Click(Vector2 p, int button = 0) => Press(p, button).Release(button: button);
+
+    /// <summary>A quick click or touchpad tap at <paramref name="p"/>: the pointer moves, the button goes down and up,
+    /// all between two frames.</summary>
+    public HeadlessBackend Tap(Vector2 p, int button = 0)
+    {
+        _scriptedPointer = p;
+        return Next(i => { i.SetMousePosition(p); i.SetMouseButton(button, true); i.SetMouseButton(button, false); });
+    }
 
     public int PendingInput => _scripted.Count;
 
@@ -96,7 +113,7 @@ public sealed class HeadlessBackend : IEngineBackend
         host.Screen.Dpi = Dpi;
         host.Input.SetMousePosition(_pointer);
         if (_scripted.Count > 0) _scripted.Dequeue()(host.Input);
-        _pointer = host.Input.MousePosition;
+        _pointer = host.Input.LatestMousePosition;
     }
 
     public void Render(EngineHost host)

@@ -34,6 +34,54 @@ public class InputStateTests : IDisposable
             frames);
     }
 
+    static readonly Vector2 At = new(40, 30);
+    static readonly Vector2 Later = new(90, 70);
+
+    /// <summary>What each frame shows of the primary button and the Tab key, and where the pointer is.</summary>
+    static string Shown(InputState i)
+    {
+        var parts = new List<string> { $"{i.MousePosition.X},{i.MousePosition.Y}" };
+        if (i.GetMouseButtonDown(0)) parts.Add("press");
+        if (i.GetMouseButtonUp(0)) parts.Add("release");
+        if (i.GetMouseButton(0)) parts.Add("held");
+        if (i.GetKeyDown(KeyCode.Tab)) parts.Add("Tab down");
+        if (i.GetKeyUp(KeyCode.Tab)) parts.Add("Tab up");
+        return string.Join(" ", parts);
+    }
+
+    public static TheoryData<string, string[]> ChangesBetweenTwoFrames => new()
+    {
+        { "quick click", ["40,30 press held", "40,30 release", "40,30"] },
+        { "quick click, then a move", ["40,30 press held", "90,70 release", "90,70"] },
+        { "double click", ["40,30 press held", "40,30 release", "40,30 press held", "40,30 release", "40,30"] },
+        { "key tap", ["0,0 Tab down", "0,0 Tab up", "0,0"] },
+        { "press, release in the next frame", ["40,30 press held", "40,30 release", "40,30"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenTwoFrames))]
+    public void EveryChangeBetweenTwoFramesShowsInTheFramesInItsOrder(string what, string[] frames)
+    {
+        switch (what)
+        {
+            case "quick click": backend.Tap(At); break;
+            case "quick click, then a move": backend.Next(i => { i.SetMousePosition(At); i.SetMouseButton(0, true); i.SetMouseButton(0, false); i.SetMousePosition(Later); }); break;
+            case "double click": backend.Next(i => { i.SetMousePosition(At); for (int n = 0; n < 2; n++) { i.SetMouseButton(0, true); i.SetMouseButton(0, false); } }); break;
+            case "key tap": backend.TapKey(KeyCode.Tab); break;
+            default: backend.Click(At); break;
+        }
+
+        var shown = new List<string>();
+        for (int f = 0; f < frames.Length; f++)
+        {
+            host.Frame();
+            shown.Add(Shown(host.Input));
+        }
+
+        Assert.Equal(frames, shown);
+        Assert.False(host.Input.HasCarriedInput);
+    }
+
     [Theory]
     [InlineData(KeyCode.Escape, "Cancel", true)]
     [InlineData(KeyCode.Return, "Submit", true)]

@@ -1,4 +1,7 @@
+using Orvane.CloudConnectorModule;
+using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.FoundationModule.Scripts;
 using Orvane.Screens.Tests.Support;
 
 namespace Orvane.Screens.Tests.Scene;
@@ -28,5 +31,46 @@ public sealed class ToolbarLayoutTests
         Assert.True(gallery.XMax < priceLeft, $"gallery ends at {gallery.XMax}, the price starts at {priceLeft}");
         Assert.True(name.WorldRect.XMax < gallery.XMin, "the name field ends before the gallery button");
         Assert.Equal(fullName, name.Rect.Width >= 48 - 0.01f);
+    }
+
+    // Controls that only touch (an edge shared, up to rounding) do not overlap.
+    static Rect Inset(Rect r) => new(r.X + 0.01f, r.Y + 0.01f, r.Width - 0.02f, r.Height - 0.02f);
+
+    [Theory]
+    [InlineData("German")]
+    [InlineData("English")]
+    public void At_the_smallest_window_no_toolbar_control_lies_over_another_and_every_text_fits_its_box(string language)
+    {
+        using var scene = new ScreensHost(640, 480, language: Enum.Parse<DeviceLanguage>(language));
+        scene.OpenWardrobe();
+        // a five-digit price, the longest a wardrobe gets
+        scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(700)));
+        scene.Host.Frames(3);
+        var screens = scene.Screens;
+        var menu = screens.ProjectMenuView;
+        Assert.True(screens.Navbar.CurrentPrice.Value >= 10000, $"the price {screens.Navbar.CurrentPrice.Value}");
+        Assert.Equal(Locale.Get("projectscene_undo"), screens.UndoRedo.UndoButton!.GetComponentInChildren<Label>()!.Text);
+
+        var controls = new (string Name, Component Control)[]
+        {
+            ("catalog", screens.CatalogButton), ("logo", menu.CompanyLogo!), ("name", menu.ProjectNameLabel!), ("date", menu.ProjectDescriptionLabel!),
+            ("gallery", menu.GalleryButton!), ("price", screens.NavbarView.PricingLabel!), ("undo", screens.UndoRedo.UndoButton!),
+            ("redo", screens.UndoRedo.RedoButton!), ("share", screens.ShareButton), ("inquiry", screens.InquiryButton),
+        };
+        var bar = (RectTransform)screens.UndoRedo.Transform;
+        float scale = bar.WorldRect.Width / bar.Rect.Width;
+        var rects = controls.Select(c => (c.Name, Rect: ((RectTransform)c.Control.Transform).WorldRect)).ToArray();
+        foreach (var (name, rect) in rects)
+            Assert.True(rect.XMin >= 0 && rect.XMax <= 640 && rect.YMax <= 480, $"{name} at {rect} is in the window");
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(Inset(rects[i].Rect).Overlaps(Inset(rects[j].Rect)), $"{rects[i].Name} {rects[i].Rect} lies over {rects[j].Name} {rects[j].Rect}");
+
+        // the price and every button's caption fit their boxes
+        var texts = new List<(string Name, Label Label, Rect Box)> { ("price", screens.NavbarView.PricingLabel!, rects.Single(r => r.Name == "price").Rect) };
+        foreach (var (name, control) in controls)
+            if (control is Button && control.GetComponentInChildren<Label>() is { } caption) texts.Add((name, caption, ((RectTransform)caption.Transform).WorldRect));
+        foreach (var (name, label, box) in texts)
+            Assert.True(label.PreferredWidth * scale <= box.Width + 0.5f, $"the {name} text \"{label.Text}\" ({label.PreferredWidth * scale} px) fits its {box.Width} px");
     }
 }

@@ -7,6 +7,7 @@ using Orvane.CloudConnectorModule.PricingSlice.UseCases;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
+using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.Model;
 using Orvane.Model.TestSupport;
@@ -25,12 +26,14 @@ namespace Orvane.Screens.Tests.Support;
 /// </summary>
 public sealed class ScreensHost : IDisposable
 {
-    public ScreensHost(int width = 1280, int height = 720, float dpi = 96, Folders? folders = null)
+    /// <param name="language">The language the screens are built in; the saved choice or the system's when none.</param>
+    public ScreensHost(int width = 1280, int height = 720, float dpi = 96, Folders? folders = null, DeviceLanguage? language = null)
     {
         LayoutBuilder.ResetStaticState();
         Backend = new HeadlessBackend { Width = width, Height = height, Dpi = dpi };
         Host = new EngineHost(Backend);
         if (folders is not null) Host.Folders = folders;
+        if (language is { } chosen) ModulePrefs.CloudConnector.CurrentLanguage = chosen;
         MorphMeshes.Register(Host.Resources);
         ApplianceModels.Register(Host.Resources);
         Locale.Load();

@@ -5,6 +5,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; private set; } = new();
 
+    /// <summary>The default button of its window (the nearest canvas): Enter in a single-line text field of the
+    /// same window presses it, when it is the only one there that can be pressed.</summary>
+    public bool IsDefault { get; set; }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;

@@ -5,7 +5,9 @@ namespace Orvane.Engine.UI;
 /// <summary>
 /// A text field: focus by click or code, caret and keyboard selection (shift with arrows, Home, End),
 /// insertion and deletion filtered by the content type, a placeholder while empty, and events for value
-/// changes, end of editing, submit, select and deselect.
+/// changes, end of editing, submit, select and deselect. Tab and Shift+Tab move the focus to the next and
+/// previous field of the same window (the nearest canvas), in the order of the hierarchy; Enter in a
+/// field where it starts no new line also presses the window's default button (<see cref="Button.IsDefault"/>).
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, IUiPostPaint
 {
@@ -170,6 +172,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         focusTime = EngineHost.Current.Clock.RealTime;
         if (SelectAllOnFocus) { anchor = 0; caret = text.Length; }
         else caret = anchor = text.Length;
+        // A field of a scrolling form is scrolled into sight, so one sees what one types.
+        GetComponentInParent<ScrollRect>()?.ScrollIntoView(RectTransform);
     }
 
     public override void OnSelect(BaseEventData eventData)
@@ -218,6 +222,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         bool ctrl = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
 
         if (input.GetKeyDown(KeyCode.Escape)) { DeactivateInputField(); return; }
+        if (input.GetKeyDown(KeyCode.Tab) && FocusNeighbour(shift ? -1 : 1)) return;
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
         {
             if (lineType == LineType.MultiLineNewline && !ReadOnly) Insert('\n');
@@ -225,6 +230,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             {
                 OnSubmit.Invoke(text);
                 DeactivateInputField();
+                if (lineType != LineType.MultiLineNewline) DefaultButton()?.Press();
                 return;
             }
         }
@@ -239,6 +245,46 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         var typed = input.InputString;
         if (typed.Length > 0 && !ReadOnly && !ctrl)
             foreach (var ch in typed) Insert(ch);
+    }
+
+    /// <summary>The window the field belongs to for Tab and Enter: its nearest canvas, or its root.</summary>
+    Transform Window()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas != null) return canvas.Transform;
+        var t = Transform;
+        while (t.Parent is { } p) t = p;
+        return t;
+    }
+
+    bool CanTakeTyping => IsActiveAndEnabled && IsInteractable() && !ReadOnly;
+
+    /// <summary>Focuses the field <paramref name="step"/> places on in its window (wrapping round), all its
+    /// text selected; false when there is no other field that takes typing.</summary>
+    bool FocusNeighbour(int step)
+    {
+        var fields = Window().SceneObject.GetComponentsInChildren<InputField>();
+        fields.RemoveAll(f => f != this && !f.CanTakeTyping);
+        int at = fields.IndexOf(this);
+        if (at < 0 || fields.Count < 2) return false;
+        var next = fields[(at + step + fields.Count) % fields.Count];
+        next.ActivateInputField();
+        next.anchor = 0;
+        next.caret = next.text.Length;
+        return true;
+    }
+
+    /// <summary>The one default button of the field's window that can be pressed; none when there are several.</summary>
+    Button? DefaultButton()
+    {
+        Button? found = null;
+        foreach (var b in Window().SceneObject.GetComponentsInChildren<Button>())
+        {
+            if (!b.IsDefault || !b.IsActiveAndEnabled || !b.IsInteractable()) continue;
+            if (found != null) return null;
+            found = b;
+        }
+        return found;
     }
 
     void MoveCaret(int to, bool extendSelection)

@@ -89,6 +89,32 @@ public sealed class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, I
     /// <summary>Stops the inertia at once.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>Moves the content the least that shows all of <paramref name="target"/> (a rectangle inside it) in
+    /// the viewport, or its top or left edge when it is larger than the viewport.</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content == null) return;
+        var view = (Viewport ?? RectTransform).WorldRect;
+        var shown = target.WorldRect;
+        var shift = Vector2.Zero;
+        if (Vertical)
+        {
+            if (shown.YMax > view.YMax || shown.Height > view.Height) shift.Y = view.YMax - shown.YMax;
+            else if (shown.YMin < view.YMin) shift.Y = view.YMin - shown.YMin;
+        }
+        if (Horizontal)
+        {
+            if (shown.XMin < view.XMin || shown.Width > view.Width) shift.X = view.XMin - shown.XMin;
+            else if (shown.XMax > view.XMax) shift.X = view.XMax - shown.XMax;
+        }
+        if (shift == Vector2.Zero) return;
+        var scale = Content.Parent?.LossyScale ?? Vector3.One;
+        StopMovement();
+        SetContentAnchoredPosition(Content.AnchoredPosition + new Vector2(shift.X / scale.X, shift.Y / scale.Y));
+        UpdateScrollbars();
+        OnValueChanged.Invoke(NormalizedPosition);
+    }
+
     // --- bounds, in the viewport's local space ---
 
     Rect ViewBounds => ViewRect.Rect;

@@ -23,6 +23,22 @@ public class UIEventTests
         Assert.Contains("Gespeichert", kit.Backend.LastOverlay.Texts);
     }
 
+    [Fact]
+    public void AQuickClickWhosePressAndReleaseFallBetweenTwoFramesClicksTheButtonUnderItOnce()
+    {
+        using var kit = new UITestKit();
+        var button = kit.NewButton("Ok", new Vector2(100, 100), new Vector2(120, 40));
+        var other = kit.NewButton("Other", new Vector2(400, 100), new Vector2(120, 40));
+        int clicks = 0, otherClicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        other.OnClick.AddListener(() => otherClicks++);
+
+        kit.Backend.Tap(new Vector2(110, 105));
+        kit.Host.Frames(3);
+
+        Assert.Equal((1, 0), (clicks, otherClicks));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

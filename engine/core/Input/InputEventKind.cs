@@ -1,0 +1,12 @@
+namespace Orvane.Engine;
+
+/// <summary>What an <see cref="InputEvent"/> changes.</summary>
+public enum InputEventKind
+{
+    /// <summary>The pointer moved to <see cref="InputEvent.Position"/>.</summary>
+    PointerMove,
+    /// <summary>A mouse button (<see cref="InputEvent.Code"/> 0 to 2) went down or up.</summary>
+    MouseButton,
+    /// <summary>A key (<see cref="InputEvent.Code"/> a <see cref="KeyCode"/>) went down or up.</summary>
+    Key,
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Orvane.App.Tests.Exit;
+
+/// <summary>The real app started as a child process in the window, with data and caches in a folder of its own.</summary>
+public sealed partial class AppProcess : IDisposable
+{
+    readonly Process process;
+    readonly List<string> output = new();
+    readonly object gate = new();
+
+    public string DataFolder { get; }
+
+    public AppProcess(IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "orvane-app-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orvane.App.dll"));
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["ORVANE_DATA_DIR"] = Path.Combine(DataFolder, "data");
+        start.Environment["ORVANE_CACHE_DIR"] = Path.Combine(DataFolder, "cache");
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => { if (e.Data is { } line) lock (gate) output.Add(line); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (gate) output.Add(line); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>What the app wrote so far, standard output and errors mixed.</summary>
+    public string Output { get { lock (gate) return string.Join('\n', output); } }
+
+    /// <summary>Waits for a line on the app's output; false when the app ended or the time ran out first.</summary>
+    public bool WaitForLine(string line, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            lock (gate) if (output.Contains(line)) return true;
+            if (process.HasExited) return false;
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return false;
+        process.WaitForExit(); // the output readers
+        return true;
+    }
+
+    public void Signal(PosixSignal signal)
+    {
+        int number = signal switch { PosixSignal.SIGHUP => 1, PosixSignal.SIGINT => 2, PosixSignal.SIGTERM => 15, _ => throw new ArgumentOutOfRangeException(nameof(signal)) };
+        if (Kill(process.Id, number) != 0) throw new InvalidOperationException($"kill failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        process.Dispose();
+        try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using Orvane.Engine.UI;
+
+namespace Orvane.Engine.Tests;
+
+/// <summary>The window's input as the X server delivers it: quick clicks and key taps between two frames still arrive.</summary>
+[Collection("Window")]
+public class WindowInputTests(WindowFixture window)
+{
+    const string Title = "Engine tests";
+    // Off the window's centre, where the pointer of a fresh virtual display starts: GLFW reports no move to
+    // where it last saw the pointer, and a warp by another test does not count as a move for it.
+    static readonly Vector2 ButtonCentre = new(110, 90);
+
+    static Canvas PixelCanvas()
+    {
+        var o = new SceneObject("Canvas", null, typeof(RectTransform));
+        return o.AddComponent<Canvas>();
+    }
+
+    static RectTransform At(Transform parent, string name, Vector2 centre, Vector2 size)
+    {
+        var rt = (RectTransform)new SceneObject(name, parent, typeof(RectTransform)).Transform;
+        rt.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), centre, size);
+        return rt;
+    }
+
+    /// <summary>Runs frames while xdotool works, and some after, so that what it sent has been read.</summary>
+    static void FramesWhile(EngineHost host, System.Diagnostics.Process tool)
+    {
+        for (int i = 0; i < 2000 && !tool.HasExited; i++) { host.Frame(); Thread.Sleep(2); }
+        tool.WaitForExit();
+        host.Frames(5);
+    }
+
+    static string N(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
+
+    [DesktopInputTheory]
+    [InlineData("quick")]
+    [InlineData("held")]
+    public void AClickOnTheButtonClicksItOnceHoweverShortItIs(string click)
+    {
+        int clicks = window.Run(_ =>
+        {
+            var canvas = PixelCanvas();
+            var rt = At(canvas.Transform, "Button", ButtonCentre, new Vector2(160, 100));
+            rt.SceneObject.AddComponent<Image>();
+            rt.SceneObject.AddComponent<Button>();
+        }, (host, backend) =>
+        {
+            host.Frames(3);
+            Assert.True(backend.ReportsEveryChange, "the window's callbacks are in place");
+            var button = host.FindFirst<Button>()!;
+            int count = 0;
+            button.OnClick.AddListener(() => count++);
+            var id = XdoTool.WindowNamed(Title);
+
+            // Window pixels from the top-left: the button's centre.
+            var at = new Vector2(ButtonCentre.X, host.Screen.Height - ButtonCentre.Y);
+            if (click == "quick")
+            {
+                // Press and release reach the X server while no frame runs: both fall between two frames.
+                XdoTool.Run("mousemove", "--window", id, N(at.X), N(at.Y), "click", "1");
+
+                host.Frames(5);
+            }
+            else
+            {
+                using var tool = XdoTool.Start("mousemove", "--window", id, N(at.X), N(at.Y), "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+                FramesWhile(host, tool);
+            }
+            return count;
+        });
+        Assert.Equal(1, clicks);
+    }
+
+    [DesktopInputFact]
+    public void TypedAfterTabTheTextGoesIntoTheNextField()
+    {
+        var texts = window.Run(_ =>
+        {
+            var canvas = PixelCanvas();
+            for (int row = 0; row < 2; row++)
+            {
+                var rt = At(canvas.Transform, row == 0 ? "Email" : "Name", new Vector2(ButtonCentre.X, 160 - row * 60), new Vector2(180, 40));
+                rt.SceneObject.AddComponent<Image>();
+                var label = new SceneObject("Text", rt, typeof(RectTransform)).AddComponent<Label>();
+                ((RectTransform)label.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+                rt.SceneObject.AddComponent<InputField>().TextComponent = label;
+            }
+        }, (host, _) =>
+        {
+            host.Frames(3);
+            var fields = host.FindAll<InputField>();
+            var id = XdoTool.WindowNamed(Title);
+            var email = fields.Single(f => f.SceneObject.Name == "Email");
+            var at = email.RectTransform.WorldRect.Center;
+            XdoTool.Run("mousemove", "--window", id, N(at.X), N(host.Screen.Height - at.Y), "click", "1");
+            host.Frames(5);
+            Assert.True(email.IsFocused, "the click focused the e-mail field");
+            using var tool = XdoTool.Start("type", "anna@example.com");
+            FramesWhile(host, tool);
+            // Tab's press and release reach the X server while no frame runs
+            XdoTool.Run("key", "Tab");
+            host.Frames(5);
+            using var name = XdoTool.Start("type", "Anna");
+            FramesWhile(host, name);
+            return fields.Select(f => f.Text).ToArray();
+        });
+        Assert.Equal(["anna@example.com", "Anna"], texts);
+    }
+
+    [DesktopInputTheory]
+    [InlineData("us", "z", KeyCode.Z)]
+    [InlineData("de", "z", KeyCode.Z)]
+    [InlineData("de", "y", KeyCode.Y)]
+    [InlineData("fr", "a", KeyCode.A)]
+    public void ALetterKeyIsTheLetterItTypesInTheLayoutInUse(string layout, string keysym, KeyCode letter)
+    {
+        var seen = window.Run(_ => { }, (host, _) =>
+        {
+            var id = XdoTool.WindowNamed(Title);
+            XdoTool.Run("mousemove", "--window", id, "40", "40");
+            host.Frames(3);
+            var down = new List<(KeyCode Key, bool Ctrl)>();
+            try
+            {
+                SetLayout(layout);
+                host.Frames(3);
+                XdoTool.Run("key", "ctrl+" + keysym);
+                for (int f = 0; f < 6; f++)
+                {
+                    host.Frame();
+                    foreach (var key in new[] { KeyCode.A, KeyCode.Q, KeyCode.Y, KeyCode.Z })
+                        if (host.Input.GetKeyDown(key)) down.Add((key, host.Input.GetKey(KeyCode.LeftControl)));
+                }
+            }
+            finally
+            {
+                SetLayout("us");
+                host.Frames(3);
+            }
+            return down;
+        });
+        Assert.Equal([(letter, true)], seen);
+    }
+
+    static void SetLayout(string layout)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("setxkbmap") { UseShellExecute = false };
+        start.ArgumentList.Add("-layout");
+        start.ArgumentList.Add(layout);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Orvane.Engine.UI;
+
+namespace Orvane.Engine.Tests;
+
+/// <summary>A form's keys as on a desktop: Tab and Shift+Tab go through the window's fields, Enter presses its default button.</summary>
+public class UIFormKeysTests
+{
+    sealed class Form : IDisposable
+    {
+        public readonly UITestKit Kit = new();
+        public readonly Canvas Window;
+        public readonly Canvas Other;
+
+        public Form()
+        {
+            Window = Kit.NewCanvas("Form", 1);
+            Other = Kit.NewCanvas("Other", 2);
+        }
+
+        /// <summary>A field whose top edge is <paramref name="row"/> rows down from the top of the window.</summary>
+        public InputField Field(string name, int row, Canvas? window = null, float x = 200)
+        {
+            var rt = Kit.At(name, new Vector2(x, 560 - row * 40), new Vector2(200, 30), (window ?? Window).Transform);
+            UITestKit.Add<Image>(rt);
+            var label = UITestKit.Add<Label>(UITestKit.Rect("Text", rt, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero));
+            var field = UITestKit.Add<InputField>(rt);
+            field.TextComponent = label;
+            return field;
+        }
+
+        public Button Default(string name, int row, Canvas? window = null)
+        {
+            var button = Kit.NewButton(name, new Vector2(200, 560 - row * 40), new Vector2(200, 30), (window ?? Window).Transform);
+            button.IsDefault = true;
+            return button;
+        }
+
+        public void ClickInto(InputField field)
+        {
+            Kit.Backend.Click(field.RectTransform.WorldRect.Center);
+            Kit.Host.Frames(2);
+        }
+
+        public void Type(string text)
+        {
+            Kit.Backend.Type(text);
+            Kit.Host.Frame();
+        }
+
+        public void Key(KeyCode key, bool shift = false)
+        {
+            if (shift) Kit.Backend.PressChord(key, KeyCode.LeftShift);
+            else Kit.Backend.PressKey(key);
+            Kit.Host.Frames(shift ? 4 : 3);
+        }
+
+        public void Dispose() => Kit.Dispose();
+    }
+
+    [Fact]
+    public void TabMovesTheTypingToTheWindowsNextFieldAndShiftTabBack()
+    {
+        using var form = new Form();
+        var email = form.Field("Email", 0);
+        var name = form.Field("Name", 1);
+        var date = form.Field("Date", 2);
+        date.ReadOnly = true;
+        var hidden = form.Field("Hidden", 3);
+        hidden.SceneObject.SetActive(false);
+        var phone = form.Field("Phone", 4);
+        var search = form.Field("Search", 0, form.Other, x: 600);
+        var ended = new List<string>();
+        email.OnEndEdit.AddListener(t => ended.Add("email " + t));
+
+        // click into the e-mail field and type; Tab, and the name goes into the name field
+        form.ClickInto(email);
+        form.Type("anna@example.com");
+        form.Key(KeyCode.Tab);
+        Assert.True(name.IsFocused, "Tab went to the name field");
+        Assert.Equal(["email anna@example.com"], ended);
+        form.Type("Anna");
+
+        // the read-only and the hidden field are passed over
+        form.Key(KeyCode.Tab);
+        Assert.True(phone.IsFocused, "Tab went past the read-only and the hidden field to the phone");
+        form.Type("0301");
+
+        // from the last field Tab goes round to the first, the other window's field is never reached
+        form.Key(KeyCode.Tab);
+        Assert.True(email.IsFocused, "Tab went round to the e-mail field");
+
+        // Shift+Tab goes back, and the field's text is selected: typing replaces it
+        form.Key(KeyCode.Tab, shift: true);
+        form.Key(KeyCode.Tab, shift: true);
+        Assert.True(name.IsFocused, "Shift+Tab went back to the name field");
+        form.Type("Berta");
+
+        Assert.Equal(("anna@example.com", "Berta", "", "0301", ""), (email.Text, name.Text, date.Text, phone.Text, search.Text));
+        Assert.False(search.IsFocused || email.IsFocused || phone.IsFocused);
+    }
+
+    public static TheoryData<string, int> EnterCases => new()
+    {
+        { "single-line field, one default button", 1 },
+        { "multi-line field", 0 },
+        { "two default buttons", 0 },
+        { "default button not interactable", 0 },
+        { "default button in another window", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnterCases))]
+    public void EnterInAFieldPressesTheOneDefaultButtonOfItsWindow(string situation, int presses)
+    {
+        using var form = new Form();
+        var field = form.Field("Name", 0);
+        var send = form.Default("Send", 2, situation == "default button in another window" ? form.Other : null);
+        form.Kit.NewButton("Cancel", new Vector2(500, 480), new Vector2(100, 30), form.Window.Transform);
+        if (situation == "multi-line field") field.Lines = InputField.LineType.MultiLineNewline;
+        if (situation == "two default buttons") form.Default("Also", 3);
+        if (situation == "default button not interactable") send.Interactable = false;
+        int pressed = 0;
+        var submitted = new List<string>();
+        send.OnClick.AddListener(() => pressed++);
+        field.OnSubmit.AddListener(submitted.Add);
+
+        form.ClickInto(field);
+        form.Type("Anna");
+        form.Key(KeyCode.Return);
+
+        Assert.Equal(presses, pressed);
+        if (situation == "multi-line field")
+        {
+            Assert.Equal("Anna\n", field.Text);
+            Assert.True(field.IsFocused);
+        }
+        else
+        {
+            Assert.Equal(["Anna"], submitted);
+            Assert.False(field.IsFocused, "Enter ends the editing");
+        }
+    }
+}
