@@ -15,6 +15,12 @@ public abstract class NetworkSession : Session
 
     public CacheManager CacheManager { get; }
 
+    /// <summary>
+    /// Told of every answer in which the back end refused a request (401, 403 or a server error), with the
+    /// method, the status and the path without its query; transport failures are not refusals.
+    /// </summary>
+    public Action<string, int, string>? RequestRefused { get; set; }
+
     protected NetworkSession(Connection connection, CacheManager cacheManager) : base(connection)
     {
         CacheManager = cacheManager ?? throw new ArgumentNullException(nameof(cacheManager));
@@ -85,6 +91,7 @@ public abstract class NetworkSession : Session
         if (request.HasFailed)
         {
             Log.Warning("{0} - {1} - {2}", request.Method, request.StatusCode, ShortUrl(request.Url));
+            if (IsRefusal(request)) RequestRefused?.Invoke(request.Method, request.StatusCode, PathOf(ShortUrl(request.Url)));
             callback(Result.Failed(request.ResponseText, request.StatusCode), default);
             yield break;
         }
@@ -143,6 +150,16 @@ public abstract class NetworkSession : Session
             // A full or read-only disk costs the cached copy, not the answer.
             Log.Error($"Answer of {request.Method} {request.Url} could not be cached: {e.Message}");
         }
+    }
+
+    static bool IsRefusal(HttpRequest request) =>
+        !request.IsTransportError && request.StatusCode is 401 or 403 or >= 500;
+
+    // The signed query (guest id and hash) stays out of what is passed on.
+    static string PathOf(string url)
+    {
+        int query = url.IndexOf('?');
+        return query < 0 ? url : url[..query];
     }
 
     const string VoucherTransferPath = "/api/u/vouchers/_token-transfer/";
