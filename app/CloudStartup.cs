@@ -17,7 +17,7 @@ namespace Orvane.App;
 public static class CloudStartup
 {
     public const string GuestKeyCredential = "Orvane.StandIn.GuestKey";
-    public const string StandInFolder = "StandIn";
+    public const string StandInFolder = FileSystem.StandInFolderName;
     const int GuestKeyLength = 39;
     const string KeyAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 

@@ -1,3 +1,5 @@
+using Orvane.Engine;
+
 namespace Orvane.CloudConnectorModule;
 
 /// <summary>
@@ -68,7 +70,7 @@ public static class CachingState
         foreach (var file in Directory.GetFiles(cacheDir))
         {
             if (IsMarker(file)) continue;
-            File.WriteAllBytes(file + extension, []);
+            OwnerOnlyFiles.WriteAllBytes(file + extension, []);
         }
     }
 

@@ -26,7 +26,7 @@ public class PersistentCache<T> : Cache<T>
         int turned = 0;
         FileSystem.Do(() =>
         {
-            Directory.CreateDirectory(_cacheDir);
+            OwnerOnlyFiles.CreateDirectory(_cacheDir);
             CachingState.DeleteAllDead(_cacheDir);
             turned = CachingState.KillAllInvalid(_cacheDir);
         });

@@ -59,7 +59,10 @@ public sealed class ConnectivityListener : Component
     }
 
     /// <summary>Starts a wait; a wait already pending keeps its own caller and drops this one.</summary>
-    public static void AwaitConnectivity(Action callback)
+    public static void AwaitConnectivity(Action callback) => AwaitConnectivity(callback, IntervalInSeconds);
+
+    /// <summary>Starts a wait whose first check comes after the given seconds, every further one after 6.</summary>
+    public static void AwaitConnectivity(Action callback, double firstCheckInSeconds)
     {
         var state = State;
         var listener = state.Instance;
@@ -76,7 +79,7 @@ public sealed class ConnectivityListener : Component
             callback();
         };
         listener.Show();
-        listener.StartRoutine(listener.Wait());
+        listener.StartRoutine(listener.Wait(firstCheckInSeconds));
     }
 
     /// <summary>Whether the device reports any network.</summary>
@@ -95,9 +98,9 @@ public sealed class ConnectivityListener : Component
 
     public void Hide() => Toggle(false);
 
-    IEnumerator Wait()
+    IEnumerator Wait(double seconds = IntervalInSeconds)
     {
-        yield return new WaitRealSeconds(IntervalInSeconds);
+        yield return new WaitRealSeconds((float)seconds);
         CheckConnection();
     }
 

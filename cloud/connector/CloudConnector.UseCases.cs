@@ -44,7 +44,16 @@ public partial class CloudConnector
         state.ProjectUseCase = new ProjectUseCase(connector, explorer, catalog, intent);
         state.PricingUseCase = new PricingUseCase(connector, focus);
 
-        state.ConnectivityRegained = account.Run;
+        // The project publishes only once the focus, the explorer and the catalog came through.
+        state.ProjectUseCase.Subscribe(state.Backoff, (success, _) =>
+        {
+            if (success) state.Backoff.OnChainSucceeded();
+        });
+        state.ConnectivityRegained = () =>
+        {
+            state.Backoff.OnRerun();
+            account.Run();
+        };
         account.Run();
     }
 

@@ -49,7 +49,15 @@ public partial class CloudConnector : CloudConnectorBase, ICloudConnector
         CreateCacheManager(state);
         CreateSessions(state, connector.GuestSigningKey);
         CreateExecutors(state, connector);
+        WarnOfMissingGuestKey(url, connector.GuestSigningKey);
         StartUseCases(state, connector, url);
+    }
+
+    public const string MissingGuestKeyWarning = "A back end is configured but " + CloudSettings.GuestKeyVariable + " is not set: guest requests go out unsigned and are refused.";
+
+    static void WarnOfMissingGuestKey(string url, string guestSigningKey)
+    {
+        if (url.Length > 0 && guestSigningKey.Length == 0) Log.Warning(MissingGuestKeyWarning);
     }
 
     public static void CreateConnection(CloudConnectorState state, string url, HttpMessageInvoker? transport = null) =>
@@ -67,9 +75,10 @@ public partial class CloudConnector : CloudConnectorBase, ICloudConnector
     {
         var connection = state.Connection ?? throw new InvalidOperationException("The connection comes first.");
         var caches = state.CacheManager ?? throw new InvalidOperationException("The cache manager comes first.");
-        state.UserSession = new UserSession(connection, caches);
-        state.GuestSession = new GuestSession(connection, caches, guestSigningKey);
-        state.StorageSession = new StorageSession(connection, caches);
+        var refused = state.Backoff.OnRefused;
+        state.UserSession = new UserSession(connection, caches) { RequestRefused = refused };
+        state.GuestSession = new GuestSession(connection, caches, guestSigningKey) { RequestRefused = refused };
+        state.StorageSession = new StorageSession(connection, caches) { RequestRefused = refused };
         state.DeviceSession = new DeviceSession(state.WorkingDirectory);
     }
 
@@ -83,9 +92,16 @@ public partial class CloudConnector : CloudConnectorBase, ICloudConnector
 
     public Routine StartTask(IEnumerator routine) => StartRoutine(routine);
 
-    /// <summary>Shows the offline overlay until the back end answers, then re-runs the chain.</summary>
-    public override void AwaitConnectivity() =>
-        ConnectivityListener.AwaitConnectivity(() => Shared.ConnectivityRegained?.Invoke());
+    /// <summary>
+    /// Shows the offline overlay until the back end answers, then re-runs the chain. After a re-run that the
+    /// back end refused, the first check of the wait comes later each time (see <see cref="RefusalBackoff"/>).
+    /// </summary>
+    public override void AwaitConnectivity()
+    {
+        // A wait already pending takes this caller along; it must not count as another refused re-run.
+        if (ConnectivityListener.IsWaiting) return;
+        ConnectivityListener.AwaitConnectivity(() => Shared.ConnectivityRegained?.Invoke(), Shared.Backoff.StartWait());
+    }
 
     static InvalidOperationException NotInitialized() => new("The cloud connector has not been initialised.");
 }

@@ -36,4 +36,7 @@ public sealed partial class CloudConnectorState
 
     /// <summary>Runs when a connectivity wait ends: re-runs the use-case chain.</summary>
     public Action? ConnectivityRegained { get; set; }
+
+    /// <summary>How long the next connectivity wait holds back its first check.</summary>
+    public RefusalBackoff Backoff { get; } = new();
 }

@@ -25,7 +25,7 @@ public sealed class DeviceSession
 
     public void CreateDirectory<T>() => CreateDirectory(typeof(T).Name);
 
-    void CreateDirectory(string className) => FileSystem.Do(() => Directory.CreateDirectory(_basePath + className));
+    void CreateDirectory(string className) => FileSystem.Do(() => OwnerOnlyFiles.CreateDirectory(_basePath + className));
 
     public string RecordPath<T>(long id) =>
         _basePath + string.Format(CultureInfo.InvariantCulture, "{0}/{1}.json", typeof(T).Name, Math.Abs(id));

@@ -74,12 +74,18 @@ public static class MigrateToAppVersion5
         var pending = new List<string>();
         var customerId = DetectCustomerId() ?? FlavorSymbol.GetRealmId();
         var dataDirectory = FileSystem.DataDirectory;
+        var ownPaths = FileSystem.OwnPaths();
 
         foreach (var entry in entries)
         {
             if (!TryResolve(dataDirectory, entry, out var path))
             {
                 Log.Warning("Ignored project file >" + entry + "< because it lies outside the data folder ...");
+                continue;
+            }
+            if (IsOwnFile(path, ownPaths))
+            {
+                Log.Warning("Ignored project file >" + entry + "< because it is one of the application's own files ...");
                 continue;
             }
             var document = DetectQarvoJson(path);
@@ -139,23 +145,76 @@ public static class MigrateToAppVersion5
         return string.IsNullOrWhiteSpace(name) ? Locale.Get(DefaultProjectNameKey) : name;
     }
 
-    /// <summary>An entry names a file inside the data folder only; anything reaching out of it is refused.</summary>
+    /// <summary>
+    /// An entry names a file inside the data folder only, also once its links are followed; anything reaching
+    /// out of it is refused.
+    /// </summary>
     public static bool TryResolve(string dataDirectory, string? entry, out string path)
     {
         path = "";
         if (string.IsNullOrWhiteSpace(entry) || Path.IsPathRooted(entry)) return false;
         try
         {
-            var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDirectory)) + Path.DirectorySeparatorChar;
+            var root = Path.GetFullPath(dataDirectory);
             var full = Path.GetFullPath(Path.Combine(root, entry));
-            if (!full.StartsWith(root, StringComparison.Ordinal)) return false;
+            if (!IsInside(full, root) || !IsInside(RealPath(full), RealPath(root))) return false;
             path = full;
             return true;
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             return false;
         }
+    }
+
+    /// <summary>Whether the file, its links followed, is or lies in one of the application's own folders and files.</summary>
+    public static bool IsOwnFile(string path, IEnumerable<string> ownPaths)
+    {
+        try
+        {
+            var real = RealPath(Path.GetFullPath(path));
+            foreach (var own in ownPaths)
+            {
+                var full = Path.GetFullPath(own);
+                if (IsInside(path, full, orSame: true) || IsInside(real, RealPath(full), orSame: true)) return true;
+            }
+            return false;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            // What cannot be told apart from the application's files is left alone.
+            return true;
+        }
+    }
+
+    static bool IsInside(string path, string folder, bool orSame = false)
+    {
+        var root = Path.TrimEndingDirectorySeparator(folder);
+        var full = Path.TrimEndingDirectorySeparator(path);
+        if (orSame && string.Equals(full, root, StringComparison.Ordinal)) return true;
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    const int MaxLinkHops = 40;
+
+    /// <summary>The absolute path with every link along it followed, as the file system opens it; missing parts stay as written.</summary>
+    static string RealPath(string fullPath, int hops = 0)
+    {
+        var root = Path.GetPathRoot(fullPath) ?? "";
+        var current = root;
+        foreach (var part in fullPath[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var next = Path.Combine(current, part);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is not null)
+            {
+                if (++hops > MaxLinkHops) throw new IOException("Too many levels of links at " + next + ".");
+                var target = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? next;
+                next = RealPath(Path.GetFullPath(target), hops);
+            }
+            current = next;
+        }
+        return current;
     }
 
     static string? ReadSetting(string key)

@@ -1,8 +1,12 @@
 using System.Text.Json;
+using Orvane.Engine;
 
 namespace Orvane.CloudConnectorModule;
 
-/// <summary>An answer that holds a list of records, under "Objects"; a missing or null list reads as empty.</summary>
+/// <summary>
+/// An answer that holds a list of records, under "Objects"; a missing or null list reads as empty, and null
+/// entries are dropped with an error log, so no answer handler meets one.
+/// </summary>
 public sealed class Multiple<T>
 {
     List<T> objects = [];
@@ -10,12 +14,12 @@ public sealed class Multiple<T>
     public List<T> Objects
     {
         get => objects;
-        set => objects = value ?? [];
+        set => objects = WithoutNulls(value ?? []);
     }
 
     public Multiple() { }
 
-    public Multiple(IEnumerable<T> values) => objects = [.. values];
+    public Multiple(IEnumerable<T> values) => objects = WithoutNulls([.. values]);
 
     /// <summary>Parses the envelope of a successful answer; a failed answer passes through without a value.</summary>
     public static Result FromResponse(Result responseResult, string? responseText, out Multiple<T>? parsed)
@@ -33,5 +37,12 @@ public sealed class Multiple<T>
         {
             return Result.Failed(e);
         }
+    }
+
+    static List<T> WithoutNulls(List<T> list)
+    {
+        int dropped = list.RemoveAll(entry => entry is null);
+        if (dropped > 0) Log.Error($"An answer list of {typeof(T).Name} held {dropped} null entries; they are dropped.");
+        return list;
     }
 }

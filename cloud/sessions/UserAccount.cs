@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvane.CloudConnectorModule.AccountSlice.Models;
 using Orvane.Engine;
 using Orvane.FoundationModule.Scripts;
@@ -24,29 +25,63 @@ public static class UserAccount
         return true;
     }
 
-    /// <summary>Stores a complete sign-in; an incomplete one is refused with an error and the stored one stays.</summary>
-    public static void Save(Signing signing)
+    /// <summary>
+    /// Stores a complete sign-in: the tokens first, then the user id that makes it restorable. An incomplete
+    /// one is refused with an error; a credential store that cannot be written fails the save. Either way the
+    /// stored sign-in stays as it was.
+    /// </summary>
+    public static Result Save(Signing? signing)
     {
         if (!IsValid(signing))
         {
             Log.Error(InvalidSigningMessage);
-            return;
+            return Result.Failed(new InvalidDataException(InvalidSigningMessage));
         }
+        var written = WriteTokens(signing.BearerToken, signing.RefreshToken);
+        if (!written.Success) return written;
         ModulePrefs.CloudConnector.SigningUserId = signing.UserId;
         ModulePrefs.CloudConnector.SigningUserName = signing.UserName;
-        ModulePrefs.CloudConnector.SigningBearerToken = signing.BearerToken;
-        ModulePrefs.CloudConnector.SigningRefreshToken = signing.RefreshToken;
+        return written;
     }
 
-    public static bool IsValid(Signing? signing) =>
+    public static bool IsValid([NotNullWhen(true)] Signing? signing) =>
         signing is not null && signing.UserId > 0 &&
         !string.IsNullOrEmpty(signing.UserName) && !string.IsNullOrEmpty(signing.BearerToken) && !string.IsNullOrEmpty(signing.RefreshToken);
 
-    public static void Delete()
+    /// <summary>Removes the sign-in, tokens first; when the credential store cannot be written the sign-in stays.</summary>
+    public static Result Delete()
     {
+        var deleted = WriteTokens(null, null);
+        if (!deleted.Success) return deleted;
         ModulePrefs.CloudConnector.SigningUserId = null;
         ModulePrefs.CloudConnector.SigningUserName = null;
-        ModulePrefs.CloudConnector.SigningBearerToken = null;
-        ModulePrefs.CloudConnector.SigningRefreshToken = null;
+        return deleted;
+    }
+
+    // Both tokens or neither: when a write fails, the earlier values are put back (a store that keeps
+    // failing leaves its file as it was, so the put-back only has to mend its memory).
+    static Result WriteTokens(string? bearerToken, string? refreshToken)
+    {
+        var oldBearer = ModulePrefs.CloudConnector.SigningBearerToken;
+        var oldRefresh = ModulePrefs.CloudConnector.SigningRefreshToken;
+        try
+        {
+            ModulePrefs.CloudConnector.SigningBearerToken = bearerToken;
+            ModulePrefs.CloudConnector.SigningRefreshToken = refreshToken;
+            return Result.Succeeded();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The sign-in could not be stored: " + e.Message);
+            PutBack(() => ModulePrefs.CloudConnector.SigningBearerToken = oldBearer);
+            PutBack(() => ModulePrefs.CloudConnector.SigningRefreshToken = oldRefresh);
+            return Result.Failed(e);
+        }
+    }
+
+    static void PutBack(Action write)
+    {
+        try { write(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -1,4 +1,5 @@
 using Orvane.CloudConnectorModule.Library;
+using Orvane.Engine;
 
 namespace Orvane.CloudConnectorModule;
 
@@ -69,13 +70,33 @@ public abstract class UseCase<TPublication> where TPublication : class, IPublica
         if (!success) State = UseCaseState.Failed;
         _completionCount++;
         if (_completionCount != _requestCount) return;
-        if (State == UseCaseState.Failed) _publication = null;
+        // Success only once the publication is built: a finishing step that throws fails the run.
+        if (State != UseCaseState.Failed && TryFinish(out var publication))
+        {
+            _publication = publication;
+            State = UseCaseState.Success;
+        }
         else
         {
-            State = UseCaseState.Success;
-            _publication = Finish();
+            _publication = null;
+            State = UseCaseState.Failed;
         }
         Publish(State == UseCaseState.Success, _publication);
+    }
+
+    bool TryFinish(out TPublication? publication)
+    {
+        try
+        {
+            publication = Finish();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, GetType().Name + ".Finish");
+            publication = null;
+            return false;
+        }
     }
 
     void Publish(bool success, TPublication? publication)

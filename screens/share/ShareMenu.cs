@@ -83,7 +83,7 @@ public class ShareMenu : UiViewModel
     {
         if (CurrentScreenshot.Value is not { IsReleased: false } shot) return;
         var folder = Path.Combine(Application.PersistentDataPath, FolderName);
-        Directory.CreateDirectory(folder);
+        OwnerOnlyFiles.CreateDirectory(folder);
         var path = SaveScreenshot(shot.Texture, folder);
         ShareWrapper.ShareImage(path, "", "", "");
     }

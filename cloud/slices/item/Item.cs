@@ -20,12 +20,20 @@ public class Item
     public DateTime Created { get; set; }
     public DateTime Updated { get; set; }
 
-    /// <summary>The value of the one property keyed "Name" (case-sensitive); null when there is none.</summary>
+    /// <summary>
+    /// The value of the one property keyed "Name" (case-sensitive); null when there is none, when its value is
+    /// null, or when two properties carry the key, so that the catalog's check and every reader agree.
+    /// </summary>
     public string? GetNameProperty()
     {
         if (ItemProperties is null) return null;
+        ItemProperty? named = null;
         foreach (var property in ItemProperties)
-            if (property.Key == NameKey) return property.Value;
-        return null;
+        {
+            if (property?.Key != NameKey) continue;
+            if (named is not null) return null;
+            named = property;
+        }
+        return named?.Value;
     }
 }

@@ -53,13 +53,7 @@ public static class ImageCodec
     /// <summary>Writes a PNG through a temporary file that then replaces the target, so a failed write keeps the old file.</summary>
     public static void SavePng(Texture2D texture, string path)
     {
-        var bytes = EncodePng(texture);
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = full + ".tmp";
-        File.WriteAllBytes(tmp, bytes);
-        File.Move(tmp, full, overwrite: true);
+        AtomicFile.WriteAllBytes(Path.GetFullPath(path), EncodePng(texture));
     }
 
     static byte[] Pixels(Texture2D texture)

@@ -10,20 +10,25 @@ public static class AtomicFile
     /// Writes <paramref name="bytes"/> to a temporary file in the same folder, flushes it to disk and then
     /// renames it over <paramref name="path"/>, so a crash at any point leaves either the old or the new file.
     /// </summary>
-    /// <param name="unixMode">Permissions the file is created with on Unix (it never exists with wider ones).</param>
+    /// <param name="unixMode">
+    /// Permissions the file gets on Unix, exactly and whatever the umask (it never exists with wider ones);
+    /// owner-only (0600) when not given. A missing folder is created owner-only.
+    /// </param>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode? unixMode = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder)) OwnerOnlyFiles.CreateDirectory(folder);
         var temp = TemporaryPathFor(path);
         // A temporary file left by an interrupted write is stale: start it again, with our permissions.
         if (File.Exists(temp)) File.Delete(temp);
+        var mode = unixMode ?? OwnerOnlyFiles.FileMode;
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (unixMode is UnixFileMode mode && !OperatingSystem.IsWindows()) options.UnixCreateMode = mode;
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = mode;
         try
         {
             using (var stream = new FileStream(temp, options))
             {
+                OwnerOnlyFiles.Restrict(stream.SafeFileHandle, mode);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

@@ -143,7 +143,7 @@ public sealed class FileCredentialStore : ICredentialStore
             Directory.CreateDirectory(FolderPath);
             return;
         }
-        Directory.CreateDirectory(FolderPath, FolderMode700);
+        OwnerOnlyFiles.CreateDirectory(FolderPath);
         // It may have existed with wider permissions.
         File.SetUnixFileMode(FolderPath, FolderMode700);
     }

@@ -48,10 +48,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     StreamWriter Open()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        // Log lines name the person's projects and dealers: the folder and the file are owner-only.
+        OwnerOnlyFiles.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         var info = new FileInfo(FilePath);
         if (info.Exists && info.Length > MaxBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var stream = new FileStream(FilePath, OwnerOnlyFiles.CreateOptions(FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+        OwnerOnlyFiles.Restrict(stream.SafeFileHandle);
         return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
     }
 

@@ -71,7 +71,7 @@ public class PerformancePrinter : Component
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            OwnerOnlyFiles.CreateDirectory(Path.GetDirectoryName(path)!);
             if (SaveScreenshot is { } save) save(path);
             else if (ScreenCapture.CaptureScreen is { } read) ImageCodec.SavePng(read(), path);
             else Log.Warning("This host cannot read the screen; no screenshot was saved.");

@@ -137,6 +137,57 @@ public class AssetReadTests
         Assert.True(File.Exists(Path.Combine(f.CachingDirectory, "StringCache", PersistentCache<string>.EntryName("https://files.test/m.txt"))));
     }
 
+    [Theory]
+    [InlineData(".txt", "<!DOCTYPE html><html><body>Anmelden</body></html>", false)]
+    [InlineData(".txt", " \r\n\t<HTML lang=\"de\">WLAN</HTML>", false)]
+    [InlineData(null, "\uFEFF<!doctype HTML>", false)]
+    [InlineData(".json", "<html></html>", false)]
+    [InlineData(".html", "<!DOCTYPE html><p>Hilfe</p>", true)]
+    [InlineData(".HTM", "<html></html>", true)]
+    [InlineData(".txt", "Shelf::Macro <html> inside", true)]
+    public void A_text_asset_answered_with_an_html_page_fails_and_is_not_kept(string? extension, string body, bool accepted)
+    {
+        using var f = new CloudFixture();
+        const string url = "https://files.test/templates/macro";
+        var asset = new Asset { StorageUrl = url, FileExtension = extension };
+        f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, body);
+        var entry = Path.Combine(f.CachingDirectory, "StringCache", PersistentCache<string>.EntryName(url));
+
+        var first = new Answer<string>();
+        f.Connector.Storage.Execute(new ReadAssetAsString { Asset = asset }, first.Callback(f));
+        f.RunUntil(() => first.Done);
+
+        Assert.Equal(accepted, first.Result!.Success);
+        Assert.Equal(accepted ? body : null, first.Payload);
+        Assert.Equal(accepted, File.Exists(entry));
+        if (accepted) return;
+
+        f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, "Shelf::Macro");
+        var second = new Answer<string>();
+        f.Connector.Storage.Execute(new ReadAssetAsString { Asset = asset }, second.Callback(f));
+        f.RunUntil(() => second.Done);
+
+        Assert.Equal("Shelf::Macro", second.Payload);
+        Assert.Equal(2, f.Handler.Requests.Count);
+    }
+
+    [Fact]
+    public void An_html_page_kept_by_an_earlier_version_is_not_served_as_the_text()
+    {
+        using var f = new CloudFixture();
+        const string url = "https://files.test/templates/macro.txt";
+        f.CacheManager.StringCache.Write(url, System.Text.Encoding.UTF8.GetBytes("<html>Portal</html>"));
+        f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, "Shelf::Macro");
+
+        var answer = new Answer<string>();
+        f.Connector.Storage.Execute(new ReadAssetAsString { Asset = new Asset { StorageUrl = url, FileExtension = ".txt" } }, answer.Callback(f));
+        f.RunUntil(() => answer.Done);
+
+        Assert.Equal("Shelf::Macro", answer.Payload);
+        Assert.Single(f.Handler.Requests);
+        Assert.Equal("Shelf::Macro", File.ReadAllText(Path.Combine(f.CachingDirectory, "StringCache", PersistentCache<string>.EntryName(url))));
+    }
+
     [Fact]
     public void An_asset_without_a_storage_url_answers_a_failure_a_frame_later()
     {

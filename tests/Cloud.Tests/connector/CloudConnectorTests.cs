@@ -19,13 +19,13 @@ public class CloudConnectorTests
         public override void UnsubscribeFromUseCases() { }
     }
 
-    static CloudConnector Connector(CloudFixture f, string name = "connector")
+    static CloudConnector Connector(CloudFixture f, string name = "connector", string key = CloudFixture.SigningKey)
     {
         var o = new SceneObject(name);
         o.SetActive(false);
         var connector = o.AddComponent<CloudConnector>();
         connector.ProductionUrl = CloudFixture.BaseUrl;
-        connector.GuestSigningKey = CloudFixture.SigningKey;
+        connector.GuestSigningKey = key;
         connector.Transport = new HttpMessageInvoker(f.Handler);
         o.SetActive(true);
         return connector;
@@ -51,6 +51,21 @@ public class CloudConnectorTests
         Assert.Same(cacheManager, CloudConnector.Shared.CacheManager);
         Assert.Same(first.Device, second.Device);
         Assert.False(second.SceneObject.SurviveSceneLoads);
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData(CloudFixture.SigningKey, 0)]
+    public void A_back_end_without_a_guest_key_is_named_once_at_start(string key, int warnings)
+    {
+        using var f = new CloudFixture();
+        using var log = Log.Capture();
+
+        Connector(f, key: key);
+        Connector(f, "later scene", key);
+        f.Host.Frames(3);
+
+        Assert.Equal(warnings, log.Messages(LogLevel.Warning).Count(m => m.Contains(CloudSettings.GuestKeyVariable, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -160,6 +160,60 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
         Assert.False(Exists("projects/kitchen.qarvo"));
     }
 
+    const string Document = "{\"version\":9,\"name\":\"Listed\"}";
+
+    [Theory]
+    [InlineData("CloudConnector/ProjectFile/1_Project.qarvo")]
+    [InlineData("CloudConnector/Project/../ProjectFile/1_Project.qarvo")]
+    [InlineData("preferences.json")]
+    [InlineData("credentials/credentials.bin")]
+    [InlineData("logs/orvane.log")]
+    [InlineData("StandIn/backend.db")]
+    [InlineData("Cache/CloudConnector/StringCache/0A1B")]
+    public void An_entry_among_the_applications_own_files_is_neither_imported_nor_deleted(string entry)
+    {
+        cloud.Host.Folders.CachePath = Path.Combine(data, "Cache");
+        Write(entry, Document);
+        Write("projects.json", "{\"projects\":[\"" + entry + "\"]}");
+        using var log = Log.Capture();
+
+        MigrateToAppVersion5.Migrate(cloud.Connector);
+        cloud.Host.Frames(5);
+
+        Assert.True(Exists(entry));
+        Assert.Equal(Document, File.ReadAllText(Path.Combine(data, entry)));
+        Assert.Empty(Projects());
+        Assert.Contains("Ignored project file >" + entry + "< because it is one of the application's own files ...", log, LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("CloudConnector/ProjectFile", "linked/1_Project.qarvo")]
+    [InlineData("CloudConnector/ProjectFile/1_Project.qarvo", "linked")]
+    [InlineData("../elsewhere", "linked/1_Project.qarvo")]
+    public void Links_are_followed_before_the_entry_is_checked(string linkTarget, string entry)
+    {
+        var outside = Path.GetFullPath(Path.Combine(data, "..", "elsewhere"));
+        Write("CloudConnector/ProjectFile/1_Project.qarvo", Document);
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "1_Project.qarvo"), Document);
+        var target = Path.GetFullPath(Path.Combine(data, linkTarget));
+        var link = Path.Combine(data, "linked");
+        if (Directory.Exists(target)) Directory.CreateSymbolicLink(link, target);
+        else File.CreateSymbolicLink(link, target);
+        Write("projects.json", "{\"projects\":[\"" + entry + "\"]}");
+
+        try
+        {
+            MigrateToAppVersion5.Migrate(cloud.Connector);
+            cloud.Host.Frames(5);
+
+            Assert.True(File.Exists(Path.Combine(data, "CloudConnector/ProjectFile/1_Project.qarvo")));
+            Assert.True(File.Exists(Path.Combine(outside, "1_Project.qarvo")));
+            Assert.Empty(Projects());
+        }
+        finally { Directory.Delete(outside, recursive: true); }
+    }
+
     [Theory]
     [InlineData("a.qarvo", true)]
     [InlineData("sub/../a.qarvo", true)]

@@ -132,6 +132,37 @@ public class CachePolicyTests
         Assert.Contains("fresh", File.ReadAllText(System.IO.Path.Combine(cache.CacheDir, PersistentCache<Single<Customer>>.EntryName(request.Url))));
     }
 
+    [Fact]
+    public void A_success_status_whose_answer_does_not_convert_keeps_the_cached_copy_and_serves_it()
+    {
+        using var f = new CloudFixture();
+        var (cache, request) = DeadEntry(f);
+        f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, "<html>Bitte anmelden</html>");
+        using var log = Log.Capture();
+
+        var answer = Answer<Single<Customer>>.Run(f, cb => f.Guest.SendReceive(request, cache, cb));
+
+        Assert.True(answer.Result!.Success);
+        Assert.Equal("cached", answer.Payload!.Object!.Id);
+        Assert.Equal(Cached, File.ReadAllText(System.IO.Path.Combine(cache.CacheDir, PersistentCache<Single<Customer>>.EntryName(request.Url))));
+        Assert.Contains("GET - 200 - " + Path, log, LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_success_status_whose_answer_does_not_convert_fails_and_writes_no_entry()
+    {
+        using var f = new CloudFixture();
+        var cache = Cache(f);
+        var request = f.Guest.PrepareGet(Path);
+        f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, "<html>Bitte anmelden</html>");
+
+        var answer = Answer<Single<Customer>>.Run(f, cb => f.Guest.SendReceive(request, cache, cb));
+
+        Assert.False(answer.Result!.Success);
+        Assert.Null(answer.Payload);
+        Assert.False(File.Exists(System.IO.Path.Combine(cache.CacheDir, PersistentCache<Single<Customer>>.EntryName(request.Url))));
+    }
+
     [Theory]
     [InlineData(HttpStatusCode.Unauthorized, """{"responseStatus":{"errorCode":"Unauthorized","message":"Token abgelaufen"}}""", "Unauthorized")]
     [InlineData(HttpStatusCode.InternalServerError, "<html>500</html>", "Unbekannt")]

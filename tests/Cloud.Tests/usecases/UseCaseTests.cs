@@ -31,6 +31,7 @@ public class UseCaseTests
     {
         readonly List<string> collected = [];
         public List<GatedRequest> NextRequests { get; set; } = [];
+        public bool FinishThrows { get; set; }
 
         protected override void Execute()
         {
@@ -45,6 +46,7 @@ public class UseCaseTests
 
         protected override Names Finish()
         {
+            if (FinishThrows) throw new InvalidOperationException("broken record");
             var names = new Names();
             names.Values.AddRange(collected);
             return names;
@@ -90,6 +92,32 @@ public class UseCaseTests
 
         Assert.Equal([(false, (Names?)null)], heard.Calls);
         Assert.Null(useCase.Publication);
+    }
+
+    [Fact]
+    public void A_run_whose_finishing_step_throws_is_a_failed_run_and_the_next_run_succeeds_again()
+    {
+        using var f = new CloudFixture();
+        var useCase = new NamesUseCase(f.Connector) { NextRequests = [new("a", true)], FinishThrows = true };
+        var heard = new Heard();
+        useCase.Subscribe(this, heard.Callback);
+        using var log = Log.Capture();
+
+        useCase.Run();
+        f.Host.Frames(2);
+        var late = new Heard();
+        useCase.Subscribe(late, late.Callback);
+
+        Assert.Equal([(false, (Names?)null)], heard.Calls);
+        Assert.Equal([(false, (Names?)null)], late.Calls);
+        Assert.Equal(UseCaseState.Failed, useCase.State);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("broken record", StringComparison.Ordinal));
+
+        useCase.FinishThrows = false;
+        useCase.Run();
+        f.Host.Frames(2);
+        Assert.Equal((true, "a"), (heard.Calls[^1].Success, heard.Calls[^1].Publication?.Values.Single()));
+        Assert.Equal(UseCaseState.Success, useCase.State);
     }
 
     [Fact]

@@ -80,6 +80,7 @@ public class AccountUseCase : UseCase<AccountPublication>
         {
             // A token the back end refuses will never work again: forget it, so the guest carries on alone.
             Log.Warning("The stored sign-in was refused by the back end; signed out on this device.");
+            // One that cannot be removed now is tried again by the next run; the guest carries on meanwhile.
             UserAccount.Delete();
             _userSession.Token = "";
             _signing = null;
@@ -104,7 +105,14 @@ public class AccountUseCase : UseCase<AccountPublication>
         CloudConnector.UserCloud.Execute(request, (ResponseCallback)(result =>
         {
             // A refused or unreachable logout must not keep the user signed in here.
-            UserAccount.Delete();
+            var deleted = UserAccount.Delete();
+            if (!deleted.Success)
+            {
+                // Still stored: the device stays signed in, with the token it had.
+                _userSession.Token = StoredToken();
+                callback(deleted);
+                return;
+            }
             _userSession.Token = "";
             Run();
             callback(result);
@@ -117,16 +125,17 @@ public class AccountUseCase : UseCase<AccountPublication>
             callback(result);
             return;
         }
-        var signing = answer?.Object;
-        if (signing is null || !UserAccount.IsValid(signing))
+        var saved = UserAccount.Save(answer?.Object);
+        if (!saved.Success)
         {
-            Log.Error(UserAccount.InvalidSigningMessage);
-            _userSession.Token = "";
-            callback(Result.Failed(new InvalidDataException(UserAccount.InvalidSigningMessage)));
+            // Incomplete or not storable: the earlier sign-in, if any, stays, and the session goes back to it.
+            _userSession.Token = StoredToken();
+            callback(saved);
             return;
         }
-        UserAccount.Save(signing);
         Run();
         callback(result);
     }
+
+    static string StoredToken() => UserAccount.TryRestore(out var kept) ? kept!.BearerToken ?? "" : "";
 }

@@ -38,7 +38,7 @@ public class CatalogPublication : IPublication
         var named = new List<Item>(items.Count);
         foreach (var item in items)
         {
-            if (!HasOneName(item))
+            if (item.GetNameProperty() is null)
             {
                 Log.Error("CatalogPublication: Item >" + item.Id + "< skipped: it needs exactly one Name property.");
                 continue;
@@ -99,15 +99,6 @@ public class CatalogPublication : IPublication
 
     static int ByOrderWeight(Category a, Category b) => a.OrderWeight.CompareTo(b.OrderWeight);
 
-    static bool HasOneName(Item item)
-    {
-        int count = 0;
-        if (item.ItemProperties is not null)
-            foreach (var property in item.ItemProperties)
-                if (property.Key == Item.NameKey && property.Value is not null) count++;
-        return count == 1;
-    }
-
     // A missing ancestor or a loop of parents would leave the category without a root to show it under.
     bool HasPathToRoot(long categoryId)
     {
@@ -121,22 +112,20 @@ public class CatalogPublication : IPublication
         return true;
     }
 
+    // Walks up through the parents in a loop: a deep chain of categories must not use up the stack.
     void AddToTree(Category category)
     {
-        if (category.ParentId is long parentId)
+        var current = category;
+        while (current.ParentId is long parentId)
         {
-            if (!_childCategories.TryGetValue(parentId, out var siblings))
-            {
-                _childCategories[parentId] = siblings = new List<Category>();
-                AddToTree(Categories[parentId]);
-            }
-            if (!siblings.Contains(category)) siblings.Add(category);
+            bool parentInTree = _childCategories.TryGetValue(parentId, out var siblings);
+            if (!parentInTree) _childCategories[parentId] = siblings = new List<Category>();
+            if (!siblings!.Contains(current)) siblings.Add(current);
+            if (parentInTree) return;
+            current = Categories[parentId];
         }
-        else
-        {
-            _childCategories.TryAdd(category.Id, new List<Category>());
-            if (!_rootCategories.Contains(category)) _rootCategories.Add(category);
-        }
+        _childCategories.TryAdd(current.Id, new List<Category>());
+        if (!_rootCategories.Contains(current)) _rootCategories.Add(current);
     }
 
     void FindTemplateCategories(List<Listing> listings)

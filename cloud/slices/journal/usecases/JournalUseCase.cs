@@ -22,11 +22,15 @@ public class JournalUseCase : CustomerFocusFollower<JournalPublication>
     public JournalUseCase(ICloudConnector connector, CacheManager cacheManager, CustomerFocusUseCase customerFocusUseCase)
         : base(connector, customerFocusUseCase) => _cacheManager = cacheManager;
 
-    /// <summary>At most once in 10 minutes (strictly more must have passed since the last completed run).</summary>
+    /// <summary>
+    /// At most once in 10 minutes (strictly more must have passed since the last completed run). A run time
+    /// in the future, left by a clock once set ahead, counts as due, or no journal would run until it came.
+    /// </summary>
     protected override bool ShouldRun()
     {
         var last = ModulePrefs.CloudConnector.JournalUseCaseUpdated;
-        return last is null || EngineHost.Current.Clock.Now - last.Value > Interval;
+        var now = EngineHost.Current.Clock.Now;
+        return last is not DateTime time || time > now || now - time > Interval;
     }
 
     protected override void Execute()

@@ -245,6 +245,63 @@ public class AccountUseCaseTests
         Assert.Null(Assert.Single(h.Published).Publication!.User);
     }
 
+    // A real credential store whose next write cannot replace its file (as on a full or read-only disk).
+    static string BreakableCredentials(Harness h)
+    {
+        var folder = Path.Combine(FileSystem.DataDirectory, "credentials-under-test");
+        h.Cloud.Host.Credentials = new FileCredentialStore(folder);
+        return folder;
+    }
+
+    static void BreakWrites(string folder) =>
+        Directory.CreateDirectory(Path.Combine(folder, AtomicFile.TemporaryPathFor(FileCredentialStore.DataFileName)));
+
+    [Theory]
+    [InlineData(SignIn)]
+    [InlineData(SignUp)]
+    public void A_sign_in_that_cannot_be_stored_answers_a_failure_and_keeps_the_earlier_sign_in(string route)
+    {
+        using var h = new Harness();
+        var folder = BreakableCredentials(h);
+        h.StoreLivingGuest();
+        h.StoreSignIn();
+        h.Routes.Json(route, "{\"Object\":{\"UserId\":6,\"UserName\":\"otto\",\"BearerToken\":\"t-6\",\"RefreshToken\":\"r-6\"}}");
+        BreakWrites(folder);
+
+        var result = h.Command(done => Start(h, route, done));
+        h.Cloud.Host.Frames(3);
+
+        Assert.False(result.Success);
+        Assert.True(UserAccount.TryRestore(out var kept));
+        Assert.Equal((5L, "eva", "t-old", "r-old"), (kept!.UserId, kept.UserName, kept.BearerToken, kept.RefreshToken));
+        var onDisk = new FileCredentialStore(folder);
+        Assert.Equal(("t-old", "r-old"), (onDisk.Read(ModulePrefs.CloudConnector.SigningBearerTokenKey), onDisk.Read(ModulePrefs.CloudConnector.SigningRefreshTokenKey)));
+        Assert.Equal("t-old", h.Cloud.User.Token);
+        Assert.Empty(h.Published);
+    }
+
+    [Fact]
+    public void A_sign_out_that_cannot_be_stored_answers_a_failure_and_stays_signed_in()
+    {
+        using var h = new Harness();
+        var folder = BreakableCredentials(h);
+        h.StoreLivingGuest();
+        h.StoreSignIn();
+        h.Cloud.User.Token = "t-old";
+        h.Routes.Json(Logout, "bye");
+        BreakWrites(folder);
+
+        var result = h.Command(done => h.Account.StartProcedure(new CreateSignOut(), done));
+        h.Cloud.Host.Frames(3);
+
+        Assert.False(result.Success);
+        Assert.True(UserAccount.TryRestore(out var kept));
+        Assert.Equal((5L, "t-old", "r-old"), (kept!.UserId, kept.BearerToken, kept.RefreshToken));
+        Assert.Equal("t-old", new FileCredentialStore(folder).Read(ModulePrefs.CloudConnector.SigningBearerTokenKey));
+        Assert.Equal("t-old", h.Cloud.User.Token);
+        Assert.Empty(h.Published);
+    }
+
     [Fact]
     public void Switching_the_language_stores_it_loads_it_and_runs_the_account_again_finishing_at_once()
     {

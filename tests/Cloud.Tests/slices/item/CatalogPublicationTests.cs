@@ -103,6 +103,18 @@ public class CatalogPublicationTests
         Assert.Same(first, publication.ItemIndex["MorphItem::Door"]);
     }
 
+    [Fact]
+    public void The_name_check_and_the_name_read_follow_one_rule()
+    {
+        var nullFirst = new Item { Id = 1, ItemProperties = new() { new() { Key = "Name", Value = null }, new() { Key = "Name", Value = "A::B" } } };
+        var nullEntry = new Item { Id = 2, ItemProperties = new() { null!, new() { Key = "Name", Value = "A::C" } } };
+
+        Assert.Null(nullFirst.GetNameProperty());
+        Assert.Equal("A::C", nullEntry.GetNameProperty());
+        var publication = new CatalogPublication(new() { nullFirst, nullEntry }, new(), new());
+        Assert.Equal(new[] { "A::C" }, publication.ItemIndex.Keys);
+    }
+
     public static TheoryData<string, List<Item>, List<Listing>, List<Category>> Inconsistent => new()
     {
         { "listing of a missing category", new() { NamedItem(10, "A::B") }, new() { List(100, 10, 99) }, new() { Cat(1) } },
@@ -111,6 +123,7 @@ public class CatalogPublicationTests
         { "categories that are each other's parent", new() { NamedItem(10, "ProjectItem::A") }, new() { List(100, 10, 2) }, new() { Cat(1), Cat(2, 3), Cat(3, 2) } },
         { "item without a name", new() { new Item { Id = 10 } }, new() { List(100, 10, 1) }, new() { Cat(1) } },
         { "item with two names", new() { new Item { Id = 10, ItemProperties = new() { new() { Key = "Name", Value = "A::B" }, new() { Key = "Name", Value = "A::C" } } } }, new() { List(100, 10, 1) }, new() { Cat(1) } },
+        { "item with a null name before a real one", new() { new Item { Id = 10, ItemProperties = new() { new() { Key = "Name", Value = null }, new() { Key = "Name", Value = "A::C" } } } }, new() { List(100, 10, 1) }, new() { Cat(1) } },
     };
 
     [Theory]
@@ -131,6 +144,25 @@ public class CatalogPublicationTests
         Assert.Empty(publication.TemplateCategories);
         publication.EnterCategory(60, out _, out var listed);
         Assert.Equal(new[] { good }, listed);
+    }
+
+    [Fact]
+    public void A_chain_of_100000_nested_categories_is_built_without_using_up_the_stack()
+    {
+        const int depth = 100_000;
+        var categories = new List<Category>(depth);
+        for (int id = 1; id <= depth; id++) categories.Add(Cat(id, id == 1 ? null : id - 1));
+        var item = NamedItem(10, "ProjectItem::Deep");
+
+        var publication = new CatalogPublication(new() { item }, new() { List(100, 10, depth) }, categories);
+
+        publication.EnterRootCategory(out var roots, out _);
+        Assert.Equal(new long[] { 1 }, roots.Select(c => c.Id));
+        publication.EnterCategory(depth / 2, out var middle, out _);
+        Assert.Equal(new long[] { depth / 2 + 1 }, middle.Select(c => c.Id));
+        publication.EnterCategory(depth, out _, out var listed);
+        Assert.Equal(new[] { item }, listed);
+        Assert.Equal(new long[] { 1 }, publication.TemplateCategories.Select(c => c.Id));
     }
 
     [Fact]

@@ -59,7 +59,9 @@ public class JournalUseCaseTests
     [InlineData(600, false)]
     [InlineData(601, true)]
     [InlineData(300, false)]
-    public void The_journals_run_only_when_the_last_run_is_more_than_ten_minutes_old(int? secondsAgo, bool runs)
+    [InlineData(-1, true)]
+    [InlineData(-86400, true)]
+    public void The_journals_run_only_when_the_last_run_is_more_than_ten_minutes_old_or_in_the_future(int? secondsAgo, bool runs)
     {
         using var chain = new ChainHarness(routes: WithJournals, wallClock: () => start);
         if (secondsAgo is int s) ModulePrefs.CloudConnector.JournalUseCaseUpdated = start.AddSeconds(-s);

@@ -35,10 +35,12 @@ public class PricingUseCaseTests
         Assert.DoesNotContain(chain.Paths, p => p.EndsWith("other.json", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void No_record_fails_the_run()
+    [Theory]
+    [InlineData("{\"Objects\":[]}")]
+    [InlineData("{\"Objects\":[null]}")]
+    public void No_record_fails_the_run(string answer)
     {
-        using var chain = new ChainHarness();
+        using var chain = new ChainHarness(routes: routes => routes.Json(Pricings, answer));
         var pricing = chain.Record(chain.Pricing);
 
         chain.Account.Run();
