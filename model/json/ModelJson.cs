@@ -101,8 +101,15 @@ public static class ModelJson
     {
         var node = Node(json, key);
         if (node is null) return null;
-        if (node is JsonValue v && v.TryGetValue(out string? s)) return s;
-        return node.ToJsonString();
+        try
+        {
+            return node is JsonValue v && v.TryGetValue(out string? s) ? s : node.ToJsonString();
+        }
+        catch (InvalidOperationException e)
+        {
+            // Nested past what the writer goes: no name or text of the model is such a value.
+            throw new JsonException($"Key \"{key}\" holds a value that cannot be read as text: {e.Message}", e);
+        }
     }
 
     public static string GetRequiredString(JsonObject json, string key) =>
