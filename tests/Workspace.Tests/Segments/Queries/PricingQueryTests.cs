@@ -234,6 +234,93 @@ public class PricingQueryTests : IDisposable
         Assert.Contains(errors, e => e.Contains(PricingQuery.LineNodeDataset));
     }
 
+    // The price refresh runs inside every edit, undo and redo: a broken index must not stop it, nor price anything.
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("\"zwei\"")]
+    [InlineData("\"1\"")]
+    [InlineData("3000000000")]
+    [InlineData("true")]
+    [InlineData("[1]")]
+    public void A_chosen_index_that_is_no_32_bit_integer_refuses_the_data_set_with_an_error_naming_it(string index)
+    {
+        var dataset = FixtureDataset();
+        dataset["ChosenCategoryIndex"] = JsonNode.Parse(index);
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
+        using var log = Log.Capture();
+
+        var query = new PricingQuery(dataset);
+        env.Query(query);
+
+        Assert.Empty(query.Prices);
+        Assert.Equal(0, query.ChosenCategoryIndex);
+        Assert.Empty(JsonNode.Parse(query.PricingInfo)!["Categories"]!.AsArray());
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("\"ChosenCategoryIndex\""));
+        env.Dispose();
+    }
+
+    [Fact]
+    public void A_whole_chosen_index_written_as_a_float_is_taken()
+    {
+        var dataset = FixtureDataset();
+        dataset["ChosenCategoryIndex"] = JsonNode.Parse("2.0");
+
+        Assert.Equal(2, new PricingQuery(dataset).ChosenCategoryIndex);
+    }
+
+    // Each dataset prices a door at 1 per piece, times its factor; the door dataset is the one that breaks.
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("\"-Infinity\"")]
+    [InlineData("1e400")]
+    [InlineData("3e9")]
+    [InlineData("-3e9")]
+    public void A_dataset_with_a_factor_that_is_not_finite_or_a_total_beyond_a_price_is_left_out_with_an_error(string factor)
+    {
+        var dataset = Dataset(PricingQuery.DoorDataset, 0, 0, 0, 0, categories: 2);
+        dataset["Prices"]![0]!["Factors"]![1]!["QuantityFactor"] = JsonNode.Parse(factor);
+        dataset["Prices"]!.AsArray().Add(new JsonObject
+        {
+            ["Name"] = PricingQuery.ShutterDataset,
+            ["Factors"] = JsonNode.Parse("""[{"QuantityFactor": 5, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}, {"QuantityFactor": 7, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}]"""),
+        });
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        using var log = Log.Capture();
+        var query = new PricingQuery(dataset);
+        query.Add(PricingQuery.DoorDataset, 1, 0, 0, 0);
+        query.Add(PricingQuery.ShutterDataset, 1, 0, 0, 0);
+
+        query.Execute(env);
+
+        Assert.Equal([5.0, 7.0], query.Prices);
+        Assert.Equal([5, 7], JsonNode.Parse(query.PricingInfo)!["Categories"]!.AsArray().Select(c => (int)c!["Price"]!));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(PricingQuery.DoorDataset) && m.Contains("left out"));
+    }
+
+    [Fact]
+    public void Datasets_that_together_total_beyond_a_price_lose_the_largest_until_the_rest_fits()
+    {
+        var dataset = Dataset(PricingQuery.DoorDataset, 2e9, 0, 0, 0);
+        dataset["Prices"]!.AsArray().Add(new JsonObject
+        {
+            ["Name"] = PricingQuery.ShutterDataset,
+            ["Factors"] = JsonNode.Parse("""[{"QuantityFactor": 1e9, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}]"""),
+        });
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        using var log = Log.Capture();
+        var query = new PricingQuery(dataset);
+        query.Add(PricingQuery.DoorDataset, 1, 0, 0, 0);
+        query.Add(PricingQuery.ShutterDataset, 1, 0, 0, 0);
+
+        query.Execute(env);
+
+        Assert.Equal([1e9], query.Prices);
+        Assert.Equal(1_000_000_000, (int)JsonNode.Parse(query.PricingInfo)!["Categories"]![0]!["Price"]!);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(PricingQuery.DoorDataset) && m.Contains("left out"));
+    }
+
     [Theory]
     [InlineData("de-DE", "Tiefe: 583,5")]
     [InlineData("en-GB", "Tiefe: 583.5")]
