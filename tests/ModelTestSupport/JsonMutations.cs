@@ -60,7 +60,8 @@ public static class JsonMutations
         return -1;
     }
 
-    static bool IsWithin(JsonNode? node, JsonNode other)
+    /// <summary>Whether the node is the other or lies inside it.</summary>
+    public static bool IsWithin(JsonNode? node, JsonNode other)
     {
         for (var p = node; p is not null; p = p.Parent) if (ReferenceEquals(p, other)) return true;
         return false;

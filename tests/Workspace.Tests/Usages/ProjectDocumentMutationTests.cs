@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
@@ -10,13 +9,14 @@ using Orvane.Model.TestSupport;
 using Orvane.QarvoEditorModule.Segments;
 using Orvane.QarvoEditorModule.Usages;
 using Orvane.Workspace.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Orvane.Workspace.Tests.Usages;
 
 /// <summary>Mutated stored project documents, one seed per case: each open either succeeds, and then an edit is saved and
 /// opens again unchanged, or ends in the documented open failure, with nothing current, nothing held, nothing written and
 /// the stored document as it was.</summary>
-public class ProjectDocumentMutationTests
+public class ProjectDocumentMutationTests(ITestOutputHelper output)
 {
     /// <summary>Seeds 0 to this count minus one run by default; ORVANE_MUTATION_CASES sets another count for a longer run.</summary>
     const int DefaultSeeds = 120;
@@ -50,6 +50,7 @@ public class ProjectDocumentMutationTests
             RunCase(text, tree, $"seed {seed}, {source} ({what})");
         }
         var figures = string.Join(", ", outcomes.Select(o => $"{o.Value} {o.Key}"));
+        output.WriteLine($"{SeedCount} seeds: {figures}; {failures.Count} failed");
         Assert.True(failures.Count == 0, $"{failures.Count} of {SeedCount} cases failed ({figures}):\n" + string.Join("\n", failures));
         // Each road is taken, or the cases test less than they claim.
         Assert.All(outcomes, o => Assert.True(o.Value > 0, $"no case was {o.Key} ({figures})"));
@@ -81,7 +82,7 @@ public class ProjectDocumentMutationTests
         ResetModel();
         using var rig = new WorkspaceRig();
         var connector = TestCloudConnector.Create();
-        var record = Store(connector, storedText);
+        var record = StoredProjects.Store(connector, storedText);
         using var log = Log.Capture();
         string step = "read";
         try
@@ -125,7 +126,7 @@ public class ProjectDocumentMutationTests
         rig.Workspace.OnItemDragEnded();
         rig.Cache.PumpFrame();
         rig.RunSeconds(WorkspaceRig.Interval + 1);
-        if (StoredText(connector, record) != storedText) failures.Add($"{name}: refused but the stored document changed");
+        if (StoredProjects.Text(connector, record) != storedText) failures.Add($"{name}: refused but the stored document changed");
     }
 
     // An edit, its auto-save, and the saved document opened again: it must give the same environment.
@@ -145,7 +146,7 @@ public class ProjectDocumentMutationTests
         var edited = EnvironmentText(rig.Env);
         step = "auto-save";
         rig.RunSeconds(WorkspaceRig.Interval + 1);
-        var stored = StoredText(connector, record);
+        var stored = StoredProjects.Text(connector, record);
         step = "open again";
         var again = ReadAsTheDeviceStoreDoes(stored);
         if (again is null)
@@ -169,20 +170,6 @@ public class ProjectDocumentMutationTests
     static readonly Ray FloorRay = new(new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -1f, 1f)));
 
     static string EnvironmentText(QarvoEnvironment env) => QarvoFormat.GetEnv(QarvoFormat.CreateFromEnv(env))!.ToJsonString();
-
-    static Project Store(TestCloudConnector connector, string text)
-    {
-        var record = new Project { Id = 0, Name = "Mutant" };
-        connector.DeviceSession.Save(record);
-        var file = new ProjectFile { FileName = ProjectFile.QarvoFileName, ProjectId = record.Id };
-        record.ProjectFiles = [file];
-        connector.DeviceSession.SaveAsset(file, Encoding.UTF8.GetBytes(text));
-        connector.DeviceSession.Save(record);
-        return record;
-    }
-
-    static string StoredText(TestCloudConnector connector, Project record) =>
-        Encoding.UTF8.GetString(connector.DeviceSession.ReadAssetData(connector.DeviceSession.Read<Project>(record.Id).ProjectFiles![0]));
 
     // As the device store's JSON read does: text that is no JSON object never reaches the editor.
     static JsonObject? ReadAsTheDeviceStoreDoes(string text)
@@ -283,19 +270,13 @@ public class ProjectDocumentMutationTests
             default:
                 var other = JsonMutations.Collect(document);
                 var (_, otherPath, copied) = other[random.Next(1, other.Count)];
-                if (copied is null || ReferenceEquals(copied, node) || IsWithin(node, copied)) return "nothing";
+                if (copied is null || ReferenceEquals(copied, node) || JsonMutations.IsWithin(node, copied)) return "nothing";
                 with = copied.DeepClone();
                 shown = "copy of " + otherPath;
                 break;
         }
         JsonMutations.Replace(parent, node, with);
         return $"{path} = {shown}";
-    }
-
-    static bool IsWithin(JsonNode? node, JsonNode other)
-    {
-        for (var p = node; p is not null; p = p.Parent) if (ReferenceEquals(p, other)) return true;
-        return false;
     }
 
     // Half of a surrogate pair as an escape, at the start of a text value or of a key.

@@ -163,23 +163,16 @@ public class WorkspaceTests : IDisposable
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("The cabinet could not be read") && m.Contains("MaterialItem::OakDark"));
     }
 
-    // A device project stored as the given text, opened as the editor opens it: the stored text read as one JSON object.
-    (TestCloudConnector Connector, Project Record) Store(string text)
+    // A device project stored as the given text.
+    static (TestCloudConnector Connector, Project Record) Store(string text)
     {
         var connector = TestCloudConnector.Create();
-        var record = new Project { Id = 0, Name = "Gerät" };
-        connector.DeviceSession.Save(record);
-        var file = new ProjectFile { FileName = ProjectFile.QarvoFileName, ProjectId = record.Id };
-        record.ProjectFiles = [file];
-        connector.DeviceSession.SaveAsset(file, System.Text.Encoding.UTF8.GetBytes(text));
-        connector.DeviceSession.Save(record);
-        return (connector, record);
+        return (connector, StoredProjects.Store(connector, text));
     }
 
-    static string StoredText(TestCloudConnector connector, Project record) =>
-        System.Text.Encoding.UTF8.GetString(connector.DeviceSession.ReadAssetData(
-            Assert.Single(connector.DeviceSession.Read<Project>(record.Id).ProjectFiles!)));
+    static string StoredText(TestCloudConnector connector, Project record) => StoredProjects.Text(connector, record);
 
+    // Opened as the editor opens it: the stored text read as one JSON object.
     QarvoProject OpenStored(TestCloudConnector connector, Project record)
     {
         var project = QarvoProject.FromProjectQarvo((JsonObject)JsonNode.Parse(StoredText(connector, record))!,

@@ -269,7 +269,24 @@ public class PricingQueryTests : IDisposable
         Assert.Equal(2, new PricingQuery(dataset).ChosenCategoryIndex);
     }
 
-    // Each dataset prices a door at 1 per piece, times its factor; the door dataset is the one that breaks.
+    // One door and one shutter priced, the shutter dataset with these quantity factors, one per category.
+    static PricingQuery PriceDoorAndShutter(JsonObject dataset, params double[] shutterFactors)
+    {
+        var factors = new JsonArray();
+        foreach (var q in shutterFactors)
+            factors.Add(new JsonObject { ["QuantityFactor"] = q, ["AreaFactor"] = 0, ["LengthFactor"] = 0, ["DepthFactor"] = 0 });
+        dataset["Prices"]!.AsArray().Add(new JsonObject { ["Name"] = PricingQuery.ShutterDataset, ["Factors"] = factors });
+        var query = new PricingQuery(dataset);
+        query.Add(PricingQuery.DoorDataset, 1, 0, 0, 0);
+        query.Add(PricingQuery.ShutterDataset, 1, 0, 0, 0);
+        query.Execute(new QarvoEnvironment(new TestItemCache(), new TestContext()));
+        return query;
+    }
+
+    static IEnumerable<int> WrittenPrices(PricingQuery query) =>
+        JsonNode.Parse(query.PricingInfo)!["Categories"]!.AsArray().Select(c => (int)c!["Price"]!);
+
+    // The door dataset is the one that breaks, in its second category.
     [Theory]
     [InlineData("\"NaN\"")]
     [InlineData("\"Infinity\"")]
@@ -281,43 +298,24 @@ public class PricingQueryTests : IDisposable
     {
         var dataset = Dataset(PricingQuery.DoorDataset, 0, 0, 0, 0, categories: 2);
         dataset["Prices"]![0]!["Factors"]![1]!["QuantityFactor"] = JsonNode.Parse(factor);
-        dataset["Prices"]!.AsArray().Add(new JsonObject
-        {
-            ["Name"] = PricingQuery.ShutterDataset,
-            ["Factors"] = JsonNode.Parse("""[{"QuantityFactor": 5, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}, {"QuantityFactor": 7, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}]"""),
-        });
-        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
         using var log = Log.Capture();
-        var query = new PricingQuery(dataset);
-        query.Add(PricingQuery.DoorDataset, 1, 0, 0, 0);
-        query.Add(PricingQuery.ShutterDataset, 1, 0, 0, 0);
 
-        query.Execute(env);
+        var query = PriceDoorAndShutter(dataset, 5, 7);
 
         Assert.Equal([5.0, 7.0], query.Prices);
-        Assert.Equal([5, 7], JsonNode.Parse(query.PricingInfo)!["Categories"]!.AsArray().Select(c => (int)c!["Price"]!));
+        Assert.Equal([5, 7], WrittenPrices(query));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(PricingQuery.DoorDataset) && m.Contains("left out"));
     }
 
     [Fact]
     public void Datasets_that_together_total_beyond_a_price_lose_the_largest_until_the_rest_fits()
     {
-        var dataset = Dataset(PricingQuery.DoorDataset, 2e9, 0, 0, 0);
-        dataset["Prices"]!.AsArray().Add(new JsonObject
-        {
-            ["Name"] = PricingQuery.ShutterDataset,
-            ["Factors"] = JsonNode.Parse("""[{"QuantityFactor": 1e9, "AreaFactor": 0, "LengthFactor": 0, "DepthFactor": 0}]"""),
-        });
-        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
         using var log = Log.Capture();
-        var query = new PricingQuery(dataset);
-        query.Add(PricingQuery.DoorDataset, 1, 0, 0, 0);
-        query.Add(PricingQuery.ShutterDataset, 1, 0, 0, 0);
 
-        query.Execute(env);
+        var query = PriceDoorAndShutter(Dataset(PricingQuery.DoorDataset, 2e9, 0, 0, 0), 1e9);
 
         Assert.Equal([1e9], query.Prices);
-        Assert.Equal(1_000_000_000, (int)JsonNode.Parse(query.PricingInfo)!["Categories"]![0]!["Price"]!);
+        Assert.Equal([1_000_000_000], WrittenPrices(query));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(PricingQuery.DoorDataset) && m.Contains("left out"));
     }
 
