@@ -9,8 +9,8 @@ namespace Orvane.Model;
 /// are also taken from numeric text (invariant culture).</summary>
 public static class ModelJson
 {
-    /// <summary>The deepest nesting a cabinet document may have. A cabinet needs a few dozen levels; far more would
-    /// overflow the stack while reading, and past 1000 the tree could not be written again.</summary>
+    /// <summary>The deepest nesting a cabinet or project document may have. A cabinet needs a few dozen levels; far more
+    /// would overflow the stack while reading, and past 1000 the tree could not be written again.</summary>
     public const int MaxDepth = 256;
 
     /// <summary>The largest magnitude a number of the model may have, in millimetres or degrees. A room a kilometre wide is a
@@ -192,7 +192,7 @@ public static class ModelJson
         }
         catch (InvalidOperationException e)
         {
-            // Nested past what the writer goes: no name or text of the model is such a value.
+            // Nested past what a writer goes, or a text holding half a surrogate pair: no name or text of the model is such a value.
             throw new JsonException($"Key \"{key}\" holds a value that cannot be read as text: {e.Message}", e);
         }
     }
