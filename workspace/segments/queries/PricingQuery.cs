@@ -43,20 +43,31 @@ public sealed class PricingQuery : Query
 
     public PricingQuery(JsonObject pricingDataset)
     {
+        try
+        {
+            Read(pricingDataset);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            // The price is refreshed in every edit, undo and redo: a data set it cannot read prices nothing, and says so,
+            // rather than stop them.
+            Log.Error($"The pricing data set is refused: {e.Message}");
+            _categories.Clear();
+            _datasets.Clear();
+            Prices.Clear();
+            ChosenCategoryIndex = 0;
+        }
+    }
+
+    void Read(JsonObject pricingDataset)
+    {
+        // The categories are copied into the price information unread: they too must hold no key twice.
+        ModelJson.CheckDocument(pricingDataset);
         Notice = ModelJson.GetString(pricingDataset, "Notice") ?? "";
         Currency = ModelJson.GetString(pricingDataset, "Currency") ?? "";
         if (pricingDataset["Categories"] is JsonArray categories) _categories.AddRange(categories.OfType<JsonObject>());
         else Log.Error("The pricing data set has no \"Categories\"; nothing is priced.");
-        if (pricingDataset["ChosenCategoryIndex"] is not { } chosen) ChosenCategoryIndex = _categories.Count / 2;
-        else if (ToIndex(pricingDataset) is { } index) ChosenCategoryIndex = index;
-        else
-        {
-            // The price shown in every edit must not stop at a broken file: the data set is refused as a whole instead.
-            Log.Error($"The pricing data set is refused: its \"ChosenCategoryIndex\" {chosen.ToJsonString()} is no whole number of the 32-bit range.");
-            _categories.Clear();
-            Prices = [];
-            return;
-        }
+        ChosenCategoryIndex = pricingDataset["ChosenCategoryIndex"] is { } chosen ? ToIndex(pricingDataset, chosen) : _categories.Count / 2;
 
         var factorArrays = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
         if (pricingDataset["Prices"] is JsonArray prices)
@@ -71,28 +82,33 @@ public sealed class PricingQuery : Query
             if (ReadFactors(factors, _categories.Count, out var read, out var fault)) _datasets[name] = read;
             else Log.Error($"The pricing dataset \"{name}\" is left out: {fault}");
         }
-        Prices = new List<double>(new double[_categories.Count]);
+        Prices.AddRange(new double[_categories.Count]);
     }
 
     // A JSON number that is whole and of the 32-bit range; a text, even of digits, is none.
-    static int? ToIndex(JsonObject pricingDataset)
+    static int ToIndex(JsonObject pricingDataset, JsonNode chosen)
     {
-        if (pricingDataset["ChosenCategoryIndex"]!.GetValueKind() != JsonValueKind.Number) return null;
-        try
+        var kind = chosen.GetValueKind();
+        if (kind == JsonValueKind.Number)
         {
-            return ModelJson.GetInt(pricingDataset, "ChosenCategoryIndex");
+            try
+            {
+                return ModelJson.GetInt(pricingDataset, "ChosenCategoryIndex");
+            }
+            catch (JsonException)
+            {
+                // Named below with its value.
+            }
         }
-        catch (JsonException)
-        {
-            return null;
-        }
+        var shown = kind == JsonValueKind.Number ? chosen.ToJsonString() : kind.ToString();
+        throw new JsonException($"its \"ChosenCategoryIndex\" {shown} is no whole number of the 32-bit range.");
     }
 
     /// <summary>One running total per category, in category order.</summary>
-    public List<double> Prices { get; }
-    public string Notice { get; }
-    public string Currency { get; }
-    public int ChosenCategoryIndex { get; }
+    public List<double> Prices { get; } = new();
+    public string Notice { get; private set; } = "";
+    public string Currency { get; private set; } = "";
+    public int ChosenCategoryIndex { get; private set; }
     public string PricingInfo { get; private set; } = "";
     public IReadOnlyList<MetaBundle> MetaBundles => _metaBundles;
 

@@ -260,6 +260,28 @@ public class PricingQueryTests : IDisposable
         env.Dispose();
     }
 
+    // Whatever else of the data set cannot be read refuses it the same way.
+    [Theory]
+    [InlineData("Categories")]
+    [InlineData("Currency")]
+    [InlineData("Name")]
+    public void A_data_set_with_a_key_twice_refuses_itself_with_an_error(string key)
+    {
+        var text = FixtureDataset().ToJsonString();
+        int at = text.IndexOf($"\"{key}\":", StringComparison.Ordinal);
+        var dataset = (JsonObject)JsonNode.Parse(text.Insert(at, $"\"{key}\":[],"))!;
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
+        using var log = Log.Capture();
+
+        var query = new PricingQuery(dataset);
+        env.Query(query);
+
+        Assert.Empty(query.Prices);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The pricing data set is refused") && m.Contains(key));
+        env.Dispose();
+    }
+
     [Fact]
     public void A_whole_chosen_index_written_as_a_float_is_taken()
     {
