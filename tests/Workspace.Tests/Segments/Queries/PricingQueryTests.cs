@@ -234,51 +234,50 @@ public class PricingQueryTests : IDisposable
         Assert.Contains(errors, e => e.Contains(PricingQuery.LineNodeDataset));
     }
 
-    // The price refresh runs inside every edit, undo and redo: a broken index must not stop it, nor price anything.
-    [Theory]
-    [InlineData("1.5")]
-    [InlineData("\"zwei\"")]
-    [InlineData("\"1\"")]
-    [InlineData("3000000000")]
-    [InlineData("true")]
-    [InlineData("[1]")]
-    public void A_chosen_index_that_is_no_32_bit_integer_refuses_the_data_set_with_an_error_naming_it(string index)
+    static string WithChosenIndex(string index)
     {
         var dataset = FixtureDataset();
         dataset["ChosenCategoryIndex"] = JsonNode.Parse(index);
+        return dataset.ToJsonString();
+    }
+
+    static string WithKeyTwice(string key)
+    {
+        var text = FixtureDataset().ToJsonString();
+        return text.Insert(text.IndexOf($"\"{key}\":", StringComparison.Ordinal), $"\"{key}\":[],");
+    }
+
+    // What the error names, for each: the chosen index that is no 32-bit integer, or the key written twice.
+    public static TheoryData<string, string> UnreadableDataSets => new()
+    {
+        { WithChosenIndex("1.5"), "\"ChosenCategoryIndex\" 1.5" },
+        { WithChosenIndex("\"zwei\""), "\"ChosenCategoryIndex\" String" },
+        { WithChosenIndex("\"1\""), "\"ChosenCategoryIndex\" String" },
+        { WithChosenIndex("3000000000"), "\"ChosenCategoryIndex\" 3000000000" },
+        { WithChosenIndex("true"), "\"ChosenCategoryIndex\" True" },
+        { WithChosenIndex("[1]"), "\"ChosenCategoryIndex\" Array" },
+        { WithKeyTwice("Categories"), "Categories" },
+        { WithKeyTwice("Currency"), "Currency" },
+        { WithKeyTwice("Name"), "Name" },
+    };
+
+    // The price refresh runs inside every edit, undo and redo: a data set it cannot read must not stop it, nor price
+    // anything.
+    [Theory]
+    [MemberData(nameof(UnreadableDataSets))]
+    public void A_data_set_that_cannot_be_read_is_refused_with_an_error_naming_what(string dataset, string named)
+    {
         var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
         env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
         using var log = Log.Capture();
 
-        var query = new PricingQuery(dataset);
+        var query = new PricingQuery((JsonObject)JsonNode.Parse(dataset)!);
         env.Query(query);
 
         Assert.Empty(query.Prices);
         Assert.Equal(0, query.ChosenCategoryIndex);
         Assert.Empty(JsonNode.Parse(query.PricingInfo)!["Categories"]!.AsArray());
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("\"ChosenCategoryIndex\""));
-        env.Dispose();
-    }
-
-    // Whatever else of the data set cannot be read refuses it the same way.
-    [Theory]
-    [InlineData("Categories")]
-    [InlineData("Currency")]
-    [InlineData("Name")]
-    public void A_data_set_with_a_key_twice_refuses_itself_with_an_error(string key)
-    {
-        var text = FixtureDataset().ToJsonString();
-        int at = text.IndexOf($"\"{key}\":", StringComparison.Ordinal);
-        var dataset = (JsonObject)JsonNode.Parse(text.Insert(at, $"\"{key}\":[],"))!;
-        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
-        env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
-        using var log = Log.Capture();
-
-        var query = new PricingQuery(dataset);
-        env.Query(query);
-
-        Assert.Empty(query.Prices);
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The pricing data set is refused") && m.Contains(key));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The pricing data set is refused") && m.Contains(named));
         env.Dispose();
     }
 
