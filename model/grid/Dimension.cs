@@ -99,14 +99,24 @@ public class Dimension
             hook.FromJson(AsObject(node), _dimensionIndex);
             Append(hook);
         }
+        int firstLink = _positions.Count;
+        var saved = new List<JsonObject>();
         var deferred = new List<JsonObject>();
+        var links = new Dictionary<JsonObject, LinkPosition>(ReferenceEqualityComparer.Instance);
         foreach (var node in ModelJson.GetRequiredArray(json, "Offsets"))
         {
             var o = AsObject(node);
-            if (LinkPosition.IsRefAlreadyLoaded(o, _dimensionIndex)) ReadLink(o);
+            saved.Add(o);
+            if (LinkPosition.IsRefAlreadyLoaded(o, _dimensionIndex)) links[o] = ReadLink(o);
             else deferred.Add(o);
         }
-        foreach (var o in deferred) ReadLink(o);
+        foreach (var o in deferred) links[o] = ReadLink(o);
+        if (deferred.Count > 0)
+        {
+            // The links keep their saved order, so that the next save writes them as they were read.
+            _positions.RemoveRange(firstLink, _positions.Count - firstLink);
+            _positions.AddRange(saved.Select(o => links[o]));
+        }
         // The index is shared by both axes: a link may only follow a position of its own axis.
         foreach (var p in _positions)
             if (p is LinkPosition { Ref: { } reference } && !_positions.Contains(reference))
@@ -116,11 +126,12 @@ public class Dimension
     /// <summary>Whether the position is one of this axis.</summary>
     public bool Holds(Position position) => _positions.Contains(position);
 
-    void ReadLink(JsonObject o)
+    LinkPosition ReadLink(JsonObject o)
     {
         var link = new LinkPosition(_env);
         link.FromJson(o, _dimensionIndex);
         Append(link);
+        return link;
     }
 
     // Saved ids are unique over the grid and counted from 1; a second entry under one id would hide the first.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -8,8 +9,8 @@ namespace Orvane.Model;
 /// are also taken from numeric text (invariant culture).</summary>
 public static class ModelJson
 {
-    /// <summary>The deepest nesting a cabinet document may have. A cabinet needs a few dozen levels; far more would
-    /// overflow the stack while reading, and past 1000 the tree could not be written again.</summary>
+    /// <summary>The deepest nesting a cabinet or project document may have. A cabinet needs a few dozen levels; far more
+    /// would overflow the stack while reading, and past 1000 the tree could not be written again.</summary>
     public const int MaxDepth = 256;
 
     /// <summary>The largest magnitude a number of the model may have, in millimetres or degrees. A room a kilometre wide is a
@@ -31,10 +32,13 @@ public static class ModelJson
     }
 
     /// <summary>Walks the whole document before anything is built from it: every object opened once, so that a key written
-    /// twice fails here, and no branch deeper than <see cref="MaxDepth"/>. Uses no recursion, as the nesting is unchecked.</summary>
+    /// twice fails here, and no branch deeper than <see cref="MaxDepth"/>. A text holding a broken character (half of a
+    /// surrogate pair, which no writer can write) gets U+FFFD in its place, so that what is read can be saved again; a key
+    /// holding one fails. Uses no recursion, as the nesting is unchecked.</summary>
     public static void CheckDocument(JsonNode root)
     {
         var pending = new Stack<(JsonNode Node, int Depth)>();
+        var repairs = new List<(JsonValue Node, string Text)>();
         pending.Push((root, 1));
         while (pending.Count > 0)
         {
@@ -51,12 +55,93 @@ public static class ModelJson
                     {
                         throw new JsonException($"An object holds a key twice: {e.Message}", e);
                     }
+                    catch (InvalidOperationException e)
+                    {
+                        throw new JsonException($"An object holds a key that is not valid text: {e.Message}", e);
+                    }
                     break;
                 case JsonArray a:
                     foreach (var value in a) if (value is not null) pending.Push((value, depth + 1));
                     break;
+                case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                    if (RepairedText(v) is { } repaired) repairs.Add((v, repaired));
+                    break;
             }
         }
+        foreach (var (node, text) in repairs) if (node.Parent is not null) node.ReplaceWith(text);
+    }
+
+    // The text with every lone surrogate replaced, or null when it has none. A parsed text whose escapes name half a
+    // pair cannot even be read as a string: its escapes are decoded here.
+    static string? RepairedText(JsonValue value)
+    {
+        string? text;
+        try
+        {
+            // A value made in memory may hold a date or the like that writes as a text: it has nothing to repair.
+            if (!value.TryGetValue(out text)) return null;
+        }
+        catch (InvalidOperationException) when (value.TryGetValue(out JsonElement element))
+        {
+            text = Unescape(element.GetRawText());
+        }
+        return HasLoneSurrogate(text) ? ReplaceLoneSurrogates(text) : null;
+    }
+
+    static bool HasLoneSurrogate(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else return true;
+        }
+        return false;
+    }
+
+    static string ReplaceLoneSurrogates(string text)
+    {
+        var result = new StringBuilder(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                result.Append(c).Append(text[++i]);
+            }
+            else result.Append(char.IsSurrogate(c) ? '\uFFFD' : c);
+        }
+        return result.ToString();
+    }
+
+    // A JSON string literal, quotes included, decoded without checking that its escapes pair up.
+    static string Unescape(string literal)
+    {
+        var result = new StringBuilder(literal.Length);
+        for (int i = 1; i < literal.Length - 1; i++)
+        {
+            char c = literal[i];
+            if (c != '\\')
+            {
+                result.Append(c);
+                continue;
+            }
+            char escaped = literal[++i];
+            switch (escaped)
+            {
+                case 'b': result.Append('\b'); break;
+                case 'f': result.Append('\f'); break;
+                case 'n': result.Append('\n'); break;
+                case 'r': result.Append('\r'); break;
+                case 't': result.Append('\t'); break;
+                case 'u':
+                    result.Append((char)int.Parse(literal.AsSpan(i + 1, 4), NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+                    i += 4;
+                    break;
+                default: result.Append(escaped); break;
+            }
+        }
+        return result.ToString();
     }
 
     static JsonNode Required(JsonObject json, string key) =>
@@ -101,8 +186,15 @@ public static class ModelJson
     {
         var node = Node(json, key);
         if (node is null) return null;
-        if (node is JsonValue v && v.TryGetValue(out string? s)) return s;
-        return node.ToJsonString();
+        try
+        {
+            return node is JsonValue v && v.TryGetValue(out string? s) ? s : node.ToJsonString();
+        }
+        catch (InvalidOperationException e)
+        {
+            // Nested past what a writer goes, or a text holding half a surrogate pair: no name or text of the model is such a value.
+            throw new JsonException($"Key \"{key}\" holds a value that cannot be read as text: {e.Message}", e);
+        }
     }
 
     public static string GetRequiredString(JsonObject json, string key) =>

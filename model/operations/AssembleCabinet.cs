@@ -205,8 +205,14 @@ public class AssembleCabinet : Operation<AssembleCabinet>
         var env = _env!;
         var item = ItemFactory.FromPrototype(env.ItemCache.LoadPrototype(argument), 1, env);
         if (item is null) return;
-        if (!Takes(field, item)) throw new InvalidOperationException($"{field.GetType().Name} does not take {item.Name}.");
-        field.DropItem(item, change);
+        // As a drag finds its target: the selected field, else the nearest field above it that takes the item.
+        for (Field? target = field; target is not null; target = ParentOf(target))
+        {
+            if (!Takes(target, item)) continue;
+            target.DropItem(item, change);
+            return;
+        }
+        throw new InvalidOperationException($"{field.GetType().Name} does not take {item.Name}.");
     }
 
     // The offer test of a drag and drop: a field's drop chain trusts it and binds what it is given. The facing takes no
@@ -214,6 +220,14 @@ public class AssembleCabinet : Operation<AssembleCabinet>
     static bool Takes(Field field, Item item) => field is FacingField
         ? item.Placement is >= ItemTrait.Placement.FacingBottom and <= ItemTrait.Placement.FacingVolatile
         : field.OfferItem(item);
+
+    static Field? ParentOf(Field field) => field switch
+    {
+        InnerField inner => (Field?)inner.ParentInnerField ?? inner.MainField,
+        MainField column => column.BodyField,
+        BodyField or FacingField => field.RootField,
+        _ => null,
+    };
 
     void Move(string argument, Change change)
     {

@@ -10,12 +10,12 @@ namespace Orvane.Model.Tests;
 public class SeededMutationTests : IDisposable
 {
     const int Seed = 15;
-    const int CasesPerSource = 100;
+
+    /// <summary>100 by default; ORVANE_MUTATION_CASES sets another count for a longer run.</summary>
+    static readonly int CasesPerSource = int.TryParse(Environment.GetEnvironmentVariable("ORVANE_MUTATION_CASES"),
+        System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int cases) ? cases : 100;
 
     const string ReadError = "The cabinet could not be read: ";
-
-    static readonly string[] Numbers =
-        ["0", "-1", "1", "19", "2147483647", "-2147483648", "1e300", "1e400", "-1e400", "3.4e38", "0.5", "1e-30", "\"NaN\"", "\"Infinity\"", "\"12\"", "7"];
 
     static readonly string[] Placements = Enum.GetNames<ItemTrait.Placement>();
 
@@ -359,150 +359,20 @@ public class SeededMutationTests : IDisposable
         var json = (JsonObject)JsonNode.Parse(original)!;
         var what = new List<string>();
         int count = random.Next(1, 4);
-        for (int i = 0; i < count; i++) what.Add(MutateTree(json, random));
+        for (int i = 0; i < count; i++) what.Add(JsonMutations.MutateTree(json, random));
         // A value nested past what any cabinet needs is built as a tree: no text parser would let it through.
         if (random.Next(25) == 0)
         {
-            what.Add(Nest(json, random));
+            what.Add(JsonMutations.Nest(json, random));
             return (json, string.Join("; ", what));
         }
         var text = json.ToJsonString();
         if (random.Next(8) == 0)
         {
-            // A key written twice, which the tree cannot hold: only the text can.
-            var keys = System.Text.RegularExpressions.Regex.Matches(text, "\"([A-Za-z]+)\":");
-            var key = keys[random.Next(keys.Count)];
-            text = text.Insert(key.Index, $"{key.Value}{Numbers[random.Next(Numbers.Length)]},");
-            what.Add($"duplicate {key.Value}");
+            (text, var duplicate) = JsonMutations.DuplicateKey(text, random);
+            what.Add(duplicate);
         }
         return ((JsonObject)JsonNode.Parse(text)!, string.Join("; ", what));
-    }
-
-    static string MutateTree(JsonObject root, Random random)
-    {
-        var nodes = new List<(JsonNode? Parent, string Path, JsonNode? Node)>();
-        Collect(root, null, "", nodes);
-        var (parent, path, node) = nodes[random.Next(1, nodes.Count)];
-        // Names and placements are where most readers trust the document: aim at them half the time.
-        var keyed = nodes.Where(n => n.Path.EndsWith("/Name", StringComparison.Ordinal) || n.Path.EndsWith("/Placement", StringComparison.Ordinal)).ToList();
-        if (random.Next(2) == 0 && keyed.Count > 0)
-        {
-            (parent, path, node) = keyed[random.Next(keyed.Count)];
-            var text = path.EndsWith("/Name", StringComparison.Ordinal)
-                ? DemoCatalog.Shared.Names.ElementAt(random.Next(DemoCatalog.Shared.Names.Count))
-                : Placements[random.Next(Placements.Length)];
-            Replace(parent, node, JsonValue.Create(text));
-            return $"{path} = \"{text}\"";
-        }
-        switch (random.Next(7))
-        {
-            case 0:
-                Replace(parent, node, null, remove: true);
-                return $"remove {path}";
-            case 1:
-            {
-                var n = Numbers[random.Next(Numbers.Length)];
-                Replace(parent, node, JsonNode.Parse(n));
-                return $"{path} = {n}";
-            }
-            case 2:
-            {
-                var names = DemoCatalog.Shared.Names.ToArray();
-                string s = random.Next(3) switch
-                {
-                    0 => names[random.Next(names.Length)],
-                    1 => Placements[random.Next(Placements.Length)],
-                    _ => random.Next(2) == 0 ? "Foo::Bar" : "",
-                };
-                Replace(parent, node, JsonValue.Create(s));
-                return $"{path} = \"{s}\"";
-            }
-            case 3:
-            {
-                var (_, otherPath, other) = nodes[random.Next(1, nodes.Count)];
-                if (other is null || ReferenceEquals(other, node) || IsWithin(node, other)) return "nothing";
-                Replace(parent, node, other.DeepClone());
-                return $"{path} = copy of {otherPath}";
-            }
-            case 4 when node is JsonArray { Count: > 0 } array:
-            {
-                int i = random.Next(array.Count), j = random.Next(array.Count);
-                switch (random.Next(3))
-                {
-                    case 0: array.RemoveAt(i); return $"{path} without [{i}]";
-                    case 1: array.Insert(i, array[j]!.DeepClone()); return $"{path} with [{j}] again at [{i}]";
-                    default:
-                        var a = array[i]!.DeepClone();
-                        array[i] = array[j]!.DeepClone();
-                        array[j] = a;
-                        return $"{path} [{i}] and [{j}] swapped";
-                }
-            }
-            case 5 when node is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False:
-                Replace(parent, node, JsonValue.Create(v.GetValueKind() == JsonValueKind.False));
-                return $"{path} flipped";
-            default:
-            {
-                int id = random.Next(1, 40);
-                Replace(parent, node, JsonValue.Create(id));
-                return $"{path} = {id}";
-            }
-        }
-    }
-
-    static bool IsWithin(JsonNode? node, JsonNode other)
-    {
-        for (var p = node; p is not null; p = p.Parent) if (ReferenceEquals(p, other)) return true;
-        return false;
-    }
-
-    static string Nest(JsonObject root, Random random)
-    {
-        int depth = random.Next(2) == 0 ? 1100 : 20000;
-        var nodes = new List<(JsonNode? Parent, string Path, JsonNode? Node)>();
-        Collect(root, null, "", nodes);
-        var (parent, path, node) = nodes[random.Next(1, nodes.Count)];
-        JsonNode inner = node?.DeepClone() ?? JsonValue.Create(0);
-        for (int i = 0; i < depth; i++) inner = random.Next(2) == 0 ? new JsonArray(inner) : new JsonObject { ["Name"] = inner };
-        Replace(parent, node, inner);
-        return $"{path} nested {depth} deep";
-    }
-
-    static void Collect(JsonNode? node, JsonNode? parent, string path, List<(JsonNode?, string, JsonNode?)> into)
-    {
-        into.Add((parent, path, node));
-        switch (node)
-        {
-            case JsonObject o:
-                foreach (var (key, value) in o.ToList()) Collect(value, o, path + "/" + key, into);
-                break;
-            case JsonArray a:
-                for (int i = 0; i < a.Count; i++) Collect(a[i], a, path + "/" + i, into);
-                break;
-        }
-    }
-
-    static void Replace(JsonNode? parent, JsonNode? node, JsonNode? with, bool remove = false)
-    {
-        switch (parent)
-        {
-            case JsonObject o:
-                var key = o.First(p => ReferenceEquals(p.Value, node)).Key;
-                if (remove) o.Remove(key);
-                else o[key] = with;
-                break;
-            case JsonArray a:
-                int i = IndexOf(a, node);
-                if (remove) a.RemoveAt(i);
-                else a[i] = with;
-                break;
-        }
-    }
-
-    static int IndexOf(JsonArray a, JsonNode? node)
-    {
-        for (int i = 0; i < a.Count; i++) if (ReferenceEquals(a[i], node)) return i;
-        return -1;
     }
 
     // --- prototype mutations ---
@@ -515,7 +385,7 @@ public class SeededMutationTests : IDisposable
         string? value = random.Next(4) switch
         {
             0 => null,
-            1 => Numbers[random.Next(Numbers.Length)].Trim('"'),
+            1 => JsonMutations.Numbers[random.Next(JsonMutations.Numbers.Length)].Trim('"'),
             2 => names[random.Next(names.Length)],
             _ => Placements[random.Next(Placements.Length)],
         };

@@ -172,15 +172,22 @@ public sealed class QarvoEnvironment : IEnvironment, IDisposable
     }
 
     /// <summary>Replaces the whole content; loading never runs the commit callback. Entries of "RootFields" that are not
-    /// objects are skipped. A cabinet that cannot be read fails the load: what was loaded is disposed and the error passed on,
-    /// since leaving the cabinet out would let a later save drop it from the project.</summary>
+    /// objects are skipped. A cabinet that cannot be read fails the load, and so does a "RootFields" that is not an array:
+    /// what was loaded is disposed and the error passed on, since opening without those cabinets would let a later save
+    /// drop them from the project.</summary>
     public void FromJson(JsonObject environment, Action commitCallback)
     {
         Dispose();
         _commitCallback = commitCallback;
         var change = new Change();
         ProjectProperties.FromJson(environment["ProjectProperties"] as JsonObject);
-        if (environment["RootFields"] is JsonArray rootFields)
+        var cabinets = environment["RootFields"];
+        if (cabinets is not null and not JsonArray)
+        {
+            change.Discard();
+            throw new System.Text.Json.JsonException($"The project's \"RootFields\" is no array but {cabinets.GetValueKind()}.");
+        }
+        if (cabinets is JsonArray rootFields)
         {
             try
             {

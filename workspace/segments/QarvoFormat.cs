@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Orvane.Model;
 using Orvane.QarvoEditorModule.Segments.Migrations;
 
 namespace Orvane.QarvoEditorModule.Segments;
@@ -73,6 +74,7 @@ public sealed class QarvoFormat
     /// <summary>Runs the chain of migrations once. The document comes back only with <see cref="Outcome.Ok"/>.</summary>
     public (Outcome Outcome, string Message, bool Upgraded, JsonObject? Document) Migrate()
     {
+        Check();
         Apply<MigrationFrom1To8>();
         Apply<MigrationFrom8To9>();
         if (_outcome == Outcome.MigrationError) return (_outcome, _message, _upgraded, null);
@@ -81,6 +83,21 @@ public sealed class QarvoFormat
         var outcome = version < LatestVersion ? Outcome.MigrationMissing : Outcome.VersionNotSupported;
         return (outcome, string.Format(CultureInfo.InvariantCulture, "Needs version: {0} / Found version: {1}", LatestVersion, version),
             _upgraded, null);
+    }
+
+    // Before any step reads it: a key written twice or nesting no writer can write again refuses the document, and a
+    // broken character in a text is replaced, so that a migrated document can be stored.
+    void Check()
+    {
+        try
+        {
+            ModelJson.CheckDocument(_document);
+        }
+        catch (JsonException e)
+        {
+            _outcome = Outcome.MigrationError;
+            _message = $"The document cannot be read: {e.Message}";
+        }
     }
 
     void Apply<T>() where T : IMigration, new()

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Orvane.CloudConnectorModule.Library;
 using Orvane.CloudConnectorModule.ProjectSlice.Requests;
+using Orvane.Engine;
 
 namespace Orvane.QarvoEditorModule.Usages;
 
@@ -10,10 +11,14 @@ public sealed class CloudQarvoUplink(ICloudConnector cloudConnector, long projec
     public long ProjectId => projectId;
     public bool DeviceOnly => deviceOnly;
 
-    /// <summary>Starts the write and forgets it: the project keeps no state about a save.</summary>
+    /// <summary>Starts the write and forgets it: the project keeps no state about a save, and a failed one is only logged.</summary>
     public void Write(JsonObject document)
     {
         var request = new UpdateProjectFilesFilterQarvoProject { ProjectId = projectId, QarvoJson = document };
-        if (deviceOnly) cloudConnector.Device.Execute(request, (_, _) => { });
+        if (deviceOnly) cloudConnector.Device.Execute(request, (result, _) =>
+        {
+            if (!result.Success)
+                Log.Warning($"The project {projectId} could not be saved: {result.ResponseError?.ErrorCode}: {result.ResponseError?.Message}");
+        });
     }
 }

@@ -108,25 +108,20 @@ public sealed class ItemCache : IItemCache
 
     void AnswerTextureLoad(long fileId, bool success, Texture2D? texture)
     {
-        try
+        // The load ends before its answers go out: a part that asks again while taking its texture, or another part it
+        // brings about, starts a new load rather than join a list nobody answers.
+        _runningTextureLoads.Remove(fileId, out var waiting);
+        foreach (var callback in waiting ?? [])
         {
-            foreach (var callback in _runningTextureLoads[fileId].ToList())
+            try
             {
-                try
-                {
-                    callback(success, texture);
-                }
-                catch (Exception e)
-                {
-                    // One part failing to take its texture must not keep it from the others.
-                    Log.Exception(e, "A part could not take its texture");
-                }
+                callback(success, texture);
             }
-        }
-        finally
-        {
-            // A later request must start a new load rather than join a list nobody answers.
-            _runningTextureLoads.Remove(fileId);
+            catch (Exception e)
+            {
+                // One part failing to take its texture must not keep it from the others.
+                Log.Exception(e, "A part could not take its texture");
+            }
         }
     }
 

@@ -50,8 +50,9 @@ public sealed class QarvoProject
     /// <summary>The current state's document, the one a save writes.</summary>
     public JsonObject CurrentDocument => _undoStack.Peek();
 
-    /// <summary>Binds the project to the window and loads it. False, with nothing loaded and nothing written, when a cabinet
-    /// of the document cannot be read: opening without it would let the next save drop it from the project.</summary>
+    /// <summary>Binds the project to the window, loads it and selects its first cabinet. False, with nothing loaded and
+    /// nothing written, when the document cannot be read, whatever the failure: a project opened without what it could
+    /// not read would lose it at the next save.</summary>
     public bool Open(QarvoEnvironment env, ITimeWindow window)
     {
         window.OnOpen = () => { };
@@ -60,25 +61,37 @@ public sealed class QarvoProject
         {
             if (_isNew && _macro is not null) env.ToDefaultJson(QarvoFormat.GetEnv(CurrentDocument)!, _macro);
             Init(env, window);
+            env.Selection.SelectFirst();
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"The project could not be opened: {e.Message}");
+            Log.Error($"The project could not be opened: {e.GetType().Name}: {e.Message}");
             window.OnOpen = null;
             window.OnClose = null;
-            env.Dispose();
+            try
+            {
+                env.Dispose();
+            }
+            catch (Exception disposal) when (disposal is not OutOfMemoryException)
+            {
+                Log.Exception(disposal, "The project that could not be opened could not be emptied");
+            }
             return false;
         }
         if (_isNew || _upgraded) Save();
-        env.Selection.SelectFirst();
         return true;
     }
 
-    /// <summary>Loads the environment from the current document; every commit in it then pushes a snapshot.</summary>
+    /// <summary>Loads the environment from the current document; every commit in it then pushes a snapshot. A document
+    /// without "Environment" loads as an empty project; one whose "Environment" is no object fails, as what it holds
+    /// would be lost at the next save.</summary>
     public void Init(QarvoEnvironment env, ITimeWindow window)
     {
         env.Dispose();
-        env.FromJson(QarvoFormat.GetEnv(CurrentDocument) ?? new JsonObject(), () => Push(env, window));
+        var environment = QarvoFormat.GetEnv(CurrentDocument);
+        if (environment is null && CurrentDocument["Environment"] is { } other)
+            throw new System.Text.Json.JsonException($"The project's \"Environment\" is no object but {other.GetValueKind()}.");
+        env.FromJson(environment ?? new JsonObject(), () => Push(env, window));
     }
 
     /// <summary>Records the committed state as a new snapshot, drops the redo history and arms the auto-save.</summary>

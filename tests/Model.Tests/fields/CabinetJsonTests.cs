@@ -27,6 +27,21 @@ public class CabinetJsonTests : ModelTest
         Assert.Equal(FixtureFiles.Text(FixtureFiles.TwoColumnCabinet), Write(root));
     }
 
+    // Half of a surrogate pair, as an escape, cannot even be read as a string; a writer cannot write it either.
+    [Fact]
+    public void ABrokenCharacterInANameReadsAndSavesAsTheReplacementCharacter()
+    {
+        var text = FixtureFiles.Text(FixtureFiles.TwoColumnCabinet);
+        int name = text.IndexOf("\"Name\": \"", text.IndexOf("\"RootProperties\"", StringComparison.Ordinal), StringComparison.Ordinal) + 9;
+        var json = (JsonObject)JsonNode.Parse(text.Insert(name, "\\udc00"))!;
+
+        var root = RootField.Read(env, json);
+
+        Assert.StartsWith("\uFFFD", root.RootProperties.Name);
+        Assert.StartsWith("\uFFFD", (string?)JsonNode.Parse(CabinetAssert.Text(root))!["RootProperties"]!["Name"]);
+        root.Dispose();
+    }
+
     [Fact]
     public void TheFixtureCabinetLoadsIntoItsFieldTree()
     {

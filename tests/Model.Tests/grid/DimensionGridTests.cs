@@ -60,8 +60,11 @@ public class DimensionGridTests : IDisposable
         var link = grid.FindPositionById(3);
         Assert.Equal(95.5f, link.Value);
         Assert.Same(grid.FindPositionById(1), link.Hook);
-        // Hooks first, then links in the order they were resolved.
-        Assert.Equal([1, 2, 4, 3], grid.X.Positions.Select(p => p.Id));
+        // Hooks first, then links in their saved order, so that the next save writes them as they were read.
+        Assert.Equal([1, 3, 2, 4], grid.X.Positions.Select(p => p.Id));
+        var written = new JsonObject();
+        grid.ToJson(written);
+        Assert.Equal([3, 2, 4], written["X"]!["Offsets"]!.AsArray().Select(o => (int)o!["Id"]!));
     }
 
     [Fact]

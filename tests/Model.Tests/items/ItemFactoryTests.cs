@@ -67,6 +67,30 @@ public class ItemFactoryTests
     public void SavedObjectsThatNameNoClassOrLackATraitFailToRead(string json) =>
         Assert.Throws<JsonException>(() => ItemFactory.FromJson(Parse(json), env));
 
+    static JsonNode Nested(int levels)
+    {
+        JsonNode node = JsonValue.Create("ShelfItem::Glass");
+        for (int i = 0; i < levels; i++) node = i % 2 == 0 ? new JsonArray(node) : new JsonObject { ["Name"] = node };
+        return node;
+    }
+
+    // A text key read as the JSON text of whatever it holds, nested past what a writer goes: the read error, as for any
+    // other value a text key cannot hold.
+    [Theory]
+    [InlineData("Name", true)]
+    [InlineData("Name", false)]
+    [InlineData("Placement", true)]
+    [InlineData("Placement", false)]
+    [InlineData("Divider", true)]
+    public void ATextKeyNestedTwoThousandLevelsDeepIsTheReadError(string key, bool asPrototype)
+    {
+        var json = Parse("""{"Name":"SplitItem::Shelf","Placement":"InnerVolatile","Orientation":"Horizontal","Division":"Accessory","Multiplier":"Single","Divider":"ShelfItem::Divider","Quantity":1}""");
+        json[key] = Nested(2000);
+
+        if (asPrototype) Assert.ThrowsAny<JsonException>(() => ItemFactory.FromPrototype(json, 1, env));
+        else Assert.ThrowsAny<JsonException>(() => ItemFactory.FromJson(json, env));
+    }
+
     [Theory]
     [InlineData("InnerMiddle")]
     [InlineData("innermiddle")]

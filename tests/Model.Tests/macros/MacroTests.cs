@@ -172,6 +172,29 @@ public class MacroTests : ModelTest
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => AssembleCabinet.Instance.Assemble(env, new System.Text.Json.Nodes.JsonObject(), change));
     }
 
+    // A compartment split by shelves hands fronts and back panels to the compartment it was split from: a macro's drop on
+    // the child lands where the child's own drop chain would put it, as a drag's does.
+    [Theory]
+    [InlineData("Inner#0", "DoorItem::Plain")]
+    [InlineData("Inner#1", "DoorItem::Double")]
+    [InlineData("Inner#1", "BackPanelItem::Standard")]
+    public void AMacroDropOnAChildCompartmentGoesWhereTheChildsOwnDropTakesIt(string child, string itemName)
+    {
+        const string split = "Assemble X\nSelect Body:Main#0:Inner\nDrop SplitItem::Shelf\n";
+        var byMacro = Assert.Single(AssembleCabinet.Instance.Assemble(env,
+            new Macro("M", Variables + split + $"Select Body:Main#0:Inner:{child}\nDrop {itemName}"), change));
+        var byChain = Assert.Single(AssembleCabinet.Instance.Assemble(env, new Macro("M", Variables + split), change));
+        var compartment = byChain.BodyField.MainFields[0].InnerField;
+        var target = compartment.InnerFields[int.Parse(child["Inner#".Length..], CultureInfo.InvariantCulture)];
+        target.DropItem(ItemFactory.FromPrototype(env.Cache.LoadPrototype(itemName), 1, env)!, change);
+
+        var parent = byMacro.BodyField.MainFields[0].InnerField;
+        Assert.Equal(itemName, (parent.FrontItem ?? parent.BackItem)?.Name);
+        Assert.Equal(CabinetAssert.Text(byChain), CabinetAssert.Text(byMacro));
+        byMacro.Dispose();
+        byChain.Dispose();
+    }
+
     // A drop a drag would refuse, and steps whose numbers are finite but whose sum is not, are the macro's failure.
     [Theory]
     [InlineData("Select Body:Main#0\nDrop SplitItem::Compartment")]

@@ -94,6 +94,57 @@ public class QarvoFormatTests
         Assert.Null(result.Document);
     }
 
+    // Keys twice, escapes of half a surrogate pair in a key and nesting deeper than a document needs, in either format:
+    // no step reads such a document.
+    [Theory]
+    [InlineData("""{"Version":9,"Environment":{"ProjectProperties":{"FrontTextureItem":"A","FrontTextureItem":"A"},"RootFields":[]}}""", "twice")]
+    [InlineData("""{"Version":9,"Version":9,"Environment":{}}""", "twice")]
+    [InlineData("""{"version":8,"name":"P","project":{"editModeCabinet":{"rootFields":[]},"editModeCabinet":{}}}""", "twice")]
+    [InlineData("""{"Version":9,"Environment":{"\ud800":1}}""", "key")]
+    public void A_document_that_cannot_be_read_fails_before_any_step(string text, string named)
+    {
+        var result = new QarvoFormat((JsonObject)JsonNode.Parse(text)!).Migrate();
+
+        Assert.Equal(Outcome.MigrationError, result.Outcome);
+        Assert.StartsWith("The document cannot be read: ", result.Message);
+        Assert.Contains(named, result.Message);
+        Assert.False(result.Upgraded);
+        Assert.Null(result.Document);
+    }
+
+    [Fact]
+    public void A_document_nested_deeper_than_any_project_is_refused()
+    {
+        var document = Documents.Version9("A");
+        JsonNode deep = JsonValue.Create(0);
+        for (int i = 0; i < 300; i++) deep = new JsonArray(deep);
+        document["Environment"]!["Note"] = deep;
+
+        var result = new QarvoFormat(document).Migrate();
+
+        Assert.Equal(Outcome.MigrationError, result.Outcome);
+        Assert.Contains("nested", result.Message);
+    }
+
+    // Half a surrogate pair cannot be read as a string, nor written: it becomes the replacement character, the rest of
+    // the text and a whole pair stay.
+    [Theory]
+    [InlineData("\\ud800Links", "\uFFFDLinks")]
+    [InlineData("Links\\udfff", "Links\uFFFD")]
+    [InlineData("L\\ud83d\\ude00\\ud83d", "L\ud83d\ude00\uFFFD")]
+    [InlineData("\\u00c4\\\"\\n\\ud800", "\u00c4\"\n\uFFFD")]
+    public void A_broken_character_in_a_text_is_replaced(string escaped, string expected)
+    {
+        var document = (JsonObject)JsonNode.Parse($$$"""{"Version":9,"Environment":{"ProjectProperties":{"FrontTextureItem":"{{{escaped}}}"},"RootFields":[]}}""")!;
+
+        var result = new QarvoFormat(document).Migrate();
+
+        Assert.Equal(Outcome.Ok, result.Outcome);
+        Assert.Equal(expected, (string?)document["Environment"]!["ProjectProperties"]!["FrontTextureItem"]);
+        var written = JsonNode.Parse(document.ToJsonString())!;
+        Assert.Equal(expected, (string?)written["Environment"]!["ProjectProperties"]!["FrontTextureItem"]);
+    }
+
     [Fact]
     public void Fresh_documents_have_the_three_keys_and_are_distinct()
     {

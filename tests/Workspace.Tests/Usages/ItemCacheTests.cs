@@ -142,6 +142,31 @@ public class ItemCacheTests : IDisposable
         Assert.Single(server.Requested);
     }
 
+    // Taking a texture redraws a part, which may ask for the same file again, for itself or another part.
+    [Fact]
+    public void A_texture_asked_for_while_its_answers_are_delivered_is_answered_too()
+    {
+        var shared = new ItemFile { Id = 79, FileName = "Weiss.png", StorageUrl = "https://files.test/storage/Weiss.png" };
+        index["TextureItem::WeissMatt"] = Entry(1, "TextureItem::WeissMatt", shared);
+        index["TextureItem::WeissGlanz"] = Entry(2, "TextureItem::WeissGlanz", shared);
+        var answers = new List<(string Who, bool Ok, Texture2D? Texture)>();
+
+        cache.LoadTexture(Make<TextureItem>("TextureItem::WeissMatt"), (ok, t) =>
+        {
+            answers.Add(("matt", ok, t));
+            cache.LoadTexture(Make<TextureItem>("TextureItem::WeissGlanz"), (ok2, t2) => answers.Add(("glanz, asked while answered", ok2, t2)));
+            cache.LoadTexture(new TextureItem(env) { Name = "TextureItem::Unbekannt" }, (_, _) => answers.Add(("unknown", true, null)));
+        });
+        cache.LoadTexture(Make<TextureItem>("TextureItem::WeissGlanz"), (ok, t) => answers.Add(("glanz", ok, t)));
+        RunUntil(() => answers.Count == 3);
+        host.Frames(10);
+
+        Assert.Equal(["matt", "glanz", "glanz, asked while answered"], answers.Select(a => a.Who));
+        Assert.All(answers, a => Assert.True(a.Ok));
+        Assert.All(answers, a => Assert.NotNull(a.Texture));
+        Assert.Equal(["Weiss.png"], server.Requested);
+    }
+
     [Fact]
     public void The_cached_texture_is_known_on_return_once_it_was_downloaded()
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.Engine;
+using Orvane.Model;
+using Orvane.Model.TestSupport;
 using Orvane.QarvoEditorModule.Segments;
 using Orvane.QarvoEditorModule.Segments.Queries;
 using Orvane.QarvoEditorModule.Usages;
@@ -159,6 +161,171 @@ public class WorkspaceTests : IDisposable
         Assert.Equal(0, rig.Context.HeldRenderers);
         Assert.Null(rig.Window.OnClose);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("The cabinet could not be read") && m.Contains("MaterialItem::OakDark"));
+    }
+
+    // A device project stored as the given text.
+    static (TestCloudConnector Connector, Project Record) Store(string text)
+    {
+        var connector = TestCloudConnector.Create();
+        return (connector, StoredProjects.Store(connector, text));
+    }
+
+    static string StoredText(TestCloudConnector connector, Project record) => StoredProjects.Text(connector, record);
+
+    // Opened as the editor opens it: the stored text read as one JSON object.
+    QarvoProject OpenStored(TestCloudConnector connector, Project record)
+    {
+        var project = QarvoProject.FromProjectQarvo((JsonObject)JsonNode.Parse(StoredText(connector, record))!,
+            new CloudQarvoUplink(connector, record.Id, record.Id < 0));
+        rig.Open(project);
+        return project;
+    }
+
+    static string TwoCabinets() => Documents.Version9("Links", "Rechts").ToJsonString();
+
+    static string Twice(string text, string key)
+    {
+        int at = text.IndexOf($"\"{key}\":", StringComparison.Ordinal);
+        int end = at + key.Length + 3;
+        // The value that follows, as far as the next key of the same object: a text, a number or a whole object.
+        int depth = 0, i = end;
+        for (bool inText = false; ; i++)
+        {
+            char c = text[i];
+            if (inText) { if (c == '\\') i++; else if (c == '"') inText = false; continue; }
+            if (c == '"') inText = true;
+            else if (c is '{' or '[') depth++;
+            else if (c is '}' or ']') { if (depth == 0) break; depth--; }
+            else if (c == ',' && depth == 0) break;
+        }
+        return text.Insert(at, text[at..i] + ",");
+    }
+
+    static string WithEnvironment(Action<JsonObject> change)
+    {
+        var document = Documents.Version9("Links", "Rechts");
+        change(document["Environment"]!.AsObject());
+        return document.ToJsonString();
+    }
+
+    // What the log names, for each: the key written twice, or the value that is not what it must be.
+    public static TheoryData<string, string, string> UnreadableDocuments => new()
+    {
+        { "the brief's properties", """{"Version":9,"Environment":{"ProjectProperties":{"FrontTextureItem":"TextureItem::Weiss","FrontTextureItem":"TextureItem::Weiss"},"RootFields":[]}}""", "twice" },
+        { "a property", Twice(TwoCabinets(), "FrontTextureItem"), "twice" },
+        { "the properties", Twice(TwoCabinets(), "ProjectProperties"), "twice" },
+        { "the cabinets", Twice(TwoCabinets(), "RootFields"), "twice" },
+        { "the environment", Twice(TwoCabinets(), "Environment"), "twice" },
+        { "the version", Twice(TwoCabinets(), "Version"), "twice" },
+        { "a cabinet's name", Twice(TwoCabinets(), "Name"), "twice" },
+        { "cabinets in an object", WithEnvironment(e => e["RootFields"] = new JsonObject { ["0"] = e["RootFields"]![0]!.DeepClone() }), "\"RootFields\"" },
+        { "cabinets as a text", WithEnvironment(e => e["RootFields"] = "[]"), "\"RootFields\"" },
+        { "the environment as an array", """{"Version":9,"Environment":[{"RootFields":[]}]}""", "\"Environment\"" },
+    };
+
+    // Opening a document with a key twice once made it current, empty, with the auto-save armed: the next edit replaced
+    // the stored cabinets by what was added after the failed open.
+    [Theory]
+    [MemberData(nameof(UnreadableDocuments))]
+    public void A_stored_document_that_cannot_be_read_is_not_opened_and_stays_as_stored(string where, string text, string named)
+    {
+        var (connector, record) = Store(text);
+        using var log = Log.Capture();
+
+        OpenStored(connector, record);
+        var ray = new Ray(new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -1f, 1f)));
+        rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1);
+        rig.Workspace.OnItemDrop(ray);
+        rig.Workspace.OnItemDragEnded();
+        rig.Cache.PumpFrame();
+        rig.RunSeconds(WorkspaceRig.Interval * 2);
+
+        Assert.False(rig.Workspace.IsOpen, where);
+        Assert.Null(rig.Workspace.CurrentEnvironment);
+        Assert.Null(rig.Window.OnClose);
+        Assert.Equal(0, rig.Context.HeldRenderers);
+        Assert.Equal(text, StoredText(connector, record));
+        Assert.Contains(log.Messages(LogLevel.Error), m => (m.StartsWith("Could not load QarvoFormat") || m.StartsWith("The project could not be opened"))
+            && m.Contains(named));
+    }
+
+    // The catalog's meshes are read as the parts are built, while the project is read.
+    sealed class UnreadableMeshes(TestItemCache catalog) : IItemCache
+    {
+        public JsonObject? LoadPrototype(string itemName) => catalog.LoadPrototype(itemName);
+        public void LoadFile(ProjectItem item, Action<bool, JsonObject?> callback) => catalog.LoadFile(item, callback);
+        public void LoadFile(MacroItem item, Action<bool, Macro?> callback) => catalog.LoadFile(item, callback);
+        public bool TryLoadTextureFromCache(TextureItem item, out Texture2D? texture) => catalog.TryLoadTextureFromCache(item, out texture);
+        public bool TryLoadTextureThumbFromCache(TextureItem item, out Texture2D? texture) => catalog.TryLoadTextureThumbFromCache(item, out texture);
+        public void LoadTexture(TextureItem item, Action<bool, Texture2D?> callback) => catalog.LoadTexture(item, callback);
+        public string LoadTextureFileName(string textureItemName) => catalog.LoadTextureFileName(textureItemName);
+        public string GetLocalizedItemName(Orvane.Model.Item item) => catalog.GetLocalizedItemName(item);
+        public MorphBuffer LoadMorphBuffer(MorphItem item) => throw new IOException($"The mesh of {item.Name} cannot be read.");
+        public SceneObject InstantiateModel(ModelItem item) => catalog.InstantiateModel(item);
+    }
+
+    [Fact]
+    public void A_project_whose_reading_fails_in_any_way_opens_nothing_and_holds_nothing()
+    {
+        using var log = Log.Capture();
+
+        rig.Workspace.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A", "B"), rig.Uplink), new UnreadableMeshes(rig.Cache));
+        rig.RunSeconds(WorkspaceRig.Interval + 1);
+
+        Assert.False(rig.Workspace.IsOpen);
+        Assert.Null(rig.Workspace.CurrentEnvironment);
+        Assert.Null(rig.Window.OnClose);
+        Assert.Equal(0, rig.Context.HeldRenderers);
+        Assert.Empty(rig.Uplink.Writes);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The project could not be opened") && m.Contains("IOException"));
+    }
+
+    [Fact]
+    public void A_stored_two_cabinet_project_opens_and_saves_both_cabinets()
+    {
+        var (connector, record) = Store(TwoCabinets());
+
+        OpenStored(connector, record);
+        rig.Rename(1, "Rechts neu");
+        rig.RunSeconds(WorkspaceRig.Interval + 1);
+
+        var stored = (JsonObject)JsonNode.Parse(StoredText(connector, record))!;
+        Assert.Equal(["Links", "Rechts neu"], stored["Environment"]!["RootFields"]!.AsArray().Select(c => (string?)c!["RootProperties"]!["Name"]));
+    }
+
+    // Half of a surrogate pair, written as an escape: the text cannot be read as a string, and a document holding it
+    // cannot be written.
+    [Theory]
+    [InlineData("name")]
+    [InlineData("comment")]
+    public void A_version_8_project_with_a_broken_character_is_written_back_with_the_replacement_character(string key)
+    {
+        var document = Documents.Version8();
+        document["comment"] = "Notiz";
+        var text = document.ToJsonString();
+        text = text.Insert(text.IndexOf($"\"{key}\":\"", StringComparison.Ordinal) + key.Length + 4, "\\ud800");
+        var (connector, record) = Store(text);
+
+        OpenStored(connector, record);
+        rig.RunSeconds(0.5);
+
+        Assert.True(rig.Workspace.IsOpen);
+        var stored = (JsonObject)JsonNode.Parse(StoredText(connector, record))!;
+        Assert.Equal(9, (int)stored["Version"]!);
+        Assert.StartsWith("\uFFFD", (string?)stored[key]);
+        if (key == "name") Assert.Equal(["\uFFFDAltes Projekt", "\uFFFDAltes Projekt"], rig.Names);
+    }
+
+    [Fact]
+    public void A_failed_save_is_logged_with_the_project_and_the_cause()
+    {
+        var connector = TestCloudConnector.Create();
+        using var log = Log.Capture();
+
+        new CloudQarvoUplink(connector, -4711, deviceOnly: true).Write(Documents.Version9("A"));
+        rig.RunSeconds(0.5);
+
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("-4711") && m.Contains("could not be saved") && m.Contains("Exception"));
     }
 
     [Fact]

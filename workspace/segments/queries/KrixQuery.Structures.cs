@@ -25,8 +25,48 @@ public sealed partial class KrixQuery
         public void Line(string key, int value) => Line(key, value.ToString(CultureInfo.InvariantCulture));
         public void Line(string key, bool value) => Line(key, value ? "true" : "false");
 
-        // The device culture's general format; negative zero, which the model's arithmetic can produce, reads as 0.
-        public void Line(string key, float value) => Line(key, (value == 0f ? 0f : value).ToString(CultureInfo.CurrentCulture));
+        // Negative zero, which the model's arithmetic can produce, reads as 0.
+        public void Line(string key, float value) => Line(key, Number(value == 0f ? 0f : value, CultureInfo.CurrentCulture));
+
+        /// <summary>The general format of the culture in the characters the maker's program reads: its decimal separator
+        /// when that is "," or ".", else "."; "-" for minus; no direction marks; plain digits for an exponent, with the
+        /// same significant digits. Where the culture writes such characters already, this is its text.</summary>
+        public static string Number(float value, CultureInfo culture)
+        {
+            if (!float.IsFinite(value)) return Plain(value.ToString(culture), culture.NumberFormat.NegativeSign);
+            var separator = culture.NumberFormat.NumberDecimalSeparator is "," or "." ? culture.NumberFormat.NumberDecimalSeparator : ".";
+            // The shortest text that reads back as the value, the same digits every culture writes.
+            var text = value.ToString(CultureInfo.InvariantCulture);
+            bool negative = text.StartsWith('-');
+            if (negative) text = text[1..];
+            int exponent = 0, e = text.IndexOf('E');
+            if (e >= 0)
+            {
+                exponent = int.Parse(text.AsSpan(e + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                text = text[..e];
+            }
+            int point = text.IndexOf('.');
+            var digits = point < 0 ? text : text.Remove(point, 1);
+            int whole = (point < 0 ? text.Length : point) + exponent;
+            var result = new StringBuilder(digits.Length + Math.Abs(exponent) + 3);
+            if (negative) result.Append('-');
+            if (whole <= 0) result.Append('0').Append(separator).Append('0', -whole).Append(digits);
+            else if (whole >= digits.Length) result.Append(digits).Append('0', whole - digits.Length);
+            else result.Append(digits, 0, whole).Append(separator).Append(digits, whole, digits.Length - whole);
+            return result.ToString();
+        }
+
+        static string Plain(string text, string negativeSign)
+        {
+            var result = new StringBuilder(text.Length);
+            foreach (char c in text.Replace(negativeSign, "-", StringComparison.Ordinal))
+            {
+                if (c == '\u2212') result.Append('-');
+                else if (c is not ('\u200E' or '\u200F' or '\u061C' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069')))
+                    result.Append(c);
+            }
+            return result.ToString();
+        }
 
         public override string ToString() => _text.ToString();
     }

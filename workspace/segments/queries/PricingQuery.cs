@@ -39,11 +39,35 @@ public sealed class PricingQuery : Query
     readonly List<JsonObject> _categories = new();
     readonly Dictionary<string, Factor[]> _datasets = new(StringComparer.Ordinal);
     readonly List<MetaBundle> _metaBundles = new();
+    readonly Dictionary<string, double[]> _datasetTotals = new(StringComparer.Ordinal);
 
     public PricingQuery(JsonObject pricingDataset)
     {
+        try
+        {
+            Read(pricingDataset);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            // The price is refreshed in every edit, undo and redo: a data set it cannot read prices nothing, and says so,
+            // rather than stop them.
+            Log.Error($"The pricing data set is refused: {e.Message}");
+            _categories.Clear();
+            _datasets.Clear();
+            Prices.Clear();
+            ChosenCategoryIndex = 0;
+        }
+    }
+
+    void Read(JsonObject pricingDataset)
+    {
+        // The categories are copied into the price information unread: they too must hold no key twice.
+        ModelJson.CheckDocument(pricingDataset);
+        Notice = ModelJson.GetString(pricingDataset, "Notice") ?? "";
+        Currency = ModelJson.GetString(pricingDataset, "Currency") ?? "";
         if (pricingDataset["Categories"] is JsonArray categories) _categories.AddRange(categories.OfType<JsonObject>());
         else Log.Error("The pricing data set has no \"Categories\"; nothing is priced.");
+        ChosenCategoryIndex = pricingDataset["ChosenCategoryIndex"] is { } chosen ? ToIndex(pricingDataset, chosen) : _categories.Count / 2;
 
         var factorArrays = new Dictionary<string, JsonNode?>(StringComparer.Ordinal);
         if (pricingDataset["Prices"] is JsonArray prices)
@@ -58,20 +82,33 @@ public sealed class PricingQuery : Query
             if (ReadFactors(factors, _categories.Count, out var read, out var fault)) _datasets[name] = read;
             else Log.Error($"The pricing dataset \"{name}\" is left out: {fault}");
         }
+        Prices.AddRange(new double[_categories.Count]);
+    }
 
-        Notice = ModelJson.GetString(pricingDataset, "Notice") ?? "";
-        Currency = ModelJson.GetString(pricingDataset, "Currency") ?? "";
-        ChosenCategoryIndex = pricingDataset["ChosenCategoryIndex"] is not null
-            ? ModelJson.GetInt(pricingDataset, "ChosenCategoryIndex")
-            : _categories.Count / 2;
-        Prices = new List<double>(new double[_categories.Count]);
+    // A JSON number that is whole and of the 32-bit range; a text, even of digits, is none.
+    static int ToIndex(JsonObject pricingDataset, JsonNode chosen)
+    {
+        var kind = chosen.GetValueKind();
+        if (kind == JsonValueKind.Number)
+        {
+            try
+            {
+                return ModelJson.GetInt(pricingDataset, "ChosenCategoryIndex");
+            }
+            catch (JsonException)
+            {
+                // Named below with its value.
+            }
+        }
+        var shown = kind == JsonValueKind.Number ? chosen.ToJsonString() : kind.ToString();
+        throw new JsonException($"its \"ChosenCategoryIndex\" {shown} is no whole number of the 32-bit range.");
     }
 
     /// <summary>One running total per category, in category order.</summary>
-    public List<double> Prices { get; }
-    public string Notice { get; }
-    public string Currency { get; }
-    public int ChosenCategoryIndex { get; }
+    public List<double> Prices { get; } = new();
+    public string Notice { get; private set; } = "";
+    public string Currency { get; private set; } = "";
+    public int ChosenCategoryIndex { get; private set; }
     public string PricingInfo { get; private set; } = "";
     public IReadOnlyList<MetaBundle> MetaBundles => _metaBundles;
 
@@ -100,6 +137,12 @@ public sealed class PricingQuery : Query
             if (FactorKeys.FirstOrDefault(k => !IsNumber(factor[k])) is { } missing)
             {
                 fault = $"factor {i} has no number \"{missing}\".";
+                return false;
+            }
+            // A NaN would price every category at nothing, an infinity beyond any price.
+            if (FactorKeys.FirstOrDefault(k => !double.IsFinite(Number(factor, k))) is { } infinite)
+            {
+                fault = $"factor {i} has a \"{infinite}\" that is not finite.";
                 return false;
             }
             factors[i] = new Factor(Number(factor, "QuantityFactor"), Number(factor, "AreaFactor"),
@@ -232,17 +275,48 @@ public sealed class PricingQuery : Query
     /// <summary>Adds q pieces, a square metres, l metres and d metres of depth to every category's total.</summary>
     public void Add(string dataset, float quantity, float area, float length, float depth)
     {
-        if (!_datasets.TryGetValue(dataset, out var factors) &&
-            !(dataset == SlidingDoorDataset && _datasets.TryGetValue(DoorDataset, out factors))) return;
+        if (!_datasets.ContainsKey(dataset) && dataset == SlidingDoorDataset) dataset = DoorDataset;
+        if (!_datasets.TryGetValue(dataset, out var factors)) return;
+        if (!_datasetTotals.TryGetValue(dataset, out var totals)) _datasetTotals[dataset] = totals = new double[Prices.Count];
         for (int i = 0; i < Prices.Count; i++)
         {
-            var f = factors![i];
-            Prices[i] += f.Quantity * quantity + (f.Area * area + f.Length * length) + f.Depth * depth;
+            var f = factors[i];
+            double price = f.Quantity * quantity + (f.Area * area + f.Length * length) + f.Depth * depth;
+            Prices[i] += price;
+            totals[i] += price;
+        }
+    }
+
+    static bool FitsAPrice(double total) => double.IsFinite(total) && Math.Floor(total) is >= int.MinValue and <= int.MaxValue;
+
+    // A price is a 32-bit whole number: a dataset whose total is beyond that is left out, and when the datasets together
+    // still are, the largest of them, one by one. Otherwise the totals stay as summed.
+    void LeaveOutTotalsBeyondRange()
+    {
+        var leftOut = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (name, totals) in _datasetTotals)
+        {
+            int i = Array.FindIndex(totals, t => !FitsAPrice(t));
+            if (i < 0) continue;
+            leftOut.Add(name);
+            Log.Error($"The pricing dataset \"{name}\" is left out: its total {totals[i].ToString(CultureInfo.InvariantCulture)} of category {i} is beyond what a price holds.");
+        }
+        if (leftOut.Count == 0 && Prices.All(FitsAPrice)) return;
+        while (true)
+        {
+            var kept = _datasetTotals.Where(d => !leftOut.Contains(d.Key)).ToList();
+            for (int i = 0; i < Prices.Count; i++) Prices[i] = kept.Sum(d => d.Value[i]);
+            int beyond = Prices.FindIndex(t => !FitsAPrice(t));
+            if (beyond < 0) return;
+            var largest = kept.MaxBy(d => Math.Abs(d.Value[beyond]))!.Key;
+            leftOut.Add(largest);
+            Log.Error($"The pricing dataset \"{largest}\" is left out: with the others its category {beyond} totals beyond what a price holds.");
         }
     }
 
     void AssemblePricingInfo()
     {
+        LeaveOutTotalsBeyondRange();
         var info = new JsonObject { ["ChosenCategoryIndex"] = ChosenCategoryIndex };
         var categories = new JsonArray();
         for (int i = 0; i < _categories.Count; i++)

@@ -170,6 +170,50 @@ public class KrixQueryTests : IDisposable
         Assert.Equal(gap, root["gapMiddle"]);
     }
 
+    // The maker's program reads "," or "." and "-": cultures that write another separator, another minus or direction
+    // marks, and values the general format writes with an exponent, are written in those characters.
+    [Theory]
+    [InlineData("de-DE", -1.5f, "-1,5")]
+    [InlineData("de-DE", 6.1035156E-05f, "0,000061035156")]
+    [InlineData("de-DE", -1.25E-07f, "-0,000000125")]
+    [InlineData("de-DE", 1E+20f, "100000000000000000000")]
+    [InlineData("de-DE", 3.4028235E+38f, "340282350000000000000000000000000000000")]
+    [InlineData("en-GB", 6.1035156E-05f, "0.000061035156")]
+    [InlineData("en-GB", -2.5E+15f, "-2500000000000000")]
+    [InlineData("sv-SE", -1.5f, "-1,5")]
+    [InlineData("sv-SE", -6.1035156E-05f, "-0,000061035156")]
+    [InlineData("fa-IR", -1.5f, "-1.5")]
+    [InlineData("fa-IR", 583.5f, "583.5")]
+    [InlineData("ar-SA", -1.5f, "-1.5")]
+    [InlineData("ar-SA", 6.1035156E-05f, "0.000061035156")]
+    [InlineData("", -6.1035156E-05f, "-0.000061035156")]
+    public void Floats_are_written_with_an_ascii_separator_and_minus_and_without_an_exponent(string culture, float value, string written)
+    {
+        var writer = new KrixQuery.KrixWriter();
+        using (new CultureScope(culture)) writer.Line("value", value);
+
+        Assert.Equal($"value:{written}\n", writer.ToString());
+    }
+
+    // What these cultures write without an exponent stays as they write it, byte for byte.
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("en-GB")]
+    [InlineData("")]
+    public void Floats_the_culture_writes_without_an_exponent_are_written_as_the_culture_writes_them(string culture)
+    {
+        var random = new Random(7);
+        var cultureInfo = CultureInfo.GetCultureInfo(culture);
+        for (int i = 0; i < 20000; i++)
+        {
+            float value = (float)((random.NextDouble() - 0.5) * Math.Pow(10, random.Next(-5, 16)));
+            if (random.Next(4) == 0) value = MathF.Round(value, random.Next(0, 4));
+            var general = value.ToString(cultureInfo);
+            if (general.Contains('E') || value == 0f) continue;
+            Assert.Equal(general, KrixQuery.KrixWriter.Number(value, cultureInfo));
+        }
+    }
+
     [Fact]
     public void Negative_zero_is_written_as_zero()
     {

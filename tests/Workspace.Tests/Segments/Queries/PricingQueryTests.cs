@@ -234,6 +234,112 @@ public class PricingQueryTests : IDisposable
         Assert.Contains(errors, e => e.Contains(PricingQuery.LineNodeDataset));
     }
 
+    static string WithChosenIndex(string index)
+    {
+        var dataset = FixtureDataset();
+        dataset["ChosenCategoryIndex"] = JsonNode.Parse(index);
+        return dataset.ToJsonString();
+    }
+
+    static string WithKeyTwice(string key)
+    {
+        var text = FixtureDataset().ToJsonString();
+        return text.Insert(text.IndexOf($"\"{key}\":", StringComparison.Ordinal), $"\"{key}\":[],");
+    }
+
+    // What the error names, for each: the chosen index that is no 32-bit integer, or the key written twice.
+    public static TheoryData<string, string> UnreadableDataSets => new()
+    {
+        { WithChosenIndex("1.5"), "\"ChosenCategoryIndex\" 1.5" },
+        { WithChosenIndex("\"zwei\""), "\"ChosenCategoryIndex\" String" },
+        { WithChosenIndex("\"1\""), "\"ChosenCategoryIndex\" String" },
+        { WithChosenIndex("3000000000"), "\"ChosenCategoryIndex\" 3000000000" },
+        { WithChosenIndex("true"), "\"ChosenCategoryIndex\" True" },
+        { WithChosenIndex("[1]"), "\"ChosenCategoryIndex\" Array" },
+        { WithKeyTwice("Categories"), "Categories" },
+        { WithKeyTwice("Currency"), "Currency" },
+        { WithKeyTwice("Name"), "Name" },
+    };
+
+    // The price refresh runs inside every edit, undo and redo: a data set it cannot read must not stop it, nor price
+    // anything.
+    [Theory]
+    [MemberData(nameof(UnreadableDataSets))]
+    public void A_data_set_that_cannot_be_read_is_refused_with_an_error_naming_what(string dataset, string named)
+    {
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
+        using var log = Log.Capture();
+
+        var query = new PricingQuery((JsonObject)JsonNode.Parse(dataset)!);
+        env.Query(query);
+
+        Assert.Empty(query.Prices);
+        Assert.Equal(0, query.ChosenCategoryIndex);
+        Assert.Empty(JsonNode.Parse(query.PricingInfo)!["Categories"]!.AsArray());
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The pricing data set is refused") && m.Contains(named));
+        env.Dispose();
+    }
+
+    [Fact]
+    public void A_whole_chosen_index_written_as_a_float_is_taken()
+    {
+        var dataset = FixtureDataset();
+        dataset["ChosenCategoryIndex"] = JsonNode.Parse("2.0");
+
+        Assert.Equal(2, new PricingQuery(dataset).ChosenCategoryIndex);
+    }
+
+    // One door and one shutter priced, the shutter dataset with these quantity factors, one per category.
+    static PricingQuery PriceDoorAndShutter(JsonObject dataset, params double[] shutterFactors)
+    {
+        var factors = new JsonArray();
+        foreach (var q in shutterFactors)
+            factors.Add(new JsonObject { ["QuantityFactor"] = q, ["AreaFactor"] = 0, ["LengthFactor"] = 0, ["DepthFactor"] = 0 });
+        dataset["Prices"]!.AsArray().Add(new JsonObject { ["Name"] = PricingQuery.ShutterDataset, ["Factors"] = factors });
+        var query = new PricingQuery(dataset);
+        query.Add(PricingQuery.DoorDataset, 1, 0, 0, 0);
+        query.Add(PricingQuery.ShutterDataset, 1, 0, 0, 0);
+        query.Execute(new QarvoEnvironment(new TestItemCache(), new TestContext()));
+        return query;
+    }
+
+    static IEnumerable<int> WrittenPrices(PricingQuery query) =>
+        JsonNode.Parse(query.PricingInfo)!["Categories"]!.AsArray().Select(c => (int)c!["Price"]!);
+
+    // The door dataset is the one that breaks, in its second category.
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("\"-Infinity\"")]
+    [InlineData("1e400")]
+    [InlineData("3e9")]
+    [InlineData("-3e9")]
+    public void A_dataset_with_a_factor_that_is_not_finite_or_a_total_beyond_a_price_is_left_out_with_an_error(string factor)
+    {
+        var dataset = Dataset(PricingQuery.DoorDataset, 0, 0, 0, 0, categories: 2);
+        dataset["Prices"]![0]!["Factors"]![1]!["QuantityFactor"] = JsonNode.Parse(factor);
+        using var log = Log.Capture();
+
+        var query = PriceDoorAndShutter(dataset, 5, 7);
+
+        Assert.Equal([5.0, 7.0], query.Prices);
+        Assert.Equal([5, 7], WrittenPrices(query));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(PricingQuery.DoorDataset) && m.Contains("left out"));
+    }
+
+    [Fact]
+    public void Datasets_that_together_total_beyond_a_price_lose_the_largest_until_the_rest_fits()
+    {
+        using var log = Log.Capture();
+
+        var query = PriceDoorAndShutter(Dataset(PricingQuery.DoorDataset, 2e9, 0, 0, 0), 1e9);
+
+        Assert.Equal([1e9], query.Prices);
+        Assert.Equal([1_000_000_000], WrittenPrices(query));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains(PricingQuery.DoorDataset) && m.Contains("left out"));
+    }
+
     [Theory]
     [InlineData("de-DE", "Tiefe: 583,5")]
     [InlineData("en-GB", "Tiefe: 583.5")]
