@@ -18,7 +18,7 @@ internal sealed class BackendState
         Users = new UserStore(database, clock);
         Folders = new FolderStore(database);
         Inquiries = new InquiryStore(database, clock);
-        SignInFailures = new SlidingCounter(5, TimeSpan.FromMinutes(15), clock);
+        SignInAttempts = new SlidingCounter(5, TimeSpan.FromMinutes(15), clock);
     }
 
     public BackendOptions Options { get; }
@@ -32,5 +32,5 @@ internal sealed class BackendState
     public UserStore Users { get; }
     public FolderStore Folders { get; }
     public InquiryStore Inquiries { get; }
-    public SlidingCounter SignInFailures { get; }
+    public SlidingCounter SignInAttempts { get; }
 }

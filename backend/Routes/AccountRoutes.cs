@@ -38,15 +38,11 @@ internal static class AccountRoutes
             var password = body.Password ?? "";
             if (email.Length == 0 || email.Length > MaxEmail || password.Length > MaxPassword) throw InvalidCredentials();
             var throttleKey = realmId + "\n" + email.ToLowerInvariant();
-            if (state.SignInFailures.IsExhausted(throttleKey))
+            // The attempt is counted before the password is tested and stays counted unless it succeeds.
+            if (!state.SignInAttempts.TryTake(throttleKey))
                 throw new ApiError(429, "TooManyAttempts", "Too many failed sign-ins for this e-mail address; try again later.");
-            var signing = state.Users.SignIn(realmId, email, password);
-            if (signing is null)
-            {
-                state.SignInFailures.Add(throttleKey);
-                throw InvalidCredentials();
-            }
-            state.SignInFailures.Clear(throttleKey);
+            var signing = state.Users.SignIn(realmId, email, password) ?? throw InvalidCredentials();
+            state.SignInAttempts.Clear(throttleKey);
             return Envelope.Single(signing);
         });
 
