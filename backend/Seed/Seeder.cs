@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Orvane.Backend.Security;
 using Orvane.Backend.Storage;
-using Orvane.Engine;
 
 namespace Orvane.Backend.Seed;
 
@@ -213,7 +212,7 @@ internal static class Seeder
         var path = Path.Combine(dataDirectory, DemoPasswordFile);
         if (File.Exists(path)) return File.ReadAllText(path).Trim();
         var password = Configuration.GuestKeySource.NewKey()[..16];
-        AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes(password), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        PrivateFiles.WriteAllBytes(path, Encoding.ASCII.GetBytes(password));
         return password;
     }
 }

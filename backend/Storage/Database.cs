@@ -9,6 +9,10 @@ internal sealed class Database
 
     public Database(string path)
     {
+        // SQLite makes the WAL and SHM files with the database's mode, so all three stay the owner's.
+        PrivateFiles.CreateOrRestrict(path);
+        PrivateFiles.Restrict(path + "-wal");
+        PrivateFiles.Restrict(path + "-shm");
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true }.ToString();
         using var connection = Open();
         Execute(connection, "PRAGMA journal_mode = WAL;");
