@@ -116,5 +116,7 @@ internal sealed class Database
             id INTEGER PRIMARY KEY, inquiry_id INTEGER NOT NULL REFERENCES inquiries(id), part_name TEXT NOT NULL,
             file_name TEXT NOT NULL, file_extension TEXT NOT NULL, content BLOB NOT NULL, created TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS inquiries_guest_created ON inquiries (guest_id, created);
+        CREATE INDEX IF NOT EXISTS inquiry_files_inquiry ON inquiry_files (inquiry_id);
         """;
 }
