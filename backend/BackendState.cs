@@ -1,3 +1,4 @@
+using Orvane.Backend.Answers;
 using Orvane.Backend.Security;
 using Orvane.Backend.Storage;
 
@@ -13,7 +14,8 @@ internal sealed class BackendState
         Clock = clock;
         Signature = new GuestSignature(options.GuestKey);
         Catalog = new CatalogStore(database);
-        Journals = new JournalStore(database);
+        Answers = new AnswerCache(database, clock);
+        Journals = new JournalStore(database, Answers.Invalidate);
         Guests = new GuestStore(database, clock);
         Users = new UserStore(database, clock);
         Folders = new FolderStore(database);
@@ -28,6 +30,7 @@ internal sealed class BackendState
     public GuestSignature Signature { get; }
     public CatalogStore Catalog { get; }
     public JournalStore Journals { get; }
+    public AnswerCache Answers { get; }
     public GuestStore Guests { get; }
     public UserStore Users { get; }
     public FolderStore Folders { get; }

@@ -7,9 +7,6 @@ namespace Orvane.Backend.Routes;
 /// <summary>The change journals of a realm (without customer) and of a customer.</summary>
 internal static class JournalRoutes
 {
-    // No client invalidates anything by these; to a guest they would only tell how busy a dealer is.
-    static readonly string[] KeptFromGuests = [InquiryStore.JournalName, FolderStore.JournalName];
-
     public static void Map(IEndpointRouteBuilder guest)
     {
         guest.MapGet("/realms/{realmId}/journals/_NoCustomer", (string realmId, BackendState state) =>
@@ -18,5 +15,6 @@ internal static class JournalRoutes
             Envelope.Multiple(ForGuests(state.Journals.OfCustomer(customerId) ?? throw ApiError.NotFound("Customer"))));
     }
 
-    static List<Journal> ForGuests(IReadOnlyList<Journal> journals) => [.. journals.Where(j => Array.IndexOf(KeptFromGuests, j.Name) < 0)];
+    // No client invalidates anything by these; to a guest they would only tell how busy a dealer is.
+    static List<Journal> ForGuests(IReadOnlyList<Journal> journals) => [.. journals.Where(j => Array.IndexOf(JournalStore.OfUserData, j.Name) < 0)];
 }
