@@ -42,10 +42,9 @@ public class InquiryStoreBench
     }
 
     /// <summary>Inquiries of the last two hours from 10,000 guests, so part of each guest's falls within the hour.</summary>
-    static void Fill(BackendServer server, int count)
+    static void Fill(BackendServer server, int count) => server.State.Database.Write(transaction =>
     {
-        using var connection = server.State.Database.Open();
-        using var transaction = new WriteTransaction(connection);
+        var connection = transaction.Connection;
         var now = DateTimeOffset.UtcNow;
         Database.Execute(connection, """
             WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < $count)
@@ -64,8 +63,7 @@ public class InquiryStoreBench
                 UNION ALL SELECT 'QarvoImport', 'Lumeno_Import.krix', '.krix'
                 UNION ALL SELECT 'Screenshot', 'Screenshot.png', '.png') p
             """);
-        transaction.Commit();
-    }
+    });
 
     [GlobalCleanup]
     public async Task Cleanup()

@@ -34,11 +34,10 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
         (long)Database.Scalar(connection, PostedSinceQuery, ("$g", guestId), ("$since", DbTime.Write(clock.GetUtcNow() - TimeSpan.FromHours(1))))!;
 
     /// <summary>Stores the inquiry unless the guest has reached its cap of the last hour (then null).</summary>
-    public Inquiry? Store(string customerId, string guestId, InquiryUpload upload, string baseUrl, int capPerHour)
+    public Task<Inquiry?> StoreAsync(string customerId, string guestId, InquiryUpload upload, string baseUrl, int capPerHour) => database.WriteAsync(transaction =>
     {
         var now = DbTime.Write(clock.GetUtcNow());
-        using var connection = database.Open();
-        using var transaction = new WriteTransaction(connection);
+        var connection = transaction.Connection;
         // Counted inside the write transaction, so parallel posts cannot slip past the cap together.
         if (PostedInLastHour(connection, guestId) >= capPerHour) return null;
         var customer = CatalogStore.Customer(connection, customerId, baseUrl) ?? throw Wire.ApiError.NotFound("Customer");
@@ -53,10 +52,8 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
                 "INSERT INTO inquiry_files (inquiry_id, part_name, file_name, file_extension, content, created) VALUES ($i, $p, $n, $x, $c, $created)",
                 ("$i", id), ("$p", file.PartName), ("$n", file.FileName), ("$x", Path.GetExtension(file.FileName)), ("$c", file.Content), ("$created", now));
         JournalStore.Bump(transaction, Seed.Seeder.RealmId, JournalName, customerId);
-        var inquiry = Read(connection, id)! with { Customer = customer };
-        transaction.Commit();
-        return inquiry;
-    }
+        return Read(connection, id)! with { Customer = customer };
+    });
 
     /// <summary>Every stored inquiry, oldest first, with its files (for the command line).</summary>
     public IReadOnlyList<Inquiry> All()

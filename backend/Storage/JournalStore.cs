@@ -55,12 +55,7 @@ internal sealed class JournalStore(Database database, Action? bumped = null)
 
     public void Bump(string realmId, string name, string? customerId, string? languageCode)
     {
-        using (var connection = database.Open())
-        using (var transaction = new WriteTransaction(connection))
-        {
-            Bump(transaction, realmId, name, customerId, languageCode);
-            transaction.Commit();
-        }
+        database.Write(transaction => Bump(transaction, realmId, name, customerId, languageCode));
         bumped?.Invoke();
     }
 

@@ -38,6 +38,7 @@ internal static class WritesLoad
         Console.WriteLine($"Mixed load: {clients} clients, {duration.TotalSeconds:0} s each run; 50% item GETs, 15% folder creations, 15% folder renames, 20% inquiries (4 x 20 KB)");
 
         LatencyLog[] standInLogs;
+        string lockWaits;
         byte[] answer;
         await using (var standIn = await StandIn.StartAsync())
         {
@@ -45,9 +46,13 @@ internal static class WritesLoad
             answer = await http.GetByteArrayAsync(standIn.Signed("/api/g/customers/default/items", "load-guest-0"));
             var sessions = await Task.WhenAll(Enumerable.Range(0, clients).Select(i => StandInSession.StartAsync(http, standIn, i)));
             await RunClientsAsync(sessions.Length, TimeSpan.FromSeconds(3), (i, kind) => sessions[i].SendAsync(kind, files));
+            var before = standIn.Server.State.Database.WriteCounts;
             standInLogs = await RunClientsAsync(sessions.Length, duration, (i, kind) => sessions[i].SendAsync(kind, files));
+            var after = standIn.Server.State.Database.WriteCounts;
+            lockWaits = $"{after.Writes - before.Writes:N0} write transactions, {after.LockWaits - before.LockWaits:N0} of them found SQLite's write lock taken and waited in its busy handler";
         }
         Console.WriteLine("stand-in:");
+        Console.WriteLine("  " + lockWaits);
         var standInWrites = Report(standInLogs);
 
         LatencyLog[] bareLogs;
