@@ -16,8 +16,6 @@ namespace Orvane.Load;
 internal static class WritesLoad
 {
     const int FileSize = 20 * 1024;
-    static readonly (string Part, string FileName)[] FileParts =
-        [("PricingInfo", "Preisinformation.json"), ("QarvoProject", "Lumeno_Projekt.qarvo"), ("QarvoImport", "Lumeno_Import.krix"), ("Screenshot", "Screenshot.png")];
 
     enum Kind { ItemGet, FolderCreate, FolderRename, Inquiry }
 
@@ -34,7 +32,7 @@ internal static class WritesLoad
         // The cap is a setting of the environment; the load posts far more than a device would.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Orvane.Backend.Configuration.BackendSettings.InquiryCapVariable)))
             Environment.SetEnvironmentVariable(Orvane.Backend.Configuration.BackendSettings.InquiryCapVariable, "100000000");
-        var files = FileParts.Select(_ => RandomNumberGenerator.GetBytes(FileSize)).ToArray();
+        var files = Enumerable.Range(0, 4).Select(_ => RandomNumberGenerator.GetBytes(FileSize)).ToArray();
         Console.WriteLine($"Mixed load: {clients} clients, {duration.TotalSeconds:0} s each run; 50% item GETs, 15% folder creations, 15% folder renames, 20% inquiries (4 x 20 KB)");
 
         LatencyLog[] standInLogs;
@@ -200,18 +198,7 @@ internal static class WritesLoad
                 }
                 default:
                 {
-                    using var form = new MultipartFormDataContent();
-                    foreach (var name in new[] { "ReceiverName", "ReceiverEmail", "SenderName", "SenderEmail", "SenderLocation", "SenderPhone", "Comment",
-                                 "AppVersion", "AppLanguage", "OsName", "OsVersion", "Manufacturer", "Model" })
-                        form.Add(new StringContent(name + " " + index), name);
-                    form.Add(new StringContent("1920"), "DisplayWidthInPixels");
-                    form.Add(new StringContent("1080"), "DisplayHeightInPixels");
-                    for (var i = 0; i < FileParts.Length; i++)
-                    {
-                        var file = new ByteArrayContent(files[i]);
-                        file.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-                        form.Add(file, FileParts[i].Part, FileParts[i].FileName);
-                    }
+                    using var form = InquiryFormContent.Build(files, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
                     return await Ok(http.PostAsync(inquiryPath, form));
                 }
             }
