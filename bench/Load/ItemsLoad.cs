@@ -26,14 +26,35 @@ internal static class ItemsLoad
         await using var bare = await BareApi.StartAsync(app => app.MapGet("/items", () => Results.Bytes(answer, contentType)));
 
         Console.WriteLine($"Signed item-list GET: {answer.Length:N0} bytes, {connections} connections, {duration.TotalSeconds:0} s each");
-        var baseline = await MeasureAsync(bare.Port, "/items", connections, duration, answer.Length);
-        Print("bare minimal API (same bytes)", baseline);
-        var measured = await MeasureAsync(standIn.BaseUri.Port, path, connections, duration, answer.Length);
-        Print("stand-in", measured);
-        Console.WriteLine($"ratio stand-in / bare: {measured.PerSecond / baseline.PerSecond:0.00} of the throughput " +
-            $"({baseline.PerSecond / measured.PerSecond:0.00}x the time per answer); allocated per answer: " +
-            $"{measured.AllocatedPerAnswer / answer.Length:0.00}x the answer's size");
-        return measured.Failures + baseline.Failures == 0 ? 0 : 1;
+        var bareClients = await OpenAsync(bare.Port, "/items", connections);
+        var standInClients = await OpenAsync(standIn.BaseUri.Port, path, connections);
+        try
+        {
+            // Both warm up before either is measured: the framework code they share is compiled by then.
+            var warmUp = TimeSpan.FromSeconds(Math.Min(3, duration.TotalSeconds / 3));
+            await RunAllAsync(bareClients, warmUp, answer.Length);
+            await RunAllAsync(standInClients, warmUp, answer.Length);
+            var baseline = await MeasureAsync(bareClients, duration, answer.Length);
+            Print("bare minimal API (same bytes)", baseline);
+            var measured = await MeasureAsync(standInClients, duration, answer.Length);
+            Print("stand-in", measured);
+            Console.WriteLine($"ratio stand-in / bare: {measured.PerSecond / baseline.PerSecond:0.00} of the throughput " +
+                $"({baseline.PerSecond / measured.PerSecond:0.00}x the time per answer); allocated per answer: " +
+                $"{measured.AllocatedPerAnswer / answer.Length:0.00}x the answer's size");
+            return measured.Failures + baseline.Failures == 0 ? 0 : 1;
+        }
+        finally
+        {
+            foreach (var client in bareClients.Concat(standInClients)) await client.DisposeAsync();
+        }
+    }
+
+    static async Task<RawHttpConnection[]> OpenAsync(int port, string path, int connections)
+    {
+        var clients = new RawHttpConnection[connections];
+        for (var i = 0; i < connections; i++)
+            clients[i] = await RawHttpConnection.OpenAsync(port, path, ("AcceptLanguage", "de-DE"), ("Accept", "application/json"));
+        return clients;
     }
 
     static void Print(string what, Measurement m) =>
@@ -41,27 +62,15 @@ internal static class ItemsLoad
 
     sealed record Measurement(double PerSecond, double AllocatedPerAnswer, int Failures);
 
-    static async Task<Measurement> MeasureAsync(int port, string path, int connections, TimeSpan duration, int expectedLength)
+    static async Task<Measurement> MeasureAsync(RawHttpConnection[] clients, TimeSpan duration, int expectedLength)
     {
-        var clients = new RawHttpConnection[connections];
-        for (var i = 0; i < connections; i++)
-            clients[i] = await RawHttpConnection.OpenAsync(port, path, ("AcceptLanguage", "de-DE"), ("Accept", "application/json"));
-        try
-        {
-            // Warm-up: connections, JIT and caches settle before the clock runs.
-            await RunAllAsync(clients, TimeSpan.FromSeconds(Math.Min(3, duration.TotalSeconds / 3)), expectedLength);
-            GC.Collect();
-            var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
-            var clock = Stopwatch.StartNew();
-            var (answers, failures) = await RunAllAsync(clients, duration, expectedLength);
-            var elapsed = clock.Elapsed;
-            var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
-            return new Measurement(answers / elapsed.TotalSeconds, (double)allocated / Math.Max(1, answers), failures);
-        }
-        finally
-        {
-            foreach (var client in clients) await client.DisposeAsync();
-        }
+        GC.Collect();
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var clock = Stopwatch.StartNew();
+        var (answers, failures) = await RunAllAsync(clients, duration, expectedLength);
+        var elapsed = clock.Elapsed;
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        return new Measurement(answers / elapsed.TotalSeconds, (double)allocated / Math.Max(1, answers), failures);
     }
 
     static async Task<(long Answers, int Failures)> RunAllAsync(RawHttpConnection[] clients, TimeSpan duration, int expectedLength)
