@@ -47,7 +47,7 @@ internal static class WritesLoad
             var before = standIn.Server.State.Database.WriteCounts;
             standInLogs = await RunClientsAsync(sessions.Length, duration, (i, kind) => sessions[i].SendAsync(kind, files));
             var after = standIn.Server.State.Database.WriteCounts;
-            lockWaits = $"{after.Writes - before.Writes:N0} write transactions, {after.LockWaits - before.LockWaits:N0} of them found SQLite's write lock taken and waited in its busy handler";
+            lockWaits = $"{after.Writes - before.Writes:N0} writes; commits that found SQLite's write lock taken and waited in its busy handler: {after.LockWaits - before.LockWaits:N0}";
         }
         Console.WriteLine("stand-in:");
         Console.WriteLine("  " + lockWaits);
