@@ -5,7 +5,7 @@ using System.Text;
 namespace Orvane.Backend.Tests;
 
 // The data folder holds e-mail addresses, password hashes and every inquiry: only its owner may read it.
-[Collection(ProcessUmask.Name)]
+[Collection(RunsAlone.Name)]
 public class FileModeTests : IDisposable
 {
     const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -2,12 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Orvane.Backend.Tests;
 
-/// <summary>Sets the process's file-creation mask for a test and puts the old one back; its tests run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>Sets the process's file-creation mask for a test and puts the old one back; for tests that run alone.</summary>
 public sealed partial class ProcessUmask : IDisposable
 {
-    public const string Name = "Process umask";
-
     readonly uint previous;
 
     ProcessUmask(uint mask) => previous = SetMask(mask);

@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Orvane.Backend.Tests;
 
 // Writes of the process queue for one writer; SQLite's own lock is met only when another process holds it.
+[Collection(RunsAlone.Name)]
 public class WriterTests
 {
     [Fact]
