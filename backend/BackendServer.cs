@@ -42,7 +42,7 @@ public sealed class BackendServer : IAsyncDisposable
         if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "The port must be 0 to 65535.");
 
         var directory = Path.GetFullPath(options.DataDirectory);
-        Directory.CreateDirectory(directory);
+        PrivateFiles.CreateDirectory(directory);
         var database = new Database(Path.Combine(directory, "backend.db"));
         var state = new BackendState(options, database, clock);
         Seeder.EnsureSeeded(state, directory);

@@ -1,3 +1,4 @@
+using Orvane.Backend.Answers;
 using Orvane.Backend.Security;
 using Orvane.Backend.Storage;
 
@@ -13,12 +14,13 @@ internal sealed class BackendState
         Clock = clock;
         Signature = new GuestSignature(options.GuestKey);
         Catalog = new CatalogStore(database);
-        Journals = new JournalStore(database);
+        Answers = new AnswerCache(database, clock);
+        Journals = new JournalStore(database, Answers.Invalidate);
         Guests = new GuestStore(database, clock);
         Users = new UserStore(database, clock);
         Folders = new FolderStore(database);
         Inquiries = new InquiryStore(database, clock);
-        SignInFailures = new SlidingCounter(5, TimeSpan.FromMinutes(15), clock);
+        SignInAttempts = new SlidingCounter(5, TimeSpan.FromMinutes(15), clock);
     }
 
     public BackendOptions Options { get; }
@@ -28,9 +30,10 @@ internal sealed class BackendState
     public GuestSignature Signature { get; }
     public CatalogStore Catalog { get; }
     public JournalStore Journals { get; }
+    public AnswerCache Answers { get; }
     public GuestStore Guests { get; }
     public UserStore Users { get; }
     public FolderStore Folders { get; }
     public InquiryStore Inquiries { get; }
-    public SlidingCounter SignInFailures { get; }
+    public SlidingCounter SignInAttempts { get; }
 }

@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text;
 using BenchmarkDotNet.Attributes;
@@ -51,19 +50,7 @@ public class BackendRoutes
     [Benchmark]
     public async Task<int> InquiryPostWithFourFiles()
     {
-        using var form = new MultipartFormDataContent();
-        foreach (var name in new[] { "ReceiverName", "ReceiverEmail", "SenderName", "SenderEmail", "SenderLocation", "SenderPhone", "Comment",
-                     "AppVersion", "AppLanguage", "OsName", "OsVersion", "Manufacturer", "Model" })
-            form.Add(new StringContent(name + " text"), name);
-        form.Add(new StringContent("1920"), "DisplayWidthInPixels");
-        form.Add(new StringContent("1080"), "DisplayHeightInPixels");
-        var parts = new[] { ("PricingInfo", "Preisinformation.json"), ("QarvoProject", "Lumeno_Projekt.qarvo"), ("QarvoImport", "Lumeno_Import.krix"), ("Screenshot", "Screenshot.png") };
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var file = new ByteArrayContent(files[i]);
-            file.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-            form.Add(file, parts[i].Item1, parts[i].Item2);
-        }
+        using var form = Orvane.Load.InquiryFormContent.Build(files);
         using var response = await client.PostAsync(inquiryUrl, form);
         return (await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync()).Length;
     }

@@ -17,12 +17,12 @@ public static class BackendSettings
     public static string DefaultDataDirectory =>
         Environment.GetEnvironmentVariable(DataDirectoryVariable) is { Length: > 0 } fromEnvironment
             ? fromEnvironment
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Orvane", "Backend");
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Orvane", "Backend");
 
     /// <summary>Options for a data folder with the environment's settings.</summary>
     public static BackendOptions FromEnvironment(string dataDirectory, int port = 0)
     {
-        Directory.CreateDirectory(dataDirectory);
+        Storage.PrivateFiles.CreateDirectory(dataDirectory);
         var cap = int.TryParse(Environment.GetEnvironmentVariable(InquiryCapVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var parsed) && parsed > 0
             ? parsed
             : DefaultInquiriesPerGuestHour;

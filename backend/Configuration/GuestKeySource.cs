@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Orvane.Engine;
+using Orvane.Backend.Storage;
 
 namespace Orvane.Backend.Configuration;
 
@@ -28,13 +28,12 @@ public static class GuestKeySource
         if (File.Exists(path))
         {
             // A key file made by hand may be readable by others: it is a secret, so it becomes the owner's alone.
-            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
-                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            PrivateFiles.Restrict(path);
             var stored = File.ReadAllText(path).Trim();
             if (stored.Length > 0) return stored;
         }
         var key = NewKey();
-        AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes(key), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        PrivateFiles.WriteAllBytes(path, Encoding.ASCII.GetBytes(key));
         return key;
     }
 

@@ -17,7 +17,7 @@ internal static class PortMemory
     }
 
     public static void Remember(string dataDirectory, int port) =>
-        Orvane.Engine.AtomicFile.WriteAllBytes(Path.Combine(dataDirectory, FileName), System.Text.Encoding.ASCII.GetBytes(port.ToString(CultureInfo.InvariantCulture)));
+        Storage.PrivateFiles.WriteAllBytes(Path.Combine(dataDirectory, FileName), System.Text.Encoding.ASCII.GetBytes(port.ToString(CultureInfo.InvariantCulture)));
 
     public static bool IsFree(int port)
     {

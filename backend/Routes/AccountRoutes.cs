@@ -25,7 +25,7 @@ internal static class AccountRoutes
             if (password.Length is < MinPassword or > MaxPassword)
                 errors.Add(new FieldError("Invalid", "Password", $"The password needs {MinPassword} to {MaxPassword} characters."));
             if (errors.Count > 0) throw ApiError.Fields(errors);
-            var signing = state.Users.SignUp(realmId, firstName, lastName, email, password, body.AutoLogin)
+            var signing = await state.Users.SignUpAsync(realmId, firstName, lastName, email, password, body.AutoLogin)
                 ?? throw ApiError.Field("Email", "AlreadyExists", "This e-mail address is already registered.");
             return Envelope.Single(signing);
         });
@@ -38,28 +38,24 @@ internal static class AccountRoutes
             var password = body.Password ?? "";
             if (email.Length == 0 || email.Length > MaxEmail || password.Length > MaxPassword) throw InvalidCredentials();
             var throttleKey = realmId + "\n" + email.ToLowerInvariant();
-            if (state.SignInFailures.IsExhausted(throttleKey))
+            // The attempt is counted before the password is tested and stays counted unless it succeeds.
+            if (!state.SignInAttempts.TryTake(throttleKey))
                 throw new ApiError(429, "TooManyAttempts", "Too many failed sign-ins for this e-mail address; try again later.");
-            var signing = state.Users.SignIn(realmId, email, password);
-            if (signing is null)
-            {
-                state.SignInFailures.Add(throttleKey);
-                throw InvalidCredentials();
-            }
-            state.SignInFailures.Clear(throttleKey);
+            var signing = await state.Users.SignInAsync(realmId, email, password) ?? throw InvalidCredentials();
+            state.SignInAttempts.Clear(throttleKey);
             return Envelope.Single(signing);
         });
 
-        app.MapGet("/auth/logout", (HttpRequest request, BackendState state) =>
+        app.MapGet("/auth/logout", async (HttpRequest request, BackendState state) =>
         {
             UserTokenFilter.Authenticate(state, request);
-            state.Users.Revoke(request.Headers.Authorization.ToString()["Bearer ".Length..].Trim());
+            await state.Users.RevokeAsync(request.Headers.Authorization.ToString()["Bearer ".Length..].Trim());
             return Envelope.Single<object>(null);
         });
 
         // The voucher is the credential here: whoever holds the single-use id gets a new token for its user.
-        app.MapDelete("/api/u/vouchers/_token-transfer/{voucherId}", (string voucherId, BackendState state) =>
-            Envelope.Single(state.Users.ConsumeVoucher(voucherId) ?? throw ApiError.NotFound("Voucher")));
+        app.MapDelete("/api/u/vouchers/_token-transfer/{voucherId}", async (string voucherId, BackendState state) =>
+            Envelope.Single(await state.Users.ConsumeVoucherAsync(voucherId) ?? throw ApiError.NotFound("Voucher")));
     }
 
     static ApiError InvalidCredentials() => new(401, "InvalidCredentials", "The e-mail address or the password is wrong.");

@@ -15,17 +15,17 @@ internal static class FolderRoutes
         user.MapPost("/customers/{customerId}/folders", async (string customerId, HttpContext context, BackendState state) =>
         {
             var body = await JsonBody.ReadAsync<FolderBody>(context.Request);
-            return Envelope.Single(state.Folders.Create(customerId, UserTokenFilter.UserId(context), body.ParentId, Name(body)));
+            return Envelope.Single(await state.Folders.CreateAsync(customerId, UserTokenFilter.UserId(context), body.ParentId, Name(body)));
         });
 
         user.MapPut("/folders/{folderId:long}", async (long folderId, HttpContext context, BackendState state) =>
         {
             var body = await JsonBody.ReadAsync<FolderBody>(context.Request);
-            return Envelope.Single(state.Folders.Update(folderId, UserTokenFilter.UserId(context), body.ParentId, Name(body)));
+            return Envelope.Single(await state.Folders.UpdateAsync(folderId, UserTokenFilter.UserId(context), body.ParentId, Name(body)));
         });
 
-        user.MapDelete("/folders/{folderId:long}", (long folderId, HttpContext context, BackendState state) =>
-            Envelope.Single(state.Folders.Delete(folderId, UserTokenFilter.UserId(context))));
+        user.MapDelete("/folders/{folderId:long}", async (long folderId, HttpContext context, BackendState state) =>
+            Envelope.Single(await state.Folders.DeleteAsync(folderId, UserTokenFilter.UserId(context))));
     }
 
     static string Name(FolderBody body)

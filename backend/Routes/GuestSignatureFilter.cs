@@ -16,7 +16,7 @@ internal sealed class GuestSignatureFilter(BackendState state) : IEndpointFilter
         if (string.IsNullOrEmpty(raw) || raw.Length < 2) throw ApiError.Unauthorized("The request is not signed.");
         var guestId = state.Signature.Verify(raw[1..]);
         if (guestId is null || guestId.Length > MaxGuestIdLength) throw ApiError.Unauthorized("The signature does not match.");
-        state.Guests.EnsureRecorded(guestId);
+        await state.Guests.EnsureRecordedAsync(guestId);
         http.Items[GuestIdItem] = guestId;
         return await next(context);
     }

@@ -81,7 +81,12 @@ internal static class InquiryForm
         }
         catch (InvalidDataException)
         {
-            throw new ApiError(400, "BadMultipart", "The multipart form could not be read.");
+            throw BadMultipart();
+        }
+        catch (IOException e) when (e is not BadHttpRequestException)
+        {
+            // The reader's word for a body that ends before the form does: empty, garbage, unterminated, cut off.
+            throw BadMultipart();
         }
 
         var errors = new List<FieldError>();
@@ -111,6 +116,8 @@ internal static class InquiryForm
             buffer.Write(chunk, 0, read);
         }
     }
+
+    static ApiError BadMultipart() => new(400, "BadMultipart", "The multipart form could not be read.");
 
     static string Clip(string text, int length) => text.Length <= length ? text : text[..length];
 }

@@ -16,7 +16,7 @@ internal static class InquiryRoutes
             if (state.Inquiries.PostedInLastHour(guestId) >= cap) throw TooMany();
             if (state.Catalog.Customer(customerId, state.BaseUrl) is null) throw ApiError.NotFound("Customer");
             var upload = await InquiryForm.ReadAsync(context.Request);
-            return Envelope.Single(state.Inquiries.Store(customerId, guestId, upload, state.BaseUrl, cap) ?? throw TooMany());
+            return Envelope.Single(await state.Inquiries.StoreAsync(customerId, guestId, upload, state.BaseUrl, cap) ?? throw TooMany());
         });
 
     static ApiError TooMany() => new(429, "TooManyInquiries", "Too many inquiries from this device in the last hour.");

@@ -1,3 +1,5 @@
+using Orvane.Backend.Records;
+using Orvane.Backend.Storage;
 using Orvane.Backend.Wire;
 
 namespace Orvane.Backend.Routes;
@@ -8,8 +10,11 @@ internal static class JournalRoutes
     public static void Map(IEndpointRouteBuilder guest)
     {
         guest.MapGet("/realms/{realmId}/journals/_NoCustomer", (string realmId, BackendState state) =>
-            Envelope.Multiple(state.Journals.OfRealmWithoutCustomer(realmId) ?? throw ApiError.NotFound("Realm")));
+            Envelope.Multiple(ForGuests(state.Journals.OfRealmWithoutCustomer(realmId) ?? throw ApiError.NotFound("Realm"))));
         guest.MapGet("/customers/{customerId}/journals", (string customerId, BackendState state) =>
-            Envelope.Multiple(state.Journals.OfCustomer(customerId) ?? throw ApiError.NotFound("Customer")));
+            Envelope.Multiple(ForGuests(state.Journals.OfCustomer(customerId) ?? throw ApiError.NotFound("Customer"))));
     }
+
+    // No client invalidates anything by these; to a guest they would only tell how busy a dealer is.
+    static List<Journal> ForGuests(IReadOnlyList<Journal> journals) => [.. journals.Where(j => Array.IndexOf(JournalStore.OfUserData, j.Name) < 0)];
 }

@@ -1,3 +1,4 @@
+using Orvane.Backend.Records;
 using Orvane.Backend.Wire;
 
 namespace Orvane.Backend.Routes;
@@ -7,5 +8,6 @@ internal static class MarkerRoutes
 {
     public static void Map(IEndpointRouteBuilder guest) =>
         guest.MapGet("/realms/{realmId}/markers", (string realmId, BackendState state) =>
-            Envelope.Multiple(state.Catalog.MarkersOfRealm(realmId, state.BaseUrl) ?? throw ApiError.NotFound("Realm")));
+            state.Answers.Answer(new("markers", realmId, false, state.BaseUrl), () =>
+                new MultipleEnvelope<Marker>(state.Catalog.MarkersOfRealm(realmId, state.BaseUrl) ?? throw ApiError.NotFound("Realm"))));
 }

@@ -1,3 +1,4 @@
+using Orvane.Backend.Records;
 using Orvane.Backend.Wire;
 
 namespace Orvane.Backend.Routes;
@@ -7,5 +8,6 @@ internal static class PricingRoutes
 {
     public static void Map(IEndpointRouteBuilder guest) =>
         guest.MapGet("/customers/{customerId}/pricings", (string customerId, BackendState state) =>
-            Envelope.Multiple(state.Catalog.PricingsOfCustomer(customerId, state.BaseUrl) ?? throw ApiError.NotFound("Customer")));
+            state.Answers.Answer(new("pricings", customerId, false, state.BaseUrl), () =>
+                new MultipleEnvelope<Pricing>(state.Catalog.PricingsOfCustomer(customerId, state.BaseUrl) ?? throw ApiError.NotFound("Customer"))));
 }

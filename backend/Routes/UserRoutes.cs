@@ -16,7 +16,7 @@ internal static class UserRoutes
             if (!state.Catalog.RealmExists(realmId)) throw ApiError.NotFound("Realm");
             if (context.Request.ContentLength > 0 || context.Request.ContentLength is null)
                 await JsonBody.ReadAsync<Dictionary<string, System.Text.Json.JsonElement>>(context.Request);
-            state.Users.RecordPasswordReset(UserTokenFilter.UserId(context), realmId);
+            await state.Users.RecordPasswordResetAsync(UserTokenFilter.UserId(context), realmId);
             return Envelope.Single<object>(null);
         });
     }

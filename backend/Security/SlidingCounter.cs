@@ -1,28 +1,28 @@
 namespace Orvane.Backend.Security;
 
-/// <summary>Counts events per key within a sliding window; throttles failed sign-ins per e-mail address.</summary>
+/// <summary>Counts events per key within a sliding window; throttles sign-in attempts per e-mail address.</summary>
 internal sealed class SlidingCounter(int limit, TimeSpan window, TimeProvider clock)
 {
     readonly Dictionary<string, Queue<DateTimeOffset>> events = new(StringComparer.Ordinal);
     readonly Lock gate = new();
 
-    /// <summary>Whether the key has used up its events in the window.</summary>
-    public bool IsExhausted(string key)
-    {
-        lock (gate) return Trim(key)?.Count >= limit;
-    }
-
-    /// <summary>Records one event; an exhausted key records nothing more.</summary>
-    public void Add(string key)
+    /// <summary>
+    /// Takes one of the key's events before the guarded step runs, in one step with the check, so parallel
+    /// attempts cannot all pass the check first; false when the key has used up its events in the window.
+    /// </summary>
+    public bool TryTake(string key)
     {
         lock (gate)
         {
             var queue = Trim(key);
             if (queue is null) events[key] = queue = new Queue<DateTimeOffset>();
-            if (queue.Count < limit) queue.Enqueue(clock.GetUtcNow());
+            if (queue.Count >= limit) return false;
+            queue.Enqueue(clock.GetUtcNow());
+            return true;
         }
     }
 
+    /// <summary>Forgets the key's events, the taken one included.</summary>
     public void Clear(string key)
     {
         lock (gate) events.Remove(key);

@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Orvane.Backend.Security;
 using Orvane.Backend.Storage;
-using Orvane.Engine;
 
 namespace Orvane.Backend.Seed;
 
@@ -28,15 +27,19 @@ internal static class Seeder
 
     public static void EnsureSeeded(BackendState state, string dataDirectory)
     {
-        using var connection = state.Database.Open();
-        if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
+        using (var reader = state.Database.Open())
+            if (Database.Scalar(reader, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
 
         var realm = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "realm.json")))!.AsObject();
         var catalog = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "catalog.json")))!.AsObject();
         var password = state.Options.DemoPassword ?? DemoPassword(dataDirectory);
         var now = state.Clock.GetUtcNow();
 
-        using var transaction = new WriteTransaction(connection);
+        state.Database.Write(transaction => Seed(transaction.Connection, realm, catalog, password, now));
+    }
+
+    static void Seed(SqliteConnection connection, JsonObject realm, JsonObject catalog, string password, DateTimeOffset now)
+    {
         // Another process on the same folder may have seeded while this one read the files.
         if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
         Database.Execute(connection, "INSERT INTO realms (id) VALUES ($id)", ("$id", RealmId));
@@ -53,7 +56,6 @@ internal static class Seeder
         SeedDemoUser(connection, realm["DemoUser"]!, password, now);
 
         Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ('seeded', $now)", ("$now", DbTime.Write(now)));
-        transaction.Commit();
     }
 
     // Item files keep their catalog ids; everything else is numbered after them.
@@ -213,7 +215,7 @@ internal static class Seeder
         var path = Path.Combine(dataDirectory, DemoPasswordFile);
         if (File.Exists(path)) return File.ReadAllText(path).Trim();
         var password = Configuration.GuestKeySource.NewKey()[..16];
-        AtomicFile.WriteAllBytes(path, Encoding.ASCII.GetBytes(password), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        PrivateFiles.WriteAllBytes(path, Encoding.ASCII.GetBytes(password));
         return password;
     }
 }

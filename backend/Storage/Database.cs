@@ -2,26 +2,58 @@ using Microsoft.Data.Sqlite;
 
 namespace Orvane.Backend.Storage;
 
-/// <summary>The SQLite file of the back end: opens connections and makes the schema once.</summary>
+/// <summary>
+/// The SQLite file of the back end: opens connections, makes the schema once, and hands every write to the one
+/// writer of the file in this process (<see cref="WriteQueue"/>).
+/// </summary>
 internal sealed class Database
 {
+    /// <summary>How long a statement waits for a lock another process holds.</summary>
+    public const int BusyTimeoutMilliseconds = 5000;
+
     readonly string connectionString;
+    readonly WriteQueue writer;
 
     public Database(string path)
     {
+        path = Path.GetFullPath(path);
+        // SQLite makes the WAL and SHM files with the database's mode, so all three stay the owner's.
+        PrivateFiles.CreateOrRestrict(path);
+        PrivateFiles.Restrict(path + "-wal");
+        PrivateFiles.Restrict(path + "-shm");
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true }.ToString();
-        using var connection = Open();
-        Execute(connection, "PRAGMA journal_mode = WAL;");
-        Execute(connection, Schema);
+        writer = WriteQueue.Of(path, Open);
+        using (var connection = Open()) Execute(connection, "PRAGMA journal_mode = WAL;");
+        Write(transaction => Execute(transaction.Connection, Schema));
     }
 
     public SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
-        Execute(connection, "PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 5000;");
+        Execute(connection, $"PRAGMA foreign_keys = ON; PRAGMA busy_timeout = {BusyTimeoutMilliseconds};");
         return connection;
     }
+
+    /// <summary>
+    /// Runs the work in a write transaction after the writes queued before it: kept when it returns, undone when it
+    /// throws; the task ends once it is committed. The work must not write through this database again.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<WriteTransaction, T> work) => (T)(await writer.Add(transaction => work(transaction)))!;
+
+    public Task WriteAsync(Action<WriteTransaction> work) => writer.Add(transaction =>
+    {
+        work(transaction);
+        return null;
+    });
+
+    /// <summary>The same, waiting on the calling thread: for the start-up, the command line and the host's own calls.</summary>
+    public T Write<T>(Func<WriteTransaction, T> work) => WriteAsync(work).GetAwaiter().GetResult();
+
+    public void Write(Action<WriteTransaction> work) => WriteAsync(work).GetAwaiter().GetResult();
+
+    /// <summary>Writes run so far, and the commits whose start found SQLite's write lock taken (by another process, as this one queues its own).</summary>
+    public (long Writes, long LockWaits) WriteCounts => writer.Counts;
 
     /// <summary>Releases pooled handles so the file can be moved or deleted after a stop.</summary>
     public static void ReleaseAll() => SqliteConnection.ClearAllPools();
@@ -112,5 +144,7 @@ internal sealed class Database
             id INTEGER PRIMARY KEY, inquiry_id INTEGER NOT NULL REFERENCES inquiries(id), part_name TEXT NOT NULL,
             file_name TEXT NOT NULL, file_extension TEXT NOT NULL, content BLOB NOT NULL, created TEXT NOT NULL);
         CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS inquiries_guest_created ON inquiries (guest_id, created);
+        CREATE INDEX IF NOT EXISTS inquiry_files_inquiry ON inquiry_files (inquiry_id);
         """;
 }

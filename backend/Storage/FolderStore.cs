@@ -21,10 +21,9 @@ internal sealed class FolderStore(Database database)
         return list;
     }
 
-    public Folder Create(string customerId, long ownerId, long? parentId, string name)
+    public Task<Folder> CreateAsync(string customerId, long ownerId, long? parentId, string name) => database.WriteAsync(transaction =>
     {
-        using var connection = database.Open();
-        using var transaction = new WriteTransaction(connection);
+        var connection = transaction.Connection;
         if (!CatalogStore.CustomerExists(connection, customerId)) throw ApiError.NotFound("Customer");
         if (parentId is long parent && Find(connection, parent, ownerId)?.CustomerId != customerId)
             throw ApiError.Field("ParentId", "NotFound", "The parent folder does not exist.");
@@ -32,14 +31,12 @@ internal sealed class FolderStore(Database database)
             "INSERT INTO folders (customer_id, owner_id, parent_id, name) VALUES ($c, $o, $p, $n) RETURNING id",
             ("$c", customerId), ("$o", ownerId), ("$p", parentId), ("$n", name))!;
         JournalStore.Bump(transaction, Seed.Seeder.RealmId, JournalName, customerId);
-        transaction.Commit();
         return new Folder(id, customerId, parentId, name);
-    }
+    });
 
-    public Folder Update(long folderId, long ownerId, long? parentId, string name)
+    public Task<Folder> UpdateAsync(long folderId, long ownerId, long? parentId, string name) => database.WriteAsync(transaction =>
     {
-        using var connection = database.Open();
-        using var transaction = new WriteTransaction(connection);
+        var connection = transaction.Connection;
         var folder = Find(connection, folderId, ownerId) ?? throw ApiError.NotFound("Folder");
         if (parentId is long parent)
         {
@@ -51,22 +48,19 @@ internal sealed class FolderStore(Database database)
         }
         Database.Execute(connection, "UPDATE folders SET parent_id = $p, name = $n WHERE id = $id", ("$p", parentId), ("$n", name), ("$id", folderId));
         JournalStore.Bump(transaction, Seed.Seeder.RealmId, JournalName, folder.CustomerId);
-        transaction.Commit();
         return folder with { ParentId = parentId, Name = name };
-    }
+    });
 
-    public Folder Delete(long folderId, long ownerId)
+    public Task<Folder> DeleteAsync(long folderId, long ownerId) => database.WriteAsync(transaction =>
     {
-        using var connection = database.Open();
-        using var transaction = new WriteTransaction(connection);
+        var connection = transaction.Connection;
         var folder = Find(connection, folderId, ownerId) ?? throw ApiError.NotFound("Folder");
         if (Database.Scalar(connection, "SELECT 1 FROM folders WHERE parent_id = $id", ("$id", folderId)) is not null)
             throw new ApiError(400, "NotEmpty", "The folder still holds sub-folders.", new FieldError("NotEmpty", "Id", "The folder still holds sub-folders."));
         Database.Execute(connection, "DELETE FROM folders WHERE id = $id", ("$id", folderId));
         JournalStore.Bump(transaction, Seed.Seeder.RealmId, JournalName, folder.CustomerId);
-        transaction.Commit();
         return folder;
-    }
+    });
 
     // Another user's folder reads as missing: its existence is not theirs to learn.
     static Folder? Find(SqliteConnection connection, long folderId, long ownerId)

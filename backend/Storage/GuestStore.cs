@@ -10,32 +10,26 @@ internal sealed class GuestStore(Database database, TimeProvider clock)
     // Guests already in the database: a signed read then costs no write.
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> known = new(StringComparer.Ordinal);
 
-    public Guest Create(string realmId)
-    {
-        var id = Guid.NewGuid().ToString("N");
-        return Upsert(id, realmId);
-    }
+    public Task<Guest> CreateAsync(string realmId) => UpsertAsync(Guid.NewGuid().ToString("N"), realmId);
 
     /// <summary>Restarts the guest's lifetime; an unknown id is taken over, so a reset database never locks an app out.</summary>
-    public Guest Renew(string realmId, string guestId) => Upsert(guestId, realmId);
+    public Task<Guest> RenewAsync(string realmId, string guestId) => UpsertAsync(guestId, realmId);
 
-    public void EnsureRecorded(string guestId)
+    public async ValueTask EnsureRecordedAsync(string guestId)
     {
         if (known.ContainsKey(guestId)) return;
-        using var connection = database.Open();
-        Database.Execute(connection,
+        await database.WriteAsync(transaction => Database.Execute(transaction.Connection,
             "INSERT INTO guests (id, realm_id, days_to_live, updated) VALUES ($id, 'default', $days, $now) ON CONFLICT (id) DO NOTHING",
-            ("$id", guestId), ("$days", DaysToLive), ("$now", DbTime.Write(clock.GetUtcNow())));
+            ("$id", guestId), ("$days", DaysToLive), ("$now", DbTime.Write(clock.GetUtcNow()))));
         known.TryAdd(guestId, 0);
     }
 
-    Guest Upsert(string id, string realmId)
+    async Task<Guest> UpsertAsync(string id, string realmId)
     {
         var now = clock.GetUtcNow();
-        using var connection = database.Open();
-        Database.Execute(connection,
+        await database.WriteAsync(transaction => Database.Execute(transaction.Connection,
             "INSERT INTO guests (id, realm_id, days_to_live, updated) VALUES ($id, $realm, $days, $now) ON CONFLICT (id) DO UPDATE SET updated = $now, days_to_live = $days",
-            ("$id", id), ("$realm", realmId), ("$days", DaysToLive), ("$now", DbTime.Write(now)));
+            ("$id", id), ("$realm", realmId), ("$days", DaysToLive), ("$now", DbTime.Write(now))));
         known.TryAdd(id, 0);
         return new Guest(id, null, null, DaysToLive, DbTime.Read(DbTime.Write(now)));
     }

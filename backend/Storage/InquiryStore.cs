@@ -24,16 +24,20 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
         return PostedInLastHour(connection, guestId);
     }
 
+    /// <summary>A guest's inquiries since a time: a search of the guest's index entries, never a scan of the table.</summary>
+    internal const string PostedSinceQuery = "SELECT count(*) FROM inquiries WHERE guest_id = $g AND created > $since";
+
+    /// <summary>An inquiry's files, found through their inquiry's index entries.</summary>
+    internal const string FilesQuery = "SELECT id, file_name, file_extension, length(content), created FROM inquiry_files WHERE inquiry_id = $i ORDER BY id";
+
     long PostedInLastHour(SqliteConnection connection, string guestId) =>
-        (long)Database.Scalar(connection, "SELECT count(*) FROM inquiries WHERE guest_id = $g AND created > $since",
-            ("$g", guestId), ("$since", DbTime.Write(clock.GetUtcNow() - TimeSpan.FromHours(1))))!;
+        (long)Database.Scalar(connection, PostedSinceQuery, ("$g", guestId), ("$since", DbTime.Write(clock.GetUtcNow() - TimeSpan.FromHours(1))))!;
 
     /// <summary>Stores the inquiry unless the guest has reached its cap of the last hour (then null).</summary>
-    public Inquiry? Store(string customerId, string guestId, InquiryUpload upload, string baseUrl, int capPerHour)
+    public Task<Inquiry?> StoreAsync(string customerId, string guestId, InquiryUpload upload, string baseUrl, int capPerHour) => database.WriteAsync(transaction =>
     {
         var now = DbTime.Write(clock.GetUtcNow());
-        using var connection = database.Open();
-        using var transaction = new WriteTransaction(connection);
+        var connection = transaction.Connection;
         // Counted inside the write transaction, so parallel posts cannot slip past the cap together.
         if (PostedInLastHour(connection, guestId) >= capPerHour) return null;
         var customer = CatalogStore.Customer(connection, customerId, baseUrl) ?? throw Wire.ApiError.NotFound("Customer");
@@ -48,10 +52,8 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
                 "INSERT INTO inquiry_files (inquiry_id, part_name, file_name, file_extension, content, created) VALUES ($i, $p, $n, $x, $c, $created)",
                 ("$i", id), ("$p", file.PartName), ("$n", file.FileName), ("$x", Path.GetExtension(file.FileName)), ("$c", file.Content), ("$created", now));
         JournalStore.Bump(transaction, Seed.Seeder.RealmId, JournalName, customerId);
-        var inquiry = Read(connection, id)! with { Customer = customer };
-        transaction.Commit();
-        return inquiry;
-    }
+        return Read(connection, id)! with { Customer = customer };
+    });
 
     /// <summary>Every stored inquiry, oldest first, with its files (for the command line).</summary>
     public IReadOnlyList<Inquiry> All()
@@ -74,8 +76,7 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
     static Inquiry? Read(SqliteConnection connection, long id)
     {
         var files = new List<InquiryFile>();
-        using (var command = Database.Command(connection,
-            "SELECT id, file_name, file_extension, length(content), created FROM inquiry_files WHERE inquiry_id = $i ORDER BY id", ("$i", id)))
+        using (var command = Database.Command(connection, FilesQuery, ("$i", id)))
         using (var r = command.ExecuteReader())
             while (r.Read())
                 files.Add(new InquiryFile(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3), null, DbTime.Read(r.GetString(4)), id));

@@ -4,8 +4,12 @@ using Orvane.Backend.Records;
 namespace Orvane.Backend.Storage;
 
 /// <summary>The change journals: read per realm or customer, bumped in the transaction of the change they record.</summary>
-internal sealed class JournalStore(Database database)
+/// <param name="bumped">Told after a bump of this store has been committed.</param>
+internal sealed class JournalStore(Database database, Action? bumped = null)
 {
+    /// <summary>The journals of users' own records, which no catalog read depends on and no client reads.</summary>
+    public static readonly string[] OfUserData = [InquiryStore.JournalName, FolderStore.JournalName];
+
     public IReadOnlyList<Journal>? OfRealmWithoutCustomer(string realmId)
     {
         using var connection = database.Open();
@@ -51,9 +55,18 @@ internal sealed class JournalStore(Database database)
 
     public void Bump(string realmId, string name, string? customerId, string? languageCode)
     {
+        database.Write(transaction => Bump(transaction, realmId, name, customerId, languageCode));
+        bumped?.Invoke();
+    }
+
+    /// <summary>Changes with every bump or new journal of the catalog, whichever process made it.</summary>
+    public static (long Count, double Versions) CatalogStamp(Database database)
+    {
         using var connection = database.Open();
-        using var transaction = new WriteTransaction(connection);
-        Bump(transaction, realmId, name, customerId, languageCode);
-        transaction.Commit();
+        using var command = Database.Command(connection,
+            "SELECT count(*), total(version) FROM journals WHERE name NOT IN ($a, $b)", ("$a", OfUserData[0]), ("$b", OfUserData[1]));
+        using var r = command.ExecuteReader();
+        r.Read();
+        return (r.GetInt64(0), r.GetDouble(1));
     }
 }

@@ -12,26 +12,26 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     static readonly TimeSpan VoucherLifetime = TimeSpan.FromHours(1);
 
     /// <summary>The new user's signing; null when the e-mail is taken in the realm.</summary>
-    public Signing? SignUp(string realmId, string firstName, string lastName, string email, string password, bool autoLogin)
+    public Task<Signing?> SignUpAsync(string realmId, string firstName, string lastName, string email, string password, bool autoLogin)
     {
         var hash = PasswordHasher.Hash(password);
-        using var connection = database.Open();
-        using var transaction = new WriteTransaction(connection);
-        if (Database.Scalar(connection, "SELECT 1 FROM users WHERE realm_id = $r AND email = $e", ("$r", realmId), ("$e", email)) is not null) return null;
-        var id = (long)Database.Scalar(connection,
-            "INSERT INTO users (realm_id, customer_id, email, first_name, last_name, password_hash, created) VALUES ($r, $r, $e, $f, $l, $h, $now) RETURNING id",
-            ("$r", realmId), ("$e", email), ("$f", firstName), ("$l", lastName), ("$h", hash), ("$now", DbTime.Write(clock.GetUtcNow())))!;
-        var signing = autoLogin ? Issue(connection, id, email) : new Signing(id, email, null, null);
-        transaction.Commit();
-        return signing;
+        return database.WriteAsync(transaction =>
+        {
+            var connection = transaction.Connection;
+            if (Database.Scalar(connection, "SELECT 1 FROM users WHERE realm_id = $r AND email = $e", ("$r", realmId), ("$e", email)) is not null) return null;
+            var id = (long)Database.Scalar(connection,
+                "INSERT INTO users (realm_id, customer_id, email, first_name, last_name, password_hash, created) VALUES ($r, $r, $e, $f, $l, $h, $now) RETURNING id",
+                ("$r", realmId), ("$e", email), ("$f", firstName), ("$l", lastName), ("$h", hash), ("$now", DbTime.Write(clock.GetUtcNow())))!;
+            return autoLogin ? Issue(connection, id, email) : new Signing(id, email, null, null);
+        });
     }
 
     /// <summary>A new signing for the right password; null for an unknown e-mail or a wrong password alike.</summary>
-    public Signing? SignIn(string realmId, string email, string password)
+    public async Task<Signing?> SignInAsync(string realmId, string email, string password)
     {
-        using var connection = database.Open();
         long id;
         string userName, hash;
+        using (var connection = database.Open())
         using (var command = Database.Command(connection, "SELECT id, email, password_hash FROM users WHERE realm_id = $r AND email = $e", ("$r", realmId), ("$e", email)))
         using (var r = command.ExecuteReader())
         {
@@ -43,10 +43,7 @@ internal sealed class UserStore(Database database, TimeProvider clock)
             (id, userName, hash) = (r.GetInt64(0), r.GetString(1), r.GetString(2));
         }
         if (!PasswordHasher.Verify(password, hash)) return null;
-        using var transaction = new WriteTransaction(connection);
-        var signing = Issue(connection, id, userName);
-        transaction.Commit();
-        return signing;
+        return await database.WriteAsync(transaction => Issue(transaction.Connection, id, userName));
     }
 
     Signing Issue(SqliteConnection connection, long userId, string userName)
@@ -72,11 +69,8 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     }
 
     /// <summary>Revokes the token and the refresh token issued with it.</summary>
-    public void Revoke(string bearerToken)
-    {
-        using var connection = database.Open();
-        Database.Execute(connection, "DELETE FROM tokens WHERE signing IN (SELECT signing FROM tokens WHERE hash = $h)", ("$h", SecretTokens.HashOf(bearerToken)));
-    }
+    public Task RevokeAsync(string bearerToken) => database.WriteAsync(transaction =>
+        Database.Execute(transaction.Connection, "DELETE FROM tokens WHERE signing IN (SELECT signing FROM tokens WHERE hash = $h)", ("$h", SecretTokens.HashOf(bearerToken))));
 
     public User? Self(long userId, string baseUrl)
     {
@@ -89,12 +83,9 @@ internal sealed class UserStore(Database database, TimeProvider clock)
         return new User(r.GetInt32(0), customerId, CatalogStore.Customer(connection, customerId, baseUrl), email, r.GetString(3), r.GetString(4), email, ["User"], [], null);
     }
 
-    public void RecordPasswordReset(long userId, string realmId)
-    {
-        using var connection = database.Open();
-        Database.Execute(connection, "INSERT INTO password_resets (user_id, realm_id, created) VALUES ($u, $r, $now)",
-            ("$u", userId), ("$r", realmId), ("$now", DbTime.Write(clock.GetUtcNow())));
-    }
+    public Task RecordPasswordResetAsync(long userId, string realmId) => database.WriteAsync(transaction =>
+        Database.Execute(transaction.Connection, "INSERT INTO password_resets (user_id, realm_id, created) VALUES ($u, $r, $now)",
+            ("$u", userId), ("$r", realmId), ("$now", DbTime.Write(clock.GetUtcNow()))));
 
     public long? UserIdOf(string realmId, string email)
     {
@@ -103,9 +94,9 @@ internal sealed class UserStore(Database database, TimeProvider clock)
     }
 
     /// <summary>A voucher id for the user, valid once within the hour; the database keeps only its hash.</summary>
-    public string MintVoucher(long userId)
+    public string MintVoucher(long userId) => database.Write(transaction =>
     {
-        using var connection = database.Open();
+        var connection = transaction.Connection;
         if (Database.Scalar(connection, "SELECT 1 FROM users WHERE id = $id", ("$id", userId)) is null)
             throw new ArgumentException($"There is no user {userId}.", nameof(userId));
         var voucher = SecretTokens.New();
@@ -113,13 +104,12 @@ internal sealed class UserStore(Database database, TimeProvider clock)
         Database.Execute(connection, "INSERT INTO vouchers (hash, user_id, created, expires) VALUES ($h, $u, $c, $x)",
             ("$h", SecretTokens.HashOf(voucher)), ("$u", userId), ("$c", DbTime.Write(now)), ("$x", DbTime.Write(now + VoucherLifetime)));
         return voucher;
-    }
+    });
 
     /// <summary>Consumes the voucher and issues a new sign-in for its user; null when unknown, used or expired.</summary>
-    public Voucher? ConsumeVoucher(string voucherId)
+    public Task<Voucher?> ConsumeVoucherAsync(string voucherId) => database.WriteAsync(transaction =>
     {
-        using var connection = database.Open();
-        using var transaction = new WriteTransaction(connection);
+        var connection = transaction.Connection;
         long userId;
         DateTimeOffset created, expires;
         using (var command = Database.Command(connection, "DELETE FROM vouchers WHERE hash = $h RETURNING user_id, created, expires", ("$h", SecretTokens.HashOf(voucherId))))
@@ -128,11 +118,8 @@ internal sealed class UserStore(Database database, TimeProvider clock)
             if (!r.Read()) return null;
             (userId, created, expires) = (r.GetInt64(0), DbTime.Read(r.GetString(1)), DbTime.Read(r.GetString(2)));
         }
-        if (expires <= clock.GetUtcNow())
-        {
-            transaction.Commit();
-            return null;
-        }
+        // An expired voucher is used up all the same: the deletion is kept.
+        if (expires <= clock.GetUtcNow()) return null;
         string email, first, last;
         using (var command = Database.Command(connection, "SELECT email, first_name, last_name FROM users WHERE id = $id", ("$id", userId)))
         using (var r = command.ExecuteReader())
@@ -141,7 +128,6 @@ internal sealed class UserStore(Database database, TimeProvider clock)
             (email, first, last) = (r.GetString(0), r.GetString(1), r.GetString(2));
         }
         var signing = Issue(connection, userId, email);
-        transaction.Commit();
-        return new Voucher(voucherId, first, last, email, email, signing.BearerToken!, null, created);
-    }
+        return (Voucher?)new Voucher(voucherId, first, last, email, email, signing.BearerToken!, null, created);
+    });
 }

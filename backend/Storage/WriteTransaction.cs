@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Orvane.Backend.Storage;
 
@@ -11,10 +12,21 @@ internal sealed class WriteTransaction : IDisposable
     readonly SqliteConnection connection;
     bool done;
 
-    public WriteTransaction(SqliteConnection connection)
+    /// <param name="foundLocked">Told when SQLite's write lock was taken and the start had to wait for it.</param>
+    public WriteTransaction(SqliteConnection connection, Action? foundLocked = null)
     {
         this.connection = connection;
-        Database.Execute(connection, "BEGIN IMMEDIATE");
+        // A first try that does not wait tells a free lock from a taken one; a taken one is then waited for as before.
+        var handle = connection.Handle!;
+        raw.sqlite3_busy_timeout(handle, 0);
+        var result = raw.sqlite3_exec(handle, "BEGIN IMMEDIATE");
+        raw.sqlite3_busy_timeout(handle, Database.BusyTimeoutMilliseconds);
+        if (result == raw.SQLITE_BUSY)
+        {
+            foundLocked?.Invoke();
+            Database.Execute(connection, "BEGIN IMMEDIATE");
+        }
+        else SqliteException.ThrowExceptionForRC(result, handle);
     }
 
     public SqliteConnection Connection => connection;

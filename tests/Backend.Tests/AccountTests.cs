@@ -102,6 +102,41 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     }
 
     [Fact]
+    public async Task AHundredWrongPasswordsSentAtOnceGetFivePasswordChecks()
+    {
+        var email = $"burst-{Guid.NewGuid():N}@example.com";
+        await backend.SignUpAsync(email, "the-right-password");
+        var answers = await Task.WhenAll(Enumerable.Range(0, 100).Select(async i =>
+        {
+            using var response = await SignIn(email, $"wrong-password-{i}");
+            return (int)response.StatusCode;
+        }));
+        Assert.Equal(5, answers.Count(status => status == 401));
+        Assert.Equal(95, answers.Count(status => status == 429));
+        using var right = await SignIn(email, "the-right-password");
+        Assert.Equal(429, (int)right.StatusCode);
+    }
+
+    [Fact]
+    public async Task ASuccessfulSignInGivesItsAttemptBack()
+    {
+        var email = $"returning-{Guid.NewGuid():N}@example.com";
+        await backend.SignUpAsync(email, "the-right-password");
+        for (var i = 0; i < 8; i++)
+        {
+            using var right = await SignIn(email, "the-right-password");
+            Assert.Equal(200, (int)right.StatusCode);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            using var wrong = await SignIn(email, "a-wrong-password");
+            Assert.Equal(401, (int)wrong.StatusCode);
+        }
+        using var sixth = await SignIn(email, "a-wrong-password");
+        Assert.Equal(429, (int)sixth.StatusCode);
+    }
+
+    [Fact]
     public async Task AnUnknownEmailAndAWrongPasswordAnswerAlike()
     {
         using var unknown = await SignIn($"nobody-{Guid.NewGuid():N}@example.com", "whatever-password");

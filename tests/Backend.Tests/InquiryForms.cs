@@ -27,9 +27,10 @@ public static class InquiryForms
         return bytes;
     }
 
-    public static MultipartFormDataContent Build(string? skip = null, IReadOnlyDictionary<string, byte[]>? files = null, IReadOnlyDictionary<string, string>? texts = null)
+    public static MultipartFormDataContent Build(string? skip = null, IReadOnlyDictionary<string, byte[]>? files = null, IReadOnlyDictionary<string, string>? texts = null,
+        string? boundary = null)
     {
-        var form = new MultipartFormDataContent();
+        var form = boundary is null ? new MultipartFormDataContent() : new MultipartFormDataContent(boundary);
         foreach (var (name, value) in Texts)
             if (name != skip) form.Add(new StringContent(texts?.GetValueOrDefault(name) ?? value), name);
         foreach (var (name, fileName) in Files)

@@ -64,6 +64,31 @@ public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture
         Assert.Equal(before, backend.Server.State.Inquiries.All().Count);
     }
 
+    static byte[] WholeForm(string boundary) => InquiryForms.Build(boundary: boundary).ReadAsByteArrayAsync().Result;
+
+    public static TheoryData<string, string, byte[]> UnreadableForms() => new()
+    {
+        { "an empty body", "inquiry-boundary", [] },
+        { "garbage", "inquiry-boundary", "this is no form at all\r\n\r\n--"u8.ToArray() },
+        { "a form without its closing boundary", "inquiry-boundary",
+            "--inquiry-boundary\r\nContent-Disposition: form-data; name=\"ReceiverName\"\r\n\r\nMara Alder"u8.ToArray() },
+        { "a form under another boundary", "inquiry-boundary", WholeForm("another-boundary") },
+        { "a form cut off inside its last file", "inquiry-boundary", WholeForm("inquiry-boundary")[..^40] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableForms))]
+    public async Task AnUnreadableFormIsRefusedWith400AndNothingIsStored(string why, string boundary, byte[] body)
+    {
+        var before = backend.Server.State.Inquiries.All().Count;
+        var content = new ByteArrayContent(body);
+        content.Headers.TryAddWithoutValidation("Content-Type", $"multipart/form-data; boundary={boundary}");
+        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), content);
+        Assert.True(400 == (int)response.StatusCode, $"{why}: {(int)response.StatusCode}");
+        Assert.Equal("BadMultipart", (string?)(await RunningBackend.JsonOf(response))["responseStatus"]!["ErrorCode"]);
+        Assert.Equal(before, backend.Server.State.Inquiries.All().Count);
+    }
+
     [Fact]
     public async Task AnInquiryForAnUnknownCustomerIs404()
     {

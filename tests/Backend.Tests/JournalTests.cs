@@ -37,4 +37,18 @@ public class JournalTests(BackendFixture fixture) : IClassFixture<BackendFixture
         Assert.Equal(400, (int)refused.StatusCode);
         Assert.Equal(before + 1, Version());
     }
+
+    [Fact]
+    public async Task GuestsReadNoJournalOfInquiriesOrFolders()
+    {
+        using var inquiry = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build());
+        Assert.Equal(200, (int)inquiry.StatusCode);
+        using var folder = await backend.SendUserAsync(HttpMethod.Post, "/api/u/customers/holzwerk-alder/folders", await backend.TokenAsync(), """{"ParentId":null,"Name":"Küche"}""");
+        Assert.Equal(200, (int)folder.StatusCode);
+
+        var names = (await backend.ObjectsAsync("/api/g/customers/holzwerk-alder/journals")).Select(j => (string)j!["Name"]!).ToList();
+        Assert.Contains("Item", names);
+        Assert.DoesNotContain("Inquiry", names);
+        Assert.DoesNotContain("Folder", names);
+    }
 }

@@ -45,4 +45,31 @@ public class StorageTests
         using var ping = await client.GetAsync(second.BaseUrl + "/api/ping");
         Assert.Equal(200, (int)ping.StatusCode);
     }
+
+    static IReadOnlyList<string> PlanOf(RunningBackend backend, string query)
+    {
+        using var connection = backend.Server.State.Database.Open();
+        using var command = Storage.Database.Command(connection, "EXPLAIN QUERY PLAN " + query, ("$g", "guest"), ("$since", "2027-01-01"), ("$i", 1L));
+        using var reader = command.ExecuteReader();
+        var steps = new List<string>();
+        while (reader.Read()) steps.Add(reader.GetString(3));
+        return steps;
+    }
+
+    public static TheoryData<string> InquiryQueries() => [Storage.InquiryStore.PostedSinceQuery, Storage.InquiryStore.FilesQuery];
+
+    [Theory]
+    [MemberData(nameof(InquiryQueries))]
+    public async Task TheInquiryCountAndFileReadsSearchAnIndexAlsoInADatabaseMadeWithoutOne(string query)
+    {
+        await using var backend = await RunningBackend.StartAsync();
+        Assert.All(PlanOf(backend, query), step => Assert.StartsWith("SEARCH", step));
+        using (var connection = backend.Server.State.Database.Open())
+            foreach (var index in new[] { "inquiries_guest_created", "inquiry_files_inquiry" })
+                Storage.Database.Execute(connection, $"DROP INDEX {index}");
+
+        await backend.RestartAsync();
+
+        Assert.All(PlanOf(backend, query), step => Assert.StartsWith("SEARCH", step));
+    }
 }

@@ -1,0 +1,41 @@
+namespace Orvane.Load;
+
+/// <summary>Answer times of one kind of request, in milliseconds, with their percentiles.</summary>
+internal sealed class LatencyLog(string name)
+{
+    readonly List<double> times = [];
+
+    public string Name { get; } = name;
+    public int Failures { get; private set; }
+    public int Count => times.Count;
+
+    public void Add(double milliseconds, bool ok)
+    {
+        lock (times)
+        {
+            times.Add(milliseconds);
+            if (!ok) Failures++;
+        }
+    }
+
+    public static LatencyLog Merge(string name, IEnumerable<LatencyLog> logs)
+    {
+        var merged = new LatencyLog(name);
+        foreach (var log in logs)
+        {
+            merged.times.AddRange(log.times);
+            merged.Failures += log.Failures;
+        }
+        return merged;
+    }
+
+    public double Percentile(double p)
+    {
+        if (times.Count == 0) return 0;
+        var sorted = times.Order().ToArray();
+        return sorted[Math.Clamp((int)Math.Ceiling(p / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
+    public override string ToString() =>
+        $"  {Name,-24} {Count,8:N0} requests   p50 {Percentile(50),8:0.0} ms   p99 {Percentile(99),8:0.0} ms   max {Percentile(100),8:0.0} ms   {Failures} failed";
+}
