@@ -8,27 +8,10 @@ namespace Orvane.Backend.Storage;
 /// </summary>
 internal static class PrivateFiles
 {
-    const UnixFileMode Folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-    const UnixFileMode File = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    const UnixFileMode File = OwnerOnlyFiles.FileMode;
 
     /// <summary>Makes the folder and its missing parents, each 0700.</summary>
-    public static void CreateDirectory(string path)
-    {
-        path = Path.GetFullPath(path);
-        if (OperatingSystem.IsWindows())
-        {
-            Directory.CreateDirectory(path);
-            return;
-        }
-        var missing = new Stack<string>();
-        for (var at = path; !Directory.Exists(at); at = Path.GetDirectoryName(at)!) missing.Push(at);
-        while (missing.TryPop(out var folder))
-        {
-            Directory.CreateDirectory(folder, Folder);
-            // The umask may have taken bits from the mode asked for; chmod is not subject to it.
-            System.IO.File.SetUnixFileMode(folder, Folder);
-        }
-    }
+    public static void CreateDirectory(string path) => OwnerOnlyFiles.CreateDirectory(path);
 
     /// <summary>Writes the file through a temporary one (see <see cref="AtomicFile"/>), 0600.</summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
