@@ -36,6 +36,23 @@ public class WindowInputTests(WindowFixture window)
 
     static string N(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
 
+    // The other test assemblies run at the same time and open windows too; the pointer, the focus and the
+    // layout that these tests set are this window's alone only on an X server of its own.
+    [DesktopInputFact]
+    public void TheWindowIsTheOnlyOneOnItsDisplay()
+    {
+        if (!PrivateDisplay.IsInstalled) return; // without Xvfb the tests share the display they were given
+        var (ours, shown) = window.Run(_ => { }, (host, _) =>
+        {
+            host.Frames(2);
+            // every window that shows, less the root, which the search counts too
+            var root = XdoTool.Run("search", "--maxdepth", "0", "--name", "").Trim();
+            var all = XdoTool.Run("search", "--onlyvisible", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return (XdoTool.WindowNamed(Title), all.Where(w => w != root).ToArray());
+        });
+        Assert.Equal([ours], shown);
+    }
+
     [DesktopInputTheory]
     [InlineData("quick")]
     [InlineData("held")]
