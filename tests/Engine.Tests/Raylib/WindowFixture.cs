@@ -4,13 +4,15 @@ using Orvane.Engine.RaylibHost;
 namespace Orvane.Engine.Tests;
 
 /// <summary>
-/// The one Raylib window of the test run. OpenGL belongs to the thread that opened the window, so all work
-/// runs on a dedicated thread; tests hand it jobs through <see cref="Run{T}"/>.
+/// The one Raylib window of the test run, on an X server of the process's own where Xvfb is installed.
+/// OpenGL belongs to the thread that opened the window, so all work runs on a dedicated thread; tests hand it
+/// jobs through <see cref="Run{T}"/>.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
     readonly BlockingCollection<Action> jobs = new();
     readonly Thread? thread;
+    readonly PrivateDisplay? display;
     EngineHost? host;
     RaylibBackend? backend;
     Exception? startFailure;
@@ -19,6 +21,8 @@ public sealed class WindowFixture : IDisposable
     public WindowFixture()
     {
         if (!WindowFactAttribute.HasDisplay) return;
+        try { display = PrivateDisplay.Start(); }
+        catch (InvalidOperationException e) { startFailure = e; return; }
         using var ready = new ManualResetEventSlim();
         thread = new Thread(() =>
         {
@@ -61,6 +65,7 @@ public sealed class WindowFixture : IDisposable
         jobs.CompleteAdding();
         thread?.Join();
         jobs.Dispose();
+        display?.Dispose();
     }
 }
 

@@ -26,15 +26,42 @@ public class WindowInputTests(WindowFixture window)
         return rt;
     }
 
-    /// <summary>Runs frames while xdotool works, and some after, so that what it sent has been read.</summary>
-    static void FramesWhile(EngineHost host, System.Diagnostics.Process tool)
+    /// <summary>
+    /// Runs frames until what was sent has arrived, then some more, so that anything sent twice would show too.
+    /// The X server passes on what xdotool sent when it gets to it; on a busy machine that is many frames later.
+    /// </summary>
+    static void FramesUntilArrived(EngineHost host, Func<bool> arrived)
     {
-        for (int i = 0; i < 2000 && !tool.HasExited; i++) { host.Frame(); Thread.Sleep(2); }
-        tool.WaitForExit();
+        host.FramesUntil(arrived, 600);
         host.Frames(5);
     }
 
+    /// <summary>Runs frames while xdotool works, then until what it sent has arrived.</summary>
+    static void FramesWhile(EngineHost host, System.Diagnostics.Process tool, Func<bool> arrived)
+    {
+        for (int i = 0; i < 2000 && !tool.HasExited; i++) { host.Frame(); Thread.Sleep(2); }
+        tool.WaitForExit();
+        FramesUntilArrived(host, arrived);
+    }
+
     static string N(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
+
+    // The other test assemblies run at the same time and open windows too; the pointer, the focus and the
+    // layout that these tests set are this window's alone only on an X server of its own.
+    [DesktopInputFact]
+    public void TheWindowIsTheOnlyOneOnItsDisplay()
+    {
+        if (!PrivateDisplay.IsInstalled) return; // without Xvfb the tests share the display they were given
+        var (ours, shown) = window.Run(_ => { }, (host, _) =>
+        {
+            host.Frames(2);
+            // every window that shows, less the root, which the search counts too
+            var root = XdoTool.Run("search", "--maxdepth", "0", "--name", "").Trim();
+            var all = XdoTool.Run("search", "--onlyvisible", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return (XdoTool.WindowNamed(Title), all.Where(w => w != root).ToArray());
+        });
+        Assert.Equal([ours], shown);
+    }
 
     [DesktopInputTheory]
     [InlineData("quick")]
@@ -62,13 +89,12 @@ public class WindowInputTests(WindowFixture window)
             {
                 // Press and release reach the X server while no frame runs: both fall between two frames.
                 XdoTool.Run("mousemove", "--window", id, N(at.X), N(at.Y), "click", "1");
-
-                host.Frames(5);
+                FramesUntilArrived(host, () => count > 0);
             }
             else
             {
                 using var tool = XdoTool.Start("mousemove", "--window", id, N(at.X), N(at.Y), "mousedown", "1", "sleep", "0.12", "mouseup", "1");
-                FramesWhile(host, tool);
+                FramesWhile(host, tool, () => count > 0);
             }
             return count;
         });
@@ -95,17 +121,19 @@ public class WindowInputTests(WindowFixture window)
             var fields = host.FindAll<InputField>();
             var id = XdoTool.WindowNamed(Title);
             var email = fields.Single(f => f.SceneObject.Name == "Email");
+            var name = fields.Single(f => f.SceneObject.Name == "Name");
             var at = email.RectTransform.WorldRect.Center;
             XdoTool.Run("mousemove", "--window", id, N(at.X), N(host.Screen.Height - at.Y), "click", "1");
-            host.Frames(5);
+            FramesUntilArrived(host, () => email.IsFocused);
             Assert.True(email.IsFocused, "the click focused the e-mail field");
-            using var tool = XdoTool.Start("type", "anna@example.com");
-            FramesWhile(host, tool);
+            using var typing = XdoTool.Start("type", "anna@example.com");
+            FramesWhile(host, typing, () => email.Text.Length >= "anna@example.com".Length);
             // Tab's press and release reach the X server while no frame runs
             XdoTool.Run("key", "Tab");
-            host.Frames(5);
-            using var name = XdoTool.Start("type", "Anna");
-            FramesWhile(host, name);
+            FramesUntilArrived(host, () => name.IsFocused);
+            Assert.True(name.IsFocused, "Tab focused the name field");
+            using var naming = XdoTool.Start("type", "Anna");
+            FramesWhile(host, naming, () => name.Text.Length >= "Anna".Length);
             return fields.Select(f => f.Text).ToArray();
         });
         Assert.Equal(["anna@example.com", "Anna"], texts);
@@ -129,11 +157,13 @@ public class WindowInputTests(WindowFixture window)
                 SetLayout(layout);
                 host.Frames(3);
                 XdoTool.Run("key", "ctrl+" + keysym);
-                for (int f = 0; f < 6; f++)
+                // the letter keys of each frame, until one came and for some frames after
+                for (int f = 0, after = 0; f < 600 && after < 5; f++)
                 {
                     host.Frame();
                     foreach (var key in new[] { KeyCode.A, KeyCode.Q, KeyCode.Y, KeyCode.Z })
                         if (host.Input.GetKeyDown(key)) down.Add((key, host.Input.GetKey(KeyCode.LeftControl)));
+                    if (down.Count > 0) after++;
                 }
             }
             finally

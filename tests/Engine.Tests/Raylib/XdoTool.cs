@@ -30,7 +30,7 @@ public static class XdoTool
         return output;
     }
 
-    /// <summary>The X window id of the window with this exact title.</summary>
+    /// <summary>The X window id of this process's window with this exact title; other test processes' windows may share the title and the display.</summary>
     public static string WindowNamed(string title) =>
-        Run("search", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Last();
+        Run("search", "--all", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Last();
 }

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Orvane.Engine.Tests;
+
+/// <summary>
+/// An Xvfb server of this test process's own, made the process's DISPLAY while it runs: the test runner starts the
+/// test assemblies side by side on one display, and the window tests' pointer, focus, window sizes and keyboard
+/// layout must be nobody else's. Disposing it puts the old DISPLAY back and stops the server.
+/// </summary>
+public sealed partial class PrivateDisplay : IDisposable
+{
+    static readonly TimeSpan StartTime = TimeSpan.FromSeconds(30);
+
+    readonly Process keeper;
+    readonly List<string> errors = new();
+    readonly string? previous;
+    bool disposed;
+
+    /// <summary>The display's name, as DISPLAY takes it (":3").</summary>
+    public string Name { get; }
+
+    /// <summary>Whether an Xvfb binary is on PATH.</summary>
+    public static bool IsInstalled { get; } =
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, "Xvfb")));
+
+    /// <summary>Starts a server and makes it this process's DISPLAY; null on a system without Xvfb.</summary>
+    public static PrivateDisplay? Start() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay() : null;
+
+    PrivateDisplay()
+    {
+        // The shell stops the server once its standard input ends: at Dispose, or when this process dies
+        // without running any handler of its own. Xvfb picks a free display and writes its number to the pipe.
+        var start = new ProcessStartInfo("sh")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp & x=$!; cat >/dev/null; kill $x; wait $x");
+        keeper = new Process { StartInfo = start };
+        keeper.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (errors) errors.Add(line); };
+        keeper.Start();
+        keeper.BeginErrorReadLine();
+
+        var number = keeper.StandardOutput.ReadLineAsync();
+        if (!number.Wait(StartTime) || !int.TryParse(number.Result, out var display))
+        {
+            Stop();
+            lock (errors) throw new InvalidOperationException("The test's own X server (Xvfb) did not start: " + string.Join('\n', errors));
+        }
+        Name = ":" + display;
+        previous = Environment.GetEnvironmentVariable("DISPLAY");
+        SetDisplay(Name);
+    }
+
+    /// <summary>
+    /// DISPLAY for child processes (xdotool, setxkbmap, the app), which take .NET's copy of the environment,
+    /// and for the window, whose native code reads the C library's.
+    /// </summary>
+    static void SetDisplay(string? name)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", name);
+        if (name is null) UnsetEnv("DISPLAY");
+        else if (SetEnv("DISPLAY", name, 1) != 0) throw new InvalidOperationException($"setenv failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
+
+    void Stop()
+    {
+        try { keeper.StandardInput.Close(); } catch (IOException) { }
+        if (!keeper.WaitForExit(10_000)) keeper.Kill(entireProcessTree: true);
+        keeper.WaitForExit();
+        keeper.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        SetDisplay(previous);
+        Stop();
+    }
+}
