@@ -112,6 +112,17 @@ public sealed class EditorHostTests : IDisposable
         Assert.Equal(2, editor.Editor.Workspace.CurrentEnvironment!.RootFields.Count);
     }
 
+    // A template of 40 compartments one in the other is nested 90 levels deep: it was read no deeper than 64.
+    [Fact]
+    public void AProjectTemplateNestedDeeperThan64LevelsOpens()
+    {
+        var template = editor.Document(EditorHost.NestedWardrobeMacro(40)).ToJsonString();
+        editor.UseCase.Publish(EditorHost.FromTemplate(8, "ProjectItem::Tief", template));
+        editor.Host.Frame();
+        Assert.True(editor.Editor.Workspace.IsOpen);
+        Assert.Equal(40, EditorHost.NestedSplits(Assert.Single(editor.Editor.Workspace.CurrentEnvironment!.RootFields)));
+    }
+
     [Theory]
     [InlineData("ProjectItem::Broken", "[1, 2]")]
     [InlineData("ProjectItem::Broken", "{ not json")]

@@ -65,6 +65,11 @@ public class ProjectUseCaseTests
         public void CreateProject(string name) => Finish(done => new CreateProjectProcedure { CustomerId = "default", Name = name, Template = Template }
             .Run(Chain.Cloud.Connector, Chain.Explorer, Chain.Project, done));
 
+        public void Open(Project project) => Finish(done => new OpenProjectProcedure { Project = project }.Run(Chain.Cloud.Connector, Chain.Project, done));
+
+        /// <summary>Where the first device project keeps its document.</summary>
+        public string FirstDocumentPath => Chain.Cloud.WorkingDirectory + "ProjectFile/1_Project.qarvo";
+
         public void Dispose() => Chain.Dispose();
     }
 
@@ -122,6 +127,27 @@ public class ProjectUseCaseTests
         h.Chain.RunUntil(() => written);
         var saved = h.Next(Open);
         Assert.Equal(9, saved.ProjectQarvoJson!["version"]!.GetValue<int>());
+    }
+
+    // Our own writer nests a cabinet of 40 compartments one in the other about 90 levels deep.
+    [Fact]
+    public void A_document_nested_deeper_than_64_levels_is_stored_and_published_again()
+    {
+        using var h = new Harness();
+        h.Start();
+        var created = h.Next(() => h.CreateProject("Kitchen")).Project!;
+        JsonNode inner = JsonValue.Create("innen");
+        for (int i = 0; i < 150; i++) inner = i % 2 == 0 ? new JsonArray(inner) : new JsonObject { ["InnerField"] = inner };
+        var document = new JsonObject { ["Version"] = 9, ["Environment"] = new JsonObject { ["RootFields"] = inner } };
+        Result? written = null;
+        h.Chain.Cloud.Connector.Device.Execute(new UpdateProjectFilesFilterQarvoProject { ProjectId = created.Id, QarvoJson = document },
+            (PayloadResponseCallback<Single<ProjectFile>>)((r, _) => written = r));
+        h.Chain.RunUntil(() => written is not null);
+
+        var opened = h.Next(() => h.Open(created));
+
+        Assert.True(written!.Success, written.ResponseError?.Message);
+        Assert.Equal(document.ToJsonString(), opened.ProjectQarvoJson!.ToJsonString());
     }
 
     [Fact]
