@@ -124,6 +124,20 @@ public sealed class EditorHostTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"Version\":9,\"Version\":9,\"Environment\":{}}")]
+    [InlineData("{\"Version\":9,\"Environment\":{\"RootFields\":[],\"RootFields\":[]}}")]
+    public void AProjectTemplateWithAKeyTwiceIsRefusedByTheVersionGateAndOpensNothing(string data)
+    {
+        using var log = Log.Capture();
+        editor.UseCase.Publish(EditorHost.FromTemplate(8, "ProjectItem::Doppelt", data));
+        editor.Host.Frame();
+        Assert.False(editor.Editor.Workspace.IsOpen);
+        Assert.Equal(0, editor.Editor.CurrentProjectId);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not load QarvoFormat (MigrationError)", StringComparison.Ordinal)
+            && m.Contains("twice", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("ProjectItem::Broken", "[1, 2]")]
     [InlineData("ProjectItem::Broken", "{ not json")]
     [InlineData("TextureItem::Weiss", "whatever")]

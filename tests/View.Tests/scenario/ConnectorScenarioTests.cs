@@ -219,6 +219,38 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
             "stored: " + string.Join(", ", stored));
     }
 
+    // The document once threw in the project use case's answer handler: the run never ended and the editor got nothing.
+    [Fact]
+    public void AStoredProjectWithAKeyTwiceIsRefusedByTheVersionGateAndStaysAsStored()
+    {
+        // a wardrobe project whose stored document then gets its "Version" written twice
+        OpenScene();
+        RunUntil(() => raised.Contains("ShowTemplateMenu"), "the template menu is asked for");
+        var record = CreateWardrobeProject();
+        var path = DocumentPath(record);
+        var stored = File.ReadAllText(path);
+        Assert.StartsWith("{\"Version\":9,", stored);
+        var broken = "{\"Version\":9," + stored[1..];
+        File.WriteAllText(path, broken);
+
+        // open it from the explorer: the gate refuses it, nothing opens and nothing waits for connectivity
+        using var log = Log.Capture();
+        raised.Clear();
+        OpenFromExplorer(record);
+        Assert.Equal(UseCaseState.Success, connector.ProjectUseCase.State);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not load QarvoFormat (MigrationError)", StringComparison.Ordinal)
+            && m.Contains("twice", StringComparison.Ordinal));
+        Assert.False(scene.Editor.Workspace.IsOpen);
+        Assert.Empty(raised);
+        Assert.False(ConnectivityListenerModule.Scripts.ConnectivityListener.IsWaiting);
+
+        // a drop on the floor and the auto-save's interval later, the stored document is as it was
+        Assert.False(scene.Editor.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1));
+        host!.Frames((int)(EditorScene.AutoSaveInterval * 60) + 30);
+        LeaveProjectScene();
+        Assert.Equal(broken, File.ReadAllText(path));
+    }
+
     // A cabinet of 40 compartments one in the other is nested 90 levels deep; the store wrote and read documents no deeper than 64.
     [Fact]
     public void AProjectOf40NestedCompartmentsIsSavedAndOpensAgain()

@@ -129,6 +129,35 @@ public class ProjectUseCaseTests
         Assert.Equal(9, saved.ProjectQarvoJson!["version"]!.GetValue<int>());
     }
 
+    // Faults the editor's version gate refuses when it opens the document; the keys of a document whose top-level key is
+    // written twice or is half a surrogate pair cannot even be counted.
+    public static TheoryData<string, string> DocumentsTheGateRefuses => new()
+    {
+        { "the version twice", "{\"Version\":9,\"Version\":9,\"Environment\":{}}" },
+        { "a key twice inside", "{\"Version\":9,\"Environment\":{\"RootFields\":[],\"RootFields\":[]}}" },
+        { "half a surrogate pair as a key", "{\"\\ud800\":1,\"Version\":9,\"Environment\":{}}" },
+    };
+
+    // Such a document once threw inside the answer's handler: the run never ended and the editor got nothing.
+    [Theory]
+    [MemberData(nameof(DocumentsTheGateRefuses))]
+    public void A_stored_document_the_version_gate_refuses_is_published_for_it_and_stays_as_stored(string what, string text)
+    {
+        using var h = new Harness();
+        h.Start();
+        var created = h.Next(() => h.CreateProject("Kitchen")).Project!;
+        File.WriteAllText(h.FirstDocumentPath, text);
+
+        var opened = h.Next(() => h.Open(created));
+        h.Chain.Cloud.Host.Frames(3);
+
+        Assert.Same(created, opened.Project);
+        Assert.True(opened.ProjectQarvoJson is not null, what);
+        Assert.Null(opened.Template);
+        Assert.Null(opened.TemplateData);
+        Assert.Equal(text, File.ReadAllText(h.FirstDocumentPath));
+    }
+
     // Our own writer nests a cabinet of 40 compartments one in the other about 90 levels deep.
     [Fact]
     public void A_document_nested_deeper_than_64_levels_is_stored_and_published_again()
