@@ -28,9 +28,25 @@ public static class CloudJson
 
     static readonly JsonDocumentOptions DocumentReading = new() { MaxDepth = DocumentMaxDepth };
 
+    static readonly JsonDocumentOptions ObjectReading = new() { MaxDepth = DocumentMaxDepth, AllowDuplicateProperties = false };
+
     /// <summary>A project document, nested up to <see cref="DocumentMaxDepth"/>. A key written twice or one that is no
     /// valid text stays in it, unread, for the version gate to refuse when the document is opened; text that is no JSON
     /// object fails with a <see cref="JsonException"/>.</summary>
     public static JsonObject ParseDocument(string text) =>
         JsonNode.Parse(text, null, DocumentReading) as JsonObject ?? throw new JsonException("The document is not a JSON object.");
+
+    /// <summary>One JSON object, nested up to <see cref="DocumentMaxDepth"/>; a key written twice anywhere in it, a key that
+    /// is no valid text and text that is no JSON object fail with a <see cref="JsonException"/>.</summary>
+    public static JsonObject ParseObject(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text, null, ObjectReading) as JsonObject ?? throw new JsonException("The text is not a JSON object.");
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonException($"The object holds a key that is not valid text: {e.Message}", e);
+        }
+    }
 }

@@ -86,6 +86,30 @@ public class ConverterTests
         Assert.Equal(1, (int)obj!["a"]!);
     }
 
+    // A key twice once came through and threw at the first read of the object, in whatever handler read it.
+    [Theory]
+    [InlineData("{\"Factors\":[],\"Factors\":[]}")]
+    [InlineData("{\"Factors\":[{\"Value\":1,\"Value\":2}]}")]
+    [InlineData("{\"Factors\":[],\"\\u0046actors\":[]}")]
+    [InlineData("{\"\\ud800\":1}")]
+    public void A_json_object_answer_with_a_key_twice_or_a_broken_key_fails(string body)
+    {
+        var result = new JsonObjectConverter().FromBytes(Encoding.UTF8.GetBytes(body), out var value);
+
+        Assert.False(result.Success);
+        Assert.Null(value);
+    }
+
+    [Fact]
+    public void A_json_object_answer_is_read_as_deep_as_documents_are()
+    {
+        var body = string.Concat(Enumerable.Repeat("{\"a\":", CloudJson.DocumentMaxDepth - 1)) + "{}" + new string('}', CloudJson.DocumentMaxDepth - 1);
+
+        Assert.True(new JsonObjectConverter().FromBytes(Encoding.UTF8.GetBytes(body), out var value).Success);
+        Assert.Equal(body, value!.ToJsonString());
+        Assert.False(new JsonObjectConverter().FromBytes(Encoding.UTF8.GetBytes("{\"a\":" + body + "}"), out _).Success);
+    }
+
     [Fact]
     public void Text_keeps_invalid_bytes_as_replacement_characters()
     {
