@@ -56,14 +56,6 @@ public class ProjectRequestTests
         Assert.Equal(stored.Created, stored.Updated);
     }
 
-    // Nested arrays and objects, as many in all as the depth, around one text.
-    static JsonObject Nested(int depth)
-    {
-        JsonNode inner = JsonValue.Create("innen");
-        for (int i = 2; i < depth; i++) inner = i % 2 == 0 ? new JsonArray(inner) : new JsonObject { ["InnerField"] = inner };
-        return new JsonObject { ["Version"] = 9, ["Environment"] = depth > 1 ? new JsonObject { ["RootFields"] = inner } : new JsonObject() };
-    }
-
     // As deep as the version gate reads documents, a document is written and read back; one level more is neither, and
     // the stored document stays as it was.
     [Theory]
@@ -74,7 +66,7 @@ public class ProjectRequestTests
         using var f = new CloudFixture();
         var project = Device(f, new CreateProjectFilterUserSelf { Name = "p" }).Payload!.Object!;
         Device(f, new UpdateProjectFilesFilterQarvoProject { ProjectId = project.Id, QarvoJson = new JsonObject { ["Version"] = 9 } });
-        var document = Nested(depth);
+        var document = NestedDocument.Of(depth);
         var path = f.WorkingDirectory + "ProjectFile/1_Project.qarvo";
 
         var written = Device(f, new UpdateProjectFilesFilterQarvoProject { ProjectId = project.Id, QarvoJson = document });

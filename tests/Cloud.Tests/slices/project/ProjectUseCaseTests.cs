@@ -158,16 +158,14 @@ public class ProjectUseCaseTests
         Assert.Equal(text, File.ReadAllText(h.FirstDocumentPath));
     }
 
-    // Our own writer nests a cabinet of 40 compartments one in the other about 90 levels deep.
+    // A cabinet of 40 compartments one in the other is nested 90 levels deep.
     [Fact]
     public void A_document_nested_deeper_than_64_levels_is_stored_and_published_again()
     {
         using var h = new Harness();
         h.Start();
         var created = h.Next(() => h.CreateProject("Kitchen")).Project!;
-        JsonNode inner = JsonValue.Create("innen");
-        for (int i = 0; i < 150; i++) inner = i % 2 == 0 ? new JsonArray(inner) : new JsonObject { ["InnerField"] = inner };
-        var document = new JsonObject { ["Version"] = 9, ["Environment"] = new JsonObject { ["RootFields"] = inner } };
+        var document = NestedDocument.Of(150);
         Result? written = null;
         h.Chain.Cloud.Connector.Device.Execute(new UpdateProjectFilesFilterQarvoProject { ProjectId = created.Id, QarvoJson = document },
             (PayloadResponseCallback<Single<ProjectFile>>)((r, _) => written = r));
