@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Orvane.CloudConnectorModule;
 
-/// <summary>Reads an asset as a JSON object: from storage through the JSON-object cache, or from the device store.</summary>
+/// <summary>Reads an asset as a JSON object: from storage through the JSON-object cache, or a project document from the
+/// device store (read as the version gate reads documents, see <see cref="CloudJson.ParseDocument"/>).</summary>
 public sealed class ReadAssetAsJson : IStorageRequest<PayloadResponseCallback<JsonObject>>, IDeviceRequest<PayloadResponseCallback<JsonObject>>
 {
     public Asset? Asset { get; set; }
@@ -19,7 +19,6 @@ public sealed class ReadAssetAsJson : IStorageRequest<PayloadResponseCallback<Js
         DeviceTask.Run(() =>
         {
             var asset = Asset ?? throw new ArgumentException("No asset to read.");
-            var text = Encoding.UTF8.GetString(session.ReadAssetData(asset));
-            return JsonNode.Parse(text) as JsonObject ?? throw new JsonException("The asset is not a JSON object.");
+            return CloudJson.ParseDocument(Encoding.UTF8.GetString(session.ReadAssetData(asset)));
         }, callback);
 }

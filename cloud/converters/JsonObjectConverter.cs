@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 
 namespace Orvane.CloudConnectorModule;
 
-/// <summary>Reads one JSON object; anything else fails.</summary>
+/// <summary>Reads one JSON object; anything else fails, and so does an object with a key written twice anywhere in it.</summary>
 public sealed class JsonObjectConverter : Converter<JsonObject>
 {
     public override Result FromBytes(byte[] bytes, out JsonObject? converted)
@@ -12,9 +12,7 @@ public sealed class JsonObjectConverter : Converter<JsonObject>
         converted = null;
         try
         {
-            var node = JsonNode.Parse(Encoding.UTF8.GetString(bytes ?? []));
-            if (node is not JsonObject obj) return Result.Failed(new JsonException("The answer is not a JSON object."));
-            converted = obj;
+            converted = CloudJson.ParseObject(Encoding.UTF8.GetString(bytes ?? []));
             return Result.Succeeded();
         }
         catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)

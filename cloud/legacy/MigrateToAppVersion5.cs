@@ -133,7 +133,7 @@ public static class MigrateToAppVersion5
     /// <summary>The chosen language's string file from "settings.json"; none when missing, unreadable or blank.</summary>
     public static string? DetectLanguageFile() => ReadSetting(CurrentLocaleFileKey);
 
-    /// <summary>The file as a JSON object; none when it cannot be read or parsed.</summary>
+    /// <summary>The file as a JSON object; none when it cannot be read or parsed, or holds a key twice anywhere.</summary>
     public static JsonObject? DetectQarvoJson(string path) => ReadObject(path);
 
     public static int DetectQarvoVersion(JsonObject? document) =>
@@ -258,7 +258,7 @@ public static class MigrateToAppVersion5
         try
         {
             if (!File.Exists(path)) return null;
-            return JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
+            return CloudJson.ParseObject(File.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {

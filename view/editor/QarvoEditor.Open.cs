@@ -109,9 +109,10 @@ public partial class QarvoEditor
         var data = publication.TemplateData ?? "";
         if (name.StartsWith("ProjectItem", StringComparison.Ordinal))
         {
-            // Template data that is not a JSON object opens nothing, as any other unusable template.
+            // Template data that is not a JSON object opens nothing, as any other unusable template; it is read as stored
+            // documents are, so that the version gate judges what it holds.
             JsonObject? template;
-            try { template = JsonNode.Parse(data) as JsonObject; }
+            try { template = CloudJson.ParseDocument(data); }
             catch (JsonException) { template = null; }
             return template is null ? null : QarvoProject.FromTemplateQarvo(template, uplink);
         }

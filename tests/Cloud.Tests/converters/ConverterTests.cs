@@ -71,12 +71,17 @@ public class ConverterTests
         Assert.Null(value);
     }
 
+    // A key twice once came through and threw at the first read of the object, in whatever handler read it.
     [Theory]
     [InlineData("[1,2]")]
     [InlineData("")]
     [InlineData("{\"a\":")]
     [InlineData("42")]
-    public void A_json_object_answer_must_be_one_object(string body)
+    [InlineData("{\"Factors\":[],\"Factors\":[]}")]
+    [InlineData("{\"Factors\":[{\"Value\":1,\"Value\":2}]}")]
+    [InlineData("{\"Factors\":[],\"\\u0046actors\":[]}")]
+    [InlineData("{\"\\ud800\":1}")]
+    public void A_json_object_answer_must_be_one_object_with_each_key_once(string body)
     {
         var result = new JsonObjectConverter().FromBytes(Encoding.UTF8.GetBytes(body), out var value);
 
@@ -84,6 +89,16 @@ public class ConverterTests
         Assert.Null(value);
         Assert.True(new JsonObjectConverter().FromBytes("{\"a\":1}"u8.ToArray(), out var obj).Success);
         Assert.Equal(1, (int)obj!["a"]!);
+    }
+
+    [Fact]
+    public void A_json_object_answer_is_read_as_deep_as_documents_are()
+    {
+        var body = string.Concat(Enumerable.Repeat("{\"a\":", CloudJson.DocumentMaxDepth - 1)) + "{}" + new string('}', CloudJson.DocumentMaxDepth - 1);
+
+        Assert.True(new JsonObjectConverter().FromBytes(Encoding.UTF8.GetBytes(body), out var value).Success);
+        Assert.Equal(body, value!.ToJsonString());
+        Assert.False(new JsonObjectConverter().FromBytes(Encoding.UTF8.GetBytes("{\"a\":" + body + "}"), out _).Success);
     }
 
     [Fact]

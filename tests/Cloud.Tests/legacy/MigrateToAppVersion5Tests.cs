@@ -160,6 +160,36 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
         Assert.False(Exists("projects/kitchen.qarvo"));
     }
 
+    // An old file with a key twice once threw out of the start-up at its first read, or was imported with the fault and
+    // deleted. It counts as unreadable: nothing is taken from it, and a listed project file stays for the next start.
+    [Theory]
+    [InlineData("settings.json", "{\"profile_id\":\"dealer-a\",\"profile_id\":\"dealer-b\"}")]
+    [InlineData("projects.json", "{\"projects\":[\"projects/kitchen.qarvo\"],\"projects\":[]}")]
+    [InlineData("projects/kitchen.qarvo", "{\"version\":9,\"name\":\"Kitchen\",\"name\":\"Küche\"}")]
+    [InlineData("projects/kitchen.qarvo", "{\"version\":9,\"name\":\"Kitchen\",\"project\":{\"a\":1,\"a\":2}}")]
+    public void An_old_file_with_a_key_twice_is_not_read_and_the_start_goes_on(string file, string text)
+    {
+        const string kitchen = "{\"version\":9,\"name\":\"Kitchen\"}";
+        Write("projects/kitchen.qarvo", kitchen);
+        Write("projects.json", "{\"projects\":[\"projects/kitchen.qarvo\"]}");
+        Write(file, text);
+        using var log = Log.Capture();
+
+        MigrateToAppVersion5.Migrate(cloud.Connector);
+        cloud.Host.Frames(5);
+
+        Assert.Null(ModulePrefs.CloudConnector.CurrentCustomerId);
+        if (file == "settings.json")
+        {
+            Assert.Equal("Kitchen", Assert.Single(Projects()).Name);
+            return;
+        }
+        Assert.Empty(Projects());
+        Assert.Equal(file == "projects.json" ? kitchen : text, File.ReadAllText(Path.Combine(data, "projects/kitchen.qarvo")));
+        if (file != "projects.json")
+            Assert.Contains("Kept project file >projects/kitchen.qarvo< because it could not be read ...", log, LogLevel.Warning);
+    }
+
     const string Document = "{\"version\":9,\"name\":\"Listed\"}";
 
     [Theory]

@@ -56,6 +56,30 @@ public class ProjectRequestTests
         Assert.Equal(stored.Created, stored.Updated);
     }
 
+    // As deep as the version gate reads documents, a document is written and read back; one level more is neither, and
+    // the stored document stays as it was.
+    [Theory]
+    [InlineData(CloudJson.DocumentMaxDepth, true)]
+    [InlineData(CloudJson.DocumentMaxDepth + 1, false)]
+    public void A_document_is_written_and_read_back_as_deep_as_documents_are_read(int depth, bool accepted)
+    {
+        using var f = new CloudFixture();
+        var project = Device(f, new CreateProjectFilterUserSelf { Name = "p" }).Payload!.Object!;
+        Device(f, new UpdateProjectFilesFilterQarvoProject { ProjectId = project.Id, QarvoJson = new JsonObject { ["Version"] = 9 } });
+        var document = NestedDocument.Of(depth);
+        var path = f.WorkingDirectory + "ProjectFile/1_Project.qarvo";
+
+        var written = Device(f, new UpdateProjectFilesFilterQarvoProject { ProjectId = project.Id, QarvoJson = document });
+        File.WriteAllText(path + ".deep", document.ToJsonString());
+        var file = new ProjectFile { Id = -1, FileName = "Project.qarvo.deep" };
+        var read = Device(f, new ReadAssetAsJson { Asset = file });
+
+        Assert.Equal(accepted, written.Result!.Success);
+        Assert.Equal(accepted ? document.ToJsonString() : "{\"Version\":9}", File.ReadAllText(path));
+        Assert.Equal(accepted, read.Result!.Success);
+        Assert.Equal(accepted ? document.ToJsonString() : null, read.Payload?.ToJsonString());
+    }
+
     [Fact]
     public void Renaming_sets_the_name_and_the_change_time()
     {

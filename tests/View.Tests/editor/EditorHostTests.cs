@@ -112,6 +112,31 @@ public sealed class EditorHostTests : IDisposable
         Assert.Equal(2, editor.Editor.Workspace.CurrentEnvironment!.RootFields.Count);
     }
 
+    // A template of 40 compartments one in the other is nested 90 levels deep: it was read no deeper than 64.
+    [Fact]
+    public void AProjectTemplateNestedDeeperThan64LevelsOpens()
+    {
+        var template = editor.Document(EditorHost.NestedWardrobeMacro(40)).ToJsonString();
+        editor.UseCase.Publish(EditorHost.FromTemplate(8, "ProjectItem::Tief", template));
+        editor.Host.Frame();
+        Assert.True(editor.Editor.Workspace.IsOpen);
+        Assert.Equal(40, EditorHost.NestedSplits(Assert.Single(editor.Editor.Workspace.CurrentEnvironment!.RootFields)));
+    }
+
+    [Theory]
+    [InlineData("{\"Version\":9,\"Version\":9,\"Environment\":{}}")]
+    [InlineData("{\"Version\":9,\"Environment\":{\"RootFields\":[],\"RootFields\":[]}}")]
+    public void AProjectTemplateWithAKeyTwiceIsRefusedByTheVersionGateAndOpensNothing(string data)
+    {
+        using var log = Log.Capture();
+        editor.UseCase.Publish(EditorHost.FromTemplate(8, "ProjectItem::Doppelt", data));
+        editor.Host.Frame();
+        Assert.False(editor.Editor.Workspace.IsOpen);
+        Assert.Equal(0, editor.Editor.CurrentProjectId);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not load QarvoFormat (MigrationError)", StringComparison.Ordinal)
+            && m.Contains("twice", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("ProjectItem::Broken", "[1, 2]")]
     [InlineData("ProjectItem::Broken", "{ not json")]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Orvane.Backend;
 using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
@@ -9,6 +11,8 @@ using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.Model;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
+using Orvane.QarvoEditorModule.Segments;
+using Orvane.QarvoEditorModule.Usages;
 using Orvane.View.Tests.Support;
 
 namespace Orvane.View.Tests.Scenario;
@@ -71,6 +75,14 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         connector.ProductionUrl = server.BaseUrl;
         connector.GuestSigningKey = GuestKey;
         o.SetActive(true);
+        BuildProjectScene();
+        host.Scenes.Register("ProjectScene", _ => BuildProjectScene());
+        host.Scenes.Register("MainScene", _ => new SceneObject("Main"));
+        pad = InputWidgetTemplate.Build();
+    }
+
+    void BuildProjectScene()
+    {
         var root = new SceneObject("ProjectScene");
         root.SetActive(false);
         scene = EditorScene.Build(root);
@@ -78,8 +90,39 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         root.SetActive(true);
         foreach (var name in new[] { "ShowTemplateMenu", "WorkspaceOpened" })
             scene.Events.AddListener(name, () => raised.Add(name));
-        pad = InputWidgetTemplate.Build();
     }
+
+    // As the new-project screen does: the project is made from the demo wardrobe and opens in the editor.
+    Project CreateWardrobeProject()
+    {
+        var template = connector.CatalogUseCase.Publication!.ItemIndex["MacroItem::Wardrobe"];
+        bool created = false;
+        connector.Run(new CreateProjectProcedure { Name = "Kleiderschrank", Template = template }, () => created = true);
+        RunUntil(() => created && scene.Editor.Workspace.IsOpen, "the new project opens");
+        var record = connector.ExplorerUseCase.Publication!.Projects[scene.Editor.CurrentProjectId];
+        LeaveProjectScene();
+        return record;
+    }
+
+    void LeaveProjectScene()
+    {
+        host!.Scenes.Load("MainScene");
+        host!.Frames(3);
+        RunUntil(() => host!.Routines.Count == 0, "the device writes end");
+    }
+
+    // As the explorer screen does: the project becomes current, then the project scene loads.
+    void OpenFromExplorer(Project record)
+    {
+        bool opened = false;
+        connector.Run(new OpenProjectProcedure { Project = record }, () => opened = true);
+        host!.Scenes.Load("ProjectScene");
+        RunUntil(() => opened && connector.ProjectUseCase.State != UseCaseState.Running, "the project use case publishes");
+        host!.Frames(3);
+    }
+
+    static string DocumentPath(Project record) =>
+        CloudConnector.Shared.WorkingDirectory + "ProjectFile/" + Math.Abs(record.ProjectFiles[0].Id) + "_Project.qarvo";
 
     Vector2 ScreenOf(Component c)
     {
@@ -164,7 +207,6 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         // leave the scene: the project closes and every renderer goes back to its pool
         var morphs = scene.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).Where(r => r.Item is not null).ToList();
         Assert.NotEmpty(morphs);
-        host!.Scenes.Register("MainScene", _ => new SceneObject("Main"));
         host!.Scenes.Load("MainScene");
         host!.Frames(3);
         Assert.False(workspace.IsOpen);
@@ -175,5 +217,74 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         var stored = Directory.EnumerateFiles(CloudConnector.Shared.WorkingDirectory, "*", SearchOption.AllDirectories).ToList();
         Assert.True(stored.Any(f => File.ReadAllText(f).Contains("\"RootFields\"") && File.ReadAllText(f).Contains("1200")),
             "stored: " + string.Join(", ", stored));
+    }
+
+    // The document once threw in the project use case's answer handler: the run never ended and the editor got nothing.
+    [Fact]
+    public void AStoredProjectWithAKeyTwiceIsRefusedByTheVersionGateAndStaysAsStored()
+    {
+        // a wardrobe project whose stored document then gets its "Version" written twice
+        OpenScene();
+        RunUntil(() => raised.Contains("ShowTemplateMenu"), "the template menu is asked for");
+        var record = CreateWardrobeProject();
+        var path = DocumentPath(record);
+        var stored = File.ReadAllText(path);
+        Assert.StartsWith("{\"Version\":9,", stored);
+        var broken = "{\"Version\":9," + stored[1..];
+        File.WriteAllText(path, broken);
+
+        // open it from the explorer: the gate refuses it, nothing opens and nothing waits for connectivity
+        using var log = Log.Capture();
+        raised.Clear();
+        OpenFromExplorer(record);
+        Assert.Equal(UseCaseState.Success, connector.ProjectUseCase.State);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not load QarvoFormat (MigrationError)", StringComparison.Ordinal)
+            && m.Contains("twice", StringComparison.Ordinal));
+        Assert.False(scene.Editor.Workspace.IsOpen);
+        Assert.Empty(raised);
+        Assert.False(ConnectivityListenerModule.Scripts.ConnectivityListener.IsWaiting);
+
+        // a drop on the floor and the auto-save's interval later, the stored document is as it was
+        Assert.False(scene.Editor.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1));
+        host!.Frames((int)(EditorScene.AutoSaveInterval * 60) + 30);
+        LeaveProjectScene();
+        Assert.Equal(broken, File.ReadAllText(path));
+    }
+
+    // A cabinet of 40 compartments one in the other is nested 90 levels deep; the store wrote and read documents no deeper than 64.
+    [Fact]
+    public void AProjectOf40NestedCompartmentsIsSavedAndOpensAgain()
+    {
+        // the document of the deep cabinet, made while no project is open
+        OpenScene();
+        RunUntil(() => raised.Contains("ShowTemplateMenu"), "the template menu is asked for");
+        var catalog = new ItemCache(connector, connector.CatalogUseCase.Publication!.ItemIndex);
+        var env = new QarvoEnvironment(catalog, scene.Editor);
+        env.Add(EditorHost.NestedWardrobeMacro(40), Vector3.Zero);
+        var deep = QarvoFormat.CreateFromEnv(env);
+        env.Dispose();
+
+        // save it into a device project as the editor's auto-save does
+        var record = CreateWardrobeProject();
+        using var log = Log.Capture();
+        new CloudQarvoUplink(connector, record.Id, deviceOnly: true).Write(deep);
+        RunUntil(() => host!.Routines.Count == 0, "the save ends");
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("could not be saved", StringComparison.Ordinal));
+
+        // open it from the explorer: all 40 compartments are there
+        OpenFromExplorer(record);
+        Assert.True(scene.Editor.Workspace.IsOpen, "the deep project opens");
+        var cabinet = Assert.Single(scene.Editor.Workspace.CurrentEnvironment!.RootFields);
+        Assert.Equal(40, EditorHost.NestedSplits(cabinet));
+
+        // rename it: the auto-save writes it, and it opens again renamed with all its compartments
+        cabinet.InfoWidget.OnNameInput("Tief");
+        host!.Frames((int)(EditorScene.AutoSaveInterval * 60) + 30);
+        LeaveProjectScene();
+        OpenFromExplorer(record);
+        cabinet = Assert.Single(scene.Editor.Workspace.CurrentEnvironment!.RootFields);
+        Assert.Equal("Tief", cabinet.RootProperties.Name);
+        Assert.Equal(40, EditorHost.NestedSplits(cabinet));
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("could not be saved", StringComparison.Ordinal));
     }
 }

@@ -52,13 +52,40 @@ public sealed class EditorHost : IDisposable
     public static string WardrobeMacro => File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt"));
 
     /// <summary>A stored document of one demo wardrobe, made through a throw-away environment over the editor's pools.</summary>
-    public JsonObject WardrobeDocument(int count = 1)
+    public JsonObject WardrobeDocument(int count = 1) => Document(Enumerable.Repeat(new Macro("Kleiderschrank", WardrobeMacro), count).ToArray());
+
+    /// <summary>A stored document of the cabinets the macros assemble side by side.</summary>
+    public JsonObject Document(params Macro[] macros)
     {
         var env = new QarvoEnvironment(Cache, Editor);
-        for (int i = 0; i < count; i++) env.Add(new Macro("Kleiderschrank", WardrobeMacro), new Vector3(i * 1.5f, 0, 0));
+        for (int i = 0; i < macros.Length; i++) env.Add(macros[i], new Vector3(i * 1.5f, 0, 0));
         var document = QarvoFormat.CreateFromEnv(env);
         env.Dispose();
         return document;
+    }
+
+    /// <summary>The demo wardrobe without its doors, its compartment split the given number of times, each time its
+    /// first part again, by turns with a middle board and a vertical divider: each split nests its document about two
+    /// levels deeper.</summary>
+    public static Macro NestedWardrobeMacro(int splits)
+    {
+        var text = new System.Text.StringBuilder(WardrobeMacro.Replace("Drop DoorItem::Double\n", "", StringComparison.Ordinal));
+        var path = "Body:Main#0:Inner";
+        for (int i = 0; i < splits; i++)
+        {
+            text.Append($"\nSelect {path}\nDrop {(i % 2 == 0 ? "SplitItem::MiddleBoard" : "SplitItem::Compartment")}");
+            path += ":Inner#0";
+        }
+        return new Macro("Tief", text.ToString());
+    }
+
+    /// <summary>How many times the cabinet's compartment is split, one part in the other.</summary>
+    public static int NestedSplits(RootField cabinet)
+    {
+        int splits = 0;
+        for (var compartment = cabinet.BodyField.MainFields[0].InnerField; compartment.InnerFields.Count > 0; compartment = compartment.InnerFields[0])
+            splits++;
+        return splits;
     }
 
     public static ProjectPublication Stored(long id, JsonObject? document) =>

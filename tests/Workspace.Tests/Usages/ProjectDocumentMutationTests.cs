@@ -176,7 +176,7 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            return Orvane.CloudConnectorModule.CloudJson.ParseDocument(text);
         }
         catch (JsonException)
         {

@@ -18,7 +18,7 @@ public sealed class UpdateProjectFilesFilterQarvoProject : IDeviceRequest<Payloa
         DeviceTask.Run(() =>
         {
             var document = QarvoJson ?? throw new ArgumentException("No project document to write.");
-            var bytes = Encoding.UTF8.GetBytes(document.ToJsonString(CloudJson.Options));
+            var bytes = Encoding.UTF8.GetBytes(document.ToJsonString(CloudJson.DocumentOptions));
             var project = session.Read<Project>(ProjectId);
             project.ProjectFiles ??= [];
             var file = project.ProjectFiles.FirstOrDefault();

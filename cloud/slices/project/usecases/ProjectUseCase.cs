@@ -87,9 +87,23 @@ public class ProjectUseCase : UseCase<ProjectPublication>
 
     void OnProjectQarvoJsonLoaded(Result result, JsonObject? document)
     {
-        // The empty object written when the project was made is no document: the template opens instead.
-        if (result.Success && document is { Count: > 0 }) _projectQarvoJson = document;
+        if (result.Success && document is not null && !IsEmpty(document)) _projectQarvoJson = document;
         Report(result.Success);
+    }
+
+    // The empty object written when the project was made is no document: the template opens instead. A document whose
+    // keys cannot even be counted (one written twice, or one that is no valid text) is published as it is, so that the
+    // editor's version gate refuses it and nothing is written over it.
+    static bool IsEmpty(JsonObject document)
+    {
+        try
+        {
+            return document.Count == 0;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     void OnTemplateLoaded(Result result, string? text)

@@ -65,6 +65,11 @@ public class ProjectUseCaseTests
         public void CreateProject(string name) => Finish(done => new CreateProjectProcedure { CustomerId = "default", Name = name, Template = Template }
             .Run(Chain.Cloud.Connector, Chain.Explorer, Chain.Project, done));
 
+        public void Open(Project project) => Finish(done => new OpenProjectProcedure { Project = project }.Run(Chain.Cloud.Connector, Chain.Project, done));
+
+        /// <summary>Where the first device project keeps its document.</summary>
+        public string FirstDocumentPath => Chain.Cloud.WorkingDirectory + "ProjectFile/1_Project.qarvo";
+
         public void Dispose() => Chain.Dispose();
     }
 
@@ -122,6 +127,54 @@ public class ProjectUseCaseTests
         h.Chain.RunUntil(() => written);
         var saved = h.Next(Open);
         Assert.Equal(9, saved.ProjectQarvoJson!["version"]!.GetValue<int>());
+    }
+
+    // Faults the editor's version gate refuses when it opens the document; the keys of a document whose top-level key is
+    // written twice or is half a surrogate pair cannot even be counted.
+    public static TheoryData<string, string> DocumentsTheGateRefuses => new()
+    {
+        { "the version twice", "{\"Version\":9,\"Version\":9,\"Environment\":{}}" },
+        { "a key twice inside", "{\"Version\":9,\"Environment\":{\"RootFields\":[],\"RootFields\":[]}}" },
+        { "half a surrogate pair as a key", "{\"\\ud800\":1,\"Version\":9,\"Environment\":{}}" },
+    };
+
+    // Such a document once threw inside the answer's handler: the run never ended and the editor got nothing.
+    [Theory]
+    [MemberData(nameof(DocumentsTheGateRefuses))]
+    public void A_stored_document_the_version_gate_refuses_is_published_for_it_and_stays_as_stored(string what, string text)
+    {
+        using var h = new Harness();
+        h.Start();
+        var created = h.Next(() => h.CreateProject("Kitchen")).Project!;
+        File.WriteAllText(h.FirstDocumentPath, text);
+
+        var opened = h.Next(() => h.Open(created));
+        h.Chain.Cloud.Host.Frames(3);
+
+        Assert.Same(created, opened.Project);
+        Assert.True(opened.ProjectQarvoJson is not null, what);
+        Assert.Null(opened.Template);
+        Assert.Null(opened.TemplateData);
+        Assert.Equal(text, File.ReadAllText(h.FirstDocumentPath));
+    }
+
+    // A cabinet of 40 compartments one in the other is nested 90 levels deep.
+    [Fact]
+    public void A_document_nested_deeper_than_64_levels_is_stored_and_published_again()
+    {
+        using var h = new Harness();
+        h.Start();
+        var created = h.Next(() => h.CreateProject("Kitchen")).Project!;
+        var document = NestedDocument.Of(150);
+        Result? written = null;
+        h.Chain.Cloud.Connector.Device.Execute(new UpdateProjectFilesFilterQarvoProject { ProjectId = created.Id, QarvoJson = document },
+            (PayloadResponseCallback<Single<ProjectFile>>)((r, _) => written = r));
+        h.Chain.RunUntil(() => written is not null);
+
+        var opened = h.Next(() => h.Open(created));
+
+        Assert.True(written!.Success, written.ResponseError?.Message);
+        Assert.Equal(document.ToJsonString(), opened.ProjectQarvoJson!.ToJsonString());
     }
 
     [Fact]
