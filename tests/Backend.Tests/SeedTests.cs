@@ -165,6 +165,19 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
         Assert.Contains(categories, c => (string?)c!["LocalizedName"] == category);
     }
 
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("en-GB")]
+    public async Task EveryListedItemHasANameOfItsOwn(string language)
+    {
+        var items = (await backend.ObjectsAsync("/api/g/customers/default/items", language)).ToDictionary(i => (long)i!["Id"]!, i => i!);
+        var listed = (await backend.ObjectsAsync("/api/g/customer/default/listings/_flavor/default", language)).Select(l => items[(long)l!["ItemId"]!]).ToList();
+        var shared = listed.GroupBy(i => ((string)i["LocalizedName"]!).Trim(), StringComparer.InvariantCultureIgnoreCase)
+            .Where(g => g.Count() > 1)
+            .Select(g => $"{g.Key}: {string.Join(", ", g.Select(i => (long)i["Id"]!))}");
+        Assert.Empty(shared);
+    }
+
     public enum Grain { None, Up, Across }
 
     public enum Tint { Neutral, Warm, Cool }
