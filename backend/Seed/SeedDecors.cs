@@ -305,7 +305,7 @@ internal static class SeedDecors
             int Seed, Rgba Early, Rgba Late, double RingSpacing, double LeafMin, double LeafMax, double QuarterShare,
             bool RingPorous, bool Rays, int KnotsPerLeafMax);
 
-        public static readonly Kind LightOak = new(9, new Rgba(222, 191, 147), new Rgba(148, 106, 64), 9, 130, 230, 0.35, true, true, 0);
+        public static readonly Kind LightOak = new(9, new Rgba(232, 205, 163), new Rgba(162, 120, 76), 9, 130, 230, 0.35, true, true, 0);
         public static readonly Kind Spruce = new(3, new Rgba(239, 219, 176), new Rgba(203, 152, 92), 7, 120, 200, 0.15, false, false, 3);
 
         readonly Kind kind;
