@@ -1,18 +1,12 @@
 using Orvane.App.Scenes;
 using Orvane.CloudConnectorModule;
-using Orvane.CloudConnectorModule.ItemSlice.Models;
-using Orvane.CloudConnectorModule.ProjectSlice.Models;
-using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
 using Orvane.Engine.RaylibHost;
 using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
-using Orvane.Model;
 using Orvane.Model.TestSupport;
-using Orvane.QarvoEditorModule.Scripts;
-using Item = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
 
 namespace Orvane.App.Tests.Editor;
 
@@ -28,44 +22,27 @@ public class CaptionWindowTests
     public void EveryButtonCaptionOfTheProjectSceneFitsOnOneLineInEveryLanguage()
     {
         if (!HasDisplay) return; // window tests run under xvfb-run -a
-        LayoutBuilder.ResetStaticState();
-        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Captions", Width = 1280, Height = 720 });
-        using var host = new EngineHost(backend);
-        host.Folders = Folders.CreateTemporary();
-        MorphMeshes.Register(host.Resources);
-        ApplianceModels.Register(host.Resources);
-        var useCase = new LocalProjectUseCase();
-        ProjectScene.Connect = scene =>
-        {
-            scene.Editor.ProjectUseCase = useCase;
-            scene.Editor.ItemCacheFactory = _ => new TestItemCache();
-        };
+        using var window = new ProjectSceneWindow("Captions", () => new TestItemCache());
         var wrapped = new List<string>();
         try
         {
-            host.Scenes.Register(ProjectScene.Name, ProjectScene.Build);
-            var wardrobe = new Item { LocalizedName = "Kleiderschrank", ItemProperties = [new ItemProperty { Key = "Name", Value = "MacroItem::Wardrobe" }] };
-            var macro = File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt"));
             foreach (var language in Languages)
             {
                 FrameworkServices.SystemLanguageCode = () => language;
                 Locale.Load();
                 var captions = LocaleFile.Load(Locale.ActiveLanguage).Strings.Values.ToHashSet();
-                host.Scenes.Load(ProjectScene.Name);
-                useCase.Publish(new ProjectPublication(false, new Project { Id = 5, Name = "Kleiderschrank" }, wardrobe, null, macro, new()));
-                host.Frames(15);
+                window.OpenWardrobe(15);
                 var screens = ProjectScene.Screens!;
                 foreach (var step in new Action[] { () => { }, () => screens.SetInquiryShown(true), () => { screens.SetInquiryShown(false); screens.SetShareShown(true); } })
                 {
                     step();
-                    host.Frames(3);
-                    wrapped.AddRange(Wrapped(host, language, captions));
+                    window.Host.Frames(3);
+                    wrapped.AddRange(Wrapped(window.Host, language, captions));
                 }
             }
         }
         finally
         {
-            ProjectScene.Connect = null;
             FrameworkServices.SystemLanguageCode = null!;
             Locale.Load();
         }
