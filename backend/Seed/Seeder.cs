@@ -36,23 +36,24 @@ internal static class Seeder
         var password = state.Options.DemoPassword ?? DemoPassword(dataDirectory);
         var now = state.Clock.GetUtcNow();
         var items = catalog["Items"]!.AsArray();
-        // Drawn before the write transaction opens, so no writer waits for the pictures.
-        var decors = DrawDecors(items);
+        // The decors take the longest: they are drawn while the rest of the realm is written.
+        var drawing = Task.Run(() => DrawDecors(items));
 
         using var transaction = new WriteTransaction(connection);
         // Another process on the same folder may have seeded while this one read the files.
         if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
         Database.Execute(connection, "INSERT INTO realms (id) VALUES ($id)", ("$id", RealmId));
         var flavor = (string)realm["Flavor"]!;
-        SeedItemFiles(connection, items, decors, now);
         SeedCustomers(connection, realm["Customers"]!.AsArray(), now);
-        var itemsByName = SeedItems(connection, items, decors, now);
-        SeedCategories(connection, realm["Categories"]!.AsArray(), itemsByName, flavor, now);
         SeedProfiles(connection, realm["Profiles"]!.AsArray(), flavor, now);
         SeedMarkers(connection, realm["Markers"]!.AsArray());
         SeedPricings(connection, realm["Pricings"]!.AsArray(), now);
         SeedJournals(connection, realm["Customers"]!.AsArray(), flavor);
         SeedDemoUser(connection, realm["DemoUser"]!, password, now);
+        var decors = drawing.GetAwaiter().GetResult();
+        SeedItemFiles(connection, items, decors, now);
+        var itemsByName = SeedItems(connection, items, decors, now);
+        SeedCategories(connection, realm["Categories"]!.AsArray(), itemsByName, flavor, now);
 
         Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ('seeded', $now)", ("$now", DbTime.Write(now)));
         transaction.Commit();
@@ -67,7 +68,7 @@ internal static class Seeder
         return names.Zip(drawn).ToDictionary(d => d.First, d => d.Second, StringComparer.Ordinal);
     }
 
-    // Item files keep their catalog ids; everything else is numbered after them. Decors are drawn, the rest read.
+    // Item files keep their catalog ids (files written before them are numbered far below); decors are drawn, the rest read.
     static void SeedItemFiles(SqliteConnection connection, JsonArray items, Dictionary<string, SeedDecors.Files> decors, DateTimeOffset now)
     {
         foreach (var item in items)
