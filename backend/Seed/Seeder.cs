@@ -34,6 +34,9 @@ internal static class Seeder
         var catalog = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "catalog.json")))!.AsObject();
         var password = state.Options.DemoPassword ?? DemoPassword(dataDirectory);
         var now = state.Clock.GetUtcNow();
+        var items = catalog["Items"]!.AsArray();
+        // The decors take the longest: they are drawn while the rest of the realm is written.
+        var drawing = Task.Run(() => DrawDecors(items));
 
         state.Database.Write(transaction => Seed(transaction.Connection, realm, catalog, password, now));
     }
@@ -44,28 +47,38 @@ internal static class Seeder
         if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
         Database.Execute(connection, "INSERT INTO realms (id) VALUES ($id)", ("$id", RealmId));
         var flavor = (string)realm["Flavor"]!;
-        var items = catalog["Items"]!.AsArray();
-        SeedItemFiles(connection, items, now);
         SeedCustomers(connection, realm["Customers"]!.AsArray(), now);
-        var itemsByName = SeedItems(connection, items, now);
-        SeedCategories(connection, realm["Categories"]!.AsArray(), itemsByName, flavor, now);
         SeedProfiles(connection, realm["Profiles"]!.AsArray(), flavor, now);
         SeedMarkers(connection, realm["Markers"]!.AsArray());
         SeedPricings(connection, realm["Pricings"]!.AsArray(), now);
         SeedJournals(connection, realm["Customers"]!.AsArray(), flavor);
         SeedDemoUser(connection, realm["DemoUser"]!, password, now);
+        var decors = drawing.GetAwaiter().GetResult();
+        SeedItemFiles(connection, items, decors, now);
+        var itemsByName = SeedItems(connection, items, decors, now);
+        SeedCategories(connection, realm["Categories"]!.AsArray(), itemsByName, flavor, now);
 
         Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ('seeded', $now)", ("$now", DbTime.Write(now)));
     }
 
-    // Item files keep their catalog ids; everything else is numbered after them.
-    static void SeedItemFiles(SqliteConnection connection, JsonArray items, DateTimeOffset now)
+    /// <summary>The catalog's decor textures with their thumbnails, drawn side by side: each PNG encodes on one thread.</summary>
+    static Dictionary<string, SeedDecors.Files> DrawDecors(JsonArray items)
+    {
+        var names = items.SelectMany(i => i!["ItemFiles"]?.AsArray() ?? []).Select(f => (string)f!["FileName"]!).Where(SeedDecors.IsDecor).Distinct().ToArray();
+        var drawn = new SeedDecors.Files[names.Length];
+        Parallel.For(0, names.Length, i => drawn[i] = SeedDecors.DrawFiles(names[i]));
+        return names.Zip(drawn).ToDictionary(d => d.First, d => d.Second, StringComparer.Ordinal);
+    }
+
+    // Item files keep their catalog ids (files written before them are numbered far below); decors are drawn, the rest read.
+    static void SeedItemFiles(SqliteConnection connection, JsonArray items, Dictionary<string, SeedDecors.Files> decors, DateTimeOffset now)
     {
         foreach (var item in items)
             foreach (var file in item!["ItemFiles"]?.AsArray() ?? [])
             {
                 var name = (string)file!["FileName"]!;
-                FileStore.Add(connection, name, File.ReadAllBytes(Path.Combine(SeedFolder, "files", name)), now, (long)file["Id"]!);
+                var bytes = decors.TryGetValue(name, out var decor) ? decor.Png : File.ReadAllBytes(Path.Combine(SeedFolder, "files", name));
+                FileStore.Add(connection, name, bytes, now, (long)file["Id"]!);
             }
     }
 
@@ -87,7 +100,7 @@ internal static class Seeder
     }
 
     /// <summary>The catalog's items with their properties, files and thumbnails; answers the item ids by name.</summary>
-    static Dictionary<string, long> SeedItems(SqliteConnection connection, JsonArray items, DateTimeOffset now)
+    static Dictionary<string, long> SeedItems(SqliteConnection connection, JsonArray items, Dictionary<string, SeedDecors.Files> decors, DateTimeOffset now)
     {
         var created = DbTime.Write(now);
         var itemsByName = new Dictionary<string, long>(StringComparer.Ordinal);
@@ -98,9 +111,9 @@ internal static class Seeder
             var properties = item["ItemProperties"]!.AsArray();
             var name = properties.Select(p => p!.AsObject()).First(p => (string)p["Key"]! == "Name")["Value"]!.GetValue<string>();
             itemsByName.TryAdd(name, id);
-            // A decor's thumbnail is its own picture; every other item gets a drawn tile.
-            var textures = item["ItemFiles"]?.AsArray().Select(f => (string)f!["FileName"]!).Where(f => f.EndsWith(".png", StringComparison.OrdinalIgnoreCase)).ToList() ?? [];
-            var thumbBytes = textures.Count > 0 ? File.ReadAllBytes(Path.Combine(SeedFolder, "files", textures[0])) : SeedImages.Thumbnail(name);
+            // A decor's thumbnail is its own picture made small; every other item gets a drawn tile.
+            var decor = item["ItemFiles"]?.AsArray().Select(f => (string)f!["FileName"]!).FirstOrDefault(decors.ContainsKey);
+            var thumbBytes = decor is not null ? decors[decor].Thumbnail : SeedImages.Thumbnail(name);
             var thumb = FileStore.Add(connection, "thumb_" + name.Replace("::", "_") + ".png", thumbBytes, now);
             Database.Execute(connection,
                 "INSERT INTO items (id, customer_id, thumb_file_id, name_en, name_de, has_quantity_counter, created, updated) VALUES ($id, $c, $t, $en, $de, $q, $now, $now)",

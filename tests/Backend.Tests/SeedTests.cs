@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Orvane.Engine;
+using Orvane.Backend.Seed;
 
 namespace Orvane.Backend.Tests;
 
@@ -162,6 +163,128 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
         Assert.Equal("Light oak", (string?)items.Single(i => (long)i!["Id"]! == 1)!["DefaultName"]);
         var categories = await backend.ObjectsAsync("/api/g/realms/default/categories", language);
         Assert.Contains(categories, c => (string?)c!["LocalizedName"] == category);
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("en-GB")]
+    public async Task EveryListedItemHasANameOfItsOwn(string language)
+    {
+        var items = (await backend.ObjectsAsync("/api/g/customers/default/items", language)).ToDictionary(i => (long)i!["Id"]!, i => i!);
+        var listed = (await backend.ObjectsAsync("/api/g/customer/default/listings/_flavor/default", language)).Select(l => items[(long)l!["ItemId"]!]).ToList();
+        var shared = listed.GroupBy(i => ((string)i["LocalizedName"]!).Trim(), StringComparer.InvariantCultureIgnoreCase)
+            .Where(g => g.Count() > 1)
+            .Select(g => $"{g.Key}: {string.Join(", ", g.Select(i => (long)i["Id"]!))}");
+        Assert.Empty(shared);
+    }
+
+    public enum Grain { None, Up, Across }
+
+    public enum Tint { Neutral, Warm, Cool }
+
+    // The editor spans one decor over 1 m across and 2 m up a part, and the client quarters it on arrival:
+    // 2048 pixels keep a grain of 2 by 4 mm.
+    [Theory]
+    [InlineData("Eiche-hell.png", 165, 215, 30, Grain.Up, Tint.Warm, 255)]
+    [InlineData("FICHTE1.png", 175, 225, 30, Grain.Up, Tint.Warm, 255)]
+    [InlineData("Weiss.png", 236, 250, 4, Grain.None, Tint.Neutral, 255)]
+    [InlineData("Anthrazit.png", 45, 75, 4, Grain.None, Tint.Neutral, 255)]
+    [InlineData("Chrom.png", 150, 225, 40, Grain.Across, Tint.Cool, 255)]
+    [InlineData("Glass.png", 190, 245, 12, Grain.None, Tint.Cool, 200)]
+    public async Task DecorsAreLargeTexturesThatLookLikeTheirMaterial(string fileName, int lightLow, int lightHigh, double spreadHigh, Grain grain, Tint tint, int alphaHigh)
+    {
+        var items = await backend.ObjectsAsync("/api/g/customers/default/items");
+        var item = items.Single(i => i!["ItemFiles"]!.AsArray().Any(f => (string?)f!["FileName"] == fileName))!;
+        var file = item["ItemFiles"]![0]!;
+        Assert.Equal(".png", (string?)file["FileExtension"]);
+        var texture = await ImageAt((string)file["StorageUrl"]!);
+        Assert.Equal((2048, 2048), (texture.Width, texture.Height));
+        // The catalog tile stays small: a thumbnail, not the whole texture again.
+        var thumb = await ImageAt((string)item["Thumb"]!["StorageUrl"]!);
+        Assert.InRange(thumb.Width, 64, 256);
+
+        var look = Look.Of(texture);
+        Assert.InRange(look.Lightness, lightLow, lightHigh);
+        Assert.InRange(look.AlphaMax, 0, alphaHigh);
+        Assert.InRange(look.Spread, 0.3, spreadHigh);
+        if (grain == Grain.Up) Assert.True(look.AcrossStep > 1.5 * look.UpStep, $"{fileName}: no grain up the board: {look}");
+        if (grain == Grain.Across) Assert.True(look.UpStep > 1.5 * look.AcrossStep, $"{fileName}: not brushed across: {look}");
+        switch (tint)
+        {
+            case Tint.Warm: Assert.True(look.R > look.G + 8 && look.G > look.B + 15, $"{fileName}: not a wood's colour: {look}"); break;
+            case Tint.Cool: Assert.True(look.B >= look.R && look.G >= look.R, $"{fileName}: not cool: {look}"); break;
+            default: Assert.True(Math.Abs(look.R - look.B) < 12, $"{fileName}: not neutral: {look}"); break;
+        }
+    }
+
+    [Fact]
+    public async Task SpruceShowsKnotsAndOakItsRays()
+    {
+        var items = await backend.ObjectsAsync("/api/g/customers/default/items");
+        async Task<Texture2D> Decor(string fileName) =>
+            await ImageAt((string)items.SelectMany(i => i!["ItemFiles"]!.AsArray()).Single(f => (string?)f!["FileName"] == fileName)!["StorageUrl"]!);
+        var spruce = Look.Of(await Decor("FICHTE1.png"));
+        var oak = Look.Of(await Decor("Eiche-hell.png"));
+        // Knots: small dark patches, far darker than the darkest growth ring.
+        Assert.InRange(spruce.Share(p => p.Lightness < 110), 0.0005, 0.02);
+        // Rays: light flecks brighter than the wood around them, on a part of the board only.
+        Assert.InRange(oak.Share(p => p.Lightness > oak.Lightness + 18), 0.002, 0.08);
+        Assert.True(oak.Share(p => p.Lightness < 110) < 0.0001, "oak shows knots");
+    }
+
+    [Fact]
+    public void EveryDecorIsDrawnTheSameOnEveryStart()
+    {
+        foreach (var name in SeedDecors.FileNames)
+            Assert.Equal(SeedDecors.Draw(name, 256).Pixels, SeedDecors.Draw(name, 256).Pixels);
+    }
+
+    /// <summary>What a person reads off a texture: its mean colour, how much it varies and in which direction.</summary>
+    sealed record Look(double R, double G, double B, double Lightness, double Spread, double AcrossStep, double UpStep, int AlphaMax, Texture2D Texture)
+    {
+        public readonly record struct Pixel(double Lightness);
+
+        public static Look Of(Texture2D t)
+        {
+            var p = t.Pixels;
+            double r = 0, g = 0, b = 0, l2 = 0, across = 0, up = 0;
+            var alpha = 0;
+            var n = t.Width * t.Height;
+            for (var y = 0; y < t.Height; y++)
+                for (var x = 0; x < t.Width; x++)
+                {
+                    var at = (y * t.Width + x) * 4;
+                    r += p[at]; g += p[at + 1]; b += p[at + 2];
+                    alpha = Math.Max(alpha, p[at + 3]);
+                    var l = L(p, at);
+                    l2 += l * l;
+                    if (x > 0) across += Math.Abs(l - L(p, at - 4));
+                    if (y > 0) up += Math.Abs(l - L(p, at - t.Width * 4));
+                }
+            var mean = (r + g + b) / 3 / n;
+            return new Look(r / n, g / n, b / n, mean, Math.Sqrt(Math.Max(0, l2 / n - mean * mean)), across / n, up / n, alpha, t);
+        }
+
+        public double Share(Func<Pixel, bool> test)
+        {
+            var p = Texture.Pixels;
+            var count = 0;
+            for (var at = 0; at < p.Length; at += 4)
+                if (test(new Pixel(L(p, at)))) count++;
+            return count / (p.Length / 4.0);
+        }
+
+        static double L(byte[] p, int at) => (p[at] + p[at + 1] + p[at + 2]) / 3.0;
+
+        public override string ToString() =>
+            $"rgb ({R:F0}, {G:F0}, {B:F0}), lightness {Lightness:F1}, spread {Spread:F2}, step across {AcrossStep:F2}, up {UpStep:F2}, alpha up to {AlphaMax}";
+    }
+
+    async Task<Texture2D> ImageAt(string url)
+    {
+        using var response = await backend.Http.GetAsync(url);
+        Assert.Equal(200, (int)response.StatusCode);
+        return ImageCodec.Decode(await response.Content.ReadAsByteArrayAsync());
     }
 
     async Task<(int, int)> AssertImage(string url)

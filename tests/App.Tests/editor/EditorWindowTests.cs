@@ -1,15 +1,7 @@
 using System.Numerics;
-using Orvane.App.Scenes;
-using Orvane.CloudConnectorModule.ItemSlice.Models;
-using Orvane.CloudConnectorModule.ProjectSlice.Models;
-using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
-using Orvane.Engine.RaylibHost;
-using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.Model;
-using Orvane.Model.TestSupport;
 using Orvane.QarvoEditorModule.Scripts;
-using Item = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
 
 namespace Orvane.App.Tests.Editor;
 
@@ -24,64 +16,38 @@ public class EditorWindowTests
     public void TheWardrobeIsDrawnLitWithItsDecorMeasuresAndModeButtons()
     {
         if (!HasDisplay) return; // window tests run under xvfb-run -a
-        LayoutBuilder.ResetStaticState();
-        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Editor", Width = 1280, Height = 720 });
-        using var host = new EngineHost(backend);
-        host.Folders = Folders.CreateTemporary();
-        MorphMeshes.Register(host.Resources);
-        ApplianceModels.Register(host.Resources);
         // The picture is looked at: the toolbar and catalog show their texts, not missing keys.
         Orvane.CloudConnectorModule.Locale.Load();
-        var useCase = new LocalProjectUseCase();
-        ProjectScene.Connect = scene =>
-        {
-            scene.Editor.ProjectUseCase = useCase;
-            scene.Editor.ItemCacheFactory = _ => new SeedTextureCache();
-        };
-        try
-        {
-            host.Scenes.Register(ProjectScene.Name, ProjectScene.Build);
-            host.Scenes.Load(ProjectScene.Name);
-            var wardrobe = new Item
-            {
-                LocalizedName = "Kleiderschrank",
-                ItemProperties = [new ItemProperty { Key = "Name", Value = "MacroItem::Wardrobe" }],
-            };
-            var macro = File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt"));
-            useCase.Publish(new ProjectPublication(false, new Project { Id = 5, Name = "Kleiderschrank" }, wardrobe, null, macro, new()));
-            host.Frames(70);
+        using var window = new ProjectSceneWindow("Editor", () => new SeedTextureCache());
+        var (backend, host) = (window.Backend, window.Host);
+        window.OpenWardrobe(70);
 
-            var editor = host.FindFirst<QarvoEditor>()!;
-            var root = Assert.Single(editor.Workspace.CurrentEnvironment!.RootFields);
-            var camera = editor.Registry!.MainCamera!;
+        var editor = host.FindFirst<QarvoEditor>()!;
+        var root = Assert.Single(editor.Workspace.CurrentEnvironment!.RootFields);
+        var camera = editor.Registry!.MainCamera!;
 
-            // The catalog's wardrobe has oak sides and white doors; the FICHTE1 decor is dropped onto the doors.
-            var door = camera.WorldToScreenPoint(root.ContainerRenderer!.Transform.TransformPoint(new Vector3(250, 1000, -600)));
-            var ray = camera.ScreenPointToRay(new Vector2(door.X, door.Y));
-            Assert.True(editor.Workspace.OnItemDragStarted("TextureItem::FICHTE1", 1));
-            editor.Workspace.OnItemDragMoved(ray);
-            editor.Workspace.OnItemDrop(ray);
-            editor.Workspace.OnItemDragEnded();
-            host.Frames(3);
-            Texture2D? shot = null;
-            backend.CaptureScreen(t => shot = t);
-            host.Frame();
-            Assert.NotNull(shot);
-            ImageCodec.SavePng(shot!, ScreenshotPath);
+        // The catalog's wardrobe has oak sides and white doors; the FICHTE1 decor is dropped onto the doors.
+        var door = camera.WorldToScreenPoint(root.ContainerRenderer!.Transform.TransformPoint(new Vector3(250, 1000, -600)));
+        var ray = camera.ScreenPointToRay(new Vector2(door.X, door.Y));
+        Assert.True(editor.Workspace.OnItemDragStarted("TextureItem::FICHTE1", 1));
+        editor.Workspace.OnItemDragMoved(ray);
+        editor.Workspace.OnItemDrop(ray);
+        editor.Workspace.OnItemDragEnded();
+        host.Frames(3);
+        Texture2D? shot = null;
+        backend.CaptureScreen(t => shot = t);
+        host.Frame();
+        Assert.NotNull(shot);
+        ImageCodec.SavePng(shot!, ScreenshotPath);
 
-            // The middle of the front shows the wood, not the background.
-            var centre = camera.WorldToScreenPoint(root.ContainerRenderer!.Transform.TransformPoint(new Vector3(250, 1000, -600)));
-            Assert.NotEqual(camera.ClearColor, Pixel(shot!, centre));
-            // The move button sits at the bottom-left front corner in its blue.
-            var move = ((ContainerRenderer)root.ContainerRenderer!).MoveMode!;
-            var corner = root.ContainerRenderer!.Transform.TransformPoint(move.Transform.LocalPosition + new Vector3(-45, -45, 0));
-            var button = Pixel(shot!, camera.WorldToScreenPoint(corner));
-            Assert.True(button.B > button.R + 0.2f, $"move button colour {button}");
-        }
-        finally
-        {
-            ProjectScene.Connect = null;
-        }
+        // The middle of the front shows the wood, not the background.
+        var centre = camera.WorldToScreenPoint(root.ContainerRenderer!.Transform.TransformPoint(new Vector3(250, 1000, -600)));
+        Assert.NotEqual(camera.ClearColor, Pixel(shot!, centre));
+        // The move button sits at the bottom-left front corner in its blue.
+        var move = ((ContainerRenderer)root.ContainerRenderer!).MoveMode!;
+        var corner = root.ContainerRenderer!.Transform.TransformPoint(move.Transform.LocalPosition + new Vector3(-45, -45, 0));
+        var button = Pixel(shot!, camera.WorldToScreenPoint(corner));
+        Assert.True(button.B > button.R + 0.2f, $"move button colour {button}");
     }
 
     // Screen points count from the bottom; the picture's rows from the top.

@@ -1,11 +1,13 @@
 using System.Text.Json.Nodes;
+using Orvane.Backend.Seed;
+using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Model;
 using Orvane.Model.TestSupport;
 
 namespace Orvane.App.Tests.Editor;
 
-/// <summary>The demo catalog with its decor pictures read from the seed files and models from the shipped templates.</summary>
+/// <summary>The demo catalog with its decor pictures drawn as the stand-in seeds them and models from the shipped templates.</summary>
 public sealed class SeedTextureCache : IItemCache
 {
     readonly TestItemCache inner = new();
@@ -15,8 +17,11 @@ public sealed class SeedTextureCache : IItemCache
     {
         if (textures.TryGetValue(itemName, out var cached)) return cached;
         var file = (string?)DemoCatalog.Shared.File(itemName)?["FileName"];
-        var path = file is null ? null : Path.Combine(DemoCatalog.SeedFolder, "files", file);
-        return textures[itemName] = path is not null && File.Exists(path) ? ImageCodec.Load(path) : null;
+        if (file is null || !SeedDecors.IsDecor(file)) return textures[itemName] = null;
+        // Scaled down as the client keeps a downloaded texture.
+        var texture = SeedDecors.Draw(file);
+        Texture2DConverter.SetEfficientScale(texture);
+        return textures[itemName] = texture;
     }
 
     public JsonObject? LoadPrototype(string itemName) => inner.LoadPrototype(itemName);

@@ -110,6 +110,33 @@ public class LocaleTests
             Assert.False(string.IsNullOrWhiteSpace(file.Strings.GetValueOrDefault(key)), $"{language}: {key}");
     }
 
+    // Texts a language writes as English does; any other text equal to the English one was left untranslated.
+    public static TheoryData<DeviceLanguage, string[]> SameAsInEnglish => new()
+    {
+        { DeviceLanguage.Dutch, ["OK", "Front", "Details", "E-mail", "Website", "Account"] },
+        { DeviceLanguage.French, ["OK", "Catalogue", "Dimensions", "Options", "Photo", "Version", "E-mail"] },
+        { DeviceLanguage.German, ["OK", "Front", "Details", "Material", "Version", "Name"] },
+        { DeviceLanguage.Italian, ["OK", "E-mail", "Password", "Account"] },
+        { DeviceLanguage.SerboCroatian, ["OK"] },
+        { DeviceLanguage.Spanish, ["OK", "Material"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SameAsInEnglish))]
+    public void Every_table_translates_every_string_of_the_english_one(DeviceLanguage language, string[] sameAsInEnglish)
+    {
+        var english = LocaleFile.Load(DeviceLanguage.English).Strings;
+        var table = LocaleFile.Load(language).Strings;
+
+        Assert.Equal(english.Keys.Order(), table.Keys.Order());
+        Assert.Empty(english.Where(e => table[e.Key] == e.Value && !sameAsInEnglish.Contains(e.Value)).Select(e => $"{e.Key}: {e.Value}"));
+        foreach (var (key, text) in english)
+            Assert.True(Placeholders(text).SequenceEqual(Placeholders(table[key])), $"{language}: {key} has other placeholders than \"{text}\"");
+    }
+
+    static IEnumerable<string> Placeholders(string text) =>
+        System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order();
+
     [Theory]
     [InlineData(-60, "locale_timespan_paraphrase_now")]          // in the future
     [InlineData(9 * 60 + 59, "locale_timespan_paraphrase_now")]

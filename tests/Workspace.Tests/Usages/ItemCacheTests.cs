@@ -29,6 +29,9 @@ public class ItemCacheTests : IDisposable
         env = new QarvoEnvironment(cache, new TestContext());
         foreach (var file in Directory.GetFiles(Path.Combine(DemoCatalog.SeedFolder, "files")))
             server.Files[Path.GetFileName(file)] = File.ReadAllBytes(file);
+        // The back end draws its decors when it seeds them; a small picture stands in for each here.
+        foreach (var name in index.Values.SelectMany(i => i.ItemFiles ?? []).Select(f => f.FileName).OfType<string>().Where(n => n.EndsWith(".png", StringComparison.Ordinal)))
+            server.Files.TryAdd(name, ImageCodec.EncodePng(new Texture2D(4, 4, new byte[4 * 4 * 4])));
     }
 
     public void Dispose() => host.Dispose();
