@@ -43,10 +43,18 @@ internal static class SeedDecors
     /// <summary>The decor's texture and its catalog thumbnail, as PNG files.</summary>
     public sealed record Files(byte[] Png, byte[] Thumbnail);
 
+    // The drawing is the same every time: a process that seeds many folders (the tests do) draws each decor once
+    // while the files are still held somewhere, and the memory goes once nobody holds them.
+    static readonly Dictionary<string, WeakReference<Files>> drawnFiles = new(StringComparer.Ordinal);
+
     public static Files DrawFiles(string fileName)
     {
+        lock (drawnFiles)
+            if (drawnFiles.TryGetValue(fileName, out var kept) && kept.TryGetTarget(out var files)) return files;
         var texture = Draw(fileName);
-        return new Files(ImageCodec.EncodePng(texture), ImageCodec.EncodePng(Shrink(texture, Size / ThumbnailSize)));
+        var drawn = new Files(ImageCodec.EncodePng(texture), ImageCodec.EncodePng(Shrink(texture, Size / ThumbnailSize)));
+        lock (drawnFiles) drawnFiles[fileName] = new WeakReference<Files>(drawn);
+        return drawn;
     }
 
     // Each pixel of the smaller picture the mean of a block of the larger one (the decors are seamless and have no

@@ -38,10 +38,13 @@ internal static class Seeder
         // The decors take the longest: they are drawn while the rest of the realm is written.
         var drawing = Task.Run(() => DrawDecors(items));
 
-        state.Database.Write(transaction => Seed(transaction.Connection, realm, catalog, password, now));
+        state.Database.Write(transaction => Seed(transaction.Connection, realm, items, drawing, password, now));
+        // A folder seeded by another process meanwhile leaves the drawing unused; let it end before returning.
+        drawing.Wait();
     }
 
-    static void Seed(SqliteConnection connection, JsonObject realm, JsonObject catalog, string password, DateTimeOffset now)
+    static void Seed(SqliteConnection connection, JsonObject realm, JsonArray items, Task<Dictionary<string, SeedDecors.Files>> drawing,
+        string password, DateTimeOffset now)
     {
         // Another process on the same folder may have seeded while this one read the files.
         if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
