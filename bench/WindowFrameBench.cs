@@ -21,7 +21,6 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class WindowFrameBench
 {
-    RaylibBackend backend = null!;
     EngineHost host = null!;
 
     /// <summary>Builds the project scene in a window and opens the wardrobe; runs frames until the editor rests.</summary>
@@ -57,7 +56,12 @@ public class WindowFrameBench
     }
 
     [GlobalSetup]
-    public void Setup() => (backend, host) = OpenWardrobe();
+    public void Setup()
+    {
+        (_, host) = OpenWardrobe();
+        // Unthrottled, so that the time is the frame's work rather than the wait for the next 60th of a second.
+        host.Screen.TargetFrameRate = 0;
+    }
 
     [GlobalCleanup]
     public void Cleanup()
