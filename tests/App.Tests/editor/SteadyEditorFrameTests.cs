@@ -1,15 +1,4 @@
-using Orvane.App.Scenes;
-using Orvane.CloudConnectorModule.ItemSlice.Models;
-using Orvane.CloudConnectorModule.ProjectSlice.Models;
-using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
-using Orvane.Engine;
 using Orvane.Engine.Tests;
-using Orvane.LayoutBuilderModule.Scripts;
-using Orvane.Model;
-using Orvane.Model.TestSupport;
-using Orvane.QarvoEditorModule.Scripts;
-using Orvane.SceneRegistryModule.Scripts;
-using Item = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
 
 namespace Orvane.App.Tests.Editor;
 
@@ -20,37 +9,14 @@ public class SteadyEditorFrameTests(WindowFixture window)
     [WindowFact]
     public void ASteadyEditorFrameAllocatesNothing()
     {
-        var useCase = new LocalProjectUseCase();
-        LayoutBuilder.ResetStaticState();
-        ProjectScene.Connect = scene =>
+        var allocated = WardrobeWindow.Run(window, (host, _) =>
         {
-            scene.Editor.ProjectUseCase = useCase;
-            scene.Editor.ItemCacheFactory = _ => new SeedTextureCache();
-        };
-        try
-        {
-            var allocated = window.Run(ProjectScene.Build, (host, _) =>
-            {
-                host.Folders = Folders.CreateTemporary();
-                MorphMeshes.Register(host.Resources);
-                ApplianceModels.Register(host.Resources);
-                var wardrobe = new Item { LocalizedName = "Kleiderschrank", ItemProperties = [new ItemProperty { Key = "Name", Value = "MacroItem::Wardrobe" }] };
-                var macro = File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt"));
-                useCase.Publish(new ProjectPublication(false, new Project { Id = 5, Name = "Kleiderschrank" }, wardrobe, null, macro, new()));
-                var registry = host.FindFirst<ProjectSceneRegistry>()!;
-                Assert.True(host.FramesUntil(() => registry.CameraController!.Controllable && host.FindFirst<QarvoEditor>()!.Workspace.IsOpen, 300), "step: the wardrobe opens framed");
-                // The screens slide in and the measures settle; then every frame draws the same picture.
-                host.Frames(120);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                host.Frames(20);
-                return GC.GetAllocatedBytesForCurrentThread() - before;
-            });
-            Assert.Equal(0, allocated);
-        }
-        finally
-        {
-            ProjectScene.Connect = null;
-            LayoutBuilder.ResetStaticState();
-        }
+            // The screens slide in and the measures settle; then every frame draws the same picture.
+            host.Frames(120);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Frames(20);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
     }
 }
