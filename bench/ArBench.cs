@@ -35,9 +35,8 @@ public class ArBench
         modes.Ar.Session.Unsupported = false;
         host.Frame();
         // The demo wardrobes, drawn through the editor's pools like an opened project.
-        var macro = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
         var env = new QarvoEnvironment(new TestItemCache(), editor.Editor);
-        for (int i = 0; i < cabinets; i++) env.Add(macro, new Vector3(i * 1.2f, 0, 0));
+        DemoWardrobe.AddSideBySide(env, cabinets);
         host.Frames(2);
         return (host, env, modes);
     }

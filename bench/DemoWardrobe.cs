@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Model;
 using Orvane.Model.TestSupport;
 
@@ -7,8 +8,27 @@ namespace Orvane.Bench;
 /// notified, so that every piece is shaped and placed.</summary>
 static class DemoWardrobe
 {
+    /// <summary>Between the centres of wardrobes standing side by side, in the cabinets' millimetres: 1.2 m, so
+    /// that the 1 m wide wardrobes stand 20 cm apart.</summary>
+    public const float Spacing = 1200f;
+
     public static Macro Macro() =>
         new("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
+
+    /// <summary>Adds <paramref name="count"/> demo wardrobes in a row on the floor, as a project of that many would stand.</summary>
+    public static void AddSideBySide(IEnvironment env, int count)
+    {
+        var macro = Macro();
+        for (int i = 0; i < count; i++) env.Add(macro, new Vector3(i * Spacing, 0, 0));
+        // The scene works in metres: the containers' world positions show whether they stand apart.
+        var roots = env.RootFields;
+        for (int i = 1; i < roots.Count; i++)
+        {
+            float gap = roots[i].ContainerRenderer!.Transform.Position.X - roots[i - 1].ContainerRenderer!.Transform.Position.X;
+            if (MathF.Abs(gap - Spacing / 1000f) > 0.001f)
+                throw new InvalidOperationException($"Wardrobes {i} and {i + 1} stand {gap} m apart, not {Spacing / 1000f} m.");
+        }
+    }
 
     public static RootField SplitIntoColumns(TestEnvironment env, int columns, int shelves)
     {

@@ -61,9 +61,8 @@ public class ScreensBench
         root.SetActive(true);
         host.Frames(2);
 
-        var macro = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
         var env = new QarvoEnvironment(cache, editor.Editor);
-        for (int i = 0; i < 10; i++) env.Add(macro, new Vector3(i * 1.2f, 0, 0));
+        DemoWardrobe.AddSideBySide(env, 10);
         var document = QarvoFormat.CreateFromEnv(env);
         env.Dispose();
         project.Publish(new ProjectPublication(false, new Project { Id = 7, Name = "Zehn Schränke" }, null, document, null, new Dictionary<string, CatalogItem>()));

@@ -37,9 +37,8 @@ public class ViewBench
         ApplianceModels.Register(host.Resources);
         scene = EditorScene.Build(new SceneObject("ProjectScene"));
         host.Frame();
-        var macro = new Macro("Kleiderschrank", File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt")));
         env = new QarvoEnvironment(new TestItemCache(), scene.Editor);
-        for (int i = 0; i < 10; i++) env.Add(macro, new Vector3(i * 1.2f, 0, 0));
+        DemoWardrobe.AddSideBySide(env, 10);
         tenWardrobes = new JsonObject();
         env.ToJson(tenWardrobes);
 

@@ -33,6 +33,7 @@ public static class MainScene
         }
         var screens = Screens = MainSceneScreens.Build(connector, tiles);
         MainSceneSteps.Attach(screens);
+        StartupMark.Attach(screens);
         return screens;
     }
 }

@@ -11,8 +11,16 @@ internal sealed class SceneDrawer
     readonly GpuResources _gpu;
     readonly LitShader _shader;
     readonly FontCache _fonts;
-    readonly List<(int Order, float Distance, int Index, Action Draw)> _transparent = new();
+    readonly List<Blended> _transparent = new();
+    Vector3[] _linePoints = new Vector3[8];
     const int LabelFontSize = 72;
+
+    /// <summary>A draw of the blended pass: the renderer itself, so that a frame makes no closures.</summary>
+    readonly record struct Blended(int Order, float Distance, int Index, Renderer Renderer);
+
+    // Lower order first, then far to near, so nearer surfaces blend over farther ones.
+    static readonly Comparison<Blended> BackToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Index.CompareTo(b.Index);
 
     public SceneDrawer(GpuResources gpu, LitShader shader, FontCache fonts)
     {
@@ -37,12 +45,6 @@ internal sealed class SceneDrawer
                 break;
         }
     }
-
-    // The blended draws are made in methods of their own: a closure in the loop would be allocated for every
-    // renderer of every frame, drawn blended or not.
-    Action DrawBlendedLater(MeshRenderer mr) => () => DrawMesh(mr, true);
-    Action DrawSpriteLater(SpriteRenderer sr) => () => DrawSprite(sr);
-    Action DrawLabelLater(TextLabel3D label, Camera camera, int height) => () => DrawLabel(label, camera, height);
 
     public void Draw(EngineHost host, Camera camera, IReadOnlyList<Renderer> visible, int width, int height)
     {
@@ -72,28 +74,35 @@ internal sealed class SceneDrawer
                     int? order = null;
                     foreach (var m in mr.Materials)
                         if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
-                    if (order is { } o) _transparent.Add((o, dist, index++, DrawBlendedLater(mr)));
+                    if (order is { } o) _transparent.Add(new Blended(o, dist, index++, mr));
                     break;
                 case LineRenderer lr:
                     DrawLine(lr, camPos);
                     break;
                 case SpriteRenderer sr:
-                    _transparent.Add((sr.SortingOrder, dist, index++, DrawSpriteLater(sr)));
+                    _transparent.Add(new Blended(sr.SortingOrder, dist, index++, sr));
                     break;
                 case TextLabel3D label:
-                    _transparent.Add((0, dist, index++, DrawLabelLater(label, camera, height)));
+                    _transparent.Add(new Blended(0, dist, index++, label));
                     break;
             }
         }
 
         if (_transparent.Count > 0)
         {
-            // Lower order first, then far to near, so nearer surfaces blend over farther ones.
-            _transparent.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order)
-                : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Index.CompareTo(b.Index));
+            _transparent.Sort(BackToFront);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var t in _transparent) t.Draw();
+            foreach (var t in _transparent)
+            {
+                switch (t.Renderer)
+                {
+                    case MeshRenderer mr: DrawMesh(mr, true); break;
+                    case SpriteRenderer sr: DrawSprite(sr); break;
+                    case TextLabel3D label: DrawLabel(label, camera, height); break;
+                }
+            }
+            _transparent.Clear();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -133,8 +142,11 @@ internal sealed class SceneDrawer
 
     void DrawLine(LineRenderer lr, Vector3 camPos)
     {
-        var pts = lr.GetWorldPositions();
-        if (pts.Length < 2) return;
+        int count = lr.PositionCount;
+        if (count < 2) return;
+        if (_linePoints.Length < count) _linePoints = new Vector3[Math.Max(count, _linePoints.Length * 2)];
+        var pts = _linePoints.AsSpan(0, count);
+        lr.GetWorldPositions(pts);
         float half = lr.EffectiveWidth * 0.5f;
         var c = Interop.ToRaylib(lr.Color);
         Rlgl.DisableBackfaceCulling();
@@ -174,7 +186,8 @@ internal sealed class SceneDrawer
     {
         uint texId = Rlgl.GetTextureIdDefault();
         if (sr.Texture is { } t && _gpu.Get(t) is { } tex) texId = tex.Id;
-        var p = sr.GetWorldCorners();
+        Span<Vector3> p = stackalloc Vector3[4];
+        sr.GetWorldCorners(p);
         var c = Interop.ToRaylib(sr.Color);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texId);

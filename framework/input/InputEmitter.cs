@@ -45,21 +45,19 @@ public class InputEmitter : Component
         _layerUtility = new LayerUtility(_mainCamera, () => Raycaster);
         _eventPassThoughController = new EventPassThoughController();
 
-        _leftClick = new PointerEvent(() => Sample("LeftClick", input.GetMouseButton(0), input.MousePosition), _layerUtility, () => true);
-        _rightClick = new PointerEvent(() => Sample("RightClick", input.GetMouseButton(1), input.MousePosition), _layerUtility, () => true);
-        _singleTouch = new PointerEvent(() => Sample("SingleTouch", input.TouchCount == 1,
+        _leftClick = new PointerEvent(s => Sample(s, "LeftClick", input.GetMouseButton(0), input.MousePosition), _layerUtility, () => true);
+        _rightClick = new PointerEvent(s => Sample(s, "RightClick", input.GetMouseButton(1), input.MousePosition), _layerUtility, () => true);
+        _singleTouch = new PointerEvent(s => Sample(s, "SingleTouch", input.TouchCount == 1,
                 input.TouchCount == 1 ? input.GetTouch(0).Position : input.MousePosition), _layerUtility,
             () => !_wasMultiTouch && input.TouchCount < 2);
-        _multiTouch = new PointerEvent(() => new PointerInfo
+        _multiTouch = new PointerEvent(s =>
         {
-            Name = "MultiTouch",
-            State = input.TouchCount >= 2 ? 1 : 0,
-            ScreenPosition = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition,
-            SecondaryPointerPosition = input.TouchCount >= 2 ? input.GetTouch(1).Position : input.MousePosition,
+            Sample(s, "MultiTouch", input.TouchCount >= 2, input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition);
+            s.SecondaryPointerPosition = input.TouchCount >= 2 ? input.GetTouch(1).Position : input.MousePosition;
         }, _layerUtility, () => true);
-        _mouseWheel = new AxisEvent(() => new AxisInfo { Name = "MouseWheel", AxisValue = input.ScrollDelta, ScreenPosition = input.MousePosition }, _layerUtility);
-        _releaseAllTouch = new PointerEvent(() => Sample("ReleaseAllTouch", input.TouchCount == 0, input.MousePosition), _layerUtility, () => false);
-        _escape = new AxisEvent(() => new AxisInfo { Name = "Escape Button", AxisValue = input.GetAxis("Cancel"), ScreenPosition = input.MousePosition }, _layerUtility);
+        _mouseWheel = new AxisEvent(s => Sample(s, "MouseWheel", input.ScrollDelta, input.MousePosition), _layerUtility);
+        _releaseAllTouch = new PointerEvent(s => Sample(s, "ReleaseAllTouch", input.TouchCount == 0, input.MousePosition), _layerUtility, () => false);
+        _escape = new AxisEvent(s => Sample(s, "Escape Button", input.GetAxis("Cancel"), input.MousePosition), _layerUtility);
 
         _singleTouch.Subscribe(PassThrough, SubscriptionType.Tap, PassThroughLayerMask);
         _leftClick.Subscribe(PassThrough, SubscriptionType.Tap, PassThroughLayerMask);
@@ -68,8 +66,19 @@ public class InputEmitter : Component
         _leftClick.Subscribe(_ => Log.Info("Swipe"), SubscriptionType.SwipeHoldRight, -1);
     }
 
-    static PointerInfo Sample(string name, bool pressed, Vector2 position) =>
-        new() { Name = name, State = pressed ? 1 : 0, ScreenPosition = position };
+    static void Sample(PointerInfo sample, string name, bool pressed, Vector2 position)
+    {
+        sample.Name = name;
+        sample.State = pressed ? 1 : 0;
+        sample.ScreenPosition = position;
+    }
+
+    static void Sample(AxisInfo sample, string name, float value, Vector2 position)
+    {
+        sample.Name = name;
+        sample.AxisValue = value;
+        sample.ScreenPosition = position;
+    }
 
     protected override void OnFrame()
     {

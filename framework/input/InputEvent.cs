@@ -4,9 +4,11 @@ using Orvane.Engine;
 namespace Orvane.InputEmitterModule;
 
 /// <summary>One input channel: its sample function, a subscriber list per phase and the press state.</summary>
-public abstract class InputEvent<T> : IInputEvent<T>
+public abstract class InputEvent<T> : IInputEvent<T> where T : class, new()
 {
-    protected readonly Func<T> _getInputValue;
+    readonly Action<T> _sample;
+    // The last sample while no subscriber got it: idle frames sample into it again and make no garbage.
+    T? _reusable;
     protected readonly InputAction<T> _begin = new();
     protected readonly InputAction<T> _hold = new();
     protected readonly InputAction<T> _release = new();
@@ -22,10 +24,27 @@ public abstract class InputEvent<T> : IInputEvent<T>
     protected Vector2 _lastPosition;
     protected SceneObject? _currentHitObject;
 
-    protected InputEvent(Func<T> getInputValue, LayerUtility layerUtility)
+    /// <param name="sample">Writes this frame's input into the sample it is given.</param>
+    protected InputEvent(Action<T> sample, LayerUtility layerUtility)
     {
-        _getInputValue = getInputValue;
+        _sample = sample;
         LayerUtility = layerUtility;
+    }
+
+    /// <summary>This frame's sample, in the object of the last one when that went to no subscriber.</summary>
+    protected T Sample()
+    {
+        var sample = _reusable ?? new T();
+        _reusable = sample;
+        _sample(sample);
+        return sample;
+    }
+
+    /// <summary>Hands the sample to a phase's subscribers, who may keep it: the next frame samples into a new one.</summary>
+    protected void Dispatch(InputAction<T> action, T sample, int layer)
+    {
+        if (action.Count > 0 && ReferenceEquals(sample, _reusable)) _reusable = null;
+        action.Invoke(sample, layer);
     }
 
     public virtual void Subscribe(Action<T> callback, SubscriptionType type, int layerMask) =>

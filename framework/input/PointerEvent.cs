@@ -10,13 +10,13 @@ public sealed class PointerEvent : InputEvent<PointerInfo>
     readonly Hold _holdGesture = new();
     readonly SwipeHold _swipeGesture = new();
 
-    public PointerEvent(Func<PointerInfo> getInputValue, LayerUtility layerUtility, Func<bool> isGestureAllowed)
-        : base(getInputValue, layerUtility)
+    public PointerEvent(Action<PointerInfo> sample, LayerUtility layerUtility, Func<bool> isGestureAllowed)
+        : base(sample, layerUtility)
     {
-        _doubleTapGesture.InitGesture(s => _doubleTap.Invoke(s, LayerOf(s.Hit)), isGestureAllowed, 0.5f, 7f);
-        _tapGesture.InitGesture(s => _tap.Invoke(s, LayerOf(s.Hit)), isGestureAllowed, 0.5f, 4f);
-        _holdGesture.InitGesture(s => _hold.Invoke(s, LayerOf(s.Hit)), isGestureAllowed, 0.3f, 4f);
-        _swipeGesture.InitGesture(s => _swipeHoldRight.Invoke(s, LayerOf(s.Hit)), isGestureAllowed, 0.5f, 100f);
+        _doubleTapGesture.InitGesture(s => Dispatch(_doubleTap, s, LayerOf(s.Hit)), isGestureAllowed, 0.5f, 7f);
+        _tapGesture.InitGesture(s => Dispatch(_tap, s, LayerOf(s.Hit)), isGestureAllowed, 0.5f, 4f);
+        _holdGesture.InitGesture(s => Dispatch(_hold, s, LayerOf(s.Hit)), isGestureAllowed, 0.3f, 4f);
+        _swipeGesture.InitGesture(s => Dispatch(_swipeHoldRight, s, LayerOf(s.Hit)), isGestureAllowed, 0.5f, 100f);
     }
 
     /// <summary>The tap's maximum distance in pixels.</summary>
@@ -24,7 +24,7 @@ public sealed class PointerEvent : InputEvent<PointerInfo>
 
     public override void CheckInput()
     {
-        var sample = _getInputValue();
+        var sample = Sample();
         sample.Hit = _currentHitObject;
         bool pressed = sample.State != 0;
         bool wasPressed = _lastState != 0;
@@ -32,7 +32,7 @@ public sealed class PointerEvent : InputEvent<PointerInfo>
         if (pressed && !wasPressed)
         {
             sample.Hit = PressHit(sample.ScreenPosition);
-            _begin.Invoke(sample, _currentLayer);
+            Dispatch(_begin, sample, _currentLayer);
             _doubleTapGesture.CheckGesture(sample);
             _tapGesture.CheckGesture(sample);
             _holdGesture.CheckGesture(sample);
@@ -42,14 +42,14 @@ public sealed class PointerEvent : InputEvent<PointerInfo>
         {
             // A release reports where the pointer last was while pressed.
             sample.ScreenPosition = _lastPosition;
-            _release.Invoke(sample, _currentLayer);
+            Dispatch(_release, sample, _currentLayer);
             _tapGesture.CheckGesture(sample);
             _holdGesture.CheckGesture(sample);
             _swipeGesture.CheckGesture(sample);
         }
         if (pressed)
         {
-            _move.Invoke(sample, _currentLayer);
+            Dispatch(_move, sample, _currentLayer);
             _holdGesture.CheckGesture(sample);
             _swipeGesture.CheckGesture(sample);
         }

@@ -1,17 +1,6 @@
-using System.Numerics;
-using Orvane.App.Scenes;
 using Orvane.App.Tests.Editor;
-using Orvane.CloudConnectorModule.ItemSlice.Models;
-using Orvane.CloudConnectorModule.ProjectSlice.Models;
-using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
 using Orvane.Engine.Tests;
-using Orvane.LayoutBuilderModule.Scripts;
-using Orvane.Model;
-using Orvane.Model.TestSupport;
-using Orvane.QarvoEditorModule.Scripts;
-using Orvane.SceneRegistryModule.Scripts;
-using Item = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
 
 namespace Orvane.App.Tests;
 
@@ -50,62 +39,39 @@ public class ArWindowTests(WindowFixture window)
     [WindowFact]
     public void TheWardrobeGoesOntoTheRoomsFloorAndBackInto3D()
     {
-        var useCase = new LocalProjectUseCase();
-        LayoutBuilder.ResetStaticState();
-        ProjectScene.Connect = scene =>
+        var shots = WardrobeWindow.Run(window, (host, registry) =>
         {
-            scene.Editor.ProjectUseCase = useCase;
-            scene.Editor.ItemCacheFactory = _ => new SeedTextureCache();
-        };
-        try
-        {
-            var shots = window.Run(ProjectScene.Build, (host, _) =>
-            {
-                host.Folders = Folders.CreateTemporary();
-                MorphMeshes.Register(host.Resources);
-                ApplianceModels.Register(host.Resources);
-                var wardrobe = new Item { LocalizedName = "Kleiderschrank", ItemProperties = [new ItemProperty { Key = "Name", Value = "MacroItem::Wardrobe" }] };
-                var macro = File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt"));
-                useCase.Publish(new ProjectPublication(false, new Project { Id = 5, Name = "Kleiderschrank" }, wardrobe, null, macro, new()));
-                var registry = host.FindFirst<ProjectSceneRegistry>()!;
-                Assert.True(host.FramesUntil(() => registry.CameraController!.Controllable && host.FindFirst<QarvoEditor>()!.Workspace.IsOpen, 300), "step: the wardrobe opens framed");
-                var mainCamera = registry.MainCamera!;
-                var inThreeD = Shoot(host, mainCamera, "ar-0-3d");
+            var mainCamera = registry.MainCamera!;
+            var inThreeD = Shoot(host, mainCamera, "ar-0-3d");
 
-                var menu = registry.ViewModeMenu!;
-                var ar = registry.AugmentedReality!;
-                menu.OnArClicked();
-                Assert.True(host.FramesUntil(() => ar.CurrentVisiblePlane.Value is not null, 600), "step: the floor is found under the centre");
-                var phone = registry.AugmentedRealityCamera!;
-                host.FramesUntil(() => ar.CurrentVisiblePlane.Value!.Bounds.Size.X > 3.9f, 600);
-                var chosen = Shoot(host, phone, "ar-1-floor-chosen");
-                ar.OnFloorConfirmed();
-                host.Frames(2);
-                var placed = Shoot(host, phone, "ar-2-wardrobe-placed");
+            var menu = registry.ViewModeMenu!;
+            var ar = registry.AugmentedReality!;
+            menu.OnArClicked();
+            Assert.True(host.FramesUntil(() => ar.CurrentVisiblePlane.Value is not null, 600), "step: the floor is found under the centre");
+            var phone = registry.AugmentedRealityCamera!;
+            host.FramesUntil(() => ar.CurrentVisiblePlane.Value!.Bounds.Size.X > 3.9f, 600);
+            var chosen = Shoot(host, phone, "ar-1-floor-chosen");
+            ar.OnFloorConfirmed();
+            host.Frames(2);
+            var placed = Shoot(host, phone, "ar-2-wardrobe-placed");
 
-                menu.On3dClicked();
-                Assert.True(host.FramesUntil(() => !menu.ArActive, 5), "step: back to 3D");
-                Assert.True(host.FramesUntil(() => registry.CameraController!.Controllable, 120), "step: the overview framing ends");
-                var back = Shoot(host, mainCamera, "ar-3-back-in-3d");
-                return (inThreeD, chosen, placed, back, mainCamera.ClearColor);
-            });
+            menu.On3dClicked();
+            Assert.True(host.FramesUntil(() => !menu.ArActive, 5), "step: back to 3D");
+            Assert.True(host.FramesUntil(() => registry.CameraController!.Controllable, 120), "step: the overview framing ends");
+            var back = Shoot(host, mainCamera, "ar-3-back-in-3d");
+            return (inThreeD, chosen, placed, back, mainCamera.ClearColor);
+        });
 
-            var (inThreeD, chosen, placed, back, clear) = shots;
-            // The plane's tint over the room's floor at the centre.
-            var centre = chosen.GetPixel(180, 320);
-            Assert.True(centre.B > centre.R + 0.15f, $"the drawn plane at the centre: {centre}");
-            // The wardrobe's front stands at the centre, no longer the tinted plane.
-            var front = placed.GetPixel(180, 260);
-            Assert.False(front.B > front.R + 0.15f, $"the wardrobe in front of the phone: {front}");
-            // Back in 3D the wardrobe is where it was, framed the same way.
-            Assert.False(Near(clear, inThreeD.GetPixel(180, 320)));
-            for (int y = 40; y < 640; y += 60)
-                Assert.True(Near(inThreeD.GetPixel(180, y), back.GetPixel(180, y), 0.02f), $"row {y}: {inThreeD.GetPixel(180, y)} then {back.GetPixel(180, y)}");
-        }
-        finally
-        {
-            ProjectScene.Connect = null;
-            LayoutBuilder.ResetStaticState();
-        }
+        var (inThreeD, chosen, placed, back, clear) = shots;
+        // The plane's tint over the room's floor at the centre.
+        var centre = chosen.GetPixel(180, 320);
+        Assert.True(centre.B > centre.R + 0.15f, $"the drawn plane at the centre: {centre}");
+        // The wardrobe's front stands at the centre, no longer the tinted plane.
+        var front = placed.GetPixel(180, 260);
+        Assert.False(front.B > front.R + 0.15f, $"the wardrobe in front of the phone: {front}");
+        // Back in 3D the wardrobe is where it was, framed the same way.
+        Assert.False(Near(clear, inThreeD.GetPixel(180, 320)));
+        for (int y = 40; y < 640; y += 60)
+            Assert.True(Near(inThreeD.GetPixel(180, y), back.GetPixel(180, y), 0.02f), $"row {y}: {inThreeD.GetPixel(180, y)} then {back.GetPixel(180, y)}");
     }
 }

@@ -56,11 +56,21 @@ public sealed class LineRenderer : Renderer
     /// <summary>The points in world space.</summary>
     public Vector3[] GetWorldPositions()
     {
-        if (useWorldSpace) return GetPositions();
-        var m = Transform.LocalToWorldMatrix;
         var r = new Vector3[positions.Length];
-        for (int i = 0; i < r.Length; i++) r[i] = Vector3.Transform(positions[i], m);
+        GetWorldPositions(r);
         return r;
+    }
+
+    /// <summary>Writes the points in world space into the first <see cref="PositionCount"/> places of <paramref name="into"/>.</summary>
+    public void GetWorldPositions(Span<Vector3> into)
+    {
+        if (useWorldSpace)
+        {
+            positions.CopyTo(into);
+            return;
+        }
+        var m = Transform.LocalToWorldMatrix;
+        for (int i = 0; i < positions.Length; i++) into[i] = Vector3.Transform(positions[i], m);
     }
 
     public override bool HasContent => positions.Length >= 2 && EffectiveWidth > 0;

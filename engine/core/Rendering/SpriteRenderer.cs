@@ -20,17 +20,15 @@ public sealed class SpriteRenderer : Renderer
     public override Bounds Bounds =>
         new Bounds(Vector3.Zero, new Vector3(MathF.Abs(Size.X) * 0.5f, MathF.Abs(Size.Y) * 0.5f, 0)).Transformed(Transform.LocalToWorldMatrix);
 
-    /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
-    public Vector3[] GetWorldCorners()
+    /// <summary>Writes the four corners in world space into <paramref name="corners"/> (four long): bottom-left,
+    /// top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
     {
         var m = Transform.LocalToWorldMatrix;
         float hx = Size.X * 0.5f, hy = Size.Y * 0.5f;
-        return new[]
-        {
-            Vector3.Transform(new Vector3(-hx, -hy, 0), m),
-            Vector3.Transform(new Vector3(-hx, hy, 0), m),
-            Vector3.Transform(new Vector3(hx, hy, 0), m),
-            Vector3.Transform(new Vector3(hx, -hy, 0), m),
-        };
+        corners[0] = Vector3.Transform(new Vector3(-hx, -hy, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(-hx, hy, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(hx, hy, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(hx, -hy, 0), m);
     }
 }

@@ -12,6 +12,9 @@ public sealed class UiSystem : IEngineSystem
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _layers = new();
     readonly List<IUiLateStep> _lateSteps = new();
+    // Reused every frame: the late steps as the frame found them (a step may add or remove steps), the masks of a nested layer.
+    readonly List<IUiLateStep> _lateStepsNow = new();
+    readonly List<Rect> _layerMasks = new();
     readonly List<(Graphic graphic, int depth)> _hitScratch = new();
     // One context for every frame's drawing, so that a steady frame allocates nothing.
     UiPaintContext? _paintContext;
@@ -24,18 +27,18 @@ public sealed class UiSystem : IEngineSystem
     public int Order => -100;
 
     /// <summary>Active canvases that are drawn as layers, in drawing order (back to front).</summary>
-    public IReadOnlyList<Canvas> Layers
+    public IReadOnlyList<Canvas> Layers => SortedLayers();
+
+    // A list, not the interface: a frame's loops over it then box no enumerator.
+    List<Canvas> SortedLayers()
     {
-        get
-        {
-            _layers.Clear();
-            foreach (var c in _canvases)
-                if (c.IsActiveAndEnabled && c.IsLayer) _layers.Add(c);
-            _layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
-                ? a.SortingOrder.CompareTo(b.SortingOrder)
-                : a.registrationIndex.CompareTo(b.registrationIndex));
-            return _layers;
-        }
+        _layers.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.IsLayer) _layers.Add(c);
+        _layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a.registrationIndex.CompareTo(b.registrationIndex));
+        return _layers;
     }
 
     internal void Register(Canvas c)
@@ -60,11 +63,14 @@ public sealed class UiSystem : IEngineSystem
     {
         RebuildLayouts();
         float dt = host.Clock.RealDeltaTime;
-        foreach (var s in _lateSteps.ToArray())
+        _lateStepsNow.Clear();
+        _lateStepsNow.AddRange(_lateSteps);
+        foreach (var s in _lateStepsNow)
         {
             try { s.LateStep(dt); }
             catch (Exception e) { Log.Exception(e, s.GetType().Name); }
         }
+        _lateStepsNow.Clear();
         RebuildLayouts();
     }
 
@@ -105,7 +111,7 @@ public sealed class UiSystem : IEngineSystem
         _clipStack?.Clear();
         var ctx = _paintContext ??= new UiPaintContext(painter);
         ctx.Begin(painter);
-        foreach (var layer in Layers)
+        foreach (var layer in SortedLayers())
         {
             int pushed = 0;
             float alpha = 1;
@@ -113,7 +119,8 @@ public sealed class UiSystem : IEngineSystem
             {
                 // A nested layer keeps the clipping and fading of the canvas it sits in.
                 alpha = layer.Transform.Parent is { } p ? CanvasGroup.EffectiveAlpha(p) : 1;
-                var masks = new List<Rect>();
+                var masks = _layerMasks;
+                masks.Clear();
                 for (var t = layer.Transform.Parent; t is not null; t = t.Parent)
                     if (t.SceneObject.GetComponent<RectMask2D>() is { Enabled: true } && t is RectTransform rt) masks.Add(rt.WorldRect);
                 for (int i = masks.Count - 1; i >= 0; i--) { painter.PushClip(ctx.ToPainter(masks[i])); pushed++; }
@@ -189,7 +196,7 @@ public sealed class UiSystem : IEngineSystem
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        var sorted = Layers;
+        var sorted = SortedLayers();
         for (int l = sorted.Count - 1; l >= 0; l--)
         {
             var layer = sorted[l];

@@ -250,6 +250,26 @@ public class InputEmitterTests
     }
 
     [Fact]
+    public void SamplesASubscriberKeptStayAsTheyWereWhileLaterFramesRun()
+    {
+        using var rig = new Rig();
+        rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.Begin, SubscriptionType.Move, SubscriptionType.Release);
+        rig.Press(P);
+        rig.MoveTo(P + new Vector2(30, 0));
+        rig.Release();
+        // Idle frames with the pointer elsewhere sample into an object of their own.
+        rig.Backend.MovePointer(P + new Vector2(200, 100));
+        rig.Host.Frames(3);
+
+        var begin = rig.Events.First(e => e.Type == SubscriptionType.Begin).Sample;
+        var moved = rig.Events.Last(e => e.Type == SubscriptionType.Move).Sample;
+        var release = rig.Events.Single(e => e.Type == SubscriptionType.Release).Sample;
+        Assert.Equal((P, 1f), (begin.ScreenPosition, begin.State));
+        Assert.Equal((P + new Vector2(30, 0), 1f), (moved.ScreenPosition, moved.State));
+        Assert.Equal((P + new Vector2(30, 0), 0f), (release.ScreenPosition, release.State));
+    }
+
+    [Fact]
     public void LiftingTheFingersOfAPinchOneByOneIsNoTap()
     {
         using var rig = new Rig();

@@ -12,5 +12,14 @@ public sealed class AnimationClip
     public string Name { get; }
     public List<AnimationCurve> Curves { get; }
     public bool Loop { get; set; }
-    public float Length => Curves.Count == 0 ? 0 : Curves.Max(c => c.Length);
+    /// <summary>The longest curve's length; asked every frame an animator plays the clip, so it makes no garbage.</summary>
+    public float Length
+    {
+        get
+        {
+            float length = 0;
+            foreach (var curve in Curves) length = MathF.Max(length, curve.Length);
+            return length;
+        }
+    }
 }
