@@ -5,19 +5,22 @@ using Raylib_cs;
 namespace Orvane.Engine.RaylibHost;
 
 /// <summary>
-/// Every mouse button and key change of the window as GLFW reports it, in order. Raylib keeps only the state
-/// at each poll, so a press and release between two frames (a quick click, a touchpad tap, a key sent by a
-/// tool) would vanish; this puts our callbacks in front of Raylib's, which still run after ours. The GLFW
-/// functions are not exported by Raylib's library; they are found in its symbol table.
+/// Every mouse button and key change and every typed character of the window as GLFW reports it, in order.
+/// Raylib keeps only the state at each poll, so a press and release between two frames (a quick click, a
+/// touchpad tap, a key sent by a tool) would vanish, and it queues typed characters apart from the keys, so
+/// text typed right after a Tab could not be told from text typed before it; this puts our callbacks in front
+/// of Raylib's, which still run after ours. The GLFW functions are not exported by Raylib's library; they are
+/// found in its symbol table.
 /// GLFW names keys after where they sit on a US keyboard; a letter key is also told by the letter it types in
 /// the keyboard layout in use, so that Ctrl+Z is the key marked Z on a German keyboard too.
 /// </summary>
 internal static unsafe class GlfwEvents
 {
-    /// <summary>One change: a mouse button (<paramref name="Code"/> 0 to 7) or a key (<paramref name="Code"/> the
-    /// GLFW key where it sits, <paramref name="Label"/> the GLFW key of the letter it types, else the same), with
-    /// the pointer in window pixels from the top-left at that moment.</summary>
-    public readonly record struct Change(bool IsKey, int Code, bool IsDown, float X, float Y, int Label = 0);
+    /// <summary>One change: a mouse button (<paramref name="Code"/> 0 to 7) with the pointer in window pixels from
+    /// the top-left at that moment, a key (<paramref name="Code"/> the GLFW key where it sits, <paramref name="Label"/>
+    /// the GLFW key of the letter it types, else the same), or a typed character (<paramref name="Code"/> its
+    /// Unicode code point).</summary>
+    public readonly record struct Change(InputEventKind Kind, int Code, bool IsDown, float X = 0, float Y = 0, int Label = 0);
 
     const int Release = 0, Press = 1;
     const int KeyA = 65, KeyZ = 90;
@@ -25,6 +28,7 @@ internal static unsafe class GlfwEvents
     static readonly List<Change> pending = new();
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibMouseButton;
     static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> raylibKey;
+    static delegate* unmanaged[Cdecl]<nint, uint, void> raylibChar;
     static delegate* unmanaged[Cdecl]<int, int, byte*> keyName;
 
     /// <summary>Whether the callbacks are in place for the open window.</summary>
@@ -40,10 +44,11 @@ internal static unsafe class GlfwEvents
         try
         {
             if (LoadedLibrary() is not { } path) return false;
-            var symbols = ElfSymbols.Read(path, ["InitWindow", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwGetKeyName"]);
+            var symbols = ElfSymbols.Read(path, ["InitWindow", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCharCallback", "glfwGetKeyName"]);
             if (!symbols.TryGetValue("InitWindow", out var initWindow)
                 || !symbols.TryGetValue("glfwSetMouseButtonCallback", out var setMouseButton)
-                || !symbols.TryGetValue("glfwSetKeyCallback", out var setKey)) return false;
+                || !symbols.TryGetValue("glfwSetKeyCallback", out var setKey)
+                || !symbols.TryGetValue("glfwSetCharCallback", out var setChar)) return false;
             // The load address: where the exported InitWindow is, less its offset in the file.
             nint library = NativeLibrary.Load(path);
             nint origin = NativeLibrary.GetExport(library, "InitWindow") - (nint)initWindow;
@@ -53,13 +58,17 @@ internal static unsafe class GlfwEvents
             keyName = symbols.TryGetValue("glfwGetKeyName", out var name) ? (delegate* unmanaged[Cdecl]<int, int, byte*>)(origin + (nint)name) : null;
             var setMouse = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(origin + (nint)setMouseButton);
             var setKeys = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, nint>)(origin + (nint)setKey);
+            var setChars = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, uint, void>, nint>)(origin + (nint)setChar);
             var previousMouse = setMouse(window, &OnMouseButton);
             var previousKey = setKeys(window, &OnKey);
+            var previousChar = setChars(window, &OnChar);
             // A second install on the same window must not make our callbacks call themselves.
             if (previousMouse != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton)
                 raylibMouseButton = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previousMouse;
             if (previousKey != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey)
                 raylibKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)previousKey;
+            if (previousChar != (nint)(delegate* unmanaged[Cdecl]<nint, uint, void>)&OnChar)
+                raylibChar = (delegate* unmanaged[Cdecl]<nint, uint, void>)previousChar;
             Installed = true;
             return true;
         }
@@ -114,7 +123,7 @@ internal static unsafe class GlfwEvents
         if (action is Press or Release)
         {
             var at = Raylib.GetMousePosition();
-            pending.Add(new Change(false, button, action == Press, at.X, at.Y));
+            pending.Add(new Change(InputEventKind.MouseButton, button, action == Press, at.X, at.Y));
         }
         if (raylibMouseButton != null) raylibMouseButton(window, button, action, mods);
     }
@@ -122,7 +131,14 @@ internal static unsafe class GlfwEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (action is Press or Release) pending.Add(new Change(true, key, action == Press, 0, 0, LetterKey(key, scancode)));
+        if (action is Press or Release) pending.Add(new Change(InputEventKind.Key, key, action == Press, Label: LetterKey(key, scancode)));
         if (raylibKey != null) raylibKey(window, key, scancode, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnChar(nint window, uint codePoint)
+    {
+        if (codePoint <= int.MaxValue) pending.Add(new Change(InputEventKind.Text, (int)codePoint, true));
+        if (raylibChar != null) raylibChar(window, codePoint);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace Orvane.Engine.RaylibHost;
@@ -148,11 +149,12 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         GlfwEvents.TakeAll(_changes);
         foreach (var change in _changes)
         {
-            if (change.IsKey)
+            if (change.Kind == InputEventKind.Key)
             {
                 if (KeyMap.TryFind(change.Code, out var at))
                     PostKey(input, at, KeyMap.TryFind(change.Label, out var label) ? label : at, change.IsDown);
             }
+            else if (change.Kind == InputEventKind.Text) PostTyped(input, change.Code);
             else if (change.Code is >= 0 and < 3)
             {
                 input.SetMousePosition(new Vector2(change.X, height - change.Y));
@@ -185,10 +187,15 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
-        for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
-        {
-            if (cp is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) && cp != 0x7F) input.AddTyped(char.ConvertFromUtf32(cp));
-        }
+        // Without the callbacks the characters come through Raylib's own queue, after the keys of the frame.
+        if (!GlfwEvents.Installed)
+            for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed()) PostTyped(input, cp);
+    }
+
+    /// <summary>Posts a typed character; control characters and what is no Unicode scalar are left out.</summary>
+    static void PostTyped(InputState input, int codePoint)
+    {
+        if (codePoint >= 0x20 && codePoint != 0x7F && Rune.TryCreate(codePoint, out var r)) input.Post(InputEvent.Typed(r));
     }
 
     /// <summary>Posts the key at <paramref name="at"/> going down as the key <paramref name="label"/>, or going up as

@@ -9,4 +9,6 @@ public enum InputEventKind
     MouseButton,
     /// <summary>A key (<see cref="InputEvent.Code"/> a <see cref="KeyCode"/>) went down or up.</summary>
     Key,
+    /// <summary>A character (<see cref="InputEvent.Code"/> its Unicode code point) was typed.</summary>
+    Text,
 }

@@ -8,6 +8,9 @@ namespace Orvane.Engine;
 /// bottom-left of the window. Button 0 is the primary (left) button, 1 the secondary, 2 the middle one.
 /// Back ends hand over every change in the order it happened; a frame shows at most one change of each button
 /// and key, so a press and its release that both fell between two frames reach the readers in two frames.
+/// A frame's typed text ends at a press of Tab or Enter: text typed after it shows in the next frame, so that
+/// a reader that moves the focus on those keys can put what came before into the old field and the rest into
+/// the new one.
 /// </summary>
 public sealed class InputState
 {
@@ -36,7 +39,7 @@ public sealed class InputState
     public bool TouchSupported { get; internal set; }
     public bool AnyKeyDown => keysDown.Count > 0 || down.Any(b => b);
 
-    /// <summary>The text typed this frame, in order.</summary>
+    /// <summary>The text typed this frame, in order; all of it was typed before a press of Tab or Enter that this frame shows.</summary>
     public string InputString => typed.ToString();
 
     public IReadOnlyList<Touch> Touches => touches;
@@ -104,7 +107,7 @@ public sealed class InputState
     /// </summary>
     public void Post(InputEvent e)
     {
-        if (e.Kind != InputEventKind.Key) LatestMousePosition = e.Position;
+        if (e.Kind is InputEventKind.PointerMove or InputEventKind.MouseButton) LatestMousePosition = e.Position;
         if (carried.Count > 0 || !TryApply(e)) carried.Enqueue(e);
     }
 
@@ -115,7 +118,8 @@ public sealed class InputState
 
     public void SetKey(KeyCode k, bool isHeld) => Post(InputEvent.Key(k, isHeld));
 
-    /// <summary>Shows the change in this frame; false when this frame already shows a change of the same button or key.</summary>
+    /// <summary>Shows the change in this frame; false when this frame already shows a change of the same button or
+    /// key, or for typed text, a press of a key that ends the frame's text.</summary>
     bool TryApply(in InputEvent e)
     {
         switch (e.Kind)
@@ -136,6 +140,12 @@ public sealed class InputState
                 if (e.IsDown) { keysHeld.Add(k); keysDown.Add(k); }
                 else { keysHeld.Remove(k); keysUp.Add(k); }
                 return true;
+            case InputEventKind.Text:
+                if (keysDown.Contains(KeyCode.Tab) || keysDown.Contains(KeyCode.Return) || keysDown.Contains(KeyCode.KeypadEnter)) return false;
+                if (!Rune.TryCreate(e.Code, out var r)) return true;
+                Span<char> units = stackalloc char[2];
+                typed.Append(units[..r.EncodeToUtf16(units)]);
+                return true;
             default:
                 MoveTo(e.Position);
                 return true;
@@ -150,9 +160,13 @@ public sealed class InputState
 
     public void AddScroll(float delta) => ScrollDelta += delta;
 
-    public void AddTyped(char c) => typed.Append(c);
+    /// <summary>Takes typed text, in order with the other changes; a lone surrogate stands for U+FFFD.</summary>
+    public void AddTyped(string s)
+    {
+        foreach (var r in s.EnumerateRunes()) Post(InputEvent.Typed(r));
+    }
 
-    public void AddTyped(string s) => typed.Append(s);
+    public void AddTyped(char c) => AddTyped(c.ToString());
 
     public void SetTouch(Touch t)
     {

@@ -37,7 +37,7 @@ public class InputStateTests : IDisposable
     static readonly Vector2 At = new(40, 30);
     static readonly Vector2 Later = new(90, 70);
 
-    /// <summary>What each frame shows of the primary button and the Tab key, and where the pointer is.</summary>
+    /// <summary>What each frame shows of the primary button, the Tab and Enter keys and the typed text, and where the pointer is.</summary>
     static string Shown(InputState i)
     {
         var parts = new List<string> { $"{i.MousePosition.X},{i.MousePosition.Y}" };
@@ -46,6 +46,9 @@ public class InputStateTests : IDisposable
         if (i.GetMouseButton(0)) parts.Add("held");
         if (i.GetKeyDown(KeyCode.Tab)) parts.Add("Tab down");
         if (i.GetKeyUp(KeyCode.Tab)) parts.Add("Tab up");
+        if (i.GetKeyDown(KeyCode.Return)) parts.Add("Enter down");
+        if (i.GetKeyUp(KeyCode.Return)) parts.Add("Enter up");
+        if (i.InputString.Length > 0) parts.Add($"'{i.InputString}'");
         return string.Join(" ", parts);
     }
 
@@ -56,6 +59,10 @@ public class InputStateTests : IDisposable
         { "double click", ["40,30 press held", "40,30 release", "40,30 press held", "40,30 release", "40,30"] },
         { "key tap", ["0,0 Tab down", "0,0 Tab up", "0,0"] },
         { "press, release in the next frame", ["40,30 press held", "40,30 release", "40,30"] },
+        { "text, a key tap, text", ["0,0 Tab down 'ab'", "0,0 Tab up 'cd'", "0,0"] },
+        { "text, a key held down, text", ["0,0 Tab down 'ab'", "0,0 'cd'", "0,0"] },
+        { "text, Enter, text", ["0,0 Enter down 'ab'", "0,0 Enter up 'cd'", "0,0"] },
+        { "text, a move, text", ["40,30 'abcd'", "40,30"] },
     };
 
     [Theory]
@@ -68,6 +75,10 @@ public class InputStateTests : IDisposable
             case "quick click, then a move": backend.Next(i => { i.SetMousePosition(At); i.SetMouseButton(0, true); i.SetMouseButton(0, false); i.SetMousePosition(Later); }); break;
             case "double click": backend.Next(i => { i.SetMousePosition(At); for (int n = 0; n < 2; n++) { i.SetMouseButton(0, true); i.SetMouseButton(0, false); } }); break;
             case "key tap": backend.TapKey(KeyCode.Tab); break;
+            case "text, a key tap, text": backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Tab, true); i.SetKey(KeyCode.Tab, false); i.AddTyped("cd"); }); break;
+            case "text, a key held down, text": backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Tab, true); i.AddTyped("cd"); }); break;
+            case "text, Enter, text": backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Return, true); i.SetKey(KeyCode.Return, false); i.AddTyped("cd"); }); break;
+            case "text, a move, text": backend.Next(i => { i.AddTyped("ab"); i.SetMousePosition(At); i.AddTyped("cd"); }); break;
             default: backend.Click(At); break;
         }
 

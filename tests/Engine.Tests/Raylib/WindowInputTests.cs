@@ -101,31 +101,40 @@ public class WindowInputTests(WindowFixture window)
         Assert.Equal(1, clicks);
     }
 
+    /// <summary>The e-mail and the name field of a small form, one above the other.</summary>
+    static void TwoFields(Scene _)
+    {
+        var canvas = PixelCanvas();
+        for (int row = 0; row < 2; row++)
+        {
+            var rt = At(canvas.Transform, row == 0 ? "Email" : "Name", new Vector2(ButtonCentre.X, 160 - row * 60), new Vector2(180, 40));
+            rt.SceneObject.AddComponent<Image>();
+            var label = new SceneObject("Text", rt, typeof(RectTransform)).AddComponent<Label>();
+            ((RectTransform)label.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            rt.SceneObject.AddComponent<InputField>().TextComponent = label;
+        }
+    }
+
+    /// <summary>The form's fields, after a click has put the focus into the e-mail field.</summary>
+    static (InputField Email, InputField Name) ClickIntoTheEmailField(EngineHost host)
+    {
+        host.Frames(3);
+        var fields = host.FindAll<InputField>();
+        var email = fields.Single(f => f.SceneObject.Name == "Email");
+        var name = fields.Single(f => f.SceneObject.Name == "Name");
+        var at = email.RectTransform.WorldRect.Center;
+        XdoTool.Run("mousemove", "--window", XdoTool.WindowNamed(Title), N(at.X), N(host.Screen.Height - at.Y), "click", "1");
+        FramesUntilArrived(host, () => email.IsFocused);
+        Assert.True(email.IsFocused, "the click focused the e-mail field");
+        return (email, name);
+    }
+
     [DesktopInputFact]
     public void TypedAfterTabTheTextGoesIntoTheNextField()
     {
-        var texts = window.Run(_ =>
+        var texts = window.Run(TwoFields, (host, _) =>
         {
-            var canvas = PixelCanvas();
-            for (int row = 0; row < 2; row++)
-            {
-                var rt = At(canvas.Transform, row == 0 ? "Email" : "Name", new Vector2(ButtonCentre.X, 160 - row * 60), new Vector2(180, 40));
-                rt.SceneObject.AddComponent<Image>();
-                var label = new SceneObject("Text", rt, typeof(RectTransform)).AddComponent<Label>();
-                ((RectTransform)label.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-                rt.SceneObject.AddComponent<InputField>().TextComponent = label;
-            }
-        }, (host, _) =>
-        {
-            host.Frames(3);
-            var fields = host.FindAll<InputField>();
-            var id = XdoTool.WindowNamed(Title);
-            var email = fields.Single(f => f.SceneObject.Name == "Email");
-            var name = fields.Single(f => f.SceneObject.Name == "Name");
-            var at = email.RectTransform.WorldRect.Center;
-            XdoTool.Run("mousemove", "--window", id, N(at.X), N(host.Screen.Height - at.Y), "click", "1");
-            FramesUntilArrived(host, () => email.IsFocused);
-            Assert.True(email.IsFocused, "the click focused the e-mail field");
+            var (email, name) = ClickIntoTheEmailField(host);
             using var typing = XdoTool.Start("type", "anna@example.com");
             FramesWhile(host, typing, () => email.Text.Length >= "anna@example.com".Length);
             // Tab's press and release reach the X server while no frame runs
@@ -134,7 +143,35 @@ public class WindowInputTests(WindowFixture window)
             Assert.True(name.IsFocused, "Tab focused the name field");
             using var naming = XdoTool.Start("type", "Anna");
             FramesWhile(host, naming, () => name.Text.Length >= "Anna".Length);
-            return fields.Select(f => f.Text).ToArray();
+            return new[] { email.Text, name.Text };
+        });
+        Assert.Equal(["anna@example.com", "Anna"], texts);
+    }
+
+    // A key sender types on without waiting for the window: what it types before and after Tab can reach the
+    // window in one frame, all of it while no frame runs, or a few keys a frame while frames run.
+    [DesktopInputTheory]
+    [InlineData("while no frame runs")]
+    [InlineData("while frames run")]
+    public void TextTypedRightAfterTabStillGoesIntoTheNextField(string when)
+    {
+        var texts = window.Run(TwoFields, (host, backend) =>
+        {
+            Assert.True(backend.ReportsEveryChange, "the window's callbacks are in place");
+            var (email, name) = ClickIntoTheEmailField(host);
+            string[] typing = ["type", "--delay", "1", "anna@example.com\tAnna"];
+            bool arrived() => name.Text.Length >= "Anna".Length;
+            if (when == "while no frame runs")
+            {
+                XdoTool.Run(typing);
+                FramesUntilArrived(host, arrived);
+            }
+            else
+            {
+                using var tool = XdoTool.Start(typing);
+                FramesWhile(host, tool, arrived);
+            }
+            return new[] { email.Text, name.Text };
         });
         Assert.Equal(["anna@example.com", "Anna"], texts);
     }

@@ -8,6 +8,7 @@ namespace Orvane.Engine.UI;
 /// changes, end of editing, submit, select and deselect. Tab and Shift+Tab move the focus to the next and
 /// previous field of the same window (the nearest canvas), in the order of the hierarchy; Enter in a
 /// field where it starts no new line also presses the window's default button (<see cref="Button.IsDefault"/>).
+/// Text typed before a Tab or Enter goes into the field, also when both reach it in one frame.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, IUiPostPaint
 {
@@ -222,8 +223,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         bool ctrl = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
 
         if (input.GetKeyDown(KeyCode.Escape)) { DeactivateInputField(); return; }
-        if (input.GetKeyDown(KeyCode.Tab) && FocusNeighbour(shift ? -1 : 1)) return;
-        if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+        bool tab = input.GetKeyDown(KeyCode.Tab);
+        bool enter = input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter);
+        // The input ends a frame's text at Tab and Enter: all of it was typed before them, what follows comes next frame.
+        if (tab || enter) TypeText(input.InputString, ctrl);
+        if (tab && FocusNeighbour(shift ? -1 : 1)) return;
+        if (enter)
         {
             if (lineType == LineType.MultiLineNewline && !ReadOnly) Insert('\n');
             else
@@ -241,10 +246,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (input.GetKeyDown(KeyCode.End)) MoveTextEnd(shift);
         if (input.GetKeyDown(KeyCode.Backspace)) Backspace();
         if (input.GetKeyDown(KeyCode.Delete)) DeleteForward();
+        if (!tab && !enter) TypeText(input.InputString, ctrl);
+    }
 
-        var typed = input.InputString;
-        if (typed.Length > 0 && !ReadOnly && !ctrl)
-            foreach (var ch in typed) Insert(ch);
+    void TypeText(string typed, bool ctrl)
+    {
+        if (typed.Length == 0 || ReadOnly || ctrl) return;
+        foreach (var ch in typed) Insert(ch);
     }
 
     /// <summary>The window the field belongs to for Tab and Enter: its nearest canvas, or its root.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Orvane.Engine.UI;
 
 namespace Orvane.Engine.Tests;
@@ -55,6 +56,38 @@ public class UIFormKeysTests
             Kit.Host.Frames(shift ? 4 : 3);
         }
 
+        /// <summary>
+        /// Sends text and keys all between two frames, as a key sender or a fast typist on a busy machine does, then
+        /// runs frames until it has all been taken. Keys go in brackets: "[Tab]", "[Shift+Tab]", "[Enter]", and
+        /// "[Tab down]", "[Tab up]" for a Tab still held while the next letters are typed.
+        /// </summary>
+        public void SendInOneFrame(string script)
+        {
+            Kit.Backend.Next(input =>
+            {
+                foreach (var part in Regex.Split(script, @"(\[[^\]]+\])"))
+                {
+                    switch (part)
+                    {
+                        case "": break;
+                        case "[Tab]": input.SetKey(KeyCode.Tab, true); input.SetKey(KeyCode.Tab, false); break;
+                        case "[Tab down]": input.SetKey(KeyCode.Tab, true); break;
+                        case "[Tab up]": input.SetKey(KeyCode.Tab, false); break;
+                        case "[Shift+Tab]":
+                            input.SetKey(KeyCode.LeftShift, true);
+                            input.SetKey(KeyCode.Tab, true);
+                            input.SetKey(KeyCode.Tab, false);
+                            input.SetKey(KeyCode.LeftShift, false);
+                            break;
+                        case "[Enter]": input.SetKey(KeyCode.Return, true); input.SetKey(KeyCode.Return, false); break;
+                        default: input.AddTyped(part); break;
+                    }
+                }
+            });
+            Kit.Host.FramesUntil(() => !Kit.Host.Input.HasCarriedInput && Kit.Backend.PendingInput == 0, 20);
+            Kit.Host.Frames(2);
+        }
+
         public void Dispose() => Kit.Dispose();
     }
 
@@ -100,6 +133,23 @@ public class UIFormKeysTests
         Assert.False(search.IsFocused || email.IsFocused || phone.IsFocused);
     }
 
+    [Theory]
+    [InlineData("anna@example.com[Tab]Anna", "anna@example.com|Anna|")]
+    [InlineData("ab[Tab]cd[Tab]ef", "ab|cd|ef")]
+    [InlineData("ab[Tab down]cd[Tab up]ef", "ab|cdef|")]
+    [InlineData("ab[Tab]cd[Shift+Tab]ef", "ef|cd|")]
+    [InlineData("[Tab]Anna", "|Anna|")]
+    public void TextSentWithTabsBetweenTwoFramesGoesIntoTheFieldThatHadTheFocusWhenItWasTyped(string sent, string texts)
+    {
+        using var form = new Form();
+        var fields = new[] { form.Field("Email", 0), form.Field("Name", 1), form.Field("Phone", 2) };
+
+        form.ClickInto(fields[0]);
+        form.SendInOneFrame(sent);
+
+        Assert.Equal(texts, string.Join("|", fields.Select(f => f.Text)));
+    }
+
     public static TheoryData<string, int> EnterCases => new()
     {
         { "single-line field, one default button", 1 },
@@ -140,5 +190,28 @@ public class UIFormKeysTests
             Assert.Equal(["Anna"], submitted);
             Assert.False(field.IsFocused, "Enter ends the editing");
         }
+    }
+
+    [Theory]
+    [InlineData(InputField.LineType.SingleLine, "Anna[Enter]", "Anna", 1)]
+    [InlineData(InputField.LineType.MultiLineSubmit, "Anna[Enter]", "Anna", 1)]
+    [InlineData(InputField.LineType.MultiLineNewline, "ab[Enter]cd", "ab\ncd", 0)]
+    public void TextSentWithEnterBetweenTwoFramesIsTakenBeforeTheEnter(InputField.LineType lines, string sent, string text, int presses)
+    {
+        using var form = new Form();
+        var field = form.Field("Message", 0);
+        field.Lines = lines;
+        var send = form.Default("Send", 3);
+        var submitted = new List<string>();
+        field.OnSubmit.AddListener(submitted.Add);
+        int pressed = 0;
+        send.OnClick.AddListener(() => pressed++);
+
+        form.ClickInto(field);
+        form.SendInOneFrame(sent);
+
+        Assert.Equal(text, field.Text);
+        Assert.Equal(presses == 1 ? [text] : [], submitted);
+        Assert.Equal(presses, pressed);
     }
 }
