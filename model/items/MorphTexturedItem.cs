@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
@@ -60,4 +61,21 @@ public abstract class MorphTexturedItem : Item, IMorphParent, ITextureParent
         TextureChild.Init(replaced, materialSlot);
         MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
+
+    /// <summary>Renders every piece in the box <see cref="Iterate"/> gives it.</summary>
+    protected override void OnUpdate() => Iterate((i, blf, trb) =>
+    {
+        if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, blf, trb);
+    });
+
+    /// <summary>Reports the pieces of an item bound in a field through <see cref="ArrangePieces"/>; nothing otherwise.</summary>
+    public override void Iterate(Action<int, Vector3, Vector3> callback)
+    {
+        if (BottomLeft is null || RelevantField is null) return;
+        ArrangePieces(BottomLeft, TopRight!, callback);
+    }
+
+    /// <summary>Lays the pieces out between the item's bottom-left and top-right corners; an item without pieces of its
+    /// own reports none.</summary>
+    protected virtual void ArrangePieces(Point bottomLeft, Point topRight, Action<int, Vector3, Vector3> callback) { }
 }

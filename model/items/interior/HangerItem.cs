@@ -28,22 +28,12 @@ public class HangerItem : MorphTexturedItem
 
     public override float Thickness => 30f;
 
-    protected override void OnUpdate()
-    {
-        if (BottomLeft is null || RelevantField is null) return;
-        Iterate((i, blf, trb) =>
-        {
-            if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, blf, trb);
-        });
-    }
-
     /// <summary>Rails at half the cabinet depth, dividing the height evenly, the top one the start gap below the top.</summary>
-    public override void Iterate(Action<int, Vector3, Vector3> callback)
+    protected override void ArrangePieces(Point bottomLeft, Point topRight, Action<int, Vector3, Vector3> callback)
     {
-        if (BottomLeft is null || RelevantField is null) return;
         float z = -RootProperties.FieldDepth / 2f;
-        Arrangement.BottomLeftFront = new Vector3(BottomLeft.X!.Value, BottomLeft.Y!.Value, z);
-        Arrangement.TopRightBack = new Vector3(TopRight!.X!.Value, TopRight.Y!.Value, z + Thickness);
+        Arrangement.BottomLeftFront = new Vector3(bottomLeft.X!.Value, bottomLeft.Y!.Value, z);
+        Arrangement.TopRightBack = new Vector3(topRight.X!.Value, topRight.Y!.Value, z + Thickness);
         var pattern = FixedLengthWithEndGap.Instance;
         pattern.Quantity = MorphChild.Child?.Quantity ?? 1;
         pattern.Length = Thickness;

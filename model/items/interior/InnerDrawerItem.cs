@@ -28,22 +28,12 @@ public class InnerDrawerItem : MorphTexturedItem
 
     public override float Thickness => 19f;
 
-    protected override void OnUpdate()
+    protected override void ArrangePieces(Point bottomLeft, Point topRight, Action<int, Vector3, Vector3> callback)
     {
-        if (BottomLeft is null || RelevantField is null) return;
-        Iterate((i, blf, trb) =>
-        {
-            if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, blf, trb);
-        });
-    }
-
-    public override void Iterate(Action<int, Vector3, Vector3> callback)
-    {
-        if (BottomLeft is null || RelevantField is null) return;
         var layer = RootProperties.Layer;
         const float c = InnerDrawerGap;
-        Arrangement.BottomLeftFront = new Vector3(BottomLeft.X!.Value + c, BottomLeft.Y!.Value + c, layer.MakeFront(this));
-        Arrangement.TopRightBack = new Vector3(TopRight!.X!.Value - c, TopRight.Y!.Value - c, layer.MakeBack(this));
+        Arrangement.BottomLeftFront = new Vector3(bottomLeft.X!.Value + c, bottomLeft.Y!.Value + c, layer.MakeFront(this));
+        Arrangement.TopRightBack = new Vector3(topRight.X!.Value - c, topRight.Y!.Value - c, layer.MakeBack(this));
         var pattern = EquallyWithGap.Instance;
         pattern.Gap = c;
         pattern.Quantity = Math.Max(MorphChild.Child?.Quantity ?? 1, 1);

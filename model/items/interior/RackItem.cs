@@ -23,21 +23,11 @@ public class RackItem : MorphTexturedItem
 
     public override float Thickness => 50f;
 
-    protected override void OnUpdate()
+    protected override void ArrangePieces(Point bottomLeft, Point topRight, Action<int, Vector3, Vector3> callback)
     {
-        if (BottomLeft is null || RelevantField is null) return;
-        Iterate((i, blf, trb) =>
-        {
-            if (MorphChild.Child is { } morph && i < morph.Renderers.Count) morph.Render(i, blf, trb);
-        });
-    }
-
-    public override void Iterate(Action<int, Vector3, Vector3> callback)
-    {
-        if (BottomLeft is null || RelevantField is null) return;
         var layer = RootProperties.Layer;
-        Arrangement.BottomLeftFront = new Vector3(BottomLeft.X!.Value, BottomLeft.Y!.Value, layer.MakeFront(this));
-        Arrangement.TopRightBack = new Vector3(BottomRight!.X!.Value, TopRight!.Y!.Value, layer.MakeBack(this));
+        Arrangement.BottomLeftFront = new Vector3(bottomLeft.X!.Value, bottomLeft.Y!.Value, layer.MakeFront(this));
+        Arrangement.TopRightBack = new Vector3(BottomRight!.X!.Value, topRight.Y!.Value, layer.MakeBack(this));
         Arrangement.IterateX(SingleFullSize.Instance, callback);
     }
 

@@ -174,6 +174,42 @@ public class InteriorItemTests : ModelTest
         Assert.False(rack.OfferItem(cabinet.Cabinet.Make<ClearItem>("ClearItem::Item")));
     }
 
+    // Racks, rails and inner drawers render each piece in the very box they report to the price and export queries.
+    [Theory]
+    [InlineData("RackItem::Shoes", 1)]
+    [InlineData("HangerItem::Standard", 3)]
+    [InlineData("InnerDrawerItem::Standard", 3)]
+    public void EveryPieceIsShownInTheBoxItIsLaidOutInAndAnUnplacedItemLaysOutNone(string name, int quantity)
+    {
+        var cabinet = new BoardCabinet(env, height: 1038f);
+        var loose = cabinet.Cabinet.Make<MorphTexturedItem>(name, quantity);
+        Assert.Empty(BoardCabinet.Boxes(loose));
+
+        var item = cabinet.Cabinet.Make<MorphTexturedItem>(name, quantity);
+        if (item.Placement == ItemTrait.Placement.MainBottom) cabinet.Column.DropItem(item, change);
+        else cabinet.Compartment.DropItem(item, change);
+        change.Discard();
+        BoardCabinet.Render(item);
+
+        var boxes = BoardCabinet.Boxes(item);
+        var morph = item.MorphChild.Child!;
+        Assert.Equal(quantity, boxes.Count);
+        Assert.Equal(quantity, morph.Renderers.Count);
+        foreach (var (index, blf, trb) in boxes)
+        {
+            var shown = PieceBox.Of(morph, index);
+            Near(Vector3.Min(blf, trb), shown.Min);
+            Near(Vector3.Max(blf, trb), shown.Max);
+        }
+    }
+
+    static void Near(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Z, actual.Z, 2);
+    }
+
     [Theory]
     [InlineData("KitchenItem::Oven", 42f)]
     [InlineData("KitchenItem::Fridge", 0f)]
