@@ -3,7 +3,7 @@ using Orvane.QarvoEditorModule.Segments;
 using Orvane.Workspace.Tests.Support;
 using Outcome = Orvane.QarvoEditorModule.Segments.QarvoFormat.Outcome;
 
-namespace Orvane.Workspace.Tests.Segments;
+namespace Orvane.Workspace.Tests;
 
 public class QarvoFormatTests
 {

@@ -7,7 +7,7 @@ using Orvane.QarvoEditorModule.Segments;
 using Orvane.Workspace.Tests.Support;
 using P = Orvane.Model.ItemTrait.Placement;
 
-namespace Orvane.Workspace.Tests.Segments;
+namespace Orvane.Workspace.Tests;
 
 public class QarvoEnvironmentTests : IDisposable
 {

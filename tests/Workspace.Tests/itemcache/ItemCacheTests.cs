@@ -10,7 +10,7 @@ using Orvane.QarvoEditorModule.Usages;
 using Orvane.Workspace.Tests.Support;
 using Item = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
 
-namespace Orvane.Workspace.Tests.Usages;
+namespace Orvane.Workspace.Tests;
 
 public class ItemCacheTests : IDisposable
 {

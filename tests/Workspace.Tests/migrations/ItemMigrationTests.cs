@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Orvane.QarvoEditorModule.Segments.Migrations;
 using Orvane.Workspace.Tests.Support;
 
-namespace Orvane.Workspace.Tests.Segments.Migrations;
+namespace Orvane.Workspace.Tests;
 
 public class ItemMigrationTests
 {

@@ -6,7 +6,7 @@ using Orvane.QarvoEditorModule.Segments;
 using Orvane.QarvoEditorModule.Segments.Migrations;
 using Orvane.Workspace.Tests.Support;
 
-namespace Orvane.Workspace.Tests.Segments.Migrations;
+namespace Orvane.Workspace.Tests;
 
 public class MigrationFrom8To9Tests : IDisposable
 {

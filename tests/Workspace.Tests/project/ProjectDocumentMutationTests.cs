@@ -11,7 +11,7 @@ using Orvane.QarvoEditorModule.Usages;
 using Orvane.Workspace.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Orvane.Workspace.Tests.Usages;
+namespace Orvane.Workspace.Tests;
 
 /// <summary>Mutated stored project documents, one seed per case: each open either succeeds, and then an edit is saved and
 /// opens again unchanged, or ends in the documented open failure, with nothing current, nothing held, nothing written and

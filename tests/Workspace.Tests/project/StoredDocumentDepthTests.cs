@@ -6,7 +6,7 @@ using Orvane.QarvoEditorModule.Segments;
 using Orvane.QarvoEditorModule.Usages;
 using Orvane.Workspace.Tests.Support;
 
-namespace Orvane.Workspace.Tests.Usages;
+namespace Orvane.Workspace.Tests;
 
 /// <summary>The device store and the version gate agree on how deep a project document may be nested.</summary>
 public class StoredDocumentDepthTests

@@ -9,7 +9,7 @@ using Orvane.QarvoEditorModule.Segments.Queries;
 using Orvane.QarvoEditorModule.Usages;
 using Orvane.Workspace.Tests.Support;
 
-namespace Orvane.Workspace.Tests.Usages;
+namespace Orvane.Workspace.Tests;
 
 public class WorkspaceTests : IDisposable
 {

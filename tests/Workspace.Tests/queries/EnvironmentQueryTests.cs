@@ -6,7 +6,7 @@ using Orvane.QarvoEditorModule.Segments;
 using Orvane.QarvoEditorModule.Segments.Queries;
 using Orvane.Workspace.Tests.Support;
 
-namespace Orvane.Workspace.Tests.Segments.Queries;
+namespace Orvane.Workspace.Tests;
 
 public class EnvironmentQueryTests : IDisposable
 {

@@ -9,7 +9,7 @@ using Orvane.QarvoEditorModule.Segments.Queries;
 using Orvane.Workspace.Tests.Support;
 using static Orvane.Workspace.Tests.Support.ProbeItems;
 
-namespace Orvane.Workspace.Tests.Segments.Queries;
+namespace Orvane.Workspace.Tests;
 
 public class PricingQueryTests : IDisposable
 {
