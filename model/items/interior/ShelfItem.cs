@@ -3,10 +3,19 @@ using System.Text.Json.Nodes;
 
 namespace Orvane.Model;
 
-/// <summary>A wood or glass shelf; as a compartment's divider it lies between two child compartments.</summary>
+/// <summary>
+/// A wood or glass shelf: as a compartment's divider one board between two child compartments; laid loose into a
+/// compartment, its quantity of boards spread evenly over the compartment's height.
+/// </summary>
 public class ShelfItem : MorphTexturedItem
 {
     public ShelfItem(IEnvironment env) : base(env, LatestItem.CarcassMaterial) { }
+
+    /// <summary>A loose shelf has one board per piece asked for; a divider is always one board.</summary>
+    protected override int MorphQuantity(int quantity) => IsLoose ? quantity : 1;
+
+    /// <summary>Laid into a compartment's middle slot rather than made as a split's divider.</summary>
+    public bool IsLoose => Placement == ItemTrait.Placement.InnerMiddle;
 
     protected override void ReadTraits(JsonObject json)
     {
@@ -47,29 +56,44 @@ public class ShelfItem : MorphTexturedItem
         _ => null,
     };
 
-    /// <summary>One part, its ends moved onto the column's inner roof slopes.</summary>
+    /// <summary>
+    /// The boards, each with its ends moved onto the column's inner roof slopes at its own top: a divider fills its
+    /// divider rectangle; a loose shelf's boards are the shelf's thickness, with equal clear spaces between them and to
+    /// the compartment's bottom and top.
+    /// </summary>
     public override void Iterate(Action<int, Vector3, Vector3> callback)
     {
         if (BottomLeft is null || RelevantField is null) return;
         var column = Column;
-        float left = TopLeft!.X!.Value, right = TopRight!.X!.Value;
-        if (column is not null)
-        {
-            left = SlopedX(column.SlopeSetTopLeft.DestSlope, TopLeft);
-            right = SlopedX(column.SlopeSetTopRight.DestSlope, TopRight);
-        }
         var layer = RootProperties.Layer;
         float front = layer.MakeFront(this), back = layer.MakeBack(this);
         // An inside front already keeps the shelf behind it.
         bool behindInsideFront = RelevantField is InnerField { FrontItem: not null } && layer.Positioning == ItemTrait.Positioning.Inside;
         if (!behindInsideFront) front += FrontSetback;
+        float left = TopLeft!.X!.Value, right = TopRight!.X!.Value;
         Arrangement.BottomLeftFront = new Vector3(left, BottomLeft.Y!.Value, front);
         Arrangement.TopRightBack = new Vector3(right, TopRight.Y!.Value, back);
-        Arrangement.IterateX(SingleFullSize.Instance, callback);
+        Action<int, Vector3, Vector3> sloped = column is null ? callback : (i, blf, trb) =>
+        {
+            blf.X = SlopedX(column.SlopeSetTopLeft.DestSlope, left, trb.Y);
+            trb.X = SlopedX(column.SlopeSetTopRight.DestSlope, right, trb.Y);
+            callback(i, blf, trb);
+        };
+        if (!IsLoose)
+        {
+            Arrangement.IterateX(SingleFullSize.Instance, sloped);
+            return;
+        }
+        var boards = FixedLengthWithEndGap.Instance;
+        boards.Quantity = MorphChild.Child?.Quantity ?? 1;
+        boards.Length = Thickness;
+        int n = boards.Quantity;
+        boards.EndGap = (TopRight.Y.Value - BottomLeft.Y.Value - n * Thickness) / (n + 1);
+        Arrangement.IterateY(boards, sloped);
     }
 
-    static float SlopedX(Slope slope, Point point) =>
-        slope.Enabled && slope.CalculateSlopedPoint(point, out var sloped) ? sloped.X : point.X!.Value;
+    static float SlopedX(Slope slope, float x, float y) =>
+        slope.Enabled && slope.CalculateSlopedPoint(x, y, out var sloped) ? sloped.X : x;
 
     public override bool OfferItem(Item item) => item switch
     {

@@ -79,6 +79,69 @@ public class InteriorItemTests : ModelTest
             p => Assert.True(1200f * p.X + 800f * p.Y <= 1200f * 200f + 800f * 2000f - 19f * normal + 1f, $"{p} above the slope"));
     }
 
+    // The compartment runs from 19 to 1981: 1962 high. A loose shelf is boards of its own thickness with equal clear
+    // spaces between them and to the compartment's bottom and top; the compartment is not split.
+    [Theory]
+    [InlineData("ShelfItem::Standard", 1, 19f)]
+    [InlineData("ShelfItem::Standard", 3, 19f)]
+    [InlineData("ShelfItem::Glass", 2, 8f)]
+    public void ALooseShelfIsItsQuantityOfBoardsSpreadEvenlyOverTheCompartment(string name, int quantity, float thickness)
+    {
+        var cabinet = new BoardCabinet(env);
+        var shelf = cabinet.Cabinet.Make<ShelfItem>(name, quantity);
+        cabinet.Compartment.DropItem(shelf, change);
+        change.Notify();
+        change.Discard();
+
+        Assert.Same(shelf, cabinet.Compartment.MiddleItem);
+        Assert.Empty(cabinet.Compartment.InnerFields);
+        Assert.Empty(cabinet.Compartment.DividerItems);
+        var morph = shelf.MorphChild.Child!;
+        Assert.Equal(quantity, morph.Quantity);
+        Assert.Equal(quantity, morph.Renderers.Count);
+        var boxes = BoardCabinet.Boxes(shelf);
+        Assert.Equal(Enumerable.Range(0, quantity), boxes.Select(b => b.Index));
+        float space = (1962f - quantity * thickness) / (quantity + 1);
+        float below = 19f;
+        foreach (var (index, blf, trb) in boxes)
+        {
+            Assert.Equal(below + space, blf.Y, 2);
+            Assert.Equal(thickness, trb.Y - blf.Y, 3);
+            Assert.Equal((19f, 981f), (blf.X, trb.X));
+            Assert.Equal((-540f, 0f), (blf.Z, trb.Z));
+            var shown = PieceBox.Of(morph, index);
+            Near(blf, shown.Min);
+            Near(trb, shown.Max);
+            below = trb.Y;
+        }
+        Assert.Equal(1981f - space, below, 2);
+    }
+
+    [Fact]
+    public void EachBoardOfALooseShelfUnderARoofSlopeMeetsTheSlopeAtItsOwnHeight()
+    {
+        var cabinet = new BoardCabinet(env);
+        var shelf = cabinet.Cabinet.Make<ShelfItem>("ShelfItem::Standard", 3);
+        cabinet.Compartment.DropItem(shelf, change);
+        change.Discard();
+        // A right slope from (200, 2000) down to (1000, 800): the lower the board, the longer it is.
+        cabinet.Root.RightSlopeWidget.Slope.Set(new Vector3(200f, 2000f, 0f), new Vector3(1000f, 800f, 0f), new Vector3(200f, 2000f, 10f), true);
+        cabinet.SignalSlopes();
+
+        float normal = MathF.Sqrt(1200f * 1200f + 800f * 800f);
+        var boxes = BoardCabinet.Boxes(shelf);
+        Assert.Equal(3, boxes.Count);
+        foreach (var (_, blf, trb) in boxes)
+        {
+            float expected = MathF.Min(981f, (1200f * 200f + 800f * 2000f - 19f * normal - 800f * trb.Y) / 1200f);
+            Assert.Equal(expected, trb.X, 1);
+            Assert.Equal(19f, blf.X, 3);
+        }
+        Assert.True(boxes[0].TopRightBack.X > boxes[2].TopRightBack.X);
+        Assert.All(Enumerable.Range(0, 3).SelectMany(i => PieceBox.Points(shelf.MorphChild.Child!, i)),
+            p => Assert.True(1200f * p.X + 800f * p.Y <= 1200f * 200f + 800f * 2000f - 19f * normal + 1f, $"{p} above the slope"));
+    }
+
     [Fact]
     public void HangingRailsSpreadOverTheCompartmentBelowTheStartGap()
     {
