@@ -244,7 +244,14 @@ public sealed class PricingQuery : Query
                 Add(LineNodeDataset, k, Area(d * length * k), Metres(length * k), Metres(d * k));
                 break;
             }
-            case RackItem or VisibleSideItem or CrossbeamItem or ShelfItem:
+            case ShelfItem:
+            {
+                // A loose shelf of several boards costs what as many single shelves do.
+                int k = Math.Max(morphQuantity, 1);
+                Add(LineNodeDataset, k, Area(w * d * k), Metres(w * k), Metres(d * k));
+                break;
+            }
+            case RackItem or VisibleSideItem or CrossbeamItem:
                 Add(LineNodeDataset, 1, Area(w * d), Metres(w), Metres(d));
                 break;
         }

@@ -46,12 +46,12 @@ public class PricingQueryTests : IDisposable
     static JsonObject FixtureDataset() => (JsonObject)JsonNode.Parse(File.ReadAllText(Documents.FixturePath("Pricing.json")))!;
 
     // Quantity, area, length and depth, read back through factors that keep them apart.
-    (double Q, double A, double L, double D) Priced(string dataset, Item item)
+    (double Q, double A, double L, double D) Priced(string dataset, Item item, RootProperties? of = null)
     {
         double Run(double q, double a, double l, double d)
         {
             var query = new PricingQuery(Dataset(dataset, q, a, l, d));
-            query.OnItemNode(item, properties);
+            query.OnItemNode(item, of ?? properties);
             return query.Prices[0];
         }
         return (Run(1, 0, 0, 0), Run(0, 1, 0, 0), Run(0, 0, 1, 0), Run(0, 0, 0, 1));
@@ -154,6 +154,34 @@ public class PricingQueryTests : IDisposable
         AssertPriced((0, 0, 0, 0), Priced(PricingQuery.OuterDrawerDataset, single));
         AssertPriced((1, 0.18, 0, 0), Priced(PricingQuery.ShutterDataset, new Shutter(model).With(900f, 200f)));
         AssertPriced((1, 1.62, 0, 0), Priced(PricingQuery.LineNodeDataset, new BackPanel(model).With(900f, 1800f)));
+    }
+
+    // The catalog's loose shelf dragged into the wardrobe's compartment (962 wide, 560 deep) with its counter at 1 or 3.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_loose_shelf_dragged_with_its_counter_is_that_many_boards_priced_as_that_many_shelves(int count)
+    {
+        var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
+        env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
+        var root = env.RootFields[0];
+        var transform = root.ContainerRenderer!.Transform;
+        var forward = Vector3.Normalize(transform.Forward);
+        var ray = new Ray(transform.TransformPoint(new Vector3(500f, 1200f, -560f)) - forward * 3000f, forward);
+
+        Assert.True(env.OnItemDragStarted("ShelfItem::Standard", count));
+        env.OnItemDragMoved(ray, 0, 0);
+        env.OnItemDrop(ray, 0, 0);
+        env.OnItemDragEnded();
+
+        var compartment = root.BodyField.MainFields[0].InnerField;
+        Assert.Empty(compartment.InnerFields);
+        var shelf = Assert.IsType<ShelfItem>(compartment.MiddleItem);
+        var heights = new List<float>();
+        shelf.Iterate((_, blf, trb) => heights.Add(trb.Y - blf.Y));
+        Assert.Equal(Enumerable.Repeat(19f, count), heights);
+        AssertPriced((count, count * 0.962 * 0.56, count * 0.962, count * 0.56), Priced(PricingQuery.LineNodeDataset, shelf, root.RootProperties));
+        env.Dispose();
     }
 
     [Fact]
