@@ -35,6 +35,7 @@ public static class CloudStartup
             var options = new BackendOptions { DataDirectory = Path.Combine(host.Folders.DataPath, StandInFolder), GuestKey = key, Port = 0 };
             // Off the main thread's context: the start must not wait for a frame that cannot come.
             standIn = Task.Run(() => BackendServer.StartAsync(options)).GetAwaiter().GetResult();
+            Scenes.StartupMark.Step("stand-in started");
         }
         return new CloudSettings { BaseUrl = standIn.BaseUrl, GuestSigningKey = key, PingHost = standIn.BaseUrl };
     }

@@ -75,6 +75,7 @@ public static class Program
             return 1;
         }
         using var _ = host;
+        Scenes.StartupMark.Step("window and engine host");
         WindowCapture.Install(backend);
         // The morph items' prototype meshes are generated, not shipped as files.
         Orvane.Model.MorphMeshes.Register(host.Resources);

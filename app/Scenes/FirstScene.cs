@@ -20,5 +20,6 @@ public static class FirstScene
     {
         var connector = CloudStartup.CreateConnector(settings, Screens.Start.FirstScene.OfflineOverlay());
         Screens.Start.FirstScene.Create(connector);
+        StartupMark.Step("first scene built");
     }
 }
