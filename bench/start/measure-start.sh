@@ -28,13 +28,8 @@ done
 
 here="$(cd "$(dirname "$0")/../.." && pwd)"
 bare_project="$here/bench/start/BareWindow"
-work="$(mktemp -d)"
-xvfb_pid=""
-cleanup() {
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
+# shellcheck source=display.sh
+. "$here/bench/start/display.sh"
 
 if $build; then
   echo "Building ($configuration)"
@@ -49,16 +44,7 @@ for exe in "$bare_exe" "$app_exe" ${base_exe:+"$base_exe"}; do
   [ -x "$exe" ] || { echo "not built: $exe" >&2; exit 1; }
 done
 
-# One virtual display for every run, so its start is not part of the figures.
-display=""
-for n in $(seq 90 140); do
-  if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then display=":$n"; break; fi
-done
-[ -n "$display" ] || { echo "no free display number" >&2; exit 1; }
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 50); do xdpyinfo -display "$display" >/dev/null 2>&1 && break; sleep 0.1; done
-export DISPLAY="$display" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 ORVANE_STARTUP_MARK=gallery
+start_display
 
 # One run of $1 (an executable) with data folders $2, its mark line starting with $3: appends to $work/$4.txt the
 # line "wall in", and the app's steps to $work/$4.steps ("name<TAB>ms").
