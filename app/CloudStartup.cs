@@ -12,7 +12,8 @@ namespace Orvane.App;
 /// Points the cloud side of this installation at its back end: the configured one (its URL, key and ping host
 /// from the environment), or else the stand-in back end started in this process, with its data under the
 /// app's data folder, a guest key made once per installation and kept in the credential store, and itself
-/// as the ping host. Then builds the connectivity listener and the connector, which starts the chain.
+/// as the ping host. The stand-in may be started early, on a worker, while the window opens. Then builds the
+/// connectivity listener and the connector, which starts the chain.
 /// </summary>
 public static class CloudStartup
 {
@@ -22,20 +23,44 @@ public static class CloudStartup
     const string KeyAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     static BackendServer? standIn;
+    static Task<BackendServer>? standInStart;
 
     /// <summary>The stand-in this process started; none while a configured back end is used.</summary>
     public static BackendServer? StandIn => standIn;
 
+    /// <summary>Whether a stand-in started early is still coming up, so <see cref="Resolve"/> would wait for it.</summary>
+    public static bool StandInStarting => standIn is null && standInStart is { IsCompleted: false };
+
+    /// <summary>
+    /// Starts the stand-in on a worker, unless a back end is configured or a start is under way, so that it comes up
+    /// while the window opens; <see cref="Resolve"/> waits for it. The credential store is the one the host is then
+    /// given, so the guest key made on a first start is the key the host reads.
+    /// </summary>
+    public static void StartStandIn(Folders folders, ICredentialStore credentials)
+    {
+        if (standInStart is not null || CloudSettings.FromEnvironment().HasBaseUrl) return;
+        var data = Path.Combine(folders.DataPath, StandInFolder);
+        // Off the main thread's context: the start must not wait for a frame that cannot come.
+        standInStart = Task.Run(() => BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = GuestKey(credentials), Port = 0 }));
+    }
+
     public static CloudSettings Resolve(EngineHost host, CloudSettings configured)
     {
         if (configured.HasBaseUrl) return configured;
-        var key = GuestKey(host.Credentials);
         if (standIn is null)
         {
-            var options = new BackendOptions { DataDirectory = Path.Combine(host.Folders.DataPath, StandInFolder), GuestKey = key, Port = 0 };
-            // Off the main thread's context: the start must not wait for a frame that cannot come.
-            standIn = Task.Run(() => BackendServer.StartAsync(options)).GetAwaiter().GetResult();
+            StartStandIn(host.Folders, host.Credentials);
+            try { standIn = standInStart!.GetAwaiter().GetResult(); }
+            catch
+            {
+                // The next scene that needs it tries again.
+                standInStart = null;
+                throw;
+            }
+            Scenes.StartupMark.Step("stand-in started");
         }
+        // After the start, which made the key on a first start.
+        var key = GuestKey(host.Credentials);
         return new CloudSettings { BaseUrl = standIn.BaseUrl, GuestSigningKey = key, PingHost = standIn.BaseUrl };
     }
 
@@ -71,6 +96,14 @@ public static class CloudStartup
     /// <summary>Stops the stand-in this process started; it is let go first, so a failed stop is not tried again.</summary>
     public static async Task StopAsync()
     {
-        if (Interlocked.Exchange(ref standIn, null) is { } running) await running.StopAsync();
+        var starting = Interlocked.Exchange(ref standInStart, null);
+        var running = Interlocked.Exchange(ref standIn, null);
+        // A start nobody waited for yet (the app ended before its first scene) is stopped once it is up.
+        if (running is null && starting is not null)
+        {
+            try { running = await starting; }
+            catch (Exception e) { Log.Exception(e, "Stand-in start"); }
+        }
+        if (running is not null) await running.StopAsync();
     }
 }

@@ -60,6 +60,11 @@ public static class Program
             }
         }
 
+        // The scenes that reach the back end: its stand-in starts while the window opens.
+        var folders = Folders.ForUser();
+        var credentials = FileCredentialStore.InFolder(folders);
+        if (scene is Scenes.FirstScene.Name or Scenes.MainScene.Name or Scenes.ProjectScene.Name) CloudStartup.StartStandIn(folders, credentials);
+
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Title = "Orvane", Width = width, Height = height, MinWidth = MinimumWidth, MinHeight = MinimumHeight,
@@ -72,9 +77,12 @@ public static class Program
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
+            Task.Run(CloudStartup.StopAsync).GetAwaiter().GetResult();
             return 1;
         }
         using var _ = host;
+        host.Credentials = credentials;
+        Scenes.StartupMark.Step("window and engine host");
         WindowCapture.Install(backend);
         // The morph items' prototype meshes are generated, not shipped as files.
         Orvane.Model.MorphMeshes.Register(host.Resources);
@@ -98,7 +106,9 @@ public static class Program
         try
         {
             host.Scenes.Load(scene);
-            return RunScene(host, backend, screenshot, frames);
+            int code = RunScene(host, backend, screenshot, frames);
+            Scenes.FirstScene.ThrowIfFailed();
+            return code;
         }
         finally
         {

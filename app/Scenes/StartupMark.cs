@@ -7,17 +7,33 @@ namespace Orvane.App.Scenes;
 
 /// <summary>
 /// For start-up measurements, set by the environment variable <see cref="Variable"/> to "gallery": once a frame of
-/// the gallery with all its pictures has been drawn, prints <see cref="Line"/> with the seconds since the process
-/// started and ends the app.
+/// the gallery with all its pictures has been drawn, prints the steps passed on the way (<see cref="StepLine"/>,
+/// milliseconds since the process started) and then <see cref="Line"/> with the seconds since the process started,
+/// and ends the app.
 /// </summary>
 public static class StartupMark
 {
     public const string Variable = "ORVANE_STARTUP_MARK";
     public const string Line = "First gallery frame with pictures";
+    public const string StepLine = "Start-up step";
+
+    static readonly bool on = Environment.GetEnvironmentVariable(Variable) == "gallery";
+    static readonly List<(string Name, double Ms)> steps = new();
+
+    /// <summary>Notes a step of the start with the time since the process started, once per name.</summary>
+    public static void Step(string name)
+    {
+        if (!on) return;
+        lock (steps)
+            if (!steps.Exists(s => s.Name == name)) steps.Add((name, SinceStart().TotalMilliseconds));
+    }
+
+    static TimeSpan SinceStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
 
     public static void Attach(MainSceneScreens screens)
     {
-        if (Environment.GetEnvironmentVariable(Variable) != "gallery") return;
+        if (!on) return;
+        Step("main scene built");
         screens.Root.AddComponent<Watcher>().Screens = screens;
     }
 
@@ -31,7 +47,11 @@ public static class StartupMark
             // Pictures seen loaded in one frame are drawn at its end, so the next frame reports.
             if (_loaded)
             {
-                var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                var since = SinceStart();
+                Step("gallery pictures shown");
+                lock (steps)
+                    foreach (var (name, ms) in steps)
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{StepLine}: {name} at {ms:0} ms"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{Line}: {Screens.Gallery.Entries.Count} after {since.TotalSeconds:0.000} s"));
                 EngineHost.Current.Quit();

@@ -20,24 +20,9 @@ while [ $# -gt 0 ]; do
 done
 
 here="$(cd "$(dirname "$0")/../.." && pwd)"
-work="$(mktemp -d)"
-xvfb_pid=""
-cleanup() {
-  [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null || true
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-# One virtual display for every run, so its start is not part of the figures.
-display=""
-for n in $(seq 90 140); do
-  if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then display=":$n"; break; fi
-done
-[ -n "$display" ] || { echo "no free display number" >&2; exit 1; }
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 50); do xdpyinfo -display "$display" >/dev/null 2>&1 && break; sleep 0.1; done
-export DISPLAY="$display" DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 ORVANE_STARTUP_MARK=gallery
+# shellcheck source=display.sh
+. "$here/bench/start/display.sh"
+start_display
 
 counts_cpu=false
 if command -v perf >/dev/null 2>&1 && perf stat -e task-clock -x, -o "$work/probe" true >/dev/null 2>&1; then counts_cpu=true; fi

@@ -10,6 +10,7 @@ namespace Orvane.CloudConnectorModule;
 public class PersistentCache<T> : Cache<T>
 {
     readonly Dictionary<string, T> _entries = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Task<(Result, T?)>> _reading = new(StringComparer.Ordinal);
     readonly string _cacheDir;
 
     /// <summary>Whether some entries became dead when the cache was built.</summary>
@@ -51,6 +52,51 @@ public class PersistentCache<T> : Cache<T>
             return Result.Succeeded();
         }
         return TryReadFromFile(entry, out data);
+    }
+
+    /// <summary>
+    /// Like <see cref="TryRead"/>, but an entry that is not in memory is read from its file and converted on a worker.
+    /// Reads of one entry under way together share one worker; <see cref="TakeRead"/> hands the finished read out.
+    /// Call both on the thread that uses the cache.
+    /// </summary>
+    public Task<(Result, T?)> ReadOffThread(string key)
+    {
+        var entry = EntryName(key);
+        if (HasDeadEntries) Revive(entry);
+        if (_entries.TryGetValue(entry, out var value) && IsUsable(value)) return Task.FromResult<(Result, T?)>((Result.Succeeded(), value));
+        if (_reading.TryGetValue(entry, out var pending)) return pending;
+        var path = Path.Combine(_cacheDir, entry);
+        var converter = Converter;
+        var read = Task.Run(() => ReadAndConvert(path, converter));
+        _reading[entry] = read;
+        return read;
+    }
+
+    /// <summary>The outcome of a finished <see cref="ReadOffThread"/>; a converted value joins the memory layer.</summary>
+    public (Result, T?) TakeRead(string key, Task<(Result, T?)> read)
+    {
+        if (!read.IsCompleted) throw new InvalidOperationException("The read has not finished.");
+        var entry = EntryName(key);
+        if (_reading.TryGetValue(entry, out var pending) && ReferenceEquals(pending, read)) _reading.Remove(entry);
+        if (read.IsFaulted) return (Result.Failed(read.Exception!.GetBaseException()), default);
+        var (result, value) = read.Result;
+        if (!result.Success || value is null) return (result, default);
+        // One that came in meanwhile stays the shared value.
+        if (_entries.TryGetValue(entry, out var kept) && IsUsable(kept)) return (result, kept);
+        if (IsUsable(value)) _entries[entry] = value;
+        return (result, value);
+    }
+
+    static (Result, T?) ReadAndConvert(string path, Converter<T> converter)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (Result.Failed(e), default);
+        }
+        var result = converter.FromBytes(bytes, out var value);
+        return (result, result.Success ? value : default);
     }
 
     /// <summary>Whether a value of the memory layer may still be handed out.</summary>

@@ -52,12 +52,38 @@ public abstract class NetworkSession : Session
             callback(result, answer);
         });
 
-    /// <summary>Cache first: a hit answers one frame later without the network; a miss goes on as the network step.</summary>
+    /// <summary>
+    /// Cache first: a hit answers one frame later without the network; a miss goes on as the network step. An entry
+    /// that is not in memory yet is read and converted on a worker while the frame goes on: a picture is answered once
+    /// it is decoded (one frame later at the earliest), any other answer one frame later, waiting there for its worker.
+    /// </summary>
     public IEnumerator FromCacheFallBackToNetwork<T>(HttpRequest request, Cache<T> cache, PayloadResponseCallback<T> callback, Func<T, Result>? check = null)
     {
+        if (cache is PersistentCache<T> persistent) return FromCacheOffThreadFallBackToNetwork(request, persistent, callback, check);
         var result = FromCache(request, cache, check, out var data);
         if (result.Success) return DoNextFrame(() => callback(result, data));
         return FromNetwork(request, cache, callback, check);
+    }
+
+    // Decoding a picture takes a while: the frames go on meanwhile.
+    static bool AnswersWhenDecoded<T>(Cache<T> cache) => cache.Converter is Texture2DConverter;
+
+    IEnumerator FromCacheOffThreadFallBackToNetwork<T>(HttpRequest request, PersistentCache<T> cache, PayloadResponseCallback<T> callback, Func<T, Result>? check)
+    {
+        var read = cache.ReadOffThread(request.Url);
+        // Never within the call that started it, as every answer.
+        if (read.IsCompleted || !AnswersWhenDecoded(cache)) yield return null;
+        else yield return read;
+        // Faults are the read's outcome, taken below.
+        if (!read.IsCompleted) ((IAsyncResult)read).AsyncWaitHandle.WaitOne();
+        var (result, data) = cache.TakeRead(request.Url, read);
+        result = Checked(result, ref data, check);
+        if (result.Success)
+        {
+            callback(result, data);
+            yield break;
+        }
+        yield return FromNetwork(request, cache, callback, check);
     }
 
     /// <summary>Network first: a failed answer is replaced by a cached value when there is one, else it stands.</summary>

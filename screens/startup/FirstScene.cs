@@ -27,12 +27,18 @@ public static class FirstScene
         registry.CloudConnector = connector;
         var canvas = UiFactory.RootCanvas("Canvas", 0, root.Transform);
         canvas.SceneObject.AddComponent<LayoutBuilder>();
-        UiFactory.Image(UiFactory.Stretch("Background", canvas.RectTransform), UiFactory.Surface, raycastTarget: false);
-        UiFactory.Label(UiFactory.Centered("Title", canvas.RectTransform, new System.Numerics.Vector2(120, 16)), "Orvane", 9, UiFactory.Accent, TextAnchor.MiddleCenter, bold: true);
+        Backdrop(canvas.RectTransform);
         var startup = root.AddComponent<Startup>();
         startup.FrameRate = FrameRate;
         root.SetActive(true);
         return startup;
+    }
+
+    /// <summary>What the scene shows: its background and the product's name.</summary>
+    public static void Backdrop(RectTransform area)
+    {
+        UiFactory.Image(UiFactory.Stretch("Background", area), UiFactory.Surface, raycastTarget: false);
+        UiFactory.Label(UiFactory.Centered("Title", area, new System.Numerics.Vector2(120, 16)), "Orvane", 9, UiFactory.Accent, TextAnchor.MiddleCenter, bold: true);
     }
 
     /// <summary>The notice shown while the back end cannot be reached; the listener switches it on and off.</summary>

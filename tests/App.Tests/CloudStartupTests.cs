@@ -1,7 +1,10 @@
+using Orvane.App.Scenes;
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
+using Orvane.LayoutBuilderModule.Scripts;
 
 namespace Orvane.App.Tests;
 
@@ -37,6 +40,67 @@ public class CloudStartupTests
             Assert.Contains(log.Messages(LogLevel.Info), m => m.StartsWith("FlavorId: default\nCloud URL: " + settings.BaseUrl + "\n", StringComparison.Ordinal));
             Assert.DoesNotContain(log.Lines, l => l.Message.Contains(key, StringComparison.Ordinal));
             Assert.NotNull(ModulePrefs.CloudConnector.GuestId);
+        }
+        finally
+        {
+            await CloudStartup.StopAsync();
+            host.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task A_stand_in_started_before_the_first_scene_is_the_one_the_scene_connects_to_once_it_is_up()
+    {
+        LayoutBuilder.ResetStaticState();
+        var host = new EngineHost(new HeadlessBackend());
+        try
+        {
+            host.Scenes.Register(FirstScene.Name, FirstScene.Build);
+            host.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene));
+            CloudStartup.StartStandIn(host.Folders, host.Credentials);
+
+            host.Scenes.Load(FirstScene.Name);
+            // Until the stand-in is up the scene shows its backdrop; no connector is made before.
+            if (CloudStartup.StandInStarting)
+            {
+                Assert.False(CloudConnector.Shared.Initialized);
+                Assert.NotNull(host.FindFirst<Label>());
+            }
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (host.Scenes.ActiveSceneName != MainScene.Name)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for the main scene.");
+                host.Frame();
+                Thread.Sleep(1);
+            }
+
+            var key = host.Credentials.Read(CloudStartup.GuestKeyCredential);
+            Assert.Equal(39, key!.Length);
+            Assert.Equal(CloudStartup.StandIn!.BaseUrl, CloudConnector.Shared.Connection!.BaseUrl);
+            Assert.Equal(key, CloudStartup.Resolve(host, new CloudSettings()).GuestSigningKey);
+            Assert.Equal(UseCaseState.Success, CloudConnector.Shared.CustomerFocusUseCase!.State);
+        }
+        finally
+        {
+            await CloudStartup.StopAsync();
+            host.Dispose();
+            LayoutBuilder.ResetStaticState();
+        }
+    }
+
+    [Fact]
+    public async Task A_stand_in_start_that_nobody_waited_for_is_stopped_on_exit()
+    {
+        var host = new EngineHost(new HeadlessBackend());
+        try
+        {
+            CloudStartup.StartStandIn(host.Folders, host.Credentials);
+            await CloudStartup.StopAsync();
+
+            Assert.Null(CloudStartup.StandIn);
+            Assert.False(CloudStartup.StandInStarting);
+            var folder = Path.Combine(host.Folders.DataPath, CloudStartup.StandInFolder);
+            Assert.Empty(Directory.EnumerateFiles(folder, "*-wal"));
         }
         finally
         {

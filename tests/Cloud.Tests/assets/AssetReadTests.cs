@@ -62,6 +62,33 @@ public class AssetReadTests
     }
 
     [Fact]
+    public void Cached_pictures_read_together_answer_in_a_later_frame_and_one_entry_is_decoded_once()
+    {
+        using var f = new CloudFixture();
+        const string other = "https://files.test/gallery/wardrobe.jpg";
+        foreach (var url in new[] { Url, other }) File.WriteAllBytes(EntryPath(f, url), Jpeg(40, 30));
+        int started = f.Host.Clock.FrameCount;
+
+        var answers = new[] { Url, Url, other }.Select(url =>
+        {
+            var answer = new Answer<Texture2D>();
+            f.Connector.Storage.Execute(new ReadAssetAsTexture2D { Asset = new ImageFile { StorageUrl = url } }, answer.Callback(f));
+            return answer;
+        }).ToArray();
+        Assert.All(answers, a => Assert.False(a.Done));
+        f.RunUntil(() => answers.All(a => a.Done));
+
+        Assert.All(answers, a => Assert.True(a.Result!.Success));
+        Assert.All(answers, a => Assert.True(a.Frame > started));
+        Assert.Same(answers[0].Payload, answers[1].Payload);
+        Assert.NotSame(answers[0].Payload, answers[2].Payload);
+        Assert.Equal((40, 30), (answers[2].Payload!.Width, answers[2].Payload!.Height));
+        Assert.Empty(f.Handler.Requests);
+        // Kept in memory: a later read of the entry is the same texture.
+        Assert.Same(answers[0].Payload, Texture(f, new ImageFile { StorageUrl = Url }).Payload);
+    }
+
+    [Fact]
     public void Two_assets_with_one_storage_url_share_one_entry()
     {
         using var f = new CloudFixture();
