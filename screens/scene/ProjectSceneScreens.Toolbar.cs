@@ -86,6 +86,9 @@ public sealed partial class ProjectSceneScreens
         NavbarView.ViewModel = Navbar;
         NavbarView.PricingLabel = Text(price, T(ProjectNavbarView.NoPriceKey), TitleFont, Color.White, TextAnchor.MiddleRight, bold: true);
 
+        _projectControls = [CatalogButton.SceneObject, name.SceneObject, date.SceneObject, price.SceneObject, undo.SceneObject, redo.SceneObject,
+            ShareButton.SceneObject, InquiryButton.SceneObject];
+
         var fit = bar.SceneObject.AddComponent<ToolbarFit>();
         fit.Bar = bar;
         fit.Price = NavbarView.PricingLabel;
@@ -121,6 +124,17 @@ public sealed partial class ProjectSceneScreens
             var box = Price.RectTransform;
             if (box.SizeDelta.X != price) box.SizeDelta = box.SizeDelta with { X = price };
         }
+    }
+
+    SceneObject[] _projectControls = [];
+
+    /// <summary>
+    /// While the scene offers templates it has no project: the toolbar shows only the way back to the gallery,
+    /// for the other controls would act on nothing.
+    /// </summary>
+    public void SetProjectControlsShown(bool shown)
+    {
+        foreach (var control in _projectControls) control.SetActive(shown);
     }
 
     void OpenShare()

@@ -8,6 +8,7 @@ using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.Screens.Catalog;
 using Orvane.Screens.Inquiries;
+using Orvane.Screens.NewProject;
 using Orvane.Screens.Share;
 using Orvane.Screens.Toolbar;
 using Orvane.UIUtilityModule.Scripts;
@@ -94,6 +95,8 @@ public sealed partial class ProjectSceneScreens
             Events.AddListener(name, Inquiry.QueryPricing);
             Events.AddListener(name, ClearSentStatus);
         }
+        Events.AddListener(ProjectSceneTemplates.ShowEvent, () => SetProjectControlsShown(false));
+        Events.AddListener("WorkspaceOpened", () => SetProjectControlsShown(true));
         Events.AddListener("ToggleCatalog", () => SetCatalogShown(!CatalogShown));
         Events.AddListener("ShowCatalog", () => SetCatalogShown(true));
         Events.AddListener("OpenInquiry", () => SetInquiryShown(true));
