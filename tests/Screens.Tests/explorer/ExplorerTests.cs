@@ -5,6 +5,7 @@ using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
@@ -20,15 +21,16 @@ public class ExplorerTests
 
     sealed class Screen : IDisposable
     {
-        public readonly ScreenFixture Fixture = new();
+        public readonly ScreenFixture Fixture;
         public readonly PublishingUseCase<ExplorerPublication> Explorer = new();
         public readonly List<(object Procedure, Action Done)> Runs = new();
         public readonly ExplorerScreen.Parts Parts;
         public ExplorerMenuView View => Parts.View;
         public ExplorerMenu Menu => View.ViewModel!;
 
-        public Screen()
+        public Screen(int width = 1280, int height = 720)
         {
+            Fixture = new ScreenFixture(width, height);
             Fixture.Host.Clock.WallClock = () => Now;
             FrameworkTemplates.Register(Fixture.Host.Resources);
             Parts = ExplorerScreen.Build(Fixture.Area, 0, 0, out _);
@@ -212,6 +214,62 @@ public class ExplorerTests
         screen.Parts.FolderToggle.EditionFocus = () => focus;
         screen.Parts.FolderToggle.CheckFolderButton();
         Assert.Equal(shown, screen.Parts.AddFolder.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(640, 480, Focus.ConsumerSelf)]
+    [InlineData(640, 480, Focus.Team)]
+    [InlineData(1280, 720, Focus.Team)]
+    public void The_level_buttons_sit_against_the_headings_right_edge_and_up_shows_only_inside_a_folder(int width, int height, Focus focus)
+    {
+        using var screen = new Screen(width, height);
+        var front = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        screen.Parts.FolderToggle.EditionFocus = () => focus;
+        screen.Parts.FolderToggle.CheckFolderButton();
+        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (1, "Oben", null, Now.AddDays(-5)), (2, "Drin", 6, Now.AddDays(-3))));
+        screen.View.OpenWindow();
+        screen.Fixture.Host.Frames(40);
+        var area = screen.Fixture.Area;
+        float mm = area.WorldRect.Width / area.Rect.Width;
+        var up = screen.Parts.FolderUp;
+        var add = screen.Parts.AddFolder;
+        var title = screen.View.Transform.Find("Heading")!.SceneObject.GetComponent<Label>()!;
+        float titleEnd = title.RectTransform.WorldRect.XMin + title.PreferredWidth * mm;
+        Rect World(Component c) => ((RectTransform)c.Transform).WorldRect;
+        void AgainstTheRightEdge()
+        {
+            var shown = new[] { up, add }.Where(b => b.SceneObject.ActiveInHierarchy).Select(World).ToList();
+            if (shown.Count == 0) return;
+            Assert.Equal(width - 4 * mm, shown.Max(r => r.XMax), 0.5f);
+            Assert.True(shown.Min(r => r.XMin) > titleEnd, "the buttons lie right of the heading's text");
+            if (shown.Count == 2) Assert.True(World(up).XMax <= World(add).XMin, $"up {World(up)} lies left of add {World(add)}");
+        }
+
+        front.Step("at the root", () =>
+        {
+            Assert.False(up.SceneObject.ActiveInHierarchy, "nothing lies above the root");
+            Assert.Equal(focus != Focus.ConsumerSelf, add.SceneObject.ActiveInHierarchy);
+            AgainstTheRightEdge();
+        });
+
+        screen.Menu.LoadForFolder(6);
+        screen.Fixture.Host.Frames(2);
+        front.Step("inside a folder", () =>
+        {
+            Assert.True(FrontDoor.IsReachable(up), "up can be pressed inside a folder");
+            AgainstTheRightEdge();
+        });
+
+        front.Step("press up twice", () =>
+        {
+            front.Click(up);
+            Assert.Equal(5, screen.Menu.CurrentFolder.Value!.Id);
+            Assert.True(up.SceneObject.ActiveInHierarchy);
+            front.Click(up);
+            Assert.Null(screen.Menu.CurrentFolder.Value);
+            Assert.False(up.SceneObject.ActiveInHierarchy, "back at the root");
+            Assert.Equal(new[] { "Oben" }, screen.Names);
+        });
     }
 
     [Fact]
