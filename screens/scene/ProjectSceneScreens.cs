@@ -28,6 +28,8 @@ public sealed partial class ProjectSceneScreens
     public const float BarHeight = 12f;
     public const float CatalogWidth = 62f;
     public const float InquiryWidth = 92f;
+    /// <summary>The editor's width that the catalog and the inquiry leave at least when they are open side by side.</summary>
+    public const float MinEditorWidth = 80f;
     public const string DeleteItemName = "ClearItem::Cabinet";
     const int Font = 3;
     const int TitleFont = 4;
@@ -69,7 +71,16 @@ public sealed partial class ProjectSceneScreens
         public ProjectSceneScreens? Screens;
 
         protected override void OnStarted() => Screens?.Wire();
+
+        // A window made narrower than the two panels need keeps the inquiry, the panel on top.
+        protected override void OnFrame()
+        {
+            if (Screens is { CatalogShown: true, InquiryShown: true } s && !s.PanelsFitSideBySide) s.SetCatalogShown(false);
+        }
     }
+
+    /// <summary>Whether the window holds the catalog and the inquiry with the editor's least width between them.</summary>
+    public bool PanelsFitSideBySide => Canvas.RectTransform.Rect.Width >= CatalogWidth + InquiryWidth + MinEditorWidth;
 
     /// <summary>Adds the screens to the editor's scene; its root is activated again afterwards when it was on.</summary>
     public static ProjectSceneScreens Build(EditorScene editor, ViewModeScene viewModes)
@@ -109,17 +120,21 @@ public sealed partial class ProjectSceneScreens
     public bool InquiryShown { get; private set; }
     public bool ShareShown { get; private set; }
 
+    /// <summary>Shows or hides the catalog; where the window is too narrow for both panels, showing it closes the inquiry.</summary>
     public void SetCatalogShown(bool shown)
     {
         CatalogShown = shown;
         Extensions.Toggle(CatalogGroup, shown);
+        if (shown && InquiryShown && !PanelsFitSideBySide) SetInquiryShown(false);
     }
 
+    /// <summary>Shows or hides the inquiry; where the window is too narrow for both panels, showing it closes the catalog.</summary>
     public void SetInquiryShown(bool shown)
     {
         InquiryShown = shown;
         Extensions.Toggle(InquiryGroup, shown);
         if (shown) Inquiry.QueryPricing();
+        if (shown && CatalogShown && !PanelsFitSideBySide) SetCatalogShown(false);
     }
 
     public void SetShareShown(bool shown)

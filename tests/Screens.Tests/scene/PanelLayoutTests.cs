@@ -1,0 +1,82 @@
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.Screens.Scene;
+using Orvane.Screens.Tests.Support;
+
+namespace Orvane.Screens.Tests.Scene;
+
+/// <summary>The project scene's panels sharing the window with the editor, pressed through the toolbar.</summary>
+public sealed class PanelLayoutTests
+{
+    static Rect World(Component c) => ((RectTransform)c.Transform).WorldRect;
+
+    static float Millimetre(ScreensHost scene) => scene.Screens.Canvas.RectTransform.WorldRect.Width / scene.Screens.Canvas.RectTransform.Rect.Width;
+
+    /// <summary>The editor's width left between the open panels, in millimetres.</summary>
+    static float EditorWidth(ScreensHost scene)
+    {
+        var s = scene.Screens;
+        float left = s.CatalogShown ? World(s.CatalogGroup).XMax : 0;
+        float right = s.InquiryShown ? World(s.InquiryGroup).XMin : scene.Backend.Width;
+        return (right - left) / Millimetre(scene);
+    }
+
+    [Theory]
+    [InlineData(640, 480, false)]
+    [InlineData(800, 600, false)]
+    [InlineData(1280, 720, true)]
+    public void The_catalog_and_the_inquiry_are_open_together_only_where_the_editor_keeps_its_width_between_them(int width, int height, bool together)
+    {
+        using var scene = new ScreensHost(width, height);
+        var front = new FrontDoor(scene.Backend, scene.Host);
+        var s = scene.Screens;
+        scene.OpenWardrobe();
+        scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10)));
+        scene.Host.Frames(2);
+        Assert.True(s.CatalogShown, "the catalog opens with the project");
+
+        front.Step("press the inquiry button", () =>
+        {
+            front.Click(s.InquiryButton);
+            Assert.True(s.InquiryShown);
+            Assert.Equal(together, s.CatalogShown);
+            if (together) Assert.True(EditorWidth(scene) >= ProjectSceneScreens.MinEditorWidth, $"the editor keeps {EditorWidth(scene):0} mm");
+            Assert.True(FrontDoor.IsReachable(s.InquiryView.InquiryConfirm!), "the send button can be pressed");
+        });
+
+        // The catalog button toggles: where the catalog stayed open, the first press closes it.
+        if (together) front.Step("press the catalog button to close it", () =>
+        {
+            front.Click(s.CatalogButton);
+            Assert.False(s.CatalogShown);
+            Assert.True(s.InquiryShown);
+        });
+        front.Step("press the catalog button", () =>
+        {
+            front.Click(s.CatalogButton);
+            Assert.True(s.CatalogShown);
+            Assert.Equal(together, s.InquiryShown);
+            if (together) Assert.True(EditorWidth(scene) >= ProjectSceneScreens.MinEditorWidth, $"the editor keeps {EditorWidth(scene):0} mm");
+        });
+    }
+
+    [Fact]
+    public void A_window_made_too_narrow_for_both_panels_keeps_the_inquiry()
+    {
+        using var scene = new ScreensHost(1280, 720);
+        var front = new FrontDoor(scene.Backend, scene.Host);
+        var s = scene.Screens;
+        scene.OpenWardrobe();
+        front.Step("press the inquiry button", () => front.Click(s.InquiryButton));
+        Assert.True(s.CatalogShown && s.InquiryShown);
+
+        front.Step("narrow the window", () =>
+        {
+            scene.Backend.Width = 640;
+            scene.Host.Frames(3);
+            Assert.True(s.InquiryShown);
+            Assert.False(s.CatalogShown);
+            Assert.Equal(0, s.CatalogGroup.Alpha);
+        });
+    }
+}
