@@ -15,6 +15,8 @@ public sealed partial class ProjectSceneScreens
     public CatalogMenuView CatalogView { get; private set; } = null!;
     public CanvasGroup CatalogGroup { get; private set; } = null!;
     public DeleteButtonDragHandler DeleteDrag { get; private set; } = null!;
+    /// <summary>The group of the removal drag button, hidden while the share preview lies over its place.</summary>
+    CanvasGroup _deleteGroup = null!;
 
     void BuildCatalog(RectTransform parent)
     {
@@ -178,7 +180,7 @@ public sealed partial class ProjectSceneScreens
     void BuildDeleteButton(RectTransform parent)
     {
         var rt = Rect("DeleteButton", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-3, 3), new Vector2(34, 10));
-        Overlay(rt, 25);
+        _deleteGroup = Overlay(rt, 25);
         var button = Button(rt, T("projectscene_delete"), background: Color.FromBytes(168, 60, 52));
         DeleteDrag = button.SceneObject.AddComponent<DeleteButtonDragHandler>();
         DeleteDrag.ItemName = DeleteItemName;

@@ -141,6 +141,8 @@ public sealed partial class ProjectSceneScreens
     {
         ShareShown = shown;
         Extensions.Toggle(ShareGroup, shown);
+        // In a small window the preview covers part of the removal button; a drag from it has nowhere to go meanwhile.
+        Extensions.Toggle(_deleteGroup, !shown);
     }
 
     /// <summary>The back step of the open panel that lies on top (share over inquiry over catalog), as Escape does:

@@ -79,4 +79,39 @@ public sealed class PanelLayoutTests
             Assert.Equal(0, s.CatalogGroup.Alpha);
         });
     }
+
+    [Fact]
+    public void At_the_smallest_window_the_share_preview_has_no_control_showing_from_under_its_edge()
+    {
+        using var scene = new ScreensHost(640, 480);
+        var front = new FrontDoor(scene.Backend, scene.Host);
+        var s = scene.Screens;
+        scene.OpenWardrobe();
+        var remove = s.DeleteDrag;
+        Assert.True(FrontDoor.IsReachable(remove), "the removal button shows beside the editor");
+
+        front.Step("press the share button", () =>
+        {
+            front.Click(s.ShareButton, 5);
+            Assert.True(s.ShareShown);
+        });
+        var panel = World(s.ShareView);
+        front.Step("the preview is open", () =>
+        {
+            var removeGroup = remove.GetComponent<CanvasGroup>()!;
+            Assert.Equal(0, removeGroup.Alpha);
+            Assert.False(removeGroup.BlocksRaycasts);
+            var menu = s.ViewModes.MenuView;
+            foreach (var button in new[] { menu.ThreeDButton!, menu.ArButton!, menu.ScreenshotButton! })
+                Assert.False(panel.Overlaps(World(button)), $"{button.SceneObject.Name} at {World(button)} lies clear of the preview at {panel}");
+            Assert.True(FrontDoor.IsReachable(s.ShareView.ShareButton!), "the share button of the preview can be pressed");
+        });
+
+        front.Step("close the preview", () =>
+        {
+            front.Click(s.ShareView.Transform.Find("Close")!.GetComponent<Button>()!);
+            Assert.False(s.ShareShown);
+            Assert.True(FrontDoor.IsReachable(remove), "the removal button is back");
+        });
+    }
 }
