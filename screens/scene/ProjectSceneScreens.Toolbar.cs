@@ -19,6 +19,7 @@ public sealed partial class ProjectSceneScreens
 
     /// <summary>Height of the date line under the project's name: one line of the smallest text size.</summary>
     const float DateHeight = 4;
+    const float ProjectMenuLeft = 22;
 
     void BuildToolbar(RectTransform parent)
     {
@@ -31,7 +32,7 @@ public sealed partial class ProjectSceneScreens
         var events = Events;
         CatalogButton.OnClick.AddListener(() => events.Trigger("ToggleCatalog"));
 
-        var menuObject = TopLeft("ProjectMenu", bar, 22, 1, 78, BarHeight - 2);
+        var menuObject = TopLeft("ProjectMenu", bar, ProjectMenuLeft, 1, 78, BarHeight - 2);
         ProjectMenu = menuObject.SceneObject.AddComponent<ProjectMenu>();
         ProjectMenuView = menuObject.SceneObject.AddComponent<ProjectMenuView>();
         ProjectMenuView.ViewModel = ProjectMenu;
@@ -119,7 +120,9 @@ public sealed partial class ProjectSceneScreens
             float width = Math.Clamp(room, MinName, FullName);
             foreach (var rt in NameColumn)
                 if (rt.SizeDelta.X != width) rt.SizeDelta = rt.SizeDelta with { X = width };
-            var galleryAt = new Vector2(NameLeft + width + 2, Gallery.AnchoredPosition.Y);
+            // Without a project there is no name column: the gallery button follows the logo.
+            bool named = NameColumn.Length == 0 || NameColumn[0].SceneObject.ActiveSelf;
+            var galleryAt = new Vector2(named ? NameLeft + width + 2 : NameLeft, Gallery.AnchoredPosition.Y);
             if (Gallery.AnchoredPosition != galleryAt) Gallery.AnchoredPosition = galleryAt;
             var box = Price.RectTransform;
             if (box.SizeDelta.X != price) box.SizeDelta = box.SizeDelta with { X = price };
@@ -135,6 +138,9 @@ public sealed partial class ProjectSceneScreens
     public void SetProjectControlsShown(bool shown)
     {
         foreach (var control in _projectControls) control.SetActive(shown);
+        // The menu takes the catalog button's place at the bar's left edge.
+        var menu = (RectTransform)ProjectMenu.Transform;
+        menu.AnchoredPosition = menu.AnchoredPosition with { X = shown ? ProjectMenuLeft : 2 };
     }
 
     void OpenShare()

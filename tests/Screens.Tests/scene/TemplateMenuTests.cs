@@ -1,5 +1,6 @@
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.Screens.NewProject;
 using Orvane.Screens.Tests.Support;
 using CatalogItem = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
@@ -42,6 +43,12 @@ public sealed class TemplateMenuTests : IDisposable
         Assert.True(menu.IsOpen);
         Assert.All(projectControls, c => Assert.False(c.SceneObject.ActiveInHierarchy, $"{c.SceneObject.Name} is hidden"));
         Assert.True(FrontDoor.IsReachable(view.GalleryButton!), "the gallery button can be pressed");
+        // no gaps where the hidden controls stood: the logo at the bar's edge, the gallery button beside it
+        float mm = s.Canvas.RectTransform.WorldRect.Width / s.Canvas.RectTransform.Rect.Width;
+        var logo = ((RectTransform)view.CompanyLogo!.Transform).WorldRect;
+        var gallery = ((RectTransform)view.GalleryButton!.Transform).WorldRect;
+        Assert.True(logo.XMin <= 3 * mm, $"the logo at {logo}");
+        Assert.InRange(gallery.XMin - logo.XMax, 0, 2 * mm + 0.5f);
 
         scene.OpenWardrobe();
         Assert.All(projectControls, c => Assert.True(c.SceneObject.ActiveInHierarchy, $"{c.SceneObject.Name} is shown"));
