@@ -1,5 +1,7 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.CloudConnectorModule;
+using Orvane.FoundationModule.Scripts;
 using Orvane.Screens.Scene;
 using Orvane.Screens.Tests.Support;
 
@@ -112,6 +114,42 @@ public sealed class PanelLayoutTests
             front.Click(s.ShareView.Transform.Find("Close")!.GetComponent<Button>()!);
             Assert.False(s.ShareShown);
             Assert.True(FrontDoor.IsReachable(remove), "the removal button is back");
+        });
+    }
+
+    [Theory]
+    [InlineData("German")]
+    [InlineData("English")]
+    public void At_the_smallest_window_the_AR_floor_choice_speaks_the_language_and_lies_over_the_catalog(string language)
+    {
+        using var scene = new ScreensHost(640, 480, language: Enum.Parse<DeviceLanguage>(language));
+        var front = new FrontDoor(scene.Backend, scene.Host);
+        var s = scene.Screens;
+        scene.OpenWardrobe();
+        Assert.True(s.CatalogShown);
+        var ar = s.ViewModes.Ar;
+        front.Step("press the AR button", () =>
+        {
+            front.Click(s.ViewModes.MenuView.ArButton!);
+            Assert.True(scene.Host.FramesUntil(() => ar.Window.ActiveInHierarchy, 200), "the floor choice shows");
+            scene.Host.Frames(3);
+        });
+        front.Step("the floor choice", () =>
+        {
+            var hint = ar.Window.GetComponentsInChildren<Label>().Single(l => l.Transform.Parent == ar.Window.Transform);
+            var caption = ar.ConfirmButton.GetComponentInChildren<Label>()!;
+            Assert.Equal(Locale.Get("ar_floor_hint"), hint.Text);
+            Assert.Equal(Locale.Get("ar_floor_confirm"), caption.Text);
+            Assert.NotEqual("ar_floor_hint", hint.Text);
+            TextFit.AssertFits(hint, scene.Backend);
+            Assert.True(caption.PreferredWidth * Millimetre(scene) <= caption.RectTransform.WorldRect.Width + 0.5f, $"\"{caption.Text}\" fits its button");
+            var window = World(ar.Window.GetComponent<Image>()!);
+            Assert.True(window.Overlaps(World(s.CatalogGroup)), "at this size the floor choice reaches over the catalog");
+            // Where both lie, a press reaches the floor choice, not the catalog under it.
+            var left = new System.Numerics.Vector2(window.XMin + 2, window.Center.Y);
+            var top = EventSystem.Current.RaycastAll(left)[0].SceneObject!;
+            Assert.True(top.Transform.IsChildOf(ar.Window.Transform), $"{top.Name} lies over the floor choice");
+            Assert.True(FrontDoor.IsReachable(ar.ConfirmButton));
         });
     }
 }
