@@ -12,6 +12,7 @@ using Orvane.SceneRegistryModule.Scripts;
 using Orvane.Screens.Explorer;
 using Orvane.Screens.Tests.Support;
 using Orvane.UIUtilityModule.Scripts;
+using Orvane.ContextMenuModule.Scripts;
 
 namespace Orvane.Screens.Tests.Explorer;
 
@@ -161,14 +162,27 @@ public class ExplorerTests
     {
         using var screen = new Screen();
         var dealer = Screen.Dealer();
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
         screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, Now.AddDays(-5))));
-        screen.View.ProjectEntries[0].ContextButton!.OnClick.Invoke();
-        var menu = screen.View.ProjectEntries[0].OptionsMenu!;
-        var remove = Assert.Single(menu.ContextOptions.List);
-        Assert.Equal(Locale.Get("explorer_menu_removebtn"), remove.Name);
-        remove.OnClick!();
-        Assert.Equal(1, Assert.IsType<DeleteProjectProcedure>(screen.Runs[0].Procedure).Project!.Id);
-        Assert.False(menu.CurrentState.Value);
+        screen.View.OpenWindow();
+        screen.Fixture.Host.Frames(40);
+        OptionsMenu menu = null!;
+        person.Step("press the project's options button", () =>
+        {
+            person.Click(screen.View.ProjectEntries[0].ContextButton!, 20);
+            menu = screen.View.ProjectEntries[0].OptionsMenu!;
+            Assert.True(menu.CurrentState.Value, "the options menu opens");
+            var remove = Assert.Single(menu.ContextOptions.List);
+            Assert.Equal(Locale.Get("explorer_menu_removebtn"), remove.Name);
+        });
+        person.Step("press the menu's remove entry", () =>
+        {
+            var entry = EngineHost.Current.FindFirst<OptionsMenuView>()!.Entries.Single(e => e.ActiveInHierarchy);
+            Assert.Equal(Locale.Get("explorer_menu_removebtn"), entry.GetComponentInChildren<Label>()!.Text);
+            person.Click(entry.GetComponentInChildren<Button>()!, 20);
+            Assert.Equal(1, Assert.IsType<DeleteProjectProcedure>(screen.Runs[0].Procedure).Project!.Id);
+            Assert.False(menu.CurrentState.Value);
+        });
 
         screen.Menu.LoadForFolder(5);
         screen.Menu.OnCreateFolderClicked();
@@ -179,7 +193,8 @@ public class ExplorerTests
         int loaded = 0;
         screen.Menu.OnProjectLoaded.AddListener(() => loaded++);
         screen.Menu.LoadForRootFolder();
-        screen.View.ProjectEntries[0].MainButton!.OnClick.Invoke();
+        screen.Fixture.Host.Frames(2);
+        person.Step("press the project", () => person.Click(screen.View.ProjectEntries[0].MainButton!));
         var (open, done) = screen.Runs[2];
         Assert.Equal(1, Assert.IsType<OpenProjectProcedure>(open).Project!.Id);
         done();
