@@ -8,9 +8,6 @@ namespace Orvane.Screens.Tests.Catalog;
 /// <summary>The catalog's entries and its hint, laid out with the demo catalog's names.</summary>
 public sealed class CatalogLayoutTests
 {
-    // Controls that only touch (an edge shared, up to rounding) do not overlap.
-    static Rect Inset(Rect r) => new(r.X + 0.01f, r.Y + 0.01f, r.Width - 0.02f, r.Height - 0.02f);
-
     static IEnumerable<Label> Names(ScreensHost scene) =>
         scene.Screens.CatalogView.CurrentCategoryObjects.Select(e => e.CategoryName!)
             .Concat(scene.Screens.CatalogView.CurrentItemObjects.Select(e => e.ItemName!));
@@ -73,7 +70,7 @@ public sealed class CatalogLayoutTests
         {
             Assert.True(view.HintObject!.ActiveInHierarchy, "the hint shows on an item level");
             Assert.True(view.CurrentItemObjects.Count >= 3);
-            Assert.False(Inset(viewport.WorldRect).Overlaps(hint.WorldRect), $"the list {viewport.WorldRect} ends above the hint {hint.WorldRect}");
+            Assert.False(ScreenGeometry.Overlap(viewport.WorldRect, hint.WorldRect), $"the list {viewport.WorldRect} ends above the hint {hint.WorldRect}");
             Assert.True(FrontDoor.IsReachable(view.HintCloseButton!), "the hint's button can be pressed");
         });
 

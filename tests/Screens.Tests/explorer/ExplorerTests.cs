@@ -245,7 +245,7 @@ public class ExplorerTests
         screen.View.OpenWindow();
         screen.Fixture.Host.Frames(40);
         var area = screen.Fixture.Area;
-        float mm = area.WorldRect.Width / area.Rect.Width;
+        float mm = ScreenGeometry.Millimetre(area);
         var up = screen.Parts.FolderUp;
         var add = screen.Parts.AddFolder;
         var title = screen.View.Transform.Find("Heading")!.SceneObject.GetComponent<Label>()!;

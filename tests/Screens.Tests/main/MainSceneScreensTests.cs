@@ -164,9 +164,6 @@ public sealed class MainSceneScreensTests : IDisposable
         });
     }
 
-    // Controls that only touch (an edge shared, up to rounding) do not overlap.
-    static Rect Inset(Rect r) => new(r.X + 0.01f, r.Y + 0.01f, r.Width - 0.02f, r.Height - 0.02f);
-
     [Theory]
     [InlineData("German")]
     [InlineData("English")]
@@ -185,7 +182,7 @@ public sealed class MainSceneScreensTests : IDisposable
         person.Step("press the registration button with the form empty", () => person.Click(account.Register));
 
         var bar = ((RectTransform)screens.NavigationBar.Transform).WorldRect;
-        float mm = screens.Canvas.RectTransform.WorldRect.Width / screens.Canvas.RectTransform.Rect.Width;
+        float mm = ScreenGeometry.Millimetre(screens.Canvas);
         var fields = new[] { registration.EmailInput!, registration.EmailInputConfirm!, registration.FirstNameInput!, registration.LastNameInput!,
             registration.PasswordInput!, registration.PasswordConfirmInput! };
         var errors = new[] { registration.EmailError!, registration.FirstNameError!, registration.LastNameError!, registration.PasswordError! }
@@ -201,7 +198,7 @@ public sealed class MainSceneScreensTests : IDisposable
         }
         for (int i = 0; i < controls.Length; i++)
             for (int j = i + 1; j < controls.Length; j++)
-                Assert.False(Inset(controls[i].Item2).Overlaps(Inset(controls[j].Item2)), $"{controls[i].Item1} lies over {controls[j].Item1}");
+                Assert.False(ScreenGeometry.Overlap(controls[i].Item2, controls[j].Item2), $"{controls[i].Item1} lies over {controls[j].Item1}");
         foreach (var label in errors) TextFit.AssertFits(label, backend);
         Assert.True(FrontDoor.IsReachable(account.Register), "the registration button can be pressed");
     }

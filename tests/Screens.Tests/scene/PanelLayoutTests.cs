@@ -12,7 +12,7 @@ public sealed class PanelLayoutTests
 {
     static Rect World(Component c) => ((RectTransform)c.Transform).WorldRect;
 
-    static float Millimetre(ScreensHost scene) => scene.Screens.Canvas.RectTransform.WorldRect.Width / scene.Screens.Canvas.RectTransform.Rect.Width;
+    static float Millimetre(ScreensHost scene) => ScreenGeometry.Millimetre(scene.Screens.Canvas);
 
     /// <summary>The editor's width left between the open panels, in millimetres.</summary>
     static float EditorWidth(ScreensHost scene)
@@ -105,7 +105,7 @@ public sealed class PanelLayoutTests
             Assert.False(removeGroup.BlocksRaycasts);
             var menu = s.ViewModes.MenuView;
             foreach (var button in new[] { menu.ThreeDButton!, menu.ArButton!, menu.ScreenshotButton! })
-                Assert.False(panel.Overlaps(World(button)), $"{button.SceneObject.Name} at {World(button)} lies clear of the preview at {panel}");
+                Assert.False(ScreenGeometry.Overlap(panel, World(button)), $"{button.SceneObject.Name} at {World(button)} lies clear of the preview at {panel}");
             Assert.True(FrontDoor.IsReachable(s.ShareView.ShareButton!), "the share button of the preview can be pressed");
         });
 

@@ -44,7 +44,7 @@ public sealed class TemplateMenuTests : IDisposable
         Assert.All(projectControls, c => Assert.False(c.SceneObject.ActiveInHierarchy, $"{c.SceneObject.Name} is hidden"));
         Assert.True(FrontDoor.IsReachable(view.GalleryButton!), "the gallery button can be pressed");
         // no gaps where the hidden controls stood: the logo at the bar's edge, the gallery button beside it
-        float mm = s.Canvas.RectTransform.WorldRect.Width / s.Canvas.RectTransform.Rect.Width;
+        float mm = ScreenGeometry.Millimetre(s.Canvas);
         var logo = ((RectTransform)view.CompanyLogo!.Transform).WorldRect;
         var gallery = ((RectTransform)view.GalleryButton!.Transform).WorldRect;
         Assert.True(logo.XMin <= 3 * mm, $"the logo at {logo}");

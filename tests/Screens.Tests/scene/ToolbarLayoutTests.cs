@@ -67,9 +67,6 @@ public sealed class ToolbarLayoutTests
         }
     }
 
-    // Controls that only touch (an edge shared, up to rounding) do not overlap.
-    static Rect Inset(Rect r) => new(r.X + 0.01f, r.Y + 0.01f, r.Width - 0.02f, r.Height - 0.02f);
-
     [Theory]
     [InlineData("German")]
     [InlineData("English")]
@@ -98,7 +95,7 @@ public sealed class ToolbarLayoutTests
             Assert.True(rect.XMin >= 0 && rect.XMax <= 640 && rect.YMax <= 480, $"{name} at {rect} is in the window");
         for (int i = 0; i < rects.Length; i++)
             for (int j = i + 1; j < rects.Length; j++)
-                Assert.False(Inset(rects[i].Rect).Overlaps(Inset(rects[j].Rect)), $"{rects[i].Name} {rects[i].Rect} lies over {rects[j].Name} {rects[j].Rect}");
+                Assert.False(ScreenGeometry.Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} lies over {rects[j].Name} {rects[j].Rect}");
 
         // the price and every button's caption fit their boxes
         var texts = new List<(string Name, Label Label, Rect Box)> { ("price", screens.NavbarView.PricingLabel!, rects.Single(r => r.Name == "price").Rect) };
