@@ -6,6 +6,7 @@ using Orvane.CloudConnectorModule.PricingSlice.UseCases;
 using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
+using Orvane.QarvoEditorModule.Scripts;
 using Orvane.Screens.Catalog;
 using Orvane.Screens.Scene;
 
@@ -15,7 +16,8 @@ namespace Orvane.App.Demo;
 /// Plays a step in the project scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
 /// "catalog" (the catalog beside the editor at the shelves), "drag" (a shelf dragged over the wardrobe and held),
 /// "inquiry" (the form with prices, sent), "invalid" (the form with both fields marked), "dealer" (the dealer choice of
-/// the realm, which has no price list), "share" (the share preview), "edit" (the cabinet renamed to
+/// the realm, which has no price list), "share" (the share preview), "measure" (the pad of the widest measure label),
+/// "name" (the pad of the cabinet's name), "ar" (the AR view), "edit" (the cabinet renamed to
 /// <see cref="EditedName"/>, its save still pending; a line on the standard output says so). Without a current
 /// project it first makes a wardrobe from the dealer's template.
 /// </summary>
@@ -101,6 +103,18 @@ public static class ProjectSceneSteps
                 case "share":
                     Screens.ViewModes.Menu.OnScreenshotClicked();
                     for (int i = 0; i < 5; i++) yield return null;
+                    break;
+                case "measure":
+                    // The pad a tap on the widest measure label opens.
+                    var measure = EngineHost.Current.FindAll<MeasureRenderer>().Where(m => m.IsEnabled && m.SceneObject.ActiveInHierarchy).MaxBy(m => m.Value);
+                    measure?.OnInputEnded(Vector3.Zero);
+                    break;
+                case "name":
+                    EngineHost.Current.FindAll<InfoWidgetRenderer>().FirstOrDefault(r => r.SceneObject.ActiveInHierarchy)?.NameBackground?.OnInputEnded(Vector3.Zero);
+                    break;
+                case "ar":
+                    Screens.ViewModes.Menu.OnArClicked();
+                    for (int i = 0; i < 30; i++) yield return null;
                     break;
                 case "edit":
                     editor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(EditedName);

@@ -9,7 +9,8 @@ namespace Orvane.Screens.Account;
 /// <summary>Builds the login, registration, account and settings windows.</summary>
 public sealed class AccountScreens
 {
-    const float FieldHeight = 9;
+    // Eight lines of this height and their gaps leave room above the navigation bar at the smallest window.
+    const float FieldHeight = 8;
     const float FormWidth = 110;
     /// <summary>The column beside the form for a field's own error: it fits beside the form at the smallest window.</summary>
     public const float FieldErrorWidth = 26;

@@ -22,6 +22,8 @@ public class ExplorerMenuView : UiView<ExplorerMenu>
     public ObjectPool? ProjectPool { get; set; }
     public ObjectPool? ExplorerPool { get; set; }
     public Transform? ExplorerContent { get; set; }
+    /// <summary>The button one level up, shown only while a folder is shown.</summary>
+    public Button? FolderUpButton { get; set; }
 
     public IReadOnlyList<ExplorerProjectEntry> ProjectEntries => _projectEntries;
     public IReadOnlyList<ExplorerEntry> ExplorerEntries => _explorerEntries;
@@ -35,6 +37,7 @@ public class ExplorerMenuView : UiView<ExplorerMenu>
         if (ViewModel is not { } vm) return;
         vm.CurrentProjects.Subscribe(GenerateProjectView);
         vm.CurrentCustomer.Subscribe(() => _init = false);
+        vm.CurrentFolder.Subscribe(() => FolderUpButton?.SceneObject.SetActive(vm.CurrentFolder.Value is not null));
     }
 
     public override void GenerateView() { }

@@ -12,6 +12,7 @@ public static class ExplorerScreen
 {
     public const float HeaderHeight = 12;
     public const float ProjectHeight = 12;
+    const float LevelButtonWidth = 38;
 
     public sealed class Parts
     {
@@ -29,9 +30,21 @@ public static class ExplorerScreen
         view.ViewModel = menu;
         view.MainWindowCanvas = canvas;
 
-        var buttons = MainUi.Rect("Buttons", window, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-4, -2), new Vector2(78, 9));
-        var up = MainUi.Button(MainUi.TopLeft("FolderUp", buttons, 0, 0, 38, 9), MainUi.T("explorer_folder_up"));
-        var add = MainUi.Button(MainUi.TopLeft("AddFolder", buttons, 40, 0, 38, 9), MainUi.T("explorer_add_folder"));
+        // The level buttons sit against the heading's right edge, whichever of them are shown.
+        var buttons = MainUi.Rect("Buttons", window, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-4, -2), new Vector2(2 * LevelButtonWidth + 2, 9));
+        var row = buttons.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAnchor.UpperRight;
+        row.Spacing = 2;
+        row.ChildControlWidth = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandHeight = true;
+        var up = MainUi.Button(MainUi.TopLeft("FolderUp", buttons, 0, 0, LevelButtonWidth, 9), MainUi.T("explorer_folder_up"));
+        var add = MainUi.Button(MainUi.TopLeft("AddFolder", buttons, 0, 0, LevelButtonWidth, 9), MainUi.T("explorer_add_folder"));
+        foreach (var button in new[] { up, add }) button.SceneObject.AddComponent<LayoutElement>().PreferredWidth = LevelButtonWidth;
+        // At the root there is no level above: the button shows only inside a folder.
+        up.SceneObject.SetActive(false);
+        view.FolderUpButton = up;
         up.OnClick.AddListener(menu.OnFolderUpClicked);
         add.OnClick.AddListener(menu.OnCreateFolderClicked);
         var toggle = add.SceneObject.AddComponent<FolderButtonToggle>();

@@ -52,6 +52,7 @@ public class SearchView : UiView<CustomerMap>
             {
                 ViewModel?.SearchForCustomer(text);
                 if (text.Length > 0) SetIcon(CloseIcon);
+                ShowClearButton();
             });
             field.OnDeselected.AddListener(_ => { if (field.Text.Length == 0) SetIcon(_searchIcon); });
         }
@@ -61,8 +62,13 @@ public class SearchView : UiView<CustomerMap>
             InputField.Text = "";
             SetIcon(_searchIcon);
             InputField.ActivateInputField();
+            ShowClearButton();
         });
+        ShowClearButton();
     }
+
+    /// <summary>The button empties the search text: it shows only while there is a text to empty.</summary>
+    void ShowClearButton() => SearchCloseButton?.SceneObject.SetActive(InputField is { Text.Length: > 0 });
 
     void SetIcon(Sprite? icon)
     {

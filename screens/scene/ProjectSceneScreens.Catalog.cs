@@ -15,6 +15,8 @@ public sealed partial class ProjectSceneScreens
     public CatalogMenuView CatalogView { get; private set; } = null!;
     public CanvasGroup CatalogGroup { get; private set; } = null!;
     public DeleteButtonDragHandler DeleteDrag { get; private set; } = null!;
+    /// <summary>The group of the removal drag button, hidden while the share preview lies over its place.</summary>
+    CanvasGroup _deleteGroup = null!;
 
     void BuildCatalog(RectTransform parent)
     {
@@ -53,7 +55,8 @@ public sealed partial class ProjectSceneScreens
         backButton.OnClick.AddListener(Catalog.OnBackButtonClicked);
 
         // The scrolling list of one column.
-        var layout = MainUi.ScrollingGrid(UiFactory.Stretch("List", panel, 2, 2, 2, 13), config, 1, new Vector2(0, 2), out var scroll);
+        var list = UiFactory.Stretch("List", panel, 2, ListBottom, 2, 13);
+        var layout = MainUi.ScrollingGrid(list, config, 1, new Vector2(0, 2), out var scroll);
         CatalogView.ScrollRect = scroll;
         Catalog.GridViewLayout = layout;
         Catalog.GridViewConfig = config;
@@ -63,7 +66,7 @@ public sealed partial class ProjectSceneScreens
         Catalog.ItemEntryPool = Pool("ItemEntryPool", pools.Transform, ItemTemplate);
 
         // The hint on dragging, until closed once.
-        var hint = Rect("Hint", panel, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(-6, 22));
+        var hint = Rect("Hint", panel, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, HintBottom), new Vector2(-6, HintHeight));
         UiFactory.Image(hint, Color.FromBytes(255, 236, 170));
         Text(UiFactory.Stretch("Text", hint, 3, 9, 3, 2), T("projectscene_catalog_hint"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
         var close = Button(Rect("Close", hint, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-2, 2), new Vector2(16, 6)),
@@ -71,7 +74,26 @@ public sealed partial class ProjectSceneScreens
         close.OnClick.AddListener(() => hint.SceneObject.SetActive(false));
         CatalogView.HintObject = hint.SceneObject;
         CatalogView.HintCloseButton = close;
+        var clear = panel.SceneObject.AddComponent<ListAboveHint>();
+        clear.List = list;
+        clear.Hint = hint.SceneObject;
         Extensions.Toggle(CatalogGroup, false);
+    }
+
+    const float ListBottom = 2, HintBottom = 3, HintHeight = 22, ItemThumbSize = 20;
+
+    /// <summary>Ends the list above the hint while the hint shows, so the hint covers no entry.</summary>
+    sealed class ListAboveHint : Component
+    {
+        public RectTransform? List;
+        public SceneObject? Hint;
+
+        protected override void OnFrame()
+        {
+            if (List is null || Hint is null) return;
+            float bottom = Hint.ActiveSelf ? HintBottom + HintHeight + 2 : ListBottom;
+            if (List.OffsetMin.Y != bottom) List.OffsetMin = List.OffsetMin with { Y = bottom };
+        }
     }
 
     static ObjectPool Pool(string name, Transform parent, Func<Transform, SceneObject> template)
@@ -109,14 +131,16 @@ public sealed partial class ProjectSceneScreens
         var background = UiFactory.Image(rt, Color.White);
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
-        var thumbRect = Rect("Thumb", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(28, 28));
+        // The name's column holds the longest word of the catalog's names (about 30 mm in bold) on one line.
+        var thumbRect = Rect("Thumb", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(ItemThumbSize, ItemThumbSize));
         thumbRect.SceneObject.Layer = CatalogItemLayer;
         var thumb = UiFactory.Image(thumbRect, Color.White);
         thumb.Sprite = DefaultThumb;
         thumb.PreserveAspect = true;
-        var name = Text(Rect("Name", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(32, -2), new Vector2(-34, 18)),
+        const float column = ItemThumbSize + 4;
+        var name = Text(Rect("Name", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(column, -2), new Vector2(-column - 2, 18)),
             "", Font, UiFactory.Ink, TextAnchor.UpperLeft, bold: true);
-        var counter = Rect("Counter", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(32, 3), new Vector2(-34, 8));
+        var counter = Rect("Counter", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(column, 3), new Vector2(-column - 2, 8));
         var counterGroup = counter.SceneObject.AddComponent<CanvasGroup>();
         var minus = Button(TopLeft("Decrement", counter, 0, 0, 8, 8), "-");
         var count = Text(TopLeft("Count", counter, 8, 0, 10, 8), "1", TitleFont, UiFactory.Ink, TextAnchor.MiddleCenter, bold: true);
@@ -156,7 +180,7 @@ public sealed partial class ProjectSceneScreens
     void BuildDeleteButton(RectTransform parent)
     {
         var rt = Rect("DeleteButton", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-3, 3), new Vector2(34, 10));
-        Overlay(rt, 25);
+        _deleteGroup = Overlay(rt, 25);
         var button = Button(rt, T("projectscene_delete"), background: Color.FromBytes(168, 60, 52));
         DeleteDrag = button.SceneObject.AddComponent<DeleteButtonDragHandler>();
         DeleteDrag.ItemName = DeleteItemName;

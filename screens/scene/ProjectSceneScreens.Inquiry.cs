@@ -15,8 +15,10 @@ public sealed partial class ProjectSceneScreens
 
     bool _sentShown;
 
-    /// <summary>Height of the sender form, from the first caption to the end of the status line.</summary>
-    const float FormHeight = 92;
+    /// <summary>Height of the sender's fields, from the first caption to the end of the comment field.</summary>
+    const float FieldsHeight = 70;
+    /// <summary>The foot under the fields: the send button with the status line under it, always in view.</summary>
+    const float FootHeight = 22;
 
     void BuildInquiry(RectTransform parent)
     {
@@ -50,12 +52,13 @@ public sealed partial class ProjectSceneScreens
         var form = UiFactory.Stretch("Form", panel, 0, 0, 0, 43);
         view.InquiryCanvasGroup = form.SceneObject.AddComponent<CanvasGroup>();
         view.InquiryLayoutElement = form.SceneObject.AddComponent<LayoutElement>();
-        // A window shorter than the form scrolls it, so the send button can always be reached.
-        var formScroll = form.SceneObject.AddComponent<ScrollRect>();
-        var formViewport = UiFactory.Stretch("Viewport", form);
+        // A window shorter than the form scrolls the fields; the send button stays in view under them.
+        var fieldsArea = UiFactory.Stretch("Fields", form, 0, FootHeight, 0, 0);
+        var formScroll = fieldsArea.SceneObject.AddComponent<ScrollRect>();
+        var formViewport = UiFactory.Stretch("Viewport", fieldsArea);
         formViewport.SceneObject.AddComponent<RectMask2D>();
         UiFactory.Image(formViewport, new Color(1, 1, 1, 0));
-        var fields = Rect("Content", formViewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, FormHeight));
+        var fields = Rect("Content", formViewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, FieldsHeight));
         formScroll.Viewport = formViewport;
         formScroll.Content = fields;
         formScroll.Horizontal = false;
@@ -78,9 +81,10 @@ public sealed partial class ProjectSceneScreens
         view.CommentField.Lines = InputField.LineType.MultiLineNewline;
         view.CommentField.TextComponent!.Alignment = TextAnchor.UpperLeft;
         view.CommentField.TextComponent.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        view.InquiryConfirm = Button(Row("Send", fields, 71, 9), T("inquiry_send"), primary: true);
+        var foot = Rect("Foot", form, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, FootHeight));
+        view.InquiryConfirm = Button(Row("Send", foot, 2, 9), T("inquiry_send"), primary: true);
         view.InquiryConfirm.IsDefault = true;
-        InquiryStatus = Text(Row("Status", fields, 82, 10), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
+        InquiryStatus = Text(Row("Status", foot, 12, 8), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
 
         var choose = UiFactory.Stretch("DealerChoice", panel, 0, 0, 0, 43);
         view.CustomerCanvasGroup = choose.SceneObject.AddComponent<CanvasGroup>();

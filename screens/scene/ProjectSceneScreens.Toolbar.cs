@@ -17,6 +17,10 @@ public sealed partial class ProjectSceneScreens
     public Button InquiryButton { get; private set; } = null!;
     public Button ShareButton { get; private set; } = null!;
 
+    /// <summary>Height of the date line under the project's name: one line of the smallest text size.</summary>
+    const float DateHeight = 4;
+    const float ProjectMenuLeft = 22;
+
     void BuildToolbar(RectTransform parent)
     {
         var bar = Rect("Toolbar", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, BarHeight));
@@ -28,7 +32,7 @@ public sealed partial class ProjectSceneScreens
         var events = Events;
         CatalogButton.OnClick.AddListener(() => events.Trigger("ToggleCatalog"));
 
-        var menuObject = TopLeft("ProjectMenu", bar, 22, 1, 78, BarHeight - 2);
+        var menuObject = TopLeft("ProjectMenu", bar, ProjectMenuLeft, 1, 78, BarHeight - 2);
         ProjectMenu = menuObject.SceneObject.AddComponent<ProjectMenu>();
         ProjectMenuView = menuObject.SceneObject.AddComponent<ProjectMenuView>();
         ProjectMenuView.ViewModel = ProjectMenu;
@@ -37,17 +41,23 @@ public sealed partial class ProjectSceneScreens
         var name = UiFactory.InputField(TopLeft("ProjectName", menuObject, 12, 0.5f, 48, 5.5f), T("projectscene_menu_name"), Font);
         name.CharacterLimit = 60;
         ProjectMenuView.ProjectNameLabel = name;
-        var date = UiFactory.InputField(TopLeft("ProjectDate", menuObject, 12, 6, 48, 4), "", 2);
+        // The date line in the type scale's smallest size: its field has no background, so its text needs no inset
+        // but the one that aligns it with the name's text.
+        var date = UiFactory.InputField(TopLeft("ProjectDate", menuObject, 12, 6, 48, DateHeight), "", Font);
+        ((RectTransform)date.TextComponent!.Transform.Parent!).Stretch(2, 0, 0, 0);
         date.ReadOnly = true;
         date.SceneObject.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0);
         date.TextComponent!.Color = Color.FromBytes(190, 196, 206);
         ProjectMenuView.ProjectDescriptionLabel = date;
-        var saving = TopLeft("Saving", menuObject, 12, 6, 48, 4);
-        Text(saving, T("projectscene_menu_saving"), 2, Color.FromBytes(255, 214, 120), TextAnchor.MiddleRight);
+        // While a rename is stored the saving line takes the date's place: the two do not fit side by side.
+        var saving = TopLeft("Saving", menuObject, 12, 6, 48, DateHeight);
+        Text(UiFactory.Stretch("Text", saving, 2, 0, 0, 0), T("projectscene_menu_saving"), Font, Color.FromBytes(255, 214, 120), TextAnchor.MiddleLeft);
         saving.SceneObject.SetActive(false);
         var animator = menuObject.SceneObject.AddComponent<Animator>();
-        var idle = new AnimationClip("Idle", new AnimationCurve("Saving", AnimatedProperty.Active, new Keyframe(0, 0)));
-        var busy = new AnimationClip("Saving", new AnimationCurve("Saving", AnimatedProperty.Active, new Keyframe(0, 1)));
+        var idle = new AnimationClip("Idle", new AnimationCurve("Saving", AnimatedProperty.Active, new Keyframe(0, 0)),
+            new AnimationCurve("ProjectDate", AnimatedProperty.Active, new Keyframe(0, 1)));
+        var busy = new AnimationClip("Saving", new AnimationCurve("Saving", AnimatedProperty.Active, new Keyframe(0, 1)),
+            new AnimationCurve("ProjectDate", AnimatedProperty.Active, new Keyframe(0, 0)));
         var controller = AnimatorController.FromClips(idle, busy).AddParameter(ProjectMenuView.SaveStateAnimatorBool, AnimatorParameterType.Bool);
         controller.Layers[0].Transitions.Add(new AnimatorTransition("Idle", "Saving", new AnimatorCondition(ProjectMenuView.SaveStateAnimatorBool, AnimatorConditionMode.If)));
         controller.Layers[0].Transitions.Add(new AnimatorTransition("Saving", "Idle", new AnimatorCondition(ProjectMenuView.SaveStateAnimatorBool, AnimatorConditionMode.IfNot)));
@@ -76,6 +86,9 @@ public sealed partial class ProjectSceneScreens
         NavbarView = price.SceneObject.AddComponent<ProjectNavbarView>();
         NavbarView.ViewModel = Navbar;
         NavbarView.PricingLabel = Text(price, T(ProjectNavbarView.NoPriceKey), TitleFont, Color.White, TextAnchor.MiddleRight, bold: true);
+
+        _projectControls = [CatalogButton.SceneObject, name.SceneObject, date.SceneObject, price.SceneObject, undo.SceneObject, redo.SceneObject,
+            ShareButton.SceneObject, InquiryButton.SceneObject];
 
         var fit = bar.SceneObject.AddComponent<ToolbarFit>();
         fit.Bar = bar;
@@ -107,11 +120,27 @@ public sealed partial class ProjectSceneScreens
             float width = Math.Clamp(room, MinName, FullName);
             foreach (var rt in NameColumn)
                 if (rt.SizeDelta.X != width) rt.SizeDelta = rt.SizeDelta with { X = width };
-            var galleryAt = new Vector2(NameLeft + width + 2, Gallery.AnchoredPosition.Y);
+            // Without a project there is no name column: the gallery button follows the logo.
+            bool named = NameColumn.Length == 0 || NameColumn[0].SceneObject.ActiveSelf;
+            var galleryAt = new Vector2(named ? NameLeft + width + 2 : NameLeft, Gallery.AnchoredPosition.Y);
             if (Gallery.AnchoredPosition != galleryAt) Gallery.AnchoredPosition = galleryAt;
             var box = Price.RectTransform;
             if (box.SizeDelta.X != price) box.SizeDelta = box.SizeDelta with { X = price };
         }
+    }
+
+    SceneObject[] _projectControls = [];
+
+    /// <summary>
+    /// While the scene offers templates it has no project: the toolbar shows only the way back to the gallery,
+    /// for the other controls would act on nothing.
+    /// </summary>
+    public void SetProjectControlsShown(bool shown)
+    {
+        foreach (var control in _projectControls) control.SetActive(shown);
+        // The menu takes the catalog button's place at the bar's left edge.
+        var menu = (RectTransform)ProjectMenu.Transform;
+        menu.AnchoredPosition = menu.AnchoredPosition with { X = shown ? ProjectMenuLeft : 2 };
     }
 
     void OpenShare()

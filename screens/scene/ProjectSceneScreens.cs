@@ -8,6 +8,7 @@ using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.Screens.Catalog;
 using Orvane.Screens.Inquiries;
+using Orvane.Screens.NewProject;
 using Orvane.Screens.Share;
 using Orvane.Screens.Toolbar;
 using Orvane.UIUtilityModule.Scripts;
@@ -27,6 +28,8 @@ public sealed partial class ProjectSceneScreens
     public const float BarHeight = 12f;
     public const float CatalogWidth = 62f;
     public const float InquiryWidth = 92f;
+    /// <summary>The editor's width that the catalog and the inquiry leave at least when they are open side by side.</summary>
+    public const float MinEditorWidth = 80f;
     public const string DeleteItemName = "ClearItem::Cabinet";
     const int Font = 3;
     const int TitleFont = 4;
@@ -68,7 +71,16 @@ public sealed partial class ProjectSceneScreens
         public ProjectSceneScreens? Screens;
 
         protected override void OnStarted() => Screens?.Wire();
+
+        // A window made narrower than the two panels need keeps the inquiry, the panel on top.
+        protected override void OnFrame()
+        {
+            if (Screens is { CatalogShown: true, InquiryShown: true } s && !s.PanelsFitSideBySide) s.SetCatalogShown(false);
+        }
     }
+
+    /// <summary>Whether the window holds the catalog and the inquiry with the editor's least width between them.</summary>
+    public bool PanelsFitSideBySide => Canvas.RectTransform.Rect.Width >= CatalogWidth + InquiryWidth + MinEditorWidth;
 
     /// <summary>Adds the screens to the editor's scene; its root is activated again afterwards when it was on.</summary>
     public static ProjectSceneScreens Build(EditorScene editor, ViewModeScene viewModes)
@@ -94,6 +106,8 @@ public sealed partial class ProjectSceneScreens
             Events.AddListener(name, Inquiry.QueryPricing);
             Events.AddListener(name, ClearSentStatus);
         }
+        Events.AddListener(ProjectSceneTemplates.ShowEvent, () => SetProjectControlsShown(false));
+        Events.AddListener("WorkspaceOpened", () => SetProjectControlsShown(true));
         Events.AddListener("ToggleCatalog", () => SetCatalogShown(!CatalogShown));
         Events.AddListener("ShowCatalog", () => SetCatalogShown(true));
         Events.AddListener("OpenInquiry", () => SetInquiryShown(true));
@@ -106,23 +120,29 @@ public sealed partial class ProjectSceneScreens
     public bool InquiryShown { get; private set; }
     public bool ShareShown { get; private set; }
 
+    /// <summary>Shows or hides the catalog; where the window is too narrow for both panels, showing it closes the inquiry.</summary>
     public void SetCatalogShown(bool shown)
     {
         CatalogShown = shown;
         Extensions.Toggle(CatalogGroup, shown);
+        if (shown && InquiryShown && !PanelsFitSideBySide) SetInquiryShown(false);
     }
 
+    /// <summary>Shows or hides the inquiry; where the window is too narrow for both panels, showing it closes the catalog.</summary>
     public void SetInquiryShown(bool shown)
     {
         InquiryShown = shown;
         Extensions.Toggle(InquiryGroup, shown);
         if (shown) Inquiry.QueryPricing();
+        if (shown && CatalogShown && !PanelsFitSideBySide) SetCatalogShown(false);
     }
 
     public void SetShareShown(bool shown)
     {
         ShareShown = shown;
         Extensions.Toggle(ShareGroup, shown);
+        // In a small window the preview covers part of the removal button; a drag from it has nowhere to go meanwhile.
+        Extensions.Toggle(_deleteGroup, !shown);
     }
 
     /// <summary>The back step of the open panel that lies on top (share over inquiry over catalog), as Escape does:

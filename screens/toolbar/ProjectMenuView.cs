@@ -66,8 +66,32 @@ public class ProjectMenuView : UiView<ProjectMenu>
     {
         if (ViewModel?.CurrentProject.Value is not Project project) return;
         ProjectNameLabel?.SetTextWithoutNotify(project.Name ?? "");
-        ProjectDescriptionLabel?.SetTextWithoutNotify(project.Updated.ToString(CultureInfo.CurrentCulture.DateTimeFormat.LongDatePattern, CultureInfo.CurrentCulture));
+        _shownDate = project.Updated;
+        _dateWidth = -1;
+        FitDate();
         if (ProjectNameLabel?.TextComponent is { } label) LayoutRebuilder.ForceRebuildLayoutImmediate(label.RectTransform);
+    }
+
+    DateTime? _shownDate;
+    float _dateWidth = -1;
+
+    protected override void OnFrame() => FitDate();
+
+    /// <summary>
+    /// The last update as a long date, or as a short one where the long one does not fit the line (a narrow
+    /// window); where neither fits the line stays empty rather than show a cut date.
+    /// </summary>
+    void FitDate()
+    {
+        if (_shownDate is not { } date || ProjectDescriptionLabel is not { TextComponent: { } label } field) return;
+        float width = label.RectTransform.Rect.Width;
+        if (width == _dateWidth) return;
+        _dateWidth = width;
+        var culture = CultureInfo.CurrentCulture;
+        string text = date.ToString(culture.DateTimeFormat.LongDatePattern, culture);
+        if (label.Font.MeasureWidth(text, label.FontSize) > width) text = date.ToString(culture.DateTimeFormat.ShortDatePattern, culture);
+        if (label.Font.MeasureWidth(text, label.FontSize) > width) text = "";
+        field.SetTextWithoutNotify(text);
     }
 
     void UpdateCompanyLogo()

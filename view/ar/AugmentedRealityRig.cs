@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
@@ -20,6 +21,10 @@ public sealed class AugmentedRealityRig
     public const int RoomLayer = 29;
     public const string PlaneLayerName = "ARPlane";
     public const string RoomLayerName = "ARRoom";
+    public const string FloorHintKey = "ar_floor_hint";
+    public const string FloorConfirmKey = "ar_floor_confirm";
+    /// <summary>Over the project scene's side panels (the catalog lies at 30), so the floor choice is never covered.</summary>
+    public const int OverlaySortingOrder = 45;
 
     public static readonly Color PlaneColor = new(0.15f, 0.75f, 1f, 0.45f);
     public static readonly Color OutlineColor = new(1f, 1f, 1f, 0.9f);
@@ -149,13 +154,13 @@ public sealed class AugmentedRealityRig
 
     static (AugmentedRealityView, SceneObject, Button) BuildOverlay(Transform parent, AugmentedReality viewModel, AugmentedRealityProperties properties)
     {
-        var canvas = UiFactory.RootCanvas("AR Overlay", 20, parent);
+        var canvas = UiFactory.RootCanvas("AR Overlay", OverlaySortingOrder, parent);
         var window = UiFactory.Rect("Floor Choice", canvas.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(70, 26));
         UiFactory.Image(window, new Color(0, 0, 0, 0.55f));
         var hint = UiFactory.Rect("Hint", window, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(-4, 8));
-        UiFactory.Label(hint, "Mitte auf den Boden richten", 4, Color.White);
+        UiFactory.Label(hint, Locale.Get(FloorHintKey), 4, Color.White);
         var buttonRect = UiFactory.Rect("Confirm", window, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 3), new Vector2(50, 11));
-        var confirm = UiFactory.Button(buttonRect, "Boden bestätigen", 4, UiFactory.Accent, Color.White);
+        var confirm = UiFactory.Button(buttonRect, Locale.Get(FloorConfirmKey), 4, UiFactory.Accent, Color.White);
         var view = canvas.SceneObject.AddComponent<AugmentedRealityView>();
         view.ViewModel = viewModel;
         view.Properties = properties;

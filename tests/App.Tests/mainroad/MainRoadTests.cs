@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Orvane.App.Scenes;
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.ItemSlice.UseCases;
+using Orvane.CloudConnectorModule.PricingSlice.UseCases;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
 using Orvane.Engine.UI;
@@ -18,7 +19,7 @@ namespace Orvane.App.Tests.MainRoad;
 /// <summary>
 /// The main road through the application's own scenes, headless, against the stand-in back end started in this
 /// process: start, the dealer's gallery, a wardrobe from the new-project screen, a shelf from the catalog, the
-/// changed price and the inquiry the back end stores.
+/// changed price and the inquiry the back end stores; without a dealer's price list, the way to the dealer list.
 /// </summary>
 [Collection(StandInCollection.Name)]
 public sealed class MainRoadTests : IAsyncLifetime
@@ -145,6 +146,34 @@ public sealed class MainRoadTests : IAsyncLifetime
         Assert.Equal(15, last.Texts.Count);
         Assert.Equal("Anna Berg", last.Texts["sender_name"]);
         Assert.Equal(new[] { "Preisinformation.json", "Lumeno_Projekt.qarvo", "Lumeno_Import.krix", "Screenshot.png" }, last.Files);
+    }
+
+    [Fact]
+    public void The_inquirys_choose_dealer_button_opens_the_main_scenes_dealer_list()
+    {
+        // A first start: no dealer chosen, so the realm with its indicative prices is focused.
+        ModulePrefs.CloudConnector.CurrentCustomerId = null;
+        host.Scenes.Load(FirstScene.Name);
+        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene");
+        var main = MainScene.Screens!;
+        RunUntil(() => main.Gallery.ViewModel?.Publication is not null && main.Gallery.Entries.Count > 0, "the realm's gallery");
+        Click(main.NavigationButtons["nav_new_project"].RectTransform);
+        var templates = main.NewProject;
+        RunUntil(() => templates.IsOpen && templates.TemplateEntries.Any(e => e.Model?.GetNameProperty() == "MacroItem::Wardrobe"), "the templates");
+        host.Frames(30);
+        Click(templates.TemplateEntries.First(e => e.Model!.GetNameProperty() == "MacroItem::Wardrobe").MainButton!.RectTransform);
+        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.ProjectSceneName, "the project scene");
+        var screens = ProjectScene.Screens!;
+        RunUntil(() => screens.Editor.Editor.Workspace.CurrentEnvironment?.RootFields.Count == 1, "the wardrobe to open");
+        Assert.Equal(PricingPublication.DefaultCustomerId, CloudConnector.Shared.CustomerFocusUseCase!.Publication!.FocusedCustomer.Id);
+
+        Click(screens.InquiryButton.RectTransform);
+        var view = screens.InquiryView;
+        RunUntil(() => view.CustomerCanvasGroup!.Alpha == 1 && view.CustomerChooseConfirm!.SceneObject.ActiveInHierarchy, "the dealer choice");
+        Click(view.CustomerChooseConfirm!.RectTransform);
+        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene again");
+        var again = MainScene.Screens!;
+        RunUntil(() => again.Map.MapView.IsOpen && again.Map.Search.Opened && again.Map.SearchGroup.Alpha == 1, "the map with its dealer list");
     }
 
     static readonly string[] TextColumns =

@@ -250,11 +250,20 @@ public class AccountScreensTests
         int logouts = 0;
         view.ViewModel!.OnSuccessfulLogout.AddListener(() => logouts++);
 
-        s.Built.Logout.OnClick.Invoke();
-        s.Pending[0](Result.Failed("offline"));
-        Assert.Equal(("m.keller@example.org", 0), (view.Email.Text, logouts));
-        s.Built.Logout.OnClick.Invoke();
-        s.Pending[1](Result.Succeeded());
+        var person = new FrontDoor(s.Fixture.Backend, s.Fixture.Host);
+        view.OpenWindow();
+        s.Fixture.Host.Frames(30);
+        person.Step("press the sign-out button, the answer fails", () =>
+        {
+            person.Click(s.Built.Logout);
+            s.Pending[0](Result.Failed("offline"));
+            Assert.Equal(("m.keller@example.org", 0), (view.Email.Text, logouts));
+        });
+        person.Step("press it again, the answer succeeds", () =>
+        {
+            person.Click(s.Built.Logout);
+            s.Pending[1](Result.Succeeded());
+        });
         Assert.Equal(("", "", "", 1), (view.Email.Text, view.FirstName.Text, view.LastName.Text, logouts));
         Assert.IsType<CreateSignOut>(s.Requests[1]);
     }

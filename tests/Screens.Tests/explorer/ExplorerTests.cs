@@ -5,12 +5,14 @@ using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.Procedures;
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.Screens.Explorer;
 using Orvane.Screens.Tests.Support;
 using Orvane.UIUtilityModule.Scripts;
+using Orvane.ContextMenuModule.Scripts;
 
 namespace Orvane.Screens.Tests.Explorer;
 
@@ -20,15 +22,16 @@ public class ExplorerTests
 
     sealed class Screen : IDisposable
     {
-        public readonly ScreenFixture Fixture = new();
+        public readonly ScreenFixture Fixture;
         public readonly PublishingUseCase<ExplorerPublication> Explorer = new();
         public readonly List<(object Procedure, Action Done)> Runs = new();
         public readonly ExplorerScreen.Parts Parts;
         public ExplorerMenuView View => Parts.View;
         public ExplorerMenu Menu => View.ViewModel!;
 
-        public Screen()
+        public Screen(int width = 1280, int height = 720)
         {
+            Fixture = new ScreenFixture(width, height);
             Fixture.Host.Clock.WallClock = () => Now;
             FrameworkTemplates.Register(Fixture.Host.Resources);
             Parts = ExplorerScreen.Build(Fixture.Area, 0, 0, out _);
@@ -159,14 +162,27 @@ public class ExplorerTests
     {
         using var screen = new Screen();
         var dealer = Screen.Dealer();
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
         screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, Now.AddDays(-5))));
-        screen.View.ProjectEntries[0].ContextButton!.OnClick.Invoke();
-        var menu = screen.View.ProjectEntries[0].OptionsMenu!;
-        var remove = Assert.Single(menu.ContextOptions.List);
-        Assert.Equal(Locale.Get("explorer_menu_removebtn"), remove.Name);
-        remove.OnClick!();
-        Assert.Equal(1, Assert.IsType<DeleteProjectProcedure>(screen.Runs[0].Procedure).Project!.Id);
-        Assert.False(menu.CurrentState.Value);
+        screen.View.OpenWindow();
+        screen.Fixture.Host.Frames(40);
+        OptionsMenu menu = null!;
+        person.Step("press the project's options button", () =>
+        {
+            person.Click(screen.View.ProjectEntries[0].ContextButton!, 20);
+            menu = screen.View.ProjectEntries[0].OptionsMenu!;
+            Assert.True(menu.CurrentState.Value, "the options menu opens");
+            var remove = Assert.Single(menu.ContextOptions.List);
+            Assert.Equal(Locale.Get("explorer_menu_removebtn"), remove.Name);
+        });
+        person.Step("press the menu's remove entry", () =>
+        {
+            var entry = EngineHost.Current.FindFirst<OptionsMenuView>()!.Entries.Single(e => e.ActiveInHierarchy);
+            Assert.Equal(Locale.Get("explorer_menu_removebtn"), entry.GetComponentInChildren<Label>()!.Text);
+            person.Click(entry.GetComponentInChildren<Button>()!, 20);
+            Assert.Equal(1, Assert.IsType<DeleteProjectProcedure>(screen.Runs[0].Procedure).Project!.Id);
+            Assert.False(menu.CurrentState.Value);
+        });
 
         screen.Menu.LoadForFolder(5);
         screen.Menu.OnCreateFolderClicked();
@@ -177,7 +193,8 @@ public class ExplorerTests
         int loaded = 0;
         screen.Menu.OnProjectLoaded.AddListener(() => loaded++);
         screen.Menu.LoadForRootFolder();
-        screen.View.ProjectEntries[0].MainButton!.OnClick.Invoke();
+        screen.Fixture.Host.Frames(2);
+        person.Step("press the project", () => person.Click(screen.View.ProjectEntries[0].MainButton!));
         var (open, done) = screen.Runs[2];
         Assert.Equal(1, Assert.IsType<OpenProjectProcedure>(open).Project!.Id);
         done();
@@ -212,6 +229,62 @@ public class ExplorerTests
         screen.Parts.FolderToggle.EditionFocus = () => focus;
         screen.Parts.FolderToggle.CheckFolderButton();
         Assert.Equal(shown, screen.Parts.AddFolder.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(640, 480, Focus.ConsumerSelf)]
+    [InlineData(640, 480, Focus.Team)]
+    [InlineData(1280, 720, Focus.Team)]
+    public void The_level_buttons_sit_against_the_headings_right_edge_and_up_shows_only_inside_a_folder(int width, int height, Focus focus)
+    {
+        using var screen = new Screen(width, height);
+        var front = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        screen.Parts.FolderToggle.EditionFocus = () => focus;
+        screen.Parts.FolderToggle.CheckFolderButton();
+        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (1, "Oben", null, Now.AddDays(-5)), (2, "Drin", 6, Now.AddDays(-3))));
+        screen.View.OpenWindow();
+        screen.Fixture.Host.Frames(40);
+        var area = screen.Fixture.Area;
+        float mm = ScreenGeometry.Millimetre(area);
+        var up = screen.Parts.FolderUp;
+        var add = screen.Parts.AddFolder;
+        var title = screen.View.Transform.Find("Heading")!.SceneObject.GetComponent<Label>()!;
+        float titleEnd = title.RectTransform.WorldRect.XMin + title.PreferredWidth * mm;
+        Rect World(Component c) => ((RectTransform)c.Transform).WorldRect;
+        void AgainstTheRightEdge()
+        {
+            var shown = new[] { up, add }.Where(b => b.SceneObject.ActiveInHierarchy).Select(World).ToList();
+            if (shown.Count == 0) return;
+            Assert.Equal(width - 4 * mm, shown.Max(r => r.XMax), 0.5f);
+            Assert.True(shown.Min(r => r.XMin) > titleEnd, "the buttons lie right of the heading's text");
+            if (shown.Count == 2) Assert.True(World(up).XMax <= World(add).XMin, $"up {World(up)} lies left of add {World(add)}");
+        }
+
+        front.Step("at the root", () =>
+        {
+            Assert.False(up.SceneObject.ActiveInHierarchy, "nothing lies above the root");
+            Assert.Equal(focus != Focus.ConsumerSelf, add.SceneObject.ActiveInHierarchy);
+            AgainstTheRightEdge();
+        });
+
+        screen.Menu.LoadForFolder(6);
+        screen.Fixture.Host.Frames(2);
+        front.Step("inside a folder", () =>
+        {
+            Assert.True(FrontDoor.IsReachable(up), "up can be pressed inside a folder");
+            AgainstTheRightEdge();
+        });
+
+        front.Step("press up twice", () =>
+        {
+            front.Click(up);
+            Assert.Equal(5, screen.Menu.CurrentFolder.Value!.Id);
+            Assert.True(up.SceneObject.ActiveInHierarchy);
+            front.Click(up);
+            Assert.Null(screen.Menu.CurrentFolder.Value);
+            Assert.False(up.SceneObject.ActiveInHierarchy, "back at the root");
+            Assert.Equal(new[] { "Oben" }, screen.Names);
+        });
     }
 
     [Fact]

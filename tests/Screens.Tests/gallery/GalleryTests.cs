@@ -180,4 +180,32 @@ public class GalleryTests
         Assert.Equal(1, screen.Fixture.Connector.Waits);
         Assert.Equal(3, screen.View.Entries.Count);
     }
+
+    [Fact]
+    public void A_press_on_a_picture_shows_it_over_the_whole_screen_and_the_close_button_ends_that()
+    {
+        using var screen = new Screen(3);
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        screen.Publish(2);
+        for (int i = 0; i < screen.Loads.Count; i++) screen.Answer(i);
+        screen.View.OpenWindow();
+        screen.Fixture.Host.Frames(30);
+        var picture = screen.View.Entries.Single(e => e.ProfileArtefact!.FileName == "bild1.jpg");
+        var fullscreen = screen.View.FullscreenEntry!;
+        var panel = fullscreen.Transform.Find("Panel")!.SceneObject;
+
+        person.Step("press the first picture", () =>
+        {
+            Assert.True(FrontDoor.IsReachable(picture.Button!), "the picture shows in the gallery");
+            person.Click(picture.Button!, 3);
+            Assert.True(panel.ActiveInHierarchy, "the picture shows over the screen");
+            Assert.Same(picture.GetImageSprite(), fullscreen.Image!.Sprite);
+        });
+        person.Step("press the close button", () =>
+        {
+            Assert.True(FrontDoor.IsReachable(fullscreen.CloseButton!));
+            person.Click(fullscreen.CloseButton!, 3);
+            Assert.False(panel.ActiveInHierarchy);
+        });
+    }
 }

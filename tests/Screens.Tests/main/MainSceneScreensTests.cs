@@ -7,6 +7,7 @@ using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.Screens.Main;
 using Orvane.Screens.Tests.Support;
@@ -24,11 +25,12 @@ public sealed class MainSceneScreensTests : IDisposable
     readonly PublishingUseCase<ExplorerPublication> explorer = new();
 
     /// <summary>The main scene at that size, focused on a dealer with one project; dealers' markers when given.</summary>
-    void Start(int width = 1280, int height = 720, List<Marker>? markers = null)
+    void Start(int width = 1280, int height = 720, List<Marker>? markers = null, DeviceLanguage? language = null)
     {
         LayoutBuilder.ResetStaticState();
         backend = new HeadlessBackend { Width = width, Height = height };
         host = new EngineHost(backend);
+        if (language is { } chosen) ModulePrefs.CloudConnector.CurrentLanguage = chosen;
         Locale.Load();
         screens = MainSceneScreens.Build(null, null, s =>
         {
@@ -160,5 +162,44 @@ public sealed class MainSceneScreensTests : IDisposable
             Assert.False(parts.Search.Opened);
             Assert.Equal(rect.Center.X, Target(), 0.5f);
         });
+    }
+
+    [Theory]
+    [InlineData("German")]
+    [InlineData("English")]
+    public void At_the_smallest_window_the_registration_with_its_errors_stands_clear_of_the_navigation_bar(string language)
+    {
+        Start(640, 480, language: Enum.Parse<DeviceLanguage>(language));
+        var person = new FrontDoor(backend, host);
+        var account = screens.Account;
+        var registration = account.Registration;
+        person.Step("press the bar's account button, then the one that makes an account", () =>
+        {
+            person.Click(screens.NavigationButtons["nav_account"], 30);
+            person.Click(account.OpenRegistration, 30);
+            Assert.True(registration.IsOpen);
+        });
+        person.Step("press the registration button with the form empty", () => person.Click(account.Register));
+
+        var bar = ((RectTransform)screens.NavigationBar.Transform).WorldRect;
+        float mm = ScreenGeometry.Millimetre(screens.Canvas);
+        var fields = new[] { registration.EmailInput!, registration.EmailInputConfirm!, registration.FirstNameInput!, registration.LastNameInput!,
+            registration.PasswordInput!, registration.PasswordConfirmInput! };
+        var errors = new[] { registration.EmailError!, registration.FirstNameError!, registration.LastNameError!, registration.PasswordError! }
+            .Where(l => l.Text.Length > 0).ToArray();
+        Assert.NotEmpty(errors);
+        var controls = fields.Select(f => (f.SceneObject.Name, ((RectTransform)f.Transform).WorldRect))
+            .Concat(errors.Select(l => ("error beside " + l.Transform.Parent!.SceneObject.Name, l.RectTransform.WorldRect)))
+            .Append(("register", ((RectTransform)account.Register.Transform).WorldRect)).ToArray();
+        foreach (var (name, rect) in controls)
+        {
+            Assert.True(rect.XMin >= 0 && rect.XMax <= 640 && rect.YMax <= 480, $"{name} at {rect} is in the window");
+            Assert.True(rect.YMin >= bar.YMax + 2 * mm - 0.5f, $"{name} at {rect} keeps the grid's 2 mm above the navigation bar at {bar}");
+        }
+        for (int i = 0; i < controls.Length; i++)
+            for (int j = i + 1; j < controls.Length; j++)
+                Assert.False(ScreenGeometry.Overlap(controls[i].Item2, controls[j].Item2), $"{controls[i].Item1} lies over {controls[j].Item1}");
+        foreach (var label in errors) TextFit.AssertFits(label, backend);
+        Assert.True(FrontDoor.IsReachable(account.Register), "the registration button can be pressed");
     }
 }

@@ -403,6 +403,47 @@ public class CustomerMapTests
     }
 
     [Fact]
+    public void The_lists_clear_button_shows_only_with_a_text_and_empties_it_and_an_entry_and_the_website_button_do_what_they_say()
+    {
+        using var screen = new Screen();
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        var opened = new List<string>();
+        screen.Model.OpenUrl = url => { opened.Add(url); return true; };
+        screen.Publish(Screen.Realm);
+        screen.Parts.Search.Open();
+        screen.Fixture.Host.Frames(2);
+        var search = screen.Parts.Search;
+        var clear = search.SearchCloseButton!;
+        int all = search.Entries.Count;
+
+        person.Step("the list with an empty search field", () => Assert.False(clear.SceneObject.ActiveInHierarchy, "nothing to empty"));
+        person.Step("type a dealer's name", () =>
+        {
+            person.Type(search.InputField!, "Birke");
+            Assert.True(FrontDoor.IsReachable(clear), "the clear button shows");
+            Assert.Equal(["Birke Möbel"], search.Entries.Select(e => e.Marker!.Customer!.CompanyName));
+        });
+        person.Step("press the clear button", () =>
+        {
+            person.Click(clear);
+            Assert.Equal("", search.InputField!.Text);
+            Assert.False(clear.SceneObject.ActiveInHierarchy);
+            Assert.Equal(all, search.Entries.Count);
+        });
+        person.Step("press Birke's entry", () =>
+        {
+            person.Click(search.Entries.Single(e => e.Marker!.Id == 2).TopBarButton!, 40);
+            Assert.Equal(2, screen.Model.CurrentMarker.Value!.Id);
+            Assert.True(screen.Parts.Popup.Shown);
+        });
+        person.Step("press the pop-up's website button", () =>
+        {
+            person.Click(screen.Parts.Popup.UrlButton!);
+            Assert.Equal(["https://birke.example"], opened);
+        });
+    }
+
+    [Fact]
     public void Web_addresses_open_only_when_given()
     {
         using var screen = new Screen();

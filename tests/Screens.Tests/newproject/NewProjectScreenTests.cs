@@ -69,7 +69,13 @@ public class NewProjectScreenTests
         screen.Catalog.Publish(Catalogs.Templates());
         screen.Fixture.Host.Frames(2);
         screen.View.OpenWindow();
-        screen.View.TemplateEntries[3].MainButton!.OnClick.Invoke();
+        screen.Fixture.Host.Frames(30);
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+        person.Step("press the fourth template", () =>
+        {
+            Assert.Equal("MacroItem::Shelf", screen.View.TemplateEntries[3].NameLabel!.Text);
+            person.Click(screen.View.TemplateEntries[3].MainButton!, 0);
+        });
 
         var (procedure, done) = Assert.Single(screen.Runs);
         Assert.Equal((customer, folder), (procedure.CustomerId, procedure.FolderId));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Engine.UI;
@@ -33,8 +34,38 @@ public sealed class ToolbarLayoutTests
         Assert.Equal(fullName, name.Rect.Width >= 48 - 0.01f);
     }
 
-    // Controls that only touch (an edge shared, up to rounding) do not overlap.
-    static Rect Inset(Rect r) => new(r.X + 0.01f, r.Y + 0.01f, r.Width - 0.02f, r.Height - 0.02f);
+    [Theory]
+    [InlineData(640, "de-DE", false)]
+    [InlineData(640, "en-GB", false)]
+    [InlineData(1280, "de-DE", true)]
+    [InlineData(1280, "en-GB", true)]
+    public void The_date_line_is_in_the_smallest_text_size_and_fits_its_line_as_a_long_date_or_where_that_is_too_wide_a_short_one(int width, string culture, bool longDate)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            using var scene = new ScreensHost(width, 480);
+            scene.OpenWardrobe();
+            scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(700)));
+            scene.Host.Frames(3);
+            var date = scene.Screens.ProjectMenuView.ProjectDescriptionLabel!.TextComponent!;
+            var updated = new DateTime(2026, 12, 24);
+            var format = CultureInfo.CurrentCulture.DateTimeFormat;
+
+            Assert.Equal(updated.ToString(longDate ? format.LongDatePattern : format.ShortDatePattern), date.Text);
+            Assert.True(date.FontSize >= 3, $"the date's size {date.FontSize}");
+            TextFit.AssertFits(date, scene.Backend);
+            Assert.Equal(date.Lines.Count, date.VisibleLineCount(date.Lines));
+            // The text area is not narrower than its field shows, so nothing is clipped either.
+            var field = (RectTransform)scene.Screens.ProjectMenuView.ProjectDescriptionLabel.Transform;
+            Assert.True(date.RectTransform.WorldRect.YMin >= field.WorldRect.YMin - 0.01f && date.RectTransform.WorldRect.YMax <= field.WorldRect.YMax + 0.01f);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
 
     [Theory]
     [InlineData("German")]
@@ -64,7 +95,7 @@ public sealed class ToolbarLayoutTests
             Assert.True(rect.XMin >= 0 && rect.XMax <= 640 && rect.YMax <= 480, $"{name} at {rect} is in the window");
         for (int i = 0; i < rects.Length; i++)
             for (int j = i + 1; j < rects.Length; j++)
-                Assert.False(Inset(rects[i].Rect).Overlaps(Inset(rects[j].Rect)), $"{rects[i].Name} {rects[i].Rect} lies over {rects[j].Name} {rects[j].Rect}");
+                Assert.False(ScreenGeometry.Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} lies over {rects[j].Name} {rects[j].Rect}");
 
         // the price and every button's caption fit their boxes
         var texts = new List<(string Name, Label Label, Rect Box)> { ("price", screens.NavbarView.PricingLabel!, rects.Single(r => r.Name == "price").Rect) };

@@ -8,6 +8,14 @@ public static class TextFit
 {
     public static void AssertFits(Label label, HeadlessBackend screen)
     {
+        AssertFitsItsBox(label);
+        var world = label.RectTransform.WorldRect;
+        Assert.True(world.XMin >= 0 && world.YMin >= 0 && world.XMax <= screen.Width && world.YMax <= screen.Height, $"\"{label.Text}\" lies off the screen: {world}");
+    }
+
+    /// <summary>The text fits its own box, wherever the box lies (a list entry scrolled out of view too).</summary>
+    public static void AssertFitsItsBox(Label label)
+    {
         var text = label.Text;
         var lines = label.Lines;
         var rect = label.RectTransform.Rect;
@@ -19,7 +27,5 @@ public static class TextFit
                 Assert.True(text[next] is ' ' or '\n' || text[next - 1] is ' ' or '-', $"\"{text}\": a word is cut at {next}");
         }
         Assert.True(label.VisibleLineCount(lines) == lines.Count, $"\"{text}\": {lines.Count} lines, {label.VisibleLineCount(lines)} shown");
-        var world = label.RectTransform.WorldRect;
-        Assert.True(world.XMin >= 0 && world.YMin >= 0 && world.XMax <= screen.Width && world.YMax <= screen.Height, $"\"{text}\" lies off the screen: {world}");
     }
 }

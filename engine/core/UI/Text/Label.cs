@@ -70,7 +70,9 @@ public sealed class Label : Graphic, ILayoutElement
 
     static void LayoutParagraph(string text, int start, int end, Font font, float size, float wrap, List<TextLine> into)
     {
-        int lineStart = start, lastSpace = -1;
+        // A line breaks at its last space, else after its last hyphen (a compound word keeps both halves whole),
+        // else wherever the word no longer fits.
+        int lineStart = start, lastSpace = -1, afterHyphen = -1;
         float lineWidth = 0;
         if (wrap >= 0)
         {
@@ -81,20 +83,26 @@ public sealed class Label : Graphic, ILayoutElement
                 if (c == ' ') lastSpace = i;
                 else if (lineWidth + adv > wrap + 0.001f && i > lineStart)
                 {
-                    if (lastSpace > lineStart)
+                    if (lastSpace > lineStart && lastSpace + 1 >= afterHyphen)
                     {
                         Emit(text, lineStart, lastSpace, font, size, into);
                         lineStart = lastSpace + 1;
-                        lineWidth = font.MeasureWidth(text.AsSpan(lineStart, i - lineStart), size);
+                    }
+                    else if (afterHyphen > lineStart)
+                    {
+                        Emit(text, lineStart, afterHyphen, font, size, into);
+                        lineStart = afterHyphen;
                     }
                     else
                     {
                         Emit(text, lineStart, i, font, size, into);
                         lineStart = i;
-                        lineWidth = 0;
                     }
+                    lineWidth = font.MeasureWidth(text.AsSpan(lineStart, i - lineStart), size);
                     lastSpace = -1;
+                    afterHyphen = -1;
                 }
+                if (c == '-' && i > lineStart && text[i - 1] != ' ') afterHyphen = i + 1;
                 lineWidth += adv;
             }
         }

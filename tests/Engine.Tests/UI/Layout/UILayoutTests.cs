@@ -109,6 +109,27 @@ public class UILayoutTests
         Assert.Equal(label.Text.Replace(" ", ""), string.Concat(lines.Select(l => label.Text.Substring(l.Start, l.Length))).Replace(" ", ""));
     }
 
+    // The box is as wide as the widest line expected (plus a hair), so any other break would show.
+    [Theory]
+    [InlineData("Glas-Einlegeboden", "Glas-|Einlegeboden")]
+    [InlineData("Zwei Glas-Einlegeböden", "Zwei Glas-|Einlegeböden")]
+    [InlineData("Glas- und Trennboden", "Glas- und|Trennboden")]
+    [InlineData("Schrank - Eiche hell", "Schrank -|Eiche hell")]
+    [InlineData("Einlegeboden", "Einlege|boden")]
+    public void A_wrapped_line_breaks_at_a_space_else_after_a_hyphen_else_inside_the_word(string text, string expected)
+    {
+        using var kit = new UITestKit(800, 600);
+        var want = expected.Split('|');
+        float width = want.Max(l => Font.Regular.MeasureWidth(l, 16)) + 0.01f;
+        var label = UITestKit.Add<Label>(kit.At("Text", new Vector2(400, 300), new Vector2(width, 200)));
+        label.FontSize = 16;
+        label.Text = text;
+
+        var lines = label.Lines.Select(l => text.Substring(l.Start, l.Length).TrimEnd()).ToArray();
+
+        Assert.Equal(want, lines);
+    }
+
     [Fact]
     public void AnchorsAndPivotsFollowAParentResize()
     {
