@@ -6,6 +6,8 @@ namespace Orvane.App.Tests.Exit;
 /// <summary>The real app started as a child process in the window, with data and caches in a folder of its own.</summary>
 public sealed partial class AppProcess : IDisposable
 {
+    const string Env = "/usr/bin/env";
+
     readonly Process process;
     readonly List<string> output = new();
     readonly object gate = new();
@@ -15,12 +17,19 @@ public sealed partial class AppProcess : IDisposable
     public AppProcess(IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "orvane-app-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet")
+        // A test run started in the background or under nohup hands its children SIGINT and SIGHUP ignored; the app
+        // a person starts has them, so the child gets their default handling back first.
+        var start = new ProcessStartInfo(File.Exists(Env) ? Env : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (File.Exists(Env))
+        {
+            start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orvane.App.dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         start.Environment["ORVANE_DATA_DIR"] = Path.Combine(DataFolder, "data");
