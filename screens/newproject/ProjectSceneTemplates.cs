@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.QarvoEditorModule.Scene;
 using Orvane.Screens.Scene;
 
 namespace Orvane.Screens.NewProject;
@@ -6,8 +7,6 @@ namespace Orvane.Screens.NewProject;
 /// <summary>The new-project screen in the project scene, opened when the editor asks for a template (it has no project to show).</summary>
 public static class ProjectSceneTemplates
 {
-    public const string ShowEvent = "ShowTemplateMenu";
-
     public static CreateProjectMenuView Attach(ProjectSceneScreens screens)
     {
         var root = screens.Editor.Registry.SceneObject;
@@ -30,9 +29,9 @@ public static class ProjectSceneTemplates
         // The event manager makes its events when it comes to life: the listener is added once everything has.
         protected override void OnStarted()
         {
-            if (View is { } view) Events?.AddListener(ShowEvent, () => view.OpenWindow(Orvane.UIWindowModule.Scripts.PushDirection.LEFT));
+            if (View is { } view) Events?.AddListener(ProjectSceneEvents.ShowTemplateMenu, () => view.OpenWindow(Orvane.UIWindowModule.Scripts.PushDirection.LEFT));
             // A project that opens some other way (made elsewhere, or published late) is shown, not hidden behind the menu.
-            if (View is not null) Events?.AddListener("WorkspaceOpened", View.CloseWindow);
+            if (View is not null) Events?.AddListener(ProjectSceneEvents.WorkspaceOpened, View.CloseWindow);
         }
     }
 }
