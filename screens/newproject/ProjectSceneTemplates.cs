@@ -7,6 +7,8 @@ namespace Orvane.Screens.NewProject;
 /// <summary>The new-project screen in the project scene, opened when the editor asks for a template (it has no project to show).</summary>
 public static class ProjectSceneTemplates
 {
+    public const string ShowEvent = ProjectSceneEvents.ShowTemplateMenu;
+
     public static CreateProjectMenuView Attach(ProjectSceneScreens screens)
     {
         var root = screens.Editor.Registry.SceneObject;
@@ -29,7 +31,7 @@ public static class ProjectSceneTemplates
         // The event manager makes its events when it comes to life: the listener is added once everything has.
         protected override void OnStarted()
         {
-            if (View is { } view) Events?.AddListener(ProjectSceneEvents.ShowTemplateMenu, () => view.OpenWindow(Orvane.UIWindowModule.Scripts.PushDirection.LEFT));
+            if (View is { } view) Events?.AddListener(ShowEvent, () => view.OpenWindow(Orvane.UIWindowModule.Scripts.PushDirection.LEFT));
             // A project that opens some other way (made elsewhere, or published late) is shown, not hidden behind the menu.
             if (View is not null) Events?.AddListener(ProjectSceneEvents.WorkspaceOpened, View.CloseWindow);
         }
