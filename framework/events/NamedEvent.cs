@@ -1,9 +1,12 @@
+using Orvane.Engine.UI;
+
 namespace Orvane.EventManagerModule.Scripts;
 
 /// <summary>An event without arguments, known by name; keeps the listeners added through the manager readable.</summary>
 public class NamedEvent
 {
-    readonly List<Action> listeners = new();
+    // Runs its listeners as every UI event does: a listener that throws is logged and the others still run.
+    readonly UiEvent listeners = new();
 
     public NamedEvent(string eventName = "") => EventName = eventName;
 
@@ -12,22 +15,15 @@ public class NamedEvent
     /// <summary>The listeners added through the manager, in the order of adding.</summary>
     public List<Action> AllListeners { get; } = new();
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => listeners.ListenerCount;
 
-    public void AddListener(Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddListener(Action listener) => listeners.AddListener(listener);
 
     /// <summary>Removes the most recently added equal listener; nothing when there is none.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int i = listeners.LastIndexOf(listener);
-        if (i >= 0) listeners.RemoveAt(i);
-    }
+    public void RemoveListener(Action listener) => listeners.RemoveListener(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => listeners.RemoveAllListeners();
 
-    public void Invoke()
-    {
-        // A listener may add or remove listeners; this call runs the ones present when it began.
-        foreach (var listener in listeners.ToArray()) listener();
-    }
+    /// <summary>Runs the listeners present when the call began, in the order of adding.</summary>
+    public void Invoke() => listeners.Invoke();
 }

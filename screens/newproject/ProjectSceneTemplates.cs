@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.QarvoEditorModule.Scene;
 using Orvane.Screens.Scene;
 
 namespace Orvane.Screens.NewProject;
@@ -6,7 +7,7 @@ namespace Orvane.Screens.NewProject;
 /// <summary>The new-project screen in the project scene, opened when the editor asks for a template (it has no project to show).</summary>
 public static class ProjectSceneTemplates
 {
-    public const string ShowEvent = "ShowTemplateMenu";
+    public const string ShowEvent = ProjectSceneEvents.ShowTemplateMenu;
 
     public static CreateProjectMenuView Attach(ProjectSceneScreens screens)
     {
@@ -32,7 +33,7 @@ public static class ProjectSceneTemplates
         {
             if (View is { } view) Events?.AddListener(ShowEvent, () => view.OpenWindow(Orvane.UIWindowModule.Scripts.PushDirection.LEFT));
             // A project that opens some other way (made elsewhere, or published late) is shown, not hidden behind the menu.
-            if (View is not null) Events?.AddListener("WorkspaceOpened", View.CloseWindow);
+            if (View is not null) Events?.AddListener(ProjectSceneEvents.WorkspaceOpened, View.CloseWindow);
         }
     }
 }

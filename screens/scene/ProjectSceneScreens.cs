@@ -99,7 +99,7 @@ public sealed partial class ProjectSceneScreens
     /// </summary>
     void Wire()
     {
-        foreach (var name in new[] { "AutoSaveOpened", "AutoSaveReset", "WorkspaceOpened" })
+        foreach (var name in new[] { ProjectSceneEvents.AutoSaveOpened, ProjectSceneEvents.AutoSaveReset, ProjectSceneEvents.WorkspaceOpened })
         {
             Events.AddListener(name, UndoRedo.CheckState);
             Events.AddListener(name, Navbar.QueryPricing);
@@ -109,7 +109,7 @@ public sealed partial class ProjectSceneScreens
         Events.AddListener(ProjectSceneTemplates.ShowEvent, () => SetProjectControlsShown(false));
         Events.AddListener("WorkspaceOpened", () => SetProjectControlsShown(true));
         Events.AddListener("ToggleCatalog", () => SetCatalogShown(!CatalogShown));
-        Events.AddListener("ShowCatalog", () => SetCatalogShown(true));
+        Events.AddListener(ProjectSceneEvents.ShowCatalog, () => SetCatalogShown(true));
         Events.AddListener("OpenInquiry", () => SetInquiryShown(true));
         Catalog.OnClose.AddListener(() => SetCatalogShown(false));
         Catalog.OnItemDrag.AddListener(() => SetCatalogShown(false));

@@ -19,6 +19,14 @@ static class UiTestScene
         return (host, backend);
     }
 
+    /// <summary>A headless host that also holds the framework's built-in templates.</summary>
+    public static (EngineHost Host, HeadlessBackend Backend) HostWithTemplates(FrameClock? clock = null)
+    {
+        var (host, backend) = Host(clock: clock);
+        FrameworkTemplates.Register(host.Resources);
+        return (host, backend);
+    }
+
     /// <summary>A layout registry with a millimetre canvas and its layout builder under it.</summary>
     public static LayoutBuilder LayoutCanvas(out RectTransform root)
     {

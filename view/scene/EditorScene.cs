@@ -67,9 +67,9 @@ public sealed class EditorScene
         AutoSave.WindowName = "AutoSave";
         AutoSave.Interval = AutoSaveInterval;
         var events = Events;
-        AutoSave.Opened += () => events.Trigger("AutoSaveOpened");
-        AutoSave.Reset += () => events.Trigger("AutoSaveReset");
-        AutoSave.Closed += () => events.Trigger("AutoSaveClosed");
+        AutoSave.Opened += () => events.Trigger(ProjectSceneEvents.AutoSaveOpened);
+        AutoSave.Reset += () => events.Trigger(ProjectSceneEvents.AutoSaveReset);
+        AutoSave.Closed += () => events.Trigger(ProjectSceneEvents.AutoSaveClosed);
 
         var editorObject = new SceneObject("QarvoEditor", root.Transform);
         Editor = editorObject.AddComponent<QarvoEditor>();
@@ -78,12 +78,12 @@ public sealed class EditorScene
         Editor.ItemLayerMask = EditorLayers.ItemMask;
         Editor.TapInputMask = EditorLayers.TapMask;
         Editor.DoubleTapInputMask = EditorLayers.TapMask;
-        Editor.OnWorkspaceOpened = () => events.Trigger("WorkspaceOpened");
+        Editor.OnWorkspaceOpened = () => events.Trigger(ProjectSceneEvents.WorkspaceOpened);
         // Shows the catalog, whether or not the user opened it while the project was loading.
-        Editor.ShowCatalogOnOpen = () => events.Trigger("ShowCatalog");
+        Editor.ShowCatalogOnOpen = () => events.Trigger(ProjectSceneEvents.ShowCatalog);
         var templateMenu = editorObject.AddComponent<EventManagerTrigger>();
         templateMenu.EventListName = EventListName;
-        templateMenu.EventToTrigger = "ShowTemplateMenu";
+        templateMenu.EventToTrigger = ProjectSceneEvents.ShowTemplateMenu;
         Registry.QarvoEditor = Editor;
 
         // After the editor, so that when the scene ends the editor closes its project while the pools still stand.

@@ -65,6 +65,24 @@ public class EventManagerTests
     }
 
     [Fact]
+    public void A_listener_that_throws_is_logged_and_the_others_still_run()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var manager = Manager();
+        var calls = new List<string>();
+        manager.AddListener("Open", () => calls.Add("first"));
+        manager.AddListener("Open", () => throw new InvalidOperationException("broken listener"));
+        manager.AddListener("Open", () => calls.Add("third"));
+        using var log = Log.Capture();
+
+        manager.Trigger("Open");
+
+        Assert.Equal(new[] { "first", "third" }, calls);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("broken listener", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Debug_mode_logs_the_event_after_its_listeners_ran()
     {
         var (host, _) = UiTestScene.Host();

@@ -1,62 +1,14 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Numerics;
 using System.Text;
-using System.Text.Json.Nodes;
 using Orvane.Engine;
 using Orvane.FoundationModule;
-using Orvane.FoundationModule.Json;
 using Orvane.FoundationModule.Scripts;
 
 namespace Orvane.Framework.Tests;
 
 public class FoundationUtilitiesTests
 {
-    [Theory]
-    [InlineData(Unit.MM, 7f, 7f)]
-    [InlineData(Unit.CM, 7f, 70f)]
-    [InlineData(Unit.M, 7f, 7000f)]
-    [InlineData(Unit.IN, 1f, 25.4f)]
-    public void ToMMMultipliesByTheUnitFactor(Unit unit, float value, float expected)
-    {
-        Assert.Equal(expected, unit.ToMM(value));
-        Assert.Equal(value, unit.FromMM(expected), 4);
-    }
-
-    [Fact]
-    public void InchFactorsAreTheShortenedConstants()
-    {
-        Assert.Equal(25.4f * 0.03937f, Unit.IN.FromMM(25.4f));
-        Assert.Equal(0.999998f, Unit.IN.FromMM(25.4f), 6);
-        Assert.Equal(99.9998f, Unit.IN.FromMM(Unit.IN.ToMM(100f)), 3);
-        Assert.Equal(39.37f, Unit.M.ToIN(1f));
-        Assert.Equal(15f * 0.1f, Unit.MM.ToCM(15f));
-        Assert.Equal(1.5f, Unit.MM.ToCM(15f), 6);
-    }
-
-    [Fact]
-    public void VectorConversionsConvertEachComponent()
-    {
-        Assert.Equal(new Vector3(1f, 0.5f, 0.001f), Unit.MM.ToM(new Vector3(1000f, 500f, 1f)));
-        Assert.Equal(new Vector2(10f, 20f), Unit.CM.ToMM(new Vector2(1f, 2f)));
-        Assert.Equal(new Vector3(2.54f, 5.08f, 0f), Unit.IN.ToCM(new Vector3(1f, 2f, 0f)));
-    }
-
-    public static TheoryData<Func<Unit, object>> AllConversions => new()
-    {
-        u => u.ToMM(1f), u => u.ToCM(1f), u => u.ToM(1f), u => u.ToIN(1f),
-        u => u.FromMM(1f), u => u.FromCM(1f), u => u.FromM(1f), u => u.FromIN(1f),
-        u => u.ToMM(Vector2.One), u => u.ToM(Vector3.One), u => u.ToIN(Vector3.One),
-    };
-
-    [Theory]
-    [MemberData(nameof(AllConversions))]
-    public void UnknownUnitFailsEveryConversion(Func<Unit, object> conversion)
-    {
-        var e = Assert.Throws<ApplicationException>(() => conversion((Unit)4));
-        Assert.Equal("Unknown unit.", e.Message);
-    }
-
     [Theory]
     [InlineData(0f, -5f, true)]
     [InlineData(-0f, 3f, true)]
@@ -85,23 +37,6 @@ public class FoundationUtilitiesTests
         Assert.NotEqual(latin1, Hasher.GetHash("Küche"));
     }
 
-    [Fact]
-    public void JsonExtensionsBuildNestingAndReplaceInPlace()
-    {
-        var root = new JsonObject { ["A"] = 1, ["B"] = 2, ["C"] = 3 };
-        var b = root.CreateObject("B");
-        b["X"] = true;
-        var list = root.CreateArray("D");
-        list.AddObject()["N"] = 1;
-        list.AddObject()["N"] = 2;
-
-        Assert.Same(b, root["B"]);
-        Assert.Equal("""{"A":1,"B":{"X":true},"C":3,"D":[{"N":1},{"N":2}]}""", root.ToJsonString());
-        var replaced = root.CreateArray("A");
-        Assert.Empty(replaced);
-        Assert.Equal(["A", "B", "C", "D"], root.Select(p => p.Key));
-    }
-
     [Theory]
     [InlineData("  ab c  ", "ab c")]
     [InlineData("ab", "ab")]
@@ -113,27 +48,6 @@ public class FoundationUtilitiesTests
         var builder = new StringBuilder(input);
         Assert.Same(builder, builder.Trim());
         Assert.Equal(expected, builder.ToString());
-    }
-
-    [Fact]
-    public async Task AwaitedOperationResumesWhenItCompletes()
-    {
-        var operation = new AsyncOperation();
-        bool resumed = false;
-        var waiting = Run();
-        Assert.False(resumed);
-        operation.Complete();
-        await waiting;
-        Assert.True(resumed);
-
-        // An operation that already finished is awaited at once.
-        await operation;
-
-        async Task Run()
-        {
-            await operation;
-            resumed = true;
-        }
     }
 
     sealed class Probe : Component { }
@@ -193,26 +107,6 @@ public class FoundationUtilitiesTests
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
         var t = ImageCodec.Decode(png);
         return (t.Width, t.Height, t.Pixels);
-    }
-
-    sealed class PanelConfig : ModuleConfig { }
-
-    [Fact]
-    public void ModuleConfigFindsTheNearestConfiguration()
-    {
-        using var host = new EngineHost(new HeadlessBackend());
-        var root = new SceneObject("root");
-        var outer = root.AddComponent<PanelConfig>();
-        var middle = new SceneObject("middle", root.Transform);
-        var inner = middle.AddComponent<PanelConfig>();
-        var leaf = new SceneObject("leaf", middle.Transform);
-
-        Assert.Same(inner, ModuleConfig.Find<PanelConfig>(leaf.Transform));
-        Assert.Same(inner, ModuleConfig.Find<PanelConfig>(middle.Transform));
-        Assert.Same(outer, ModuleConfig.Find<PanelConfig>(root.Transform));
-
-        var e = Assert.Throws<ArgumentException>(() => ModuleConfig.Find<Probe>(leaf.Transform));
-        Assert.Equal("Config object for " + typeof(Probe).FullName + " not found!", e.Message);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Model;
+using Orvane.QarvoEditorModule.Scene;
 using Orvane.View.Tests.Support;
 
 namespace Orvane.View.Tests.Editor;
@@ -27,7 +28,7 @@ public sealed class EditorHostTests : IDisposable
         Assert.Empty(editor.Raised);
 
         editor.Host.Frame();
-        Assert.Equal(new[] { "WorkspaceOpened", "ShowCatalog" }, editor.Raised);
+        Assert.Equal(new[] { ProjectSceneEvents.WorkspaceOpened, ProjectSceneEvents.ShowCatalog }, editor.Raised);
 
         editor.Host.Frames(46);
         Assert.False(editor.Scene.CameraController.Controllable);
@@ -62,7 +63,7 @@ public sealed class EditorHostTests : IDisposable
         editor = new EditorHost(mobile: true);
         editor.UseCase.Publish(EditorHost.Stored(7, editor.WardrobeDocument()));
         editor.Host.Frames(2);
-        Assert.Equal(new[] { "WorkspaceOpened" }, editor.Raised);
+        Assert.Equal(new[] { ProjectSceneEvents.WorkspaceOpened }, editor.Raised);
     }
 
     [Fact]
@@ -74,7 +75,7 @@ public sealed class EditorHostTests : IDisposable
         editor.Raised.Clear();
         editor.UseCase.Publish(EditorHost.Stored(9, null));
         editor.Host.Frame();
-        Assert.Equal(new[] { "ShowTemplateMenu" }, editor.Raised);
+        Assert.Equal(new[] { ProjectSceneEvents.ShowTemplateMenu }, editor.Raised);
         Assert.Same(project, editor.Editor.Workspace.CurrentProject);
     }
 

@@ -88,7 +88,7 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         scene = EditorScene.Build(root);
         scene.Registry.CloudConnector = connector;
         root.SetActive(true);
-        foreach (var name in new[] { "ShowTemplateMenu", "WorkspaceOpened" })
+        foreach (var name in new[] { ProjectSceneEvents.ShowTemplateMenu, ProjectSceneEvents.WorkspaceOpened })
             scene.Events.AddListener(name, () => raised.Add(name));
     }
 
@@ -147,7 +147,7 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
     {
         // start: the chain publishes; with no current project the editor asks for a template
         OpenScene();
-        RunUntil(() => raised.Contains("ShowTemplateMenu"), "the template menu is asked for");
+        RunUntil(() => raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
         Assert.False(scene.Editor.Workspace.IsOpen);
 
         // create a project from the demo wardrobe: it opens selected in change mode
@@ -155,7 +155,7 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         bool created = false;
         connector.Run(new CreateProjectProcedure { Name = "Kleiderschrank", Template = template }, () => created = true);
         RunUntil(() => created && scene.Editor.Workspace.IsOpen, "the new project opens");
-        RunUntil(() => raised.Contains("WorkspaceOpened") && scene.CameraController.Controllable, "the framing ends");
+        RunUntil(() => raised.Contains(ProjectSceneEvents.WorkspaceOpened) && scene.CameraController.Controllable, "the framing ends");
         var workspace = scene.Editor.Workspace;
         var root = Assert.Single(workspace.CurrentEnvironment!.RootFields);
         Assert.True(scene.Editor.CurrentProjectId < 0, "a device project");
@@ -225,7 +225,7 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
     {
         // a wardrobe project whose stored document then gets its "Version" written twice
         OpenScene();
-        RunUntil(() => raised.Contains("ShowTemplateMenu"), "the template menu is asked for");
+        RunUntil(() => raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
         var record = CreateWardrobeProject();
         var path = DocumentPath(record);
         var stored = File.ReadAllText(path);
@@ -257,7 +257,7 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
     {
         // the document of the deep cabinet, made while no project is open
         OpenScene();
-        RunUntil(() => raised.Contains("ShowTemplateMenu"), "the template menu is asked for");
+        RunUntil(() => raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
         var catalog = new ItemCache(connector, connector.CatalogUseCase.Publication!.ItemIndex);
         var env = new QarvoEnvironment(catalog, scene.Editor);
         env.Add(EditorHost.NestedWardrobeMacro(40), Vector3.Zero);

@@ -28,7 +28,7 @@ public sealed class EditorHost : IDisposable
         Scene = EditorScene.Build(new SceneObject("ProjectScene"));
         Editor.ProjectUseCase = UseCase;
         Editor.ItemCacheFactory = _ => Cache;
-        foreach (var name in new[] { "ShowTemplateMenu", "WorkspaceOpened", "ShowCatalog" })
+        foreach (var name in new[] { ProjectSceneEvents.ShowTemplateMenu, ProjectSceneEvents.WorkspaceOpened, ProjectSceneEvents.ShowCatalog })
             Scene.Events.AddListener(name, () => Raised.Add(name));
     }
 
