@@ -107,7 +107,7 @@ public sealed partial class ProjectSceneScreens
             Events.AddListener(name, ClearSentStatus);
         }
         Events.AddListener(ProjectSceneTemplates.ShowEvent, () => SetProjectControlsShown(false));
-        Events.AddListener("WorkspaceOpened", () => SetProjectControlsShown(true));
+        Events.AddListener(ProjectSceneEvents.WorkspaceOpened, () => SetProjectControlsShown(true));
         Events.AddListener("ToggleCatalog", () => SetCatalogShown(!CatalogShown));
         Events.AddListener(ProjectSceneEvents.ShowCatalog, () => SetCatalogShown(true));
         Events.AddListener("OpenInquiry", () => SetInquiryShown(true));
