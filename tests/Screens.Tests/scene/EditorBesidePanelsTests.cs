@@ -3,6 +3,7 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.Screens.Tests.Support;
+using Orvane.View.Tests.Support;
 
 namespace Orvane.Screens.Tests.Scene;
 
@@ -11,28 +12,8 @@ namespace Orvane.Screens.Tests.Scene;
 public sealed class EditorBesidePanelsTests
 {
     /// <summary>The screen rectangle of everything drawn of the one cabinet: boards, handles, buttons and labels.</summary>
-    static Engine.Rect CabinetOnScreen(ScreensHost scene)
-    {
-        var camera = scene.Editor.MainCamera;
-        var container = ((ContainerRenderer)scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].ContainerRenderer!).Transform;
-        var queue = new RenderQueue();
-        queue.Collect(scene.Host);
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        foreach (var renderer in queue.All.Where(r => r.Transform.IsChildOf(container)))
-        {
-            var b = renderer.Bounds;
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = camera.WorldToScreenPoint(corner);
-                xMin = MathF.Min(xMin, p.X);
-                yMin = MathF.Min(yMin, p.Y);
-                xMax = MathF.Max(xMax, p.X);
-                yMax = MathF.Max(yMax, p.Y);
-            }
-        }
-        return Engine.Rect.MinMax(xMin, yMin, xMax, yMax);
-    }
+    static Engine.Rect CabinetOnScreen(ScreensHost scene) => ScreenBounds.OfDrawn(scene.Host, scene.Editor.MainCamera,
+        ((ContainerRenderer)scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].ContainerRenderer!).Transform);
 
     /// <summary>The window beside the open panels and below the toolbar.</summary>
     static Engine.Rect FreePart(ScreensHost scene)
@@ -45,8 +26,7 @@ public sealed class EditorBesidePanelsTests
     }
 
     static void AssertInside(Engine.Rect free, Engine.Rect cabinet, string where) =>
-        Assert.True(cabinet.XMin >= free.XMin && cabinet.XMax <= free.XMax && cabinet.YMin >= free.YMin && cabinet.YMax <= free.YMax,
-            $"{where}: the cabinet at ({cabinet.XMin:0}, {cabinet.YMin:0})-({cabinet.XMax:0}, {cabinet.YMax:0}) lies outside the free part ({free.XMin:0}, {free.YMin:0})-({free.XMax:0}, {free.YMax:0})");
+        Assert.True(ScreenBounds.Inside(free, cabinet), $"{where}: the cabinet at {ScreenBounds.Show(cabinet)} lies outside the free part {ScreenBounds.Show(free)}");
 
     static float CentreX(Engine.Rect r) => (r.XMin + r.XMax) / 2;
 

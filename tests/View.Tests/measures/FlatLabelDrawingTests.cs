@@ -1,10 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.Tests;
-using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.Model;
-using Orvane.Model.TestSupport;
-using Orvane.QarvoEditorModule.Scene;
 using Orvane.QarvoEditorModule.Scripts;
 using Orvane.View.Tests.Support;
 
@@ -29,31 +26,14 @@ public sealed class FlatLabelDrawingTests(WindowFixture window)
         var sizes = new[] { (640, 480), (720, 540), (800, 600), (960, 720), (1024, 768), (1280, 960) };
         var seen = window.Run(_ => { }, (host, _) =>
         {
-            LayoutBuilder.ResetStaticState();
-            host.Preferences = new CountingPreferenceStore();
-            MorphMeshes.Register(host.Resources);
-            ApplianceModels.Register(host.Resources);
-            var root = new SceneObject("ProjectScene");
-            root.SetActive(false);
-            var scene = EditorScene.Build(root);
-            var useCase = new PublishingUseCase();
-            var cache = new ViewItemCache();
-            scene.Editor.ProjectUseCase = useCase;
-            scene.Editor.ItemCacheFactory = _ => cache;
-            root.SetActive(true);
-            host.Frame();
             // step: a new wardrobe opens and is framed (the test window has the shape of the sizes drawn)
-            useCase.Publish(EditorHost.FromTemplate(5, "MacroItem::Wardrobe", EditorHost.WardrobeMacro));
-            Assert.True(host.FramesUntil(() => scene.CameraController.Controllable, 300), "step: the wardrobe opens framed");
+            using var wardrobe = new WindowedWardrobe(host);
+            var scene = wardrobe.Scene;
             host.Frame();
             var label = OutsideLabel.Of(scene.Pools, ItemTrait.Orientation.Horizontal);
             // The line in a colour of its own, so that the frame tells it from the box.
             label.Line!.GetComponent<MeshRenderer>()!.Material = new Material { Color = LineColour, Shader = ShaderKind.Unlit };
-            var result = sizes.Select(size => Draw(scene.MainCamera, label, size.Item1, size.Item2)).ToList();
-            SceneObject.Destroy(root);
-            host.Frame();
-            LayoutBuilder.ResetStaticState();
-            return result;
+            return sizes.Select(size => Draw(scene.MainCamera, label, size.Item1, size.Item2)).ToList();
         });
 
         Assert.All(seen, s =>
