@@ -29,10 +29,12 @@ internal static class Interop
     {
         float n = camera.NearClipPlane, f = camera.FarClipPlane;
         float t = 1f / MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 360f);
+        // The lens shift moves x and y by a share of w; eye space looks down -z, where w = -z.
+        var shift = camera.LensShift * 2;
         // Column-vector form: row i of the math matrix is (Mi1, Mi2, Mi3, Mi4).
         return new Matrix4x4(
-            t / aspect, 0, 0, 0,
-            0, t, 0, 0,
+            t / aspect, 0, -shift.X, 0,
+            0, t, -shift.Y, 0,
             0, 0, (f + n) / (n - f), 2 * f * n / (n - f),
             0, 0, -1, 0);
     }

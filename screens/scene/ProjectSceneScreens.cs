@@ -75,7 +75,22 @@ public sealed partial class ProjectSceneScreens
         // A window made narrower than the two panels need keeps the inquiry, the panel on top.
         protected override void OnFrame()
         {
-            if (Screens is { CatalogShown: true, InquiryShown: true } s && !s.PanelsFitSideBySide) s.SetCatalogShown(false);
+            if (Screens is not { } s) return;
+            if (s is { CatalogShown: true, InquiryShown: true } && !s.PanelsFitSideBySide) s.SetCatalogShown(false);
+            s.Editor.CameraController.FreeArea = s.FreeEditorArea;
+        }
+    }
+
+    /// <summary>The part of the window beside the open catalog and inquiry, in screen pixels: the editor frames the
+    /// cabinets there.</summary>
+    public Engine.Rect FreeEditorArea
+    {
+        get
+        {
+            var window = Canvas.RectTransform.WorldRect;
+            float left = CatalogShown ? ((RectTransform)CatalogGroup.Transform).WorldRect.XMax : window.XMin;
+            float right = InquiryShown ? ((RectTransform)InquiryGroup.Transform).WorldRect.XMin : window.XMax;
+            return Engine.Rect.MinMax(left, window.YMin, Math.Max(left, right), window.YMax);
         }
     }
 

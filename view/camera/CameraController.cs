@@ -7,8 +7,8 @@ using Orvane.SceneRegistryModule.Scripts;
 namespace Orvane.QarvoEditorModule.Scripts;
 
 /// <summary>The project scene's orbit rig: drags orbit, pinch and wheel zoom, a right-button drag moves the pivot
-/// up and down, and framing fits the cabinets into the view.</summary>
-public class CameraController : Component
+/// up and down, and framing fits the cabinets into the part of the view that the panels leave free.</summary>
+public partial class CameraController : Component
 {
     public const float FieldOfView = 60f;
     public const float PitchLimit = 85f;
@@ -69,6 +69,7 @@ public class CameraController : Component
 
     protected override void OnFrame()
     {
+        FollowFreeArea();
         if (CameraHandle == null || DesiredCameraPosition == null || _mainCamera == null) return;
         var pivot = CameraHandle!.Transform.Position;
         var target = DesiredCameraPosition!.Transform;
@@ -119,6 +120,7 @@ public class CameraController : Component
         }
         var pivot = CameraHandle!.Transform;
         pivot.LocalRotation = Euler.ToQuaternion(pitch, yaw, pivot.LocalEulerAngles.Z);
+        if (p != mouseStartPos) ReleaseFraming();
     }
 
     public void PinchStart(Vector2 a, Vector2 b)
@@ -138,6 +140,7 @@ public class CameraController : Component
         float zoom = Math.Clamp(touchZoomDistance / spread * originalZoom, scrollLimits.X, scrollLimits.Y);
         var target = DesiredCameraPosition!.Transform;
         target.LocalPosition = target.LocalPosition with { Z = zoom };
+        ReleaseFraming();
     }
 
     public void WheelZoom(float value)
@@ -149,6 +152,7 @@ public class CameraController : Component
         float step = 10f * EngineHost.Current.Clock.DeltaTime * distance * (value > 0 ? 1f : -1f);
         var target = DesiredCameraPosition!.Transform;
         target.LocalPosition = target.LocalPosition with { Z = Math.Clamp(target.LocalPosition.Z + step, scrollLimits.X, scrollLimits.Y) };
+        ReleaseFraming();
     }
 
     public void HeightDragStart(Vector2 p)
@@ -170,25 +174,28 @@ public class CameraController : Component
         float y = MathF.Max(lower, MathF.Min(local.Y + dx * r.Y + dy, upper));
         pivot.LocalPosition = new Vector3(local.X + dx * r.X, y, local.Z + dx * r.Z);
         lastMousePos = p;
+        ReleaseFraming();
     }
 
-    /// <summary>Frames a content of that size at the position over the animation time; input waits until it is done.</summary>
+    /// <summary>Frames a content of that size at the position, in the free part of the view, over the animation time;
+    /// input waits until it is done.</summary>
     public void LookAtPositionAnimated(Vector3 position, Vector3 size, Vector3 positionOffset, Vector3 rotationOffset,
         float animTime, bool heightOffset, float distance)
     {
         if (CameraHandle == null || DesiredCameraPosition == null) return;
         currentModelSize = size;
-        StartRoutine(CameraUtility.LookAtPositionAnimated(CameraHandle!, DesiredCameraPosition!, position, size, positionOffset, rotationOffset,
-            () => Controllable = true, Aspect, animTime, heightOffset, distance, FieldOfView));
+        var (aspect, fov) = FreeFit();
+        BeginFraming(new Framing(position, size, positionOffset, rotationOffset, heightOffset, distance, aspect, fov), animTime);
         SetZoomRange(size);
-        Controllable = false;
     }
 
     public void LookAtPosition(Vector3 position, Vector3 size, Vector3 positionOffset, Vector3 rotationOffset, bool heightOffset, float distance)
     {
         if (CameraHandle == null || DesiredCameraPosition == null) return;
         currentModelSize = size;
-        CameraUtility.LookAtPosition(CameraHandle!, DesiredCameraPosition!, position, size, positionOffset, rotationOffset, Aspect, heightOffset, distance, FieldOfView);
+        var (aspect, fov) = FreeFit();
+        CameraUtility.LookAtPosition(CameraHandle!, DesiredCameraPosition!, position, size, positionOffset, rotationOffset, aspect, heightOffset, distance, fov);
+        _heldFraming = new Framing(position, size, positionOffset, rotationOffset, heightOffset, distance, aspect, fov);
         SetZoomRange(size);
     }
 
@@ -196,6 +203,7 @@ public class CameraController : Component
     {
         if (obj == null || size == currentModelSize || CameraHandle == null || DesiredCameraPosition == null) return;
         currentModelSize = size;
+        ReleaseFraming();
         CameraUtility.LookAtObject(CameraHandle!, DesiredCameraPosition!, obj!, size, positionOffset, rotationOffset, heightOffset, distance);
         SetZoomRange(size);
     }
@@ -208,11 +216,10 @@ public class CameraController : Component
         scrollLimits = new Vector2(-10f * largest, 0);
     }
 
-    float Aspect => _mainCamera != null ? _mainCamera!.Aspect : EngineHost.Current.Screen.Width / (float)Math.Max(1, EngineHost.Current.Screen.Height);
-
     /// <summary>Turns towards the point and slides the pivot there in 0.3 seconds; a recentre still running is stopped.</summary>
     public void RecenterViewAnimated(Vector3 position)
     {
+        ReleaseFraming();
         if (_followRoutine is { IsDone: false }) StopRoutine(_followRoutine);
         _followRoutine = StartRoutine(RecenterView(position, RecenterTime));
     }

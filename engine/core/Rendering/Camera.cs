@@ -29,6 +29,9 @@ public sealed class Camera : Component
     public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, EngineHost.Current.Screen.Height);
     public Rect PixelRect => new(0, 0, PixelWidth, PixelHeight);
     public float Aspect => PixelWidth / (float)PixelHeight;
+    /// <summary>Moves the picture off the middle, in viewport units: the forward axis lands on viewport point
+    /// (0.5, 0.5) + this, so a part of the view that something covers can hold the picture's centre.</summary>
+    public Vector2 LensShift { get; set; }
 
     float TanHalfFov => MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * MathF.PI / 360f);
 
@@ -82,17 +85,19 @@ public sealed class Camera : Component
     public Matrix4x4 WorldToCameraMatrix =>
         Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
 
-    /// <summary>Left-handed perspective projection (row-vector form): clip x and y in -w..w, depth 0 at the near plane, w at the far plane.</summary>
+    /// <summary>Left-handed perspective projection (row-vector form): clip x and y in -w..w, depth 0 at the near plane,
+    /// w at the far plane; the lens shift moves x and y in proportion to the depth.</summary>
     public Matrix4x4 ProjectionMatrix
     {
         get
         {
             float n = NearClipPlane, f = FarClipPlane;
             float ys = 1f / TanHalfFov, xs = ys / Aspect;
+            var shift = LensShift * 2;
             return new Matrix4x4(
                 xs, 0, 0, 0,
                 0, ys, 0, 0,
-                0, 0, f / (f - n), 1,
+                shift.X, shift.Y, f / (f - n), 1,
                 0, 0, -n * f / (f - n), 0);
         }
     }
@@ -110,7 +115,8 @@ public sealed class Camera : Component
     public Ray ViewportPointToRay(Vector3 viewport)
     {
         float t = TanHalfFov;
-        var dir = new Vector3((viewport.X * 2 - 1) * t * Aspect, (viewport.Y * 2 - 1) * t, 1);
+        var shift = LensShift;
+        var dir = new Vector3(((viewport.X - shift.X) * 2 - 1) * t * Aspect, ((viewport.Y - shift.Y) * 2 - 1) * t, 1);
         var rot = Transform.Rotation;
         var origin = Transform.Position + Vector3.Transform(dir * NearClipPlane, rot);
         return new Ray(origin, Vector3.Transform(dir, rot));
@@ -123,7 +129,7 @@ public sealed class Camera : Component
         float t = TanHalfFov;
         float z = MathF.Abs(c.Z) < 1e-12f ? 1e-12f : c.Z;
         float nx = c.X / (z * t * Aspect), ny = c.Y / (z * t);
-        return new Vector3((nx + 1) * 0.5f, (ny + 1) * 0.5f, c.Z);
+        return new Vector3((nx + 1) * 0.5f + LensShift.X, (ny + 1) * 0.5f + LensShift.Y, c.Z);
     }
 
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -136,7 +142,8 @@ public sealed class Camera : Component
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         float t = TanHalfFov;
-        var c = new Vector3((viewport.X * 2 - 1) * t * Aspect * viewport.Z, (viewport.Y * 2 - 1) * t * viewport.Z, viewport.Z);
+        var shift = LensShift;
+        var c = new Vector3(((viewport.X - shift.X) * 2 - 1) * t * Aspect * viewport.Z, ((viewport.Y - shift.Y) * 2 - 1) * t * viewport.Z, viewport.Z);
         return Transform.Position + Vector3.Transform(c, Transform.Rotation);
     }
 

@@ -344,4 +344,21 @@ public class WindowTests(WindowFixture window)
         AssertColor(Background, img.GetPixel(2, 2));
         Assert.Equal(1f, img.GetPixel(2, 2).A);
     }
+
+    // A lens shift of a quarter to the right: the box straight ahead is drawn where the viewport's three-quarter line
+    // is, and the marker placed through the shifted camera lands in its corner, as the camera's own mapping says.
+    [WindowFact]
+    public void ALensShiftDrawsThePictureWhereTheCamerasMappingPutsIt()
+    {
+        var img = window.Run(_ =>
+        {
+            var cam = TextureCamera();
+            cam.LensShift = new Vector2(0.25f, 0);
+            Add("Box", MeshFactory.Box(0.5f, 0.5f, 0.5f), Vector3.Zero, BoxColor);
+            Add("Marker", MeshFactory.Quad(0.3f, 0.3f), cam.ViewportToWorldPoint(new Vector3(0.1f, 0.9f, 5)), MarkerColor);
+        }, (host, _) => Draw(host));
+        AssertColor(BoxColor, img.GetPixel(120, 60));
+        AssertColor(Background, img.GetPixel(80, 60));
+        AssertColor(MarkerColor, img.GetPixel(16, 12));
+    }
 }

@@ -59,6 +59,28 @@ public class RenderingCameraTests
         Near(cam.Transform.Forward, cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0)).Direction);
     }
 
+    // The catalog over the left third: the picture's centre moves to the middle of the other two thirds, and the
+    // view widens on that side only, while the vertical field of view stays.
+    [Fact]
+    public void ALensShiftPutsTheForwardAxisOnTheShiftedPointAndKeepsTheFieldOfView()
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        var cam = MakeCamera(new Vector3(1, 2, -3), new Vector3(15, 30, 0), 300, 200);
+        cam.LensShift = new Vector2(1 / 6f, 0);
+
+        Near(cam.Transform.Forward, cam.ViewportPointToRay(new Vector3(2 / 3f, 0.5f, 0)).Direction);
+        var ahead = cam.WorldToScreenPoint(cam.Transform.Position + cam.Transform.Forward * 4);
+        Assert.Equal(200, ahead.X, 3);
+        Assert.Equal(100, ahead.Y, 3);
+        var top = Vector3.Transform(cam.ViewportPointToRay(new Vector3(2 / 3f, 1, 0)).Direction, Quaternion.Inverse(cam.Transform.Rotation));
+        Assert.Equal(30, MathF.Atan2(top.Y, top.Z) * 180 / MathF.PI, 3);
+        // The frustum follows: a point just inside the left edge is seen, one just outside is not.
+        var left = cam.ViewportToWorldPoint(new Vector3(0.02f, 0.5f, 5));
+        var outside = cam.ViewportToWorldPoint(new Vector3(-0.02f, 0.5f, 5));
+        Assert.True(cam.Frustum.Contains(left));
+        Assert.False(cam.Frustum.Contains(outside));
+    }
+
     [Fact]
     public void ScreenCornersSpanTheFieldOfViewWithTheOriginAtTheBottomLeft()
     {
@@ -79,14 +101,17 @@ public class RenderingCameraTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 1f)]
-    [InlineData(640f, 360f, 10f)]
-    [InlineData(1280f, 720f, 3f)]
-    [InlineData(100f, 650f, 55f)]
-    public void WorldToScreenPointUndoesScreenPointToRay(float x, float y, float depth)
+    [InlineData(0f, 0f, 1f, 0f, 0f)]
+    [InlineData(640f, 360f, 10f, 0f, 0f)]
+    [InlineData(1280f, 720f, 3f, 0f, 0f)]
+    [InlineData(100f, 650f, 55f, 0f, 0f)]
+    [InlineData(100f, 650f, 55f, 0.2f, 0f)]
+    [InlineData(1000f, 20f, 4f, -0.15f, 0.1f)]
+    public void WorldToScreenPointUndoesScreenPointToRay(float x, float y, float depth, float shiftX, float shiftY)
     {
         using var host = new EngineHost(new HeadlessBackend());
         var cam = MakeCamera(new Vector3(2, 3, -4), new Vector3(25, -40, 5));
+        cam.LensShift = new Vector2(shiftX, shiftY);
         var ray = cam.ScreenPointToRay(new Vector2(x, y));
         // The ray starts on the near plane; walk on to the given depth in front of the camera.
         float cos = Vector3.Dot(ray.Direction, cam.Transform.Forward);
@@ -98,11 +123,14 @@ public class RenderingCameraTests
         Near(world, cam.ScreenToWorldPoint(back), 1e-3f);
     }
 
-    [Fact]
-    public void ProjectionMatrixAgreesWithViewportMapping()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.2f, -0.1f)]
+    public void ProjectionMatrixAgreesWithViewportMapping(float shiftX, float shiftY)
     {
         using var host = new EngineHost(new HeadlessBackend());
         var cam = MakeCamera(new Vector3(1, 1, -6), new Vector3(10, 15, 0), 300, 200);
+        cam.LensShift = new Vector2(shiftX, shiftY);
         var world = new Vector3(0.4f, 1.3f, 2f);
         var clip = Vector4.Transform(new Vector4(world, 1), cam.ViewProjectionMatrix);
         var vp = cam.WorldToViewportPoint(world);

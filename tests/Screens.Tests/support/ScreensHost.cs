@@ -72,7 +72,8 @@ public sealed class ScreensHost : IDisposable
     public JsonObject WardrobeDocument(int count = 1)
     {
         var env = new QarvoEnvironment(Cache, QarvoEditor);
-        for (int i = 0; i < count; i++) env.Add(new Macro("Kleiderschrank", WardrobeMacro), new Vector3(i * 1.5f, 0, 0));
+        // Floor positions are millimetres: 1.5 m apart.
+        for (int i = 0; i < count; i++) env.Add(new Macro("Kleiderschrank", WardrobeMacro), new Vector3(i * 1500f, 0, 0));
         var document = QarvoFormat.CreateFromEnv(env);
         env.Dispose();
         return document;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Engine;
 using Orvane.Model;
 using Orvane.QarvoEditorModule.Scripts;
@@ -46,23 +45,5 @@ public sealed class EditorFramingTests
         }
     }
 
-    /// <summary>The screen rectangle of the label's line, box and text, from the corners of their world bounds.</summary>
-    static Rect ScreenRect(Camera camera, MeasureRenderer label)
-    {
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        foreach (var renderer in label.GetComponentsInChildren<Renderer>())
-        {
-            var b = renderer.Bounds;
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = camera.WorldToScreenPoint(corner);
-                xMin = MathF.Min(xMin, p.X);
-                yMin = MathF.Min(yMin, p.Y);
-                xMax = MathF.Max(xMax, p.X);
-                yMax = MathF.Max(yMax, p.Y);
-            }
-        }
-        return Rect.MinMax(xMin, yMin, xMax, yMax);
-    }
+    static Rect ScreenRect(Camera camera, MeasureRenderer label) => ScreenBounds.Of(camera, label.GetComponentsInChildren<Renderer>());
 }

@@ -95,6 +95,35 @@ public class ScreenshotCameraTests
         Assert.True(Vector3.Distance(expected, first.Item1) < 1e-4f, $"camera at {first.Item1}");
     }
 
+    // The photo and the inquiry's overview have no panels over them: the overview frames as it does without any,
+    // and the photo shows the point the editor camera turns about in its middle.
+    [Fact]
+    public void ScreenshotsFrameTheWholePictureWhilePanelsCoverPartOfTheEditor()
+    {
+        using var scene = new ArScene();
+        scene.Host.Frame();
+        (Vector3, Quaternion) Overview()
+        {
+            scene.Screenshots.TakeScreenshotOverview(400, 300, _ => { });
+            var pose = (ShotCamera(scene).Transform.Position, ShotCamera(scene).Transform.Rotation);
+            scene.Host.Frame();
+            return pose;
+        }
+        var withoutPanels = Overview();
+
+        scene.Orbit.FreeArea = new Rect(0, 0, 160, 800);
+        scene.Orbit.LookAtPositionAnimated(ArScene.WardrobeOffset, new Vector3(1, 2, 0.6f), new Vector3(0, 0.25f, 0), new Vector3(5, 0, 0), 0.8f, false, 0.5f);
+        Assert.True(scene.Host.FramesUntil(() => scene.Orbit.Controllable, 120), "step: the editor frames beside the panel");
+        Assert.NotEqual(Vector2.Zero, scene.SceneCamera.LensShift);
+
+        Assert.Equal(withoutPanels, Overview());
+        Assert.Equal(Vector2.Zero, ShotCamera(scene).LensShift);
+        scene.Screenshots.TakeScreenshot(400, 800, _ => { });
+        var pivot = ShotCamera(scene).WorldToViewportPoint(scene.Orbit.CameraHandle!.Transform.Position);
+        scene.Host.Frame();
+        Assert.Equal(0.5f, pivot.X, 3);
+    }
+
     [Fact]
     public void RequestsBeforeTheNextFrameShareTheLastPoseAndEachGetsItsOwnTexture()
     {

@@ -59,22 +59,8 @@ public sealed class ScreenshotContentTests(WindowFixture window)
     {
         var (move, label, photo) = window.Run(_ => { }, (host, _) =>
         {
-            LayoutBuilder.ResetStaticState();
-            host.Preferences = new CountingPreferenceStore();
-            MorphMeshes.Register(host.Resources);
-            ApplianceModels.Register(host.Resources);
-            var root = new SceneObject("ProjectScene");
-            root.SetActive(false);
-            var scene = EditorScene.Build(root);
-            var modes = ViewModeScene.Build(scene);
-            var useCase = new PublishingUseCase();
-            var cache = new ViewItemCache();
-            scene.Editor.ProjectUseCase = useCase;
-            scene.Editor.ItemCacheFactory = _ => cache;
-            root.SetActive(true);
-            host.Frame();
-            useCase.Publish(EditorHost.FromTemplate(5, "MacroItem::Wardrobe", EditorHost.WardrobeMacro));
-            Assert.True(host.FramesUntil(() => scene.CameraController.Controllable, 300), "step: the wardrobe opens framed");
+            using var wardrobe = new WindowedWardrobe(host);
+            var (scene, modes) = (wardrobe.Scene, wardrobe.Modes);
 
             // The window's shape at a size where a label's line is a few pixels wide.
             Screenshot? shot = null;
@@ -85,11 +71,7 @@ public sealed class ScreenshotContentTests(WindowFixture window)
             var moveButton = Container(scene.Editor).MoveMode!.Transform.TransformPoint(new Vector3(-40, -40, 0));
             // A quarter up the height label's dimension line, away from its value box.
             var line = HeightLabel(scene.Pools).Line!.Transform.TransformPoint(new Vector3(0.25f, 0, 0));
-            var result = (Pixel(shot!.Texture, camera, moveButton), Pixel(shot.Texture, camera, line), shot.Texture);
-            SceneObject.Destroy(root);
-            host.Frame();
-            LayoutBuilder.ResetStaticState();
-            return result;
+            return (Pixel(shot!.Texture, camera, moveButton), Pixel(shot.Texture, camera, line), shot.Texture);
         });
 
         ImageCodec.SavePng(photo, "/tmp/view-shots/photo-test.png");

@@ -58,7 +58,8 @@ public sealed class EditorHost : IDisposable
     public JsonObject Document(params Macro[] macros)
     {
         var env = new QarvoEnvironment(Cache, Editor);
-        for (int i = 0; i < macros.Length; i++) env.Add(macros[i], new Vector3(i * 1.5f, 0, 0));
+        // Floor positions are millimetres: 1.5 m apart.
+        for (int i = 0; i < macros.Length; i++) env.Add(macros[i], new Vector3(i * 1500f, 0, 0));
         var document = QarvoFormat.CreateFromEnv(env);
         env.Dispose();
         return document;

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.Screens.Tests.Support;
+using Orvane.View.Tests.Support;
+
+namespace Orvane.Screens.Tests.Scene;
+
+/// <summary>The cabinet, with its measure labels and handles, framed in the part of the editor that the open catalog
+/// or inquiry leaves free, gliding there when a panel opens or closes.</summary>
+public sealed class EditorBesidePanelsTests
+{
+    /// <summary>The screen rectangle of everything drawn of the one cabinet: boards, handles, buttons and labels.</summary>
+    static Engine.Rect CabinetOnScreen(ScreensHost scene) => ScreenBounds.OfDrawn(scene.Host, scene.Editor.MainCamera,
+        ((ContainerRenderer)scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].ContainerRenderer!).Transform);
+
+    /// <summary>The window beside the open panels and below the toolbar.</summary>
+    static Engine.Rect FreePart(ScreensHost scene)
+    {
+        var s = scene.Screens;
+        float left = s.CatalogShown ? s.CatalogGroup.GetComponent<RectTransform>()!.WorldRect.XMax : 0;
+        float right = s.InquiryShown ? s.InquiryGroup.GetComponent<RectTransform>()!.WorldRect.XMin : scene.Backend.Width;
+        float top = ((RectTransform)s.CatalogButton.Transform.Parent!).WorldRect.YMin;
+        return Engine.Rect.MinMax(left, 0, right, top);
+    }
+
+    static void AssertInside(Engine.Rect free, Engine.Rect cabinet, string where) =>
+        Assert.True(ScreenBounds.Inside(free, cabinet), $"{where}: the cabinet at {ScreenBounds.Show(cabinet)} lies outside the free part {ScreenBounds.Show(free)}");
+
+    static float CentreX(Engine.Rect r) => (r.XMin + r.XMax) / 2;
+
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void The_cabinet_is_framed_beside_the_catalog_and_beside_the_inquiry(int width, int height)
+    {
+        using var scene = new ScreensHost(width, height);
+        var front = new FrontDoor(scene.Backend, scene.Host);
+        var camera = scene.Editor.CameraController;
+
+        front.Step("a wardrobe opens with the catalog beside it", () =>
+        {
+            scene.OpenWardrobe();
+            Assert.True(scene.Host.FramesUntil(() => camera.Controllable, 120), "the framing ends");
+            Assert.True(scene.Screens.CatalogShown);
+            AssertInside(FreePart(scene), CabinetOnScreen(scene), "beside the catalog");
+        });
+
+        front.Step("click on the inquiry button", () =>
+        {
+            front.Click(scene.Screens.InquiryButton, 60);
+            Assert.True(scene.Screens.InquiryShown);
+            AssertInside(FreePart(scene), CabinetOnScreen(scene), "beside the inquiry");
+        });
+
+        front.Step("click on the catalog button", () =>
+        {
+            front.Click(scene.Screens.CatalogButton, 60);
+            // A wide window held both panels, and the catalog closes; in a narrow one it opens and closes the inquiry.
+            bool wide = scene.Screens.PanelsFitSideBySide;
+            Assert.Equal((!wide, wide), (scene.Screens.CatalogShown, scene.Screens.InquiryShown));
+            AssertInside(FreePart(scene), CabinetOnScreen(scene), wide ? "beside the inquiry alone" : "beside the catalog again");
+        });
+    }
+
+    /// <summary>Where the point the camera turns about is drawn: the cabinet's middle after a framing.</summary>
+    static float PivotX(ScreensHost scene) =>
+        scene.Editor.MainCamera.WorldToScreenPoint(scene.Editor.CameraController.CameraHandle!.Transform.Position).X;
+
+    [Fact]
+    public void Closing_the_catalog_glides_the_cabinet_to_the_middle_and_opening_it_glides_it_back_after_an_orbit_too()
+    {
+        using var scene = new ScreensHost(800, 600);
+        var front = new FrontDoor(scene.Backend, scene.Host);
+        var camera = scene.Editor.CameraController;
+        scene.OpenWardrobe();
+        Assert.True(scene.Host.FramesUntil(() => camera.Controllable, 120), "step: the wardrobe opens framed");
+        float beside = PivotX(scene);
+        Assert.Equal(CentreX(FreePart(scene)), beside, tolerance: 1);
+
+        front.Step("click on the catalog button: the catalog closes", () =>
+        {
+            front.Click(scene.Screens.CatalogButton, 3);
+            Assert.False(scene.Screens.CatalogShown);
+            float gliding = PivotX(scene);
+            Assert.True(gliding < beside - 1 && gliding > scene.Backend.Width / 2f + 1, $"a few frames later the cabinet's middle {gliding:0} is on its way from {beside:0}");
+            scene.Host.Frames(60);
+            Assert.Equal(scene.Backend.Width / 2f, PivotX(scene), tolerance: 1);
+            AssertInside(FreePart(scene), CabinetOnScreen(scene), "without panels");
+        });
+
+        front.Step("drag across the empty floor: the view turns", () =>
+        {
+            var start = new Vector2(700, 100);
+            scene.Backend.Press(start).DragTo(start + new Vector2(-40, 0), 4).Release();
+            scene.Host.Frames(6);
+            Assert.NotEqual(0f, camera.CameraHandle!.Transform.LocalEulerAngles.Y, 0);
+        });
+
+        front.Step("click on the catalog button: the catalog opens", () =>
+        {
+            float zoom = camera.DesiredCameraPosition!.Transform.LocalPosition.Z;
+            front.Click(scene.Screens.CatalogButton, 60);
+            Assert.True(scene.Screens.CatalogShown);
+            Assert.Equal(CentreX(FreePart(scene)), PivotX(scene), tolerance: 1);
+            // The turned view is the user's: the picture moves, the zoom stays.
+            Assert.Equal(zoom, camera.DesiredCameraPosition!.Transform.LocalPosition.Z, 4);
+        });
+    }
+}

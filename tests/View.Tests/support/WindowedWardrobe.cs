@@ -1,0 +1,47 @@
+using Orvane.Engine;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.Model;
+using Orvane.QarvoEditorModule.Scene;
+using Orvane.QarvoEditorModule.Scripts;
+using Orvane.ViewModeSwitcherModule.Scene;
+
+namespace Orvane.View.Tests.Support;
+
+/// <summary>The editor scene in the test window (with its view modes), a new wardrobe open and framed in it;
+/// disposing ends the scene.</summary>
+public sealed class WindowedWardrobe : IDisposable
+{
+    readonly EngineHost host;
+    readonly SceneObject root;
+
+    public WindowedWardrobe(EngineHost host)
+    {
+        this.host = host;
+        LayoutBuilder.ResetStaticState();
+        host.Preferences = new CountingPreferenceStore();
+        MorphMeshes.Register(host.Resources);
+        ApplianceModels.Register(host.Resources);
+        root = new SceneObject("ProjectScene");
+        root.SetActive(false);
+        Scene = EditorScene.Build(root);
+        Modes = ViewModeScene.Build(Scene);
+        var useCase = new PublishingUseCase();
+        var cache = new ViewItemCache();
+        Scene.Editor.ProjectUseCase = useCase;
+        Scene.Editor.ItemCacheFactory = _ => cache;
+        root.SetActive(true);
+        host.Frame();
+        useCase.Publish(EditorHost.FromTemplate(5, "MacroItem::Wardrobe", EditorHost.WardrobeMacro));
+        Assert.True(host.FramesUntil(() => Scene.CameraController.Controllable, 300), "step: the wardrobe opens framed");
+    }
+
+    public EditorScene Scene { get; }
+    public ViewModeScene Modes { get; }
+
+    public void Dispose()
+    {
+        SceneObject.Destroy(root);
+        host.Frame();
+        LayoutBuilder.ResetStaticState();
+    }
+}
