@@ -14,7 +14,7 @@ namespace Orvane.App.Scenes;
 /// </summary>
 public static class FirstScene
 {
-    public const string Name = Screens.Start.FirstScene.Name;
+    public const string Name = Screens.Startup.FirstScene.Name;
 
     static ExceptionDispatchInfo? startFailure;
 
@@ -28,15 +28,15 @@ public static class FirstScene
             return;
         }
         var backdrop = UiFactory.RootCanvas("Backdrop", 0);
-        Screens.Start.FirstScene.Backdrop(backdrop.RectTransform);
+        Screens.Startup.FirstScene.Backdrop(backdrop.RectTransform);
         backdrop.SceneObject.AddComponent<StandInWait>();
     }
 
     /// <summary>The scene against the back end of <paramref name="settings"/>.</summary>
     public static void Build(Scene scene, CloudSettings settings)
     {
-        var connector = CloudStartup.CreateConnector(settings, Screens.Start.FirstScene.OfflineOverlay());
-        Screens.Start.FirstScene.Create(connector);
+        var connector = CloudStartup.CreateConnector(settings, Screens.Startup.FirstScene.OfflineOverlay());
+        Screens.Startup.FirstScene.Create(connector);
         StartupMark.Step("first scene built");
     }
 

@@ -5,7 +5,7 @@ using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.UIUtilityModule.Scripts;
 
-namespace Orvane.Screens.Start;
+namespace Orvane.Screens.Startup;
 
 /// <summary>
 /// The scene the application starts in: the scene registry with the first cloud connector (which builds the cloud

@@ -2,7 +2,7 @@ using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 
-namespace Orvane.Screens.Start;
+namespace Orvane.Screens.Startup;
 
 /// <summary>
 /// The text of the offline overlay, read from the string table whenever the overlay comes into view: the overlay

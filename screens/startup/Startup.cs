@@ -7,7 +7,7 @@ using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.Screens.UseCases;
 
-namespace Orvane.Screens.Start;
+namespace Orvane.Screens.Startup;
 
 /// <summary>
 /// Chooses the first scene: once the customer focus has published and the layout builder is ready, the project

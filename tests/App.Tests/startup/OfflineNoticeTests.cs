@@ -7,7 +7,7 @@ using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
 using Orvane.Screens.Main;
-using OfflineNotice = Orvane.Screens.Start.OfflineNotice;
+using OfflineNotice = Orvane.Screens.Startup.OfflineNotice;
 
 namespace Orvane.App.Tests.Startup;
 

@@ -4,11 +4,10 @@ using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
 using Orvane.Engine;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
-using Orvane.Screens.Start;
 using Orvane.Screens.Tests.Support;
 using Orvane.UIUtilityModule.Scripts;
 
-namespace Orvane.Screens.Tests.Start;
+namespace Orvane.Screens.Tests.Startup;
 
 public class StartupTests
 {
@@ -26,14 +25,14 @@ public class StartupTests
         }
 
         /// <summary>The first scene: registry, layout builder and start-up, optionally with the layout builder added later.</summary>
-        public Startup Build(bool layoutBuilder = true, int frameRate = 30)
+        public Screens.Startup.Startup Build(bool layoutBuilder = true, int frameRate = 30)
         {
             var root = new SceneObject("First");
             root.SetActive(false);
             root.AddComponent<SceneRegistry>();
             root.AddComponent<LayoutRegistry>();
             if (layoutBuilder) UiFactory.RootCanvas("Canvas", 0, root.Transform).SceneObject.AddComponent<LayoutBuilder>();
-            var startup = root.AddComponent<Startup>();
+            var startup = root.AddComponent<Screens.Startup.Startup>();
             startup.FrameRate = frameRate;
             startup.CustomerFocusUseCase = Focus;
             root.SetActive(true);
