@@ -1,36 +1,44 @@
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
-using Orvane.FoundationModule.Scripts;
 using Orvane.GridViewModule.Scripts;
-using Orvane.Screens.Catalog;
 using Orvane.Screens.Main;
+using Orvane.Screens.Scene;
 using Orvane.UIUtilityModule.Scripts;
 
-namespace Orvane.Screens.Scene;
+namespace Orvane.Screens.Catalog;
 
-public sealed partial class ProjectSceneScreens
+/// <summary>Builds the project scene's catalog beside the editor, with its drag hint, and the removal drag button.</summary>
+public static class CatalogScreen
 {
-    public CatalogMenu Catalog { get; private set; } = null!;
-    public CatalogMenuView CatalogView { get; private set; } = null!;
-    public CanvasGroup CatalogGroup { get; private set; } = null!;
-    public DeleteButtonDragHandler DeleteDrag { get; private set; } = null!;
-    /// <summary>The group of the removal drag button, hidden while the share preview lies over its place.</summary>
-    CanvasGroup _deleteGroup = null!;
+    /// <summary>The layer of the catalog entries' ray-cast targets.</summary>
+    public const int CatalogItemLayer = 12;
+    public const string DeleteItemName = "ClearItem::Cabinet";
+    const float ListBottom = 2, HintBottom = 3, HintHeight = 22, ItemThumbSize = 20;
 
-    void BuildCatalog(RectTransform parent)
+    public sealed class Parts
     {
-        var panel = Rect("CatalogMenu", parent, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(CatalogWidth, -BarHeight));
-        panel.AnchoredPosition = new Vector2(0, -BarHeight / 2);
-        CatalogGroup = Overlay(panel, 30);
-        UiFactory.Image(panel, Panel);
+        public required CatalogMenu Menu { get; init; }
+        public required CatalogMenuView View { get; init; }
+        public required CanvasGroup Group { get; init; }
+    }
+
+    /// <summary>Builds the catalog hidden, on the left of <paramref name="parent"/> under the toolbar.</summary>
+    public static Parts Build(RectTransform parent)
+    {
+        if (Layers.LayerToName(CatalogItemLayer) != ItemEntry.LayerName) Layers.SetName(CatalogItemLayer, ItemEntry.LayerName);
+        float barHeight = ProjectSceneScreens.BarHeight;
+        var panel = MainUi.Rect("CatalogMenu", parent, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(ProjectSceneScreens.CatalogWidth, -barHeight));
+        panel.AnchoredPosition = new Vector2(0, -barHeight / 2);
+        var group = ProjectSceneUi.Overlay(panel, 30);
+        UiFactory.Image(panel, ProjectSceneUi.Panel);
         var config = panel.SceneObject.AddComponent<GridViewConfig>();
-        Catalog = panel.SceneObject.AddComponent<CatalogMenu>();
-        CatalogView = panel.SceneObject.AddComponent<CatalogMenuView>();
-        CatalogView.ViewModel = Catalog;
+        var catalog = panel.SceneObject.AddComponent<CatalogMenu>();
+        var view = panel.SceneObject.AddComponent<CatalogMenuView>();
+        view.ViewModel = catalog;
 
         // Header: the title at the root, the back button with the category's name inside a category.
-        var header = Row("Header", panel, 2, 9, 2);
+        var header = MainUi.Row("Header", panel, 2, 9, 2);
         var headerGroup = header.SceneObject.AddComponent<VerticalLayoutGroup>();
         headerGroup.ChildControlHeight = true;
         headerGroup.ChildForceExpandHeight = true;
@@ -40,47 +48,57 @@ public sealed partial class ProjectSceneScreens
         backButton.TargetGraphic = backImage;
         back.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 9;
         var backLabelRect = UiFactory.Stretch("BackLabel", back, 3, 0, 3, 0);
-        var backLabel = Text(backLabelRect, "", TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
+        var backLabel = MainUi.Text(backLabelRect, "", ProjectSceneUi.TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
         backLabelRect.SceneObject.AddComponent<CanvasGroup>();
         backLabelRect.SceneObject.AddComponent<LayoutElement>();
         var titleRect = UiFactory.Stretch("Title", back, 3, 0, 3, 0);
-        var title = Text(titleRect, T("projectscene_catalog_title"), TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
+        var title = MainUi.Text(titleRect, MainUi.T("projectscene_catalog_title"), ProjectSceneUi.TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
         titleRect.SceneObject.AddComponent<CanvasGroup>();
         titleRect.SceneObject.AddComponent<LayoutElement>();
         headerGroup.Enabled = false;
-        CatalogView.BackButton = backButton;
-        CatalogView.BackButtonLabel = backLabel;
-        CatalogView.CatalogTitleLabel = title;
-        CatalogView.ViewportGroup = headerGroup;
-        backButton.OnClick.AddListener(Catalog.OnBackButtonClicked);
+        view.BackButton = backButton;
+        view.BackButtonLabel = backLabel;
+        view.CatalogTitleLabel = title;
+        view.ViewportGroup = headerGroup;
+        backButton.OnClick.AddListener(catalog.OnBackButtonClicked);
 
         // The scrolling list of one column.
         var list = UiFactory.Stretch("List", panel, 2, ListBottom, 2, 13);
         var layout = MainUi.ScrollingGrid(list, config, 1, new Vector2(0, 2), out var scroll);
-        CatalogView.ScrollRect = scroll;
-        Catalog.GridViewLayout = layout;
-        Catalog.GridViewConfig = config;
+        view.ScrollRect = scroll;
+        catalog.GridViewLayout = layout;
+        catalog.GridViewConfig = config;
 
         var pools = new SceneObject("CatalogPools", panel);
-        Catalog.CategoryEntryPool = Pool("CategoryEntryPool", pools.Transform, CategoryTemplate);
-        Catalog.ItemEntryPool = Pool("ItemEntryPool", pools.Transform, ItemTemplate);
+        catalog.CategoryEntryPool = MainUi.Pool("CategoryEntryPool", pools.Transform, CategoryTemplate);
+        catalog.ItemEntryPool = MainUi.Pool("ItemEntryPool", pools.Transform, ItemTemplate);
 
         // The hint on dragging, until closed once.
-        var hint = Rect("Hint", panel, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, HintBottom), new Vector2(-6, HintHeight));
+        var hint = MainUi.Rect("Hint", panel, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, HintBottom), new Vector2(-6, HintHeight));
         UiFactory.Image(hint, Color.FromBytes(255, 236, 170));
-        Text(UiFactory.Stretch("Text", hint, 3, 9, 3, 2), T("projectscene_catalog_hint"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
-        var close = Button(Rect("Close", hint, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-2, 2), new Vector2(16, 6)),
-            T("projectscene_catalog_hint_close"), primary: true);
+        MainUi.Text(UiFactory.Stretch("Text", hint, 3, 9, 3, 2), MainUi.T("projectscene_catalog_hint"), MainUi.Font, UiFactory.Ink, TextAnchor.UpperLeft);
+        var close = MainUi.Button(MainUi.Rect("Close", hint, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-2, 2), new Vector2(16, 6)),
+            MainUi.T("projectscene_catalog_hint_close"), primary: true);
         close.OnClick.AddListener(() => hint.SceneObject.SetActive(false));
-        CatalogView.HintObject = hint.SceneObject;
-        CatalogView.HintCloseButton = close;
+        view.HintObject = hint.SceneObject;
+        view.HintCloseButton = close;
         var clear = panel.SceneObject.AddComponent<ListAboveHint>();
         clear.List = list;
         clear.Hint = hint.SceneObject;
-        Extensions.Toggle(CatalogGroup, false);
+        Extensions.Toggle(group, false);
+        return new Parts { Menu = catalog, View = view, Group = group };
     }
 
-    const float ListBottom = 2, HintBottom = 3, HintHeight = 22, ItemThumbSize = 20;
+    /// <summary>Builds the button at the bottom right that removes the cabinet dragged onto it; <paramref name="group"/> shows and hides it.</summary>
+    public static DeleteButtonDragHandler BuildDeleteButton(RectTransform parent, out CanvasGroup group)
+    {
+        var rt = MainUi.Rect("DeleteButton", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-3, 3), new Vector2(34, 10));
+        group = ProjectSceneUi.Overlay(rt, 25);
+        var button = MainUi.Button(rt, MainUi.T("projectscene_delete"), background: Color.FromBytes(168, 60, 52));
+        var drag = button.SceneObject.AddComponent<DeleteButtonDragHandler>();
+        drag.ItemName = DeleteItemName;
+        return drag;
+    }
 
     /// <summary>Ends the list above the hint while the hint shows, so the hint covers no entry.</summary>
     sealed class ListAboveHint : Component
@@ -96,27 +114,15 @@ public sealed partial class ProjectSceneScreens
         }
     }
 
-    static ObjectPool Pool(string name, Transform parent, Func<Transform, SceneObject> template)
-    {
-        var o = new SceneObject(name, parent, typeof(RectTransform));
-        o.SetActive(false);
-        var pool = o.AddComponent<ObjectPool>();
-        pool.Template = template(o.Transform);
-        pool.Template.SetActive(false);
-        pool.WillGrow = true;
-        o.SetActive(true);
-        return pool;
-    }
-
     static SceneObject CategoryTemplate(Transform parent)
     {
-        var rt = Rect("CategoryEntry", parent, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 20));
+        var rt = MainUi.Rect("CategoryEntry", parent, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 20));
         var background = UiFactory.Image(rt, Color.White);
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
-        var thumb = UiFactory.Image(Rect("Thumb", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(16, 16)),
+        var thumb = UiFactory.Image(MainUi.Rect("Thumb", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(16, 16)),
             Color.FromBytes(214, 226, 220), raycastTarget: false);
-        var name = Text(UiFactory.Stretch("Name", rt, 20, 1, 2, 1), "", TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
+        var name = MainUi.Text(UiFactory.Stretch("Name", rt, 20, 1, 2, 1), "", ProjectSceneUi.TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
         var entry = rt.SceneObject.AddComponent<CategoryEntry>();
         entry.Button = button;
         entry.Image = thumb;
@@ -126,25 +132,25 @@ public sealed partial class ProjectSceneScreens
 
     static SceneObject ItemTemplate(Transform parent)
     {
-        var rt = Rect("ItemEntry", parent, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 35));
+        var rt = MainUi.Rect("ItemEntry", parent, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 35));
         rt.SceneObject.Layer = CatalogItemLayer;
         var background = UiFactory.Image(rt, Color.White);
         var button = rt.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;
         // The name's column holds the longest word of the catalog's names (about 30 mm in bold) on one line.
-        var thumbRect = Rect("Thumb", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(ItemThumbSize, ItemThumbSize));
+        var thumbRect = MainUi.Rect("Thumb", rt, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(2, 0), new Vector2(ItemThumbSize, ItemThumbSize));
         thumbRect.SceneObject.Layer = CatalogItemLayer;
         var thumb = UiFactory.Image(thumbRect, Color.White);
         thumb.Sprite = DefaultThumb;
         thumb.PreserveAspect = true;
         const float column = ItemThumbSize + 4;
-        var name = Text(Rect("Name", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(column, -2), new Vector2(-column - 2, 18)),
-            "", Font, UiFactory.Ink, TextAnchor.UpperLeft, bold: true);
-        var counter = Rect("Counter", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(column, 3), new Vector2(-column - 2, 8));
+        var name = MainUi.Text(MainUi.Rect("Name", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(column, -2), new Vector2(-column - 2, 18)),
+            "", MainUi.Font, UiFactory.Ink, TextAnchor.UpperLeft, bold: true);
+        var counter = MainUi.Rect("Counter", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(column, 3), new Vector2(-column - 2, 8));
         var counterGroup = counter.SceneObject.AddComponent<CanvasGroup>();
-        var minus = Button(TopLeft("Decrement", counter, 0, 0, 8, 8), "-");
-        var count = Text(TopLeft("Count", counter, 8, 0, 10, 8), "1", TitleFont, UiFactory.Ink, TextAnchor.MiddleCenter, bold: true);
-        var plus = Button(TopLeft("Increment", counter, 18, 0, 8, 8), "+");
+        var minus = MainUi.Button(MainUi.TopLeft("Decrement", counter, 0, 0, 8, 8), "-");
+        var count = MainUi.Text(MainUi.TopLeft("Count", counter, 8, 0, 10, 8), "1", ProjectSceneUi.TitleFont, UiFactory.Ink, TextAnchor.MiddleCenter, bold: true);
+        var plus = MainUi.Button(MainUi.TopLeft("Increment", counter, 18, 0, 8, 8), "+");
         var drag = rt.SceneObject.AddComponent<ItemDragHandler>();
         var entry = rt.SceneObject.AddComponent<ItemEntry>();
         entry.ButtonArea = rt;
@@ -175,14 +181,5 @@ public sealed partial class ProjectSceneScreens
             texture.Apply();
             return defaultThumb = Sprite.Create(texture);
         }
-    }
-
-    void BuildDeleteButton(RectTransform parent)
-    {
-        var rt = Rect("DeleteButton", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-3, 3), new Vector2(34, 10));
-        _deleteGroup = Overlay(rt, 25);
-        var button = Button(rt, T("projectscene_delete"), background: Color.FromBytes(168, 60, 52));
-        DeleteDrag = button.SceneObject.AddComponent<DeleteButtonDragHandler>();
-        DeleteDrag.ItemName = DeleteItemName;
     }
 }

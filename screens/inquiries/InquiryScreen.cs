@@ -1,52 +1,58 @@
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
-using Orvane.Screens.Inquiries;
+using Orvane.Screens.Main;
+using Orvane.Screens.Scene;
 using Orvane.UIUtilityModule.Scripts;
 
-namespace Orvane.Screens.Scene;
+namespace Orvane.Screens.Inquiries;
 
-public sealed partial class ProjectSceneScreens
+/// <summary>Builds the project scene's inquiry panel: the dealer, the prices, the sender's form with its send button and
+/// status line, or the way to another dealer.</summary>
+public static class InquiryScreen
 {
-    public InquiryMenu Inquiry { get; private set; } = null!;
-    public InquiryMenuView InquiryView { get; private set; } = null!;
-    public CanvasGroup InquiryGroup { get; private set; } = null!;
-    public Label InquiryStatus { get; private set; } = null!;
-
-    bool _sentShown;
-
     /// <summary>Height of the sender's fields, from the first caption to the end of the comment field.</summary>
     const float FieldsHeight = 70;
     /// <summary>The foot under the fields: the send button with the status line under it, always in view.</summary>
     const float FootHeight = 22;
 
-    void BuildInquiry(RectTransform parent)
+    public sealed class Parts
     {
-        var panel = Rect("InquiryMenu", parent, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(0, -BarHeight / 2), new Vector2(InquiryWidth, -BarHeight));
-        InquiryGroup = Overlay(panel, 50);
-        UiFactory.Image(panel, Panel);
-        Inquiry = panel.SceneObject.AddComponent<InquiryMenu>();
-        InquiryView = panel.SceneObject.AddComponent<InquiryMenuView>();
-        var view = InquiryView;
-        view.ViewModel = Inquiry;
+        public required InquiryMenu Menu { get; init; }
+        public required InquiryMenuView View { get; init; }
+        public required CanvasGroup Group { get; init; }
+        /// <summary>The line under the send button that tells how the last send went.</summary>
+        public required Label Status { get; init; }
+        public required Button CloseButton { get; init; }
+    }
 
-        Text(Row("Title", panel, 3, 7), T("inquiry_title"), TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
-        var close = Button(Rect("Close", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-3, -3), new Vector2(8, 7)), "X");
-        close.OnClick.AddListener(() => SetInquiryShown(false));
+    /// <summary>Builds the panel hidden, on the right of <paramref name="parent"/> under the toolbar.</summary>
+    public static Parts Build(RectTransform parent)
+    {
+        float barHeight = ProjectSceneScreens.BarHeight;
+        var panel = MainUi.Rect("InquiryMenu", parent, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(0, -barHeight / 2), new Vector2(ProjectSceneScreens.InquiryWidth, -barHeight));
+        var group = ProjectSceneUi.Overlay(panel, 50);
+        UiFactory.Image(panel, ProjectSceneUi.Panel);
+        var inquiry = panel.SceneObject.AddComponent<InquiryMenu>();
+        var view = panel.SceneObject.AddComponent<InquiryMenuView>();
+        view.ViewModel = inquiry;
 
-        view.CompanyLogo = UiFactory.Image(TopLeft("CompanyLogo", panel, 4, 12, 24, 12), new Color(1, 1, 1, 1), raycastTarget: false);
-        Text(TopLeft("ReceiverCaption", panel, 30, 11, 58, 5), T("inquiry_receiver"), Font, UiFactory.Muted);
-        view.Receiver = Text(TopLeft("Receiver", panel, 30, 16, 58, 10), "", Font, UiFactory.Ink, TextAnchor.UpperLeft);
+        MainUi.Text(MainUi.Row("Title", panel, 3, 7), MainUi.T("inquiry_title"), ProjectSceneUi.TitleFont, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
+        var close = MainUi.Button(MainUi.Rect("Close", panel, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-3, -3), new Vector2(8, 7)), "X");
+
+        view.CompanyLogo = UiFactory.Image(MainUi.TopLeft("CompanyLogo", panel, 4, 12, 24, 12), new Color(1, 1, 1, 1), raycastTarget: false);
+        MainUi.Text(MainUi.TopLeft("ReceiverCaption", panel, 30, 11, 58, 5), MainUi.T("inquiry_receiver"), MainUi.Font, UiFactory.Muted);
+        view.Receiver = MainUi.Text(MainUi.TopLeft("Receiver", panel, 30, 16, 58, 10), "", MainUi.Font, UiFactory.Ink, TextAnchor.UpperLeft);
 
         // Prices: one price, a simple and a high price, or none.
-        var prices = Row("Prices", panel, 27, 14);
+        var prices = MainUi.Row("Prices", panel, 27, 14);
         UiFactory.Image(prices, Color.FromBytes(236, 246, 241), raycastTarget: false);
-        view.GeneralPriceLabel = Text(TopLeft("GeneralCaption", prices, 3, 0.5f, 40, 5), T("inquiry_price_general"), Font, UiFactory.Muted);
-        view.SimpleLabel = Text(TopLeft("SimpleCaption", prices, 3, 1, 40, 5), T("inquiry_price_simple"), Font, UiFactory.Muted);
-        view.QualityLabel = Text(TopLeft("QualityCaption", prices, 44, 1, 40, 5), T("inquiry_price_quality"), Font, UiFactory.Muted);
-        view.PriceSimple = Text(TopLeft("PriceSimple", prices, 3, 6, 40, 7), "", TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
-        view.PriceHigh = Text(TopLeft("PriceHigh", prices, 44, 6, 40, 7), "", TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
-        view.NoPriceLabel = Text(UiFactory.Stretch("NoPrice", prices, 3, 1, 3, 1), T("inquiry_price_none"), Font, UiFactory.Ink);
+        view.GeneralPriceLabel = MainUi.Text(MainUi.TopLeft("GeneralCaption", prices, 3, 0.5f, 40, 5), MainUi.T("inquiry_price_general"), MainUi.Font, UiFactory.Muted);
+        view.SimpleLabel = MainUi.Text(MainUi.TopLeft("SimpleCaption", prices, 3, 1, 40, 5), MainUi.T("inquiry_price_simple"), MainUi.Font, UiFactory.Muted);
+        view.QualityLabel = MainUi.Text(MainUi.TopLeft("QualityCaption", prices, 44, 1, 40, 5), MainUi.T("inquiry_price_quality"), MainUi.Font, UiFactory.Muted);
+        view.PriceSimple = MainUi.Text(MainUi.TopLeft("PriceSimple", prices, 3, 6, 40, 7), "", ProjectSceneUi.TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
+        view.PriceHigh = MainUi.Text(MainUi.TopLeft("PriceHigh", prices, 44, 6, 40, 7), "", ProjectSceneUi.TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
+        view.NoPriceLabel = MainUi.Text(UiFactory.Stretch("NoPrice", prices, 3, 1, 3, 1), MainUi.T("inquiry_price_none"), MainUi.Font, UiFactory.Ink);
 
         // The form, or the way to another dealer when this one has no pricing data.
         var form = UiFactory.Stretch("Form", panel, 0, 0, 0, 43);
@@ -58,15 +64,15 @@ public sealed partial class ProjectSceneScreens
         var formViewport = UiFactory.Stretch("Viewport", fieldsArea);
         formViewport.SceneObject.AddComponent<RectMask2D>();
         UiFactory.Image(formViewport, new Color(1, 1, 1, 0));
-        var fields = Rect("Content", formViewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, FieldsHeight));
+        var fields = MainUi.Rect("Content", formViewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, FieldsHeight));
         formScroll.Viewport = formViewport;
         formScroll.Content = fields;
         formScroll.Horizontal = false;
         formScroll.Movement = ScrollRect.MovementType.Clamped;
         InputField Field(string name, string key, float y, float height = 7)
         {
-            Text(Row(name + "Caption", fields, y, 5), T(key), Font, UiFactory.Muted);
-            var field = UiFactory.InputField(Row(name, fields, y + 5, height), "", Font);
+            MainUi.Text(MainUi.Row(name + "Caption", fields, y, 5), MainUi.T(key), MainUi.Font, UiFactory.Muted);
+            var field = UiFactory.InputField(MainUi.Row(name, fields, y + 5, height), "", MainUi.Font);
             field.CharacterLimit = 200;
             return field;
         }
@@ -81,37 +87,19 @@ public sealed partial class ProjectSceneScreens
         view.CommentField.Lines = InputField.LineType.MultiLineNewline;
         view.CommentField.TextComponent!.Alignment = TextAnchor.UpperLeft;
         view.CommentField.TextComponent.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        var foot = Rect("Foot", form, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, FootHeight));
-        view.InquiryConfirm = Button(Row("Send", foot, 2, 9), T("inquiry_send"), primary: true);
+        var foot = MainUi.Rect("Foot", form, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, FootHeight));
+        view.InquiryConfirm = MainUi.Button(MainUi.Row("Send", foot, 2, 9), MainUi.T("inquiry_send"), primary: true);
         view.InquiryConfirm.IsDefault = true;
-        InquiryStatus = Text(Row("Status", foot, 12, 8), "", Font, UiFactory.Muted, TextAnchor.UpperLeft);
+        var status = MainUi.Text(MainUi.Row("Status", foot, 12, 8), "", MainUi.Font, UiFactory.Muted, TextAnchor.UpperLeft);
 
         var choose = UiFactory.Stretch("DealerChoice", panel, 0, 0, 0, 43);
         view.CustomerCanvasGroup = choose.SceneObject.AddComponent<CanvasGroup>();
         view.CustomerLayoutElement = choose.SceneObject.AddComponent<LayoutElement>();
-        Text(Row("Text", choose, 0, 12), T("inquiry_choose_dealer_text"), Font, UiFactory.Ink, TextAnchor.UpperLeft);
-        view.CustomerChooseConfirm = Button(Row("ChooseDealer", choose, 14, 9), T("inquiry_choose_dealer"), primary: true);
-        view.StoreButton = Button(Row("Store", choose, 26, 9), T("inquiry_store"));
+        MainUi.Text(MainUi.Row("Text", choose, 0, 12), MainUi.T("inquiry_choose_dealer_text"), MainUi.Font, UiFactory.Ink, TextAnchor.UpperLeft);
+        view.CustomerChooseConfirm = MainUi.Button(MainUi.Row("ChooseDealer", choose, 14, 9), MainUi.T("inquiry_choose_dealer"), primary: true);
+        view.StoreButton = MainUi.Button(MainUi.Row("Store", choose, 26, 9), MainUi.T("inquiry_store"));
 
-        Inquiry.OnSendRequest.AddListener(() => ShowInquiryStatus("inquiry_sending"));
-        Inquiry.OnSuccessfulRequest.AddListener(() => ShowInquiryStatus("inquiry_sent"));
-        Inquiry.OnFailedRequest.AddListener(() => ShowInquiryStatus("inquiry_failed"));
-        foreach (var field in new[] { view.NameField, view.EmailField, view.LocationField, view.PhoneField, view.CommentField })
-            field.OnValueChanged.AddListener(_ => ClearSentStatus());
-        Extensions.Toggle(InquiryGroup, false);
-    }
-
-    void ShowInquiryStatus(string key)
-    {
-        InquiryStatus.Text = T(key);
-        _sentShown = key == "inquiry_sent";
-    }
-
-    /// <summary>Once the form or the project is edited after a send, the "sent" line no longer speaks of what is shown.</summary>
-    public void ClearSentStatus()
-    {
-        if (!_sentShown) return;
-        _sentShown = false;
-        InquiryStatus.Text = "";
+        Extensions.Toggle(group, false);
+        return new Parts { Menu = inquiry, View = view, Group = group, Status = status, CloseButton = close };
     }
 }

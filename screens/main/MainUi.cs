@@ -39,8 +39,9 @@ public static class MainUi
         return label;
     }
 
-    public static Button Button(RectTransform rt, string caption, bool primary = false) =>
-        UiFactory.Button(rt, caption, Font, primary ? UiFactory.Accent : UiFactory.Divider, primary ? Color.White : UiFactory.Ink);
+    /// <summary>A button in the accent colour when primary, else in the divider's; a given background takes white text.</summary>
+    public static Button Button(RectTransform rt, string caption, bool primary = false, Color? background = null) =>
+        UiFactory.Button(rt, caption, Font, background ?? (primary ? UiFactory.Accent : UiFactory.Divider), primary || background is not null ? Color.White : UiFactory.Ink);
 
     public static InputField Field(RectTransform rt, string placeholder, bool password = false)
     {

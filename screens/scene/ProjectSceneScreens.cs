@@ -1,9 +1,7 @@
-using System.Numerics;
 using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.EventManagerModule.Scripts;
-using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.QarvoEditorModule.Scene;
 using Orvane.Screens.Catalog;
@@ -18,36 +16,55 @@ namespace Orvane.Screens.Scene;
 
 /// <summary>
 /// The screens of the project scene over its editor: the toolbar with the project menu, price, undo and redo,
-/// the catalog beside the editor, the inquiry form, the share preview and the removal drag button, wired to the
-/// editor's events so that buttons and prices follow every edit, undo, redo and opening.
+/// the catalog beside the editor, the inquiry form, the share preview and the removal drag button, each built by
+/// its screen's builder and wired here to one another and to the editor's events, so that buttons and prices follow
+/// every edit, undo, redo and opening and the panels share the window by their rules.
 /// </summary>
-public sealed partial class ProjectSceneScreens
+public sealed class ProjectSceneScreens
 {
-    /// <summary>The layer of the catalog entries' ray-cast targets.</summary>
-    public const int CatalogItemLayer = 12;
     public const float BarHeight = 12f;
     public const float CatalogWidth = 62f;
     public const float InquiryWidth = 92f;
     /// <summary>The editor's width that the catalog and the inquiry leave at least when they are open side by side.</summary>
     public const float MinEditorWidth = 80f;
-    public const string DeleteItemName = "ClearItem::Cabinet";
-    const int Font = 3;
-    const int TitleFont = 4;
 
-    public static readonly Color Panel = UiFactory.Surface;
-    public static readonly Color Bar = Color.FromBytes(40, 44, 52);
-    public static readonly Color BarButton = Color.FromBytes(64, 70, 82);
+    readonly ToolbarScreen.Parts _toolbar;
+    readonly CatalogScreen.Parts _catalog;
+    readonly InquiryScreen.Parts _inquiry;
+    readonly ShareScreen.Parts _share;
+    /// <summary>The group of the removal drag button, hidden while the share preview lies over its place.</summary>
+    readonly CanvasGroup _deleteGroup;
+    bool _sentShown;
 
     public EditorScene Editor { get; }
     public ViewModeScene ViewModes { get; }
     public Canvas Canvas { get; }
     public EventManager Events => Editor.Events;
 
+    public ProjectMenu ProjectMenu => _toolbar.Menu;
+    public ProjectMenuView ProjectMenuView => _toolbar.MenuView;
+    public ProjectNavbar Navbar => _toolbar.Navbar;
+    public ProjectNavbarView NavbarView => _toolbar.NavbarView;
+    public UndoRedoWidget UndoRedo => _toolbar.UndoRedo;
+    public Button CatalogButton => _toolbar.CatalogButton;
+    public Button InquiryButton => _toolbar.InquiryButton;
+    public Button ShareButton => _toolbar.ShareButton;
+    public CatalogMenu Catalog => _catalog.Menu;
+    public CatalogMenuView CatalogView => _catalog.View;
+    public CanvasGroup CatalogGroup => _catalog.Group;
+    public DeleteButtonDragHandler DeleteDrag { get; }
+    public InquiryMenu Inquiry => _inquiry.Menu;
+    public InquiryMenuView InquiryView => _inquiry.View;
+    public CanvasGroup InquiryGroup => _inquiry.Group;
+    public Label InquiryStatus => _inquiry.Status;
+    public ShareMenu Share => _share.Menu;
+    public ShareMenuView ShareView => _share.View;
+    public CanvasGroup ShareGroup => _share.Group;
+
     ProjectSceneScreens(EditorScene editor, ViewModeScene viewModes)
     {
         Editor = editor;
         ViewModes = viewModes;
-        if (Layers.LayerToName(CatalogItemLayer) != ItemEntry.LayerName) Layers.SetName(CatalogItemLayer, ItemEntry.LayerName);
         FrameworkTemplates.Register(EngineHost.Current.Resources);
         var root = editor.Registry.SceneObject;
         if (root.GetComponent<LayoutRegistry>() is null) root.AddComponent<LayoutRegistry>();
@@ -56,11 +73,12 @@ public sealed partial class ProjectSceneScreens
         if (!hasLayout) Canvas.SceneObject.AddComponent<LayoutBuilder>();
         var rect = Canvas.RectTransform;
 
-        BuildToolbar(rect);
-        BuildCatalog(rect);
-        BuildDeleteButton(rect);
-        BuildInquiry(rect);
-        BuildShare(rect);
+        _toolbar = ToolbarScreen.Build(rect);
+        _catalog = CatalogScreen.Build(rect);
+        DeleteDrag = CatalogScreen.BuildDeleteButton(rect, out _deleteGroup);
+        _inquiry = InquiryScreen.Build(rect);
+        _share = ShareScreen.Build(rect);
+        WireButtons();
         // The event manager makes its events when it comes to life: the listeners are added once everything has.
         Canvas.SceneObject.AddComponent<Wiring>().Screens = this;
         Canvas.SceneObject.AddComponent<ProjectSceneKeys>().Screens = this;
@@ -106,6 +124,25 @@ public sealed partial class ProjectSceneScreens
         var screens = new ProjectSceneScreens(editor, viewModes);
         root.SetActive(active);
         return screens;
+    }
+
+    /// <summary>The toolbar's buttons open the other screens; the panels close with their own buttons, and the inquiry's
+    /// status line follows its sends.</summary>
+    void WireButtons()
+    {
+        var events = Events;
+        CatalogButton.OnClick.AddListener(() => events.Trigger("ToggleCatalog"));
+        InquiryButton.OnClick.AddListener(() => events.Trigger("OpenInquiry"));
+        ShareButton.OnClick.AddListener(OpenShare);
+        _inquiry.CloseButton.OnClick.AddListener(() => SetInquiryShown(false));
+        _share.CloseButton.OnClick.AddListener(() => SetShareShown(false));
+
+        Inquiry.OnSendRequest.AddListener(() => ShowInquiryStatus("inquiry_sending"));
+        Inquiry.OnSuccessfulRequest.AddListener(() => ShowInquiryStatus("inquiry_sent"));
+        Inquiry.OnFailedRequest.AddListener(() => ShowInquiryStatus("inquiry_failed"));
+        var view = InquiryView;
+        foreach (var field in new[] { view.NameField, view.EmailField, view.LocationField, view.PhoneField, view.CommentField })
+            field!.OnValueChanged.AddListener(_ => ClearSentStatus());
     }
 
     /// <summary>
@@ -172,36 +209,35 @@ public sealed partial class ProjectSceneScreens
         return true;
     }
 
-    // --- small builders ---
-
-    static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
-        UiFactory.Rect(name, parent, anchorMin, anchorMax, pivot, position, size);
-
-    /// <summary>A rectangle at the top-left of its parent, <paramref name="x"/> right and <paramref name="y"/> down.</summary>
-    static RectTransform TopLeft(string name, Transform parent, float x, float y, float width, float height) =>
-        Rect(name, parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(x, -y), new Vector2(width, height));
-
-    /// <summary>A rectangle across its parent's width less the margins, <paramref name="y"/> down from the top.</summary>
-    static RectTransform Row(string name, Transform parent, float y, float height, float margin = 4) =>
-        Rect(name, parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -y), new Vector2(-2 * margin, height));
-
-    static Label Text(RectTransform rt, string text, int size = Font, Color? color = null, TextAnchor anchor = TextAnchor.MiddleLeft, bool bold = false)
+    /// <summary>
+    /// While the scene offers templates it has no project: the toolbar shows only the way back to the gallery,
+    /// for the other controls would act on nothing.
+    /// </summary>
+    public void SetProjectControlsShown(bool shown)
     {
-        var label = UiFactory.Label(rt, text, size, color ?? UiFactory.Ink, anchor, bold);
-        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        return label;
+        foreach (var control in _toolbar.ProjectControls) control.SetActive(shown);
+        // The menu takes the catalog button's place at the bar's left edge.
+        var menu = (RectTransform)ProjectMenu.Transform;
+        menu.AnchoredPosition = menu.AnchoredPosition with { X = shown ? ToolbarScreen.ProjectMenuLeft : 2 };
     }
 
-    static Button Button(RectTransform rt, string caption, bool primary = false, Color? background = null) =>
-        UiFactory.Button(rt, caption, Font, background ?? (primary ? UiFactory.Accent : UiFactory.Divider), primary || background is not null ? Color.White : UiFactory.Ink);
-
-    static CanvasGroup Overlay(RectTransform rt, int sortingOrder)
+    void OpenShare()
     {
-        var canvas = rt.SceneObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = sortingOrder;
-        return rt.SceneObject.AddComponent<CanvasGroup>();
+        if (Share.CurrentScreenshot.Value is null) Share.RefreshScreenshot();
+        SetShareShown(true);
     }
 
-    static string T(string key) => Locale.Get(key);
+    void ShowInquiryStatus(string key)
+    {
+        InquiryStatus.Text = Locale.Get(key);
+        _sentShown = key == "inquiry_sent";
+    }
+
+    /// <summary>Once the form or the project is edited after a send, the "sent" line no longer speaks of what is shown.</summary>
+    public void ClearSentStatus()
+    {
+        if (!_sentShown) return;
+        _sentShown = false;
+        InquiryStatus.Text = "";
+    }
 }

@@ -2,7 +2,7 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Screens.Tests.Support;
 
-namespace Orvane.Screens.Tests.Scene;
+namespace Orvane.Screens.Tests.Inquiries;
 
 /// <summary>The inquiry form filled from the keyboard in a short window, and sent with Enter to the stand-in.</summary>
 public sealed class InquiryKeysTests(StandInServer standIn) : IClassFixture<StandInServer>, IDisposable

@@ -4,7 +4,7 @@ using Orvane.Engine.UI;
 using Orvane.Screens.Inquiries;
 using Orvane.Screens.Tests.Support;
 
-namespace Orvane.Screens.Tests.Scene;
+namespace Orvane.Screens.Tests.Inquiries;
 
 /// <summary>The inquiry panel in a window too short for the whole form.</summary>
 public sealed class InquiryPanelTests : IDisposable

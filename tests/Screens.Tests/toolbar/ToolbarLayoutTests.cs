@@ -5,7 +5,7 @@ using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.Screens.Tests.Support;
 
-namespace Orvane.Screens.Tests.Scene;
+namespace Orvane.Screens.Tests.Toolbar;
 
 /// <summary>The toolbar in windows of different widths.</summary>
 public sealed class ToolbarLayoutTests
