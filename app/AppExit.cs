@@ -9,13 +9,13 @@ namespace Orvane.App;
 /// </summary>
 public sealed class AppExit(EngineHost host, Func<Task> stopCloud)
 {
-    int ran;
+    int _ran;
 
     public AppExit(EngineHost host) : this(host, CloudStartup.StopAsync) { }
 
     public void Run()
     {
-        if (Interlocked.Exchange(ref ran, 1) != 0) return;
+        if (Interlocked.Exchange(ref _ran, 1) != 0) return;
         Step("close the open project", () => Scenes.ProjectScene.CloseOpenProject(host));
         // Off the main thread's context: the stop must not wait for a frame that will not come.
         Step("stop the stand-in back end", () => Task.Run(stopCloud).GetAwaiter().GetResult());

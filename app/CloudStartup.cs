@@ -22,14 +22,14 @@ public static class CloudStartup
     const int GuestKeyLength = 39;
     const string KeyAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
-    static BackendServer? standIn;
-    static Task<BackendServer>? standInStart;
+    static BackendServer? _standIn;
+    static Task<BackendServer>? _standInStart;
 
     /// <summary>The stand-in this process started; none while a configured back end is used.</summary>
-    public static BackendServer? StandIn => standIn;
+    public static BackendServer? StandIn => _standIn;
 
     /// <summary>Whether a stand-in started early is still coming up, so <see cref="Resolve"/> would wait for it.</summary>
-    public static bool StandInStarting => standIn is null && standInStart is { IsCompleted: false };
+    public static bool StandInStarting => _standIn is null && _standInStart is { IsCompleted: false };
 
     /// <summary>
     /// Starts the stand-in on a worker, unless a back end is configured or a start is under way, so that it comes up
@@ -38,30 +38,30 @@ public static class CloudStartup
     /// </summary>
     public static void StartStandIn(Folders folders, ICredentialStore credentials)
     {
-        if (standInStart is not null || CloudSettings.FromEnvironment().HasBaseUrl) return;
+        if (_standInStart is not null || CloudSettings.FromEnvironment().HasBaseUrl) return;
         var data = Path.Combine(folders.DataPath, StandInFolder);
         // Off the main thread's context: the start must not wait for a frame that cannot come.
-        standInStart = Task.Run(() => BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = GuestKey(credentials), Port = 0 }));
+        _standInStart = Task.Run(() => BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = GuestKey(credentials), Port = 0 }));
     }
 
     public static CloudSettings Resolve(EngineHost host, CloudSettings configured)
     {
         if (configured.HasBaseUrl) return configured;
-        if (standIn is null)
+        if (_standIn is null)
         {
             StartStandIn(host.Folders, host.Credentials);
-            try { standIn = standInStart!.GetAwaiter().GetResult(); }
+            try { _standIn = _standInStart!.GetAwaiter().GetResult(); }
             catch
             {
                 // The next scene that needs it tries again.
-                standInStart = null;
+                _standInStart = null;
                 throw;
             }
             Scenes.StartupMark.Step("stand-in started");
         }
         // After the start, which made the key on a first start.
         var key = GuestKey(host.Credentials);
-        return new CloudSettings { BaseUrl = standIn.BaseUrl, GuestSigningKey = key, PingHost = standIn.BaseUrl };
+        return new CloudSettings { BaseUrl = _standIn.BaseUrl, GuestSigningKey = key, PingHost = _standIn.BaseUrl };
     }
 
     /// <summary>The installation's stand-in guest key; made on first use.</summary>
@@ -96,8 +96,8 @@ public static class CloudStartup
     /// <summary>Stops the stand-in this process started; it is let go first, so a failed stop is not tried again.</summary>
     public static async Task StopAsync()
     {
-        var starting = Interlocked.Exchange(ref standInStart, null);
-        var running = Interlocked.Exchange(ref standIn, null);
+        var starting = Interlocked.Exchange(ref _standInStart, null);
+        var running = Interlocked.Exchange(ref _standIn, null);
         // A start nobody waited for yet (the app ended before its first scene) is stopped once it is up.
         if (running is null && starting is not null)
         {

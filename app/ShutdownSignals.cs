@@ -9,15 +9,15 @@ namespace Orvane.App;
 /// </summary>
 public sealed class ShutdownSignals : IDisposable
 {
-    static readonly PosixSignal[] Handled = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
+    static readonly PosixSignal[] _handled = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
 
-    readonly List<PosixSignalRegistration> registrations = new();
+    readonly List<PosixSignalRegistration> _registrations = new();
 
     public ShutdownSignals(EngineHost host)
     {
-        foreach (var signal in Handled)
+        foreach (var signal in _handled)
         {
-            registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            _registrations.Add(PosixSignalRegistration.Create(signal, context =>
             {
                 // The process goes on; the main loop ends after its current frame.
                 context.Cancel = true;
@@ -29,7 +29,7 @@ public sealed class ShutdownSignals : IDisposable
 
     public void Dispose()
     {
-        foreach (var r in registrations) r.Dispose();
-        registrations.Clear();
+        foreach (var r in _registrations) r.Dispose();
+        _registrations.Clear();
     }
 }

@@ -19,11 +19,11 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class ArBench
 {
-    EngineHost frameHost = null!;
-    EngineHost toggleHost = null!;
-    ViewModeMenu menu = null!;
-    QarvoEnvironment frameEnv = null!;
-    QarvoEnvironment toggleEnv = null!;
+    EngineHost _frameHost = null!;
+    EngineHost _toggleHost = null!;
+    ViewModeMenu _menu = null!;
+    QarvoEnvironment _frameEnv = null!;
+    QarvoEnvironment _toggleEnv = null!;
 
     static (EngineHost Host, QarvoEnvironment Env, ViewModeScene Modes) Scene(int cabinets)
     {
@@ -45,8 +45,8 @@ public class ArBench
     public void Setup()
     {
         var (host, env, modes) = Scene(1);
-        frameHost = host;
-        frameEnv = env;
+        _frameHost = host;
+        _frameEnv = env;
         modes.Menu.OnArClicked();
         host.Frames(150);
         var rig = modes.Ar;
@@ -57,36 +57,36 @@ public class ArBench
         rig.ViewModel.SetNewConfirmedPlane(null!);
 
         var toggle = Scene(10);
-        toggleHost = toggle.Host;
-        toggleEnv = toggle.Env;
-        menu = toggle.Modes.Menu;
+        _toggleHost = toggle.Host;
+        _toggleEnv = toggle.Env;
+        _menu = toggle.Modes.Menu;
         // The device has answered once; later switches pass at once.
-        menu.OnArClicked();
-        toggleHost.Frames(30);
-        menu.On3dClicked();
-        toggleHost.Frame();
+        _menu.OnArClicked();
+        _toggleHost.Frames(30);
+        _menu.On3dClicked();
+        _toggleHost.Frame();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        frameEnv.Dispose();
-        toggleEnv.Dispose();
-        frameHost.Dispose();
-        toggleHost.Dispose();
+        _frameEnv.Dispose();
+        _toggleEnv.Dispose();
+        _frameHost.Dispose();
+        _toggleHost.Dispose();
     }
 
     [Benchmark]
-    public void ArFrameThreePlanes() => frameHost.Frame();
+    public void ArFrameThreePlanes() => _frameHost.Frame();
 
     [Benchmark]
     public bool ToggleArOnOff10Cabinets()
     {
-        menu.OnArClicked();
-        toggleHost.Frame();
-        toggleHost.Frame();
-        menu.On3dClicked();
-        toggleHost.Frame();
-        return menu.ArActive;
+        _menu.OnArClicked();
+        _toggleHost.Frame();
+        _toggleHost.Frame();
+        _menu.On3dClicked();
+        _toggleHost.Frame();
+        return _menu.ArActive;
     }
 }

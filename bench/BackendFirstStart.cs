@@ -9,19 +9,19 @@ namespace Orvane.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 10, invocationCount: 1)]
 public class BackendFirstStart
 {
-    string directory = null!;
-    readonly string key = Orvane.Backend.Configuration.GuestKeySource.NewKey();
+    string _directory = null!;
+    readonly string _key = Orvane.Backend.Configuration.GuestKeySource.NewKey();
 
     [IterationSetup]
-    public void EmptyFolder() => directory = Path.Combine(Path.GetTempPath(), "orvane-bench-first-start-" + Guid.NewGuid().ToString("N"));
+    public void EmptyFolder() => _directory = Path.Combine(Path.GetTempPath(), "orvane-bench-first-start-" + Guid.NewGuid().ToString("N"));
 
     [IterationCleanup]
-    public void RemoveFolder() => Directory.Delete(directory, recursive: true);
+    public void RemoveFolder() => Directory.Delete(_directory, recursive: true);
 
     [Benchmark]
     public async Task<string> StartOnEmptyFolder()
     {
-        var server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = directory, GuestKey = key, DemoPassword = "bench-password" });
+        var server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = _directory, GuestKey = _key, DemoPassword = "bench-password" });
         var url = server.BaseUrl;
         await server.StopAsync();
         return url;

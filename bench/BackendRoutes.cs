@@ -10,48 +10,48 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class BackendRoutes
 {
-    string directory = null!;
-    BackendServer server = null!;
-    HttpClient client = null!;
-    string itemsUrl = null!;
-    string inquiryUrl = null!;
-    byte[][] files = null!;
+    string _directory = null!;
+    BackendServer _server = null!;
+    HttpClient _client = null!;
+    string _itemsUrl = null!;
+    string _inquiryUrl = null!;
+    byte[][] _files = null!;
 
     [GlobalSetup]
     public async Task Setup()
     {
-        directory = Path.Combine(Path.GetTempPath(), "orvane-bench-backend-" + Guid.NewGuid().ToString("N"));
+        _directory = Path.Combine(Path.GetTempPath(), "orvane-bench-backend-" + Guid.NewGuid().ToString("N"));
         var key = Orvane.Backend.Configuration.GuestKeySource.NewKey();
         // A high cap: the benchmark posts far more than a device would in an hour.
-        server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = directory, GuestKey = key, DemoPassword = "bench-password", InquiriesPerGuestHour = int.MaxValue });
-        client = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
-        itemsUrl = Signed("/api/g/customers/default/items", key);
-        inquiryUrl = Signed("/api/g/customers/default/inquiries", key);
-        files = [.. Enumerable.Range(0, 4).Select(i => RandomNumberGenerator.GetBytes(200 * 1024))];
+        _server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = _directory, GuestKey = key, DemoPassword = "bench-password", InquiriesPerGuestHour = int.MaxValue });
+        _client = new HttpClient { BaseAddress = new Uri(_server.BaseUrl) };
+        _itemsUrl = Signed("/api/g/customers/default/items", key);
+        _inquiryUrl = Signed("/api/g/customers/default/inquiries", key);
+        _files = [.. Enumerable.Range(0, 4).Select(i => RandomNumberGenerator.GetBytes(200 * 1024))];
     }
 
     [GlobalCleanup]
     public async Task Cleanup()
     {
-        client.Dispose();
-        await server.StopAsync();
-        Directory.Delete(directory, recursive: true);
+        _client.Dispose();
+        await _server.StopAsync();
+        Directory.Delete(_directory, recursive: true);
     }
 
     [Benchmark]
     public async Task<int> SignedItemsGet()
     {
-        using var request = new HttpRequestMessage(HttpMethod.Get, itemsUrl);
+        using var request = new HttpRequestMessage(HttpMethod.Get, _itemsUrl);
         request.Headers.TryAddWithoutValidation("AcceptLanguage", "de-DE");
-        using var response = await client.SendAsync(request);
+        using var response = await _client.SendAsync(request);
         return (await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync()).Length;
     }
 
     [Benchmark]
     public async Task<int> InquiryPostWithFourFiles()
     {
-        using var form = Orvane.Load.InquiryFormContent.Build(files);
-        using var response = await client.PostAsync(inquiryUrl, form);
+        using var form = Orvane.Load.InquiryFormContent.Build(_files);
+        using var response = await _client.PostAsync(_inquiryUrl, form);
         return (await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync()).Length;
     }
 

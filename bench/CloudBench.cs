@@ -14,55 +14,55 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class CloudBench
 {
-    EngineHost host = null!;
-    byte[] catalog = null!;
-    byte[] jpeg = null!;
-    DeviceSession store = null!;
-    readonly JsonModelConverter<Multiple<Item>> items = new();
-    readonly Texture2DConverter textures = new();
+    EngineHost _host = null!;
+    byte[] _catalog = null!;
+    byte[] _jpeg = null!;
+    DeviceSession _store = null!;
+    readonly JsonModelConverter<Multiple<Item>> _items = new();
+    readonly Texture2DConverter _textures = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
-        catalog = Encoding.UTF8.GetBytes(CatalogAnswer(100));
+        _host = new EngineHost(new HeadlessBackend());
+        _catalog = Encoding.UTF8.GetBytes(CatalogAnswer(100));
 
         var photo = new Texture2D(3000, 2000);
         for (int y = 0; y < photo.Height; y++)
             for (int x = 0; x < photo.Width; x++)
                 photo.SetPixel(x, y, new Color(x / 3000f, y / 2000f, (x ^ y) % 255 / 255f, 1));
-        jpeg = ImageCodec.EncodeJpeg(photo, 85);
+        _jpeg = ImageCodec.EncodeJpeg(photo, 85);
 
-        store = new DeviceSession(host.Folders.PersistentDataPath + "/CloudConnector/");
+        _store = new DeviceSession(_host.Folders.PersistentDataPath + "/CloudConnector/");
         for (int i = 0; i < 50; i++)
         {
             var project = new Project { Name = $"Projekt {i}", CustomerId = "default", Created = DateTime.Now, Updated = DateTime.Now };
             project.ProjectFiles.Add(new ProjectFile { FileName = "Project.qarvo" });
-            store.SaveAsset(project.ProjectFiles[0], "{\"Version\":9}"u8.ToArray());
-            store.Save(project);
+            _store.SaveAsset(project.ProjectFiles[0], "{\"Version\":9}"u8.ToArray());
+            _store.Save(project);
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public int CatalogConvert()
     {
-        items.FromBytes(catalog, out var answer);
+        _items.FromBytes(_catalog, out var answer);
         return answer!.Objects.Count;
     }
 
     [Benchmark]
     public int TextureArrival()
     {
-        var texture = ImageCodec.Decode(jpeg);
+        var texture = ImageCodec.Decode(_jpeg);
         Texture2DConverter.SetEfficientScale(texture);
         return ImageCodec.EncodePng(texture).Length;
     }
 
     [Benchmark]
-    public int DeviceStoreReadAll() => store.ReadAll<Project>().Count;
+    public int DeviceStoreReadAll() => _store.ReadAll<Project>().Count;
 
     /// <summary>A listing answer as the back end sends it: each item with its thumbnail, files, properties and texts.</summary>
     static string CatalogAnswer(int count)

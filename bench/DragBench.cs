@@ -14,13 +14,13 @@ public class DragBench
 {
     const int Moves = 100;
 
-    EngineHost host = null!;
-    TestEnvironment env = null!;
-    RootField wardrobe = null!;
-    ControlWidget divider = null!;
-    Vector2 corner;
-    Vector2 dividerGrip;
-    int move;
+    EngineHost _host = null!;
+    TestEnvironment _env = null!;
+    RootField _wardrobe = null!;
+    ControlWidget _divider = null!;
+    Vector2 _corner;
+    Vector2 _dividerGrip;
+    int _move;
 
     [Params(0, 1100)]
     public int MovesBefore { get; set; }
@@ -28,12 +28,12 @@ public class DragBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
-        env = new TestEnvironment();
-        wardrobe = DemoWardrobe.SplitIntoColumns(env, 5, 4);
-        corner = new Vector2(wardrobe.TopRight!.X!.Value, wardrobe.TopRight.Y!.Value);
-        divider = wardrobe.BodyField.ControlWidgets[2];
-        dividerGrip = new Vector2(divider.Orig!.X!.Middle(divider.Dest!.X!), divider.Orig.Y!.Middle(divider.Dest.Y!));
+        _host = new EngineHost(new HeadlessBackend());
+        _env = new TestEnvironment();
+        _wardrobe = DemoWardrobe.SplitIntoColumns(_env, 5, 4);
+        _corner = new Vector2(_wardrobe.TopRight!.X!.Value, _wardrobe.TopRight.Y!.Value);
+        _divider = _wardrobe.BodyField.ControlWidgets[2];
+        _dividerGrip = new Vector2(_divider.Orig!.X!.Middle(_divider.Dest!.X!), _divider.Orig.Y!.Middle(_divider.Dest.Y!));
         // One whole drag of each kind first, so that the first moves measured do not pay for compiling the code.
         BeginResize(1200);
         EndResize();
@@ -42,7 +42,7 @@ public class DragBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     // Both drags repeat one path every 100 moves, so that the first and the last 100 cover the same ground and differ
     // only in how long the drag has been held. The corner runs round a circle of 150 mm from where it was grabbed.
@@ -56,23 +56,23 @@ public class DragBench
 
     void BeginResize(int movesBefore)
     {
-        move = 0;
-        wardrobe.ScaleWidget.OnTouchBegan(corner);
-        for (; move < movesBefore; move++) wardrobe.ScaleWidget.OnTouchMoved(Circle(corner, move, 150f));
+        _move = 0;
+        _wardrobe.ScaleWidget.OnTouchBegan(_corner);
+        for (; _move < movesBefore; _move++) _wardrobe.ScaleWidget.OnTouchMoved(Circle(_corner, _move, 150f));
     }
 
     [IterationCleanup(Target = nameof(ResizeDrag1200Moves))]
     public void EndResize()
     {
-        wardrobe.ScaleWidget.OnTouchMoved(corner);
-        wardrobe.ScaleWidget.OnTouchEnded(corner);
+        _wardrobe.ScaleWidget.OnTouchMoved(_corner);
+        _wardrobe.ScaleWidget.OnTouchEnded(_corner);
     }
 
     [Benchmark(OperationsPerInvoke = Moves)]
     public float ResizeDrag1200Moves()
     {
-        for (int end = move + Moves; move < end; move++) wardrobe.ScaleWidget.OnTouchMoved(Circle(corner, move, 150f));
-        return wardrobe.FieldWidth;
+        for (int end = _move + Moves; _move < end; _move++) _wardrobe.ScaleWidget.OnTouchMoved(Circle(_corner, _move, 150f));
+        return _wardrobe.FieldWidth;
     }
 
     [IterationSetup(Target = nameof(DividerDrag1200Moves))]
@@ -80,25 +80,25 @@ public class DragBench
 
     void BeginDivider(int movesBefore)
     {
-        move = 0;
-        divider.OnTouchBegan(dividerGrip);
-        for (; move < movesBefore; move++) divider.OnTouchMoved(Swing(move));
+        _move = 0;
+        _divider.OnTouchBegan(_dividerGrip);
+        for (; _move < movesBefore; _move++) _divider.OnTouchMoved(Swing(_move));
     }
 
     [IterationCleanup(Target = nameof(DividerDrag1200Moves))]
     public void EndDivider()
     {
-        divider.OnTouchMoved(dividerGrip);
-        divider.OnTouchEnded(dividerGrip);
+        _divider.OnTouchMoved(_dividerGrip);
+        _divider.OnTouchEnded(_dividerGrip);
     }
 
     // The divider swings 60 mm either side of where it was grabbed, staying inside the wardrobe.
-    Vector2 Swing(int i) => dividerGrip + new Vector2(60f * MathF.Sin(i * Turn), 0f);
+    Vector2 Swing(int i) => _dividerGrip + new Vector2(60f * MathF.Sin(i * Turn), 0f);
 
     [Benchmark(OperationsPerInvoke = Moves)]
     public float DividerDrag1200Moves()
     {
-        for (int end = move + Moves; move < end; move++) divider.OnTouchMoved(Swing(move));
-        return divider.Hook!.Value;
+        for (int end = _move + Moves; _move < end; _move++) _divider.OnTouchMoved(Swing(_move));
+        return _divider.Hook!.Value;
     }
 }

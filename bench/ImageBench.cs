@@ -7,10 +7,10 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class ImageBench
 {
-    Texture2D frame = null!;
+    Texture2D _frame = null!;
 
     [GlobalSetup]
-    public void Setup() => frame = Screenshot(1280, 720);
+    public void Setup() => _frame = Screenshot(1280, 720);
 
     /// <summary>A picture like a rendered editor frame: a shaded background, flat panels and a noisy textured block.</summary>
     public static Texture2D Screenshot(int width, int height)
@@ -35,5 +35,5 @@ public class ImageBench
     }
 
     [Benchmark]
-    public int EncodeScreenshotPng() => ImageCodec.EncodePng(frame).Length;
+    public int EncodeScreenshotPng() => ImageCodec.EncodePng(_frame).Length;
 }

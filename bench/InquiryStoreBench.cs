@@ -16,11 +16,11 @@ public class InquiryStoreBench
 {
     const int Stored = 1_000_000;
 
-    string directory = null!;
-    BackendServer server = null!;
-    HttpClient client = null!;
-    string inquiryUrl = null!;
-    byte[][] files = null!;
+    string _directory = null!;
+    BackendServer _server = null!;
+    HttpClient _client = null!;
+    string _inquiryUrl = null!;
+    byte[][] _files = null!;
 
     [GlobalSetup(Target = nameof(IntoAnEmptyStore))]
     public Task SetupEmpty() => StartAsync(0);
@@ -30,14 +30,14 @@ public class InquiryStoreBench
 
     async Task StartAsync(int stored)
     {
-        directory = Path.Combine(Path.GetTempPath(), "orvane-bench-inquiries-" + Guid.NewGuid().ToString("N"));
+        _directory = Path.Combine(Path.GetTempPath(), "orvane-bench-inquiries-" + Guid.NewGuid().ToString("N"));
         var key = Orvane.Backend.Configuration.GuestKeySource.NewKey();
-        server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = directory, GuestKey = key, DemoPassword = "bench-password", InquiriesPerGuestHour = int.MaxValue });
-        if (stored > 0) Fill(server, stored);
-        client = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
+        _server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = _directory, GuestKey = key, DemoPassword = "bench-password", InquiriesPerGuestHour = int.MaxValue });
+        if (stored > 0) Fill(_server, stored);
+        _client = new HttpClient { BaseAddress = new Uri(_server.BaseUrl) };
         var hash = Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes("guest=bench-guest")));
-        inquiryUrl = "/api/g/customers/default/inquiries?guest=bench-guest&hash=" + hash;
-        files = [.. Enumerable.Range(0, 4).Select(_ => RandomNumberGenerator.GetBytes(20 * 1024))];
+        _inquiryUrl = "/api/g/customers/default/inquiries?guest=bench-guest&hash=" + hash;
+        _files = [.. Enumerable.Range(0, 4).Select(_ => RandomNumberGenerator.GetBytes(20 * 1024))];
     }
 
     /// <summary>Inquiries of the last two hours from 10,000 guests, so part of each guest's falls within the hour.</summary>
@@ -67,9 +67,9 @@ public class InquiryStoreBench
     [GlobalCleanup]
     public async Task Cleanup()
     {
-        client.Dispose();
-        await server.StopAsync();
-        Directory.Delete(directory, recursive: true);
+        _client.Dispose();
+        await _server.StopAsync();
+        Directory.Delete(_directory, recursive: true);
     }
 
     [Benchmark(Baseline = true)]
@@ -80,8 +80,8 @@ public class InquiryStoreBench
 
     async Task<int> PostAsync()
     {
-        using var form = Orvane.Load.InquiryFormContent.Build(files);
-        using var response = await client.PostAsync(inquiryUrl, form);
+        using var form = Orvane.Load.InquiryFormContent.Build(_files);
+        using var response = await _client.PostAsync(_inquiryUrl, form);
         return (await response.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync()).Length;
     }
 }

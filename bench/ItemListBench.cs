@@ -13,45 +13,45 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class ItemListBench
 {
-    string directory = null!;
-    BackendServer server = null!;
-    BareApi bare = null!;
-    HttpClient standIn = null!;
-    HttpClient bareClient = null!;
-    string itemsUrl = null!;
+    string _directory = null!;
+    BackendServer _server = null!;
+    BareApi _bare = null!;
+    HttpClient _standIn = null!;
+    HttpClient _bareClient = null!;
+    string _itemsUrl = null!;
 
     [GlobalSetup]
     public async Task Setup()
     {
-        directory = Path.Combine(Path.GetTempPath(), "orvane-bench-items-" + Guid.NewGuid().ToString("N"));
+        _directory = Path.Combine(Path.GetTempPath(), "orvane-bench-items-" + Guid.NewGuid().ToString("N"));
         var key = Orvane.Backend.Configuration.GuestKeySource.NewKey();
-        server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = directory, GuestKey = key, DemoPassword = "bench-password" });
-        standIn = new HttpClient { BaseAddress = new Uri(server.BaseUrl) };
+        _server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = _directory, GuestKey = key, DemoPassword = "bench-password" });
+        _standIn = new HttpClient { BaseAddress = new Uri(_server.BaseUrl) };
         var hash = Convert.ToHexStringLower(System.Security.Cryptography.HMACSHA256.HashData(
             System.Text.Encoding.ASCII.GetBytes(key), System.Text.Encoding.ASCII.GetBytes("guest=bench-guest")));
-        itemsUrl = "/api/g/customers/default/items?guest=bench-guest&hash=" + hash;
-        using var first = await Send(standIn, itemsUrl);
+        _itemsUrl = "/api/g/customers/default/items?guest=bench-guest&hash=" + hash;
+        using var first = await Send(_standIn, _itemsUrl);
         var answer = await first.Content.ReadAsByteArrayAsync();
         var contentType = first.Content.Headers.ContentType!.ToString();
-        bare = await BareApi.StartAsync(app => app.MapGet("/items", () => Results.Bytes(answer, contentType)));
-        bareClient = new HttpClient { BaseAddress = bare.BaseUri };
+        _bare = await BareApi.StartAsync(app => app.MapGet("/items", () => Results.Bytes(answer, contentType)));
+        _bareClient = new HttpClient { BaseAddress = _bare.BaseUri };
     }
 
     [GlobalCleanup]
     public async Task Cleanup()
     {
-        standIn.Dispose();
-        bareClient.Dispose();
-        await bare.DisposeAsync();
-        await server.StopAsync();
-        Directory.Delete(directory, recursive: true);
+        _standIn.Dispose();
+        _bareClient.Dispose();
+        await _bare.DisposeAsync();
+        await _server.StopAsync();
+        Directory.Delete(_directory, recursive: true);
     }
 
     [Benchmark(Baseline = true)]
-    public Task<int> BareMinimalApi() => ReadAsync(bareClient, "/items");
+    public Task<int> BareMinimalApi() => ReadAsync(_bareClient, "/items");
 
     [Benchmark]
-    public Task<int> StandInSignedItemsGet() => ReadAsync(standIn, itemsUrl);
+    public Task<int> StandInSignedItemsGet() => ReadAsync(_standIn, _itemsUrl);
 
     static async Task<HttpResponseMessage> Send(HttpClient client, string url)
     {

@@ -12,52 +12,52 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class ModelBench
 {
-    EngineHost host = null!;
-    TestEnvironment env = null!;
-    Macro wardrobe = null!;
-    RootField cabinet = null!;
-    ControlWidget divider = null!;
-    JsonObject saved = null!;
-    RootField demo = null!;
-    System.Numerics.Vector2 demoCorner;
-    System.Numerics.Vector2 dividerGrip;
-    bool flip;
-    ItemDragDispatch dispatch = null!;
-    DoorItem draggedDoor = null!;
-    Ray rayA, rayB;
-    bool resizeFlip;
+    EngineHost _host = null!;
+    TestEnvironment _env = null!;
+    Macro _wardrobe = null!;
+    RootField _cabinet = null!;
+    ControlWidget _divider = null!;
+    JsonObject _saved = null!;
+    RootField _demo = null!;
+    System.Numerics.Vector2 _demoCorner;
+    System.Numerics.Vector2 _dividerGrip;
+    bool _flip;
+    ItemDragDispatch _dispatch = null!;
+    DoorItem _draggedDoor = null!;
+    Ray _rayA, _rayB;
+    bool _resizeFlip;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
-        env = new TestEnvironment();
-        wardrobe = DemoWardrobe.Macro();
+        _host = new EngineHost(new HeadlessBackend());
+        _env = new TestEnvironment();
+        _wardrobe = DemoWardrobe.Macro();
         var change = new Change();
-        cabinet = DemoWardrobe.SplitIntoColumns(env, 5, 4);
-        var body = cabinet.BodyField;
-        divider = body.ControlWidgets[2];
-        dividerGrip = new System.Numerics.Vector2(divider.Orig!.X!.Middle(divider.Dest!.X!), divider.Orig.Y!.Middle(divider.Dest.Y!));
-        divider.OnTouchBegan(dividerGrip);
-        saved = new JsonObject();
-        cabinet.ToJson(saved);
+        _cabinet = DemoWardrobe.SplitIntoColumns(_env, 5, 4);
+        var body = _cabinet.BodyField;
+        _divider = body.ControlWidgets[2];
+        _dividerGrip = new System.Numerics.Vector2(_divider.Orig!.X!.Middle(_divider.Dest!.X!), _divider.Orig.Y!.Middle(_divider.Dest.Y!));
+        _divider.OnTouchBegan(_dividerGrip);
+        _saved = new JsonObject();
+        _cabinet.ToJson(_saved);
 
-        cabinet.ContainerRenderer = env.Containers.Claim(null);
-        dispatch = new ItemDragDispatch(env, Physics.AllLayers, Physics.AllLayers);
-        draggedDoor = Make<DoorItem>("DoorItem::Plain", 1);
-        dispatch.OnItemDragStarted(draggedDoor);
-        rayA = RayThrough(body.MainFields[1].InnerField.InnerFields[1]);
-        rayB = RayThrough(body.MainFields[3].InnerField.InnerFields[2]);
-        dispatch.OnItemDragMoved(draggedDoor, rayA);
+        _cabinet.ContainerRenderer = _env.Containers.Claim(null);
+        _dispatch = new ItemDragDispatch(_env, Physics.AllLayers, Physics.AllLayers);
+        _draggedDoor = Make<DoorItem>("DoorItem::Plain", 1);
+        _dispatch.OnItemDragStarted(_draggedDoor);
+        _rayA = RayThrough(body.MainFields[1].InnerField.InnerFields[1]);
+        _rayB = RayThrough(body.MainFields[3].InnerField.InnerFields[2]);
+        _dispatch.OnItemDragMoved(_draggedDoor, _rayA);
         if (DropIntoField.Instance.TargetField is null) throw new InvalidOperationException("The drag ray misses the cabinet.");
 
-        demo = AssembleCabinet.Instance.Assemble(env, wardrobe, change).Single();
+        _demo = AssembleCabinet.Instance.Assemble(_env, _wardrobe, change).Single();
         change.Discard();
-        env.AddRootField(demo);
-        demo.ContainerRenderer!.Transform.LocalPosition = new System.Numerics.Vector3(4000f, 0f, 0f);
-        demoCorner = new System.Numerics.Vector2(demo.TopRight!.X!.Value, demo.TopRight.Y!.Value);
+        _env.AddRootField(_demo);
+        _demo.ContainerRenderer!.Transform.LocalPosition = new System.Numerics.Vector3(4000f, 0f, 0f);
+        _demoCorner = new System.Numerics.Vector2(_demo.TopRight!.X!.Value, _demo.TopRight.Y!.Value);
         // One drag runs through all steps: its proportions are taken once, as when the handle is grabbed.
-        demo.ScaleWidget.OnTouchBegan(demoCorner);
+        _demo.ScaleWidget.OnTouchBegan(_demoCorner);
     }
 
     static Ray RayThrough(Field field)
@@ -68,20 +68,20 @@ public class ModelBench
     }
 
     T Make<T>(string name, int quantity) where T : Item =>
-        ItemFactory.FromPrototype<T>(env.Cache.LoadPrototype(name), quantity, env)!;
+        ItemFactory.FromPrototype<T>(_env.Cache.LoadPrototype(name), quantity, _env)!;
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        dispatch.OnItemDragEnded(draggedDoor);
-        host.Dispose();
+        _dispatch.OnItemDragEnded(_draggedDoor);
+        _host.Dispose();
     }
 
     [Benchmark]
     public int AssembleWardrobe()
     {
         var change = new Change();
-        var root = AssembleCabinet.Instance.Assemble(env, wardrobe, change).Single();
+        var root = AssembleCabinet.Instance.Assemble(_env, _wardrobe, change).Single();
         change.Notify();
         int points = root.DimensionStorage.Points.Count;
         root.Dispose();
@@ -92,10 +92,10 @@ public class ModelBench
     [Benchmark]
     public float DividerDragStep()
     {
-        flip = !flip;
-        divider.OnTouchMoved(dividerGrip + new System.Numerics.Vector2(flip ? 20.4f : -19.6f, 0f));
+        _flip = !_flip;
+        _divider.OnTouchMoved(_dividerGrip + new System.Numerics.Vector2(_flip ? 20.4f : -19.6f, 0f));
         ControlWidget.Change.Discard();
-        return divider.Hook!.Value;
+        return _divider.Hook!.Value;
     }
 
     /// <summary>A door dragged between two compartments: the zone ray cast misses, the field search finds the
@@ -103,33 +103,33 @@ public class ModelBench
     [Benchmark]
     public bool DragMoveStep()
     {
-        flip = !flip;
-        dispatch.OnItemDragMoved(draggedDoor, flip ? rayA : rayB);
+        _flip = !_flip;
+        _dispatch.OnItemDragMoved(_draggedDoor, _flip ? _rayA : _rayB);
         return DropIntoField.Instance.TargetField is not null;
     }
 
     [Benchmark]
     public float ResizeDragStep()
     {
-        resizeFlip = !resizeFlip;
-        var p = demoCorner + (resizeFlip ? new System.Numerics.Vector2(200.4f, -150.2f) : new System.Numerics.Vector2(-100.6f, 80.3f));
-        demo.ScaleWidget.OnTouchMoved(p);
+        _resizeFlip = !_resizeFlip;
+        var p = _demoCorner + (_resizeFlip ? new System.Numerics.Vector2(200.4f, -150.2f) : new System.Numerics.Vector2(-100.6f, 80.3f));
+        _demo.ScaleWidget.OnTouchMoved(p);
         ScaleWidget.Change.Discard();
-        return demo.FieldWidth;
+        return _demo.FieldWidth;
     }
 
     [Benchmark]
     public int WriteJson()
     {
         var json = new JsonObject();
-        cabinet.ToJson(json);
+        _cabinet.ToJson(json);
         return json.Count;
     }
 
     [Benchmark]
     public int ReadJson()
     {
-        var root = RootField.Read(env, (JsonObject)saved.DeepClone());
+        var root = RootField.Read(_env, (JsonObject)_saved.DeepClone());
         int count = root.BodyField.MainFields.Count;
         root.Dispose();
         return count;

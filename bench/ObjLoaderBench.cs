@@ -17,33 +17,33 @@ public class ObjLoaderBench
     const int Groups = 200;
     const int Materials = 50;
 
-    EngineHost host = null!;
-    byte[] grouped = null!;
-    byte[] single = null!;
+    EngineHost _host = null!;
+    byte[] _grouped = null!;
+    byte[] _single = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
-        grouped = Encoding.UTF8.GetBytes(Model(Groups, Materials));
-        single = Encoding.UTF8.GetBytes(Model(1, 1));
+        _host = new EngineHost(new HeadlessBackend());
+        _grouped = Encoding.UTF8.GetBytes(Model(Groups, Materials));
+        _single = Encoding.UTF8.GetBytes(Model(1, 1));
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark(Baseline = true)]
-    public int OneGroupOneMaterial() => Load(single);
+    public int OneGroupOneMaterial() => Load(_single);
 
     [Benchmark]
-    public int TwoHundredGroupsFiftyMaterials() => Load(grouped);
+    public int TwoHundredGroupsFiftyMaterials() => Load(_grouped);
 
     int Load(byte[] obj)
     {
         var root = OBJLoader.LoadOBJFile(obj, null, null, "Model");
         int children = root.Transform.ChildCount;
         SceneObject.Destroy(root);
-        host.Frame();
+        _host.Frame();
         return children;
     }
 

@@ -8,15 +8,15 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class PhysicsBench
 {
-    EngineHost host = null!;
-    readonly RaycastHit[] buffer = new RaycastHit[30];
-    Ray through;
-    Ray diagonal;
+    EngineHost _host = null!;
+    readonly RaycastHit[] _buffer = new RaycastHit[30];
+    Ray _through;
+    Ray _diagonal;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
+        _host = new EngineHost(new HeadlessBackend());
         var random = new Random(7);
         Transform? group = null;
         // A 20 x 10 x 10 block of boxes two units apart, the way a wall of cabinet parts fills the view.
@@ -34,24 +34,24 @@ public class PhysicsBench
             var box = o.AddComponent<BoxCollider>();
             box.Size = new Vector3(1, 0.8f, 1.2f);
         }
-        through = new Ray(new Vector3(18, 8, -20), Vector3.UnitZ);
-        diagonal = new Ray(new Vector3(-5, -5, -5), new Vector3(1, 0.5f, 0.5f));
+        _through = new Ray(new Vector3(18, 8, -20), Vector3.UnitZ);
+        _diagonal = new Ray(new Vector3(-5, -5, -5), new Vector3(1, 0.5f, 0.5f));
         // Warm the cached world boxes, as the first cast after a move would.
-        host.PhysicsScene.RaycastAll(through);
+        _host.PhysicsScene.RaycastAll(_through);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark(Baseline = true)]
-    public bool RaycastNearest() => host.PhysicsScene.Raycast(through, out _);
+    public bool RaycastNearest() => _host.PhysicsScene.Raycast(_through, out _);
 
     [Benchmark]
-    public bool RaycastNearestDiagonal() => host.PhysicsScene.Raycast(diagonal, out _, 100, 1 << 0 | 1 << 1);
+    public bool RaycastNearestDiagonal() => _host.PhysicsScene.Raycast(_diagonal, out _, 100, 1 << 0 | 1 << 1);
 
     [Benchmark]
-    public int RaycastNonAlloc30() => host.PhysicsScene.RaycastNonAlloc(diagonal, buffer);
+    public int RaycastNonAlloc30() => _host.PhysicsScene.RaycastNonAlloc(_diagonal, _buffer);
 
     [Benchmark]
-    public int RaycastAll() => host.PhysicsScene.RaycastAll(through).Length;
+    public int RaycastAll() => _host.PhysicsScene.RaycastAll(_through).Length;
 }

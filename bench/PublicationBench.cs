@@ -25,26 +25,26 @@ public class PublicationBench
 {
     const string Key = "BenchKeyBenchKeyBenchKeyBenchKeyBenchKey";
 
-    EngineHost host = null!;
-    List<Item> items = null!;
-    List<Listing> listings = null!;
-    List<Category> categories = null!;
-    DeviceSession store = null!;
-    CustomerFocusPublication focus = null!;
-    CustomerMapPublication map = null!;
+    EngineHost _host = null!;
+    List<Item> _items = null!;
+    List<Listing> _listings = null!;
+    List<Category> _categories = null!;
+    DeviceSession _store = null!;
+    CustomerFocusPublication _focus = null!;
+    CustomerMapPublication _map = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
+        _host = new EngineHost(new HeadlessBackend());
         ReadSeededCatalog();
 
-        store = new DeviceSession(host.Folders.PersistentDataPath + "/CloudConnector/");
+        _store = new DeviceSession(_host.Folders.PersistentDataPath + "/CloudConnector/");
         var start = new DateTime(2026, 12, 1, 8, 0, 0, DateTimeKind.Local);
         for (int i = 0; i < 200; i++)
-            store.Save(new Project { Name = $"Projekt {i}", CustomerId = "default", Created = start, Updated = start.AddMinutes(i * 37 % 200) });
+            _store.Save(new Project { Name = $"Projekt {i}", CustomerId = "default", Created = start, Updated = start.AddMinutes(i * 37 % 200) });
         var realm = new Customer { Id = "default" };
-        focus = new CustomerFocusPublication(Intent.Create(), new List<Customer> { realm }, realm, new List<ProfileArtefact>());
+        _focus = new CustomerFocusPublication(Intent.Create(), new List<Customer> { realm }, realm, new List<ProfileArtefact>());
 
         var markers = new List<Marker>();
         for (int i = 0; i < 500; i++)
@@ -52,16 +52,16 @@ public class PublicationBench
             var customer = new Customer { Id = $"dealer-{i}", CompanyName = $"{(i % 3 == 0 ? "Schreinerei" : "Möbelhaus")} Berg {i}" };
             markers.Add(new Marker { Id = i, CustomerId = customer.Id, Customer = customer, Latitude = 47 + i * 0.001, Longitude = 8 + i * 0.001, Hidden = i % 50 == 0 });
         }
-        map = new CustomerMapPublication(markers);
+        _map = new CustomerMapPublication(markers);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public int CatalogPublicationBuild()
     {
-        var publication = new CatalogPublication(items, listings, categories);
+        var publication = new CatalogPublication(_items, _listings, _categories);
         int shown = 0;
         publication.EnterRootCategory(out var roots, out _);
         var open = new Stack<Category>(roots);
@@ -77,20 +77,20 @@ public class PublicationBench
     [Benchmark]
     public int ExplorerPublication()
     {
-        var projects = store.ReadAll<Project>();
-        foreach (var project in projects) project.CustomerId = focus.FocusedCustomer.Id;
-        var publication = new ExplorerPublication(focus, new List<Folder>(), projects);
+        var projects = _store.ReadAll<Project>();
+        foreach (var project in projects) project.CustomerId = _focus.FocusedCustomer.Id;
+        var publication = new ExplorerPublication(_focus, new List<Folder>(), projects);
         publication.EnterRootFolder(out _, out var root);
         return root.Count;
     }
 
     [Benchmark]
-    public int MarkerSearch() => map.Search("berg 4").Count + map.Search("schreinerei").Count;
+    public int MarkerSearch() => _map.Search("berg 4").Count + _map.Search("schreinerei").Count;
 
     /// <summary>The realm's items, listings and categories as the stand-in serves them, through a signed guest.</summary>
     void ReadSeededCatalog()
     {
-        var data = Path.Combine(host.Folders.DataPath, "bench-stand-in");
+        var data = Path.Combine(_host.Folders.DataPath, "bench-stand-in");
         var server = Task.Run(() => BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = Key, Port = 0 })).GetAwaiter().GetResult();
         try
         {
@@ -98,9 +98,9 @@ public class PublicationBench
             var session = new GuestSession(new Connection(server.BaseUrl), new CacheManager(null), Key);
             var guest = Read<Single<CloudConnectorModule.AccountSlice.Models.Guest>>(http, HttpMethod.Post, server.BaseUrl + "/api/g/realms/default/guests");
             session.GuestId = guest.Object!.Id!;
-            items = Read<Multiple<Item>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/customers/default/items")).Objects;
-            listings = Read<Multiple<Listing>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/customer/default/listings/_flavor/default")).Objects;
-            categories = Read<Multiple<Category>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/realms/default/categories")).Objects;
+            _items = Read<Multiple<Item>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/customers/default/items")).Objects;
+            _listings = Read<Multiple<Listing>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/customer/default/listings/_flavor/default")).Objects;
+            _categories = Read<Multiple<Category>>(http, HttpMethod.Get, session.AssembleUrl("/api/g/realms/default/categories")).Objects;
         }
         finally { Task.Run(server.StopAsync).GetAwaiter().GetResult(); }
     }

@@ -5,14 +5,14 @@ namespace Orvane.Bench;
 /// <summary>A use case that publishes what the benchmark hands it, at once, without any request.</summary>
 public sealed class PublishingUseCase<T>() : UseCase<T>(null!) where T : class, IPublication
 {
-    T? next;
+    T? _next;
 
     public void Publish(T publication)
     {
-        next = publication;
+        _next = publication;
         Run();
     }
 
     protected override void Execute() { }
-    protected override T Finish() => next!;
+    protected override T Finish() => _next!;
 }

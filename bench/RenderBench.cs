@@ -9,22 +9,22 @@ namespace Orvane.Bench;
 public class RenderBench
 {
     const int Count = 2000;
-    EngineHost host = null!;
-    Transform[] transforms = null!;
-    Camera camera = null!;
-    readonly RenderQueue queue = new();
-    int frame;
+    EngineHost _host = null!;
+    Transform[] _transforms = null!;
+    Camera _camera = null!;
+    readonly RenderQueue _queue = new();
+    int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
-        camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0, 10, -60);
-        camera.Transform.LookAt(Vector3.Zero);
+        _host = new EngineHost(new HeadlessBackend());
+        _camera = new SceneObject("Camera").AddComponent<Camera>();
+        _camera.Transform.Position = new Vector3(0, 10, -60);
+        _camera.Transform.LookAt(Vector3.Zero);
         var mesh = MeshFactory.Box(0.6f, 0.8f, 0.5f);
         var material = new Material();
-        transforms = new Transform[Count];
+        _transforms = new Transform[Count];
         var groups = new SceneObject[20];
         for (int g = 0; g < groups.Length; g++) groups[g] = new SceneObject($"Group {g}");
         for (int i = 0; i < Count; i++)
@@ -32,35 +32,35 @@ public class RenderBench
             var o = new SceneObject($"Box {i}", groups[i % groups.Length].Transform);
             o.AddComponent<MeshFilter>().Mesh = mesh;
             o.AddComponent<MeshRenderer>().Material = material;
-            transforms[i] = o.Transform;
+            _transforms[i] = o.Transform;
         }
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public int FrameWithCulling()
     {
-        frame++;
-        for (int i = 0; i < transforms.Length; i++)
+        _frame++;
+        for (int i = 0; i < _transforms.Length; i++)
         {
             // A grid spread wider than the view, so that culling drops part of it.
             float x = (i % 50 - 25) * 2.5f, z = (i / 50 - 20) * 2.5f;
-            transforms[i].LocalPosition = new Vector3(x, MathF.Sin(frame * 0.1f + i) * 0.5f, z);
-            transforms[i].LocalEulerAngles = new Vector3(0, (frame + i) % 360, 0);
+            _transforms[i].LocalPosition = new Vector3(x, MathF.Sin(_frame * 0.1f + i) * 0.5f, z);
+            _transforms[i].LocalEulerAngles = new Vector3(0, (_frame + i) % 360, 0);
         }
-        host.Frame();
-        queue.Collect(host);
-        return queue.Cull(camera).Count;
+        _host.Frame();
+        _queue.Collect(_host);
+        return _queue.Cull(_camera).Count;
     }
 
     /// <summary>The same frame with nothing moving, as when the editor rests on a cabinet.</summary>
     [Benchmark]
     public int SteadyFrame()
     {
-        host.Frame();
-        queue.Collect(host);
-        return queue.Cull(camera).Count;
+        _host.Frame();
+        _queue.Collect(_host);
+        return _queue.Cull(_camera).Count;
     }
 }

@@ -10,21 +10,21 @@ public class SceneBench
 {
     const int Pieces = 16000;
 
-    EngineHost host = null!;
-    readonly SceneObject[] objects = new SceneObject[Pieces];
+    EngineHost _host = null!;
+    readonly SceneObject[] _objects = new SceneObject[Pieces];
 
     [GlobalSetup]
-    public void Setup() => host = new EngineHost(new HeadlessBackend());
+    public void Setup() => _host = new EngineHost(new HeadlessBackend());
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public int MakeAndDestroyRootObjects()
     {
-        for (int i = 0; i < Pieces; i++) objects[i] = new SceneObject("Piece");
-        int count = host.Scenes.ActiveScene.RootObjects.Count;
-        for (int i = 0; i < Pieces; i++) objects[i].Destroy();
+        for (int i = 0; i < Pieces; i++) _objects[i] = new SceneObject("Piece");
+        int count = _host.Scenes.ActiveScene.RootObjects.Count;
+        for (int i = 0; i < Pieces; i++) _objects[i].Destroy();
         return count;
     }
 }

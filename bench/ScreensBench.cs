@@ -31,49 +31,49 @@ public class ScreensBench
 {
     const long Hundred = 1;
 
-    EngineHost host = null!;
-    ProjectSceneScreens screens = null!;
-    RootField renamed = null!;
-    int renames;
+    EngineHost _host = null!;
+    ProjectSceneScreens _screens = null!;
+    RootField _renamed = null!;
+    int _renames;
 
 
     [GlobalSetup]
     public void Setup()
     {
         LayoutBuilder.ResetStaticState();
-        host = new EngineHost(new HeadlessBackend());
-        MorphMeshes.Register(host.Resources);
-        ApplianceModels.Register(host.Resources);
+        _host = new EngineHost(new HeadlessBackend());
+        MorphMeshes.Register(_host.Resources);
+        ApplianceModels.Register(_host.Resources);
         Locale.Load();
         var root = new SceneObject("ProjectScene");
         root.SetActive(false);
         var editor = EditorScene.Build(root);
-        screens = ProjectSceneScreens.Build(editor, ViewModeScene.Build(editor));
+        _screens = ProjectSceneScreens.Build(editor, ViewModeScene.Build(editor));
         var cache = new TestItemCache();
         var project = new PublishingUseCase<ProjectPublication>();
         var pricing = new PublishingUseCase<PricingPublication>();
         var catalog = new PublishingUseCase<CatalogPublication>();
         editor.Editor.ProjectUseCase = project;
         editor.Editor.ItemCacheFactory = _ => cache;
-        screens.Navbar.PricingUseCase = pricing;
-        screens.Inquiry.PricingUseCase = pricing;
-        screens.Catalog.CatalogUseCase = catalog;
+        _screens.Navbar.PricingUseCase = pricing;
+        _screens.Inquiry.PricingUseCase = pricing;
+        _screens.Catalog.CatalogUseCase = catalog;
         root.SetActive(true);
-        host.Frames(2);
+        _host.Frames(2);
 
         var env = new QarvoEnvironment(cache, editor.Editor);
         DemoWardrobe.AddSideBySide(env, 10);
         var document = QarvoFormat.CreateFromEnv(env);
         env.Dispose();
         project.Publish(new ProjectPublication(false, new Project { Id = 7, Name = "Zehn Schränke" }, null, document, null, new Dictionary<string, CatalogItem>()));
-        host.Frames(60);
-        renamed = editor.Editor.Workspace.CurrentEnvironment!.RootFields[0];
+        _host.Frames(60);
+        _renamed = editor.Editor.Workspace.CurrentEnvironment!.RootFields[0];
         pricing.Publish(new PricingPublication(new Pricing { CustomerId = "holzwerk-alder" },
             JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "WorkspaceFixtures", "Pricing.json")))!.AsObject()));
 
-        screens.SetCatalogShown(true);
+        _screens.SetCatalogShown(true);
         catalog.Publish(HundredItems());
-        host.Frames(3);
+        _host.Frames(3);
     }
 
     static CatalogPublication HundredItems()
@@ -95,38 +95,38 @@ public class ScreensBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
+        _host.Dispose();
         LayoutBuilder.ResetStaticState();
     }
 
     [Benchmark]
     public int CatalogItemLevel100Entries()
     {
-        screens.Catalog.LoadForCategory(Hundred);
-        host.Frame();
-        return screens.CatalogView.CurrentItemObjects.Count;
+        _screens.Catalog.LoadForCategory(Hundred);
+        _host.Frame();
+        return _screens.CatalogView.CurrentItemObjects.Count;
     }
 
     [IterationSetup(Target = nameof(ToolbarPriceAfterCommit10Cabinets))]
     public void UndoRenames()
     {
-        var workspace = screens.Editor.Editor.Workspace;
+        var workspace = _screens.Editor.Editor.Workspace;
         while (workspace.HasUndo) workspace.Undo();
-        renamed = workspace.CurrentEnvironment!.RootFields[0];
+        _renamed = workspace.CurrentEnvironment!.RootFields[0];
     }
 
     [Benchmark]
     public int ToolbarPriceAfterCommit10Cabinets()
     {
-        renamed.InfoWidget.OnNameInput("Schrank " + ++renames);
-        return screens.Navbar.CurrentPrice.Value;
+        _renamed.InfoWidget.OnNameInput("Schrank " + ++_renames);
+        return _screens.Navbar.CurrentPrice.Value;
     }
 
     [Benchmark]
     public int InquiryQueryData10Cabinets()
     {
-        var routine = screens.Inquiry.StartRoutine(screens.Inquiry.QueryData());
-        while (!routine.IsDone) host.Frame();
-        return screens.Inquiry.CurrentScreenshot.Length;
+        var routine = _screens.Inquiry.StartRoutine(_screens.Inquiry.QueryData());
+        while (!routine.IsDone) _host.Frame();
+        return _screens.Inquiry.CurrentScreenshot.Length;
     }
 }

@@ -9,23 +9,23 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class UiBench
 {
-    EngineHost host = null!;
-    HeadlessBackend backend = null!;
-    UiSystem ui = null!;
-    RectTransform grid = null!;
-    readonly List<RaycastResult> hits = new();
-    readonly Vector2 pointer = new(500, 600);
+    EngineHost _host = null!;
+    HeadlessBackend _backend = null!;
+    UiSystem _ui = null!;
+    RectTransform _grid = null!;
+    readonly List<RaycastResult> _hits = new();
+    readonly Vector2 _pointer = new(500, 600);
 
     [GlobalSetup]
     public void Setup()
     {
-        backend = new HeadlessBackend { Width = 1920, Height = 1080 };
-        host = new EngineHost(backend);
+        _backend = new HeadlessBackend { Width = 1920, Height = 1080 };
+        _host = new EngineHost(_backend);
         var root = new SceneObject("Canvas", null, typeof(RectTransform));
         root.AddComponent<Canvas>();
         var g = new SceneObject("Grid", root.Transform, typeof(RectTransform));
-        grid = (RectTransform)g.Transform;
-        grid.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(-20, 0));
+        _grid = (RectTransform)g.Transform;
+        _grid.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(-20, 0));
         var layout = g.AddComponent<GridLayoutGroup>();
         layout.ConstraintMode = GridLayoutGroup.Constraint.FixedColumnCount;
         layout.ConstraintCount = 10;
@@ -34,7 +34,7 @@ public class UiBench
         g.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         for (int i = 0; i < 250; i++)
         {
-            var cell = new SceneObject($"Cell{i}", grid, typeof(RectTransform));
+            var cell = new SceneObject($"Cell{i}", _grid, typeof(RectTransform));
             cell.AddComponent<Image>().Color = new Color(0.3f, 0.3f, 0.35f);
             cell.AddComponent<Button>();
             var text = new SceneObject("Text", cell.Transform, typeof(RectTransform));
@@ -43,29 +43,29 @@ public class UiBench
             label.Text = $"Eintrag {i}";
             label.Alignment = TextAnchor.MiddleLeft;
         }
-        backend.MovePointer(pointer);
-        host.Frames(3);
-        ui = host.GetSystem<UiSystem>()!;
+        _backend.MovePointer(_pointer);
+        _host.Frames(3);
+        _ui = _host.GetSystem<UiSystem>()!;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     /// <summary>A whole host frame with the pointer resting over the grid and nothing changing.</summary>
     [Benchmark]
-    public void IdleFrame() => host.Frame();
+    public void IdleFrame() => _host.Frame();
 
     [Benchmark]
     public int HitTest()
     {
-        ui.RaycastAll(pointer, hits);
-        return hits.Count;
+        _ui.RaycastAll(_pointer, _hits);
+        return _hits.Count;
     }
 
     [Benchmark]
     public float ForcedLayout()
     {
-        LayoutRebuilder.ForceRebuildLayoutImmediate(grid);
-        return grid.Rect.Height;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_grid);
+        return _grid.Rect.Height;
     }
 }

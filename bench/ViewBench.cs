@@ -18,77 +18,77 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class ViewBench
 {
-    EngineHost host = null!;
-    EditorScene scene = null!;
-    QarvoEnvironment env = null!;
-    JsonObject tenWardrobes = null!;
-    JsonObject document = null!;
-    TestItemCache itemCache = null!;
-    ControlWidgetRenderer divider = null!;
-    Vector3 dragA, dragB;
-    bool flip;
-    byte[] oven = null!;
+    EngineHost _host = null!;
+    EditorScene _scene = null!;
+    QarvoEnvironment _env = null!;
+    JsonObject _tenWardrobes = null!;
+    JsonObject _document = null!;
+    TestItemCache _itemCache = null!;
+    ControlWidgetRenderer _divider = null!;
+    Vector3 _dragA, _dragB;
+    bool _flip;
+    byte[] _oven = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
-        MorphMeshes.Register(host.Resources);
-        ApplianceModels.Register(host.Resources);
-        scene = EditorScene.Build(new SceneObject("ProjectScene"));
-        host.Frame();
-        env = new QarvoEnvironment(new TestItemCache(), scene.Editor);
-        DemoWardrobe.AddSideBySide(env, 10);
-        tenWardrobes = new JsonObject();
-        env.ToJson(tenWardrobes);
+        _host = new EngineHost(new HeadlessBackend());
+        MorphMeshes.Register(_host.Resources);
+        ApplianceModels.Register(_host.Resources);
+        _scene = EditorScene.Build(new SceneObject("ProjectScene"));
+        _host.Frame();
+        _env = new QarvoEnvironment(new TestItemCache(), _scene.Editor);
+        DemoWardrobe.AddSideBySide(_env, 10);
+        _tenWardrobes = new JsonObject();
+        _env.ToJson(_tenWardrobes);
 
         // The first wardrobe gets a column divider to drag.
-        var first = env.RootFields[0];
+        var first = _env.RootFields[0];
         var change = new Change();
         first.BodyField.MainFields[0].DropItem(
-            ItemFactory.FromPrototype<SplitItem>(env.ItemCache.LoadPrototype("SplitItem::Column"), 1, env)!, change);
+            ItemFactory.FromPrototype<SplitItem>(_env.ItemCache.LoadPrototype("SplitItem::Column"), 1, _env)!, change);
         change.Notify();
         change.Discard();
-        env.Selection.Select(first, WidgetMode.Change);
-        host.Frames(2);
+        _env.Selection.Select(first, WidgetMode.Change);
+        _host.Frames(2);
         var widget = first.BodyField.ControlWidgets.First(c => c.Orientation == ItemTrait.Orientation.Vertical && c.Enabled);
-        divider = (ControlWidgetRenderer)widget.Renderer!;
+        _divider = (ControlWidgetRenderer)widget.Renderer!;
         float x = widget.Orig!.X!.Value;
-        dragA = new Vector3(x - 40, 800, 0);
-        dragB = new Vector3(x + 40, 800, 0);
-        divider.ControlSprite!.OnInputBegan(new Vector3(x, 800, 0));
+        _dragA = new Vector3(x - 40, 800, 0);
+        _dragB = new Vector3(x + 40, 800, 0);
+        _divider.ControlSprite!.OnInputBegan(new Vector3(x, 800, 0));
 
-        document = QarvoFormat.CreateFromEnv(env);
-        itemCache = new TestItemCache();
-        oven = host.Resources.LoadBytes("Items/ModelItem/Oven/Model", ".obj")!;
+        _document = QarvoFormat.CreateFromEnv(_env);
+        _itemCache = new TestItemCache();
+        _oven = _host.Resources.LoadBytes("Items/ModelItem/Oven/Model", ".obj")!;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public void EditorFrame10Cabinets() => host.Frame();
+    public void EditorFrame10Cabinets() => _host.Frame();
 
     [IterationSetup(Target = nameof(OpenProject10CabinetsInEditor))]
-    public void CloseOpened() => scene.Editor.Workspace.Close();
+    public void CloseOpened() => _scene.Editor.Workspace.Close();
 
     /// <summary>The stored document through the version gate into the editor's pools, and the first frame.</summary>
     [Benchmark]
     public int OpenProject10CabinetsInEditor()
     {
-        var project = QarvoProject.FromProjectQarvo((JsonObject)document.DeepClone(), new CloudQarvoUplink(null!, 5, false));
-        scene.Editor.Workspace.Open(project, itemCache);
-        host.Frame();
-        return scene.Editor.Workspace.CurrentEnvironment!.RootFields.Count;
+        var project = QarvoProject.FromProjectQarvo((JsonObject)_document.DeepClone(), new CloudQarvoUplink(null!, 5, false));
+        _scene.Editor.Workspace.Open(project, _itemCache);
+        _host.Frame();
+        return _scene.Editor.Workspace.CurrentEnvironment!.RootFields.Count;
     }
 
     [Benchmark]
     public void DividerDragStepThroughRenderers()
     {
-        flip = !flip;
-        divider.ControlSprite!.OnInputMoved(flip ? dragA : dragB);
+        _flip = !_flip;
+        _divider.ControlSprite!.OnInputMoved(_flip ? _dragA : _dragB);
     }
 
     [Benchmark]
-    public void LoadObjModelFromMemory() => SceneObject.Destroy(OBJLoader.LoadOBJFile(oven, null, null, "Oven"));
+    public void LoadObjModelFromMemory() => SceneObject.Destroy(OBJLoader.LoadOBJFile(_oven, null, null, "Oven"));
 }

@@ -21,7 +21,7 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class WindowFrameBench
 {
-    EngineHost host = null!;
+    EngineHost _host = null!;
 
     /// <summary>Builds the project scene in a window and opens the wardrobe; runs frames until the editor rests.</summary>
     public static (RaylibBackend Backend, EngineHost Host) OpenWardrobe()
@@ -58,19 +58,19 @@ public class WindowFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        (_, host) = OpenWardrobe();
+        (_, _host) = OpenWardrobe();
         // Unthrottled, so that the time is the frame's work rather than the wait for the next 60th of a second.
-        host.Screen.TargetFrameRate = 0;
+        _host.Screen.TargetFrameRate = 0;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         ProjectScene.Connect = null;
-        host.Dispose();
+        _host.Dispose();
         LayoutBuilder.ResetStaticState();
     }
 
     [Benchmark]
-    public void SteadyEditorFrame() => host.Frame();
+    public void SteadyEditorFrame() => _host.Frame();
 }

@@ -22,13 +22,13 @@ public class WorkspaceBench
 {
     const int Cabinets = 20;
 
-    EngineHost host = null!;
-    QarvoEditorModule.Usages.Workspace workspace = null!;
-    TestItemCache cache = null!;
-    string storedText = null!;
-    string version8Text = null!;
-    JsonObject pricingDataset = null!;
-    int edit;
+    EngineHost _host = null!;
+    QarvoEditorModule.Usages.Workspace _workspace = null!;
+    TestItemCache _cache = null!;
+    string _storedText = null!;
+    string _version8Text = null!;
+    JsonObject _pricingDataset = null!;
+    int _edit;
 
     /// <summary>Saves go nowhere: the benchmarks measure the project, not the device store.</summary>
     sealed class NoUplink : IQarvoUplink
@@ -39,11 +39,11 @@ public class WorkspaceBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new EngineHost(new HeadlessBackend());
-        MorphMeshes.Register(host.Resources);
-        ApplianceModels.Register(host.Resources);
-        cache = new TestItemCache();
-        workspace = EditorHost().Workspace;
+        _host = new EngineHost(new HeadlessBackend());
+        MorphMeshes.Register(_host.Resources);
+        ApplianceModels.Register(_host.Resources);
+        _cache = new TestItemCache();
+        _workspace = EditorHost().Workspace;
 
         var rootFields = new JsonArray();
         for (int i = 0; i < Cabinets; i++)
@@ -59,9 +59,9 @@ public class WorkspaceBench
         new ProjectProperties("default").ToJson(properties);
         env["ProjectProperties"] = properties;
         env["RootFields"] = rootFields;
-        storedText = document.ToJsonString();
-        version8Text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "WorkspaceFixtures", "Version8Project.json"));
-        pricingDataset = (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "WorkspaceFixtures", "Pricing.json")))!;
+        _storedText = document.ToJsonString();
+        _version8Text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "WorkspaceFixtures", "Version8Project.json"));
+        _pricingDataset = (JsonObject)JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "WorkspaceFixtures", "Pricing.json")))!;
         OpenStored();
     }
 
@@ -83,22 +83,22 @@ public class WorkspaceBench
     }
 
     void OpenStored() =>
-        workspace.Open(QarvoProject.FromProjectQarvo((JsonObject)JsonNode.Parse(storedText)!, new NoUplink()), cache);
+        _workspace.Open(QarvoProject.FromProjectQarvo((JsonObject)JsonNode.Parse(_storedText)!, new NoUplink()), _cache);
 
-    void Commit() => workspace.CurrentEnvironment!.RootFields[edit++ % Cabinets].InfoWidget.OnNameInput($"Bearbeitet {edit}");
+    void Commit() => _workspace.CurrentEnvironment!.RootFields[_edit++ % Cabinets].InfoWidget.OnNameInput($"Bearbeitet {_edit}");
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        workspace.Close();
-        host.Dispose();
+        _workspace.Close();
+        _host.Dispose();
     }
 
     [Benchmark]
     public bool OpenProject20Cabinets()
     {
         OpenStored();
-        return workspace.IsOpen;
+        return _workspace.IsOpen;
     }
 
     // A fresh history for each measured step, so that snapshots do not pile up over the run.
@@ -109,7 +109,7 @@ public class WorkspaceBench
     public bool CommitSnapshot20Cabinets()
     {
         Commit();
-        return workspace.HasUndo;
+        return _workspace.HasUndo;
     }
 
     [IterationSetup(Target = nameof(Undo20Cabinets))]
@@ -122,8 +122,8 @@ public class WorkspaceBench
     [Benchmark]
     public bool Undo20Cabinets()
     {
-        workspace.Undo();
-        return workspace.HasRedo;
+        _workspace.Undo();
+        return _workspace.HasRedo;
     }
 
     [GlobalSetup(Target = nameof(UndoThenRedo20Cabinets))]
@@ -137,16 +137,16 @@ public class WorkspaceBench
     [Benchmark]
     public bool UndoThenRedo20Cabinets()
     {
-        workspace.Undo();
-        workspace.Redo();
-        return workspace.HasRedo;
+        _workspace.Undo();
+        _workspace.Redo();
+        return _workspace.HasRedo;
     }
 
     [Benchmark]
     public double PricingQuery20Cabinets()
     {
-        var query = new PricingQuery(pricingDataset);
-        workspace.Query(query);
+        var query = new PricingQuery(_pricingDataset);
+        _workspace.Query(query);
         return query.Prices[0];
     }
 
@@ -154,11 +154,11 @@ public class WorkspaceBench
     public int KrixExport20Cabinets()
     {
         var query = new KrixQuery();
-        workspace.Query(query);
+        _workspace.Query(query);
         return query.Krix.Length;
     }
 
     [Benchmark]
     public QarvoFormat.Outcome MigrateV8Fixture() =>
-        new QarvoFormat((JsonObject)JsonNode.Parse(version8Text)!).Migrate().Outcome;
+        new QarvoFormat((JsonObject)JsonNode.Parse(_version8Text)!).Migrate().Outcome;
 }

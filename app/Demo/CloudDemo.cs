@@ -27,9 +27,9 @@ public static class CloudDemo
     public const string StepVariable = "ORVANE_DEMO_STEP";
     const int Font = 4;
 
-    static BackendServer? server;
-    static string? standInData;
-    static readonly string guestKey = GuestKeySource.NewKey();
+    static BackendServer? _server;
+    static string? _standInData;
+    static readonly string _guestKey = GuestKeySource.NewKey();
 
     public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
 
@@ -42,17 +42,17 @@ public static class CloudDemo
     /// <summary>Stops the stand-in and forgets it, so the next build starts afresh.</summary>
     public static async Task ShutdownAsync()
     {
-        if (server is { } running && !stopped) await running.StopAsync();
-        server = null;
-        stopped = false;
-        standInData = null;
-        StandInChanged = null;
+        if (_server is { } running && !_stopped) await running.StopAsync();
+        _server = null;
+        _stopped = false;
+        _standInData = null;
+        _standInChanged = null;
     }
 
     public static void Build(Scene scene)
     {
         var host = EngineHost.Current;
-        standInData ??= Path.Combine(host.Folders.DataPath, "CloudDemoStandIn");
+        _standInData ??= Path.Combine(host.Folders.DataPath, "CloudDemoStandIn");
         StartStandIn();
 
         var root = new SceneObject(SceneName);
@@ -61,8 +61,8 @@ public static class CloudDemo
         var connectorObject = new SceneObject("CloudConnector");
         connectorObject.SetActive(false);
         var connector = connectorObject.AddComponent<CloudConnector>();
-        connector.ProductionUrl = server!.BaseUrl;
-        connector.GuestSigningKey = guestKey;
+        connector.ProductionUrl = _server!.BaseUrl;
+        connector.GuestSigningKey = _guestKey;
         connectorObject.SetActive(true);
         registry.CloudConnector = connector;
 
@@ -85,7 +85,7 @@ public static class CloudDemo
         viewModel.Picture = picture;
         viewModel.Status = status;
         var caption = toggle.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
-        StandInChanged = running => caption.Text = running ? "Server stoppen" : "Server starten";
+        _standInChanged = running => caption.Text = running ? "Server stoppen" : "Server starten";
         toggle.OnClick.AddListener(() =>
         {
             // Asking again while it is down shows the overlay; it lifts once the stand-in is back.
@@ -110,62 +110,62 @@ public static class CloudDemo
         UiFactory.Label(UiFactory.Stretch("Text", card, 5, 18, 5, 18), "Neuer Versuch alle 6 Sekunden ...", Font, UiFactory.Muted);
         // Only this demo can bring its back end back from the overlay.
         var start = UiFactory.Rect("Start", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(60, 10));
-        UiFactory.Button(start, "Server starten", Font, UiFactory.Accent, Color.White, () => { if (stopped) ToggleStandIn(); });
+        UiFactory.Button(start, "Server starten", Font, UiFactory.Accent, Color.White, () => { if (_stopped) ToggleStandIn(); });
         Extensions.Toggle(group, false);
 
         var listener = new SceneObject("ConnectivityListener");
         listener.SetActive(false);
         var component = listener.AddComponent<ConnectivityListener>();
         component.Canvas = overlay;
-        component.PingHost = server!.BaseUrl;
+        component.PingHost = _server!.BaseUrl;
         listener.SetActive(true);
         return group;
     }
 
     static void StartStandIn()
     {
-        if (server is not null) return;
-        var options = new BackendOptions { DataDirectory = standInData!, GuestKey = guestKey, Port = 0 };
+        if (_server is not null) return;
+        var options = new BackendOptions { DataDirectory = _standInData!, GuestKey = _guestKey, Port = 0 };
         // Off the main thread's context, so the start does not wait on a frame that cannot come.
-        server = Task.Run(() => BackendServer.StartAsync(options)).GetAwaiter().GetResult();
-        Log.Info("Stand-in back end at " + server.BaseUrl);
+        _server = Task.Run(() => BackendServer.StartAsync(options)).GetAwaiter().GetResult();
+        Log.Info("Stand-in back end at " + _server.BaseUrl);
     }
 
     /// <summary>Stops a running stand-in or starts it again on its port; true when it runs afterwards.</summary>
     public static bool ToggleStandIn()
     {
-        if (server is { } running && !stopped)
+        if (_server is { } running && !_stopped)
         {
-            stopped = true;
+            _stopped = true;
             Task.Run(running.StopAsync).GetAwaiter().GetResult();
-            StandInChanged?.Invoke(false);
+            _standInChanged?.Invoke(false);
             return false;
         }
-        server = null;
-        stopped = false;
+        _server = null;
+        _stopped = false;
         StartStandIn();
-        StandInChanged?.Invoke(true);
+        _standInChanged?.Invoke(true);
         return true;
     }
 
-    static bool stopped;
+    static bool _stopped;
 
-    static Action<bool>? StandInChanged;
+    static Action<bool>? _standInChanged;
 
     /// <summary>Signs in as a guest, reads the default dealer's profile and shows its first gallery picture.</summary>
     sealed class GalleryViewModel : UiViewModel
     {
         public Image? Picture { get; set; }
         public Label? Status { get; set; }
-        Texture2D? shown;
+        Texture2D? _shown;
 
-        bool stepDone;
+        bool _stepDone;
 
         public override void SubscribeToUseCases() => Load();
 
         public void Reload() => Load();
 
-        public override void UnsubscribeFromUseCases() => shown?.Release();
+        public override void UnsubscribeFromUseCases() => _shown?.Release();
 
         void Load()
         {
@@ -181,14 +181,14 @@ public static class CloudDemo
                     this.LoadImageForAsset(artefact, (imageResult, texture) =>
                     {
                         if (!imageResult.Success || texture is null) { Offline(); return; }
-                        shown?.Release();
-                        shown = texture;
+                        _shown?.Release();
+                        _shown = texture;
                         Picture!.Texture = texture;
                         Picture.Color = Color.White;
                         Status!.Text = $"{artefact.FileName}: {texture.Width} × {texture.Height} px";
-                        if (Environment.GetEnvironmentVariable(StepVariable) == "down" && !stepDone)
+                        if (Environment.GetEnvironmentVariable(StepVariable) == "down" && !_stepDone)
                         {
-                            stepDone = true;
+                            _stepDone = true;
                             ToggleStandIn();
                             Load();
                         }

@@ -297,9 +297,9 @@ public static class FrameworkUiDemo
     {
         public Parts Parts = null!;
         public Label Status = null!;
-        Unit unit = Unit.CM;
-        float valueMM;
-        LoadingIndicator? spinner;
+        Unit _unit = Unit.CM;
+        float _valueMM;
+        LoadingIndicator? _spinner;
 
         protected override void OnStarted()
         {
@@ -309,14 +309,14 @@ public static class FrameworkUiDemo
         }
 
         public void OpenMeasure() =>
-            InputWidget.OpenMeasureInput(valueMM, unit, (delete, mm) =>
+            InputWidget.OpenMeasureInput(_valueMM, _unit, (delete, mm) =>
             {
-                valueMM = delete ? 0 : mm;
+                _valueMM = delete ? 0 : mm;
                 Parts.Result.Text = string.Format(CultureInfo.InvariantCulture, Locale.Get("frameworkui_demo_measure_result"),
                     delete ? "-" : MeasureInput.Format(mm));
             }, newUnit =>
             {
-                unit = newUnit;
+                _unit = newUnit;
                 OpenMeasure();
             });
 
@@ -338,8 +338,8 @@ public static class FrameworkUiDemo
 
         public void ShowLoading()
         {
-            spinner?.RemoveIndicator();
-            var shown = spinner = new LoadingIndicator();
+            _spinner?.RemoveIndicator();
+            var shown = _spinner = new LoadingIndicator();
             StartRoutine(AppUtility.WaitForSeconds(() => shown.RemoveIndicator(), 2f));
         }
 

@@ -29,17 +29,17 @@ public static class ProjectSceneSteps
     /// <summary>What the "edit" step writes on the standard output once the edit is made.</summary>
     public const string EditPendingLine = "Edit made, its save pending.";
 
-    static bool attached;
-    static bool ready;
+    static bool _attached;
+    static bool _ready;
 
     /// <summary>True while an attached step has not yet been played.</summary>
-    public static bool Waiting => attached && !ready;
+    public static bool Waiting => _attached && !_ready;
 
     public static void Attach(ProjectSceneScreens screens)
     {
         if (Environment.GetEnvironmentVariable(StepVariable) is not { Length: > 0 }) return;
-        attached = true;
-        ready = false;
+        _attached = true;
+        _ready = false;
         screens.Canvas.SceneObject.AddComponent<Driver>().Screens = screens;
     }
 
@@ -122,7 +122,7 @@ public static class ProjectSceneSteps
                     break;
             }
             for (int i = 0; i < 10; i++) yield return null;
-            ready = true;
+            _ready = true;
         }
 
         void OpenShelves()

@@ -10,10 +10,10 @@ namespace Orvane.App.Demo;
 /// </summary>
 public static class UiDemoScene
 {
-    static readonly Color Background = Color.FromBytes(34, 40, 49);
-    static readonly Color Surface = Color.FromBytes(57, 62, 70);
-    static readonly Color Accent = Color.FromBytes(0, 135, 95);
-    static readonly Color TextLight = Color.FromBytes(238, 238, 238);
+    static readonly Color _background = Color.FromBytes(34, 40, 49);
+    static readonly Color _surface = Color.FromBytes(57, 62, 70);
+    static readonly Color _accent = Color.FromBytes(0, 135, 95);
+    static readonly Color _textLight = Color.FromBytes(238, 238, 238);
 
     /// <summary>Builds the demo into the active scene; usable as a scene builder (<c>Scenes.Register("UiDemo", UiDemoScene.Build)</c>).</summary>
     public static void Build(Scene scene) => Create();
@@ -30,15 +30,15 @@ public static class UiDemoScene
         var rootRect = (RectTransform)root.Transform;
 
         var background = Stretch("Background", rootRect, 0, 0, 0, 0);
-        background.SceneObject.AddComponent<Image>().Color = Background;
+        background.SceneObject.AddComponent<Image>().Color = _background;
 
         var title = Stretch("Title", rootRect, 24, 0, 24, 0);
         title.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(-48, 40));
-        var titleLabel = AddLabel(title, "Orvane - Oberflächen-Demo", 28, TextLight, bold: true);
+        var titleLabel = AddLabel(title, "Orvane - Oberflächen-Demo", 28, _textLight, bold: true);
         titleLabel.Alignment = TextAnchor.MiddleLeft;
 
         var status = NewRect("Status", rootRect, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(-48, 30));
-        var statusLabel = AddLabel(status, "Bereit.", 18, TextLight);
+        var statusLabel = AddLabel(status, "Bereit.", 18, _textLight);
         statusLabel.Alignment = TextAnchor.MiddleLeft;
 
         BuildList(rootRect, statusLabel);
@@ -53,7 +53,7 @@ public static class UiDemoScene
     static void BuildList(RectTransform root, Label status)
     {
         var scrollRect = NewRect("List", root, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(420, -140));
-        scrollRect.SceneObject.AddComponent<Image>().Color = Surface;
+        scrollRect.SceneObject.AddComponent<Image>().Color = _surface;
         var viewport = Stretch("Viewport", scrollRect, 8, 8, 22, 8);
         viewport.SceneObject.AddComponent<RectMask2D>();
         var content = NewRect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 0));
@@ -72,13 +72,13 @@ public static class UiDemoScene
             int n = i;
             button.OnClick.AddListener(() => status.Text = $"Eintrag {n} gewählt.");
             var text = Stretch("Text", entry, 12, 0, 12, 0);
-            AddLabel(text, $"Eintrag {i}: Schrank {60 + i * 2} cm", 18, TextLight).Alignment = TextAnchor.MiddleLeft;
+            AddLabel(text, $"Eintrag {i}: Schrank {60 + i * 2} cm", 18, _textLight).Alignment = TextAnchor.MiddleLeft;
         }
 
         var barRect = NewRect("Scrollbar", scrollRect, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(12, -16));
         barRect.SceneObject.AddComponent<Image>().Color = Color.FromBytes(45, 50, 58);
         var handle = Stretch("Handle", barRect, 0, 0, 0, 0);
-        handle.SceneObject.AddComponent<Image>().Color = Accent;
+        handle.SceneObject.AddComponent<Image>().Color = _accent;
         var bar = barRect.SceneObject.AddComponent<Scrollbar>();
         bar.HandleRect = handle;
         bar.TargetGraphic = handle.SceneObject.GetComponent<Image>();
@@ -101,7 +101,7 @@ public static class UiDemoScene
         form.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
 
         var caption = NewRect("Caption", form, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 24));
-        AddLabel(caption, "Maß des Schranks", 18, TextLight);
+        AddLabel(caption, "Maß des Schranks", 18, _textLight);
         caption.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 24;
 
         var fieldRect = NewRect("SizeField", form, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 44));
@@ -130,7 +130,7 @@ public static class UiDemoScene
     {
         var rt = NewRect(caption, parent, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0, 44));
         rt.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 44;
-        rt.SceneObject.AddComponent<Image>().Color = Accent;
+        rt.SceneObject.AddComponent<Image>().Color = _accent;
         var button = rt.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         var label = AddLabel(Stretch("Text", rt, 0, 0, 0, 0), caption, 20, Color.White, bold: true);

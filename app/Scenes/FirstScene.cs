@@ -16,11 +16,11 @@ public static class FirstScene
 {
     public const string Name = Screens.Startup.FirstScene.Name;
 
-    static ExceptionDispatchInfo? startFailure;
+    static ExceptionDispatchInfo? _startFailure;
 
     public static void Build(Scene scene)
     {
-        startFailure = null;
+        _startFailure = null;
         var configured = CloudSettings.FromEnvironment();
         if (configured.HasBaseUrl || !CloudStartup.StandInStarting)
         {
@@ -41,7 +41,7 @@ public static class FirstScene
     }
 
     /// <summary>Throws what kept the scene from being built after the stand-in's start, as a build that waited would have.</summary>
-    public static void ThrowIfFailed() => startFailure?.Throw();
+    public static void ThrowIfFailed() => _startFailure?.Throw();
 
     sealed class StandInWait : Component
     {
@@ -53,7 +53,7 @@ public static class FirstScene
             try { Build(SceneObject.Scene!, CloudStartup.Resolve(EngineHost.Current, CloudSettings.FromEnvironment())); }
             catch (Exception e)
             {
-                startFailure = ExceptionDispatchInfo.Capture(e);
+                _startFailure = ExceptionDispatchInfo.Capture(e);
                 EngineHost.Current.Quit();
             }
         }

@@ -18,20 +18,20 @@ public static class MainScene
     /// <summary>The screens of the scene built last.</summary>
     public static MainSceneScreens? Screens { get; private set; }
 
-    static TemplateTileSource? tiles;
-    static string? tilesFor;
+    static TemplateTileSource? _tiles;
+    static string? _tilesFor;
 
     public static MainSceneScreens Build(Scene scene)
     {
         var connector = ProjectScene.Connector(CloudStartup.Resolve(EngineHost.Current, CloudSettings.FromEnvironment()));
         // One tile source for the process: its tiles stay cached across visits of the scene.
-        if (tilesFor != TileTemplate)
+        if (_tilesFor != TileTemplate)
         {
-            tiles?.Dispose();
-            tiles = TemplateTileSource.FromSetting(TileTemplate);
-            tilesFor = TileTemplate;
+            _tiles?.Dispose();
+            _tiles = TemplateTileSource.FromSetting(TileTemplate);
+            _tilesFor = TileTemplate;
         }
-        var screens = Screens = MainSceneScreens.Build(connector, tiles);
+        var screens = Screens = MainSceneScreens.Build(connector, _tiles);
         MainSceneSteps.Attach(screens);
         StartupMark.Attach(screens);
         return screens;

@@ -17,22 +17,22 @@ public static class StartupMark
     public const string Line = "First gallery frame with pictures";
     public const string StepLine = "Start-up step";
 
-    static readonly bool on = Environment.GetEnvironmentVariable(Variable) == "gallery";
-    static readonly List<(string Name, double Ms)> steps = new();
+    static readonly bool _on = Environment.GetEnvironmentVariable(Variable) == "gallery";
+    static readonly List<(string Name, double Ms)> _steps = new();
 
     /// <summary>Notes a step of the start with the time since the process started, once per name.</summary>
     public static void Step(string name)
     {
-        if (!on) return;
-        lock (steps)
-            if (!steps.Exists(s => s.Name == name)) steps.Add((name, SinceStart().TotalMilliseconds));
+        if (!_on) return;
+        lock (_steps)
+            if (!_steps.Exists(s => s.Name == name)) _steps.Add((name, SinceStart().TotalMilliseconds));
     }
 
     static TimeSpan SinceStart() => DateTime.Now - Process.GetCurrentProcess().StartTime;
 
     public static void Attach(MainSceneScreens screens)
     {
-        if (!on) return;
+        if (!_on) return;
         Step("main scene built");
         screens.Root.AddComponent<Watcher>().Screens = screens;
     }
@@ -49,8 +49,8 @@ public static class StartupMark
             {
                 var since = SinceStart();
                 Step("gallery pictures shown");
-                lock (steps)
-                    foreach (var (name, ms) in steps)
+                lock (_steps)
+                    foreach (var (name, ms) in _steps)
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{StepLine}: {name} at {ms:0} ms"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{Line}: {Screens.Gallery.Entries.Count} after {since.TotalSeconds:0.000} s"));

@@ -13,7 +13,7 @@ namespace Orvane.Backend.Answers;
 internal sealed class AnswerCache(Database database, TimeProvider clock)
 {
     const string ContentType = "application/json; charset=utf-8";
-    static readonly TimeSpan CheckInterval = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan checkInterval = TimeSpan.FromSeconds(1);
 
     readonly ConcurrentDictionary<AnswerKey, Entry> answers = new();
     readonly Lock checking = new();
@@ -45,10 +45,10 @@ internal sealed class AnswerCache(Database database, TimeProvider clock)
     void CheckJournals()
     {
         var now = clock.GetUtcNow();
-        if (now - checkedAt < CheckInterval || !checking.TryEnter()) return;
+        if (now - checkedAt < checkInterval || !checking.TryEnter()) return;
         try
         {
-            if (now - checkedAt < CheckInterval) return;
+            if (now - checkedAt < checkInterval) return;
             checkedAt = now;
             var seen = JournalStore.CatalogStamp(database);
             if (stamp is { } known && known != seen) Invalidate();

@@ -33,7 +33,7 @@ internal static class PasswordHasher
     }
 
     /// <summary>Spends the same time as a real check, so an unknown e-mail answers no faster than a wrong password.</summary>
-    public static void Waste(string password) => Verify(password, DummyHash);
+    public static void Waste(string password) => Verify(password, dummyHash);
 
-    static readonly string DummyHash = Hash("unused-" + Guid.NewGuid());
+    static readonly string dummyHash = Hash("unused-" + Guid.NewGuid());
 }

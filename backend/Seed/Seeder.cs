@@ -15,9 +15,9 @@ internal static class Seeder
 {
     public const string RealmId = "default";
     public const string DemoPasswordFile = "demo-password";
-    static readonly string?[] Languages = ["de-DE", "en-GB"];
+    static readonly string?[] languages = ["de-DE", "en-GB"];
 
-    static readonly string[] JournalNames =
+    static readonly string[] journalNames =
     [
         "Customer", "Listing", "Item", "ItemLocale", "ItemProperty", "ItemFile", "Category", "CategoryLocale",
         "Marker", "Profile", "ProfileProperty", "ProfileArtefact", "Pricing", "PricingFile",
@@ -209,10 +209,10 @@ internal static class Seeder
         var scopes = new List<string?> { null };
         scopes.AddRange(customers.Select(c => (string?)c!["Id"]));
         foreach (var customerId in scopes)
-            foreach (var name in JournalNames)
+            foreach (var name in journalNames)
             {
                 var editionBound = name is "Listing" or "Profile" or "ProfileProperty" or "ProfileArtefact";
-                foreach (var language in name.EndsWith("Locale", StringComparison.Ordinal) ? Languages : new string?[] { null })
+                foreach (var language in name.EndsWith("Locale", StringComparison.Ordinal) ? languages : new string?[] { null })
                     Database.Execute(connection,
                         "INSERT INTO journals (realm_id, customer_id, flavor_id, language_code, name, version) VALUES ($r, $c, $f, $l, $n, 1)",
                         ("$r", RealmId), ("$c", customerId), ("$f", editionBound ? flavor : null), ("$l", language), ("$n", name));

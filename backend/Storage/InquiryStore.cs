@@ -8,7 +8,7 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
 {
     public const string JournalName = "Inquiry";
 
-    static readonly string[] Columns =
+    static readonly string[] columns =
     [
         "receiver_name", "receiver_email", "sender_name", "sender_email", "sender_phone", "sender_location", "comment",
         "app_version", "app_language", "os_name", "os_version", "manufacturer", "model",
@@ -43,10 +43,10 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
         var customer = CatalogStore.Customer(connection, customerId, baseUrl) ?? throw Wire.ApiError.NotFound("Customer");
         var parameters = new List<(string, object?)> { ("$customer", customerId), ("$guest", guestId), ("$w", upload.Number("DisplayWidthInPixels")),
             ("$h", upload.Number("DisplayHeightInPixels")), ("$created", now) };
-        for (var i = 0; i < Columns.Length; i++) parameters.Add(($"$t{i}", upload.Texts[InquiryLimits.TextParts[i]]));
+        for (var i = 0; i < columns.Length; i++) parameters.Add(($"$t{i}", upload.Texts[InquiryLimits.TextParts[i]]));
         var id = (long)Database.Scalar(connection,
-            $"INSERT INTO inquiries (customer_id, guest_id, {string.Join(", ", Columns)}, display_width, display_height, created) " +
-            $"VALUES ($customer, $guest, {string.Join(", ", Columns.Select((_, i) => $"$t{i}"))}, $w, $h, $created) RETURNING id", [.. parameters])!;
+            $"INSERT INTO inquiries (customer_id, guest_id, {string.Join(", ", columns)}, display_width, display_height, created) " +
+            $"VALUES ($customer, $guest, {string.Join(", ", columns.Select((_, i) => $"$t{i}"))}, $w, $h, $created) RETURNING id", [.. parameters])!;
         foreach (var file in upload.Files)
             Database.Execute(connection,
                 "INSERT INTO inquiry_files (inquiry_id, part_name, file_name, file_extension, content, created) VALUES ($i, $p, $n, $x, $c, $created)",

@@ -7,9 +7,9 @@ namespace Orvane.Backend.Storage;
 /// <summary>Users, their tokens (kept only as hashes), vouchers and password resets.</summary>
 internal sealed class UserStore(Database database, TimeProvider clock)
 {
-    static readonly TimeSpan BearerLifetime = TimeSpan.FromDays(30);
-    static readonly TimeSpan RefreshLifetime = TimeSpan.FromDays(180);
-    static readonly TimeSpan VoucherLifetime = TimeSpan.FromHours(1);
+    static readonly TimeSpan bearerLifetime = TimeSpan.FromDays(30);
+    static readonly TimeSpan refreshLifetime = TimeSpan.FromDays(180);
+    static readonly TimeSpan voucherLifetime = TimeSpan.FromHours(1);
 
     /// <summary>The new user's signing; null when the e-mail is taken in the realm.</summary>
     public Task<Signing?> SignUpAsync(string realmId, string firstName, string lastName, string email, string password, bool autoLogin)
@@ -52,8 +52,8 @@ internal sealed class UserStore(Database database, TimeProvider clock)
         var refresh = SecretTokens.New();
         var signing = Guid.NewGuid().ToString("N");
         var now = clock.GetUtcNow();
-        StoreToken(connection, bearer, userId, "bearer", signing, now + BearerLifetime);
-        StoreToken(connection, refresh, userId, "refresh", signing, now + RefreshLifetime);
+        StoreToken(connection, bearer, userId, "bearer", signing, now + bearerLifetime);
+        StoreToken(connection, refresh, userId, "refresh", signing, now + refreshLifetime);
         return new Signing(userId, userName, bearer, refresh);
     }
 
@@ -102,7 +102,7 @@ internal sealed class UserStore(Database database, TimeProvider clock)
         var voucher = SecretTokens.New();
         var now = clock.GetUtcNow();
         Database.Execute(connection, "INSERT INTO vouchers (hash, user_id, created, expires) VALUES ($h, $u, $c, $x)",
-            ("$h", SecretTokens.HashOf(voucher)), ("$u", userId), ("$c", DbTime.Write(now)), ("$x", DbTime.Write(now + VoucherLifetime)));
+            ("$h", SecretTokens.HashOf(voucher)), ("$u", userId), ("$c", DbTime.Write(now)), ("$x", DbTime.Write(now + voucherLifetime)));
         return voucher;
     });
 

@@ -13,7 +13,7 @@ internal sealed class WriteQueue
 {
     const int MostPerCommit = 64;
 
-    static readonly ConcurrentDictionary<string, WriteQueue> Queues = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, WriteQueue> queues = new(StringComparer.Ordinal);
 
     readonly Func<SqliteConnection> open;
     readonly Queue<Pending> waiting = new();
@@ -25,7 +25,7 @@ internal sealed class WriteQueue
     WriteQueue(Func<SqliteConnection> open) => this.open = open;
 
     /// <summary>The queue of the file at the full path; the first caller's opener serves all.</summary>
-    public static WriteQueue Of(string path, Func<SqliteConnection> open) => Queues.GetOrAdd(path, _ => new WriteQueue(open));
+    public static WriteQueue Of(string path, Func<SqliteConnection> open) => queues.GetOrAdd(path, _ => new WriteQueue(open));
 
     /// <summary>Writes run so far, and the commits whose start found SQLite's write lock taken (by another process).</summary>
     public (long Writes, long LockWaits) Counts => (Interlocked.Read(ref writes), Interlocked.Read(ref lockWaits));

@@ -11,11 +11,11 @@ namespace Orvane.Load;
 /// <summary>A bare minimal API on a loopback port: the yardstick the stand-in is measured against.</summary>
 internal sealed class BareApi : IAsyncDisposable
 {
-    readonly WebApplication app;
+    readonly WebApplication _app;
 
     BareApi(WebApplication app, int port)
     {
-        this.app = app;
+        _app = app;
         Port = port;
     }
 
@@ -40,7 +40,7 @@ internal sealed class BareApi : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await app.StopAsync();
-        await app.DisposeAsync();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
     }
 }

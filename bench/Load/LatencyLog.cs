@@ -3,17 +3,17 @@ namespace Orvane.Load;
 /// <summary>Answer times of one kind of request, in milliseconds, with their percentiles.</summary>
 internal sealed class LatencyLog(string name)
 {
-    readonly List<double> times = [];
+    readonly List<double> _times = [];
 
     public string Name { get; } = name;
     public int Failures { get; private set; }
-    public int Count => times.Count;
+    public int Count => _times.Count;
 
     public void Add(double milliseconds, bool ok)
     {
-        lock (times)
+        lock (_times)
         {
-            times.Add(milliseconds);
+            _times.Add(milliseconds);
             if (!ok) Failures++;
         }
     }
@@ -23,7 +23,7 @@ internal sealed class LatencyLog(string name)
         var merged = new LatencyLog(name);
         foreach (var log in logs)
         {
-            merged.times.AddRange(log.times);
+            merged._times.AddRange(log._times);
             merged.Failures += log.Failures;
         }
         return merged;
@@ -31,8 +31,8 @@ internal sealed class LatencyLog(string name)
 
     public double Percentile(double p)
     {
-        if (times.Count == 0) return 0;
-        var sorted = times.Order().ToArray();
+        if (_times.Count == 0) return 0;
+        var sorted = _times.Order().ToArray();
         return sorted[Math.Clamp((int)Math.Ceiling(p / 100 * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 

@@ -10,19 +10,19 @@ namespace Orvane.Load;
 /// </summary>
 internal sealed class RawHttpConnection : IAsyncDisposable
 {
-    static readonly byte[] HeaderEnd = "\r\n\r\n"u8.ToArray();
-    static readonly byte[] LineEnd = "\r\n"u8.ToArray();
+    static readonly byte[] _headerEnd = "\r\n\r\n"u8.ToArray();
+    static readonly byte[] _lineEnd = "\r\n"u8.ToArray();
 
-    readonly Socket socket;
-    readonly byte[] request;
-    readonly byte[] buffer = new byte[256 * 1024];
-    int start;
-    int end;
+    readonly Socket _socket;
+    readonly byte[] _request;
+    readonly byte[] _buffer = new byte[256 * 1024];
+    int _start;
+    int _end;
 
     RawHttpConnection(Socket socket, byte[] request)
     {
-        this.socket = socket;
-        this.request = request;
+        _socket = socket;
+        _request = request;
     }
 
     public static async Task<RawHttpConnection> OpenAsync(int port, string pathAndQuery, params (string Name, string Value)[] headers)
@@ -38,40 +38,40 @@ internal sealed class RawHttpConnection : IAsyncDisposable
     /// <summary>Sends the request once and reads its answer; returns the status and the body's length.</summary>
     public async Task<(int Status, int BodyLength)> SendAsync()
     {
-        await socket.SendAsync(request, SocketFlags.None);
-        var headerEnd = await FindAsync(HeaderEnd);
+        await _socket.SendAsync(_request, SocketFlags.None);
+        var headerEnd = await FindAsync(_headerEnd);
         var status = ParseStatus();
         long contentLength = -1;
         var chunked = false;
-        foreach (var line in Encoding.ASCII.GetString(buffer, start, headerEnd - start).Split("\r\n"))
+        foreach (var line in Encoding.ASCII.GetString(_buffer, _start, headerEnd - _start).Split("\r\n"))
         {
             if (line.StartsWith("content-length:", StringComparison.OrdinalIgnoreCase)) contentLength = long.Parse(line[15..].Trim());
             else if (line.StartsWith("transfer-encoding:", StringComparison.OrdinalIgnoreCase) && line.Contains("chunked", StringComparison.OrdinalIgnoreCase)) chunked = true;
         }
-        start = headerEnd + 4;
+        _start = headerEnd + 4;
         if (!chunked) return (status, await SkipAsync(Math.Max(0, contentLength)));
 
         var body = 0;
         while (true)
         {
-            var lineEnd = await FindAsync(LineEnd);
-            var size = Convert.ToInt32(Encoding.ASCII.GetString(buffer, start, lineEnd - start).Split(';')[0].Trim(), 16);
-            start = lineEnd + 2;
+            var lineEnd = await FindAsync(_lineEnd);
+            var size = Convert.ToInt32(Encoding.ASCII.GetString(_buffer, _start, lineEnd - _start).Split(';')[0].Trim(), 16);
+            _start = lineEnd + 2;
             if (size == 0)
             {
-                start = await FindAsync(LineEnd) + 2;
+                _start = await FindAsync(_lineEnd) + 2;
                 return (status, body);
             }
             body += await SkipAsync(size);
-            start = await FindAsync(LineEnd) + 2;
+            _start = await FindAsync(_lineEnd) + 2;
         }
     }
 
     int ParseStatus()
     {
         // "HTTP/1.1 200 OK"
-        var at = start + 9;
-        return (buffer[at] - '0') * 100 + (buffer[at + 1] - '0') * 10 + (buffer[at + 2] - '0');
+        var at = _start + 9;
+        return (_buffer[at] - '0') * 100 + (_buffer[at + 1] - '0') * 10 + (_buffer[at + 2] - '0');
     }
 
     async Task<int> SkipAsync(long count)
@@ -79,9 +79,9 @@ internal sealed class RawHttpConnection : IAsyncDisposable
         var left = count;
         while (left > 0)
         {
-            if (start == end) await FillAsync();
-            var take = (int)Math.Min(left, end - start);
-            start += take;
+            if (_start == _end) await FillAsync();
+            var take = (int)Math.Min(left, _end - _start);
+            _start += take;
             left -= take;
         }
         return (int)count;
@@ -91,29 +91,29 @@ internal sealed class RawHttpConnection : IAsyncDisposable
     {
         while (true)
         {
-            var at = buffer.AsSpan(start, end - start).IndexOf(marker);
-            if (at >= 0) return start + at;
+            var at = _buffer.AsSpan(_start, _end - _start).IndexOf(marker);
+            if (at >= 0) return _start + at;
             await FillAsync();
         }
     }
 
     async Task FillAsync()
     {
-        if (start > 0)
+        if (_start > 0)
         {
-            Buffer.BlockCopy(buffer, start, buffer, 0, end - start);
-            end -= start;
-            start = 0;
+            Buffer.BlockCopy(_buffer, _start, _buffer, 0, _end - _start);
+            _end -= _start;
+            _start = 0;
         }
-        if (end == buffer.Length) throw new InvalidOperationException("An answer's header is larger than the buffer.");
-        var read = await socket.ReceiveAsync(buffer.AsMemory(end), SocketFlags.None);
+        if (_end == _buffer.Length) throw new InvalidOperationException("An answer's header is larger than the buffer.");
+        var read = await _socket.ReceiveAsync(_buffer.AsMemory(_end), SocketFlags.None);
         if (read == 0) throw new IOException("The server closed the connection.");
-        end += read;
+        _end += read;
     }
 
     public ValueTask DisposeAsync()
     {
-        socket.Dispose();
+        _socket.Dispose();
         return ValueTask.CompletedTask;
     }
 }

@@ -8,13 +8,13 @@ namespace Orvane.Load;
 /// <summary>The stand-in back end on a throwaway data folder, with the settings of the environment and a signer for guest paths.</summary>
 internal sealed class StandIn : IAsyncDisposable
 {
-    readonly string key;
+    readonly string _key;
 
     StandIn(BackendServer server, string directory, string key)
     {
         Server = server;
         Directory = directory;
-        this.key = key;
+        _key = key;
     }
 
     public BackendServer Server { get; }
@@ -36,7 +36,7 @@ internal sealed class StandIn : IAsyncDisposable
     /// <summary>The path with the guest signature the app appends.</summary>
     public string Signed(string path, string guestId)
     {
-        var hash = Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.ASCII.GetBytes(key), Encoding.ASCII.GetBytes("guest=" + guestId)));
+        var hash = Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.ASCII.GetBytes(_key), Encoding.ASCII.GetBytes("guest=" + guestId)));
         return $"{path}?guest={guestId}&hash={hash}";
     }
 

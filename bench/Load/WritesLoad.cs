@@ -159,10 +159,10 @@ internal static class WritesLoad
     /// <summary>One client of the stand-in: its user's token, its guest, its folders.</summary>
     sealed class StandInSession(HttpClient http, StandIn standIn, int index, string token, List<long> folders)
     {
-        readonly Random random = new(1000 + index);
-        readonly string itemsPath = standIn.Signed("/api/g/customers/default/items", $"load-guest-{index}");
-        readonly string inquiryPath = standIn.Signed("/api/g/customers/default/inquiries", $"load-guest-{index}");
-        int made;
+        readonly Random _random = new(1000 + index);
+        readonly string _itemsPath = standIn.Signed("/api/g/customers/default/items", $"load-guest-{index}");
+        readonly string _inquiryPath = standIn.Signed("/api/g/customers/default/inquiries", $"load-guest-{index}");
+        int _made;
 
         public static async Task<StandInSession> StartAsync(HttpClient http, StandIn standIn, int index)
         {
@@ -180,26 +180,26 @@ internal static class WritesLoad
             {
                 case Kind.ItemGet:
                 {
-                    using var request = new HttpRequestMessage(HttpMethod.Get, itemsPath);
+                    using var request = new HttpRequestMessage(HttpMethod.Get, _itemsPath);
                     request.Headers.TryAddWithoutValidation("AcceptLanguage", "de-DE");
                     return await Ok(http.SendAsync(request));
                 }
                 case Kind.FolderCreate:
                 {
-                    using var response = await http.SendAsync(User(HttpMethod.Post, "/api/u/customers/default/folders", $$"""{"ParentId":null,"Name":"Raum {{++made}}"}"""));
+                    using var response = await http.SendAsync(User(HttpMethod.Post, "/api/u/customers/default/folders", $$"""{"ParentId":null,"Name":"Raum {{++_made}}"}"""));
                     if (!response.IsSuccessStatusCode) return false;
                     folders.Add((long)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["Object"]!["Id"]!);
                     return true;
                 }
                 case Kind.FolderRename:
                 {
-                    var id = folders[random.Next(folders.Count)];
-                    return await Ok(http.SendAsync(User(HttpMethod.Put, $"/api/u/folders/{id}", $$"""{"ParentId":null,"Name":"Umbenannt {{++made}}"}""")));
+                    var id = folders[_random.Next(folders.Count)];
+                    return await Ok(http.SendAsync(User(HttpMethod.Put, $"/api/u/folders/{id}", $$"""{"ParentId":null,"Name":"Umbenannt {{++_made}}"}""")));
                 }
                 default:
                 {
                     using var form = InquiryFormContent.Build(files, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                    return await Ok(http.PostAsync(inquiryPath, form));
+                    return await Ok(http.PostAsync(_inquiryPath, form));
                 }
             }
         }

@@ -27,9 +27,9 @@ public sealed class ConnectivityListener : Component
         public Action? Callback;
     }
 
-    static readonly ConditionalWeakTable<EngineHost, Shared> shared = new();
+    static readonly ConditionalWeakTable<EngineHost, Shared> _shared = new();
 
-    static Shared State => shared.GetValue(EngineHost.Current, _ => new Shared());
+    static Shared State => _shared.GetValue(EngineHost.Current, _ => new Shared());
 
     /// <summary>The offline overlay (scene data); shown and hidden through its canvas group.</summary>
     public Canvas? Canvas { get; set; }

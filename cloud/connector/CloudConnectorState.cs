@@ -11,9 +11,9 @@ namespace Orvane.CloudConnectorModule.Scripts;
 /// </summary>
 public sealed partial class CloudConnectorState
 {
-    static readonly ConditionalWeakTable<EngineHost, CloudConnectorState> states = new();
+    static readonly ConditionalWeakTable<EngineHost, CloudConnectorState> _states = new();
 
-    public static CloudConnectorState Current => states.GetValue(EngineHost.Current, _ => new CloudConnectorState());
+    public static CloudConnectorState Current => _states.GetValue(EngineHost.Current, _ => new CloudConnectorState());
 
     /// <summary>Set once the first component has finished initialising.</summary>
     public bool Initialized { get; internal set; }

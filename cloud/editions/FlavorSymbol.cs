@@ -16,7 +16,7 @@ public static class FlavorSymbol
     const string MakerPrefix = "app.orvane";
     const string MakerKeychainGroup = "app.orvane.shared";
 
-    static readonly Dictionary<string, Edition> editions = new[]
+    static readonly Dictionary<string, Edition> _editions = new[]
     {
         new Edition("default", "default", Focus.ConsumerSelf, "Lumeno", "default_1024x1024.png",
             MakerPrefix + ".lumeno", MakerPrefix + ".lumeno", MakerPrefix + ".lumeno.mac", MakerPrefix, MakerKeychainGroup),
@@ -32,18 +32,18 @@ public static class FlavorSymbol
             MakerPrefix + ".bexa", MakerPrefix + ".bexa", null, "", ""),
     }.ToDictionary(e => e.FlavorId, StringComparer.Ordinal);
 
-    static readonly string? buildSymbol = typeof(FlavorSymbol).Assembly
+    static readonly string? _buildSymbol = typeof(FlavorSymbol).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .FirstOrDefault(a => a.Key == FlavorIdMetadataKey && !string.IsNullOrWhiteSpace(a.Value))?.Value;
 
     static int _warningPrinted;
 
-    public static IReadOnlyCollection<string> FlavorIds => editions.Keys;
+    public static IReadOnlyCollection<string> FlavorIds => _editions.Keys;
 
     /// <summary>The edition id of the build; without the build symbol "default", warned about once per process.</summary>
     public static string GetFlavorId()
     {
-        if (buildSymbol is not null) return buildSymbol;
+        if (_buildSymbol is not null) return _buildSymbol;
         if (Interlocked.Exchange(ref _warningPrinted, 1) == 0) Log.Warning(MissingSymbolWarning);
         return DefaultFlavorId;
     }
@@ -69,7 +69,7 @@ public static class FlavorSymbol
     public static string GetAccountKeychainGroup(string flavorId) => Row(flavorId).AccountKeychainGroup;
 
     static Edition Row(string flavorId) =>
-        flavorId is not null && editions.TryGetValue(flavorId, out var row)
+        flavorId is not null && _editions.TryGetValue(flavorId, out var row)
             ? row
             : throw new ArgumentException($"Unknown edition >{flavorId}<.", nameof(flavorId));
 

@@ -28,7 +28,7 @@ public static class MigrateToAppVersion5
     public const string DefaultProjectNameKey = "explorer_menu_new_project_name";
     public const int LowestImportedVersion = 8;
 
-    static readonly Dictionary<string, DeviceLanguage> languageFiles = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, DeviceLanguage> _languageFiles = new(StringComparer.Ordinal)
     {
         ["locale_nl_NL.json"] = DeviceLanguage.Dutch,
         ["locale_en_GB.json"] = DeviceLanguage.English,
@@ -62,7 +62,7 @@ public static class MigrateToAppVersion5
 
     public static void MigrateLanguage()
     {
-        if (DetectLanguageFile() is { } file && languageFiles.TryGetValue(file, out var language))
+        if (DetectLanguageFile() is { } file && _languageFiles.TryGetValue(file, out var language))
             ModulePrefs.CloudConnector.CurrentLanguage = language;
     }
 

@@ -26,15 +26,15 @@ public static class CloudJson
     /// <see cref="DocumentMaxDepth"/> (the writer's default stops at 64).</summary>
     public static readonly JsonSerializerOptions DocumentOptions = new(Options) { MaxDepth = DocumentMaxDepth };
 
-    static readonly JsonDocumentOptions DocumentReading = new() { MaxDepth = DocumentMaxDepth };
+    static readonly JsonDocumentOptions _documentReading = new() { MaxDepth = DocumentMaxDepth };
 
-    static readonly JsonDocumentOptions ObjectReading = new() { MaxDepth = DocumentMaxDepth, AllowDuplicateProperties = false };
+    static readonly JsonDocumentOptions _objectReading = new() { MaxDepth = DocumentMaxDepth, AllowDuplicateProperties = false };
 
     /// <summary>A project document, nested up to <see cref="DocumentMaxDepth"/>. A key written twice or one that is no
     /// valid text stays in it, unread, for the version gate to refuse when the document is opened; text that is no JSON
     /// object fails with a <see cref="JsonException"/>.</summary>
     public static JsonObject ParseDocument(string text) =>
-        JsonNode.Parse(text, null, DocumentReading) as JsonObject ?? throw new JsonException("The document is not a JSON object.");
+        JsonNode.Parse(text, null, _documentReading) as JsonObject ?? throw new JsonException("The document is not a JSON object.");
 
     /// <summary>One JSON object, nested up to <see cref="DocumentMaxDepth"/>; a key written twice anywhere in it, a key that
     /// is no valid text and text that is no JSON object fail with a <see cref="JsonException"/>.</summary>
@@ -42,7 +42,7 @@ public static class CloudJson
     {
         try
         {
-            return JsonNode.Parse(text, null, ObjectReading) as JsonObject ?? throw new JsonException("The text is not a JSON object.");
+            return JsonNode.Parse(text, null, _objectReading) as JsonObject ?? throw new JsonException("The text is not a JSON object.");
         }
         catch (InvalidOperationException e)
         {

@@ -9,17 +9,17 @@ namespace Orvane.CloudConnectorModule;
 /// </summary>
 public sealed class Multiple<T>
 {
-    List<T> objects = [];
+    List<T> _objects = [];
 
     public List<T> Objects
     {
-        get => objects;
-        set => objects = WithoutNulls(value ?? []);
+        get => _objects;
+        set => _objects = WithoutNulls(value ?? []);
     }
 
     public Multiple() { }
 
-    public Multiple(IEnumerable<T> values) => objects = WithoutNulls([.. values]);
+    public Multiple(IEnumerable<T> values) => _objects = WithoutNulls([.. values]);
 
     /// <summary>Parses the envelope of a successful answer; a failed answer passes through without a value.</summary>
     public static Result FromResponse(Result responseResult, string? responseText, out Multiple<T>? parsed)

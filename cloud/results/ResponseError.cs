@@ -8,9 +8,9 @@ public sealed class ResponseError
 
     public FieldError[] Errors
     {
-        get => errors;
-        init => errors = value ?? [];
+        get => _errors;
+        init => _errors = value ?? [];
     }
 
-    FieldError[] errors = [];
+    FieldError[] _errors = [];
 }

@@ -3,7 +3,7 @@ namespace Orvane.CloudConnectorModule;
 /// <summary>The back end's base URL, shared by the network sessions, and the HTTP client they send through.</summary>
 public sealed class Connection
 {
-    static readonly HttpClient sharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = true, PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
+    static readonly HttpClient _sharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = true, PooledConnectionLifetime = TimeSpan.FromMinutes(2) })
     {
         // Each request sets its own time-out.
         Timeout = Timeout.InfiniteTimeSpan,
@@ -17,9 +17,9 @@ public sealed class Connection
     public Connection(string baseUrl, HttpMessageInvoker? transport = null)
     {
         BaseUrl = baseUrl ?? "";
-        Transport = transport ?? sharedClient;
+        Transport = transport ?? _sharedClient;
     }
 
     /// <summary>The process's HTTP client, for requests outside the sessions.</summary>
-    public static HttpClient SharedClient => sharedClient;
+    public static HttpClient SharedClient => _sharedClient;
 }

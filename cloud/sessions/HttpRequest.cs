@@ -11,8 +11,8 @@ namespace Orvane.CloudConnectorModule;
 public sealed class HttpRequest
 {
     const string ContentTypeHeader = "Content-Type";
-    readonly List<KeyValuePair<string, string>> headers = [];
-    Task? sending;
+    readonly List<KeyValuePair<string, string>> _headers = [];
+    Task? _sending;
 
     public string Url { get; }
     public string Method { get; }
@@ -29,7 +29,7 @@ public sealed class HttpRequest
     /// <summary>Decode the answer into a texture (the image download).</summary>
     public bool DownloadsTexture { get; set; }
 
-    public IReadOnlyList<KeyValuePair<string, string>> Headers => headers;
+    public IReadOnlyList<KeyValuePair<string, string>> Headers => _headers;
 
     public bool IsDone { get; private set; }
 
@@ -55,13 +55,13 @@ public sealed class HttpRequest
         Timeout = timeoutInSec;
     }
 
-    public void SetRequestHeader(string name, string value) => headers.Add(new(name, value));
+    public void SetRequestHeader(string name, string value) => _headers.Add(new(name, value));
 
     public string? GetRequestHeader(string name) =>
-        headers.LastOrDefault(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)).Value;
+        _headers.LastOrDefault(h => string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase)).Value;
 
     /// <summary>Sends the request once; later calls return the same transfer. Never throws: failures are recorded.</summary>
-    public Task SendAsync(HttpMessageInvoker transport) => sending ??= Run(transport);
+    public Task SendAsync(HttpMessageInvoker transport) => _sending ??= Run(transport);
 
     async Task Run(HttpMessageInvoker transport)
     {
@@ -101,7 +101,7 @@ public sealed class HttpRequest
     {
         var message = new HttpRequestMessage(new HttpMethod(Method), Url);
         string? contentType = null;
-        foreach (var (name, value) in headers)
+        foreach (var (name, value) in _headers)
         {
             if (string.Equals(name, ContentTypeHeader, StringComparison.OrdinalIgnoreCase)) contentType = value;
             else message.Headers.TryAddWithoutValidation(name, value);

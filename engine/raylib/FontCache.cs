@@ -9,7 +9,7 @@ namespace Orvane.Engine.RaylibHost;
 internal sealed class FontCache : IDisposable
 {
     // Latin-1 and Latin Extended-A, with the dashes, quotes, ellipsis and euro sign that prices and texts use.
-    static readonly int[] Codepoints = Enumerable.Range(32, 383 - 32 + 1).Concat([0x2013, 0x2014, 0x201C, 0x201E, 0x2026, 0x20AC]).ToArray();
+    static readonly int[] codepoints = Enumerable.Range(32, 383 - 32 + 1).Concat([0x2013, 0x2014, 0x201C, 0x201E, 0x2026, 0x20AC]).ToArray();
     readonly Dictionary<(bool Bold, int Size), Font> fonts = new();
     bool failed;
 
@@ -27,7 +27,7 @@ internal sealed class FontCache : IDisposable
             Log.Warning(e.Message);
             return Raylib.GetFontDefault();
         }
-        f = Raylib.LoadFontEx(path, px, Codepoints, Codepoints.Length);
+        f = Raylib.LoadFontEx(path, px, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(f))
         {
             failed = true;

@@ -47,9 +47,9 @@ internal sealed class TextureGpu
 /// </summary>
 internal sealed class GpuResources : IDisposable
 {
-    readonly List<(WeakReference<Orvane.Engine.Mesh> Owner, MeshGpu Gpu)> _meshes = new();
-    readonly List<(WeakReference<Orvane.Engine.Texture2D> Owner, TextureGpu Gpu)> _textures = new();
-    int _framesSinceSweep;
+    readonly List<(WeakReference<Orvane.Engine.Mesh> Owner, MeshGpu Gpu)> meshes = new();
+    readonly List<(WeakReference<Orvane.Engine.Texture2D> Owner, TextureGpu Gpu)> textures = new();
+    int framesSinceSweep;
 
     public int MeshUploads { get; private set; }
 
@@ -59,7 +59,7 @@ internal sealed class GpuResources : IDisposable
         {
             gpu = new MeshGpu { Version = -1 };
             mesh.BackendData = gpu;
-            _meshes.Add((new WeakReference<Orvane.Engine.Mesh>(mesh), gpu));
+            meshes.Add((new WeakReference<Orvane.Engine.Mesh>(mesh), gpu));
         }
         if (gpu.Version != mesh.Version)
         {
@@ -84,7 +84,7 @@ internal sealed class GpuResources : IDisposable
         {
             gpu = new TextureGpu { Version = -1 };
             texture.BackendData = gpu;
-            _textures.Add((new WeakReference<Orvane.Engine.Texture2D>(texture), gpu));
+            textures.Add((new WeakReference<Orvane.Engine.Texture2D>(texture), gpu));
         }
         if (texture.IsReleased)
         {
@@ -248,15 +248,15 @@ internal sealed class GpuResources : IDisposable
     /// <summary>Called once a frame; now and then frees copies whose mesh or texture was collected or released.</summary>
     public void EndFrame()
     {
-        if (++_framesSinceSweep < 300) return;
-        _framesSinceSweep = 0;
-        _meshes.RemoveAll(e =>
+        if (++framesSinceSweep < 300) return;
+        framesSinceSweep = 0;
+        meshes.RemoveAll(e =>
         {
             if (e.Owner.TryGetTarget(out _)) return false;
             e.Gpu.Unload();
             return true;
         });
-        _textures.RemoveAll(e =>
+        textures.RemoveAll(e =>
         {
             if (e.Owner.TryGetTarget(out var t) && !t.IsReleased) return false;
             e.Gpu.Unload();
@@ -266,17 +266,17 @@ internal sealed class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var (owner, gpu) in _meshes)
+        foreach (var (owner, gpu) in meshes)
         {
             gpu.Unload();
             if (owner.TryGetTarget(out var m) && ReferenceEquals(m.BackendData, gpu)) m.BackendData = null;
         }
-        foreach (var (owner, gpu) in _textures)
+        foreach (var (owner, gpu) in textures)
         {
             gpu.Unload();
             if (owner.TryGetTarget(out var t) && ReferenceEquals(t.BackendData, gpu)) t.BackendData = null;
         }
-        _meshes.Clear();
-        _textures.Clear();
+        meshes.Clear();
+        textures.Clear();
     }
 }

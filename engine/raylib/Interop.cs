@@ -10,7 +10,7 @@ namespace Orvane.Engine.RaylibHost;
 internal static class Interop
 {
     /// <summary>Mirrors z: turns our camera space (looking along +z) into OpenGL eye space (looking along -z).</summary>
-    static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1, 1, -1);
+    static readonly Matrix4x4 flipZ = Matrix4x4.CreateScale(1, 1, -1);
 
     public static RColor ToRaylib(Color c)
     {
@@ -22,7 +22,7 @@ internal static class Interop
     public static Matrix4x4 ToRaylib(Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
 
     /// <summary>The model-view matrix for Raylib: world (ours) to OpenGL eye space.</summary>
-    public static Matrix4x4 ViewMatrix(Camera camera) => ToRaylib(camera.WorldToCameraMatrix * FlipZ);
+    public static Matrix4x4 ViewMatrix(Camera camera) => ToRaylib(camera.WorldToCameraMatrix * flipZ);
 
     /// <summary>OpenGL perspective projection (depth -1..1) in Raylib's layout.</summary>
     public static Matrix4x4 ProjectionMatrix(Camera camera, float aspect)

@@ -7,10 +7,10 @@ internal static class KeyMap
 {
     public static readonly (KeyCode Ours, KeyboardKey Raylib)[] Keys = Build();
 
-    static readonly Dictionary<int, int> IndexByRaylib = Enumerable.Range(0, Keys.Length).ToDictionary(i => (int)Keys[i].Raylib);
+    static readonly Dictionary<int, int> indexByRaylib = Enumerable.Range(0, Keys.Length).ToDictionary(i => (int)Keys[i].Raylib);
 
     /// <summary>The place in <see cref="Keys"/> of a Raylib (GLFW) key code; false for keys we do not report.</summary>
-    public static bool TryFind(int raylibKey, out int index) => IndexByRaylib.TryGetValue(raylibKey, out index);
+    public static bool TryFind(int raylibKey, out int index) => indexByRaylib.TryGetValue(raylibKey, out index);
 
     static (KeyCode, KeyboardKey)[] Build()
     {

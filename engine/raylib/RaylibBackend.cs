@@ -11,41 +11,41 @@ namespace Orvane.Engine.RaylibHost;
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
 {
-    static int _openWindows;
-    readonly RaylibBackendOptions _options;
-    readonly RenderQueue _queue = new();
-    readonly List<Camera> _cameras = new();
-    readonly List<Action<Orvane.Engine.Texture2D>> _captureRequests = new();
-    KeptFrame? _keptFrame;
-    GpuResources? _gpu;
+    static int openWindows;
+    readonly RaylibBackendOptions options;
+    readonly RenderQueue queue = new();
+    readonly List<Camera> cameras = new();
+    readonly List<Action<Orvane.Engine.Texture2D>> captureRequests = new();
+    KeptFrame? keptFrame;
+    GpuResources? gpu;
 
     /// <summary>Meshes uploaded whole so far, for tests of what a step sends to the GPU.</summary>
-    internal int MeshUploads => _gpu?.MeshUploads ?? 0;
-    FontCache? _fonts;
-    LitShader? _shader;
-    SceneDrawer? _drawer;
-    RaylibPainter? _painter;
-    int _appliedFps = int.MinValue;
-    bool _open;
-    (int Width, int Height) _minimumSize;
-    (int Width, int Height) _resizedFrom;
+    internal int MeshUploads => gpu?.MeshUploads ?? 0;
+    FontCache? fonts;
+    LitShader? shader;
+    SceneDrawer? drawer;
+    RaylibPainter? painter;
+    int appliedFps = int.MinValue;
+    bool open;
+    (int Width, int Height) minimumSize;
+    (int Width, int Height) resizedFrom;
     // Button and key states as last handed to the host, to post what the callbacks did not report: for each
     // key where it sits, the key reported down for it (its letter in the layout), or -1 while it is up.
-    readonly bool[] _buttons = new bool[3];
-    readonly int[] _keys = new int[KeyMap.Keys.Length];
-    readonly List<GlfwEvents.Change> _changes = new();
+    readonly bool[] buttons = new bool[3];
+    readonly int[] keys = new int[KeyMap.Keys.Length];
+    readonly List<GlfwEvents.Change> changes = new();
 
-    public RaylibBackend(RaylibBackendOptions? options = null) => _options = options ?? new RaylibBackendOptions();
+    public RaylibBackend(RaylibBackendOptions? options = null) => this.options = options ?? new RaylibBackendOptions();
 
     public RaylibBackend(string title, int width, int height) : this(new RaylibBackendOptions { Title = title, Width = width, Height = height }) { }
 
     public bool IsHeadless => false;
-    public bool IsWindowOpen => _open;
-    public bool ShouldClose => !_open || Raylib.WindowShouldClose();
+    public bool IsWindowOpen => open;
+    public bool ShouldClose => !open || Raylib.WindowShouldClose();
 
     /// <summary>Whether every press and release reaches the host, also those between two frames; without it the
     /// buttons are read once a frame.</summary>
-    public bool ReportsEveryChange => _open && GlfwEvents.Installed;
+    public bool ReportsEveryChange => open && GlfwEvents.Installed;
 
     /// <summary>
     /// The smallest size of the window in pixels, (0, 0) for none: the window manager is told, and a window made
@@ -53,56 +53,56 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     /// </summary>
     public (int Width, int Height) MinimumSize
     {
-        get => _minimumSize;
+        get => minimumSize;
         set
         {
-            _minimumSize = (Math.Max(0, value.Width), Math.Max(0, value.Height));
-            if (_open) Raylib.SetWindowMinSize(_minimumSize.Width, _minimumSize.Height);
+            minimumSize = (Math.Max(0, value.Width), Math.Max(0, value.Height));
+            if (open) Raylib.SetWindowMinSize(minimumSize.Width, minimumSize.Height);
         }
     }
 
     /// <summary>The overlay painter, for measuring text; valid while the window is open.</summary>
-    public RaylibPainter? Painter => _painter;
+    public RaylibPainter? Painter => painter;
 
     public void Initialize(EngineHost host)
     {
-        if (Interlocked.Increment(ref _openWindows) > 1)
+        if (Interlocked.Increment(ref openWindows) > 1)
         {
-            Interlocked.Decrement(ref _openWindows);
+            Interlocked.Decrement(ref openWindows);
             throw new InvalidOperationException("Only one Raylib window can be open in a process.");
         }
         if (MissingDisplay() is { } problem)
         {
             // Raylib crashes instead of failing when there is no display to open a window on.
-            Interlocked.Decrement(ref _openWindows);
+            Interlocked.Decrement(ref openWindows);
             throw new InvalidOperationException($"No display to open the window on ({problem}). Start a desktop session or run under xvfb-run -a.");
         }
         var flags = (ConfigFlags)0;
-        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (_options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        _minimumSize = (Math.Max(0, _options.MinWidth), Math.Max(0, _options.MinHeight));
-        Raylib.InitWindow(Math.Max(_options.Width, _minimumSize.Width), Math.Max(_options.Height, _minimumSize.Height), _options.Title);
+        minimumSize = (Math.Max(0, options.MinWidth), Math.Max(0, options.MinHeight));
+        Raylib.InitWindow(Math.Max(options.Width, minimumSize.Width), Math.Max(options.Height, minimumSize.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Interlocked.Decrement(ref _openWindows);
+            Interlocked.Decrement(ref openWindows);
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         }
-        _open = true;
+        open = true;
         // Escape is the application's "Cancel" key, not a request to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_minimumSize != (0, 0)) Raylib.SetWindowMinSize(_minimumSize.Width, _minimumSize.Height);
-        Array.Clear(_buttons);
-        Array.Fill(_keys, -1);
+        if (minimumSize != (0, 0)) Raylib.SetWindowMinSize(minimumSize.Width, minimumSize.Height);
+        Array.Clear(buttons);
+        Array.Fill(keys, -1);
         GlfwEvents.Install();
-        _gpu = new GpuResources();
-        _fonts = new FontCache();
-        _shader = new LitShader();
-        _drawer = new SceneDrawer(_gpu, _shader, _fonts);
-        _painter = new RaylibPainter(_fonts, _gpu);
-        host.GetOrAddSystem<TextMetrics>().Measurer = _painter.MeasureText;
+        gpu = new GpuResources();
+        fonts = new FontCache();
+        shader = new LitShader();
+        drawer = new SceneDrawer(gpu, shader, fonts);
+        painter = new RaylibPainter(fonts, gpu);
+        host.GetOrAddSystem<TextMetrics>().Measurer = painter.MeasureText;
         UpdateScreen(host);
     }
 
@@ -131,23 +131,23 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         int mm = Raylib.GetMonitorPhysicalWidth(monitor), px = Raylib.GetMonitorWidth(monitor);
         host.Screen.Dpi = mm > 0 && px > 0 ? px / (mm / 25.4f) : 0;
         int fps = host.Screen.TargetFrameRate;
-        if (fps != _appliedFps)
+        if (fps != appliedFps)
         {
-            _appliedFps = fps;
+            appliedFps = fps;
             Raylib.SetTargetFPS(fps > 0 ? fps : 0);
         }
     }
 
     public void PollInput(EngineHost host)
     {
-        if (!_open) return;
+        if (!open) return;
         KeepMinimumSize();
         UpdateScreen(host);
         var input = host.Input;
         int height = host.Screen.Height;
         // Pointer positions have their origin at the bottom-left.
-        GlfwEvents.TakeAll(_changes);
-        foreach (var change in _changes)
+        GlfwEvents.TakeAll(changes);
+        foreach (var change in changes)
         {
             if (change.Kind == InputEventKind.Key)
             {
@@ -158,7 +158,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
             else if (change.Code is >= 0 and < 3)
             {
                 input.SetMousePosition(new Vector2(change.X, height - change.Y));
-                _buttons[change.Code] = change.IsDown;
+                buttons[change.Code] = change.IsDown;
                 input.SetMouseButton(change.Code, change.IsDown);
             }
         }
@@ -171,19 +171,19 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         var m = Raylib.GetMousePosition();
         input.SetMousePosition(new Vector2(m.X, height - m.Y));
         // What the callbacks did not report (a window that lost the focus while a button was held) is taken as it is now.
-        for (int b = 0; b < _buttons.Length; b++)
+        for (int b = 0; b < buttons.Length; b++)
         {
             bool down = Raylib.IsMouseButtonDown((MouseButton)b);
-            if (down == _buttons[b]) continue;
-            _buttons[b] = down;
+            if (down == buttons[b]) continue;
+            buttons[b] = down;
             input.SetMouseButton(b, down);
         }
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {
             bool down = Raylib.IsKeyDown(keys[i].Raylib);
-            if (down != _keys[i] < 0) continue;
-            PostKey(input, i, _keys[i] < 0 ? i : _keys[i], down);
+            if (down != this.keys[i] < 0) continue;
+            PostKey(input, i, this.keys[i] < 0 ? i : this.keys[i], down);
         }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
@@ -204,31 +204,31 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     {
         if (down)
         {
-            if (_keys[at] >= 0) return;
-            _keys[at] = label;
+            if (keys[at] >= 0) return;
+            keys[at] = label;
             input.SetKey(KeyMap.Keys[label].Ours, true);
         }
         else
         {
-            if (_keys[at] < 0) return;
-            input.SetKey(KeyMap.Keys[_keys[at]].Ours, false);
-            _keys[at] = -1;
+            if (keys[at] < 0) return;
+            input.SetKey(KeyMap.Keys[keys[at]].Ours, false);
+            keys[at] = -1;
         }
     }
 
     /// <summary>Sets a window made smaller than <see cref="MinimumSize"/> back to it, once for each size it was made.</summary>
     void KeepMinimumSize()
     {
-        if (_minimumSize == (0, 0) || Raylib.IsWindowFullscreen()) return;
+        if (minimumSize == (0, 0) || Raylib.IsWindowFullscreen()) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w >= _minimumSize.Width && h >= _minimumSize.Height) { _resizedFrom = default; return; }
-        if (_resizedFrom == (w, h)) return;
-        _resizedFrom = (w, h);
-        Raylib.SetWindowSize(Math.Max(w, _minimumSize.Width), Math.Max(h, _minimumSize.Height));
+        if (w >= minimumSize.Width && h >= minimumSize.Height) { resizedFrom = default; return; }
+        if (resizedFrom == (w, h)) return;
+        resizedFrom = (w, h);
+        Raylib.SetWindowSize(Math.Max(w, minimumSize.Width), Math.Max(h, minimumSize.Height));
     }
 
     /// <summary>Hands a copy of the next frame's screen (upright, after the overlay) to <paramref name="done"/>.</summary>
-    public void CaptureScreen(Action<Orvane.Engine.Texture2D> done) => _captureRequests.Add(done);
+    public void CaptureScreen(Action<Orvane.Engine.Texture2D> done) => captureRequests.Add(done);
 
     /// <summary>
     /// Whether every frame is copied on the GPU as it is finished, for <see cref="CaptureLastFrame"/>. Off by
@@ -243,15 +243,15 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     public Orvane.Engine.Texture2D CaptureLastFrame()
     {
         if (!KeepsLastFrame) throw new InvalidOperationException("The window does not keep its last frame; set KeepsLastFrame first.");
-        if (_keptFrame is not { HasFrame: true }) throw new InvalidOperationException("No frame has been drawn yet.");
-        return _keptFrame.Read();
+        if (keptFrame is not { HasFrame: true }) throw new InvalidOperationException("No frame has been drawn yet.");
+        return keptFrame.Read();
     }
 
     public void Render(EngineHost host)
     {
-        if (!_open) return;
-        _queue.Collect(host);
-        var cameras = _cameras;
+        if (!open) return;
+        queue.Collect(host);
+        var cameras = this.cameras;
         host.CollectAll(cameras);
         Camera.SortForDrawing(cameras);
         foreach (var cam in cameras)
@@ -266,19 +266,19 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
             if (!any && cam.ClearFlags != CameraClearFlags.SolidColor) Raylib.ClearBackground(Interop.ToRaylib(Color.Black));
             any = true;
             SceneDrawer.Clear(cam);
-            _drawer!.Draw(host, cam, _queue.Cull(cam), w, h);
+            drawer!.Draw(host, cam, queue.Cull(cam), w, h);
         }
         if (!any) Raylib.ClearBackground(Interop.ToRaylib(Color.Black));
 
-        try { host.DrawOverlay(_painter!); }
-        finally { _painter!.Reset(); }
+        try { host.DrawOverlay(painter!); }
+        finally { painter!.Reset(); }
 
-        if (_captureRequests.Count > 0)
+        if (captureRequests.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             var shot = ReadScreen();
-            var requests = _captureRequests.ToArray();
-            _captureRequests.Clear();
+            var requests = captureRequests.ToArray();
+            captureRequests.Clear();
             foreach (var r in requests)
             {
                 try { r(shot); }
@@ -287,11 +287,11 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
         if (KeepsLastFrame)
         {
-            _keptFrame ??= new KeptFrame(this);
-            _keptFrame.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            keptFrame ??= new KeptFrame(this);
+            keptFrame.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         Raylib.EndDrawing();
-        _gpu!.EndFrame();
+        gpu!.EndFrame();
     }
 
     static unsafe Orvane.Engine.Texture2D ReadScreen()
@@ -314,8 +314,8 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
     /// <summary>Draws one camera into its target texture at once; a camera without one is drawn with the next frame.</summary>
     public void RenderCamera(EngineHost host, Camera camera)
     {
-        if (!_open || camera.TargetTexture is not { IsReleased: false } rt) return;
-        _queue.Collect(host);
+        if (!open || camera.TargetTexture is not { IsReleased: false } rt) return;
+        queue.Collect(host);
         DrawIntoTexture(host, camera, rt);
     }
 
@@ -327,21 +327,21 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
         Raylib.BeginTextureMode(target.Target);
         SceneDrawer.Clear(cam);
-        _drawer!.Draw(host, cam, _queue.Cull(cam), rt.Width, rt.Height);
+        drawer!.Draw(host, cam, queue.Cull(cam), rt.Width, rt.Height);
         Raylib.EndTextureMode();
     }
 
     public void Dispose()
     {
-        if (!_open) return;
-        _keptFrame?.Dispose();
-        _keptFrame = null;
-        _gpu?.Dispose();
-        _fonts?.Dispose();
-        _shader?.Dispose();
-        _open = false;
+        if (!open) return;
+        keptFrame?.Dispose();
+        keptFrame = null;
+        gpu?.Dispose();
+        fonts?.Dispose();
+        shader?.Dispose();
+        open = false;
         GlfwEvents.Uninstall();
         Raylib.CloseWindow();
-        Interlocked.Decrement(ref _openWindows);
+        Interlocked.Decrement(ref openWindows);
     }
 }

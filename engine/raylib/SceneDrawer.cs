@@ -8,25 +8,25 @@ namespace Orvane.Engine.RaylibHost;
 /// <summary>Draws what one camera sees: opaque surfaces, lines, then transparent surfaces, sprites and labels back to front.</summary>
 internal sealed class SceneDrawer
 {
-    readonly GpuResources _gpu;
-    readonly LitShader _shader;
-    readonly FontCache _fonts;
-    readonly List<Blended> _transparent = new();
-    Vector3[] _linePoints = new Vector3[8];
+    readonly GpuResources gpu;
+    readonly LitShader shader;
+    readonly FontCache fonts;
+    readonly List<Blended> transparent = new();
+    Vector3[] linePoints = new Vector3[8];
     const int LabelFontSize = 72;
 
     /// <summary>A draw of the blended pass: the renderer itself, so that a frame makes no closures.</summary>
     readonly record struct Blended(int Order, float Distance, int Index, Renderer Renderer);
 
     // Lower order first, then far to near, so nearer surfaces blend over farther ones.
-    static readonly Comparison<Blended> BackToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order)
+    static readonly Comparison<Blended> backToFront = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order)
         : a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Index.CompareTo(b.Index);
 
     public SceneDrawer(GpuResources gpu, LitShader shader, FontCache fonts)
     {
-        _gpu = gpu;
-        _shader = shader;
-        _fonts = fonts;
+        this.gpu = gpu;
+        this.shader = shader;
+        this.fonts = fonts;
     }
 
     /// <summary>Clears as the camera asks; the target (screen or texture) is already bound.</summary>
@@ -48,7 +48,7 @@ internal sealed class SceneDrawer
 
     public void Draw(EngineHost host, Camera camera, IReadOnlyList<Renderer> visible, int width, int height)
     {
-        _shader.SetLight(host.GetOrAddSystem<RenderSettings>());
+        shader.SetLight(host.GetOrAddSystem<RenderSettings>());
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -61,7 +61,7 @@ internal sealed class SceneDrawer
         Rlgl.EnableBackfaceCulling();
 
         var camPos = camera.Transform.Position;
-        _transparent.Clear();
+        transparent.Clear();
         int index = 0;
         for (int v = 0; v < visible.Count; v++)
         {
@@ -74,26 +74,26 @@ internal sealed class SceneDrawer
                     int? order = null;
                     foreach (var m in mr.Materials)
                         if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
-                    if (order is { } o) _transparent.Add(new Blended(o, dist, index++, mr));
+                    if (order is { } o) transparent.Add(new Blended(o, dist, index++, mr));
                     break;
                 case LineRenderer lr:
                     DrawLine(lr, camPos);
                     break;
                 case SpriteRenderer sr:
-                    _transparent.Add(new Blended(sr.SortingOrder, dist, index++, sr));
+                    transparent.Add(new Blended(sr.SortingOrder, dist, index++, sr));
                     break;
                 case TextLabel3D label:
-                    _transparent.Add(new Blended(0, dist, index++, label));
+                    transparent.Add(new Blended(0, dist, index++, label));
                     break;
             }
         }
 
-        if (_transparent.Count > 0)
+        if (transparent.Count > 0)
         {
-            _transparent.Sort(BackToFront);
+            transparent.Sort(backToFront);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var t in _transparent)
+            foreach (var t in transparent)
             {
                 switch (t.Renderer)
                 {
@@ -102,7 +102,7 @@ internal sealed class SceneDrawer
                     case TextLabel3D label: DrawLabel(label, camera, height); break;
                 }
             }
-            _transparent.Clear();
+            transparent.Clear();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -120,7 +120,7 @@ internal sealed class SceneDrawer
     {
         var mesh = mr.Mesh;
         if (mesh is null) return;
-        var data = _gpu.Get(mesh);
+        var data = gpu.Get(mesh);
         if (data is null) return;
         var model = Interop.ToRaylib(mr.Transform.LocalToWorldMatrix);
         // A mirroring transform (negative scale) turns the winding around.
@@ -132,10 +132,10 @@ internal sealed class SceneDrawer
             var m = mr.MaterialFor(s);
             if (m is null || m.Transparent != transparentPass) continue;
             RTexture tex = default;
-            if (m.MainTexture is { } mt && _gpu.Get(mt) is { } t) tex = t;
+            if (m.MainTexture is { } mt && gpu.Get(mt) is { } t) tex = t;
             if (tex.Id == 0) tex = new RTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            _shader.SetSurface(m, tex);
-            Raylib.DrawMesh(part, _shader.Material, model);
+            shader.SetSurface(m, tex);
+            Raylib.DrawMesh(part, shader.Material, model);
         }
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
@@ -144,8 +144,8 @@ internal sealed class SceneDrawer
     {
         int count = lr.PositionCount;
         if (count < 2) return;
-        if (_linePoints.Length < count) _linePoints = new Vector3[Math.Max(count, _linePoints.Length * 2)];
-        var pts = _linePoints.AsSpan(0, count);
+        if (linePoints.Length < count) linePoints = new Vector3[Math.Max(count, linePoints.Length * 2)];
+        var pts = linePoints.AsSpan(0, count);
         lr.GetWorldPositions(pts);
         float half = lr.EffectiveWidth * 0.5f;
         var c = Interop.ToRaylib(lr.Color);
@@ -185,7 +185,7 @@ internal sealed class SceneDrawer
     void DrawSprite(SpriteRenderer sr)
     {
         uint texId = Rlgl.GetTextureIdDefault();
-        if (sr.Texture is { } t && _gpu.Get(t) is { } tex) texId = tex.Id;
+        if (sr.Texture is { } t && gpu.Get(t) is { } tex) texId = tex.Id;
         Span<Vector3> p = stackalloc Vector3[4];
         sr.GetWorldCorners(p);
         var c = Interop.ToRaylib(sr.Color);
@@ -215,7 +215,7 @@ internal sealed class SceneDrawer
 
     unsafe void DrawLabel(TextLabel3D label, Camera camera, int targetHeight)
     {
-        var font = _fonts.Get(LabelPixelSize(label, camera, targetHeight), label.Bold);
+        var font = fonts.Get(LabelPixelSize(label, camera, targetHeight), label.Bold);
         float baseSize = font.BaseSize;
         Vector3 right, up;
         if (label.FaceCamera)

@@ -9,18 +9,18 @@ public class EventManager : Component
     /// <summary>The name that stands for no event.</summary>
     public const string EmptyEvent = "EmptyEvent";
 
-    readonly Dictionary<string, NamedEvent> events = new(StringComparer.Ordinal);
+    readonly Dictionary<string, NamedEvent> _events = new(StringComparer.Ordinal);
 
     /// <summary>Log every raised event.</summary>
     public bool DebugMode { get; set; }
     public string EventListName { get; set; } = "";
     public EventList? EventList { get; private set; }
     public bool IsReady { get; private set; }
-    public IReadOnlyDictionary<string, NamedEvent> Events => events;
+    public IReadOnlyDictionary<string, NamedEvent> Events => _events;
 
     protected override void OnCreated()
     {
-        events.Clear();
+        _events.Clear();
         EventList = EventList.Load(EventListName);
         foreach (var (_, name) in EventList.Strings) CreateEventFromString(name);
     }
@@ -30,16 +30,16 @@ public class EventManager : Component
     public void CreateEventFromString(string eventName)
     {
         if (string.IsNullOrEmpty(eventName)) return;
-        if (events.ContainsKey(eventName))
+        if (_events.ContainsKey(eventName))
         {
             Log.Info("Warning, Event with name: \"" + eventName + "\" already exists... ignoring creation.");
             return;
         }
-        events[eventName] = new NamedEvent(eventName);
+        _events[eventName] = new NamedEvent(eventName);
     }
 
     public NamedEvent? GetEvent(string eventName) =>
-        eventName is not null && events.TryGetValue(eventName, out var e) ? e : null;
+        eventName is not null && _events.TryGetValue(eventName, out var e) ? e : null;
 
     public void AddListener(string eventName, Action callback)
     {

@@ -5,8 +5,8 @@ namespace Orvane.EventManagerModule.Scripts;
 /// <summary>Base of components that react to one named event of one event list.</summary>
 public class EventManagerComponent : Component
 {
-    Action? reaction;
-    bool reactionAttached;
+    Action? _reaction;
+    bool _reactionAttached;
 
     public string EventListName { get; set; } = "";
     public string EventName { get; set; } = EventManager.EmptyEvent;
@@ -18,7 +18,7 @@ public class EventManagerComponent : Component
     public bool WasDisabledAlready { get; private set; }
     public EventManager? Manager { get; private set; }
 
-    Action Reaction => reaction ??= TriggerFunction;
+    Action Reaction => _reaction ??= TriggerFunction;
 
     protected override void OnCreated()
     {
@@ -26,7 +26,7 @@ public class EventManagerComponent : Component
         if (Manager == null && EventName != EventManager.EmptyEvent)
             Log.Warning("No EventManager with EventList " + EventListName + " found! - " + Name);
         ActionsToTrigger.AddListener(Reaction);
-        reactionAttached = true;
+        _reactionAttached = true;
         if (Manager != null) Manager.AddListener(EventName, ActionsToTrigger.Invoke);
     }
 
@@ -38,17 +38,17 @@ public class EventManagerComponent : Component
     // The first activation follows the creation, which attached the reaction already; it stands once.
     protected override void OnActivated()
     {
-        if (!RemoveListenerOnDisable || reactionAttached) return;
+        if (!RemoveListenerOnDisable || _reactionAttached) return;
         ActionsToTrigger.AddListener(Reaction);
-        reactionAttached = true;
+        _reactionAttached = true;
     }
 
     protected override void OnDeactivated()
     {
         WasDisabledAlready = true;
-        if (!RemoveListenerOnDisable || !reactionAttached) return;
+        if (!RemoveListenerOnDisable || !_reactionAttached) return;
         ActionsToTrigger.RemoveListener(Reaction);
-        reactionAttached = false;
+        _reactionAttached = false;
     }
 
     /// <summary>The reaction to the event; overrides run this base first.</summary>

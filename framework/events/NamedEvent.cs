@@ -6,7 +6,7 @@ namespace Orvane.EventManagerModule.Scripts;
 public class NamedEvent
 {
     // Runs its listeners as every UI event does: a listener that throws is logged and the others still run.
-    readonly UiEvent listeners = new();
+    readonly UiEvent _listeners = new();
 
     public NamedEvent(string eventName = "") => EventName = eventName;
 
@@ -15,15 +15,15 @@ public class NamedEvent
     /// <summary>The listeners added through the manager, in the order of adding.</summary>
     public List<Action> AllListeners { get; } = new();
 
-    public int ListenerCount => listeners.ListenerCount;
+    public int ListenerCount => _listeners.ListenerCount;
 
-    public void AddListener(Action listener) => listeners.AddListener(listener);
+    public void AddListener(Action listener) => _listeners.AddListener(listener);
 
     /// <summary>Removes the most recently added equal listener; nothing when there is none.</summary>
-    public void RemoveListener(Action listener) => listeners.RemoveListener(listener);
+    public void RemoveListener(Action listener) => _listeners.RemoveListener(listener);
 
-    public void RemoveAllListeners() => listeners.RemoveAllListeners();
+    public void RemoveAllListeners() => _listeners.RemoveAllListeners();
 
     /// <summary>Runs the listeners present when the call began, in the order of adding.</summary>
-    public void Invoke() => listeners.Invoke();
+    public void Invoke() => _listeners.Invoke();
 }

@@ -8,35 +8,35 @@ namespace Orvane.FoundationModule.Scripts;
 /// </summary>
 public static class FrameworkServices
 {
-    static IPreferenceStore? preferences;
-    static ICredentialStore? credentials;
-    static Func<string, string?>? loadText;
-    static Func<string>? systemLanguageCode;
+    static IPreferenceStore? _preferences;
+    static ICredentialStore? _credentials;
+    static Func<string, string?>? _loadText;
+    static Func<string>? _systemLanguageCode;
 
     public static IPreferenceStore Preferences
     {
-        get => preferences ?? EngineHost.Current.Preferences;
-        set => preferences = value;
+        get => _preferences ?? EngineHost.Current.Preferences;
+        set => _preferences = value;
     }
 
     /// <summary>Protected storage for the sign-in tokens.</summary>
     public static ICredentialStore Credentials
     {
-        get => credentials ?? EngineHost.Current.Credentials;
-        set => credentials = value;
+        get => _credentials ?? EngineHost.Current.Credentials;
+        set => _credentials = value;
     }
 
     /// <summary>Reads a built-in text resource by name; null when there is none.</summary>
     public static Func<string, string?> LoadText
     {
-        get => loadText ?? (name => EngineHost.Current.Resources.LoadText(name));
-        set => loadText = value;
+        get => _loadText ?? (name => EngineHost.Current.Resources.LoadText(name));
+        set => _loadText = value;
     }
 
     /// <summary>The culture name of the device's system language, such as "de-DE".</summary>
     public static Func<string> SystemLanguageCode
     {
-        get => systemLanguageCode ?? (() => EngineHost.Current.Device.SystemLanguage);
-        set => systemLanguageCode = value;
+        get => _systemLanguageCode ?? (() => EngineHost.Current.Device.SystemLanguage);
+        set => _systemLanguageCode = value;
     }
 }

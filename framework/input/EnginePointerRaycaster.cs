@@ -8,7 +8,7 @@ namespace Orvane.InputEmitterModule;
 /// <summary>Pointer ray casts through the host: camera rays, physics colliders and the UI event system.</summary>
 public sealed class EnginePointerRaycaster : IPointerRaycaster
 {
-    RaycastHit[] buffer = Array.Empty<RaycastHit>();
+    RaycastHit[] _buffer = Array.Empty<RaycastHit>();
 
     public bool TryScreenPointToRay(Component? camera, Vector2 screenPosition, out Ray ray)
     {
@@ -26,11 +26,11 @@ public sealed class EnginePointerRaycaster : IPointerRaycaster
 
     public int RaycastAll(Ray ray, int layerMask, PointerHit[] results)
     {
-        if (buffer.Length < results.Length) buffer = new RaycastHit[results.Length];
-        int n = Physics.RaycastNonAlloc(ray, buffer, float.PositiveInfinity, layerMask);
+        if (_buffer.Length < results.Length) _buffer = new RaycastHit[results.Length];
+        int n = Physics.RaycastNonAlloc(ray, _buffer, float.PositiveInfinity, layerMask);
         n = Math.Min(n, results.Length);
         for (int i = 0; i < n; i++)
-            results[i] = new PointerHit(buffer[i].Point, buffer[i].Collider.SceneObject, buffer[i].Collider.Bounds.Center);
+            results[i] = new PointerHit(_buffer[i].Point, _buffer[i].Collider.SceneObject, _buffer[i].Collider.Bounds.Center);
         return n;
     }
 

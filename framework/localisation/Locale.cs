@@ -8,13 +8,13 @@ public static class Locale
 {
     public const string Missing = "MISSING";
 
-    static readonly DeviceLanguage[] accepted =
+    static readonly DeviceLanguage[] _accepted =
     {
         DeviceLanguage.Dutch, DeviceLanguage.English, DeviceLanguage.French, DeviceLanguage.German,
         DeviceLanguage.Italian, DeviceLanguage.SerboCroatian, DeviceLanguage.Spanish,
     };
 
-    static Dictionary<string, string> table = new();
+    static Dictionary<string, string> _table = new();
 
     /// <summary>The language of the loaded table; writing it does not reload the table.</summary>
     public static DeviceLanguage ActiveLanguage { get; set; } = DeviceLanguage.English;
@@ -22,7 +22,7 @@ public static class Locale
     /// <summary>The host's system language.</summary>
     public static DeviceLanguage SystemLanguage => SystemLanguageExtension.FromCultureName(FrameworkServices.SystemLanguageCode());
 
-    public static bool IsAccepted(DeviceLanguage language) => Array.IndexOf(accepted, language) >= 0;
+    public static bool IsAccepted(DeviceLanguage language) => Array.IndexOf(_accepted, language) >= 0;
 
     /// <summary>Takes the saved choice, else the system language; languages without a table become English.</summary>
     public static void Load()
@@ -32,13 +32,13 @@ public static class Locale
         if (!IsAccepted(language)) language = DeviceLanguage.English;
         ActiveLanguage = language;
         Log.Info("Current Language: " + device);
-        table = LocaleFile.Load(language).Strings;
+        _table = LocaleFile.Load(language).Strings;
     }
 
     public static string Get(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return table.TryGetValue(key, out var text) ? text : Missing;
+        return _table.TryGetValue(key, out var text) ? text : Missing;
     }
 
     /// <summary>The time in the date pattern of the system language (not the active one).</summary>

@@ -4,7 +4,7 @@ namespace Orvane.FoundationModule.Scripts;
 public class NotificationProperty<T>
 {
     // Subscriptions keep the caller's callback so that an equal callback (same method, same target) finds them again.
-    readonly List<(Action Callback, PropertyChanged Handler)> subscriptions = new();
+    readonly List<(Action Callback, PropertyChanged Handler)> _subscriptions = new();
     T _value = default!;
 
     public event PropertyChanged? OnPropertyChanged;
@@ -27,7 +27,7 @@ public class NotificationProperty<T>
     {
         ArgumentNullException.ThrowIfNull(callback);
         PropertyChanged handler = () => callback();
-        subscriptions.Add((callback, handler));
+        _subscriptions.Add((callback, handler));
         OnPropertyChanged += handler;
         if (HasValue) callback();
     }
@@ -35,11 +35,11 @@ public class NotificationProperty<T>
     /// <summary>Removes the latest subscription of an equal callback; nothing when there is none.</summary>
     public void Unsubscribe(Action callback)
     {
-        for (int i = subscriptions.Count - 1; i >= 0; i--)
+        for (int i = _subscriptions.Count - 1; i >= 0; i--)
         {
-            if (!subscriptions[i].Callback.Equals(callback)) continue;
-            OnPropertyChanged -= subscriptions[i].Handler;
-            subscriptions.RemoveAt(i);
+            if (!_subscriptions[i].Callback.Equals(callback)) continue;
+            OnPropertyChanged -= _subscriptions[i].Handler;
+            _subscriptions.RemoveAt(i);
             return;
         }
     }

@@ -3,7 +3,7 @@ namespace Orvane.FoundationModule;
 /// <summary>A host operation (file or resource read) that finishes later and then notifies once.</summary>
 public class AsyncOperation
 {
-    Action<AsyncOperation>? completed;
+    Action<AsyncOperation>? _completed;
 
     public bool IsDone { get; private set; }
 
@@ -13,9 +13,9 @@ public class AsyncOperation
         add
         {
             if (IsDone) value(this);
-            else completed += value;
+            else _completed += value;
         }
-        remove => completed -= value;
+        remove => _completed -= value;
     }
 
     /// <summary>Marks the operation finished and notifies; later calls do nothing.</summary>
@@ -23,8 +23,8 @@ public class AsyncOperation
     {
         if (IsDone) return;
         IsDone = true;
-        var handlers = completed;
-        completed = null;
+        var handlers = _completed;
+        _completed = null;
         handlers?.Invoke(this);
     }
 }

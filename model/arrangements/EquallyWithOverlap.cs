@@ -3,9 +3,9 @@ namespace Orvane.Model;
 /// <summary>Parts of an equal share plus an oversize, the outer ones flush with the ends, so that neighbours overlap.</summary>
 public class EquallyWithOverlap : ArrangementPattern<EquallyWithOverlap>, IArrangement
 {
-    static readonly int maxLength = PartCount.Max;
+    static readonly int _maxLength = PartCount.Max;
     // One table for the class: a run never interleaves with another.
-    static readonly float[] _relativeOrigins = new float[maxLength];
+    static readonly float[] _relativeOrigins = new float[_maxLength];
 
     float _offset, _singleLength;
     int _quantity = 1;

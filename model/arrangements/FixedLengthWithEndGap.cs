@@ -5,7 +5,7 @@ public class FixedLengthWithEndGap : ArrangementPattern<FixedLengthWithEndGap>, 
 {
     public const int MaxLength = PartCount.Max;
     // One table for the class: a run never interleaves with another.
-    static readonly float[] RelativeOrigins = new float[MaxLength];
+    static readonly float[] _relativeOrigins = new float[MaxLength];
 
     float _offset;
     int _quantity = 1;
@@ -26,10 +26,10 @@ public class FixedLengthWithEndGap : ArrangementPattern<FixedLengthWithEndGap>, 
         int n = _quantity;
         float spacing = (fullLength - EndGap - Length * n) / n;
         for (int i = 0; i < n; i++)
-            RelativeOrigins[i] = spacing * (i + 1) + Length * i;
+            _relativeOrigins[i] = spacing * (i + 1) + Length * i;
     }
 
     public float FractionAt(int index) => 1f;
     public float LengthAt(int index) => Length;
-    public float OriginAt(int index) => _offset + RelativeOrigins[index];
+    public float OriginAt(int index) => _offset + _relativeOrigins[index];
 }

@@ -5,7 +5,7 @@ namespace Orvane.Model;
 /// <summary>Makes items by name from catalog prototypes or saved objects, and clones them.</summary>
 public static class ItemFactory
 {
-    static readonly Dictionary<string, Func<IEnvironment, Item>> classes = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, Func<IEnvironment, Item>> _classes = new(StringComparer.Ordinal)
     {
         [nameof(CarcassItem)] = env => new CarcassItem(env),
         [nameof(BaseItem)] = env => new BaseItem(env),
@@ -44,7 +44,7 @@ public static class ItemFactory
     };
 
     /// <summary>The class names the factory makes.</summary>
-    public static IReadOnlyCollection<string> ClassNames => classes.Keys;
+    public static IReadOnlyCollection<string> ClassNames => _classes.Keys;
 
     /// <summary>The item the prototype names, made from it; null for no prototype, no name or an unknown class.</summary>
     public static Item? FromPrototype(JsonObject? prototype, int quantity, IEnvironment env)
@@ -89,7 +89,7 @@ public static class ItemFactory
     public static T? Clone<T>(Item item, IEnvironment env) where T : Item => Clone(item, env) as T;
 
     static Item? CreateForName(string name, IEnvironment env) =>
-        classes.TryGetValue(ExtractClassName(name), out var make) ? make(env) : null;
+        _classes.TryGetValue(ExtractClassName(name), out var make) ? make(env) : null;
 
     static string ExtractClassName(string name)
     {

@@ -9,12 +9,12 @@ namespace Orvane.Model;
 /// </summary>
 public abstract class MorphTexturedItem : Item, IMorphParent, ITextureParent
 {
-    readonly LatestItem materialSlot;
+    readonly LatestItem _materialSlot;
 
     /// <param name="materialSlot">The remembered material a new item of this kind takes.</param>
     protected MorphTexturedItem(IEnvironment env, LatestItem materialSlot) : base(env)
     {
-        this.materialSlot = materialSlot;
+        _materialSlot = materialSlot;
         MorphChild = new ItemChild<MorphItem>(this);
         TextureChild = new ItemChild<TextureItem>(this);
     }
@@ -58,7 +58,7 @@ public abstract class MorphTexturedItem : Item, IMorphParent, ITextureParent
     protected override void InitAfterBind(Item? replaced)
     {
         MorphChild.Init();
-        TextureChild.Init(replaced, materialSlot);
+        TextureChild.Init(replaced, _materialSlot);
         MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 

@@ -9,7 +9,7 @@ public static class MorphMeshes
     public const string Prefix = "Items/MorphItem/";
     public const string Suffix = "/Morph";
 
-    static readonly Dictionary<string, Func<Mesh>> Makers = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, Func<Mesh>> _makers = new(StringComparer.Ordinal)
     {
         ["Board"] = Board,
         // Format-8 projects come over with their boards as "MorphItem::Bevel": the same beveled board.
@@ -24,7 +24,7 @@ public static class MorphMeshes
     };
 
     /// <summary>The keys of every shipped mesh.</summary>
-    public static IReadOnlyCollection<string> Keys => Makers.Keys;
+    public static IReadOnlyCollection<string> Keys => _makers.Keys;
 
     /// <summary>The resource name of a key's mesh.</summary>
     public static string ResourceName(string key) => Prefix + key + Suffix;
@@ -35,7 +35,7 @@ public static class MorphMeshes
         if (!resourceName.StartsWith(Prefix, StringComparison.Ordinal) || !resourceName.EndsWith(Suffix, StringComparison.Ordinal))
             return null;
         var key = resourceName[Prefix.Length..^Suffix.Length];
-        if (!Makers.TryGetValue(key, out var make)) return null;
+        if (!_makers.TryGetValue(key, out var make)) return null;
         var mesh = make();
         mesh.Name = "MorphItem::" + key;
         return mesh;

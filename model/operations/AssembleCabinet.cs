@@ -8,7 +8,7 @@ namespace Orvane.Model;
 /// <summary>Makes cabinets: by running a macro, or by reading the saved cabinets of an environment.</summary>
 public class AssembleCabinet : Operation<AssembleCabinet>
 {
-    static readonly string[] RequiredVariables =
+    static readonly string[] _requiredVariables =
         ["Width", "Height", "Depth", "FacingOffsetBottom", "FacingOffsetRight", "FacingOffsetTop", "FacingOffsetLeft"];
 
     readonly List<RootField> _rootFields = new();
@@ -107,7 +107,7 @@ public class AssembleCabinet : Operation<AssembleCabinet>
 
     void Assemble(string name, Change change)
     {
-        foreach (var variable in RequiredVariables)
+        foreach (var variable in _requiredVariables)
         {
             if (_variables.ContainsKey(variable)) continue;
             Log.Warning("Missing macro variable. Aborting ...");

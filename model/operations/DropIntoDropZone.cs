@@ -14,11 +14,11 @@ public sealed class DropIntoDropZone : Operation<DropIntoDropZone>
     public const string CarcassTitleKey = "qarvo_editor_drop_zone_carcass";
     public const string CabinetClearItemName = "ClearItem::Cabinet";
 
-    static readonly P[] TextureFront = [P.RootFrontCover, P.FacingBottom, P.FacingRight, P.FacingTop, P.FacingLeft, P.InnerFront];
-    static readonly P[] TextureBack = [P.InnerBack];
-    static readonly P[] TextureCarcass = [P.BodyDivider, P.InnerDivider, P.MainBottom, P.MainRight, P.MainTop, P.MainLeft];
-    static readonly P[] HandleFront = [P.InnerFront, P.InnerMiddle];
-    static readonly P[] DoorFront = [P.MainBottom, P.MainRight, P.MainTop, P.MainLeft];
+    static readonly P[] _textureFront = [P.RootFrontCover, P.FacingBottom, P.FacingRight, P.FacingTop, P.FacingLeft, P.InnerFront];
+    static readonly P[] _textureBack = [P.InnerBack];
+    static readonly P[] _textureCarcass = [P.BodyDivider, P.InnerDivider, P.MainBottom, P.MainRight, P.MainTop, P.MainLeft];
+    static readonly P[] _handleFront = [P.InnerFront, P.InnerMiddle];
+    static readonly P[] _doorFront = [P.MainBottom, P.MainRight, P.MainTop, P.MainLeft];
 
     DropZoneWidget? _lastTarget;
     DropZoneWidget? _currentTarget;
@@ -42,15 +42,15 @@ public sealed class DropIntoDropZone : Operation<DropIntoDropZone>
                     Make(dropItem.Env, rootField, 0.5f, DeleteTitleKey, []);
                     break;
                 case TextureItem:
-                    Make(dropItem.Env, rootField, 0f, FrontTitleKey, TextureFront);
-                    Make(dropItem.Env, rootField, 0.5f, BackTitleKey, TextureBack);
-                    Make(dropItem.Env, rootField, 1f, CarcassTitleKey, TextureCarcass);
+                    Make(dropItem.Env, rootField, 0f, FrontTitleKey, _textureFront);
+                    Make(dropItem.Env, rootField, 0.5f, BackTitleKey, _textureBack);
+                    Make(dropItem.Env, rootField, 1f, CarcassTitleKey, _textureCarcass);
                     break;
                 case HandleItem:
-                    Make(dropItem.Env, rootField, 0.5f, FrontTitleKey, HandleFront);
+                    Make(dropItem.Env, rootField, 0.5f, FrontTitleKey, _handleFront);
                     break;
                 case DoorItem:
-                    Make(dropItem.Env, rootField, 0.5f, FrontTitleKey, DoorFront);
+                    Make(dropItem.Env, rootField, 0.5f, FrontTitleKey, _doorFront);
                     break;
             }
         }

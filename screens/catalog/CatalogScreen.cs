@@ -166,20 +166,20 @@ public static class CatalogScreen
         return rt.SceneObject;
     }
 
-    static Sprite? defaultThumb;
+    static Sprite? _defaultThumb;
 
     /// <summary>The picture an entry shows until its thumbnail has loaded: a light board on the accent colour.</summary>
     public static Sprite DefaultThumb
     {
         get
         {
-            if (defaultThumb is { Texture.IsReleased: false }) return defaultThumb;
+            if (_defaultThumb is { Texture.IsReleased: false }) return _defaultThumb;
             var texture = new Texture2D(64, 64) { Name = "DefaultThumb", WrapMode = TextureWrapMode.Clamp };
             texture.Fill(Color.FromBytes(214, 226, 220));
             for (int y = 26; y < 38; y++)
                 for (int x = 8; x < 56; x++) texture.SetPixel(x, y, Color.FromBytes(196, 160, 112));
             texture.Apply();
-            return defaultThumb = Sprite.Create(texture);
+            return _defaultThumb = Sprite.Create(texture);
         }
     }
 }

@@ -14,7 +14,7 @@ namespace Orvane.Screens.Inquiries;
 
 public partial class InquiryMenu
 {
-    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Gathers the four files of the inquiry from the open project: export, price information, document and overview screenshot.</summary>
     public IEnumerator QueryData()
@@ -24,9 +24,9 @@ public partial class InquiryMenu
         var qarvo = new QarvoQuery();
         workspace?.Query(krix);
         workspace?.Query(qarvo);
-        _currentQarvoImport = Utf8.GetBytes(krix.Krix);
-        _currentPricingInfo = Utf8.GetBytes(_pricingQuery?.PricingInfo ?? "");
-        _currentQarvoJson = Utf8.GetBytes(qarvo.QarvoJson?.ToJsonString() ?? "");
+        _currentQarvoImport = _utf8.GetBytes(krix.Krix);
+        _currentPricingInfo = _utf8.GetBytes(_pricingQuery?.PricingInfo ?? "");
+        _currentQarvoJson = _utf8.GetBytes(qarvo.QarvoJson?.ToJsonString() ?? "");
 
         bool waiting = true;
         if (ProjectRegistry?.ScreenshotCamera is { } camera && camera)

@@ -122,18 +122,18 @@ public static class MainUi
         return layout;
     }
 
-    static Sprite? placeholder;
+    static Sprite? _placeholder;
 
     /// <summary>The picture an entry shows until its own has loaded.</summary>
     public static Sprite Placeholder
     {
         get
         {
-            if (placeholder is { Texture.IsReleased: false }) return placeholder;
+            if (_placeholder is { Texture.IsReleased: false }) return _placeholder;
             var texture = new Texture2D(8, 8) { Name = "Placeholder", WrapMode = TextureWrapMode.Clamp };
             texture.Fill(Color.FromBytes(214, 226, 220));
             texture.Apply();
-            return placeholder = Sprite.Create(texture);
+            return _placeholder = Sprite.Create(texture);
         }
     }
 

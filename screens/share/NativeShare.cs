@@ -15,23 +15,23 @@ public static class NativeShare
     /// <summary>One share as handed to the system.</summary>
     public sealed record ShareCall(string Title, string FilePath, string MimeType, string Text);
 
-    static readonly List<ShareCall> calls = new();
+    static readonly List<ShareCall> _calls = new();
 
     /// <summary>The shares of headless hosts, oldest first.</summary>
-    public static IReadOnlyList<ShareCall> RecordedCalls => calls;
+    public static IReadOnlyList<ShareCall> RecordedCalls => _calls;
 
     /// <summary>Starts the share; replaceable for hosts with another way to share.</summary>
     public static Action<ShareCall> Chooser { get; set; } = Choose;
 
     public static void CallSocialShare(string path, string message) => Chooser(new ShareCall(ChooserTitle, path, MimeType, message));
 
-    public static void ClearRecordedCalls() => calls.Clear();
+    public static void ClearRecordedCalls() => _calls.Clear();
 
     static void Choose(ShareCall call)
     {
         if (Application.IsHeadless)
         {
-            calls.Add(call);
+            _calls.Add(call);
             Log.Info($"Headless host: not sharing {call.FilePath}");
             return;
         }

@@ -19,7 +19,7 @@ namespace Orvane.App.Tests;
 public class AppExitTests
 {
     [Fact]
-    public async Task The_exit_stops_the_stand_in_and_leaves_its_database_closed()
+    public async Task TheExitStopsTheStandInAndLeavesItsDatabaseClosed()
     {
         var host = new EngineHost(new HeadlessBackend());
         try
@@ -50,7 +50,7 @@ public class AppExitTests
     }
 
     [Fact]
-    public void The_open_project_is_closed_before_the_back_end_is_stopped()
+    public void TheOpenProjectIsClosedBeforeTheBackEndIsStopped()
     {
         LayoutBuilder.ResetStaticState();
         using var host = new EngineHost(new HeadlessBackend { Width = 1280, Height = 720 });
@@ -92,7 +92,7 @@ public class AppExitTests
 
     [Theory]
     [MemberData(nameof(FailingStops))]
-    public void A_stop_that_fails_is_logged_and_the_exit_goes_on_once(string how, Func<Task> stop)
+    public void AStopThatFailsIsLoggedAndTheExitGoesOnOnce(string how, Func<Task> stop)
     {
         using var host = new EngineHost(new HeadlessBackend());
         using var log = Log.Capture();

@@ -18,7 +18,7 @@ public class CloudDemoTests
     }
 
     [Fact]
-    public async Task The_gallery_picture_shows_and_the_overlay_covers_the_stopped_stand_in_until_it_is_back()
+    public async Task TheGalleryPictureShowsAndTheOverlayCoversTheStoppedStandInUntilItIsBack()
     {
         var host = new EngineHost(new HeadlessBackend());
         try

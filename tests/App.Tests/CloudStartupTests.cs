@@ -13,7 +13,7 @@ namespace Orvane.App.Tests;
 public class CloudStartupTests
 {
     [Fact]
-    public async Task Without_a_configured_back_end_the_connector_starts_against_the_stand_in_with_a_key_kept_per_installation()
+    public async Task WithoutAConfiguredBackEndTheConnectorStartsAgainstTheStandInWithAKeyKeptPerInstallation()
     {
         var host = new EngineHost(new HeadlessBackend());
         try
@@ -49,7 +49,7 @@ public class CloudStartupTests
     }
 
     [Fact]
-    public async Task A_stand_in_started_before_the_first_scene_is_the_one_the_scene_connects_to_once_it_is_up()
+    public async Task AStandInStartedBeforeTheFirstSceneIsTheOneTheSceneConnectsToOnceItIsUp()
     {
         LayoutBuilder.ResetStaticState();
         var host = new EngineHost(new HeadlessBackend());
@@ -89,7 +89,7 @@ public class CloudStartupTests
     }
 
     [Fact]
-    public async Task A_stand_in_start_that_nobody_waited_for_is_stopped_on_exit()
+    public async Task AStandInStartThatNobodyWaitedForIsStoppedOnExit()
     {
         var host = new EngineHost(new HeadlessBackend());
         try
@@ -110,7 +110,7 @@ public class CloudStartupTests
     }
 
     [Fact]
-    public void A_configured_back_end_is_taken_as_it_is()
+    public void AConfiguredBackEndIsTakenAsItIs()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var configured = new CloudSettings { BaseUrl = "https://cloud.example", GuestSigningKey = "k", PingHost = "https://portal.example" };

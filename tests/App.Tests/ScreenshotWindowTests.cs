@@ -11,11 +11,11 @@ namespace Orvane.App.Tests;
 [Collection("Window")]
 public class ScreenshotWindowTests(WindowFixture window)
 {
-    static readonly Color Background = new(0.1f, 0.2f, 0.7f);
-    static readonly Color BoxColor = new(0.9f, 0.1f, 0.1f);
+    static readonly Color _background = new(0.1f, 0.2f, 0.7f);
+    static readonly Color _boxColor = new(0.9f, 0.1f, 0.1f);
 
-    static ScreenshotCamera? shooter;
-    static CameraController? orbit;
+    static ScreenshotCamera? _shooter;
+    static CameraController? _orbit;
 
     static void Build(Scene _)
     {
@@ -24,19 +24,19 @@ public class ScreenshotWindowTests(WindowFixture window)
         var registry = root.AddComponent<ProjectSceneRegistry>();
         var pivot = new SceneObject("Camera Handle", root.Transform);
         var zoom = new SceneObject("Desired Camera Position", pivot.Transform);
-        orbit = pivot.AddComponent<CameraController>();
-        orbit.CameraHandle = pivot;
-        orbit.DesiredCameraPosition = zoom;
-        registry.CameraController = orbit;
+        _orbit = pivot.AddComponent<CameraController>();
+        _orbit.CameraHandle = pivot;
+        _orbit.DesiredCameraPosition = zoom;
+        registry.CameraController = _orbit;
         var screen = new SceneObject("Main Camera", root.Transform).AddComponent<Camera>();
         screen.ClearColor = new Color(0.2f, 0.8f, 0.2f);
         registry.MainCamera = screen;
-        shooter = ScreenshotCameraRig.Build(root.Transform);
-        shooter.Camera!.ClearColor = Background;
-        registry.ScreenshotCamera = shooter;
+        _shooter = ScreenshotCameraRig.Build(root.Transform);
+        _shooter.Camera!.ClearColor = _background;
+        registry.ScreenshotCamera = _shooter;
         var box = new SceneObject("Box", root.Transform);
         box.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(0.2f, 0.2f, 0.2f);
-        box.AddComponent<MeshRenderer>().Material = new Material { Color = BoxColor, Shader = ShaderKind.Unlit };
+        box.AddComponent<MeshRenderer>().Material = new Material { Color = _boxColor, Shader = ShaderKind.Unlit };
         root.SetActive(true);
     }
 
@@ -50,22 +50,22 @@ public class ScreenshotWindowTests(WindowFixture window)
         {
             host.Frame();
             // The orbit camera looks at the box from the side, 3 m away.
-            orbit!.CameraHandle!.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.2f, 0);
-            orbit.DesiredCameraPosition!.Transform.LocalPosition = new Vector3(0, 0, -3);
+            _orbit!.CameraHandle!.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.2f, 0);
+            _orbit.DesiredCameraPosition!.Transform.LocalPosition = new Vector3(0, 0, -3);
             Screenshot? a = null, b = null;
-            shooter!.TakeScreenshotOverview(160, 120, s => a = s);
+            _shooter!.TakeScreenshotOverview(160, 120, s => a = s);
             Assert.True(host.FramesUntil(() => a is not null, 3));
-            shooter.TakeScreenshot(200, 100, s => b = s);
+            _shooter.TakeScreenshot(200, 100, s => b = s);
             Assert.True(host.FramesUntil(() => b is not null, 3));
             return (a!, b!);
         });
 
         Assert.Equal((160, 120), (overview.Texture.Width, overview.Texture.Height));
-        Assert.True(Near(BoxColor, overview.Texture.GetPixel(80, 60)), $"overview centre {overview.Texture.GetPixel(80, 60)}");
-        Assert.True(Near(Background, overview.Texture.GetPixel(2, 2)), $"overview corner {overview.Texture.GetPixel(2, 2)}");
+        Assert.True(Near(_boxColor, overview.Texture.GetPixel(80, 60)), $"overview centre {overview.Texture.GetPixel(80, 60)}");
+        Assert.True(Near(_background, overview.Texture.GetPixel(2, 2)), $"overview corner {overview.Texture.GetPixel(2, 2)}");
         Assert.Equal((200, 100), (orbitShot.Texture.Width, orbitShot.Texture.Height));
-        Assert.True(Near(BoxColor, orbitShot.Texture.GetPixel(100, 50)), $"orbit centre {orbitShot.Texture.GetPixel(100, 50)}");
-        Assert.True(Near(Background, orbitShot.Texture.GetPixel(30, 50)), "the box is small from 3 m");
+        Assert.True(Near(_boxColor, orbitShot.Texture.GetPixel(100, 50)), $"orbit centre {orbitShot.Texture.GetPixel(100, 50)}");
+        Assert.True(Near(_background, orbitShot.Texture.GetPixel(30, 50)), "the box is small from 3 m");
         Assert.Equal(255, overview.Texture.Pixels[3]);
     }
 }

@@ -9,8 +9,8 @@ namespace Orvane.App.Tests;
 [Collection("Window")]
 public class WindowCaptureTests(WindowFixture window)
 {
-    static readonly Color Background = new(0.1f, 0.2f, 0.7f);
-    static readonly Color BoxColor = new(0.9f, 0.1f, 0.1f);
+    static readonly Color _background = new(0.1f, 0.2f, 0.7f);
+    static readonly Color _boxColor = new(0.9f, 0.1f, 0.1f);
 
     sealed class Runner : Component { }
 
@@ -18,10 +18,10 @@ public class WindowCaptureTests(WindowFixture window)
     {
         var cam = new SceneObject("Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -5);
-        cam.ClearColor = Background;
+        cam.ClearColor = _background;
         var box = new SceneObject("Box");
         box.AddComponent<MeshFilter>().Mesh = MeshFactory.Box(1, 1, 1);
-        box.AddComponent<MeshRenderer>().Material = new Material { Color = BoxColor, Shader = ShaderKind.Unlit };
+        box.AddComponent<MeshRenderer>().Material = new Material { Color = _boxColor, Shader = ShaderKind.Unlit };
         new SceneObject("Runner").AddComponent<Runner>();
     }
 
@@ -53,9 +53,9 @@ public class WindowCaptureTests(WindowFixture window)
         Assert.Equal((320, 240), (screen.Width, screen.Height));
         var image = ImageCodec.Decode(png);
         Assert.Equal((160, 120), (image.Width, image.Height));
-        AssertColor(BoxColor, image.GetPixel(80, 60));
-        AssertColor(Background, image.GetPixel(3, 3));
-        AssertColor(Background, image.GetPixel(156, 116));
+        AssertColor(_boxColor, image.GetPixel(80, 60));
+        AssertColor(_background, image.GetPixel(3, 3));
+        AssertColor(_background, image.GetPixel(156, 116));
         Assert.Equal(255, image.Pixels[(60 * 160 + 80) * 4 + 3]);
     }
 }

@@ -4,37 +4,37 @@ namespace Orvane.Backend.Tests;
 
 public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    readonly RunningBackend backend = fixture.Backend;
+    readonly RunningBackend _backend = fixture.Backend;
 
     [Fact]
     public async Task SignUpSignInSelfLogoutThenSelfIsRefused()
     {
         var email = $"erika-{Guid.NewGuid():N}@example.com";
-        var signUp = await backend.SignUpAsync(email, "the-first-password");
+        var signUp = await _backend.SignUpAsync(email, "the-first-password");
         Assert.True((long)signUp["UserId"]! > 0);
         Assert.Equal(email, (string?)signUp["UserName"]);
         Assert.NotEqual((string?)signUp["BearerToken"], (string?)signUp["RefreshToken"]);
 
-        using var signIn = await backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ins", "",
+        using var signIn = await _backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ins", "",
             $$"""{"Email":"{{email.ToUpperInvariant()}}","Password":"the-first-password","RememberMe":true}""");
         Assert.Equal(200, (int)signIn.StatusCode);
         var signing = (await RunningBackend.JsonOf(signIn))["Object"]!;
         Assert.Equal((long)signUp["UserId"]!, (long)signing["UserId"]!);
         var token = (string)signing["BearerToken"]!;
 
-        using var self = await backend.SendUserAsync(HttpMethod.Get, "/api/u/users/_self", token);
+        using var self = await _backend.SendUserAsync(HttpMethod.Get, "/api/u/users/_self", token);
         Assert.Equal(200, (int)self.StatusCode);
         var user = (await RunningBackend.JsonOf(self))["Object"]!;
         Assert.Equal(email, (string?)user["PrimaryEmail"]);
         Assert.Equal("Erika", (string?)user["FirstName"]);
         Assert.Equal("default", (string?)user["CustomerId"]);
 
-        using var logout = await backend.SendUserAsync(HttpMethod.Get, "/auth/logout", token);
+        using var logout = await _backend.SendUserAsync(HttpMethod.Get, "/auth/logout", token);
         Assert.Equal(200, (int)logout.StatusCode);
-        using var after = await backend.SendUserAsync(HttpMethod.Get, "/api/u/users/_self", token);
+        using var after = await _backend.SendUserAsync(HttpMethod.Get, "/api/u/users/_self", token);
         Assert.Equal(401, (int)after.StatusCode);
         // The sign-up's own token is a separate sign-in and stays valid.
-        using var other = await backend.SendUserAsync(HttpMethod.Get, "/api/u/users/_self", (string)signUp["BearerToken"]!);
+        using var other = await _backend.SendUserAsync(HttpMethod.Get, "/api/u/users/_self", (string)signUp["BearerToken"]!);
         Assert.Equal(200, (int)other.StatusCode);
     }
 
@@ -42,8 +42,8 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     public async Task ATakenEmailIsAFieldErrorOnEmail()
     {
         var email = $"taken-{Guid.NewGuid():N}@example.com";
-        await backend.SignUpAsync(email);
-        using var again = await backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "",
+        await _backend.SignUpAsync(email);
+        using var again = await _backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "",
             $$"""{"FirstName":"Max","LastName":"Muster","Email":"{{email.ToUpperInvariant()}}","Password":"another-password","AutoLogin":true}""");
         Assert.Equal(400, (int)again.StatusCode);
         var errors = (await RunningBackend.JsonOf(again))["responseStatus"]!["Errors"]!.AsArray();
@@ -61,7 +61,7 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     [MemberData(nameof(BadSignUps))]
     public async Task ABadSignUpNamesEveryBadField(string body, string[] fields)
     {
-        using var response = await backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "", body);
+        using var response = await _backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "", body);
         Assert.Equal(400, (int)response.StatusCode);
         var errors = (await RunningBackend.JsonOf(response))["responseStatus"]!["Errors"]!.AsArray();
         Assert.Equal(fields, errors.Select(e => (string)e!["FieldName"]!));
@@ -71,11 +71,11 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     public async Task TheDatabaseHoldsNoPlainPasswordOrToken()
     {
         const string password = "plain-secret-Xq9";
-        var signing = await backend.SignUpAsync(password: password);
-        var voucher = backend.Server.MintVoucher((long)signing["UserId"]!);
+        var signing = await _backend.SignUpAsync(password: password);
+        var voucher = _backend.Server.MintVoucher((long)signing["UserId"]!);
 
-        var secrets = new[] { password, RunningBackend.DemoPassword, (string)signing["BearerToken"]!, (string)signing["RefreshToken"]!, voucher, backend.Key };
-        foreach (var file in Directory.GetFiles(backend.DataDirectory, "backend.db*"))
+        var secrets = new[] { password, RunningBackend.DemoPassword, (string)signing["BearerToken"]!, (string)signing["RefreshToken"]!, voucher, _backend.Key };
+        foreach (var file in Directory.GetFiles(_backend.DataDirectory, "backend.db*"))
         {
             var bytes = await File.ReadAllBytesAsync(file);
             foreach (var secret in secrets)
@@ -87,7 +87,7 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     public async Task FailedSignInsAreThrottledPerEmailEvenForTheRightPassword()
     {
         var email = $"throttled-{Guid.NewGuid():N}@example.com";
-        await backend.SignUpAsync(email, "the-right-password");
+        await _backend.SignUpAsync(email, "the-right-password");
         for (var i = 0; i < 5; i++)
         {
             using var wrong = await SignIn(email, "a-wrong-password");
@@ -105,7 +105,7 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     public async Task AHundredWrongPasswordsSentAtOnceGetFivePasswordChecks()
     {
         var email = $"burst-{Guid.NewGuid():N}@example.com";
-        await backend.SignUpAsync(email, "the-right-password");
+        await _backend.SignUpAsync(email, "the-right-password");
         var answers = await Task.WhenAll(Enumerable.Range(0, 100).Select(async i =>
         {
             using var response = await SignIn(email, $"wrong-password-{i}");
@@ -121,7 +121,7 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     public async Task ASuccessfulSignInGivesItsAttemptBack()
     {
         var email = $"returning-{Guid.NewGuid():N}@example.com";
-        await backend.SignUpAsync(email, "the-right-password");
+        await _backend.SignUpAsync(email, "the-right-password");
         for (var i = 0; i < 8; i++)
         {
             using var right = await SignIn(email, "the-right-password");
@@ -148,26 +148,26 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     [Fact]
     public async Task AVoucherTransfersANewTokenOnce()
     {
-        var signing = await backend.SignUpAsync();
-        var voucher = backend.Server.MintVoucher((long)signing["UserId"]!);
-        using var consumed = await backend.SendUserAsync(HttpMethod.Delete, "/api/u/vouchers/_token-transfer/" + voucher, null);
+        var signing = await _backend.SignUpAsync();
+        var voucher = _backend.Server.MintVoucher((long)signing["UserId"]!);
+        using var consumed = await _backend.SendUserAsync(HttpMethod.Delete, "/api/u/vouchers/_token-transfer/" + voucher, null);
         Assert.Equal(200, (int)consumed.StatusCode);
         var payload = (string)(await RunningBackend.JsonOf(consumed))["Object"]!["Payload"]!;
-        using var self = await backend.SendUserAsync(HttpMethod.Get, "/api/u/users/_self", payload);
+        using var self = await _backend.SendUserAsync(HttpMethod.Get, "/api/u/users/_self", payload);
         Assert.Equal(200, (int)self.StatusCode);
         Assert.Equal((long)signing["UserId"]!, (long)(await RunningBackend.JsonOf(self))["Object"]!["Id"]!);
 
-        using var again = await backend.SendUserAsync(HttpMethod.Delete, "/api/u/vouchers/_token-transfer/" + voucher, null);
+        using var again = await _backend.SendUserAsync(HttpMethod.Delete, "/api/u/vouchers/_token-transfer/" + voucher, null);
         Assert.Equal(404, (int)again.StatusCode);
     }
 
     [Fact]
     public async Task APasswordResetIsRecordedForTheTokensUser()
     {
-        var signing = await backend.SignUpAsync();
-        using var reset = await backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/password-resets", (string)signing["BearerToken"]!, "{}");
+        var signing = await _backend.SignUpAsync();
+        using var reset = await _backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/password-resets", (string)signing["BearerToken"]!, "{}");
         Assert.Equal(200, (int)reset.StatusCode);
-        using var connection = backend.Server.State.Database.Open();
+        using var connection = _backend.Server.State.Database.Open();
         Assert.Equal(1L, Storage.Database.Scalar(connection, "SELECT count(*) FROM password_resets WHERE user_id = $u", ("$u", (long)signing["UserId"]!)));
     }
 
@@ -175,11 +175,11 @@ public class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture
     public async Task AJsonBodyOver64KbIsRefusedWith413()
     {
         var big = $$"""{"FirstName":"{{new string('x', 70 * 1024)}}","LastName":"M","Email":"big@example.com","Password":"long-enough"}""";
-        using var response = await backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "", big);
+        using var response = await _backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "", big);
         Assert.Equal(413, (int)response.StatusCode);
         Assert.Equal("PayloadTooLarge", (string?)(await RunningBackend.JsonOf(response))["responseStatus"]!["ErrorCode"]);
     }
 
     Task<HttpResponseMessage> SignIn(string email, string password) =>
-        backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ins", "", $$"""{"Email":"{{email}}","Password":"{{password}}","RememberMe":true}""");
+        _backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ins", "", $$"""{"Email":"{{email}}","Password":"{{password}}","RememberMe":true}""");
 }

@@ -15,11 +15,11 @@ namespace Orvane.Backend.Tests;
 // The answers read through the app's own converters, and the inquiry sent through the app's own form encoder.
 public class ClientWireTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    readonly RunningBackend backend = fixture.Backend;
+    readonly RunningBackend _backend = fixture.Backend;
 
     async Task<T> Read<T>(string path) where T : class, new()
     {
-        using var response = await backend.GetSignedAsync(path, "de-DE");
+        using var response = await _backend.GetSignedAsync(path, "de-DE");
         Assert.Equal(200, (int)response.StatusCode);
         var result = new JsonModelConverter<T>().FromBytes(await response.Content.ReadAsByteArrayAsync(), out var value);
         Assert.True(result.Success, result.ToString());
@@ -59,11 +59,11 @@ public class ClientWireTests(BackendFixture fixture) : IClassFixture<BackendFixt
     public async Task GuestCreationAsTheAppSendsItConvertsIntoAGuest()
     {
         // No body, yet a JSON content type, as the guest session prepares it.
-        var request = new HttpRequest(backend.Server.BaseUrl + "/api/g/realms/default/guests", "POST", 30);
+        var request = new HttpRequest(_backend.Server.BaseUrl + "/api/g/realms/default/guests", "POST", 30);
         request.SetRequestHeader("Content-Type", "application/json; charset=utf-8");
         request.SetRequestHeader("Accept", "application/json");
         request.SetRequestHeader("AcceptLanguage", "de-DE");
-        await request.SendAsync(backend.Http);
+        await request.SendAsync(_backend.Http);
         Assert.Equal(200, request.StatusCode);
         Assert.True(new JsonModelConverter<Single<Guest>>().FromBytes(request.ResponseBytes, out var guest).Success);
         Assert.False(string.IsNullOrEmpty(guest!.Object!.Id));
@@ -80,26 +80,26 @@ public class ClientWireTests(BackendFixture fixture) : IClassFixture<BackendFixt
             Manufacturer = "PC", Model = "Desktop", DisplayWidthInPixels = 1280, DisplayHeightInPixels = 720,
             PricingInfo = "{}"u8.ToArray(), QarvoProject = "{\"Version\":9}"u8.ToArray(), QarvoImport = [1, 2, 3], Screenshot = [0x89, 0x50, 0x4E, 0x47],
         };
-        var request = new HttpRequest(backend.Signed("/api/g/customers/holzwerk-alder/inquiries").Insert(0, backend.Server.BaseUrl), "POST", 30) { Form = inquiry.BuildForm() };
-        await request.SendAsync(backend.Http);
+        var request = new HttpRequest(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries").Insert(0, _backend.Server.BaseUrl), "POST", 30) { Form = inquiry.BuildForm() };
+        await request.SendAsync(_backend.Http);
         Assert.True(request.StatusCode == 200, request.ResponseText);
         Assert.True(new JsonModelConverter<Single<Inquiry>>().FromBytes(request.ResponseBytes, out var answer).Success);
         var stored = answer!.Object!;
         Assert.Equal("holzwerk-alder", stored.CustomerId);
         Assert.Equal(("", "", " ", " "), (stored.SenderName, stored.SenderEmail, stored.SenderPhone, stored.Comment));
         Assert.Equal(["Preisinformation.json", "Lumeno_Projekt.qarvo", "Lumeno_Import.krix", "Screenshot.png"], stored.InquiryFiles!.Select(f => f.FileName));
-        Assert.Equal(new byte[] { 1, 2, 3 }, backend.Server.State.Inquiries.FileContent(stored.Id, "QarvoImport"));
+        Assert.Equal(new byte[] { 1, 2, 3 }, _backend.Server.State.Inquiries.FileContent(stored.Id, "QarvoImport"));
     }
 
     [Fact]
     public async Task TheErrorEnvelopeReadsAsTheAppsResponseError()
     {
-        using var response = await backend.Http.GetAsync("/api/g/customers/default/items");
+        using var response = await _backend.Http.GetAsync("/api/g/customers/default/items");
         var result = Result.Failed(await response.Content.ReadAsStringAsync());
         Assert.False(result.Success);
         Assert.Equal("Unauthorized", result.ResponseError!.ErrorCode);
 
-        using var taken = await backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "",
+        using var taken = await _backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ups", "",
             $$"""{"FirstName":"Demo","LastName":"Nutzer","Email":"{{RunningBackend.DemoEmail}}","Password":"long-enough","AutoLogin":true}""");
         var field = Assert.Single(Result.Failed(await taken.Content.ReadAsStringAsync()).ResponseError!.Errors!);
         Assert.Equal("Email", field.FieldName);

@@ -4,11 +4,11 @@ namespace Orvane.Backend.Tests;
 
 public class CommandLineTests : IDisposable
 {
-    readonly string directory = Path.Combine(Path.GetTempPath(), "orvane-backend-cli-" + Guid.NewGuid().ToString("N"));
+    readonly string _directory = Path.Combine(Path.GetTempPath(), "orvane-backend-cli-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
-        try { Directory.Delete(directory, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(_directory, recursive: true); } catch (IOException) { }
     }
 
     static ProcessStartInfo Command(params string[] args)
@@ -23,7 +23,7 @@ public class CommandLineTests : IDisposable
 
     async Task<string> RunVerb(params string[] args)
     {
-        using var process = Process.Start(Command([.. args, "--data", directory]))!;
+        using var process = Process.Start(Command([.. args, "--data", _directory]))!;
         var output = await process.StandardOutput.ReadToEndAsync();
         await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
         Assert.True(process.ExitCode == 0, await process.StandardError.ReadToEndAsync());
@@ -33,7 +33,7 @@ public class CommandLineTests : IDisposable
     [Fact]
     public async Task TheServerRunsAloneAnswersPingAndTheVerbsWorkOnItsData()
     {
-        using var server = Process.Start(Command("--data", directory))!;
+        using var server = Process.Start(Command("--data", _directory))!;
         try
         {
             var baseUrl = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
@@ -43,10 +43,10 @@ public class CommandLineTests : IDisposable
             Assert.Equal(200, (int)ping.StatusCode);
 
             // The key file the server made is the one a local app would be configured with.
-            var key = (await File.ReadAllTextAsync(Path.Combine(directory, "guest.key"))).Trim();
+            var key = (await File.ReadAllTextAsync(Path.Combine(_directory, "guest.key"))).Trim();
             Assert.Equal(39, key.Length);
             if (!OperatingSystem.IsWindows())
-                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(directory, "guest.key")));
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_directory, "guest.key")));
             var path = "/api/g/customers/holzwerk-alder/inquiries";
             var signed = Sign(path, key);
             using var posted = await client.PostAsync(signed, InquiryForms.Build());

@@ -11,9 +11,9 @@ public class FileModeTests : IDisposable
     const UnixFileMode OwnerFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     const UnixFileMode OwnerFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    readonly string root = Directory.CreateTempSubdirectory("orvane-modes-").FullName;
+    readonly string _root = Directory.CreateTempSubdirectory("orvane-modes-").FullName;
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => Directory.Delete(_root, recursive: true);
 
     /// <summary>Starts a back end on the folder under an open umask, writes through it, and hands the running folder to the check.</summary>
     static async Task WithWritesUnderOpenUmask(string data, Action check)
@@ -43,15 +43,15 @@ public class FileModeTests : IDisposable
     public async Task FoldersTheBackEndMakesAndEveryFileInThemAreTheOwnersAlone()
     {
         if (OperatingSystem.IsWindows()) return;
-        var rootMode = File.GetUnixFileMode(root);
-        var data = Path.Combine(root, "made", "by", "backend");
+        var rootMode = File.GetUnixFileMode(_root);
+        var data = Path.Combine(_root, "made", "by", "backend");
         await WithWritesUnderOpenUmask(data, () =>
         {
-            foreach (var folder in new[] { Path.Combine(root, "made"), Path.Combine(root, "made", "by"), data })
+            foreach (var folder in new[] { Path.Combine(_root, "made"), Path.Combine(_root, "made", "by"), data })
                 Assert.True(File.GetUnixFileMode(folder) == OwnerFolder, $"{folder} is {File.GetUnixFileMode(folder)}");
             AssertOwnerOnlyFiles(data);
         });
-        Assert.Equal(rootMode, File.GetUnixFileMode(root));
+        Assert.Equal(rootMode, File.GetUnixFileMode(_root));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class FileModeTests : IDisposable
     public async Task AFolderThatExistsKeepsItsModeAndAnOpenDatabaseInItIsClosed()
     {
         if (OperatingSystem.IsWindows()) return;
-        var data = Path.Combine(root, "shared");
+        var data = Path.Combine(_root, "shared");
         var shared = OwnerFolder | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
         Directory.CreateDirectory(data);
         File.SetUnixFileMode(data, shared);

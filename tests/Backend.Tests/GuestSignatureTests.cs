@@ -2,26 +2,26 @@ namespace Orvane.Backend.Tests;
 
 public class GuestSignatureTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    readonly RunningBackend backend = fixture.Backend;
+    readonly RunningBackend _backend = fixture.Backend;
 
     [Fact]
     public async Task PingAnswersWithoutAnySignature()
     {
-        using var response = await backend.Http.GetAsync("/api/ping");
+        using var response = await _backend.Http.GetAsync("/api/ping");
         Assert.Equal(200, (int)response.StatusCode);
     }
 
     [Fact]
     public async Task AWellSignedQueryIsServedAndAQueryBeforeTheGuestIsCoveredToo()
     {
-        using var plain = await backend.GetSignedAsync("/api/g/customers/default/items");
+        using var plain = await _backend.GetSignedAsync("/api/g/customers/default/items");
         Assert.Equal(200, (int)plain.StatusCode);
-        using var withQuery = await backend.GetSignedAsync("/api/g/realms/default/categories?a=1");
+        using var withQuery = await _backend.GetSignedAsync("/api/g/realms/default/categories?a=1");
         Assert.Equal(200, (int)withQuery.StatusCode);
         // Signed as written: an escaped query is checked in its escaped form.
-        using var escaped = await backend.GetSignedAsync("/api/g/realms/default/categories?q=a%20b%26c");
+        using var escaped = await _backend.GetSignedAsync("/api/g/realms/default/categories?q=a%20b%26c");
         Assert.Equal(200, (int)escaped.StatusCode);
-        using var emptyQuery = await backend.GetSignedAsync("/api/g/realms/default/categories?");
+        using var emptyQuery = await _backend.GetSignedAsync("/api/g/realms/default/categories?");
         Assert.Equal(200, (int)emptyQuery.StatusCode);
     }
 
@@ -41,7 +41,7 @@ public class GuestSignatureTests(BackendFixture fixture) : IClassFixture<Backend
     [MemberData(nameof(Refused))]
     public async Task ABadSignatureIsRefusedWith401AndTheErrorEnvelope(string why, Func<RunningBackend, string> url)
     {
-        using var response = await backend.Http.GetAsync(url(backend));
+        using var response = await _backend.Http.GetAsync(url(_backend));
         Assert.True(401 == (int)response.StatusCode, why);
         var status = (await RunningBackend.JsonOf(response))["responseStatus"]!.AsObject();
         Assert.Equal("Unauthorized", (string?)status["ErrorCode"]);
@@ -52,7 +52,7 @@ public class GuestSignatureTests(BackendFixture fixture) : IClassFixture<Backend
     [Fact]
     public async Task GuestCreationAndRenewalNeedNoSignature()
     {
-        using var created = await backend.Http.PostAsync("/api/g/realms/default/guests", null);
+        using var created = await _backend.Http.PostAsync("/api/g/realms/default/guests", null);
         Assert.Equal(200, (int)created.StatusCode);
         var guest = (await RunningBackend.JsonOf(created))["Object"]!.AsObject();
         var id = (string)guest["Id"]!;
@@ -62,7 +62,7 @@ public class GuestSignatureTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.InRange(updated, DateTimeOffset.UtcNow.AddMinutes(-1), DateTimeOffset.UtcNow.AddMinutes(1));
         Assert.Matches(@"[+-]\d\d:\d\d$|Z$", (string)guest["Updated"]!);
 
-        using var renewed = await backend.Http.PutAsync($"/api/g/realms/default/guests/{id}", null);
+        using var renewed = await _backend.Http.PutAsync($"/api/g/realms/default/guests/{id}", null);
         Assert.Equal(200, (int)renewed.StatusCode);
         Assert.Equal(id, (string?)(await RunningBackend.JsonOf(renewed))["Object"]!["Id"]);
     }
@@ -70,12 +70,12 @@ public class GuestSignatureTests(BackendFixture fixture) : IClassFixture<Backend
     [Fact]
     public async Task AnUnknownWellSignedGuestIsRecordedAndARenewalOfAnUnknownIdCreatesIt()
     {
-        using var read = await backend.GetSignedAsync("/api/g/realms/default/markers");
+        using var read = await _backend.GetSignedAsync("/api/g/realms/default/markers");
         Assert.Equal(200, (int)read.StatusCode);
-        using var renewed = await backend.Http.PutAsync("/api/g/realms/default/guests/from-a-reset-database", null);
+        using var renewed = await _backend.Http.PutAsync("/api/g/realms/default/guests/from-a-reset-database", null);
         Assert.Equal(200, (int)renewed.StatusCode);
 
-        using var connection = backend.Server.State.Database.Open();
+        using var connection = _backend.Server.State.Database.Open();
         foreach (var id in new[] { RunningBackend.GuestId, "from-a-reset-database" })
             Assert.NotNull(Storage.Database.Scalar(connection, "SELECT 1 FROM guests WHERE id = $id", ("$id", id)));
     }

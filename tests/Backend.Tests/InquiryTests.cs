@@ -2,13 +2,13 @@ namespace Orvane.Backend.Tests;
 
 public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    readonly RunningBackend backend = fixture.Backend;
+    readonly RunningBackend _backend = fixture.Backend;
 
     [Fact]
     public async Task AnInquiryIsStoredWithItsValuesAndBytesUnderThePathsCustomer()
     {
         var files = InquiryForms.Files.ToDictionary(f => f.Name, f => InquiryForms.Content(f.Name, 1000 + f.Name.Length));
-        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/schreinerei-brenn/inquiries"), InquiryForms.Build(files: files));
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/schreinerei-brenn/inquiries"), InquiryForms.Build(files: files));
         Assert.Equal(200, (int)response.StatusCode);
         var answer = (await RunningBackend.JsonOf(response))["Object"]!.AsObject();
         Assert.Equal("schreinerei-brenn", (string?)answer["CustomerId"]);
@@ -20,13 +20,13 @@ public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture
         Assert.All(answered, f => Assert.Null(f!["StorageUrl"]));
 
         var id = (long)answer["Id"]!;
-        var stored = Assert.Single(backend.Server.State.Inquiries.All(), i => i.Id == id);
+        var stored = Assert.Single(_backend.Server.State.Inquiries.All(), i => i.Id == id);
         Assert.Equal("schreinerei-brenn", stored.CustomerId);
         Assert.Equal("Bitte mit Montage – 2 Stück", stored.Comment);
         Assert.Equal(" ", stored.SenderPhone);
         Assert.Equal((1920, 1080), (stored.DisplayWidthInPixels, stored.DisplayHeightInPixels));
         foreach (var (name, _) in InquiryForms.Files)
-            Assert.Equal(files[name], backend.Server.State.Inquiries.FileContent(id, name));
+            Assert.Equal(files[name], _backend.Server.State.Inquiries.FileContent(id, name));
         Assert.Equal(files.Values.Select(b => (long)b.Length), stored.InquiryFiles.Select(f => f.FileSize));
     }
 
@@ -37,12 +37,12 @@ public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture
     [InlineData("DisplayHeightInPixels")]
     public async Task AMissingPartIsRefusedWith400NamingIt(string part)
     {
-        var before = backend.Server.State.Inquiries.All().Count;
-        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build(skip: part));
+        var before = _backend.Server.State.Inquiries.All().Count;
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build(skip: part));
         Assert.Equal(400, (int)response.StatusCode);
         var errors = (await RunningBackend.JsonOf(response))["responseStatus"]!["Errors"]!.AsArray();
         Assert.Equal(part, (string?)Assert.Single(errors)!["FieldName"]);
-        Assert.Equal(before, backend.Server.State.Inquiries.All().Count);
+        Assert.Equal(before, _backend.Server.State.Inquiries.All().Count);
     }
 
     public static TheoryData<string, Func<MultipartFormDataContent>> Oversized() => new()
@@ -57,11 +57,11 @@ public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture
     [MemberData(nameof(Oversized))]
     public async Task AnOversizedInquiryIsRefusedWith413AndNothingIsStored(string why, Func<MultipartFormDataContent> form)
     {
-        var before = backend.Server.State.Inquiries.All().Count;
-        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), form());
+        var before = _backend.Server.State.Inquiries.All().Count;
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), form());
         Assert.True(413 == (int)response.StatusCode, why);
         Assert.Equal("PayloadTooLarge", (string?)(await RunningBackend.JsonOf(response))["responseStatus"]!["ErrorCode"]);
-        Assert.Equal(before, backend.Server.State.Inquiries.All().Count);
+        Assert.Equal(before, _backend.Server.State.Inquiries.All().Count);
     }
 
     static byte[] WholeForm(string boundary) => InquiryForms.Build(boundary: boundary).ReadAsByteArrayAsync().Result;
@@ -80,28 +80,28 @@ public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture
     [MemberData(nameof(UnreadableForms))]
     public async Task AnUnreadableFormIsRefusedWith400AndNothingIsStored(string why, string boundary, byte[] body)
     {
-        var before = backend.Server.State.Inquiries.All().Count;
+        var before = _backend.Server.State.Inquiries.All().Count;
         var content = new ByteArrayContent(body);
         content.Headers.TryAddWithoutValidation("Content-Type", $"multipart/form-data; boundary={boundary}");
-        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), content);
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), content);
         Assert.True(400 == (int)response.StatusCode, $"{why}: {(int)response.StatusCode}");
         Assert.Equal("BadMultipart", (string?)(await RunningBackend.JsonOf(response))["responseStatus"]!["ErrorCode"]);
-        Assert.Equal(before, backend.Server.State.Inquiries.All().Count);
+        Assert.Equal(before, _backend.Server.State.Inquiries.All().Count);
     }
 
     [Fact]
     public async Task AnInquiryForAnUnknownCustomerIs404()
     {
-        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/no-such-dealer/inquiries"), InquiryForms.Build());
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/no-such-dealer/inquiries"), InquiryForms.Build());
         Assert.Equal(404, (int)response.StatusCode);
     }
 
     [Fact]
     public async Task InquiryFilesAreNeverServedByStorage()
     {
-        using var posted = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build());
+        using var posted = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build());
         var file = (await RunningBackend.JsonOf(posted))["Object"]!["InquiryFiles"]![0]!;
-        using var response = await backend.Http.GetAsync($"/storage/{(long)file["Id"]!}/{(string)file["FileName"]!}");
+        using var response = await _backend.Http.GetAsync($"/storage/{(long)file["Id"]!}/{(string)file["FileName"]!}");
         Assert.Equal(404, (int)response.StatusCode);
     }
 
@@ -125,9 +125,9 @@ public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture
     [Fact]
     public async Task AnInquiryBumpsItsCustomersJournal()
     {
-        long Version() => backend.Server.State.Journals.OfCustomer("holzwerk-alder")!.SingleOrDefault(j => j.Name == "Inquiry")?.Version ?? 0;
+        long Version() => _backend.Server.State.Journals.OfCustomer("holzwerk-alder")!.SingleOrDefault(j => j.Name == "Inquiry")?.Version ?? 0;
         var before = Version();
-        using var response = await backend.Http.PostAsync(backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build());
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), InquiryForms.Build());
         Assert.Equal(200, (int)response.StatusCode);
         Assert.Equal(before + 1, Version());
     }

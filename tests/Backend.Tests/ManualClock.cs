@@ -3,9 +3,9 @@ namespace Orvane.Backend.Tests;
 /// <summary>A clock that stands still until a test moves it.</summary>
 public sealed class ManualClock(DateTimeOffset start) : TimeProvider
 {
-    DateTimeOffset now = start;
+    DateTimeOffset _now = start;
 
-    public override DateTimeOffset GetUtcNow() => now;
+    public override DateTimeOffset GetUtcNow() => _now;
 
-    public void Advance(TimeSpan by) => now += by;
+    public void Advance(TimeSpan by) => _now += by;
 }

@@ -10,11 +10,11 @@ public sealed class RunningBackend : IAsyncDisposable
 {
     public const string GuestId = "test-guest-1";
 
-    readonly List<string> log;
+    readonly List<string> _log;
 
     RunningBackend(BackendServer server, string directory, string key, List<string> log)
     {
-        this.log = log;
+        _log = log;
         Server = server;
         DataDirectory = directory;
         Key = key;
@@ -41,7 +41,7 @@ public sealed class RunningBackend : IAsyncDisposable
     /// <summary>The request log lines the server wrote.</summary>
     public IReadOnlyList<string> Log
     {
-        get { lock (log) return [.. log]; }
+        get { lock (_log) return [.. _log]; }
     }
 
     static BackendOptions Options(string directory, string key, int cap, List<string> log) =>
@@ -56,7 +56,7 @@ public sealed class RunningBackend : IAsyncDisposable
     {
         Http.Dispose();
         await Server.StopAsync();
-        Server = await BackendServer.StartAsync(Options(DataDirectory, Key, inquiriesPerGuestHour, log), clock ?? TimeProvider.System);
+        Server = await BackendServer.StartAsync(Options(DataDirectory, Key, inquiriesPerGuestHour, _log), clock ?? TimeProvider.System);
         Http = new HttpClient { BaseAddress = new Uri(Server.BaseUrl) };
     }
 

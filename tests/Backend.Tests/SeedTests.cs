@@ -6,14 +6,14 @@ namespace Orvane.Backend.Tests;
 
 public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    readonly RunningBackend backend = fixture.Backend;
+    readonly RunningBackend _backend = fixture.Backend;
     const string DealerA = "holzwerk-alder";
     const string DealerB = "schreinerei-brenn";
 
     [Fact]
     public async Task TheRealmIsACustomerOfItsOwnListBesideTwoDealersWithFullContactData()
     {
-        var customers = await backend.ObjectsAsync("/api/g/realms/default/customers");
+        var customers = await _backend.ObjectsAsync("/api/g/realms/default/customers");
         Assert.Equal(["default", DealerA, DealerB], customers.Select(c => (string)c!["Id"]!));
         foreach (var dealer in customers.Skip(1))
         {
@@ -22,7 +22,7 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
             Assert.Matches(@"@[\w.-]*example\.(com|org|net)$", (string)dealer!["Email"]!);
             await AssertImage((string)dealer["CompanyLogo"]!["StorageUrl"]!);
         }
-        var items = await backend.ObjectsAsync("/api/g/customers/default/items");
+        var items = await _backend.ObjectsAsync("/api/g/customers/default/items");
         Assert.All(items, i => Assert.Equal("default", (string?)i!["CustomerId"]));
     }
 
@@ -32,21 +32,21 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
         var sizes = new List<(int, int)>();
         foreach (var customer in new[] { "default", DealerA })
         {
-            using var response = await backend.GetSignedAsync($"/api/g/customers/{customer}/profiles/_flavor/default");
+            using var response = await _backend.GetSignedAsync($"/api/g/customers/{customer}/profiles/_flavor/default");
             var artefacts = (await RunningBackend.JsonOf(response))["Object"]!["ProfileArtefacts"]!.AsArray();
             var names = artefacts.Select(a => (string)a!["FileName"]!).ToList();
             Assert.Contains("company_logo.png", names);
             Assert.Contains(artefacts, a => (string?)a!["FileExtension"] == ".jpg");
             Assert.Contains(artefacts, a => (string?)a!["FileExtension"] == ".png" && (string?)a["FileName"] != "company_logo.png");
             var pdf = Assert.Single(artefacts, a => (string?)a!["FileExtension"] == ".pdf")!;
-            using var document = await backend.Http.GetAsync((string)pdf["StorageUrl"]!);
+            using var document = await _backend.Http.GetAsync((string)pdf["StorageUrl"]!);
             Assert.StartsWith("%PDF-", await document.Content.ReadAsStringAsync());
             foreach (var image in artefacts.Where(a => (string?)a!["FileExtension"] is ".jpg" or ".png"))
                 sizes.Add(await AssertImage((string)image!["StorageUrl"]!));
         }
         Assert.Contains((1600, 1200), sizes);
 
-        using var none = await backend.GetSignedAsync($"/api/g/customers/{DealerB}/profiles/_flavor/default");
+        using var none = await _backend.GetSignedAsync($"/api/g/customers/{DealerB}/profiles/_flavor/default");
         Assert.Equal(200, (int)none.StatusCode);
         Assert.Null((await RunningBackend.JsonOf(none))["Object"]);
     }
@@ -54,7 +54,7 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     [Fact]
     public async Task MarkersStandForTheCustomersAndOneIsHidden()
     {
-        var markers = await backend.ObjectsAsync("/api/g/realms/default/markers");
+        var markers = await _backend.ObjectsAsync("/api/g/realms/default/markers");
         Assert.Equal(1, markers.Count(m => (bool)m!["Hidden"]!));
         Assert.Contains(markers, m => (string?)m!["CustomerId"] == DealerA && (string?)m["Customer"]!["CompanyName"] == "Holzwerk Alder GmbH");
         Assert.All(markers, m => Assert.InRange((double)m!["Latitude"]!, -90, 90));
@@ -63,7 +63,7 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     [Fact]
     public async Task CategoriesFormAThreeLevelTreeWithWeightsAndThumbnailsAndListingsFillIt()
     {
-        var categories = await backend.ObjectsAsync("/api/g/realms/default/categories");
+        var categories = await _backend.ObjectsAsync("/api/g/realms/default/categories");
         var byId = categories.ToDictionary(c => (long)c!["Id"]!, c => c!);
         int Depth(JsonNode c) => c["ParentId"] is { } parent ? 1 + Depth(byId[(long)parent]) : 1;
         Assert.Equal(3, categories.Max(c => Depth(c!)));
@@ -71,15 +71,15 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
         Assert.True(categories.Select(c => (int)c!["OrderWeight"]!).Distinct().Count() > 1);
         await AssertImage((string)categories[0]!["Thumb"]!["StorageUrl"]!);
 
-        var listings = await backend.ObjectsAsync("/api/g/customer/default/listings/_flavor/default");
-        var items = (await backend.ObjectsAsync("/api/g/customers/default/items")).ToDictionary(i => (long)i!["Id"]!, i => i!);
+        var listings = await _backend.ObjectsAsync("/api/g/customer/default/listings/_flavor/default");
+        var items = (await _backend.ObjectsAsync("/api/g/customers/default/items")).ToDictionary(i => (long)i!["Id"]!, i => i!);
         Assert.All(listings, l =>
         {
             Assert.Equal("default", (string?)l!["FlavorId"]);
             Assert.True(byId.ContainsKey((long)l["CategoryId"]!));
             Assert.True(items.ContainsKey((long)l["ItemId"]!));
         });
-        Assert.Empty(await backend.ObjectsAsync("/api/g/customer/default/listings/_flavor/kubrix"));
+        Assert.Empty(await _backend.ObjectsAsync("/api/g/customer/default/listings/_flavor/kubrix"));
 
         // The three templates sit under one root, which makes that root the template category.
         string NameOf(JsonNode item) => (string)item["ItemProperties"]!.AsArray().Single(p => (string?)p!["Key"] == "Name")!["Value"]!;
@@ -93,25 +93,25 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     [Fact]
     public async Task EveryItemHasAThumbnailAndItsFilesAreServed()
     {
-        var items = await backend.ObjectsAsync("/api/g/customers/default/items");
+        var items = await _backend.ObjectsAsync("/api/g/customers/default/items");
         Assert.Equal(103, items.Count);
         Assert.All(items, i => Assert.True((long)i!["ThumbId"]! > 0));
         await AssertImage((string)items[5]!["Thumb"]!["StorageUrl"]!);
         var wardrobe = items.Single(i => i!["ItemFiles"]!.AsArray().Any(f => (string?)f!["FileName"] == "Wardrobe.txt"))!;
-        using var macro = await backend.Http.GetAsync((string)wardrobe["ItemFiles"]![0]!["StorageUrl"]!);
+        using var macro = await _backend.Http.GetAsync((string)wardrobe["ItemFiles"]![0]!["StorageUrl"]!);
         Assert.Equal(await File.ReadAllTextAsync(Path.Combine(AppContext.BaseDirectory, "seed", "files", "Wardrobe.txt")), await macro.Content.ReadAsStringAsync());
     }
 
     [Fact]
     public async Task PricingsAreTheRealmsOwnAndDealerAsDataSetAndNoneForDealerB()
     {
-        var own = Assert.Single(await backend.ObjectsAsync("/api/g/customers/default/pricings"))!;
+        var own = Assert.Single(await _backend.ObjectsAsync("/api/g/customers/default/pricings"))!;
         Assert.Equal("default", (string?)own["Customer"]!["Id"]);
-        Assert.Empty(await backend.ObjectsAsync($"/api/g/customers/{DealerB}/pricings"));
+        Assert.Empty(await _backend.ObjectsAsync($"/api/g/customers/{DealerB}/pricings"));
 
-        var pricing = Assert.Single(await backend.ObjectsAsync($"/api/g/customers/{DealerA}/pricings"))!;
+        var pricing = Assert.Single(await _backend.ObjectsAsync($"/api/g/customers/{DealerA}/pricings"))!;
         Assert.Equal(DealerA, (string?)pricing["Customer"]!["Id"]);
-        using var file = await backend.Http.GetAsync((string)pricing["PricingFile"]!["StorageUrl"]!);
+        using var file = await _backend.Http.GetAsync((string)pricing["PricingFile"]!["StorageUrl"]!);
         var data = JsonNode.Parse(await file.Content.ReadAsStringAsync())!.AsObject();
         var categories = data["Categories"]!.AsArray();
         Assert.True(categories.Count >= 2);
@@ -134,9 +134,9 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     {
         string[] names = ["Customer", "Listing", "Item", "ItemLocale", "ItemProperty", "ItemFile", "Category", "CategoryLocale",
             "Marker", "Profile", "ProfileProperty", "ProfileArtefact", "Pricing", "PricingFile"];
-        var realm = await backend.ObjectsAsync("/api/g/realms/default/journals/_NoCustomer");
+        var realm = await _backend.ObjectsAsync("/api/g/realms/default/journals/_NoCustomer");
         Assert.All(realm, j => Assert.Null(j!["CustomerId"]));
-        foreach (var scope in new[] { realm, await backend.ObjectsAsync($"/api/g/customers/{DealerA}/journals") })
+        foreach (var scope in new[] { realm, await _backend.ObjectsAsync($"/api/g/customers/{DealerA}/journals") })
         {
             Assert.Subset(scope.Select(j => (string)j!["Name"]!).ToHashSet(), names.ToHashSet());
             foreach (var locale in new[] { "ItemLocale", "CategoryLocale" })
@@ -147,7 +147,7 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     [Fact]
     public async Task TheDemoUserSignsIn()
     {
-        using var response = await backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ins", "",
+        using var response = await _backend.SendUserAsync(HttpMethod.Post, "/api/u/realms/default/sign-ins", "",
             $$"""{"Email":"{{RunningBackend.DemoEmail}}","Password":"{{RunningBackend.DemoPassword}}","RememberMe":true}""");
         Assert.Equal(200, (int)response.StatusCode);
     }
@@ -158,10 +158,10 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     [InlineData(null, "Light oak", "Materials")]
     public async Task LocalizedNamesFollowTheAcceptLanguageHeader(string? language, string item, string category)
     {
-        var items = await backend.ObjectsAsync("/api/g/customers/default/items", language);
+        var items = await _backend.ObjectsAsync("/api/g/customers/default/items", language);
         Assert.Equal(item, (string?)items.Single(i => (long)i!["Id"]! == 1)!["LocalizedName"]);
         Assert.Equal("Light oak", (string?)items.Single(i => (long)i!["Id"]! == 1)!["DefaultName"]);
-        var categories = await backend.ObjectsAsync("/api/g/realms/default/categories", language);
+        var categories = await _backend.ObjectsAsync("/api/g/realms/default/categories", language);
         Assert.Contains(categories, c => (string?)c!["LocalizedName"] == category);
     }
 
@@ -170,8 +170,8 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     [InlineData("en-GB")]
     public async Task EveryListedItemHasANameOfItsOwn(string language)
     {
-        var items = (await backend.ObjectsAsync("/api/g/customers/default/items", language)).ToDictionary(i => (long)i!["Id"]!, i => i!);
-        var listed = (await backend.ObjectsAsync("/api/g/customer/default/listings/_flavor/default", language)).Select(l => items[(long)l!["ItemId"]!]).ToList();
+        var items = (await _backend.ObjectsAsync("/api/g/customers/default/items", language)).ToDictionary(i => (long)i!["Id"]!, i => i!);
+        var listed = (await _backend.ObjectsAsync("/api/g/customer/default/listings/_flavor/default", language)).Select(l => items[(long)l!["ItemId"]!]).ToList();
         var shared = listed.GroupBy(i => ((string)i["LocalizedName"]!).Trim(), StringComparer.InvariantCultureIgnoreCase)
             .Where(g => g.Count() > 1)
             .Select(g => $"{g.Key}: {string.Join(", ", g.Select(i => (long)i["Id"]!))}");
@@ -193,7 +193,7 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     [InlineData("Glass.png", 190, 245, 12, Grain.None, Tint.Cool, 200)]
     public async Task DecorsAreLargeTexturesThatLookLikeTheirMaterial(string fileName, int lightLow, int lightHigh, double spreadHigh, Grain grain, Tint tint, int alphaHigh)
     {
-        var items = await backend.ObjectsAsync("/api/g/customers/default/items");
+        var items = await _backend.ObjectsAsync("/api/g/customers/default/items");
         var item = items.Single(i => i!["ItemFiles"]!.AsArray().Any(f => (string?)f!["FileName"] == fileName))!;
         var file = item["ItemFiles"]![0]!;
         Assert.Equal(".png", (string?)file["FileExtension"]);
@@ -220,7 +220,7 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
     [Fact]
     public async Task SpruceShowsKnotsAndOakItsRays()
     {
-        var items = await backend.ObjectsAsync("/api/g/customers/default/items");
+        var items = await _backend.ObjectsAsync("/api/g/customers/default/items");
         async Task<Texture2D> Decor(string fileName) =>
             await ImageAt((string)items.SelectMany(i => i!["ItemFiles"]!.AsArray()).Single(f => (string?)f!["FileName"] == fileName)!["StorageUrl"]!);
         var spruce = Look.Of(await Decor("FICHTE1.png"));
@@ -282,15 +282,15 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 
     async Task<Texture2D> ImageAt(string url)
     {
-        using var response = await backend.Http.GetAsync(url);
+        using var response = await _backend.Http.GetAsync(url);
         Assert.Equal(200, (int)response.StatusCode);
         return ImageCodec.Decode(await response.Content.ReadAsByteArrayAsync());
     }
 
     async Task<(int, int)> AssertImage(string url)
     {
-        Assert.StartsWith(backend.Server.BaseUrl + "/storage/", url);
-        using var response = await backend.Http.GetAsync(url);
+        Assert.StartsWith(_backend.Server.BaseUrl + "/storage/", url);
+        using var response = await _backend.Http.GetAsync(url);
         Assert.Equal(200, (int)response.StatusCode);
         var texture = ImageCodec.Decode(await response.Content.ReadAsByteArrayAsync());
         return (texture.Width, texture.Height);

@@ -5,43 +5,43 @@ namespace Orvane.Engine.Tests;
 
 public class ArPlaneManagerTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly ArSession session;
-    readonly ArPlaneManager tracker;
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly ArSession _session;
+    readonly ArPlaneManager _tracker;
 
     public ArPlaneManagerTests()
     {
-        session = new SceneObject("AR Session").AddComponent<ArSession>();
-        session.Unsupported = false;
-        tracker = new SceneObject("Trackables").AddComponent<ArPlaneManager>();
-        tracker.Session = session;
+        _session = new SceneObject("AR Session").AddComponent<ArSession>();
+        _session.Unsupported = false;
+        _tracker = new SceneObject("Trackables").AddComponent<ArPlaneManager>();
+        _tracker.Session = _session;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
-    int framesRun;
+    int _framesRun;
 
     // The session tracks after 0.3 s of checking and 0.5 s of starting, in frame 48.
     void TrackTo(float seconds)
     {
         int target = 48 + (int)MathF.Round(seconds * 60);
-        host.Frames(target - framesRun);
-        framesRun = target;
+        _host.Frames(target - _framesRun);
+        _framesRun = target;
     }
 
-    ArPlane Plane(string name) => tracker.Trackables.Single(p => p.TrackableId.EndsWith(name));
+    ArPlane Plane(string name) => _tracker.Trackables.Single(p => p.TrackableId.EndsWith(name));
 
     [Fact]
     public void NothingIsFoundBeforeTheSessionTracks()
     {
-        host.Frames(47);
-        Assert.Equal(ArSessionState.SessionInitializing, session.State);
-        Assert.Empty(tracker.Trackables);
+        _host.Frames(47);
+        Assert.Equal(ArSessionState.SessionInitializing, _session.State);
+        Assert.Empty(_tracker.Trackables);
         var other = new SceneObject("Other").AddComponent<ArSession>();
         other.Unsupported = true;
-        tracker.Session = other;
-        host.Frames(300);
-        Assert.Empty(tracker.Trackables);
+        _tracker.Session = other;
+        _host.Frames(300);
+        Assert.Empty(_tracker.Trackables);
     }
 
     [Fact]
@@ -50,20 +50,20 @@ public class ArPlaneManagerTests : IDisposable
         var template = new SceneObject("Plane template") { Layer = 9 };
         template.AddComponent<BoxCollider>();
         template.SetActive(false);
-        tracker.PlanePrefab = template;
+        _tracker.PlanePrefab = template;
         var added = new List<ArPlane>();
-        tracker.PlaneAdded += added.Add;
+        _tracker.PlaneAdded += added.Add;
 
         TrackTo(2);
 
         Assert.Equal(new[] { "0-Floor", "1-FloorPatch", "2-TableTop" }, added.Select(p => p.TrackableId));
-        Assert.Equal(added, tracker.Trackables);
+        Assert.Equal(added, _tracker.Trackables);
         Assert.All(added, p =>
         {
             Assert.True(p.SceneObject.ActiveSelf);
             Assert.Equal(9, p.SceneObject.Layer);
             Assert.NotNull(p.GetComponent<BoxCollider>());
-            Assert.Same(tracker.Transform, p.Transform.Parent);
+            Assert.Same(_tracker.Transform, p.Transform.Parent);
             Assert.Equal(ArTrackingState.Tracking, p.TrackingState);
         });
         Near(0, Plane("Floor").Transform.Position.Y);
@@ -98,18 +98,18 @@ public class ArPlaneManagerTests : IDisposable
         int changes = 0;
         floor.BoundaryChanged += _ => changes++;
 
-        session.SceneObject.SetActive(false);
+        _session.SceneObject.SetActive(false);
         Assert.Equal(ArTrackingState.None, floor.TrackingState);
-        host.Frames(300);
+        _host.Frames(300);
         Assert.Equal(0, changes);
 
-        session.SceneObject.SetActive(true);
+        _session.SceneObject.SetActive(true);
         Assert.Equal(ArTrackingState.Limited, floor.TrackingState);
-        host.Frames(29);
+        _host.Frames(29);
         Assert.Equal(ArTrackingState.Limited, floor.TrackingState);
-        host.Frame();
+        _host.Frame();
         Assert.Equal(ArTrackingState.Tracking, floor.TrackingState);
-        host.Frames(20);
+        _host.Frames(20);
         Assert.Equal(1, changes);
     }
 

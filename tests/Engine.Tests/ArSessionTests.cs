@@ -2,10 +2,10 @@ namespace Orvane.Engine.Tests;
 
 public class ArSessionTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly List<ArSessionState> seen = new();
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly List<ArSessionState> _seen = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     ArSession Session(bool unsupported, bool active = false)
     {
@@ -13,7 +13,7 @@ public class ArSessionTests : IDisposable
         o.SetActive(active);
         var s = o.AddComponent<ArSession>();
         s.Unsupported = unsupported;
-        s.StateChanged += seen.Add;
+        s.StateChanged += _seen.Add;
         return s;
     }
 
@@ -27,9 +27,9 @@ public class ArSessionTests : IDisposable
 
         session.SceneObject.SetActive(true);
         Assert.Equal(ArSessionState.CheckingAvailability, session.State);
-        host.Frames(120);
+        _host.Frames(120);
 
-        Assert.Equal(road, seen);
+        Assert.Equal(road, _seen);
         Assert.Equal(road[^1], session.State);
     }
 
@@ -41,13 +41,13 @@ public class ArSessionTests : IDisposable
         session.InitializeSeconds = 1f;
         session.SceneObject.SetActive(true);
 
-        host.Frames(29); // 29/60 s
+        _host.Frames(29); // 29/60 s
         Assert.Equal(ArSessionState.CheckingAvailability, session.State);
-        host.Frame();
+        _host.Frame();
         Assert.Equal(ArSessionState.SessionInitializing, session.State);
-        host.Frames(59);
+        _host.Frames(59);
         Assert.Equal(ArSessionState.SessionInitializing, session.State);
-        host.Frame();
+        _host.Frame();
         Assert.Equal(ArSessionState.SessionTracking, session.State);
     }
 
@@ -55,18 +55,18 @@ public class ArSessionTests : IDisposable
     public void SwitchedOffASessionReturnsToReadyAndStartsAgainWhenOn()
     {
         var session = Session(false, active: true);
-        host.Frames(60);
+        _host.Frames(60);
         Assert.Equal(ArSessionState.SessionTracking, session.State);
-        seen.Clear();
+        _seen.Clear();
 
         session.SceneObject.SetActive(false);
         Assert.Equal(ArSessionState.Ready, session.State);
-        host.Frames(60);
+        _host.Frames(60);
         Assert.Equal(ArSessionState.Ready, session.State);
 
         session.SceneObject.SetActive(true);
-        host.Frames(60);
-        Assert.Equal(new[] { ArSessionState.Ready, ArSessionState.SessionInitializing, ArSessionState.SessionTracking }, seen);
+        _host.Frames(60);
+        Assert.Equal(new[] { ArSessionState.Ready, ArSessionState.SessionInitializing, ArSessionState.SessionTracking }, _seen);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class ArSessionTests : IDisposable
         var room = session.Transform.Find("Room")!.SceneObject;
         Assert.False(room.ActiveSelf);
 
-        host.Frames(20);
+        _host.Frames(20);
         Assert.Equal(ArSessionState.SessionInitializing, session.State);
         Assert.True(room.ActiveInHierarchy);
         Assert.Contains(room.GetComponentsInChildren<MeshRenderer>(), r => r.Name == "TableTop");
@@ -85,7 +85,7 @@ public class ArSessionTests : IDisposable
         session.SceneObject.SetActive(true);
         Assert.Equal(ArSessionState.SessionInitializing, session.State);
         var unsupported = Session(true, active: true);
-        host.Frames(60);
+        _host.Frames(60);
         Assert.False(unsupported.Transform.Find("Room")!.SceneObject.ActiveSelf);
     }
 
@@ -97,7 +97,7 @@ public class ArSessionTests : IDisposable
         {
             ArDeviceSettings.Unsupported = true;
             var session = new SceneObject("Unsupported").AddComponent<ArSession>();
-            host.Frames(30);
+            _host.Frames(30);
             Assert.Equal(ArSessionState.Unsupported, session.State);
         }
         finally

@@ -18,11 +18,11 @@ public class ModelJsonTests
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void Floats_are_read_from_any_number_type(JsonNode value, float expected) =>
+    public void FloatsAreReadFromAnyNumberType(JsonNode value, float expected) =>
         Assert.Equal(expected, ModelJson.GetFloat(new JsonObject { ["Key"] = value }, "Key"));
 
     [Fact]
-    public void Integers_are_read_from_whole_floats_and_refuse_fractions()
+    public void IntegersAreReadFromWholeFloatsAndRefuseFractions()
     {
         Assert.Equal(3, ModelJson.GetInt(new JsonObject { ["Key"] = 3f }, "Key"));
         Assert.Equal(7, ModelJson.GetInt(new JsonObject { ["Key"] = 7.0 }, "Key"));

@@ -12,20 +12,20 @@ public class SeededMutationTests : IDisposable
     const int Seed = 15;
 
     /// <summary>100 by default; ORVANE_MUTATION_CASES sets another count for a longer run.</summary>
-    static readonly int CasesPerSource = int.TryParse(Environment.GetEnvironmentVariable("ORVANE_MUTATION_CASES"),
+    static readonly int _casesPerSource = int.TryParse(Environment.GetEnvironmentVariable("ORVANE_MUTATION_CASES"),
         System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int cases) ? cases : 100;
 
     const string ReadError = "The cabinet could not be read: ";
 
-    static readonly string[] Placements = Enum.GetNames<ItemTrait.Placement>();
+    static readonly string[] _placements = Enum.GetNames<ItemTrait.Placement>();
 
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly List<string> failures = new();
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly List<string> _failures = new();
 
     public void Dispose()
     {
         Reset();
-        host.Dispose();
+        _host.Dispose();
     }
 
     static void Reset()
@@ -51,12 +51,12 @@ public class SeededMutationTests : IDisposable
     {
         var original = CabinetText(source);
         var random = new Random(Seed + source.Length);
-        for (int n = 0; n < CasesPerSource; n++)
+        for (int n = 0; n < _casesPerSource; n++)
         {
             var (json, what) = MutateCabinet(original, random);
             RunCabinet(json, $"{source} case {n} ({what})", random);
         }
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(_failures.Count == 0, string.Join("\n", _failures));
     }
 
     [Theory]
@@ -65,12 +65,12 @@ public class SeededMutationTests : IDisposable
     {
         var original = MacroText(source);
         var random = new Random(Seed + source.Length);
-        for (int n = 0; n < CasesPerSource; n++)
+        for (int n = 0; n < _casesPerSource; n++)
         {
             var (text, what) = MutateMacro(original, random);
             RunMacro(text, $"{source} case {n} ({what})", random);
         }
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(_failures.Count == 0, string.Join("\n", _failures));
     }
 
     [Fact]
@@ -80,14 +80,14 @@ public class SeededMutationTests : IDisposable
         var names = DemoCatalog.Shared.Names.Where(n => !n.StartsWith("MacroItem", StringComparison.Ordinal)
             && !n.StartsWith("ProjectItem", StringComparison.Ordinal)).ToArray();
         int[] quantities = [1, 1, 2, 3, 0, -1, 40, int.MaxValue];
-        for (int n = 0; n < CasesPerSource; n++)
+        for (int n = 0; n < _casesPerSource; n++)
         {
             var name = names[random.Next(names.Length)];
             var (prototype, what) = MutatePrototype(DemoCatalog.Shared.Prototype(name)!, random);
             int quantity = quantities[random.Next(quantities.Length)];
             RunItem(prototype, quantity, $"{name} x{quantity} case {n} ({what})", random);
         }
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(_failures.Count == 0, string.Join("\n", _failures));
     }
 
     // --- running one case ---
@@ -106,7 +106,7 @@ public class SeededMutationTests : IDisposable
         }
         catch (Exception e)
         {
-            failures.Add($"{name}: the fixture did not read: {e.Message}");
+            _failures.Add($"{name}: the fixture did not read: {e.Message}");
             return;
         }
         try
@@ -137,7 +137,7 @@ public class SeededMutationTests : IDisposable
         }
         catch (Exception e)
         {
-            failures.Add($"{name}: the drop threw {Describe(e)}");
+            _failures.Add($"{name}: the drop threw {Describe(e)}");
             try { root.Dispose(); } catch (Exception) { }
             Reset();
             return;
@@ -157,12 +157,12 @@ public class SeededMutationTests : IDisposable
         }
         catch (JsonException e) when (e.Message.StartsWith(ReadError, StringComparison.Ordinal))
         {
-            if (env.HeldRenderers != 0) failures.Add($"{name}: refused ({e.Message}) but {env.HeldRenderers} renderers are still held");
+            if (env.HeldRenderers != 0) _failures.Add($"{name}: refused ({e.Message}) but {env.HeldRenderers} renderers are still held");
             return;
         }
         catch (Exception e)
         {
-            failures.Add($"{name}: read threw {Describe(e)}");
+            _failures.Add($"{name}: read threw {Describe(e)}");
             return;
         }
         Exercise(env, [root], name, random);
@@ -183,13 +183,13 @@ public class SeededMutationTests : IDisposable
         }
         catch (Exception e)
         {
-            failures.Add($"{name}: assembly threw {Describe(e)}");
+            _failures.Add($"{name}: assembly threw {Describe(e)}");
             return;
         }
         if (log.Contains("Macro \"Mutant\" failed", LogLevel.Error))
         {
             if (roots.Count != 0 || env.HeldRenderers != 0)
-                failures.Add($"{name}: failed but returned {roots.Count} cabinets and holds {env.HeldRenderers} renderers");
+                _failures.Add($"{name}: failed but returned {roots.Count} cabinets and holds {env.HeldRenderers} renderers");
             return;
         }
         Exercise(env, roots, name, random);
@@ -225,15 +225,15 @@ public class SeededMutationTests : IDisposable
                 var reread = RootField.Read(env, (JsonObject)JsonNode.Parse(text)!);
                 again.Add(reread);
                 step = "save again";
-                if (CabinetAssert.Text(reread) != text) failures.Add($"{name}: the saved cabinet reads back changed");
+                if (CabinetAssert.Text(reread) != text) _failures.Add($"{name}: the saved cabinet reads back changed");
             }
             step = "dispose";
             foreach (var root in roots.Concat(again)) root.Dispose();
-            if (env.HeldRenderers != 0) failures.Add($"{name}: {env.HeldRenderers} renderers held after disposal");
+            if (env.HeldRenderers != 0) _failures.Add($"{name}: {env.HeldRenderers} renderers held after disposal");
         }
         catch (Exception e)
         {
-            failures.Add($"{name}: {step} threw {Describe(e)}");
+            _failures.Add($"{name}: {step} threw {Describe(e)}");
             // What a failed case built must not reach the next one through the model's shared state.
             foreach (var root in roots.Concat(again))
                 try { root.Dispose(); } catch (Exception) { }
@@ -241,7 +241,7 @@ public class SeededMutationTests : IDisposable
         }
     }
 
-    static readonly string[] Drops = ["SplitItem::Shelf", "SplitItem::Compartment", "DoorItem::Double", "HangerItem::Standard", "ShelfItem::Standard"];
+    static readonly string[] _drops = ["SplitItem::Shelf", "SplitItem::Compartment", "DoorItem::Double", "HangerItem::Standard", "ShelfItem::Standard"];
 
     // One edit as the editor makes it, on a handle it shows (disabled ones take no input); the step names it before it
     // runs, for the report of a failure.
@@ -300,7 +300,7 @@ public class SeededMutationTests : IDisposable
             }
             default:
             {
-                var name = Drops[random.Next(Drops.Length)];
+                var name = _drops[random.Next(_drops.Length)];
                 var item = ItemFactory.FromPrototype(env.Cache.LoadPrototype(name), 1, env)!;
                 var fields = new List<Field>();
                 TraverseFields.Instance.Traverse(root, f => { fields.Add(f); return true; });
@@ -387,7 +387,7 @@ public class SeededMutationTests : IDisposable
             0 => null,
             1 => JsonMutations.Numbers[random.Next(JsonMutations.Numbers.Length)].Trim('"'),
             2 => names[random.Next(names.Length)],
-            _ => Placements[random.Next(Placements.Length)],
+            _ => _placements[random.Next(_placements.Length)],
         };
         if (value is null) prototype.Remove(key);
         else prototype[key] = value;
@@ -396,8 +396,8 @@ public class SeededMutationTests : IDisposable
 
     // --- macro mutations ---
 
-    static readonly string[] SelectSteps = ["Root", "Body", "Facing", "Main#0", "Main#1", "Inner", "Inner#0", "Inner#1", "Top", "Main#x"];
-    static readonly string[] MacroNumbers = ["0", "-1", "-600", "5", "3.4e38", "-3.4e38", "1e10", "100000", "1e-30", "NaN", "abc", "2147483647"];
+    static readonly string[] _selectSteps = ["Root", "Body", "Facing", "Main#0", "Main#1", "Inner", "Inner#0", "Inner#1", "Top", "Main#x"];
+    static readonly string[] _macroNumbers = ["0", "-1", "-600", "5", "3.4e38", "-3.4e38", "1e10", "100000", "1e-30", "NaN", "abc", "2147483647"];
 
     static (string Text, string What) MutateMacro(string original, Random random)
     {
@@ -428,13 +428,13 @@ public class SeededMutationTests : IDisposable
                 case 3 when lines[i].StartsWith("Set ", StringComparison.Ordinal):
                 {
                     var name = lines[i][4..lines[i].IndexOf(':')];
-                    lines[i] = $"Set {name}:{MacroNumbers[random.Next(MacroNumbers.Length)]}";
+                    lines[i] = $"Set {name}:{_macroNumbers[random.Next(_macroNumbers.Length)]}";
                     what.Add($"\"{lines[i]}\"");
                     break;
                 }
                 case 4:
                 {
-                    var path = string.Join(":", Enumerable.Range(0, random.Next(1, 5)).Select(_ => SelectSteps[random.Next(SelectSteps.Length)]));
+                    var path = string.Join(":", Enumerable.Range(0, random.Next(1, 5)).Select(_ => _selectSteps[random.Next(_selectSteps.Length)]));
                     lines.Insert(i, $"Select {path}");
                     what.Add($"\"Select {path}\" at {i}");
                     break;
@@ -448,7 +448,7 @@ public class SeededMutationTests : IDisposable
                 }
                 default:
                 {
-                    var line = $"Move {MacroNumbers[random.Next(MacroNumbers.Length)]}";
+                    var line = $"Move {_macroNumbers[random.Next(_macroNumbers.Length)]}";
                     lines.Insert(i, random.Next(2) == 0 ? line : "Select Body:Main#0:Top\n" + line);
                     what.Add($"\"{line}\" at {i}");
                     break;

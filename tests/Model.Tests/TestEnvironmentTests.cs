@@ -6,9 +6,9 @@ namespace Orvane.Model.Tests;
 // The environment double carries the contract's latest-item rules that later model tests rely on.
 public class TestEnvironmentTests : ModelTest
 {
-    readonly CabinetFixture cabinet;
+    readonly CabinetFixture _cabinet;
 
-    public TestEnvironmentTests() => cabinet = new CabinetFixture(env);
+    public TestEnvironmentTests() => _cabinet = new CabinetFixture(env);
 
     [Theory]
     [InlineData("BackPanelItem::Standard", LatestItem.BackMaterial)]
@@ -17,7 +17,7 @@ public class TestEnvironmentTests : ModelTest
     [InlineData("CarcassItem::SideLeft", LatestItem.CarcassMaterial)]
     public void AMaterialIsRememberedByTheReceivingItemsPlacement(string receiver, LatestItem expected)
     {
-        var item = cabinet.Bind<Item>(receiver);
+        var item = _cabinet.Bind<Item>(receiver);
         var change = new Change();
 
         env.RememberItem(Texture("TextureItem::Anthrazit"), item, change);
@@ -30,7 +30,7 @@ public class TestEnvironmentTests : ModelTest
     [Fact]
     public void AHandleIsRememberedByTheReceivingItemsClass()
     {
-        var door = cabinet.Bind<DoorItem>("DoorItem::Standard");
+        var door = _cabinet.Bind<DoorItem>("DoorItem::Standard");
         var knob = ItemFactory.FromPrototype<HandleItem>(env.Cache.LoadPrototype("HandleItem::Knob"), 1, env)!;
         env.LatestItems[LatestItem.DrawerHandle] = "HandleItem::Bar";
 
@@ -47,7 +47,7 @@ public class TestEnvironmentTests : ModelTest
         var change = new Change();
         var before = new Dictionary<LatestItem, string>(env.LatestItems);
 
-        env.RememberItem(ItemFactory.FromPrototype(env.Cache.LoadPrototype("ClearItem::Item"), 1, env)!, cabinet.Bind<Item>("ShelfItem::Standard"), change);
+        env.RememberItem(ItemFactory.FromPrototype(env.Cache.LoadPrototype("ClearItem::Item"), 1, env)!, _cabinet.Bind<Item>("ShelfItem::Standard"), change);
 
         Assert.Equal(before, env.LatestItems);
         Assert.False(change.IsChanged);

@@ -7,7 +7,7 @@ namespace Orvane.Model.TestSupport;
 /// set, to which boards are dropped and rendered through the test renderers.</summary>
 public sealed class BoardCabinet
 {
-    readonly Change change = new();
+    readonly Change _change = new();
 
     public BoardCabinet(TestEnvironment env, float width = 1000f, float height = 2000f, float depth = 580f,
         string layer = "LayerItem::Outside", CornerItem? corners = null, float board = 19f)
@@ -24,7 +24,7 @@ public sealed class BoardCabinet
         Offset(inner.TopRight!.X!, -board);
         Offset(inner.BottomLeft.Y!, board);
         Offset(inner.TopRight.Y!, -board);
-        change.Discard();
+        _change.Discard();
     }
 
     public TestEnvironment Env { get; }
@@ -34,7 +34,7 @@ public sealed class BoardCabinet
     public InnerField Compartment => Cabinet.Compartment;
     public FacingField Facing => Cabinet.Root.FacingField;
 
-    void Offset(Position position, float offset) => ((LinkPosition)position).ChangeOffset(offset, change);
+    void Offset(Position position, float offset) => ((LinkPosition)position).ChangeOffset(offset, _change);
 
     /// <summary>Raises the body above the floor by the offset (a plinth's height); the facing's bottom edge stays on the floor.</summary>
     public void SetFacingBottom(float offset) => SetFacing(offset, 0f, 0f, 0f);
@@ -44,17 +44,17 @@ public sealed class BoardCabinet
     /// cabinet's outer bottom edge may not lie below the floor, and a move of the body's bottom would lift it anyway.</summary>
     public void SetFacing(float bottom, float right, float top, float left)
     {
-        ((HookPosition)Cabinet.Body.BottomLeft!.Y!).ChangeValue(bottom, change);
+        ((HookPosition)Cabinet.Body.BottomLeft!.Y!).ChangeValue(bottom, _change);
         var properties = Root.RootProperties;
-        properties.ChangeFacingOffsetBottom(bottom, change);
-        properties.ChangeFacingOffsetRight(right, change);
-        properties.ChangeFacingOffsetTop(top, change);
-        properties.ChangeFacingOffsetLeft(left, change);
+        properties.ChangeFacingOffsetBottom(bottom, _change);
+        properties.ChangeFacingOffsetRight(right, _change);
+        properties.ChangeFacingOffsetTop(top, _change);
+        properties.ChangeFacingOffsetLeft(left, _change);
         Offset(Facing.BottomLeft!.Y!, -bottom);
         Offset(Facing.TopRight!.X!, right);
         Offset(Facing.TopRight.Y!, top);
         Offset(Facing.BottomLeft.X!, -left);
-        change.Discard();
+        _change.Discard();
     }
 
     /// <summary>Drops the catalog item on the field for its placement and renders it.</summary>
@@ -69,8 +69,8 @@ public sealed class BoardCabinet
             >= ItemTrait.Placement.MainBottom and <= ItemTrait.Placement.MainVolatile => Column,
             _ => Compartment,
         };
-        field.DropItem(item, change);
-        change.Discard();
+        field.DropItem(item, _change);
+        _change.Discard();
         Render(item);
         return item;
     }
@@ -78,9 +78,9 @@ public sealed class BoardCabinet
     /// <summary>Signals the cabinet's slope binding as the slope widgets do, and notifies: every board re-renders.</summary>
     public void SignalSlopes()
     {
-        change.Signalize(Root.DimensionStorage.SlopeSoftBinding);
-        change.Notify();
-        change.Discard();
+        _change.Signalize(Root.DimensionStorage.SlopeSoftBinding);
+        _change.Notify();
+        _change.Discard();
     }
 
     public static void Render(Item item)

@@ -5,9 +5,9 @@ namespace Orvane.Model.TestSupport;
 /// <summary>The demo catalog entries of the seed file, and the prototypes made from them.</summary>
 public sealed class DemoCatalog
 {
-    static readonly Lazy<DemoCatalog> shared = new(() => Load(DefaultPath));
+    static readonly Lazy<DemoCatalog> _shared = new(() => Load(DefaultPath));
 
-    readonly Dictionary<string, JsonObject> entriesByName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, JsonObject> _entriesByName = new(StringComparer.Ordinal);
 
     DemoCatalog(JsonObject root)
     {
@@ -16,7 +16,7 @@ public sealed class DemoCatalog
             if (node is not JsonObject entry) continue;
             var name = NameOf(entry);
             // The first entry of a name wins, as in the catalog index.
-            if (name is not null) entriesByName.TryAdd(name, entry);
+            if (name is not null) _entriesByName.TryAdd(name, entry);
         }
     }
 
@@ -24,14 +24,14 @@ public sealed class DemoCatalog
     public static string DefaultPath => Path.Combine(SeedFolder, "catalog.json");
 
     /// <summary>The catalog of the seed file, read once.</summary>
-    public static DemoCatalog Shared => shared.Value;
+    public static DemoCatalog Shared => _shared.Value;
 
     public static DemoCatalog Load(string path) =>
         new(JsonNode.Parse(System.IO.File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException($"{path} is not a JSON object."));
 
-    public IReadOnlyCollection<string> Names => entriesByName.Keys;
+    public IReadOnlyCollection<string> Names => _entriesByName.Keys;
 
-    public JsonObject? Entry(string name) => entriesByName.GetValueOrDefault(name);
+    public JsonObject? Entry(string name) => _entriesByName.GetValueOrDefault(name);
 
     /// <summary>The flat prototype: one text property per catalog property, in catalog order; null for an unknown name.</summary>
     public JsonObject? Prototype(string name)

@@ -12,7 +12,7 @@ public static class JsonMutations
     public static readonly string[] Numbers =
         ["0", "-1", "1", "19", "2147483647", "-2147483648", "1e300", "1e400", "-1e400", "3.4e38", "0.5", "1e-30", "\"NaN\"", "\"Infinity\"", "\"12\"", "7"];
 
-    static readonly string[] Placements = Enum.GetNames<ItemTrait.Placement>();
+    static readonly string[] _placements = Enum.GetNames<ItemTrait.Placement>();
 
     /// <summary>Every node of the tree with its parent and its path of keys and indices; the root first.</summary>
     public static List<(JsonNode? Parent, string Path, JsonNode? Node)> Collect(JsonNode root)
@@ -80,7 +80,7 @@ public static class JsonMutations
             (parent, path, node) = keyed[random.Next(keyed.Count)];
             var text = path.EndsWith("/Name", StringComparison.Ordinal)
                 ? DemoCatalog.Shared.Names.ElementAt(random.Next(DemoCatalog.Shared.Names.Count))
-                : Placements[random.Next(Placements.Length)];
+                : _placements[random.Next(_placements.Length)];
             Replace(parent, node, JsonValue.Create(text));
             return $"{path} = \"{text}\"";
         }
@@ -101,7 +101,7 @@ public static class JsonMutations
                 string s = random.Next(3) switch
                 {
                     0 => names[random.Next(names.Length)],
-                    1 => Placements[random.Next(Placements.Length)],
+                    1 => _placements[random.Next(_placements.Length)],
                     _ => random.Next(2) == 0 ? "Foo::Bar" : "",
                 };
                 Replace(parent, node, JsonValue.Create(s));

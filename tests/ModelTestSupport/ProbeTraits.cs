@@ -6,7 +6,7 @@ namespace Orvane.Model.TestSupport;
 /// ignore them. Stacked keeps the requested quantity as the part count.</summary>
 public static class ProbeTraits
 {
-    static readonly (string Key, string Value)[] Defaults =
+    static readonly (string Key, string Value)[] _defaults =
     [
         ("Multiplier", "Stacked"), ("Alignment", "Left"), ("Material", "Wood"), ("Orientation", "Vertical"),
     ];
@@ -14,7 +14,7 @@ public static class ProbeTraits
     /// <summary>Adds each trait key the prototype lacks and returns it.</summary>
     public static JsonObject AddTo(JsonObject prototype)
     {
-        foreach (var (key, value) in Defaults)
+        foreach (var (key, value) in _defaults)
             if (prototype[key] is null) prototype[key] = value;
         return prototype;
     }

@@ -3,19 +3,19 @@ namespace Orvane.Model.TestSupport;
 /// <summary>A renderer pool that counts claims and returns and refuses renderers it does not hold out.</summary>
 public sealed class RecordingRendererPool<T> : IRendererPool<T> where T : class, IRenderer
 {
-    readonly Func<T> make;
-    readonly List<(T Renderer, string? Tag)> free = new();
-    readonly Dictionary<T, string?> held = new(ReferenceEqualityComparer.Instance);
+    readonly Func<T> _make;
+    readonly List<(T Renderer, string? Tag)> _free = new();
+    readonly Dictionary<T, string?> _held = new(ReferenceEqualityComparer.Instance);
 
-    public RecordingRendererPool(Func<T> make) => this.make = make;
+    public RecordingRendererPool(Func<T> make) => _make = make;
 
     public int Claims { get; private set; }
     public int Returns { get; private set; }
     public int Made { get; private set; }
 
     /// <summary>Renderers claimed and not yet returned.</summary>
-    public IReadOnlyCollection<T> Held => held.Keys;
-    public int HeldCount => held.Count;
+    public IReadOnlyCollection<T> Held => _held.Keys;
+    public int HeldCount => _held.Count;
 
     public List<string?> ClaimTags { get; } = new();
 
@@ -23,29 +23,29 @@ public sealed class RecordingRendererPool<T> : IRendererPool<T> where T : class,
     {
         Claims++;
         ClaimTags.Add(tag);
-        int index = free.FindIndex(f => f.Tag == tag);
-        if (index < 0 && free.Count > 0) index = 0;
+        int index = _free.FindIndex(f => f.Tag == tag);
+        if (index < 0 && _free.Count > 0) index = 0;
         T renderer;
         if (index >= 0)
         {
-            renderer = free[index].Renderer;
-            free.RemoveAt(index);
+            renderer = _free[index].Renderer;
+            _free.RemoveAt(index);
         }
         else
         {
-            renderer = make();
+            renderer = _make();
             Made++;
         }
-        held[renderer] = tag;
+        _held[renderer] = tag;
         return renderer;
     }
 
     public void Return(T renderer)
     {
-        if (!held.Remove(renderer, out var tag))
+        if (!_held.Remove(renderer, out var tag))
             throw new InvalidOperationException($"{typeof(T).Name} returned that was not claimed from this pool.");
         Returns++;
         renderer.Visible = false;
-        free.Add((renderer, tag));
+        _free.Add((renderer, tag));
     }
 }

@@ -7,13 +7,13 @@ namespace Orvane.Model.TestSupport;
 /// <summary>An item cache over the demo catalog. File and texture loads wait until the test pumps a frame.</summary>
 public sealed class TestItemCache : IItemCache
 {
-    readonly DemoCatalog catalog;
-    readonly Queue<Action> pending = new();
-    readonly Dictionary<string, MorphBuffer> morphBuffers = new(StringComparer.Ordinal);
+    readonly DemoCatalog _catalog;
+    readonly Queue<Action> _pending = new();
+    readonly Dictionary<string, MorphBuffer> _morphBuffers = new(StringComparer.Ordinal);
 
-    public TestItemCache(DemoCatalog? catalog = null) => this.catalog = catalog ?? DemoCatalog.Shared;
+    public TestItemCache(DemoCatalog? catalog = null) => _catalog = catalog ?? DemoCatalog.Shared;
 
-    public DemoCatalog Catalog => catalog;
+    public DemoCatalog Catalog => _catalog;
 
     /// <summary>Names of texture items whose full texture is at hand at once.</summary>
     public HashSet<string> CachedTextures { get; } = new(StringComparer.Ordinal);
@@ -26,32 +26,32 @@ public sealed class TestItemCache : IItemCache
 
     public List<string> TextureRequests { get; } = new();
     public List<string> PrototypeRequests { get; } = new();
-    public int PendingAnswers => pending.Count;
+    public int PendingAnswers => _pending.Count;
 
     /// <summary>Answers every load asked for before this call, in request order.</summary>
     public int PumpFrame()
     {
-        int count = pending.Count;
-        for (int i = 0; i < count; i++) pending.Dequeue()();
+        int count = _pending.Count;
+        for (int i = 0; i < count; i++) _pending.Dequeue()();
         return count;
     }
 
     public JsonObject? LoadPrototype(string itemName)
     {
         PrototypeRequests.Add(itemName);
-        return catalog.Prototype(itemName);
+        return _catalog.Prototype(itemName);
     }
 
     public void LoadFile(ProjectItem item, Action<bool, JsonObject?> callback)
     {
-        var file = catalog.File(item.Name);
+        var file = _catalog.File(item.Name);
         if (file is null)
         {
             callback(false, null);
             return;
         }
         var path = Path.Combine(DemoCatalog.SeedFolder, "files", (string)file["FileName"]!);
-        pending.Enqueue(() =>
+        _pending.Enqueue(() =>
         {
             var document = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject : null;
             callback(document is not null, document);
@@ -60,14 +60,14 @@ public sealed class TestItemCache : IItemCache
 
     public void LoadFile(MacroItem item, Action<bool, Macro?> callback)
     {
-        var file = catalog.File(item.Name);
+        var file = _catalog.File(item.Name);
         if (file is null)
         {
             callback(false, null);
             return;
         }
         var path = Path.Combine(DemoCatalog.SeedFolder, "files", (string)file["FileName"]!);
-        pending.Enqueue(() =>
+        _pending.Enqueue(() =>
         {
             if (File.Exists(path)) callback(true, new Macro(GetLocalizedItemName(item), File.ReadAllText(path)));
             else callback(false, null);
@@ -90,23 +90,23 @@ public sealed class TestItemCache : IItemCache
     public void LoadTexture(TextureItem item, Action<bool, Texture2D?> callback)
     {
         TextureRequests.Add(item.Name);
-        if (catalog.File(item.Name) is null) return;
+        if (_catalog.File(item.Name) is null) return;
         var name = item.Name;
-        pending.Enqueue(() =>
+        _pending.Enqueue(() =>
         {
             if (FailingTextures.Contains(name)) callback(false, null);
             else callback(true, MakeTexture(name, 8));
         });
     }
 
-    public string LoadTextureFileName(string textureItemName) => (string?)catalog.File(textureItemName)?["FileName"] ?? "";
+    public string LoadTextureFileName(string textureItemName) => (string?)_catalog.File(textureItemName)?["FileName"] ?? "";
 
-    public string GetLocalizedItemName(Item item) => catalog.LocalizedName(item.Name);
+    public string GetLocalizedItemName(Item item) => _catalog.LocalizedName(item.Name);
 
     public MorphBuffer LoadMorphBuffer(MorphItem item)
     {
-        if (!morphBuffers.TryGetValue(item.Name, out var buffer))
-            morphBuffers[item.Name] = buffer = new MorphBuffer(item.Name, item.Morphing,
+        if (!_morphBuffers.TryGetValue(item.Name, out var buffer))
+            _morphBuffers[item.Name] = buffer = new MorphBuffer(item.Name, item.Morphing,
                 MorphMeshes.Load(MorphMeshes.ResourceName(MorphMeshes.KeyOf(item.Name))) ?? UnitCube(item.Name));
         return buffer;
     }

@@ -9,7 +9,7 @@ public sealed class TestRenderer :
     IControlWidgetRenderer, IFacingWidgetRenderer, IInfoWidgetRenderer, IMeasureWidgetRenderer,
     IOriginWidgetRenderer, IScaleWidgetRenderer, ISlopeWidgetRenderer, IDropZoneWidgetRenderer
 {
-    SceneObject? sceneObject;
+    SceneObject? _sceneObject;
 
     public bool Visible { get; set; }
     public Item? Item { get; private set; }
@@ -33,15 +33,15 @@ public sealed class TestRenderer :
     {
         get
         {
-            if (sceneObject is null)
+            if (_sceneObject is null)
             {
-                sceneObject = new SceneObject("TestRenderer");
-                sceneObject.AddComponent<MeshFilter>();
-                sceneObject.AddComponent<MeshRenderer>();
-                sceneObject.AddComponent<BoxCollider>();
-                sceneObject.AddComponent<TestRendererLink>().Target = this;
+                _sceneObject = new SceneObject("TestRenderer");
+                _sceneObject.AddComponent<MeshFilter>();
+                _sceneObject.AddComponent<MeshRenderer>();
+                _sceneObject.AddComponent<BoxCollider>();
+                _sceneObject.AddComponent<TestRendererLink>().Target = this;
             }
-            return sceneObject;
+            return _sceneObject;
         }
     }
 
@@ -50,7 +50,7 @@ public sealed class TestRenderer :
     public BoxCollider BoxCollider => SceneObject.GetComponent<BoxCollider>()!;
 
     /// <summary>The main texture of the mesh renderer's material.</summary>
-    public Texture2D? Texture => sceneObject is null ? null : MeshRenderer.Material?.MainTexture;
+    public Texture2D? Texture => _sceneObject is null ? null : MeshRenderer.Material?.MainTexture;
 
     // Parts and containers show themselves when activated; widgets wait for their display mode.
     void Activated(object target, bool visible = true)

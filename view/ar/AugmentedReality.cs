@@ -119,29 +119,29 @@ public class AugmentedReality : Component
     {
         public static readonly IDisposable Answered = new SupportQuestion(null, null);
 
-        ArSession? session;
-        Action<bool>? callback;
+        ArSession? _session;
+        Action<bool>? _callback;
 
         public SupportQuestion(ArSession? session, Action<bool>? callback)
         {
-            this.session = session;
-            this.callback = callback;
+            _session = session;
+            _callback = callback;
             if (session is not null) session.StateChanged += OnStateChanged;
         }
 
         void OnStateChanged(ArSessionState state)
         {
             if (Answer(state) is not { } answer) return;
-            var answerTo = callback;
+            var answerTo = _callback;
             Dispose();
             answerTo?.Invoke(answer);
         }
 
         public void Dispose()
         {
-            if (session is not null) session.StateChanged -= OnStateChanged;
-            session = null;
-            callback = null;
+            if (_session is not null) _session.StateChanged -= OnStateChanged;
+            _session = null;
+            _callback = null;
         }
     }
 }

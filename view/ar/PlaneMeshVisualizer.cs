@@ -11,13 +11,13 @@ public class PlaneMeshVisualizer : Component
 {
     public const float AreaTolerance = 1e-6f;
 
-    Mesh mesh = new();
+    Mesh _mesh = new();
     bool _visible;
-    float? m_InitialLineWidthMultiplier;
-    ArPlane? m_Plane;
+    float? _initialLineWidthMultiplier;
+    ArPlane? _plane;
     int _seenTransformVersion = -1;
 
-    public Mesh Mesh => mesh;
+    public Mesh Mesh => _mesh;
 
     /// <summary>The application's switch; the plane is drawn only while it is on.</summary>
     public bool Visible
@@ -32,20 +32,20 @@ public class PlaneMeshVisualizer : Component
 
     protected override void OnCreated()
     {
-        mesh = new Mesh { Name = "Plane" };
-        m_Plane = GetComponent<ArPlane>();
+        _mesh = new Mesh { Name = "Plane" };
+        _plane = GetComponent<ArPlane>();
     }
 
     protected override void OnActivated()
     {
-        if (m_Plane) m_Plane!.BoundaryChanged += OnBoundaryChanged;
+        if (_plane) _plane!.BoundaryChanged += OnBoundaryChanged;
         UpdateVisibility();
-        if (m_Plane) OnBoundaryChanged(m_Plane!);
+        if (_plane) OnBoundaryChanged(_plane!);
     }
 
     protected override void OnDeactivated()
     {
-        if (m_Plane is not null) m_Plane.BoundaryChanged -= OnBoundaryChanged;
+        if (_plane is not null) _plane.BoundaryChanged -= OnBoundaryChanged;
         UpdateVisibility();
     }
 
@@ -56,30 +56,30 @@ public class PlaneMeshVisualizer : Component
             RescaleOutline();
             _seenTransformVersion = Transform.Version;
         }
-        if (m_Plane && m_Plane!.SubsumedBy) DisableComponents();
+        if (_plane && _plane!.SubsumedBy) DisableComponents();
         else UpdateVisibility();
     }
 
     void OnBoundaryChanged(ArPlane plane)
     {
         var boundary = plane.Boundary;
-        if (!ArPlaneMeshGenerator.TryGenerateMesh(mesh, Transform.LocalPosition, Transform.LocalRotation, boundary, AreaTolerance)) return;
+        if (!ArPlaneMeshGenerator.TryGenerateMesh(_mesh, Transform.LocalPosition, Transform.LocalRotation, boundary, AreaTolerance)) return;
         if (GetComponent<LineRenderer>() is { } line)
         {
             line.UseWorldSpace = false;
             line.Loop = true;
             line.SetPositions(boundary.Select(p => new Vector3(p.X, 0, p.Y)).ToArray());
         }
-        if (GetComponent<MeshFilter>() is { } filter) filter.Mesh = mesh;
-        if (GetComponent<MeshCollider>() is { } collider) collider.Mesh = mesh;
+        if (GetComponent<MeshFilter>() is { } filter) filter.Mesh = _mesh;
+        if (GetComponent<MeshCollider>() is { } collider) collider.Mesh = _mesh;
     }
 
     void UpdateVisibility()
     {
-        bool tracked = m_Plane
-            && m_Plane!.TrackingState != ArTrackingState.None
-            && m_Plane.Session is { IsRunning: true }
-            && !m_Plane.SubsumedBy;
+        bool tracked = _plane
+            && _plane!.TrackingState != ArTrackingState.None
+            && _plane.Session is { IsRunning: true }
+            && !_plane.SubsumedBy;
         bool show = Enabled && tracked && _visible;
         if (GetComponent<MeshRenderer>() is { } r) r.Enabled = show;
         if (GetComponent<LineRenderer>() is { } line) line.Enabled = show;
@@ -96,10 +96,10 @@ public class PlaneMeshVisualizer : Component
     {
         if (GetComponent<LineRenderer>() is not { } line)
         {
-            m_InitialLineWidthMultiplier = null;
+            _initialLineWidthMultiplier = null;
             return;
         }
-        m_InitialLineWidthMultiplier ??= line.WidthMultiplier;
-        line.WidthMultiplier = m_InitialLineWidthMultiplier.Value * Transform.LossyScale.X;
+        _initialLineWidthMultiplier ??= line.WidthMultiplier;
+        line.WidthMultiplier = _initialLineWidthMultiplier.Value * Transform.LossyScale.X;
     }
 }

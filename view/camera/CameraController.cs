@@ -13,7 +13,7 @@ public partial class CameraController : Component
     public const float FieldOfView = 60f;
     public const float PitchLimit = 85f;
     public const float RecenterTime = 0.3f;
-    static readonly Vector3 DefaultModelSize = Vector3.One;
+    static readonly Vector3 _defaultModelSize = Vector3.One;
 
     public bool Controllable { get; set; } = true;
     public bool HeightUpdateEnabled { get; set; } = true;
@@ -27,20 +27,20 @@ public partial class CameraController : Component
 
     SceneRegistry? _sceneRegistry;
     Camera? _mainCamera;
-    Vector3 currentModelSize = DefaultModelSize;
-    Vector2 mouseStartPos;
-    Vector2 lastMousePos;
-    float originalXRotation;
-    float originalYRotation;
-    float touchZoomDistance;
-    float originalZoom;
-    bool wasMultiTouch;
-    Vector2 scrollLimits = new(-10, 0);
+    Vector3 _currentModelSize = _defaultModelSize;
+    Vector2 _mouseStartPos;
+    Vector2 _lastMousePos;
+    float _originalXRotation;
+    float _originalYRotation;
+    float _touchZoomDistance;
+    float _originalZoom;
+    bool _wasMultiTouch;
+    Vector2 _scrollLimits = new(-10, 0);
     bool _clickBegan;
     Routine? _followRoutine;
 
-    public Vector3 CurrentModelSize => currentModelSize;
-    public Vector2 ScrollLimits => scrollLimits;
+    public Vector3 CurrentModelSize => _currentModelSize;
+    public Vector2 ScrollLimits => _scrollLimits;
     public Camera? MainCamera => _mainCamera;
 
     protected override void OnCreated() => _sceneRegistry = SceneRegistry.Find(Transform);
@@ -89,45 +89,45 @@ public partial class CameraController : Component
     public void OrbitStart(Vector2 p)
     {
         if (!Controllable || CameraHandle == null) return;
-        mouseStartPos = p;
+        _mouseStartPos = p;
         var angles = CameraHandle!.Transform.LocalEulerAngles;
-        originalXRotation = angles.X > 90f ? angles.X - 360f : angles.X;
-        originalYRotation = angles.Y;
+        _originalXRotation = angles.X > 90f ? angles.X - 360f : angles.X;
+        _originalYRotation = angles.Y;
         _clickBegan = true;
     }
 
     public void OrbitMove(Vector2 p)
     {
         if (!Controllable || !_clickBegan || CameraHandle == null) return;
-        if (wasMultiTouch)
+        if (_wasMultiTouch)
         {
             OrbitStart(p);
-            wasMultiTouch = false;
+            _wasMultiTouch = false;
         }
         var screen = EngineHost.Current.Screen;
         float w = Math.Max(1, screen.Width), h = Math.Max(1, screen.Height);
-        float dy = (mouseStartPos.Y - p.Y) / h;
-        float dx = (mouseStartPos.X - p.X) / w;
+        float dy = (_mouseStartPos.Y - p.Y) / h;
+        float dx = (_mouseStartPos.X - p.X) / w;
         bool portrait = w < h;
-        float pitch = originalXRotation + dy * (portrait ? 360f : 180f);
-        float yaw = originalYRotation - dx * (portrait ? 360f : 720f);
+        float pitch = _originalXRotation + dy * (portrait ? 360f : 180f);
+        float yaw = _originalYRotation - dx * (portrait ? 360f : 720f);
         if (pitch < -PitchLimit || pitch > PitchLimit)
         {
             // The drag goes on from the limit, so dragging back turns back at once.
             pitch = Math.Clamp(pitch, -PitchLimit, PitchLimit);
-            originalXRotation = pitch;
-            mouseStartPos.Y = p.Y;
+            _originalXRotation = pitch;
+            _mouseStartPos.Y = p.Y;
         }
         var pivot = CameraHandle!.Transform;
         pivot.LocalRotation = Euler.ToQuaternion(pitch, yaw, pivot.LocalEulerAngles.Z);
-        if (p != mouseStartPos) ReleaseFraming();
+        if (p != _mouseStartPos) ReleaseFraming();
     }
 
     public void PinchStart(Vector2 a, Vector2 b)
     {
-        touchZoomDistance = Vector2.Distance(a, b);
-        if (DesiredCameraPosition != null) originalZoom = DesiredCameraPosition!.Transform.LocalPosition.Z;
-        wasMultiTouch = true;
+        _touchZoomDistance = Vector2.Distance(a, b);
+        if (DesiredCameraPosition != null) _originalZoom = DesiredCameraPosition!.Transform.LocalPosition.Z;
+        _wasMultiTouch = true;
         _clickBegan = true;
     }
 
@@ -137,7 +137,7 @@ public partial class CameraController : Component
         float spread = Vector2.Distance(b, a);
         // Coinciding touches give no ratio; the zoom stays.
         if (spread < 1e-3f) return;
-        float zoom = Math.Clamp(touchZoomDistance / spread * originalZoom, scrollLimits.X, scrollLimits.Y);
+        float zoom = Math.Clamp(_touchZoomDistance / spread * _originalZoom, _scrollLimits.X, _scrollLimits.Y);
         var target = DesiredCameraPosition!.Transform;
         target.LocalPosition = target.LocalPosition with { Z = zoom };
         ReleaseFraming();
@@ -151,13 +151,13 @@ public partial class CameraController : Component
             : DesiredCameraPosition!.Transform.LocalPosition.Length();
         float step = 10f * EngineHost.Current.Clock.DeltaTime * distance * (value > 0 ? 1f : -1f);
         var target = DesiredCameraPosition!.Transform;
-        target.LocalPosition = target.LocalPosition with { Z = Math.Clamp(target.LocalPosition.Z + step, scrollLimits.X, scrollLimits.Y) };
+        target.LocalPosition = target.LocalPosition with { Z = Math.Clamp(target.LocalPosition.Z + step, _scrollLimits.X, _scrollLimits.Y) };
         ReleaseFraming();
     }
 
     public void HeightDragStart(Vector2 p)
     {
-        lastMousePos = p;
+        _lastMousePos = p;
         _clickBegan = true;
     }
 
@@ -165,15 +165,15 @@ public partial class CameraController : Component
     {
         if (!Controllable || !HeightUpdateEnabled || !_clickBegan || CameraHandle == null) return;
         float dt = EngineHost.Current.Clock.DeltaTime;
-        float dx = (lastMousePos.X - p.X) * dt * PanSpeed;
-        float dy = (lastMousePos.Y - p.Y) * dt * PanSpeed;
+        float dx = (_lastMousePos.X - p.X) * dt * PanSpeed;
+        float dy = (_lastMousePos.Y - p.Y) * dt * PanSpeed;
         var pivot = CameraHandle!.Transform;
         var r = pivot.Right;
         var local = pivot.LocalPosition;
-        float lower = FloorHeight + currentModelSize.Y / 10f, upper = currentModelSize.Y * 1.5f;
+        float lower = FloorHeight + _currentModelSize.Y / 10f, upper = _currentModelSize.Y * 1.5f;
         float y = MathF.Max(lower, MathF.Min(local.Y + dx * r.Y + dy, upper));
         pivot.LocalPosition = new Vector3(local.X + dx * r.X, y, local.Z + dx * r.Z);
-        lastMousePos = p;
+        _lastMousePos = p;
         ReleaseFraming();
     }
 
@@ -183,7 +183,7 @@ public partial class CameraController : Component
         float animTime, bool heightOffset, float distance)
     {
         if (CameraHandle == null || DesiredCameraPosition == null) return;
-        currentModelSize = size;
+        _currentModelSize = size;
         var (aspect, fov) = FreeFit();
         BeginFraming(new Framing(position, size, positionOffset, rotationOffset, heightOffset, distance, aspect, fov), animTime);
         SetZoomRange(size);
@@ -192,7 +192,7 @@ public partial class CameraController : Component
     public void LookAtPosition(Vector3 position, Vector3 size, Vector3 positionOffset, Vector3 rotationOffset, bool heightOffset, float distance)
     {
         if (CameraHandle == null || DesiredCameraPosition == null) return;
-        currentModelSize = size;
+        _currentModelSize = size;
         var (aspect, fov) = FreeFit();
         CameraUtility.LookAtPosition(CameraHandle!, DesiredCameraPosition!, position, size, positionOffset, rotationOffset, aspect, heightOffset, distance, fov);
         _heldFraming = new Framing(position, size, positionOffset, rotationOffset, heightOffset, distance, aspect, fov);
@@ -201,8 +201,8 @@ public partial class CameraController : Component
 
     public void LookAtObject(SceneObject? obj, Vector3 size, Vector3 positionOffset, Vector3 rotationOffset, bool heightOffset, float distance)
     {
-        if (obj == null || size == currentModelSize || CameraHandle == null || DesiredCameraPosition == null) return;
-        currentModelSize = size;
+        if (obj == null || size == _currentModelSize || CameraHandle == null || DesiredCameraPosition == null) return;
+        _currentModelSize = size;
         ReleaseFraming();
         CameraUtility.LookAtObject(CameraHandle!, DesiredCameraPosition!, obj!, size, positionOffset, rotationOffset, heightOffset, distance);
         SetZoomRange(size);
@@ -212,8 +212,8 @@ public partial class CameraController : Component
     void SetZoomRange(Vector3 size)
     {
         float largest = CameraUtility.Largest(size);
-        if (largest <= 0f) largest = CameraUtility.Largest(DefaultModelSize);
-        scrollLimits = new Vector2(-10f * largest, 0);
+        if (largest <= 0f) largest = CameraUtility.Largest(_defaultModelSize);
+        _scrollLimits = new Vector2(-10f * largest, 0);
     }
 
     /// <summary>Turns towards the point and slides the pivot there in 0.3 seconds; a recentre still running is stopped.</summary>

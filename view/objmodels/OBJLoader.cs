@@ -105,19 +105,19 @@ public static class OBJLoader
         return value;
     }
 
-    static readonly byte[] ByteOrderMark = Encoding.UTF8.GetPreamble();
+    static readonly byte[] _byteOrderMark = Encoding.UTF8.GetPreamble();
 
     /// <summary>The UTF-8 text split at line feeds, without the byte-order mark that loading from a path drops too.</summary>
     static string[] SplitLines(byte[] bytes)
     {
-        int start = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+        int start = bytes.AsSpan().StartsWith(_byteOrderMark) ? _byteOrderMark.Length : 0;
         return Encoding.UTF8.GetString(bytes, start, bytes.Length - start).Split('\n');
     }
 
-    static readonly char[] Separators = { ' ', '\t' };
+    static readonly char[] _separators = { ' ', '\t' };
 
     /// <summary>The fields of a line: any run of spaces and tabs separates them, as exporters write aligned columns.</summary>
-    static string[] Fields(string line) => line.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
+    static string[] Fields(string line) => line.Split(_separators, StringSplitOptions.RemoveEmptyEntries);
 
     /// <summary>The text after the keyword, its fields joined by single spaces.</summary>
     static string DataOf(string[] cmps) => cmps.Length < 2 ? "" : string.Join(' ', cmps, 1, cmps.Length - 1);
@@ -145,13 +145,13 @@ public static class OBJLoader
     /// <summary>Names in order of first use, each once.</summary>
     sealed class NameList
     {
-        readonly HashSet<string> seen = new(StringComparer.Ordinal);
+        readonly HashSet<string> _seen = new(StringComparer.Ordinal);
         public List<string> Names { get; } = new();
         public int Count => Names.Count;
 
         public void Add(string name)
         {
-            if (seen.Add(name)) Names.Add(name);
+            if (_seen.Add(name)) Names.Add(name);
         }
     }
 

@@ -8,29 +8,29 @@ namespace Orvane.ScreenshotCameraModule.Scripts;
 /// </summary>
 public sealed class Screenshot
 {
-    int holders = 1;
+    int _holders = 1;
 
     public Screenshot(Texture2D texture) => Texture = texture ?? throw new ArgumentNullException(nameof(texture));
 
     public Texture2D Texture { get; }
 
-    public int Holders => holders;
+    public int Holders => _holders;
 
     /// <summary>Whether the last holder has let go and the texture is freed.</summary>
-    public bool IsReleased => holders == 0;
+    public bool IsReleased => _holders == 0;
 
     /// <summary>Adds a holder; returns the screenshot for chaining.</summary>
     public Screenshot Retain()
     {
-        if (holders == 0) throw new InvalidOperationException("The screenshot has been released.");
-        holders++;
+        if (_holders == 0) throw new InvalidOperationException("The screenshot has been released.");
+        _holders++;
         return this;
     }
 
     /// <summary>Lets go of one hold; the last one frees the texture. Extra releases do nothing.</summary>
     public void Release()
     {
-        if (holders == 0) return;
-        if (--holders == 0) Texture.Release();
+        if (_holders == 0) return;
+        if (--_holders == 0) Texture.Release();
     }
 }

@@ -12,7 +12,7 @@ public static class EditorTemplates
     public const float ButtonSize = 110f;
     public const float HandleSize = 70f;
 
-    static readonly Mesh UnitQuad = MeshFactory.Quad(1, 1);
+    static readonly Mesh _unitQuad = MeshFactory.Quad(1, 1);
 
     public static SceneObject Container(Transform parent)
     {
@@ -163,7 +163,7 @@ public static class EditorTemplates
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;
-        o.AddComponent<MeshFilter>().Mesh = UnitQuad;
+        o.AddComponent<MeshFilter>().Mesh = _unitQuad;
         o.AddComponent<MeshRenderer>().Material = EditorMaterials.LabelNeutral();
         return o;
     }

@@ -16,7 +16,7 @@ public class ViewModeMenu : UiViewModel
 {
     ProjectSceneRegistry? _projectSceneRegistry;
     Camera? _mainCamera;
-    bool arActive;
+    bool _arActive;
     IDisposable? _supportQuestion;
 
     /// <summary>The last answer to whether the device supports AR; empty until the first answer.</summary>
@@ -25,7 +25,7 @@ public class ViewModeMenu : UiViewModel
     /// <summary>The latest screenshot of the screenshot button; the menu holds it until a newer one replaces it.</summary>
     public NotificationProperty<Screenshot?> CurrentScreenshot { get; private set; } = new();
 
-    public bool ArActive => arActive;
+    public bool ArActive => _arActive;
 
     protected override void OnCreated()
     {
@@ -50,13 +50,13 @@ public class ViewModeMenu : UiViewModel
     public void OnArClicked()
     {
         StopAllRoutines();
-        if (!arActive) StartRoutine(ToggleArMode());
+        if (!_arActive) StartRoutine(ToggleArMode());
     }
 
     public void On3dClicked()
     {
         StopAllRoutines();
-        if (arActive) StartRoutine(ToggleArMode());
+        if (_arActive) StartRoutine(ToggleArMode());
     }
 
     public void OnScreenshotClicked()
@@ -90,7 +90,7 @@ public class ViewModeMenu : UiViewModel
         if (ArSupported.Value != true) yield break;
         var registry = ProjectRegistry;
         if (registry?.AugmentedReality is not { } ar) yield break;
-        if (!arActive)
+        if (!_arActive)
         {
             ar.ToggleAR(true);
             if (registry.QarvoEditor is { } editor && editor)
@@ -107,7 +107,7 @@ public class ViewModeMenu : UiViewModel
             if (registry.QarvoEditor is { } frame && frame) frame.SetCameraOverview();
             Log.Info("AR Off");
         }
-        arActive = !arActive;
+        _arActive = !_arActive;
     }
 
     ProjectSceneRegistry? ProjectRegistry

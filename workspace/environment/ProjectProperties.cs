@@ -17,7 +17,7 @@ public sealed class ProjectProperties
     public const string DefaultDrawerHandle = "HandleItem::BarHorizontal";
     public const string DefaultShutterHandle = "HandleItem::BarHorizontal";
 
-    static readonly string[] Keys =
+    static readonly string[] _keys =
         ["FrontTextureItem", "BackTextureItem", "CarcassTextureItem", "DoorHandleItem", "DrawerHandleItem", "ShutterHandleItem"];
 
     readonly string _flavorId;
@@ -84,7 +84,7 @@ public sealed class ProjectProperties
             Log.Warning("The project has no \"ProjectProperties\"; the defaults are used.");
             return;
         }
-        var missing = Keys.Where(k => json[k] is not JsonValue).ToList();
+        var missing = _keys.Where(k => json[k] is not JsonValue).ToList();
         if (missing.Count > 0) Log.Warning($"The project properties lack {string.Join(", ", missing)}; the defaults are used for them.");
         FrontTextureItem = Read(json, "FrontTextureItem", FrontTextureItem);
         BackTextureItem = Read(json, "BackTextureItem", BackTextureItem);

@@ -106,7 +106,7 @@ public sealed partial class MigrationFrom8To9
         ["material_item::Wenge"] = "TextureItem::Wenge",
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    static readonly (string OldKey, string NewKey)[] TraitKeys =
+    static readonly (string OldKey, string NewKey)[] _traitKeys =
     [
         ("placement", "Placement"), ("quantity", "Quantity"), ("orientation", "Orientation"), ("multiplier", "Multiplier"),
         ("material", "Material"), ("positioning", "Positioning"), ("alignment", "Alignment"), ("baseType", "BaseType"),
@@ -116,7 +116,7 @@ public sealed partial class MigrationFrom8To9
         ("cornerBR", "CornerBR"), ("cornerTR", "CornerTR"), ("cornerTL", "CornerTL"),
     ];
 
-    static readonly FrozenDictionary<string, string> SpecialTraitValues = new Dictionary<string, string>(StringComparer.Ordinal)
+    static readonly FrozenDictionary<string, string> _specialTraitValues = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["BASE"] = "FacingBottom",
         ["H_THROUGH"] = "HorizontalThrough",
@@ -156,13 +156,13 @@ public sealed partial class MigrationFrom8To9
     {
         if (!item.TryGetPropertyValue(oldKey, out var value)) return;
         var text = Text(value);
-        item[newKey] = SpecialTraitValues.TryGetValue(text, out var special) ? special : ConvertName(text) ?? "";
+        item[newKey] = _specialTraitValues.TryGetValue(text, out var special) ? special : ConvertName(text) ?? "";
     }
 
     /// <summary>Every trait key of the table, then the defaults that format-9 plinths and inner drawers need.</summary>
     public static void MigrateItemProperties(JsonObject item)
     {
-        foreach (var (oldKey, newKey) in TraitKeys) MigrateItemTrait(item, oldKey, newKey);
+        foreach (var (oldKey, newKey) in _traitKeys) MigrateItemTrait(item, oldKey, newKey);
         var name = Text(item["Name"]);
         if (name.StartsWith("BaseItem", StringComparison.Ordinal) && !item.ContainsKey("Alignment")) item["Alignment"] = "Middle";
         if (name.StartsWith("InnerDrawerItem", StringComparison.Ordinal) && !item.ContainsKey("Multiplier")) item["Multiplier"] = "Stacked";

@@ -21,9 +21,9 @@ public sealed class PricingQuery : Query
     public const string ShutterDataset = "ShutterItemmaterial";
     public const string LineNodeDataset = "LineNodematerial";
 
-    static readonly string[] FactorKeys = ["QuantityFactor", "AreaFactor", "LengthFactor", "DepthFactor"];
+    static readonly string[] _factorKeys = ["QuantityFactor", "AreaFactor", "LengthFactor", "DepthFactor"];
 
-    static readonly JsonSerializerOptions IndentedJson = new()
+    static readonly JsonSerializerOptions _indentedJson = new()
     {
         WriteIndented = true,
         // The file is read by people and the maker's tools, not embedded in a page: umlauts stay as they are.
@@ -134,13 +134,13 @@ public sealed class PricingQuery : Query
                 fault = $"factor {i} is not an object.";
                 return false;
             }
-            if (FactorKeys.FirstOrDefault(k => !IsNumber(factor[k])) is { } missing)
+            if (_factorKeys.FirstOrDefault(k => !IsNumber(factor[k])) is { } missing)
             {
                 fault = $"factor {i} has no number \"{missing}\".";
                 return false;
             }
             // A NaN would price every category at nothing, an infinity beyond any price.
-            if (FactorKeys.FirstOrDefault(k => !double.IsFinite(Number(factor, k))) is { } infinite)
+            if (_factorKeys.FirstOrDefault(k => !double.IsFinite(Number(factor, k))) is { } infinite)
             {
                 fault = $"factor {i} has a \"{infinite}\" that is not finite.";
                 return false;
@@ -341,6 +341,6 @@ public sealed class PricingQuery : Query
                 ["TextLines"] = new JsonArray(bundle.TextLines.Select(t => (JsonNode?)t).ToArray()),
             });
         info["MetaBundles"] = bundles;
-        PricingInfo = info.ToJsonString(IndentedJson);
+        PricingInfo = info.ToJsonString(_indentedJson);
     }
 }

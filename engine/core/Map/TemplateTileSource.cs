@@ -11,24 +11,24 @@ public sealed class TemplateTileSource : IMapTileSource, IDisposable
     public const string TemplateVariable = "ORVANE_MAP_TILES";
     const int MaxTiles = 512;
 
-    readonly string _template;
-    readonly bool _web;
-    readonly HttpClient? _http;
-    readonly ConcurrentDictionary<(int, int, int), byte[]?> _loaded = new();
-    readonly Dictionary<(int, int, int), Texture2D?> _textures = new();
-    readonly HashSet<(int, int, int)> _asked = new();
+    readonly string template;
+    readonly bool web;
+    readonly HttpClient? http;
+    readonly ConcurrentDictionary<(int, int, int), byte[]?> loaded = new();
+    readonly Dictionary<(int, int, int), Texture2D?> textures = new();
+    readonly HashSet<(int, int, int)> asked = new();
 
     public TemplateTileSource(string template)
     {
         if (string.IsNullOrWhiteSpace(template) || !template.Contains("{z}") || !template.Contains("{x}") || !template.Contains("{y}"))
             throw new ArgumentException("A tile template needs {z}, {x} and {y}.", nameof(template));
-        _template = template;
-        _web = template.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || template.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
-        if (_web)
+        this.template = template;
+        web = template.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || template.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+        if (web)
         {
             if (!SystemBrowser.TryParseWebAddress(Address(0, 0, 0), out _)) throw new ArgumentException("The tile address is not a web address.", nameof(template));
-            _http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
-            _http.DefaultRequestHeaders.UserAgent.ParseAdd("Orvane/1.0");
+            http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+            http.DefaultRequestHeaders.UserAgent.ParseAdd("Orvane/1.0");
         }
     }
 
@@ -44,34 +44,34 @@ public sealed class TemplateTileSource : IMapTileSource, IDisposable
         }
     }
 
-    string Address(int z, int x, int y) => _template.Replace("{z}", z.ToString(System.Globalization.CultureInfo.InvariantCulture))
+    string Address(int z, int x, int y) => template.Replace("{z}", z.ToString(System.Globalization.CultureInfo.InvariantCulture))
         .Replace("{x}", x.ToString(System.Globalization.CultureInfo.InvariantCulture))
         .Replace("{y}", y.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public Texture2D? GetTile(int zoom, int x, int y)
     {
         var key = (zoom, x, y);
-        if (_textures.TryGetValue(key, out var done)) return done;
-        if (_loaded.TryRemove(key, out var bytes))
+        if (textures.TryGetValue(key, out var done)) return done;
+        if (loaded.TryRemove(key, out var bytes))
         {
             Texture2D? texture = null;
             if (bytes is not null && ImageCodec.TryDecode(bytes, out var decoded)) texture = decoded;
-            if (_textures.Count >= MaxTiles) Evict();
-            _textures[key] = texture;
+            if (textures.Count >= MaxTiles) Evict();
+            textures[key] = texture;
             return texture;
         }
-        if (_asked.Add(key)) _ = Task.Run(() => Load(key, Address(zoom, x, y)));
+        if (asked.Add(key)) _ = Task.Run(() => Load(key, Address(zoom, x, y)));
         return null;
     }
 
     void Evict()
     {
-        foreach (var (key, texture) in _textures)
+        foreach (var (key, texture) in textures)
         {
             texture?.Release();
-            _asked.Remove(key);
+            asked.Remove(key);
         }
-        _textures.Clear();
+        textures.Clear();
     }
 
     async Task Load((int, int, int) key, string address)
@@ -79,19 +79,19 @@ public sealed class TemplateTileSource : IMapTileSource, IDisposable
         byte[]? bytes = null;
         try
         {
-            bytes = _web ? await _http!.GetByteArrayAsync(address).ConfigureAwait(false) : await File.ReadAllBytesAsync(address).ConfigureAwait(false);
+            bytes = web ? await http!.GetByteArrayAsync(address).ConfigureAwait(false) : await File.ReadAllBytesAsync(address).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or TaskCanceledException)
         {
             bytes = null;
         }
-        _loaded[key] = bytes;
+        loaded[key] = bytes;
     }
 
     public void Dispose()
     {
-        _http?.Dispose();
-        foreach (var texture in _textures.Values) texture?.Release();
-        _textures.Clear();
+        http?.Dispose();
+        foreach (var texture in textures.Values) texture?.Release();
+        textures.Clear();
     }
 }

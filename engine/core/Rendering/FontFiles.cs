@@ -6,7 +6,7 @@ namespace Orvane.Engine;
 /// </summary>
 public static class FontFiles
 {
-    static readonly string[] Folders =
+    static readonly string[] folders =
     {
         "/usr/share/fonts/truetype/dejavu",
         "/usr/share/fonts/dejavu",
@@ -24,7 +24,7 @@ public static class FontFiles
 
     static string Find(string file)
     {
-        var folders = FolderOverride is null ? Folders : new[] { FolderOverride }.Concat(Folders);
+        var folders = FolderOverride is null ? FontFiles.folders : (new[] { FolderOverride }).Concat(FontFiles.folders);
         foreach (var f in folders)
         {
             var p = Path.Combine(f, file);

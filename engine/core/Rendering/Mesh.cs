@@ -8,10 +8,10 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class Mesh
 {
-    Vector3[] _vertices = Array.Empty<Vector3>();
-    Vector3[] _normals = Array.Empty<Vector3>();
-    Vector2[] _uv = Array.Empty<Vector2>();
-    readonly List<int[]> _subMeshes = new() { Array.Empty<int>() };
+    Vector3[] vertices = Array.Empty<Vector3>();
+    Vector3[] normals = Array.Empty<Vector3>();
+    Vector2[] uv = Array.Empty<Vector2>();
+    readonly List<int[]> subMeshes = new() { Array.Empty<int>() };
 
     public string Name { get; set; } = "";
     public Bounds Bounds { get; set; }
@@ -29,45 +29,45 @@ public sealed class Mesh
     [Flags]
     enum Arrays { Vertices = 1, Normals = 2, UV = 4, Triangles = 8, All = 15 }
 
-    public Vector3[] Vertices { get => _vertices; set { _vertices = value ?? Array.Empty<Vector3>(); Changed(Arrays.Vertices); } }
-    public Vector3[] Normals { get => _normals; set { _normals = value ?? Array.Empty<Vector3>(); Changed(Arrays.Normals); } }
-    public Vector2[] UV { get => _uv; set { _uv = value ?? Array.Empty<Vector2>(); Changed(Arrays.UV); } }
+    public Vector3[] Vertices { get => vertices; set { vertices = value ?? Array.Empty<Vector3>(); Changed(Arrays.Vertices); } }
+    public Vector3[] Normals { get => normals; set { normals = value ?? Array.Empty<Vector3>(); Changed(Arrays.Normals); } }
+    public Vector2[] UV { get => uv; set { uv = value ?? Array.Empty<Vector2>(); Changed(Arrays.UV); } }
 
     /// <summary>All triangles of every sub-mesh; setting it makes one sub-mesh.</summary>
     public int[] Triangles
     {
-        get => _subMeshes.Count == 1 ? _subMeshes[0] : _subMeshes.SelectMany(s => s).ToArray();
-        set { _subMeshes.Clear(); _subMeshes.Add(value ?? Array.Empty<int>()); Changed(Arrays.Triangles); }
+        get => subMeshes.Count == 1 ? subMeshes[0] : subMeshes.SelectMany(s => s).ToArray();
+        set { subMeshes.Clear(); subMeshes.Add(value ?? Array.Empty<int>()); Changed(Arrays.Triangles); }
     }
 
     public int SubMeshCount
     {
-        get => _subMeshes.Count;
+        get => subMeshes.Count;
         set
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value));
-            while (_subMeshes.Count < value) _subMeshes.Add(Array.Empty<int>());
-            while (_subMeshes.Count > value) _subMeshes.RemoveAt(_subMeshes.Count - 1);
+            while (subMeshes.Count < value) subMeshes.Add(Array.Empty<int>());
+            while (subMeshes.Count > value) subMeshes.RemoveAt(subMeshes.Count - 1);
             Changed(Arrays.Triangles);
         }
     }
 
-    public int[] GetTriangles(int subMesh) => _subMeshes[subMesh];
+    public int[] GetTriangles(int subMesh) => subMeshes[subMesh];
 
     public void SetTriangles(int[] triangles, int subMesh)
     {
-        if (subMesh >= _subMeshes.Count) SubMeshCount = subMesh + 1;
-        _subMeshes[subMesh] = triangles;
+        if (subMesh >= subMeshes.Count) SubMeshCount = subMesh + 1;
+        subMeshes[subMesh] = triangles;
         Changed(Arrays.Triangles);
     }
 
     public void Clear()
     {
-        _vertices = Array.Empty<Vector3>();
-        _normals = Array.Empty<Vector3>();
-        _uv = Array.Empty<Vector2>();
-        _subMeshes.Clear();
-        _subMeshes.Add(Array.Empty<int>());
+        vertices = Array.Empty<Vector3>();
+        normals = Array.Empty<Vector3>();
+        uv = Array.Empty<Vector2>();
+        subMeshes.Clear();
+        subMeshes.Add(Array.Empty<int>());
         Bounds = default;
         Changed(Arrays.All);
     }
@@ -86,28 +86,28 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
-        if (_vertices.Length == 0) { Bounds = default; return; }
-        Vector3 min = _vertices[0], max = _vertices[0];
-        foreach (var v in _vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        if (vertices.Length == 0) { Bounds = default; return; }
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
         Bounds = Bounds.FromMinMax(min, max);
     }
 
     /// <summary>Area-weighted vertex normals from the triangles (clockwise front faces, left-handed space).</summary>
     public void RecalculateNormals()
     {
-        var n = new Vector3[_vertices.Length];
-        foreach (var tris in _subMeshes)
+        var n = new Vector3[vertices.Length];
+        foreach (var tris in subMeshes)
         {
             for (int i = 0; i + 2 < tris.Length; i += 3)
             {
                 int a = tris[i], b = tris[i + 1], c = tris[i + 2];
                 if ((uint)a >= n.Length || (uint)b >= n.Length || (uint)c >= n.Length) continue;
-                var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+                var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
                 n[a] += face; n[b] += face; n[c] += face;
             }
         }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
-        _normals = n;
+        normals = n;
         Changed(Arrays.Normals);
     }
 
@@ -117,13 +117,13 @@ public sealed class Mesh
         var m = new Mesh
         {
             Name = Name,
-            _vertices = (Vector3[])_vertices.Clone(),
-            _normals = (Vector3[])_normals.Clone(),
-            _uv = (Vector2[])_uv.Clone(),
+            vertices = (Vector3[])vertices.Clone(),
+            normals = (Vector3[])normals.Clone(),
+            uv = (Vector2[])uv.Clone(),
             Bounds = Bounds,
         };
-        m._subMeshes.Clear();
-        foreach (var s in _subMeshes) m._subMeshes.Add((int[])s.Clone());
+        m.subMeshes.Clear();
+        foreach (var s in subMeshes) m.subMeshes.Add((int[])s.Clone());
         return m;
     }
 }

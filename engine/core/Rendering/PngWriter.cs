@@ -9,8 +9,8 @@ namespace Orvane.Engine;
 /// <summary>Writes RGBA pixels (row 0 at the top) as a PNG, compressed by the runtime's native zlib.</summary>
 internal static class PngWriter
 {
-    static readonly byte[] _signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    static readonly uint[] _crcTable = MakeCrcTable();
+    static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    static readonly uint[] crcTable = MakeCrcTable();
 
     const byte FilterSub = 1, FilterUp = 2;
 
@@ -21,7 +21,7 @@ internal static class PngWriter
         if (rgba.Length < (long)width * height * 4) throw new ArgumentException("Fewer pixels than the size asks for.", nameof(rgba));
 
         using var output = new MemoryStream(width * height + 1024);
-        output.Write(_signature);
+        output.Write(signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
@@ -137,7 +137,7 @@ internal static class PngWriter
 
     static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
     {
-        foreach (var b in bytes) crc = _crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        foreach (var b in bytes) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         return crc;
     }
 

@@ -6,18 +6,18 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class RenderQueue
 {
-    readonly List<Renderer> _all = new();
-    readonly List<Renderer> _visible = new();
+    readonly List<Renderer> all = new();
+    readonly List<Renderer> visible = new();
 
     /// <summary>The active, enabled renderers with something to draw, as of the last <see cref="Collect"/>.</summary>
-    public IReadOnlyList<Renderer> All => _all;
+    public IReadOnlyList<Renderer> All => all;
     /// <summary>What the last <see cref="Cull"/> kept, in scene order.</summary>
-    public IReadOnlyList<Renderer> Visible => _visible;
+    public IReadOnlyList<Renderer> Visible => visible;
 
     public void Collect(EngineHost host)
     {
-        _all.Clear();
-        host.Scenes.ForEachActiveObject(_all, static (o, _all) =>
+        all.Clear();
+        host.Scenes.ForEachActiveObject(all, static (o, _all) =>
         {
             if (!o.ActiveInHierarchy) return;
             var comps = o.Components;
@@ -29,15 +29,15 @@ public sealed class RenderQueue
     /// <summary>Keeps the collected renderers that <paramref name="camera"/> can see.</summary>
     public IReadOnlyList<Renderer> Cull(Camera camera)
     {
-        _visible.Clear();
+        visible.Clear();
         var frustum = camera.Frustum;
         int mask = camera.CullingMask;
-        foreach (var r in _all)
+        foreach (var r in all)
         {
             if (!Layers.InMask(r.SceneObject.Layer, mask)) continue;
-            if (frustum.Intersects(r.Bounds)) _visible.Add(r);
+            if (frustum.Intersects(r.Bounds)) visible.Add(r);
         }
-        return _visible;
+        return visible;
     }
 
     /// <summary>Collects and culls in one call; a fresh list.</summary>

@@ -28,32 +28,32 @@ namespace Orvane.Engine;
 /// </summary>
 public abstract class Component : EngineObject
 {
-    SceneObject? _owner;
-    bool _enabled = true;
+    SceneObject? owner;
+    bool enabled = true;
     internal bool created;
     internal bool activated;
     internal bool started;
 
-    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException("Component is not attached.");
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException("Component is not attached.");
     public Transform Transform => SceneObject.Transform;
-    public string Name => _owner?.Name ?? "";
+    public string Name => owner?.Name ?? "";
 
     /// <summary>Whether the host runs this component; turning it off calls <c>OnDeactivated</c>.</summary>
     public bool Enabled
     {
-        get => _enabled;
+        get => enabled;
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (_owner is not null && _owner.ActiveInHierarchy && !destroyPending) SyncActivation(true);
+            if (enabled == value) return;
+            enabled = value;
+            if (owner is not null && owner.ActiveInHierarchy && !destroyPending) SyncActivation(true);
         }
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && _owner is not null && _owner.ActiveInHierarchy && !destroyed;
+    public bool IsActiveAndEnabled => enabled && owner is not null && owner.ActiveInHierarchy && !destroyed;
 
-    internal void Attach(SceneObject o) => _owner = o;
+    internal void Attach(SceneObject o) => owner = o;
 
     /// <summary>Brings the hook state in line with the object's activity: created, then activated or deactivated.</summary>
     internal void SyncActivation(bool objectActive)
@@ -64,7 +64,7 @@ public abstract class Component : EngineObject
             created = true;
             Invoke(Hook.Created);
         }
-        bool shouldBeActive = objectActive && _enabled && !destroyPending;
+        bool shouldBeActive = objectActive && enabled && !destroyPending;
         if (shouldBeActive && !activated)
         {
             activated = true;
@@ -84,15 +84,15 @@ public abstract class Component : EngineObject
     [Flags]
     enum FrameHooks : byte { Known = 1, Frame = 2, Overlay = 4 }
 
-    static readonly ConcurrentDictionary<Type, FrameHooks> _frameHooksByType = new();
-    FrameHooks _frameHooks;
+    static readonly ConcurrentDictionary<Type, FrameHooks> frameHooksByType = new();
+    FrameHooks frameHooks;
 
     internal bool RunsOnFrame => (OwnFrameHooks() & FrameHooks.Frame) != 0;
     internal bool DrawsOverlay => (OwnFrameHooks() & FrameHooks.Overlay) != 0;
 
     FrameHooks OwnFrameHooks()
     {
-        if (_frameHooks == 0) _frameHooks = _frameHooksByType.GetOrAdd(GetType(), static type =>
+        if (frameHooks == 0) frameHooks = frameHooksByType.GetOrAdd(GetType(), static type =>
         {
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
             var hooks = FrameHooks.Known;
@@ -100,7 +100,7 @@ public abstract class Component : EngineObject
             if (type.GetMethod(nameof(OnOverlayDraw), flags, [typeof(IOverlayPainter)])?.DeclaringType != typeof(Component)) hooks |= FrameHooks.Overlay;
             return hooks;
         });
-        return _frameHooks;
+        return frameHooks;
     }
 
     internal void Invoke(Hook hook)
@@ -185,12 +185,12 @@ public abstract class Component : EngineObject
         destroyed = true;
     }
 
-    internal void Detach() => _owner?.RemoveComponent(this);
+    internal void Detach() => owner?.RemoveComponent(this);
 
     internal Component CloneShallow()
     {
         var c = (Component)MemberwiseClone();
-        c._owner = null;
+        c.owner = null;
         c.created = c.activated = c.started = false;
         c.destroyed = c.destroyPending = false;
         return c;

@@ -11,17 +11,17 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {
-    static readonly AsyncLocal<EngineHost?> _current = new();
-    static EngineHost? _process;
+    static readonly AsyncLocal<EngineHost?> current = new();
+    static EngineHost? process;
 
-    readonly List<IEngineSystem> _systems = new();
-    readonly List<EngineObject> _pendingDestroy = new();
-    readonly List<Component> _frameComponents = new();
-    readonly List<Component> _overlayComponents = new();
+    readonly List<IEngineSystem> systems = new();
+    readonly List<EngineObject> pendingDestroy = new();
+    readonly List<Component> frameComponents = new();
+    readonly List<Component> overlayComponents = new();
     // What a frame walks: the systems when the step began, kept until one is added.
-    IEngineSystem[]? _systemSnapshot;
+    IEngineSystem[]? systemSnapshot;
     // Set from other threads too (a signal handler), read by the loop on the main thread.
-    volatile bool _quitRequested;
+    volatile bool quitRequested;
 
     public IEngineBackend Backend { get; }
     public FrameClock Clock { get; }
@@ -38,8 +38,8 @@ public sealed partial class EngineHost : IDisposable
     {
         get
         {
-            var h = _current.Value ?? _process;
-            if (h is null || h._disposed)
+            var h = current.Value ?? process;
+            if (h is null || h.disposed)
             {
                 h = new EngineHost(new HeadlessBackend());
             }
@@ -47,9 +47,9 @@ public sealed partial class EngineHost : IDisposable
         }
     }
 
-    internal static EngineHost? CurrentOrNull => _current.Value ?? _process;
+    internal static EngineHost? CurrentOrNull => current.Value ?? process;
 
-    bool _disposed;
+    bool disposed;
 
     /// <param name="processWide">Make this the host of every thread (the application); tests leave it per flow.</param>
     public EngineHost(IEngineBackend backend, FrameClock? clock = null, bool processWide = false)
@@ -58,8 +58,8 @@ public sealed partial class EngineHost : IDisposable
         Clock = clock ?? (backend.IsHeadless ? new FrameClock(1.0 / 60) : new FrameClock());
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(Clock);
-        _current.Value = this;
-        if (processWide) _process = this;
+        current.Value = this;
+        if (processWide) process = this;
         Context.BindToCurrentThread();
         InitializeServices();
         backend.Initialize(this);
@@ -69,18 +69,18 @@ public sealed partial class EngineHost : IDisposable
     partial void DisposeServices();
 
     /// <summary>Makes this host the current one for the calling flow.</summary>
-    public void MakeCurrent() => _current.Value = this;
+    public void MakeCurrent() => current.Value = this;
 
     public void AddSystem(IEngineSystem system)
     {
-        _systems.Add(system);
-        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
-        _systemSnapshot = null;
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systemSnapshot = null;
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
-        foreach (var s in _systems)
+        foreach (var s in systems)
             if (s is T t) return t;
         return null;
     }
@@ -92,16 +92,16 @@ public sealed partial class EngineHost : IDisposable
         return s;
     }
 
-    public IReadOnlyList<IEngineSystem> Systems => _systems;
+    public IReadOnlyList<IEngineSystem> Systems => systems;
 
     /// <summary>Asks the loop to end after this frame; any thread may ask.</summary>
-    public void Quit() => _quitRequested = true;
-    public bool QuitRequested => _quitRequested;
+    public void Quit() => quitRequested = true;
+    public bool QuitRequested => quitRequested;
 
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
-        while (!_quitRequested && !Backend.ShouldClose) Frame();
+        while (!quitRequested && !Backend.ShouldClose) Frame();
     }
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>
@@ -139,8 +139,8 @@ public sealed partial class EngineHost : IDisposable
                 catch (Exception e) { Log.Exception(e, s.GetType().Name); }
             }
 
-            CollectActiveComponents(_frameComponents);
-            foreach (var c in _frameComponents)
+            CollectActiveComponents(frameComponents);
+            foreach (var c in frameComponents)
             {
                 if (!c.started && c.IsActiveAndEnabled && !c.destroyPending)
                 {
@@ -148,7 +148,7 @@ public sealed partial class EngineHost : IDisposable
                     c.Invoke(Component.Hook.Started);
                 }
             }
-            foreach (var c in _frameComponents)
+            foreach (var c in frameComponents)
                 if (c.started && c.RunsOnFrame && c.IsActiveAndEnabled && !c.destroyPending) c.Invoke(Component.Hook.Frame);
 
             Routines.Step();
@@ -169,12 +169,12 @@ public sealed partial class EngineHost : IDisposable
         finally
         {
             InFrame = false;
-            _frameComponents.Clear();
+            frameComponents.Clear();
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
-    IEngineSystem[] SystemSnapshot() => _systemSnapshot ??= _systems.ToArray();
+    IEngineSystem[] SystemSnapshot() => systemSnapshot ??= systems.ToArray();
 
     /// <summary>Back ends call this while drawing: components' <c>OnOverlayDraw</c>, then the systems' overlay step.</summary>
     public void DrawOverlay(IOverlayPainter painter)
@@ -184,7 +184,7 @@ public sealed partial class EngineHost : IDisposable
             try { s.DrawOverlay(this, painter); }
             catch (Exception e) { Log.Exception(e, s.GetType().Name); }
         }
-        var list = _overlayComponents;
+        var list = overlayComponents;
         CollectActiveComponents(list);
         try
         {
@@ -250,19 +250,19 @@ public sealed partial class EngineHost : IDisposable
         return found;
     }
 
-    int _deferDepth;
+    int deferDepth;
 
     /// <summary>Outside a frame, holds back destroys until the matching <see cref="EndDeferral"/>.</summary>
-    internal void BeginDeferral() => _deferDepth++;
+    internal void BeginDeferral() => deferDepth++;
 
     internal void EndDeferral()
     {
-        if (--_deferDepth == 0 && !InFrame) ProcessDestroys();
+        if (--deferDepth == 0 && !InFrame) ProcessDestroys();
     }
 
     internal void ScheduleDestroy(EngineObject o)
     {
-        if (!InFrame && _deferDepth == 0)
+        if (!InFrame && deferDepth == 0)
         {
             // Outside a frame (tests, start-up) there is no end of frame to wait for.
             DestroyEngineObject(o);
@@ -271,15 +271,15 @@ public sealed partial class EngineHost : IDisposable
         // In a frame: at its end. Outside one, from inside a hook or a scene build: when that is over,
         // so an object never goes while the code that is setting it up still runs.
         if (o is SceneObject so) so.destroyPending = true;
-        _pendingDestroy.Add(o);
+        pendingDestroy.Add(o);
     }
 
     void ProcessDestroys()
     {
-        while (_pendingDestroy.Count > 0)
+        while (pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
-            _pendingDestroy.Clear();
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
             foreach (var o in batch) DestroyEngineObject(o);
         }
     }
@@ -301,16 +301,16 @@ public sealed partial class EngineHost : IDisposable
 
     public void Dispose()
     {
-        if (_disposed) return;
+        if (disposed) return;
         // Quitting ends every object's life, so their OnDeactivated and OnDestroyed get to run.
-        var previousHost = _current.Value;
+        var previousHost = current.Value;
         MakeCurrent();
         try { Scenes.UnloadAll(); }
-        finally { _current.Value = previousHost; }
-        _disposed = true;
+        finally { current.Value = previousHost; }
+        disposed = true;
         DisposeServices();
         Backend.Dispose();
-        if (ReferenceEquals(_current.Value, this)) _current.Value = null;
-        if (ReferenceEquals(_process, this)) _process = null;
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
+        if (ReferenceEquals(process, this)) process = null;
     }
 }

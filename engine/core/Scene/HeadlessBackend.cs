@@ -8,11 +8,11 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class HeadlessBackend : IEngineBackend
 {
-    readonly Queue<Action<InputState>> _scripted = new();
-    readonly List<Action<InputState>> _held = new();
-    Vector2 _pointer;
+    readonly Queue<Action<InputState>> scripted = new();
+    readonly List<Action<InputState>> held = new();
+    Vector2 pointer;
     // Where the queued pointer steps leave the pointer: the start of the next drag.
-    Vector2 _scriptedPointer;
+    Vector2 scriptedPointer;
 
     public bool IsHeadless => true;
     public bool ShouldClose { get; set; }
@@ -24,7 +24,7 @@ public sealed class HeadlessBackend : IEngineBackend
     public RecordingPainter LastOverlay { get; private set; } = new(1280, 720);
 
     // Two painters drawn in turn, so that steady frames reuse their command lists.
-    RecordingPainter? _spare;
+    RecordingPainter? spare;
 
     public void Initialize(EngineHost host)
     {
@@ -36,21 +36,21 @@ public sealed class HeadlessBackend : IEngineBackend
     /// <summary>Queues input for the next frame that runs; each call is one frame.</summary>
     public HeadlessBackend Next(Action<InputState> frameInput)
     {
-        _scripted.Enqueue(frameInput);
+        scripted.Enqueue(frameInput);
         return this;
     }
 
     /// <summary>Moves the pointer (bottom-left origin) in the next frame.</summary>
     public HeadlessBackend MovePointer(Vector2 p)
     {
-        _scriptedPointer = p;
+        scriptedPointer = p;
         return Next(i => i.SetMousePosition(p));
     }
 
     /// <summary>A press at <paramref name="p"/>: the pointer moves there and the button goes down in one frame.</summary>
     public HeadlessBackend Press(Vector2 p, int button = 0)
     {
-        _scriptedPointer = p;
+        scriptedPointer = p;
         return Next(i => { i.SetMousePosition(p); i.SetMouseButton(button, true); });
     }
 
@@ -59,20 +59,20 @@ public sealed class HeadlessBackend : IEngineBackend
     public HeadlessBackend DragTo(Vector2 p, int steps = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
-        var from = _scriptedPointer;
+        var from = scriptedPointer;
         for (int step = 1; step <= steps; step++)
         {
             var at = step == steps ? p : Vector2.Lerp(from, p, (float)step / steps);
             Next(i => i.SetMousePosition(at));
         }
-        _scriptedPointer = p;
+        scriptedPointer = p;
         return this;
     }
 
     /// <summary>Lets the button go in one frame, where the pointer is or, when given, after moving it to <paramref name="at"/>.</summary>
     public HeadlessBackend Release(Vector2? at = null, int button = 0)
     {
-        if (at is { } p) _scriptedPointer = p;
+        if (at is { } p) scriptedPointer = p;
         return Next(i =>
         {
             if (at is { } to) i.SetMousePosition(to);
@@ -100,28 +100,28 @@ public sealed class HeadlessBackend : IEngineBackend
     /// all between two frames.</summary>
     public HeadlessBackend Tap(Vector2 p, int button = 0)
     {
-        _scriptedPointer = p;
+        scriptedPointer = p;
         return Next(i => { i.SetMousePosition(p); i.SetMouseButton(button, true); i.SetMouseButton(button, false); });
     }
 
-    public int PendingInput => _scripted.Count;
+    public int PendingInput => scripted.Count;
 
     public void PollInput(EngineHost host)
     {
         host.Screen.Width = Width;
         host.Screen.Height = Height;
         host.Screen.Dpi = Dpi;
-        host.Input.SetMousePosition(_pointer);
-        if (_scripted.Count > 0) _scripted.Dequeue()(host.Input);
-        _pointer = host.Input.LatestMousePosition;
+        host.Input.SetMousePosition(pointer);
+        if (scripted.Count > 0) scripted.Dequeue()(host.Input);
+        pointer = host.Input.LatestMousePosition;
     }
 
     public void Render(EngineHost host)
     {
-        var painter = _spare is { } p && p.ScreenWidth == Width && p.ScreenHeight == Height ? p : new RecordingPainter(Width, Height);
+        var painter = spare is { } p && p.ScreenWidth == Width && p.ScreenHeight == Height ? p : new RecordingPainter(Width, Height);
         painter.Clear();
         host.DrawOverlay(painter);
-        _spare = LastOverlay;
+        spare = LastOverlay;
         LastOverlay = painter;
     }
 

@@ -7,7 +7,7 @@ public sealed class RecordingPainter(float width, float height) : IOverlayPainte
 {
     public readonly record struct Command(string Kind, Rect Rect, Color Color, string? Text = null, Texture2D? Texture = null);
 
-    readonly Stack<Rect> _clips = new();
+    readonly Stack<Rect> clips = new();
     public List<Command> Commands { get; } = new();
     public float ScreenWidth => width;
     public float ScreenHeight => height;
@@ -17,13 +17,13 @@ public sealed class RecordingPainter(float width, float height) : IOverlayPainte
     public void DrawTexture(Rect rect, Texture2D texture, Rect uv, Color tint) => Commands.Add(new("Texture", rect, tint, null, texture));
     public void DrawLine(Vector2 from, Vector2 to, float w, Color color) => Commands.Add(new("Line", Rect.MinMax(from.X, from.Y, to.X, to.Y), color));
     public void DrawText(string text, Vector2 position, float size, Color color, bool bold = false) => Commands.Add(new("Text", new Rect(position.X, position.Y, 0, size), color, text));
-    public void PushClip(Rect rect) => _clips.Push(rect);
-    public void PopClip() { if (_clips.Count > 0) _clips.Pop(); }
+    public void PushClip(Rect rect) => clips.Push(rect);
+    public void PopClip() { if (clips.Count > 0) clips.Pop(); }
     /// <summary>Forgets what was drawn, keeping the room, for the next frame.</summary>
     public void Clear()
     {
         Commands.Clear();
-        _clips.Clear();
+        clips.Clear();
     }
 
     public IEnumerable<string> Texts => Commands.Where(c => c.Kind == "Text").Select(c => c.Text!);

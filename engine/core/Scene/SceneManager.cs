@@ -6,64 +6,64 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class SceneManager
 {
-    readonly Dictionary<string, Action<Scene>> _builders = new();
-    readonly Scene _persistent = new("KeptOnLoad");
-    readonly EngineHost _host;
-    Scene _active;
-    string? _pendingLoad;
+    readonly Dictionary<string, Action<Scene>> builders = new();
+    readonly Scene persistent = new("KeptOnLoad");
+    readonly EngineHost host;
+    Scene active;
+    string? pendingLoad;
 
     /// <summary>Raised after a scene was loaded and built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
     internal SceneManager(EngineHost host)
     {
-        _host = host;
-        _active = new Scene("Untitled");
+        this.host = host;
+        active = new Scene("Untitled");
     }
 
-    public Scene ActiveScene => _active;
-    public string ActiveSceneName => _active.Name;
-    internal Scene Persistent => _persistent;
+    public Scene ActiveScene => active;
+    public string ActiveSceneName => active.Name;
+    internal Scene Persistent => persistent;
 
     /// <summary>The active scene and the scene of kept objects.</summary>
     public IEnumerable<Scene> LoadedScenes
     {
-        get { yield return _persistent; yield return _active; }
+        get { yield return persistent; yield return active; }
     }
 
-    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+    public void Register(string name, Action<Scene> build) => builders[name] = build;
 
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
 
     /// <summary>Replaces the active scene by the named one.</summary>
     public void Load(string name)
     {
-        if (!_builders.ContainsKey(name)) throw new ArgumentException($"Scene >{name}< is not registered.", nameof(name));
-        if (_host.InFrame) { _pendingLoad = name; return; }
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"Scene >{name}< is not registered.", nameof(name));
+        if (host.InFrame) { pendingLoad = name; return; }
         LoadNow(name);
     }
 
     internal bool ProcessPendingLoad()
     {
-        if (_pendingLoad is null) return false;
-        var name = _pendingLoad;
-        _pendingLoad = null;
+        if (pendingLoad is null) return false;
+        var name = pendingLoad;
+        pendingLoad = null;
         LoadNow(name);
         return true;
     }
 
     void LoadNow(string name)
     {
-        _host.BeginDeferral();
+        host.BeginDeferral();
         try
         {
-            var old = _active;
+            var old = active;
             foreach (var root in old.RootObjects.ToArray()) root.DestroyNow();
             old.IsLoaded = false;
-            _active = new Scene(name);
-            _builders[name](_active);
+            active = new Scene(name);
+            builders[name](active);
         }
-        finally { _host.EndDeferral(); }
+        finally { host.EndDeferral(); }
         Log.Info($"Scene loaded: {name}");
         // One failing listener must not keep the others from hearing of the load.
         if (SceneLoaded is { } listeners)
@@ -77,39 +77,39 @@ public sealed class SceneManager
     /// <summary>Destroys the objects of every loaded scene, kept ones included; the host shuts down.</summary>
     internal void UnloadAll()
     {
-        _pendingLoad = null;
+        pendingLoad = null;
         foreach (var s in LoadedScenes)
             foreach (var root in s.RootObjects.ToArray()) root.DestroyNow();
     }
 
     internal void AddRoot(SceneObject o, Scene? preferred = null)
     {
-        var target = o.SurviveSceneLoads ? _persistent
-            : preferred is not null && preferred.IsLoaded && (ReferenceEquals(preferred, _persistent) || ReferenceEquals(preferred, _active)) ? preferred
-            : _active;
+        var target = o.SurviveSceneLoads ? persistent
+            : preferred is not null && preferred.IsLoaded && (ReferenceEquals(preferred, persistent) || ReferenceEquals(preferred, active)) ? preferred
+            : active;
         target.AddRoot(o);
     }
 
     internal void MoveToPersistent(SceneObject o)
     {
         o.Scene?.RemoveRoot(o);
-        _persistent.AddRoot(o);
+        persistent.AddRoot(o);
     }
 
     /// <summary>Every object of the loaded scenes, depth first in hierarchy order.</summary>
     public void ForEachObject(Action<SceneObject> visit, bool includeInactive = false)
     {
-        foreach (var root in _persistent.RootObjects.ToArray()) Walk(root, visit, includeInactive);
-        foreach (var root in _active.RootObjects.ToArray()) Walk(root, visit, includeInactive);
+        foreach (var root in persistent.RootObjects.ToArray()) Walk(root, visit, includeInactive);
+        foreach (var root in active.RootObjects.ToArray()) Walk(root, visit, includeInactive);
     }
 
     /// <summary>Every active object, as <see cref="ForEachObject"/>, for visitors that change no hierarchy: it copies
     /// nothing, so a steady frame walks its scenes without allocating.</summary>
     internal void ForEachActiveObject<TState>(TState state, Action<SceneObject, TState> visit)
     {
-        var roots = _persistent.RootObjects;
+        var roots = persistent.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], state, visit);
-        roots = _active.RootObjects;
+        roots = active.RootObjects;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], state, visit);
     }
 

@@ -14,7 +14,7 @@ namespace Orvane.Engine;
 /// </remarks>
 public sealed class ContentResources : IResources
 {
-    static readonly string[] DefaultTextExtensions = { ".json", ".txt" };
+    static readonly string[] defaultTextExtensions = { ".json", ".txt" };
 
     readonly ConcurrentDictionary<string, string> texts = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<(Type, string), object> assets = new();
@@ -26,7 +26,7 @@ public sealed class ContentResources : IResources
     public string Root { get; }
 
     /// <summary>Extensions tried in order by <see cref="LoadText"/>.</summary>
-    public IReadOnlyList<string> TextExtensions { get; init; } = DefaultTextExtensions;
+    public IReadOnlyList<string> TextExtensions { get; init; } = defaultTextExtensions;
 
     /// <summary>The content folder beside the executable.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");

@@ -12,47 +12,47 @@ namespace Orvane.Engine;
 /// </remarks>
 public sealed partial class EngineHost
 {
-    IPreferenceStore? _preferences;
-    ICredentialStore? _credentials;
-    IResources? _resources;
-    DeviceInfo? _device;
-    Folders _folders = null!;
-    Folders? _ownedTemporaryFolders;
-    FileLogSink? _fileLog;
+    IPreferenceStore? preferences;
+    ICredentialStore? credentials;
+    IResources? resources;
+    DeviceInfo? device;
+    Folders folders = null!;
+    Folders? ownedTemporaryFolders;
+    FileLogSink? fileLog;
 
     public Folders Folders
     {
-        get => _folders;
-        set => _folders = value ?? throw new ArgumentNullException(nameof(value));
+        get => folders;
+        set => folders = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IPreferenceStore Preferences
     {
-        get => _preferences ??= JsonPreferenceStore.InFolder(_folders);
-        set => _preferences = value ?? throw new ArgumentNullException(nameof(value));
+        get => preferences ??= JsonPreferenceStore.InFolder(folders);
+        set => preferences = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    internal IPreferenceStore? PreferencesIfCreated => _preferences;
+    internal IPreferenceStore? PreferencesIfCreated => preferences;
 
     /// <summary>Real seconds between a preference change and its automatic save.</summary>
     public double PreferenceSaveDelay { get; set; } = 2.0;
 
     public ICredentialStore Credentials
     {
-        get => _credentials ??= FileCredentialStore.InFolder(_folders);
-        set => _credentials = value ?? throw new ArgumentNullException(nameof(value));
+        get => credentials ??= FileCredentialStore.InFolder(folders);
+        set => credentials = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public IResources Resources
     {
-        get => _resources ??= new ContentResources();
-        set => _resources = value ?? throw new ArgumentNullException(nameof(value));
+        get => resources ??= new ContentResources();
+        set => resources = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public DeviceInfo Device
     {
-        get => _device ??= new DeviceInfo();
-        set => _device = value ?? throw new ArgumentNullException(nameof(value));
+        get => device ??= new DeviceInfo();
+        set => device = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public FrameStats Stats { get; set; } = new();
@@ -80,13 +80,13 @@ public sealed partial class EngineHost
     }
 
     /// <summary>The log file of a windowed host; null for a headless one.</summary>
-    public string? LogFilePath => _fileLog?.FilePath;
+    public string? LogFilePath => fileLog?.FilePath;
 
     partial void InitializeServices()
     {
         if (IsHeadless)
         {
-            _folders = _ownedTemporaryFolders = Folders.CreateTemporary();
+            folders = ownedTemporaryFolders = Folders.CreateTemporary();
             ReachabilityProbe = () => NetworkReachability.ReachableViaLocalAreaNetwork;
             UrlOpener = uri =>
             {
@@ -96,22 +96,22 @@ public sealed partial class EngineHost
         }
         else
         {
-            _folders = Folders.ForUser();
-            _fileLog = FileLogSink.InFolder(_folders);
-            Log.AddSink(_fileLog);
+            folders = Folders.ForUser();
+            fileLog = FileLogSink.InFolder(folders);
+            Log.AddSink(fileLog);
         }
         AddSystem(new ServiceUpkeep(this));
     }
 
     partial void DisposeServices()
     {
-        if (_preferences is JsonPreferenceStore store) store.SaveIfChanged();
-        if (_fileLog is not null)
+        if (preferences is JsonPreferenceStore store) store.SaveIfChanged();
+        if (fileLog is not null)
         {
-            Log.RemoveSink(_fileLog);
-            _fileLog.Dispose();
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
         }
         // Only the temporary folder this host made itself; folders set from outside are never deleted.
-        _ownedTemporaryFolders?.DeleteTemporaryRoot();
+        ownedTemporaryFolders?.DeleteTemporaryRoot();
     }
 }

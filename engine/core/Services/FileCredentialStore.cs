@@ -25,7 +25,7 @@ public sealed class FileCredentialStore : ICredentialStore
     const UnixFileMode FolderMode700 = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     const byte FormatVersion = 1;
     const int KeySize = 32, NonceSize = 12, TagSize = 16;
-    static readonly byte[] AssociatedData = Encoding.ASCII.GetBytes("Orvane credentials v1");
+    static readonly byte[] associatedData = Encoding.ASCII.GetBytes("Orvane credentials v1");
 
     readonly object gate = new();
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -165,7 +165,7 @@ public sealed class FileCredentialStore : ICredentialStore
         var nonce = result.AsSpan(1, NonceSize);
         RandomNumberGenerator.Fill(nonce);
         using var aes = new AesGcm(key, TagSize);
-        aes.Encrypt(nonce, plain, result.AsSpan(1 + NonceSize + TagSize), result.AsSpan(1 + NonceSize, TagSize), AssociatedData);
+        aes.Encrypt(nonce, plain, result.AsSpan(1 + NonceSize + TagSize), result.AsSpan(1 + NonceSize, TagSize), associatedData);
         return result;
     }
 
@@ -174,7 +174,7 @@ public sealed class FileCredentialStore : ICredentialStore
         if (data.Length < 1 + NonceSize + TagSize || data[0] != FormatVersion) throw new CryptographicException("unknown format");
         var plain = new byte[data.Length - 1 - NonceSize - TagSize];
         using var aes = new AesGcm(key, TagSize);
-        aes.Decrypt(data.AsSpan(1, NonceSize), data.AsSpan(1 + NonceSize + TagSize), data.AsSpan(1 + NonceSize, TagSize), plain, AssociatedData);
+        aes.Decrypt(data.AsSpan(1, NonceSize), data.AsSpan(1 + NonceSize + TagSize), data.AsSpan(1 + NonceSize, TagSize), plain, associatedData);
         return plain;
     }
 }

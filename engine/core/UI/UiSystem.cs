@@ -9,17 +9,17 @@ namespace Orvane.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
-    readonly List<Canvas> _canvases = new();
-    readonly List<Canvas> _layers = new();
-    readonly List<IUiLateStep> _lateSteps = new();
+    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> layers = new();
+    readonly List<IUiLateStep> lateSteps = new();
     // Reused every frame: the late steps as the frame found them (a step may add or remove steps), the masks of a nested layer.
-    readonly List<IUiLateStep> _lateStepsNow = new();
-    readonly List<Rect> _layerMasks = new();
-    readonly List<(Graphic graphic, int depth)> _hitScratch = new();
+    readonly List<IUiLateStep> lateStepsNow = new();
+    readonly List<Rect> layerMasks = new();
+    readonly List<(Graphic graphic, int depth)> hitScratch = new();
     // One context for every frame's drawing, so that a steady frame allocates nothing.
-    UiPaintContext? _paintContext;
-    int _nextIndex;
-    int _depthCounter;
+    UiPaintContext? paintContext;
+    int nextIndex;
+    int depthCounter;
 
     public UiSystem() => Events = new EventSystem(this);
 
@@ -32,26 +32,26 @@ public sealed class UiSystem : IEngineSystem
     // A list, not the interface: a frame's loops over it then box no enumerator.
     List<Canvas> SortedLayers()
     {
-        _layers.Clear();
-        foreach (var c in _canvases)
-            if (c.IsActiveAndEnabled && c.IsLayer) _layers.Add(c);
-        _layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
+        layers.Clear();
+        foreach (var c in canvases)
+            if (c.IsActiveAndEnabled && c.IsLayer) layers.Add(c);
+        layers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder
             ? a.SortingOrder.CompareTo(b.SortingOrder)
             : a.registrationIndex.CompareTo(b.registrationIndex));
-        return _layers;
+        return layers;
     }
 
     internal void Register(Canvas c)
     {
-        if (_canvases.Contains(c)) return;
-        c.registrationIndex = _nextIndex++;
-        _canvases.Add(c);
+        if (canvases.Contains(c)) return;
+        c.registrationIndex = nextIndex++;
+        canvases.Add(c);
     }
 
-    internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void Unregister(Canvas c) => canvases.Remove(c);
 
-    internal void AddLateStep(IUiLateStep s) { if (!_lateSteps.Contains(s)) _lateSteps.Add(s); }
-    internal void RemoveLateStep(IUiLateStep s) => _lateSteps.Remove(s);
+    internal void AddLateStep(IUiLateStep s) { if (!lateSteps.Contains(s)) lateSteps.Add(s); }
+    internal void RemoveLateStep(IUiLateStep s) => lateSteps.Remove(s);
 
     public void EarlyFrame(EngineHost host)
     {
@@ -63,14 +63,14 @@ public sealed class UiSystem : IEngineSystem
     {
         RebuildLayouts();
         float dt = host.Clock.RealDeltaTime;
-        _lateStepsNow.Clear();
-        _lateStepsNow.AddRange(_lateSteps);
-        foreach (var s in _lateStepsNow)
+        lateStepsNow.Clear();
+        lateStepsNow.AddRange(lateSteps);
+        foreach (var s in lateStepsNow)
         {
             try { s.LateStep(dt); }
             catch (Exception e) { Log.Exception(e, s.GetType().Name); }
         }
-        _lateStepsNow.Clear();
+        lateStepsNow.Clear();
         RebuildLayouts();
     }
 
@@ -83,9 +83,9 @@ public sealed class UiSystem : IEngineSystem
 
     void FitCanvases(ScreenInfo screen)
     {
-        for (int i = 0; i < _canvases.Count; i++)
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var c = _canvases[i];
+            var c = canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             var scaler = c.GetComponent<CanvasScaler>();
             if (scaler is not null && scaler.Enabled) scaler.Apply(c, screen);
@@ -95,9 +95,9 @@ public sealed class UiSystem : IEngineSystem
 
     void RebuildLayouts()
     {
-        for (int i = 0; i < _canvases.Count; i++)
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var c = _canvases[i];
+            var c = canvases[i];
             if (!c.layoutDirty || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             c.layoutDirty = false;
             LayoutRebuilder.Rebuild(c.RectTransform);
@@ -108,8 +108,8 @@ public sealed class UiSystem : IEngineSystem
 
     public void DrawOverlay(EngineHost host, IOverlayPainter painter)
     {
-        _clipStack?.Clear();
-        var ctx = _paintContext ??= new UiPaintContext(painter);
+        clipStack?.Clear();
+        var ctx = paintContext ??= new UiPaintContext(painter);
         ctx.Begin(painter);
         foreach (var layer in SortedLayers())
         {
@@ -119,7 +119,7 @@ public sealed class UiSystem : IEngineSystem
             {
                 // A nested layer keeps the clipping and fading of the canvas it sits in.
                 alpha = layer.Transform.Parent is { } p ? CanvasGroup.EffectiveAlpha(p) : 1;
-                var masks = _layerMasks;
+                var masks = layerMasks;
                 masks.Clear();
                 for (var t = layer.Transform.Parent; t is not null; t = t.Parent)
                     if (t.SceneObject.GetComponent<RectMask2D>() is { Enabled: true } && t is RectTransform rt) masks.Add(rt.WorldRect);
@@ -131,11 +131,11 @@ public sealed class UiSystem : IEngineSystem
     }
 
     // Painter-space clip of the innermost mask, for skipping graphics that cannot show.
-    [ThreadStatic] static Stack<Rect>? _clipStack;
+    [ThreadStatic] static Stack<Rect>? clipStack;
 
     static void DrawNode(Transform t, UiPaintContext ctx, float alpha, bool layerRoot)
     {
-        _clipStack ??= new Stack<Rect>();
+        clipStack ??= new Stack<Rect>();
         var o = t.SceneObject;
         if (!o.ActiveSelf || t.destroyed) return;
         var comps = o.Components;
@@ -154,14 +154,14 @@ public sealed class UiSystem : IEngineSystem
                 case RectMask2D when t is RectTransform rt:
                     clip = true;
                     var r = ctx.ToPainter(rt.WorldRect);
-                    if (_clipStack.Count > 0) r = r.Intersect(_clipStack.Peek());
-                    _clipStack.Push(r);
+                    if (clipStack.Count > 0) r = r.Intersect(clipStack.Peek());
+                    clipStack.Push(r);
                     ctx.Painter.PushClip(ctx.ToPainter(rt.WorldRect));
                     break;
             }
         }
         ctx.Alpha = alpha;
-        bool culled = _clipStack.Count > 0 && t is RectTransform own && !Visible(ctx.ToPainter(own.WorldRect), _clipStack.Peek());
+        bool culled = clipStack.Count > 0 && t is RectTransform own && !Visible(ctx.ToPainter(own.WorldRect), clipStack.Peek());
         for (int i = 0; i < comps.Count; i++)
         {
             if (!culled && comps[i] is Graphic g && g.Enabled && !g.destroyed)
@@ -184,7 +184,7 @@ public sealed class UiSystem : IEngineSystem
         if (clip)
         {
             ctx.Painter.PopClip();
-            _clipStack.Pop();
+            clipStack.Pop();
         }
     }
 
@@ -200,14 +200,14 @@ public sealed class UiSystem : IEngineSystem
         for (int l = sorted.Count - 1; l >= 0; l--)
         {
             var layer = sorted[l];
-            _hitScratch.Clear();
-            _depthCounter = 0;
+            hitScratch.Clear();
+            depthCounter = 0;
             bool blocks = CanvasGroup.AllowsRaycasts(layer.Transform);
             if (!layer.IsRootCanvas && !InsideParentMasks(layer.Transform, screenPoint)) continue;
             CollectHits(layer.Transform, screenPoint, blocks, true);
-            for (int i = _hitScratch.Count - 1; i >= 0; i--)
+            for (int i = hitScratch.Count - 1; i >= 0; i--)
             {
-                var (g, depth) = _hitScratch[i];
+                var (g, depth) = hitScratch[i];
                 results.Add(new RaycastResult(g.SceneObject, g, layer, layer.SortingOrder, depth, screenPoint));
             }
         }
@@ -245,8 +245,8 @@ public sealed class UiSystem : IEngineSystem
         {
             if (comps[i] is Graphic g && g.Enabled && !g.destroyed)
             {
-                _depthCounter++;
-                if (blocks && g.RaycastTarget && g.Raycast(p)) _hitScratch.Add((g, _depthCounter));
+                depthCounter++;
+                if (blocks && g.RaycastTarget && g.Raycast(p)) hitScratch.Add((g, depthCounter));
             }
         }
         var children = t.Children;

@@ -11,9 +11,9 @@ public class PerformancePrinter : Component
 {
     const double Mebibyte = 1024 * 1024;
 
-    readonly StringBuilder text = new(200);
-    double lastUpdate;
-    int frames;
+    readonly StringBuilder _text = new(200);
+    double _lastUpdate;
+    int _frames;
 
     public CanvasGroup? Group { get; private set; }
     public Label? FiguresLabel { get; set; }
@@ -27,8 +27,8 @@ public class PerformancePrinter : Component
     protected override void OnStarted()
     {
         Group = GetComponent<CanvasGroup>();
-        lastUpdate = EngineHost.Current.Clock.RealTime;
-        frames = 0;
+        _lastUpdate = EngineHost.Current.Clock.RealTime;
+        _frames = 0;
         EngineHost.Current.Screen.SleepTimeout = -1;
         if (Group != null) Group.Alpha = 0;
     }
@@ -48,23 +48,23 @@ public class PerformancePrinter : Component
             return;
         }
         if (input.GetKeyDown(KeyCode.F9) && Group != null) Group.Alpha = Group.Alpha > 0 ? 0 : 1;
-        frames++;
+        _frames++;
         double now = EngineHost.Current.Clock.RealTime;
-        double elapsed = now - lastUpdate;
+        double elapsed = now - _lastUpdate;
         if (elapsed <= UpdateInterval) return;
-        FramesPerSecond = frames / elapsed;
+        FramesPerSecond = _frames / elapsed;
         var stats = Application.Stats;
         // The heap figures stay 0 until the first collection; the live managed bytes stand in until then.
         long allocated = stats.AllocatedMemory > 0 ? stats.AllocatedMemory : stats.ManagedMemory;
         long reserved = Math.Max(stats.ReservedMemory, allocated);
-        text.Clear();
-        text.AppendFormat(CultureInfo.InvariantCulture, "Current FPS: {0}\n", Math.Round(FramesPerSecond, 1));
-        text.AppendFormat(CultureInfo.InvariantCulture, "TotalAllocatedMemory : {0}mb\nTotalReservedMemory : {1}mb\nTotalUnusedReservedMemory : {2}mb\nGC Memory : {3}mb",
+        _text.Clear();
+        _text.AppendFormat(CultureInfo.InvariantCulture, "Current FPS: {0}\n", Math.Round(FramesPerSecond, 1));
+        _text.AppendFormat(CultureInfo.InvariantCulture, "TotalAllocatedMemory : {0}mb\nTotalReservedMemory : {1}mb\nTotalUnusedReservedMemory : {2}mb\nGC Memory : {3}mb",
             (long)(allocated / Mebibyte), (long)(reserved / Mebibyte), (long)((reserved - allocated) / Mebibyte),
             stats.ManagedMemory / 1000.0 / 1000.0);
-        if (FiguresLabel != null) FiguresLabel.Text = text.ToString();
-        frames = 0;
-        lastUpdate = now;
+        if (FiguresLabel != null) FiguresLabel.Text = _text.ToString();
+        _frames = 0;
+        _lastUpdate = now;
     }
 
     static void Capture(string path)

@@ -17,7 +17,7 @@ public class GridViewLayout : Component
     /// <summary>Real seconds a size change waits before the layout is applied.</summary>
     public const float RelayoutDelay = 0.1f;
 
-    Routine? pending;
+    Routine? _pending;
 
     public SceneObject? Content { get; set; }
     public RectTransform? Viewport { get; set; }
@@ -43,15 +43,15 @@ public class GridViewLayout : Component
     protected override void OnRectResized()
     {
         Initialize();
-        if (pending is not null) StopRoutine(pending);
-        pending = null;
-        if (SceneObject.ActiveInHierarchy) pending = StartRoutine(DelayedLayout());
+        if (_pending is not null) StopRoutine(_pending);
+        _pending = null;
+        if (SceneObject.ActiveInHierarchy) _pending = StartRoutine(DelayedLayout());
     }
 
     IEnumerator DelayedLayout()
     {
         yield return new WaitRealSeconds(RelayoutDelay);
-        pending = null;
+        _pending = null;
         RefreshLayout();
     }
 

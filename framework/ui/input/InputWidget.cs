@@ -12,7 +12,7 @@ namespace Orvane.InputWidgetModule.Scripts;
 /// </summary>
 public class InputWidget : Component
 {
-    int escapeFrame = -1;
+    int _escapeFrame = -1;
 
     public TextInput? TextPanel { get; set; }
     public MeasureInput? MeasurePanel { get; set; }
@@ -20,14 +20,14 @@ public class InputWidget : Component
     /// <summary>The pad's canvas; a canvas group on its object shows or hides the whole pad.</summary>
     public Canvas? PadCanvas { get; set; }
 
-    static InputWidget? instance;
-    public static InputWidget? Instance => instance == null ? null : instance;
+    static InputWidget? _instance;
+    public static InputWidget? Instance => _instance == null ? null : _instance;
 
     public bool IsShown { get; private set; }
 
     /// <summary>True while the pad is shown, and in the frame in which the escape closed it.</summary>
     public static bool TakesEscape =>
-        Instance is { } pad && (pad.IsShown || pad.escapeFrame == EngineHost.Current.Clock.FrameCount);
+        Instance is { } pad && (pad.IsShown || pad._escapeFrame == EngineHost.Current.Clock.FrameCount);
 
     CanvasGroup? Group => PadCanvas != null ? PadCanvas.GetComponent<CanvasGroup>() : GetComponent<CanvasGroup>();
 
@@ -35,7 +35,7 @@ public class InputWidget : Component
     {
         if (Instance is null)
         {
-            instance = this;
+            _instance = this;
             Hide();
             SceneObject.KeepOnSceneLoad();
             return;
@@ -46,7 +46,7 @@ public class InputWidget : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     public void Show()
@@ -78,7 +78,7 @@ public class InputWidget : Component
     protected override void OnFrame()
     {
         if (!IsShown || Input.GetAxis("Cancel") <= 0) return;
-        escapeFrame = EngineHost.Current.Clock.FrameCount;
+        _escapeFrame = EngineHost.Current.Clock.FrameCount;
         Hide();
     }
 

@@ -10,7 +10,7 @@ namespace Orvane.InputWidgetModule.Scripts;
 public static class InputWidgetTemplate
 {
     public const int SortingOrder = 800;
-    static readonly Vector2 PanelSize = new(96, 46);
+    static readonly Vector2 _panelSize = new(96, 46);
     const int Font = 4;
 
     /// <summary>Builds the pad as a root object; it becomes the process-wide pad unless there is one already.</summary>
@@ -34,7 +34,7 @@ public static class InputWidgetTemplate
 
     static RectTransform Panel(string name, Transform parent, string title, out Label titleLabel)
     {
-        var panel = UiFactory.Centered(name, parent, PanelSize);
+        var panel = UiFactory.Centered(name, parent, _panelSize);
         UiFactory.Image(panel, UiFactory.Surface);
         var head = UiFactory.Rect("Title", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(-8, 7));
         titleLabel = UiFactory.Label(head, title, Font + 1, UiFactory.Ink, TextAnchor.MiddleLeft, bold: true);
@@ -58,7 +58,7 @@ public static class InputWidgetTemplate
     static TextInput BuildTextPanel(Transform parent, InputWidget pad)
     {
         var panel = Panel("TextInput", parent, "", out var title);
-        var field = UiFactory.InputField(Row(panel, "Field", -14, 4, PanelSize.X - 8), "", Font);
+        var field = UiFactory.InputField(Row(panel, "Field", -14, 4, _panelSize.X - 8), "", Font);
         ActionButton(panel, "Cancel", Locale.Get("inputwidget_cancel"), 30, 29, false, pad.OnCancel);
         ActionButton(panel, "Submit", Locale.Get("inputwidget_submit"), 63, 29, true, pad.OnSubmit);
         var input = panel.SceneObject.AddComponent<TextInput>();
@@ -72,11 +72,11 @@ public static class InputWidgetTemplate
     static MeasureInput BuildMeasurePanel(Transform parent, InputWidget pad, UnitInput unitPanel)
     {
         var panel = Panel("MeasureInput", parent, Locale.Get("inputwidget_measure_title"), out _);
-        var field = UiFactory.InputField(Row(panel, "Field", -14, 4, PanelSize.X - 30), "0", Font);
+        var field = UiFactory.InputField(Row(panel, "Field", -14, 4, _panelSize.X - 30), "0", Font);
         field.Content = InputField.ContentType.DecimalNumber;
         field.SelectAllOnFocus = true;
         var input = panel.SceneObject.AddComponent<MeasureInput>();
-        var unitButton = UiFactory.Button(Row(panel, "Unit", -14, PanelSize.X - 24, 20), "mm", Font, UiFactory.Divider, UiFactory.Ink, input.OnUnit);
+        var unitButton = UiFactory.Button(Row(panel, "Unit", -14, _panelSize.X - 24, 20), "mm", Font, UiFactory.Divider, UiFactory.Ink, input.OnUnit);
         ActionButton(panel, "Delete", Locale.Get("inputwidget_delete"), 4, 26, false, input.OnDelete);
         ActionButton(panel, "Cancel", Locale.Get("inputwidget_cancel"), 33, 28, false, pad.OnCancel);
         ActionButton(panel, "Submit", Locale.Get("inputwidget_submit"), 64, 28, true, pad.OnSubmit);

@@ -11,7 +11,7 @@ public class MeasureInput : InputMethod
     public const string NumberFormat = "###0.##";
 
     // Writing and reading use the same culture, so a shown value always reads back.
-    static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
+    static readonly CultureInfo _culture = CultureInfo.InvariantCulture;
 
     public SoftKeyboard? Keyboard { get; set; }
     public InputField? Field { get; set; }
@@ -21,11 +21,11 @@ public class MeasureInput : InputMethod
     public MeasureCallback? Callback { get; private set; }
     public UnitCallback? UnitCallback { get; private set; }
 
-    public static string Format(float value) => value.ToString(NumberFormat, Culture);
+    public static string Format(float value) => value.ToString(NumberFormat, _culture);
 
     /// <summary>Reads a typed value; a comma counts as the decimal point, since there are no group separators.</summary>
     public static bool TryParse(string text, out float value) =>
-        float.TryParse((text ?? "").Trim().Replace(',', '.'), NumberStyles.Float, Culture, out value) && float.IsFinite(value);
+        float.TryParse((text ?? "").Trim().Replace(',', '.'), NumberStyles.Float, _culture, out value) && float.IsFinite(value);
 
     public void Show(float valueInMM, Unit unit, MeasureCallback callback, UnitCallback unitCallback)
     {

@@ -34,11 +34,11 @@ public class LayoutBuilder : Component
     public static bool IsMobileBrowser => false;
     public static bool IsMobileTabletBrowser => false;
 
-    LayoutRegistry? registry;
-    RectTransform? rootRect;
-    readonly List<Animator> inactiveAnimators = new();
-    readonly List<Animator> scratch = new();
-    bool initFramePassed;
+    LayoutRegistry? _registry;
+    RectTransform? _rootRect;
+    readonly List<Animator> _inactiveAnimators = new();
+    readonly List<Animator> _scratch = new();
+    bool _initFramePassed;
 
     /// <summary>Forgets the process-wide layout state (a fresh host in tests).</summary>
     public static void ResetStaticState()
@@ -64,13 +64,13 @@ public class LayoutBuilder : Component
     protected override void OnCreated()
     {
         Instance = this;
-        registry = LayoutRegistry.Find(Transform.Parent ?? throw new InvalidOperationException(LayoutRegistry.NotFound));
-        rootRect = Transform as RectTransform;
+        _registry = LayoutRegistry.Find(Transform.Parent ?? throw new InvalidOperationException(LayoutRegistry.NotFound));
+        _rootRect = Transform as RectTransform;
     }
 
     protected override void OnStarted()
     {
-        registry?.InitAnimators();
+        _registry?.InitAnimators();
         if (IsInitialized) RebuildViews();
         StartRoutine(FirstLayout());
     }
@@ -81,12 +81,12 @@ public class LayoutBuilder : Component
         IsInitialized = true;
         ComputeLayout();
         RebuildViews();
-        initFramePassed = true;
+        _initFramePassed = true;
     }
 
     protected override void OnRectResized()
     {
-        if (!IsInitialized || !initFramePassed || rootRect == null || !rootRect.SceneObject.ActiveInHierarchy) return;
+        if (!IsInitialized || !_initFramePassed || _rootRect == null || !_rootRect.SceneObject.ActiveInHierarchy) return;
         ComputeLayout();
         RebuildViews();
     }
@@ -94,8 +94,8 @@ public class LayoutBuilder : Component
     /// <summary>Measures the root rectangle and raises both layout events.</summary>
     public void ComputeLayout()
     {
-        if (rootRect == null) return;
-        float w = rootRect.Width, h = rootRect.Height;
+        if (_rootRect == null) return;
+        float w = _rootRect.Width, h = _rootRect.Height;
         ScreenSizeInMM = new Vector2(w, h);
         ScreenSize = Classify(w, h);
         OnDisplaySizeChanged?.Invoke(ScreenSize);
@@ -107,39 +107,39 @@ public class LayoutBuilder : Component
 
     void RebuildViews()
     {
-        if (registry == null) return;
-        foreach (var animator in registry.LayoutBuilderAnimators.ToArray())
+        if (_registry == null) return;
+        foreach (var animator in _registry.LayoutBuilderAnimators.ToArray())
         {
             if (animator == null || !animator.Enabled) continue;
             if (animator.SceneObject.ActiveInHierarchy) ApplyLayout(animator);
-            else if (!inactiveAnimators.Contains(animator)) inactiveAnimators.Add(animator);
+            else if (!_inactiveAnimators.Contains(animator)) _inactiveAnimators.Add(animator);
         }
     }
 
     protected override void OnFrame()
     {
-        if (inactiveAnimators.Count == 0) return;
-        scratch.Clear();
-        foreach (var animator in inactiveAnimators)
+        if (_inactiveAnimators.Count == 0) return;
+        _scratch.Clear();
+        foreach (var animator in _inactiveAnimators)
         {
-            if (animator == null) { scratch.Add(animator!); continue; }
+            if (animator == null) { _scratch.Add(animator!); continue; }
             if (!animator.SceneObject.ActiveInHierarchy) continue;
             ApplyLayout(animator);
-            scratch.Add(animator);
+            _scratch.Add(animator);
         }
-        foreach (var done in scratch) inactiveAnimators.Remove(done);
+        foreach (var done in _scratch) _inactiveAnimators.Remove(done);
     }
 
     /// <summary>Adds an animator that follows the layout; it gets the current layout now, or once it is active.</summary>
     public void SubscribeAnimator(Animator animator)
     {
-        if (registry == null) return;
-        registry.LayoutBuilderAnimators.Add(animator);
+        if (_registry == null) return;
+        _registry.LayoutBuilderAnimators.Add(animator);
         if (animator.SceneObject.ActiveInHierarchy) ApplyLayout(animator);
-        else if (!inactiveAnimators.Contains(animator)) inactiveAnimators.Add(animator);
+        else if (!_inactiveAnimators.Contains(animator)) _inactiveAnimators.Add(animator);
     }
 
-    public void UnSubscribeAnimator(Animator animator) => registry?.LayoutBuilderAnimators.Remove(animator);
+    public void UnSubscribeAnimator(Animator animator) => _registry?.LayoutBuilderAnimators.Remove(animator);
 
     /// <summary>Plays the states named after the current display size, orientation and device type that the animator has clips for.</summary>
     public static void ApplyLayout(Animator animator)

@@ -7,12 +7,12 @@ public class LoadingIndicator
 {
     public const string TemplateName = "LoadingIndicator";
 
-    readonly Transform? parent;
+    readonly Transform? _parent;
 
     /// <summary>Shows a spinner at once, under <paramref name="parent"/> or on its own overlay.</summary>
     public LoadingIndicator(Transform? parent = null)
     {
-        this.parent = parent;
+        _parent = parent;
         SpawnIndicator();
     }
 
@@ -22,7 +22,7 @@ public class LoadingIndicator
     public void SpawnIndicator()
     {
         if (Spinner != null) RemoveIndicator();
-        Spinner = Resources.InstantiateTemplate(TemplateName, parent)
+        Spinner = Resources.InstantiateTemplate(TemplateName, _parent)
             ?? throw new InvalidOperationException("The built-in template \"" + TemplateName + "\" is missing.");
     }
 

@@ -9,7 +9,7 @@ public class OptionsMenu : Component
 {
     public const string TemplateName = "OptionsMenu";
 
-    static OptionsMenu? instance;
+    static OptionsMenu? _instance;
 
     public NotificationList<ContextOption> ContextOptions { get; private set; } = new();
     /// <summary>The rectangle the menu opens at.</summary>
@@ -29,15 +29,15 @@ public class OptionsMenu : Component
     /// <summary>The menu with an empty option list, made on first use or after its object was destroyed.</summary>
     public static OptionsMenu CreateOptionsMenu()
     {
-        if (instance == null)
+        if (_instance == null)
         {
             var o = Resources.InstantiateTemplate(TemplateName)
                 ?? throw new InvalidOperationException("The built-in template \"" + TemplateName + "\" is missing.");
-            instance = o.GetComponentInChildren<OptionsMenu>(includeInactive: true)
+            _instance = o.GetComponentInChildren<OptionsMenu>(includeInactive: true)
                 ?? throw new InvalidOperationException("The template \"" + TemplateName + "\" has no OptionsMenu.");
         }
         // A new list object, so nobody hears about the old entries going.
-        instance.ContextOptions.List = new List<ContextOption>();
-        return instance;
+        _instance.ContextOptions.List = new List<ContextOption>();
+        return _instance;
     }
 }

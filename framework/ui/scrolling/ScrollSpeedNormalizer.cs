@@ -8,7 +8,7 @@ using Orvane.SceneRegistryModule.Scripts;
 /// <summary>Makes one wheel step scroll a view by the same share of its viewport whatever the content's length, fading out linearly.</summary>
 public class ScrollSpeedNormalizer : Component
 {
-    IInputEvent<AxisInfo>? wheel;
+    IInputEvent<AxisInfo>? _wheel;
 
     public int UiLayerMask { get; set; } = -1;
     public bool Horizontal { get; set; }
@@ -34,11 +34,11 @@ public class ScrollSpeedNormalizer : Component
         if (ScrollView != null) ScrollView.ScrollSensitivity = 0;
         var emitter = Registry != null && Registry.InputEmitter != null ? Registry.InputEmitter : EngineHost.Current.FindFirst<InputEmitter>();
         if (emitter == null) return;
-        wheel = emitter.MouseWheel;
-        wheel.Subscribe(OnScroll, SubscriptionType.Move, UiLayerMask);
+        _wheel = emitter.MouseWheel;
+        _wheel.Subscribe(OnScroll, SubscriptionType.Move, UiLayerMask);
     }
 
-    protected override void OnDestroyed() => wheel?.Unsubscribe(OnScroll, SubscriptionType.Move);
+    protected override void OnDestroyed() => _wheel?.Unsubscribe(OnScroll, SubscriptionType.Move);
 
     static bool Contains(RectTransform? rect, Vector2 screenPosition) => rect != null && rect.ContainsScreenPoint(screenPosition);
 

@@ -12,7 +12,7 @@ public class ClampObjectToEdge : Component
     /// <summary>Seconds after the first parking during which size changes still move the panel.</summary>
     public const float SettleTime = 2f;
 
-    Routine? settling;
+    Routine? _settling;
 
     public CanvasEdge Edge { get; set; } = CanvasEdge.Right;
     public RectTransform? Rect { get; private set; }
@@ -28,7 +28,7 @@ public class ClampObjectToEdge : Component
         FindParts();
         Rect!.AnchoredPosition = GetEdgePosition();
         // A wait stopped by deactivation is done without settling: start a fresh one.
-        if (SceneObject.ActiveInHierarchy && (settling is null || settling.IsDone)) settling = StartRoutine(Settle());
+        if (SceneObject.ActiveInHierarchy && (_settling is null || _settling.IsDone)) _settling = StartRoutine(Settle());
     }
 
     IEnumerator Settle()

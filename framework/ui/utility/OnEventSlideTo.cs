@@ -11,7 +11,7 @@ namespace Orvane.UIUtilityModule.Scripts;
 /// </summary>
 public class OnEventSlideTo : EventManagerComponent
 {
-    float initialAlpha = 1;
+    float _initialAlpha = 1;
 
     /// <summary>Hide the panel when a slide ends (at the end, or with <see cref="InvertHiding"/> at the start).</summary>
     public bool HideWhenReached { get; set; }
@@ -47,11 +47,11 @@ public class OnEventSlideTo : EventManagerComponent
     protected override void OnStarted()
     {
         // A window opened in its first frame, before this start, keeps its slide.
-        if (slideRequested) return;
+        if (_slideRequested) return;
         StartAnchor = Rect!.AnchoredPosition;
         SpeedFactor = ComputeSpeed();
         Group = GetComponent<CanvasGroup>() ?? throw new InvalidOperationException("OnEventSlideTo on '" + Name + "' needs a CanvasGroup.");
-        initialAlpha = Group.Alpha;
+        _initialAlpha = Group.Alpha;
         Hide();
         if (ForceEndPositionOnStart)
         {
@@ -81,11 +81,11 @@ public class OnEventSlideTo : EventManagerComponent
         return SpeedFactor > 0 ? distance / SpeedFactor : 0;
     }
 
-    bool slideRequested;
+    bool _slideRequested;
 
     void SlideToEnd()
     {
-        slideRequested = true;
+        _slideRequested = true;
         StopAllRoutines();
         StartRoutine(UIHelperFunctions.SmoothTransform(Rect!, Rect!.AnchoredPosition, TargetAnchorPosition, DurationTo(TargetAnchorPosition), false,
             () => { if (HideWhenReached && !InvertHiding) Hide(); }));
@@ -94,7 +94,7 @@ public class OnEventSlideTo : EventManagerComponent
 
     void SlideToStart()
     {
-        slideRequested = true;
+        _slideRequested = true;
         StopAllRoutines();
         StartRoutine(UIHelperFunctions.SmoothTransform(Rect!, Rect!.AnchoredPosition, StartAnchor, DurationTo(StartAnchor), false,
             () => { if (HideWhenReached && InvertHiding) Hide(); }));
@@ -104,7 +104,7 @@ public class OnEventSlideTo : EventManagerComponent
     void Show()
     {
         if (Group == null) return;
-        Group.Alpha = initialAlpha;
+        Group.Alpha = _initialAlpha;
         Group.Interactable = true;
         Group.BlocksRaycasts = true;
     }

@@ -10,9 +10,9 @@ namespace Orvane.UIWindowModule.Scripts;
 /// </summary>
 public abstract class UiView<TViewModel> : Component, IUiViewNavigationContext where TViewModel : UiViewModel
 {
-    OnEventSlideTo? slideController;
-    ClampObjectToEdge? edgeClamp;
-    int sortOrderWithoutCanvas;
+    OnEventSlideTo? _slideController;
+    ClampObjectToEdge? _edgeClamp;
+    int _sortOrderWithoutCanvas;
 
     public TViewModel? ViewModel { get; set; }
     /// <summary>Parent under which the screen builds its entries.</summary>
@@ -20,15 +20,15 @@ public abstract class UiView<TViewModel> : Component, IUiViewNavigationContext w
 
     public OnEventSlideTo? SlideController
     {
-        get => slideController != null ? slideController : slideController = Lookup<OnEventSlideTo>();
-        set => slideController = value;
+        get => _slideController != null ? _slideController : _slideController = Lookup<OnEventSlideTo>();
+        set => _slideController = value;
     }
 
     /// <summary>The edge clamp that parks the window.</summary>
     public ClampObjectToEdge? EdgeClamp
     {
-        get => edgeClamp != null ? edgeClamp : edgeClamp = Lookup<ClampObjectToEdge>();
-        set => edgeClamp = value;
+        get => _edgeClamp != null ? _edgeClamp : _edgeClamp = Lookup<ClampObjectToEdge>();
+        set => _edgeClamp = value;
     }
 
     public Canvas? MainWindowCanvas { get; set; }
@@ -43,11 +43,11 @@ public abstract class UiView<TViewModel> : Component, IUiViewNavigationContext w
 
     public int CanvasSortOrderIndex
     {
-        get => MainWindowCanvas != null ? MainWindowCanvas.SortingOrder : sortOrderWithoutCanvas;
+        get => MainWindowCanvas != null ? MainWindowCanvas.SortingOrder : _sortOrderWithoutCanvas;
         set
         {
             if (MainWindowCanvas != null) MainWindowCanvas.SortingOrder = value;
-            else sortOrderWithoutCanvas = value;
+            else _sortOrderWithoutCanvas = value;
         }
     }
 

@@ -14,9 +14,9 @@ public class UiViewNavigationController : Component
     /// <summary>Sort order of a screen with nothing below it.</summary>
     public const int BaseSortOrder = 10;
 
-    List<IUiViewNavigationContext?> stack = new();
-    readonly List<IUiViewNavigationContext?> slideGroup = new();
-    LayoutBuilder.DisplaySizeChanged? sizeHandler;
+    List<IUiViewNavigationContext?> _stack = new();
+    readonly List<IUiViewNavigationContext?> _slideGroup = new();
+    LayoutBuilder.DisplaySizeChanged? _sizeHandler;
 
     public List<UiViewNavigationData> AllUiViews { get; } = new();
     /// <summary>Screens that slide sideways relative to each other, left to right.</summary>
@@ -26,37 +26,37 @@ public class UiViewNavigationController : Component
     /// <summary>Raised by the back input when there is nothing left to go back to.</summary>
     public UiEvent OnBackOnEmptyStack { get; } = new();
 
-    public IReadOnlyList<IUiViewNavigationContext?> Stack => stack;
+    public IReadOnlyList<IUiViewNavigationContext?> Stack => _stack;
     public IUiViewNavigationContext? CurrentActivity { get; private set; }
     public IUiViewNavigationContext? MainWindow { get; private set; }
     public bool IsActive { get; private set; }
 
-    static UiViewNavigationController? instance;
+    static UiViewNavigationController? _instance;
 
     /// <summary>The active controller; a destroyed one no longer counts.</summary>
-    public static UiViewNavigationController? Instance => instance == null ? null : instance;
+    public static UiViewNavigationController? Instance => _instance == null ? null : _instance;
 
     static bool IsEmpty(IUiViewNavigationContext? c) => c is null || (c is Component component && component == null);
 
     protected override void OnCreated()
     {
-        slideGroup.Clear();
-        foreach (var o in HorizontalSlideGroup) slideGroup.Add(o == null ? null : o.GetComponent<IUiViewNavigationContext>());
+        _slideGroup.Clear();
+        foreach (var o in HorizontalSlideGroup) _slideGroup.Add(o == null ? null : o.GetComponent<IUiViewNavigationContext>());
         if (MainUiView != null && MainUiView.GetComponent<IUiViewNavigationContext>() is { } main)
         {
             MainWindow = main;
             CurrentActivity = main;
-            stack.Add(main);
+            _stack.Add(main);
         }
         OnDisplaySizeChanged(LayoutBuilder.ScreenSize);
-        sizeHandler = OnDisplaySizeChanged;
-        LayoutBuilder.OnDisplaySizeChanged += sizeHandler;
+        _sizeHandler = OnDisplaySizeChanged;
+        LayoutBuilder.OnDisplaySizeChanged += _sizeHandler;
     }
 
     protected override void OnDestroyed()
     {
-        if (sizeHandler is not null) LayoutBuilder.OnDisplaySizeChanged -= sizeHandler;
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (_sizeHandler is not null) LayoutBuilder.OnDisplaySizeChanged -= _sizeHandler;
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     void OnDisplaySizeChanged(LayoutBuilder.DisplaySize size)
@@ -66,18 +66,18 @@ public class UiViewNavigationController : Component
         {
             if (live is not null)
             {
-                stack = live.stack;
+                _stack = live._stack;
                 CurrentActivity = live.CurrentActivity;
                 ValidateSlideGroup();
                 ValidateActivities();
                 live.IsActive = false;
             }
-            instance = this;
+            _instance = this;
             IsActive = true;
         }
         else if (live is null)
         {
-            instance = this;
+            _instance = this;
             IsActive = true;
         }
         else
@@ -95,34 +95,34 @@ public class UiViewNavigationController : Component
     }
 
     bool InSlideGroup(IUiViewNavigationContext context) =>
-        slideGroup.Contains(context) && stack.Any(s => !IsEmpty(s) && slideGroup.Contains(s));
+        _slideGroup.Contains(context) && _stack.Any(s => !IsEmpty(s) && _slideGroup.Contains(s));
 
     PushDirection SlideGroupDirection(IUiViewNavigationContext context)
     {
-        int own = slideGroup.IndexOf(context);
-        int current = CurrentActivity is null ? -1 : slideGroup.IndexOf(CurrentActivity);
+        int own = _slideGroup.IndexOf(context);
+        int current = CurrentActivity is null ? -1 : _slideGroup.IndexOf(CurrentActivity);
         return current >= 0 && own < current ? PushDirection.RIGHT : PushDirection.LEFT;
     }
 
     /// <summary>The entry below the top, skipping empty ones; none with fewer than two entries.</summary>
     IUiViewNavigationContext? PreviousScreen()
     {
-        if (stack.Count < 2) return null;
-        for (int i = stack.Count - 2; i >= 0; i--)
-            if (!IsEmpty(stack[i])) return stack[i];
+        if (_stack.Count < 2) return null;
+        for (int i = _stack.Count - 2; i >= 0; i--)
+            if (!IsEmpty(_stack[i])) return _stack[i];
         return null;
     }
 
     void CloseCurrentActivity(PushDirection? direction)
     {
         if (CurrentActivity is null) return;
-        foreach (var screen in stack.ToArray())
+        foreach (var screen in _stack.ToArray())
         {
             if (IsEmpty(screen)) continue;
             if (direction is PushDirection d) screen!.CloseWindow(d);
             else screen!.CloseWindow();
         }
-        stack.Clear();
+        _stack.Clear();
     }
 
     /// <summary>Opens a screen through the stack.</summary>
@@ -136,14 +136,14 @@ public class UiViewNavigationController : Component
             CloseCurrentActivity(direction);
             CurrentActivity = context;
         }
-        if (!stack.Contains(context)) stack.Add(context);
-        if (context.TransitionType == TransitionType.PUSH && stack.Count > 1)
+        if (!_stack.Contains(context)) _stack.Add(context);
+        if (context.TransitionType == TransitionType.PUSH && _stack.Count > 1)
         {
-            int at = stack.IndexOf(context);
-            for (int i = stack.Count - 1; i > at; i--)
+            int at = _stack.IndexOf(context);
+            for (int i = _stack.Count - 1; i > at; i--)
             {
-                var above = stack[i];
-                stack.RemoveAt(i);
+                var above = _stack[i];
+                _stack.RemoveAt(i);
                 if (!IsEmpty(above)) above!.CloseWindow();
             }
         }
@@ -155,7 +155,7 @@ public class UiViewNavigationController : Component
     /// <summary>Closes a screen; closing the current activity closes its whole group.</summary>
     public void RequestClose(IUiViewNavigationContext context)
     {
-        if (stack.Contains(context))
+        if (_stack.Contains(context))
         {
             if (ReferenceEquals(context, CurrentActivity))
             {
@@ -163,13 +163,13 @@ public class UiViewNavigationController : Component
                 return;
             }
             var children = ChildViewsOf(context);
-            foreach (var screen in stack.ToArray())
+            foreach (var screen in _stack.ToArray())
             {
                 if (IsEmpty(screen) || !children.Contains(screen)) continue;
                 screen!.CloseWindow();
-                stack.Remove(screen);
+                _stack.Remove(screen);
             }
-            stack.Remove(context);
+            _stack.Remove(context);
         }
         context.CloseWindow();
     }
@@ -188,33 +188,33 @@ public class UiViewNavigationController : Component
     /// <summary>What the back input does.</summary>
     public void Back()
     {
-        if (stack.Count < 2)
+        if (_stack.Count < 2)
         {
             if (IsEmpty(MainWindow)) return;
             if (MainWindow!.IsOpen) OnBackOnEmptyStack.Invoke();
             else MainWindow.RequestOpen();
             return;
         }
-        var top = stack[^1];
+        var top = _stack[^1];
         if (IsEmpty(top)) return;
         if (top!.ForceNavigateBackToMainWindow)
         {
-            if (!IsEmpty(stack[0])) stack[0]!.RequestOpen();
+            if (!IsEmpty(_stack[0])) _stack[0]!.RequestOpen();
             return;
         }
-        var previous = stack[^2];
+        var previous = _stack[^2];
         if (top.TransitionType == TransitionType.STACK) RequestClose(top);
         if (!IsEmpty(previous) && !previous!.IsOpen) previous.RequestOpen();
     }
 
     void ValidateSlideGroup()
     {
-        var top = stack.Count > 0 && !IsEmpty(stack[^1]) ? stack[^1] : PreviousScreen();
+        var top = _stack.Count > 0 && !IsEmpty(_stack[^1]) ? _stack[^1] : PreviousScreen();
         if (top is null) return;
-        for (int i = stack.Count - 1; i >= 0; i--)
+        for (int i = _stack.Count - 1; i >= 0; i--)
         {
-            if (i >= stack.Count) continue;
-            var screen = stack[i];
+            if (i >= _stack.Count) continue;
+            var screen = _stack[i];
             if (IsEmpty(screen) || !InSlideGroup(screen!) || ReferenceEquals(screen, top) || ReferenceEquals(screen, MainWindow)) continue;
             if (ChildViewsOf(screen).Contains(top)) continue;
             screen!.RequestClose();
@@ -226,9 +226,9 @@ public class UiViewNavigationController : Component
         if (IsEmpty(MainWindow) || !ChildViewsOf(MainWindow).Contains(CurrentActivity)) return;
         CurrentActivity = MainWindow;
         // The main window stands at the bottom once; it is not stacked again when it was there already.
-        var previous = stack.Where(s => !ReferenceEquals(s, MainWindow)).ToList();
-        stack.Clear();
-        stack.Add(MainWindow);
-        stack.AddRange(previous);
+        var previous = _stack.Where(s => !ReferenceEquals(s, MainWindow)).ToList();
+        _stack.Clear();
+        _stack.Add(MainWindow);
+        _stack.AddRange(previous);
     }
 }

@@ -26,7 +26,7 @@ public class FrameDoorItem : Item, IMorphParent, ITextureParent, IHandleParent, 
     public static readonly Vector3 FrameInsetMetal = new(7f, 7f, 0f);
 
     // The panel sits 5 mm in from both faces of the frame.
-    static readonly Vector3 FillingInset = new(0f, 0f, 5f);
+    static readonly Vector3 _fillingInset = new(0f, 0f, 5f);
 
     bool _metal;
 
@@ -72,7 +72,7 @@ public class FrameDoorItem : Item, IMorphParent, ITextureParent, IHandleParent, 
             Frame.OuterSlopeTopRight = gapRight;
             Frame.InnerSlopeTopLeft = innerLeft;
             Frame.InnerSlopeTopRight = innerRight;
-            Frame.Calculate(low, high, low + width + FillingInset, high - width - FillingInset);
+            Frame.Calculate(low, high, low + width + _fillingInset, high - width - _fillingInset);
             float front = low.Z, back = high.Z;
             var morph = MorphChild.Child;
             for (int k = 0; k < PiecesPerLeaf; k++)

@@ -8,12 +8,12 @@ namespace Orvane.Model;
 /// </summary>
 public abstract class HandledFrontItem : Item, IMorphParent, ITextureParent, IHandleParent
 {
-    readonly LatestItem handleSlot;
+    readonly LatestItem _handleSlot;
 
     /// <param name="handleSlot">The remembered handle a new front of this kind takes.</param>
     protected HandledFrontItem(IEnvironment env, LatestItem handleSlot) : base(env)
     {
-        this.handleSlot = handleSlot;
+        _handleSlot = handleSlot;
         MorphChild = new ItemChild<MorphItem>(this);
         TextureChild = new ItemChild<TextureItem>(this);
         HandleChild = new ItemChild<HandleItem>(this);
@@ -79,7 +79,7 @@ public abstract class HandledFrontItem : Item, IMorphParent, ITextureParent, IHa
     {
         MorphChild.Init();
         TextureChild.Init(replaced, LatestItem.FrontMaterial);
-        HandleChild.Init(replaced, handleSlot);
+        HandleChild.Init(replaced, _handleSlot);
         MorphChild.Child?.ApplyTexture(TextureChild.Child);
     }
 }

@@ -13,41 +13,41 @@ namespace Orvane.App.Tests;
 /// <summary>Plays the framework demo headless with scripted clicks, keys and typing.</summary>
 public class FrameworkUiDemoTests : IDisposable
 {
-    readonly HeadlessBackend backend = new() { Width = 1280, Height = 720, Dpi = 96 };
-    readonly EngineHost host;
-    readonly FrameworkUiDemo.Parts parts;
+    readonly HeadlessBackend _backend = new() { Width = 1280, Height = 720, Dpi = 96 };
+    readonly EngineHost _host;
+    readonly FrameworkUiDemo.Parts _parts;
 
     public FrameworkUiDemoTests()
     {
         LayoutBuilder.ResetStaticState();
-        host = new EngineHost(backend);
-        host.Folders = Folders.CreateTemporary();
-        FrameworkUiDemo.Register(host.Scenes);
-        host.Scenes.Load(FrameworkUiDemo.SceneName);
-        host.Frames(3);
-        parts = FrameworkUiDemo.Current!;
+        _host = new EngineHost(_backend);
+        _host.Folders = Folders.CreateTemporary();
+        FrameworkUiDemo.Register(_host.Scenes);
+        _host.Scenes.Load(FrameworkUiDemo.SceneName);
+        _host.Frames(3);
+        _parts = FrameworkUiDemo.Current!;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     static Vector2 Centre(Component c) => ((RectTransform)c.Transform).WorldRect.Center;
 
     /// <summary>Runs the queued input, then <paramref name="settle"/> more frames.</summary>
     void Play(int settle)
     {
-        while (backend.PendingInput > 0) host.Frame();
-        host.Frames(settle);
+        while (_backend.PendingInput > 0) _host.Frame();
+        _host.Frames(settle);
     }
 
     void Click(Component c, int settle = 40)
     {
-        backend.Click(Centre(c));
+        _backend.Click(Centre(c));
         Play(settle);
     }
 
     void Key(KeyCode key, int settle = 40)
     {
-        backend.PressKey(key);
+        _backend.PressKey(key);
         Play(settle);
     }
 
@@ -55,92 +55,92 @@ public class FrameworkUiDemoTests : IDisposable
         view.SlideController.Rect!.AnchoredPosition == Vector2.Zero;
 
     [Fact]
-    public void The_window_flow_runs_from_the_main_screen_to_quitting()
+    public void TheWindowFlowRunsFromTheMainScreenToQuitting()
     {
         Assert.Equal(LayoutBuilder.DisplaySize.Medium, LayoutBuilder.ScreenSize);
-        Assert.Same(parts.Controllers[1], UiViewNavigationController.Instance);
-        host.Frames(30);
-        Assert.True(Shown(parts.Main));
+        Assert.Same(_parts.Controllers[1], UiViewNavigationController.Instance);
+        _host.Frames(30);
+        Assert.True(Shown(_parts.Main));
 
         // A child screen slides in over the main one.
-        backend.Click(Centre(parts.OpenChild));
+        _backend.Click(Centre(_parts.OpenChild));
         Play(1);
-        Assert.True(parts.Child.IsOpen);
-        Assert.NotEqual(Vector2.Zero, parts.Child.SlideController!.Rect!.AnchoredPosition);
-        host.Frames(40);
-        Assert.True(Shown(parts.Child));
-        Assert.Equal(11, parts.Child.CanvasSortOrderIndex);
-        Assert.True(parts.Main.IsOpen);
+        Assert.True(_parts.Child.IsOpen);
+        Assert.NotEqual(Vector2.Zero, _parts.Child.SlideController!.Rect!.AnchoredPosition);
+        _host.Frames(40);
+        Assert.True(Shown(_parts.Child));
+        Assert.Equal(11, _parts.Child.CanvasSortOrderIndex);
+        Assert.True(_parts.Main.IsOpen);
 
         Key(KeyCode.Escape);
-        Assert.False(parts.Child.IsOpen);
-        Assert.True(Shown(parts.Main));
+        Assert.False(_parts.Child.IsOpen);
+        Assert.True(Shown(_parts.Main));
 
         // Tabs of the slide group: the screen to the right comes in from the right.
-        Click(parts.Tabs[2]);
-        Assert.True(Shown(parts.Material));
-        Assert.False(parts.Main.IsOpen);
-        Assert.Equal(Orvane.UIUtilityModule.Scripts.CanvasEdge.Right, parts.Material.EdgeClamp!.Edge);
-        Click(parts.Tabs[1]);
-        Assert.True(Shown(parts.Dimensions));
-        Assert.Equal(Orvane.UIUtilityModule.Scripts.CanvasEdge.Left, parts.Dimensions.EdgeClamp!.Edge);
+        Click(_parts.Tabs[2]);
+        Assert.True(Shown(_parts.Material));
+        Assert.False(_parts.Main.IsOpen);
+        Assert.Equal(Orvane.UIUtilityModule.Scripts.CanvasEdge.Right, _parts.Material.EdgeClamp!.Edge);
+        Click(_parts.Tabs[1]);
+        Assert.True(Shown(_parts.Dimensions));
+        Assert.Equal(Orvane.UIUtilityModule.Scripts.CanvasEdge.Left, _parts.Dimensions.EdgeClamp!.Edge);
 
         // Back from a tab returns to the main screen, and back there quits.
         Key(KeyCode.Escape);
-        Assert.True(Shown(parts.Main));
-        Assert.False(host.QuitRequested);
+        Assert.True(Shown(_parts.Main));
+        Assert.False(_host.QuitRequested);
         Key(KeyCode.Escape);
-        Assert.True(host.QuitRequested);
+        Assert.True(_host.QuitRequested);
     }
 
     [Fact]
-    public void The_measure_pad_turns_12_5_cm_into_125_mm_and_its_escape_stays_with_it()
+    public void TheMeasurePadTurns12Point5CmInto125MmAndItsEscapeStaysWithIt()
     {
-        host.Frames(30);
-        Click(parts.Measure, 2);
+        _host.Frames(30);
+        Click(_parts.Measure, 2);
         var pad = InputWidget.Instance!;
         Assert.True(pad.IsShown);
         Assert.Equal("0", pad.MeasurePanel!.Field!.Text);
         Assert.Equal("cm", pad.MeasurePanel.UnitLabel!.Text);
-        backend.Type("12.5");
+        _backend.Type("12.5");
         Play(0);
         Assert.Equal("12.5", pad.MeasurePanel.Field.Text); // the shown value was selected, so typing replaced it
         Key(KeyCode.Return, 2);
         Assert.False(pad.IsShown);
-        Assert.Equal("Measure: 125 mm", parts.Result.Text.Replace("Maß", "Measure"));
+        Assert.Equal("Measure: 125 mm", _parts.Result.Text.Replace("Maß", "Measure"));
 
-        Click(parts.Measure, 2);
+        Click(_parts.Measure, 2);
         Assert.Equal("12.5", pad.MeasurePanel.Field.Text);
         Key(KeyCode.Escape, 2);
         Assert.False(pad.IsShown);
-        Assert.False(host.QuitRequested);
-        Assert.True(parts.Main.IsOpen);
+        Assert.False(_host.QuitRequested);
+        Assert.True(_parts.Main.IsOpen);
     }
 
     [Fact]
-    public void The_options_menu_the_spinner_the_tip_and_the_overlay_show()
+    public void TheOptionsMenuTheSpinnerTheTipAndTheOverlayShow()
     {
-        host.Frames(30);
-        Click(parts.Options, 3);
-        var view = host.FindFirst<OptionsMenuView>()!;
+        _host.Frames(30);
+        Click(_parts.Options, 3);
+        var view = _host.FindFirst<OptionsMenuView>()!;
         Assert.True(view.Model!.CurrentState.Value);
         Assert.Equal(3, view.Entries.Count);
         Assert.Equal(2, view.Dividers.Count);
         Click(view.Entries[0].GetComponent<Button>()!, 3);
         Assert.False(view.Model.CurrentState.Value);
 
-        Click(parts.Loading, 3);
-        Assert.Single(host.FindAll<LoadingIndicatorView>());
-        host.Frames(130);
-        Assert.Empty(host.FindAll<LoadingIndicatorView>());
+        Click(_parts.Loading, 3);
+        Assert.Single(_host.FindAll<LoadingIndicatorView>());
+        _host.Frames(130);
+        Assert.Empty(_host.FindAll<LoadingIndicatorView>());
 
-        Click(parts.Tip);
-        Assert.True(parts.TipBanner.TargetReached);
-        Assert.Equal(1, parts.TipBanner.Group!.Alpha);
+        Click(_parts.Tip);
+        Assert.True(_parts.TipBanner.TargetReached);
+        Assert.Equal(1, _parts.TipBanner.Group!.Alpha);
 
-        Assert.Equal(0, parts.Overlay.Group!.Alpha);
+        Assert.Equal(0, _parts.Overlay.Group!.Alpha);
         Key(KeyCode.F9, 70);
-        Assert.Equal(1, parts.Overlay.Group.Alpha);
-        Assert.StartsWith("Current FPS: ", parts.Overlay.FiguresLabel!.Text);
+        Assert.Equal(1, _parts.Overlay.Group.Alpha);
+        Assert.StartsWith("Current FPS: ", _parts.Overlay.FiguresLabel!.Text);
     }
 }

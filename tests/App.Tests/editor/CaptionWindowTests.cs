@@ -16,7 +16,7 @@ public class CaptionWindowTests
 {
     static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    static readonly string[] Languages = ["nl-NL", "en-GB", "fr-FR", "de-DE", "it-IT", "hr-HR", "es-ES"];
+    static readonly string[] _languages = ["nl-NL", "en-GB", "fr-FR", "de-DE", "it-IT", "hr-HR", "es-ES"];
 
     [Fact]
     public void EveryButtonCaptionOfTheProjectSceneFitsOnOneLineInEveryLanguage()
@@ -26,7 +26,7 @@ public class CaptionWindowTests
         var wrapped = new List<string>();
         try
         {
-            foreach (var language in Languages)
+            foreach (var language in _languages)
             {
                 FrameworkServices.SystemLanguageCode = () => language;
                 Locale.Load();
@@ -61,7 +61,7 @@ public class CaptionWindowTests
         try
         {
             host.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene));
-            foreach (var language in Languages)
+            foreach (var language in _languages)
             {
                 FrameworkServices.SystemLanguageCode = () => language;
                 Locale.Load();

@@ -6,15 +6,15 @@ namespace Orvane.App.Tests.Editor;
 /// <summary>A project use case that publishes what the test hands it, without any request.</summary>
 public sealed class LocalProjectUseCase() : UseCase<ProjectPublication>(null!)
 {
-    ProjectPublication? next;
+    ProjectPublication? _next;
 
     public void Publish(ProjectPublication publication)
     {
-        next = publication;
+        _next = publication;
         Run();
     }
 
     protected override void Execute() { }
 
-    protected override ProjectPublication Finish() => next!;
+    protected override ProjectPublication Finish() => _next!;
 }

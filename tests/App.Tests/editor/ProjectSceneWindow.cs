@@ -15,7 +15,7 @@ namespace Orvane.App.Tests.Editor;
 /// <summary>A 1280 x 720 window for the project scene, whose editor opens the seed's wardrobe from a local use case.</summary>
 public sealed class ProjectSceneWindow : IDisposable
 {
-    readonly LocalProjectUseCase useCase = new();
+    readonly LocalProjectUseCase _useCase = new();
 
     public ProjectSceneWindow(string title, Func<IItemCache> itemCache)
     {
@@ -27,7 +27,7 @@ public sealed class ProjectSceneWindow : IDisposable
         ApplianceModels.Register(Host.Resources);
         ProjectScene.Connect = scene =>
         {
-            scene.Editor.ProjectUseCase = useCase;
+            scene.Editor.ProjectUseCase = _useCase;
             scene.Editor.ItemCacheFactory = _ => itemCache();
         };
         Host.Scenes.Register(ProjectScene.Name, ProjectScene.Build);
@@ -47,7 +47,7 @@ public sealed class ProjectSceneWindow : IDisposable
             ItemProperties = [new ItemProperty { Key = "Name", Value = "MacroItem::Wardrobe" }],
         };
         var macro = File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt"));
-        useCase.Publish(new ProjectPublication(false, new Project { Id = 5, Name = "Kleiderschrank" }, wardrobe, null, macro, new()));
+        _useCase.Publish(new ProjectPublication(false, new Project { Id = 5, Name = "Kleiderschrank" }, wardrobe, null, macro, new()));
         Host.Frames(frames);
     }
 

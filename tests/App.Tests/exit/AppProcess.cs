@@ -8,9 +8,9 @@ public sealed partial class AppProcess : IDisposable
 {
     const string Env = "/usr/bin/env";
 
-    readonly Process process;
-    readonly List<string> output = new();
-    readonly object gate = new();
+    readonly Process _process;
+    readonly List<string> _output = new();
+    readonly object _gate = new();
 
     public string DataFolder { get; }
 
@@ -35,20 +35,20 @@ public sealed partial class AppProcess : IDisposable
         start.Environment["ORVANE_DATA_DIR"] = Path.Combine(DataFolder, "data");
         start.Environment["ORVANE_CACHE_DIR"] = Path.Combine(DataFolder, "cache");
         foreach (var (name, value) in environment) start.Environment[name] = value;
-        process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) => { if (e.Data is { } line) lock (gate) output.Add(line); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (gate) output.Add(line); };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => { if (e.Data is { } line) lock (_gate) _output.Add(line); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (_gate) _output.Add(line); };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
     }
 
-    public int Id => process.Id;
-    public bool HasExited => process.HasExited;
-    public int ExitCode => process.ExitCode;
+    public int Id => _process.Id;
+    public bool HasExited => _process.HasExited;
+    public int ExitCode => _process.ExitCode;
 
     /// <summary>What the app wrote so far, standard output and errors mixed.</summary>
-    public string Output { get { lock (gate) return string.Join('\n', output); } }
+    public string Output { get { lock (_gate) return string.Join('\n', _output); } }
 
     /// <summary>Waits for a line on the app's output; false when the app ended or the time ran out first.</summary>
     public bool WaitForLine(string line, TimeSpan timeout)
@@ -56,8 +56,8 @@ public sealed partial class AppProcess : IDisposable
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            lock (gate) if (output.Contains(line)) return true;
-            if (process.HasExited) return false;
+            lock (_gate) if (_output.Contains(line)) return true;
+            if (_process.HasExited) return false;
             Thread.Sleep(20);
         }
         return false;
@@ -65,15 +65,15 @@ public sealed partial class AppProcess : IDisposable
 
     public bool WaitForExit(TimeSpan timeout)
     {
-        if (!process.WaitForExit(timeout)) return false;
-        process.WaitForExit(); // the output readers
+        if (!_process.WaitForExit(timeout)) return false;
+        _process.WaitForExit(); // the output readers
         return true;
     }
 
     public void Signal(PosixSignal signal)
     {
         int number = signal switch { PosixSignal.SIGHUP => 1, PosixSignal.SIGINT => 2, PosixSignal.SIGTERM => 15, _ => throw new ArgumentOutOfRangeException(nameof(signal)) };
-        if (Kill(process.Id, number) != 0) throw new InvalidOperationException($"kill failed: {Marshal.GetLastPInvokeError()}");
+        if (Kill(_process.Id, number) != 0) throw new InvalidOperationException($"kill failed: {Marshal.GetLastPInvokeError()}");
     }
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
@@ -81,12 +81,12 @@ public sealed partial class AppProcess : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited)
+        if (!_process.HasExited)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
         }
-        process.Dispose();
+        _process.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -8,8 +8,8 @@ namespace Orvane.App.Tests.Exit;
 /// <summary>A signal to the running app closes it as its window's close button does: the pending save written, the stand-in stopped.</summary>
 public class SignalExitTests
 {
-    static readonly TimeSpan StartTime = TimeSpan.FromSeconds(90);
-    static readonly TimeSpan CloseTime = TimeSpan.FromSeconds(20);
+    static readonly TimeSpan _startTime = TimeSpan.FromSeconds(90);
+    static readonly TimeSpan _closeTime = TimeSpan.FromSeconds(20);
 
     static bool Answers(int port)
     {
@@ -26,19 +26,19 @@ public class SignalExitTests
     [InlineData(PosixSignal.SIGTERM)]
     [InlineData(PosixSignal.SIGINT)]
     [InlineData(PosixSignal.SIGHUP)]
-    public void The_signal_writes_the_pending_edit_stops_the_stand_in_and_ends_the_app(PosixSignal signal)
+    public void TheSignalWritesThePendingEditStopsTheStandInAndEndsTheApp(PosixSignal signal)
     {
         using var app = new AppProcess(new Dictionary<string, string> { [ProjectSceneSteps.StepVariable] = "edit" }, "--scene", "ProjectScene");
         var data = Path.Combine(app.DataFolder, "data");
 
         // the app makes a wardrobe and renames it; the rename waits for the auto-save
-        Assert.True(app.WaitForLine(ProjectSceneSteps.EditPendingLine, StartTime), "the edit was made:\n" + app.Output);
+        Assert.True(app.WaitForLine(ProjectSceneSteps.EditPendingLine, _startTime), "the edit was made:\n" + app.Output);
         int port = int.Parse(File.ReadAllText(Path.Combine(data, CloudStartup.StandInFolder, "port")));
         Assert.True(Answers(port), "the stand-in answers while the app runs");
 
         app.Signal(signal);
 
-        Assert.True(app.WaitForExit(CloseTime), $"the app ended after {signal}:\n" + app.Output);
+        Assert.True(app.WaitForExit(_closeTime), $"the app ended after {signal}:\n" + app.Output);
         Assert.Equal(0, app.ExitCode);
         var documents = Directory.GetFiles(Path.Combine(data, "CloudConnector", "ProjectFile"), "*_" + ProjectFile.QarvoFileName);
         Assert.Contains(documents, d => File.ReadAllText(d).Contains(ProjectSceneSteps.EditedName, StringComparison.Ordinal));

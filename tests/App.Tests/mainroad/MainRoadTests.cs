@@ -25,19 +25,19 @@ namespace Orvane.App.Tests.MainRoad;
 public sealed class MainRoadTests : IAsyncLifetime
 {
     const string Dealer = "holzwerk-alder";
-    HeadlessBackend backend = null!;
-    EngineHost host = null!;
+    HeadlessBackend _backend = null!;
+    EngineHost _host = null!;
 
     public Task InitializeAsync()
     {
         LayoutBuilder.ResetStaticState();
-        backend = new HeadlessBackend { Width = 1280, Height = 720 };
-        host = new EngineHost(backend);
-        MorphMeshes.Register(host.Resources);
-        ApplianceModels.Register(host.Resources);
-        host.Scenes.Register(FirstScene.Name, FirstScene.Build);
-        host.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene));
-        host.Scenes.Register(ProjectScene.Name, ProjectScene.Build);
+        _backend = new HeadlessBackend { Width = 1280, Height = 720 };
+        _host = new EngineHost(_backend);
+        MorphMeshes.Register(_host.Resources);
+        ApplianceModels.Register(_host.Resources);
+        _host.Scenes.Register(FirstScene.Name, FirstScene.Build);
+        _host.Scenes.Register(MainScene.Name, scene => MainScene.Build(scene));
+        _host.Scenes.Register(ProjectScene.Name, ProjectScene.Build);
         // A returning user whose dealer has a price list.
         ModulePrefs.CloudConnector.CurrentCustomerId = Dealer;
         return Task.CompletedTask;
@@ -45,7 +45,7 @@ public sealed class MainRoadTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        host.Dispose();
+        _host.Dispose();
         await CloudStartup.StopAsync();
         LayoutBuilder.ResetStaticState();
     }
@@ -56,15 +56,15 @@ public sealed class MainRoadTests : IAsyncLifetime
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}.");
-            host.Frame();
+            _host.Frame();
             Thread.Sleep(1);
         }
     }
 
     void Click(RectTransform rect)
     {
-        backend.Click(rect.WorldRect.Center);
-        host.Frames(3);
+        _backend.Click(rect.WorldRect.Center);
+        _host.Frames(3);
     }
 
     static long CategoryListing(CatalogPublication catalog, string itemName)
@@ -78,10 +78,10 @@ public sealed class MainRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void From_the_start_to_a_stored_inquiry_for_a_wardrobe_made_from_the_dealers_template()
+    public void FromTheStartToAStoredInquiryForAWardrobeMadeFromTheDealersTemplate()
     {
-        host.Scenes.Load(FirstScene.Name);
-        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene");
+        _host.Scenes.Load(FirstScene.Name);
+        RunUntil(() => _host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene");
         var main = MainScene.Screens!;
 
         // The gallery shows the dealer's logo and pictures.
@@ -97,10 +97,10 @@ public sealed class MainRoadTests : IAsyncLifetime
         Click(main.NavigationButtons["nav_new_project"].RectTransform);
         var templates = main.NewProject;
         RunUntil(() => templates.IsOpen && templates.TemplateEntries.Any(e => e.Model?.GetNameProperty() == "MacroItem::Wardrobe"), "the templates");
-        host.Frames(30);
+        _host.Frames(30);
         var wardrobe = templates.TemplateEntries.First(e => e.Model!.GetNameProperty() == "MacroItem::Wardrobe");
         Click(wardrobe.MainButton!.RectTransform);
-        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.ProjectSceneName, "the project scene");
+        RunUntil(() => _host.Scenes.ActiveSceneName == SceneRegistry.ProjectSceneName, "the project scene");
         var screens = ProjectScene.Screens!;
         var editor = screens.Editor.Editor;
         RunUntil(() => editor.Workspace.CurrentEnvironment?.RootFields.Count == 1, "the wardrobe to open");
@@ -114,14 +114,14 @@ public sealed class MainRoadTests : IAsyncLifetime
         // A shelf from the catalog, dropped into the wardrobe.
         screens.SetCatalogShown(true);
         screens.Catalog.LoadForCategory(CategoryListing(screens.Catalog.CatalogPublication!, "ShelfItem::Standard"));
-        host.Frames(3);
+        _host.Frames(3);
         var entry = screens.CatalogView.CurrentItemObjects.Single(e => e.Item!.GetNameProperty() == "ShelfItem::Standard");
-        backend.Press(entry.ItemImage!.RectTransform.WorldRect.Center);
-        host.Frame();
-        backend.DragTo(new Vector2(backend.Width * 0.55f, backend.Height * 0.5f), 8);
-        host.Frames(8);
-        backend.Release();
-        host.Frames(3);
+        _backend.Press(entry.ItemImage!.RectTransform.WorldRect.Center);
+        _host.Frame();
+        _backend.DragTo(new Vector2(_backend.Width * 0.55f, _backend.Height * 0.5f), 8);
+        _host.Frames(8);
+        _backend.Release();
+        _host.Frames(3);
         RunUntil(() => screens.Navbar.CurrentPrice.Value > before, "the price with the shelf");
         Assert.True(editor.Workspace.HasUndo);
 
@@ -149,20 +149,20 @@ public sealed class MainRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_inquirys_choose_dealer_button_opens_the_main_scenes_dealer_list()
+    public void TheInquirysChooseDealerButtonOpensTheMainScenesDealerList()
     {
         // A first start: no dealer chosen, so the realm with its indicative prices is focused.
         ModulePrefs.CloudConnector.CurrentCustomerId = null;
-        host.Scenes.Load(FirstScene.Name);
-        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene");
+        _host.Scenes.Load(FirstScene.Name);
+        RunUntil(() => _host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene");
         var main = MainScene.Screens!;
         RunUntil(() => main.Gallery.ViewModel?.Publication is not null && main.Gallery.Entries.Count > 0, "the realm's gallery");
         Click(main.NavigationButtons["nav_new_project"].RectTransform);
         var templates = main.NewProject;
         RunUntil(() => templates.IsOpen && templates.TemplateEntries.Any(e => e.Model?.GetNameProperty() == "MacroItem::Wardrobe"), "the templates");
-        host.Frames(30);
+        _host.Frames(30);
         Click(templates.TemplateEntries.First(e => e.Model!.GetNameProperty() == "MacroItem::Wardrobe").MainButton!.RectTransform);
-        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.ProjectSceneName, "the project scene");
+        RunUntil(() => _host.Scenes.ActiveSceneName == SceneRegistry.ProjectSceneName, "the project scene");
         var screens = ProjectScene.Screens!;
         RunUntil(() => screens.Editor.Editor.Workspace.CurrentEnvironment?.RootFields.Count == 1, "the wardrobe to open");
         Assert.Equal(PricingPublication.DefaultCustomerId, CloudConnector.Shared.CustomerFocusUseCase!.Publication!.FocusedCustomer.Id);
@@ -171,12 +171,12 @@ public sealed class MainRoadTests : IAsyncLifetime
         var view = screens.InquiryView;
         RunUntil(() => view.CustomerCanvasGroup!.Alpha == 1 && view.CustomerChooseConfirm!.SceneObject.ActiveInHierarchy, "the dealer choice");
         Click(view.CustomerChooseConfirm!.RectTransform);
-        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene again");
+        RunUntil(() => _host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene again");
         var again = MainScene.Screens!;
         RunUntil(() => again.Map.MapView.IsOpen && again.Map.Search.Opened && again.Map.SearchGroup.Alpha == 1, "the map with its dealer list");
     }
 
-    static readonly string[] TextColumns =
+    static readonly string[] _textColumns =
     [
         "receiver_name", "receiver_email", "sender_name", "sender_email", "sender_phone", "sender_location", "comment",
         "app_version", "app_language", "os_name", "os_version", "manufacturer", "model", "display_width", "display_height",
@@ -187,7 +187,7 @@ public sealed class MainRoadTests : IAsyncLifetime
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(host.Folders.DataPath, CloudStartup.StandInFolder, "backend.db"),
+            DataSource = Path.Combine(_host.Folders.DataPath, CloudStartup.StandInFolder, "backend.db"),
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
         }.ToString());
@@ -198,14 +198,14 @@ public sealed class MainRoadTests : IAsyncLifetime
         last = ("", new Dictionary<string, object>(), new List<string>());
         if (n == 0) return 0;
         using var read = connection.CreateCommand();
-        read.CommandText = $"SELECT id, customer_id, {string.Join(", ", TextColumns)} FROM inquiries ORDER BY id DESC LIMIT 1";
+        read.CommandText = $"SELECT id, customer_id, {string.Join(", ", _textColumns)} FROM inquiries ORDER BY id DESC LIMIT 1";
         long id;
         using (var r = read.ExecuteReader())
         {
             r.Read();
             id = r.GetInt64(0);
             last.Customer = r.GetString(1);
-            for (int i = 0; i < TextColumns.Length; i++) last.Texts[TextColumns[i]] = r.GetValue(2 + i);
+            for (int i = 0; i < _textColumns.Length; i++) last.Texts[_textColumns[i]] = r.GetValue(2 + i);
         }
         using var files = connection.CreateCommand();
         files.CommandText = "SELECT file_name FROM inquiry_files WHERE inquiry_id = $i ORDER BY id";

@@ -16,21 +16,21 @@ namespace Orvane.App.Tests.Startup;
 public sealed class OfflineNoticeTests : IDisposable
 {
     // Nothing listens on the discard port: every request and ping fails at once.
-    static readonly CloudSettings Unreachable = new() { BaseUrl = "http://127.0.0.1:9", GuestSigningKey = "k", PingHost = "http://127.0.0.1:9" };
+    static readonly CloudSettings _unreachable = new() { BaseUrl = "http://127.0.0.1:9", GuestSigningKey = "k", PingHost = "http://127.0.0.1:9" };
 
-    readonly EngineHost host;
+    readonly EngineHost _host;
 
     public OfflineNoticeTests()
     {
         LayoutBuilder.ResetStaticState();
-        host = new EngineHost(new HeadlessBackend { Width = 1280, Height = 720 });
-        host.Scenes.Register(FirstScene.Name, scene => FirstScene.Build(scene, Unreachable));
-        host.Scenes.Register(MainScene.Name, _ => MainSceneScreens.Build(host.FindFirst<CloudConnector>()));
+        _host = new EngineHost(new HeadlessBackend { Width = 1280, Height = 720 });
+        _host.Scenes.Register(FirstScene.Name, scene => FirstScene.Build(scene, _unreachable));
+        _host.Scenes.Register(MainScene.Name, _ => MainSceneScreens.Build(_host.FindFirst<CloudConnector>()));
     }
 
     public void Dispose()
     {
-        host.Dispose();
+        _host.Dispose();
         LayoutBuilder.ResetStaticState();
     }
 
@@ -40,7 +40,7 @@ public sealed class OfflineNoticeTests : IDisposable
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException($"Waited in vain for {what}.");
-            host.Frame();
+            _host.Frame();
             Thread.Sleep(1);
         }
     }
@@ -48,15 +48,15 @@ public sealed class OfflineNoticeTests : IDisposable
     [Theory]
     [InlineData(DeviceLanguage.German, "Keine Verbindung zum Server. Es wird erneut versucht …")]
     [InlineData(DeviceLanguage.English, "No connection to the server. Trying again …")]
-    public void The_offline_notice_speaks_the_chosen_language(DeviceLanguage language, string notice)
+    public void TheOfflineNoticeSpeaksTheChosenLanguage(DeviceLanguage language, string notice)
     {
         ModulePrefs.CloudConnector.CurrentLanguage = language;
 
-        host.Scenes.Load(FirstScene.Name);
-        RunUntil(() => host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene after the failed start");
-        var overlay = host.FindFirst<OfflineNotice>()!;
+        _host.Scenes.Load(FirstScene.Name);
+        RunUntil(() => _host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene after the failed start");
+        var overlay = _host.FindFirst<OfflineNotice>()!;
         RunUntil(() => overlay.Group!.Alpha == 1, "the offline notice");
-        host.Frame();
+        _host.Frame();
 
         Assert.Equal(language, Locale.ActiveLanguage);
         Assert.Equal(notice, overlay.Label!.Text);

@@ -8,10 +8,10 @@ public sealed class FakeHandler : HttpMessageHandler
 {
     public sealed record Sent(string Method, string Url, IReadOnlyDictionary<string, string> Headers, byte[]? Body, bool HasContent);
 
-    readonly List<Sent> sent = [];
+    readonly List<Sent> _sent = [];
     public Func<HttpRequestMessage, HttpResponseMessage> Answer { get; set; } = _ => Json(HttpStatusCode.OK, "{}");
 
-    public IReadOnlyList<Sent> Requests { get { lock (sent) return sent.ToArray(); } }
+    public IReadOnlyList<Sent> Requests { get { lock (_sent) return _sent.ToArray(); } }
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
@@ -22,7 +22,7 @@ public sealed class FakeHandler : HttpMessageHandler
             foreach (var h in request.Content.Headers) headers[h.Key] = string.Join(",", h.Value);
             body = await request.Content.ReadAsByteArrayAsync(cancellationToken);
         }
-        lock (sent) sent.Add(new Sent(request.Method.Method, request.RequestUri!.OriginalString, headers, body, request.Content is not null));
+        lock (_sent) _sent.Add(new Sent(request.Method.Method, request.RequestUri!.OriginalString, headers, body, request.Content is not null));
         return Answer(request);
     }
 

@@ -10,24 +10,24 @@ namespace Orvane.Cloud.Tests.Support;
 /// </summary>
 public sealed class Routes
 {
-    readonly Dictionary<string, (HttpStatusCode Status, string Body)> answers = new();
-    readonly Dictionary<string, TaskCompletionSource> held = new();
-    readonly HashSet<string> served = new();
+    readonly Dictionary<string, (HttpStatusCode Status, string Body)> _answers = new();
+    readonly Dictionary<string, TaskCompletionSource> _held = new();
+    readonly HashSet<string> _served = new();
 
     public const string NotFound = "{\"responseStatus\":{\"ErrorCode\":\"NotFound\",\"Message\":\"No such route\",\"Errors\":[]}}";
 
     public Routes Json(string route, string body, HttpStatusCode status = HttpStatusCode.OK)
     {
-        answers[route] = (status, body);
+        _answers[route] = (status, body);
         return this;
     }
 
     /// <summary>The route's answers wait until <see cref="Release"/>.</summary>
-    public void Hold(string route) => held[route] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+    public void Hold(string route) => _held[route] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public void Release(string route)
     {
-        if (held.Remove(route, out var gate)) gate.SetResult();
+        if (_held.Remove(route, out var gate)) gate.SetResult();
     }
 
     public void InstallOn(FakeHandler handler) => handler.Answer = Answer;
@@ -35,16 +35,16 @@ public sealed class Routes
     /// <summary>Whether an answer of the route has been handed over in full.</summary>
     public bool Served(string route)
     {
-        lock (served) return served.Contains(route);
+        lock (_served) return _served.Contains(route);
     }
 
     public HttpResponseMessage Answer(HttpRequestMessage request)
     {
         var route = request.Method.Method + " " + request.RequestUri!.AbsolutePath;
-        var (status, body) = answers.TryGetValue(route, out var answer) ? answer : (HttpStatusCode.NotFound, NotFound);
+        var (status, body) = _answers.TryGetValue(route, out var answer) ? answer : (HttpStatusCode.NotFound, NotFound);
         var bytes = Encoding.UTF8.GetBytes(body);
-        var gate = held.TryGetValue(route, out var hold) ? hold.Task : Task.CompletedTask;
-        return new HttpResponseMessage(status) { Content = new HeldContent(bytes, gate, () => { lock (served) served.Add(route); }) };
+        var gate = _held.TryGetValue(route, out var hold) ? hold.Task : Task.CompletedTask;
+        return new HttpResponseMessage(status) { Content = new HeldContent(bytes, gate, () => { lock (_served) _served.Add(route); }) };
     }
 
     sealed class HeldContent(byte[] body, Task gate, Action onServed) : HttpContent

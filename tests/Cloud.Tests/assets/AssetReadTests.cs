@@ -30,7 +30,7 @@ public class AssetReadTests
         Path.Combine(f.CachingDirectory, "TextureCache", PersistentCache<Texture2D>.EntryName(url));
 
     [Fact]
-    public void A_texture_is_read_from_the_cache_only_after_it_was_downloaded_scaled_and_stored_as_png()
+    public void ATextureIsReadFromTheCacheOnlyAfterItWasDownloadedScaledAndStoredAsPng()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => FakeHandler.Bytes(HttpStatusCode.OK, Jpeg(1600, 1200));
@@ -62,7 +62,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void Cached_pictures_read_together_answer_in_a_later_frame_and_one_entry_is_decoded_once()
+    public void CachedPicturesReadTogetherAnswerInALaterFrameAndOneEntryIsDecodedOnce()
     {
         using var f = new CloudFixture();
         const string other = "https://files.test/gallery/wardrobe.jpg";
@@ -89,7 +89,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void Two_assets_with_one_storage_url_share_one_entry()
+    public void TwoAssetsWithOneStorageUrlShareOneEntry()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => FakeHandler.Bytes(HttpStatusCode.OK, Jpeg(40, 40));
@@ -103,7 +103,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void An_answer_that_is_no_image_fails_and_is_never_cached()
+    public void AnAnswerThatIsNoImageFailsAndIsNeverCached()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, "<html>portal login</html>");
@@ -116,7 +116,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void A_corrupt_cached_texture_is_fetched_again_from_the_network()
+    public void ACorruptCachedTextureIsFetchedAgainFromTheNetwork()
     {
         using var f = new CloudFixture();
         File.WriteAllText(EntryPath(f, Url), "garbage");
@@ -131,7 +131,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void A_texture_released_by_its_screen_is_read_from_the_file_again()
+    public void ATextureReleasedByItsScreenIsReadFromTheFileAgain()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => FakeHandler.Bytes(HttpStatusCode.OK, Jpeg(40, 40));
@@ -148,7 +148,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void Text_and_json_assets_come_through_their_caches()
+    public void TextAndJsonAssetsComeThroughTheirCaches()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = r => FakeHandler.Json(HttpStatusCode.OK, r.RequestUri!.AbsolutePath.EndsWith(".json") ? "{\"Factors\":[]}" : "macro text");
@@ -172,7 +172,7 @@ public class AssetReadTests
     [InlineData(".html", "<!DOCTYPE html><p>Hilfe</p>", true)]
     [InlineData(".HTM", "<html></html>", true)]
     [InlineData(".txt", "Shelf::Macro <html> inside", true)]
-    public void A_text_asset_answered_with_an_html_page_fails_and_is_not_kept(string? extension, string body, bool accepted)
+    public void ATextAssetAnsweredWithAnHtmlPageFailsAndIsNotKept(string? extension, string body, bool accepted)
     {
         using var f = new CloudFixture();
         const string url = "https://files.test/templates/macro";
@@ -199,7 +199,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void An_html_page_kept_by_an_earlier_version_is_not_served_as_the_text()
+    public void AnHtmlPageKeptByAnEarlierVersionIsNotServedAsTheText()
     {
         using var f = new CloudFixture();
         const string url = "https://files.test/templates/macro.txt";
@@ -216,7 +216,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void An_asset_without_a_storage_url_answers_a_failure_a_frame_later()
+    public void AnAssetWithoutAStorageUrlAnswersAFailureAFrameLater()
     {
         using var f = new CloudFixture();
         var answer = new Answer<Texture2D>();
@@ -230,7 +230,7 @@ public class AssetReadTests
     }
 
     [Fact]
-    public void A_device_document_is_read_as_json_and_a_removed_one_fails()
+    public void ADeviceDocumentIsReadAsJsonAndARemovedOneFails()
     {
         using var f = new CloudFixture();
         var file = new ProjectFile { FileName = "Project.qarvo" };

@@ -8,15 +8,15 @@ namespace Orvane.Cloud.Tests.Caches;
 
 public class CacheManagerTests
 {
-    static readonly DateTime Start = new(2026, 12, 29, 8, 0, 0);
+    static readonly DateTime _start = new(2026, 12, 29, 8, 0, 0);
 
     [Fact]
-    public void The_first_run_keeps_no_records_and_stores_its_start()
+    public void TheFirstRunKeepsNoRecordsAndStoresItsStart()
     {
-        using var f = new CloudFixture(() => Start.AddSeconds(0.4));
+        using var f = new CloudFixture(() => _start.AddSeconds(0.4));
 
         Assert.True(ModulePrefs.CloudConnector.ShouldInvalidateCache);
-        Assert.Equal(Start, ModulePrefs.CloudConnector.LastStartDate);
+        Assert.Equal(_start, ModulePrefs.CloudConnector.LastStartDate);
         Assert.IsType<NullCache<Single<Category>>>(f.CacheManager.CategoryCache.Single);
         Assert.IsType<NullCache<Multiple<Category>>>(f.CacheManager.CategoryCache.Multiple);
         Assert.IsType<AssetCache<Orvane.Engine.Texture2D>>(f.CacheManager.TextureCache);
@@ -29,11 +29,11 @@ public class CacheManagerTests
     [InlineData(10 * 60 + 1, true)]
     [InlineData(2 * 3600, true)]
     [InlineData(-3600, false)]
-    public void A_restart_keeps_records_only_within_ten_minutes_of_the_previous_start(int secondsLater, bool invalidates)
+    public void ARestartKeepsRecordsOnlyWithinTenMinutesOfThePreviousStart(int secondsLater, bool invalidates)
     {
-        var now = Start;
+        var now = _start;
         using var f = new CloudFixture(() => now);
-        now = Start.AddSeconds(secondsLater);
+        now = _start.AddSeconds(secondsLater);
 
         f.Restart();
 
@@ -43,9 +43,9 @@ public class CacheManagerTests
     }
 
     [Fact]
-    public void Accounts_guests_sign_ins_journals_and_vouchers_are_never_cached()
+    public void AccountsGuestsSignInsJournalsAndVouchersAreNeverCached()
     {
-        var now = Start;
+        var now = _start;
         using var f = new CloudFixture(() => now);
         now = now.AddMinutes(1);
         f.Restart();
@@ -73,7 +73,7 @@ public class CacheManagerTests
         { "Folder", [] },
     };
 
-    static readonly string[] AllDirs =
+    static readonly string[] _allDirs =
     [
         "CustomerCache/Single", "CustomerCache/Multiple", "CategoryCache/Single", "CategoryCache/Multiple", "ItemCache/Single",
         "ItemCache/Multiple", "ListingCache/Single", "ListingCache/Multiple", "MarkerCache/Single", "MarkerCache/Multiple",
@@ -83,13 +83,13 @@ public class CacheManagerTests
 
     [Theory]
     [MemberData(nameof(Journals))]
-    public void A_journal_invalidates_the_caches_it_names_in_a_null_cache_run_too(string journal, string[] expected)
+    public void AJournalInvalidatesTheCachesItNamesInANullCacheRunToo(string journal, string[] expected)
     {
-        var now = Start;
+        var now = _start;
         using var f = new CloudFixture(() => now);
         now = now.AddMinutes(1);
         f.Restart();
-        foreach (var dir in AllDirs)
+        foreach (var dir in _allDirs)
         {
             Directory.CreateDirectory(Path.Combine(f.CachingDirectory, dir));
             File.WriteAllText(Path.Combine(f.CachingDirectory, dir, "ENTRY"), "x");
@@ -98,7 +98,7 @@ public class CacheManagerTests
         {
             if (!persistentRun)
             {
-                foreach (var dir in AllDirs) File.Delete(Path.Combine(f.CachingDirectory, dir, "ENTRY.invalid"));
+                foreach (var dir in _allDirs) File.Delete(Path.Combine(f.CachingDirectory, dir, "ENTRY.invalid"));
                 now = now.AddHours(1);
                 f.Restart();
                 Assert.True(ModulePrefs.CloudConnector.ShouldInvalidateCache);
@@ -109,15 +109,15 @@ public class CacheManagerTests
             foreach (var dir in expected)
                 f.RunUntil(() => File.Exists(Path.Combine(f.CachingDirectory, dir, "ENTRY.invalid")));
             Thread.Sleep(50);
-            var marked = AllDirs.Where(d => File.Exists(Path.Combine(f.CachingDirectory, d, "ENTRY.invalid")));
+            var marked = _allDirs.Where(d => File.Exists(Path.Combine(f.CachingDirectory, d, "ENTRY.invalid")));
             Assert.Equal(expected.Order(), marked.Order());
         }
     }
 
     [Fact]
-    public void Records_invalidated_in_a_null_cache_run_are_not_served_as_valid_by_a_quick_restart()
+    public void RecordsInvalidatedInANullCacheRunAreNotServedAsValidByAQuickRestart()
     {
-        var now = Start;
+        var now = _start;
         using var f = new CloudFixture(() => now);
         const string url = "https://backend.test/api/g/realms/default/categories";
         now = now.AddMinutes(1);
@@ -137,9 +137,9 @@ public class CacheManagerTests
     }
 
     [Fact]
-    public void A_language_change_kills_categories_and_items_in_every_run_and_remembers_the_language()
+    public void ALanguageChangeKillsCategoriesAndItemsInEveryRunAndRemembersTheLanguage()
     {
-        var now = Start;
+        var now = _start;
         using var f = new CloudFixture(() => now);
         var categories = Path.Combine(f.CachingDirectory, "CategoryCache", "Single");
         var items = Path.Combine(f.CachingDirectory, "ItemCache", "Multiple");
@@ -165,7 +165,7 @@ public class CacheManagerTests
     }
 
     [Fact]
-    public void A_cache_directory_that_cannot_be_made_is_logged_and_caches_nothing()
+    public void ACacheDirectoryThatCannotBeMadeIsLoggedAndCachesNothing()
     {
         using var f = new CloudFixture();
         Directory.Delete(Path.Combine(f.CachingDirectory, "TextureCache"), recursive: true);

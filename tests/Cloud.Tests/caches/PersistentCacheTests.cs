@@ -20,7 +20,7 @@ public class PersistentCacheTests
     static void WaitForMarkers(PersistentCache<string> cache) => Assert.True(cache.MarkerThread!.Join(TimeSpan.FromSeconds(10)));
 
     [Fact]
-    public void A_new_cache_makes_its_directory_and_every_key_is_valid_until_something_died()
+    public void ANewCacheMakesItsDirectoryAndEveryKeyIsValidUntilSomethingDied()
     {
         using var f = new CloudFixture();
         var cache = Start(Dir(f));
@@ -35,7 +35,7 @@ public class PersistentCacheTests
     }
 
     [Fact]
-    public void Entries_are_named_by_the_upper_case_sha256_of_the_url()
+    public void EntriesAreNamedByTheUpperCaseSha256OfTheUrl()
     {
         using var f = new CloudFixture();
         var cache = Start(Dir(f));
@@ -48,7 +48,7 @@ public class PersistentCacheTests
     }
 
     [Fact]
-    public void An_invalidated_entry_lives_on_in_its_run_is_asked_for_anew_in_the_next_and_gone_in_the_one_after_unless_used()
+    public void AnInvalidatedEntryLivesOnInItsRunIsAskedForAnewInTheNextAndGoneInTheOneAfterUnlessUsed()
     {
         using var f = new CloudFixture();
         var dir = Dir(f);
@@ -78,7 +78,7 @@ public class PersistentCacheTests
     }
 
     [Fact]
-    public void A_fresh_write_after_an_invalidation_in_the_same_run_still_dies_at_the_next_start()
+    public void AFreshWriteAfterAnInvalidationInTheSameRunStillDiesAtTheNextStart()
     {
         using var f = new CloudFixture();
         var dir = Dir(f);
@@ -92,7 +92,7 @@ public class PersistentCacheTests
     }
 
     [Fact]
-    public void A_kill_marks_entries_dead_now_and_the_next_start_deletes_them()
+    public void AKillMarksEntriesDeadNowAndTheNextStartDeletesThem()
     {
         using var f = new CloudFixture();
         var dir = Dir(f);
@@ -108,7 +108,7 @@ public class PersistentCacheTests
     }
 
     [Fact]
-    public void A_dead_marker_without_its_entry_goes_quietly_and_writing_nothing_changes_nothing()
+    public void ADeadMarkerWithoutItsEntryGoesQuietlyAndWritingNothingChangesNothing()
     {
         using var f = new CloudFixture();
         var dir = Dir(f);
@@ -122,7 +122,7 @@ public class PersistentCacheTests
     }
 
     [Fact]
-    public void A_value_in_memory_is_served_for_the_rest_of_the_run_and_a_failed_conversion_is_not_kept()
+    public void AValueInMemoryIsServedForTheRestOfTheRunAndAFailedConversionIsNotKept()
     {
         using var f = new CloudFixture();
         var dir = Dir(f);
@@ -140,7 +140,7 @@ public class PersistentCacheTests
     }
 
     [Fact]
-    public void A_category_list_revives_its_thumbnails_only_while_the_texture_cache_has_dead_entries()
+    public void ACategoryListRevivesItsThumbnailsOnlyWhileTheTextureCacheHasDeadEntries()
     {
         using var f = new CloudFixture();
         const string thumb = "https://files.test/thumb.png";

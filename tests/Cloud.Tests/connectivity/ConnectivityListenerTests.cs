@@ -38,7 +38,7 @@ public class ConnectivityListenerTests
     }
 
     [Fact]
-    public void Without_a_listener_the_wait_warns_and_never_calls_back()
+    public void WithoutAListenerTheWaitWarnsAndNeverCallsBack()
     {
         using var f = new CloudFixture();
         using var log = Log.Capture();
@@ -52,7 +52,7 @@ public class ConnectivityListenerTests
     }
 
     [Fact]
-    public void Offline_it_only_checks_every_six_seconds_and_lifts_the_overlay_once_the_portal_answers()
+    public void OfflineItOnlyChecksEverySixSecondsAndLiftsTheOverlayOnceThePortalAnswers()
     {
         using var f = new CloudFixture();
         var s = Build(f);
@@ -87,7 +87,7 @@ public class ConnectivityListenerTests
     }
 
     [Fact]
-    public void Two_callers_share_one_overlay_and_only_the_first_is_called_back()
+    public void TwoCallersShareOneOverlayAndOnlyTheFirstIsCalledBack()
     {
         using var f = new CloudFixture();
         var s = Build(f);
@@ -104,7 +104,7 @@ public class ConnectivityListenerTests
     }
 
     [Fact]
-    public void A_callback_may_start_the_next_wait()
+    public void ACallbackMayStartTheNextWait()
     {
         using var f = new CloudFixture();
         var s = Build(f);
@@ -125,7 +125,7 @@ public class ConnectivityListenerTests
     }
 
     [Fact]
-    public void A_second_listener_leaves_the_overlay_of_a_pending_wait_shown_and_removes_itself()
+    public void ASecondListenerLeavesTheOverlayOfAPendingWaitShownAndRemovesItself()
     {
         using var f = new CloudFixture();
         var s = Build(f);
@@ -143,7 +143,7 @@ public class ConnectivityListenerTests
     }
 
     [Fact]
-    public void A_second_listener_without_a_wait_hides_the_first_overlay()
+    public void ASecondListenerWithoutAWaitHidesTheFirstOverlay()
     {
         using var f = new CloudFixture();
         var s = Build(f);
@@ -158,7 +158,7 @@ public class ConnectivityListenerTests
     [InlineData("http://127.0.0.1:5080")]
     [InlineData("http://localhost:5080")]
     [InlineData("http://[::1]:5080")]
-    public void A_loopback_portal_is_pinged_although_the_device_reports_no_network(string host)
+    public void ALoopbackPortalIsPingedAlthoughTheDeviceReportsNoNetwork(string host)
     {
         using var f = new CloudFixture();
         var s = Build(f, host);

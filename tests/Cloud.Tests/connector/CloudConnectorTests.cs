@@ -32,7 +32,7 @@ public class CloudConnectorTests
     }
 
     [Fact]
-    public void The_first_connector_builds_the_cloud_side_once_and_later_ones_share_it()
+    public void TheFirstConnectorBuildsTheCloudSideOnceAndLaterOnesShareIt()
     {
         using var f = new CloudFixture();
         var first = Connector(f);
@@ -56,7 +56,7 @@ public class CloudConnectorTests
     [Theory]
     [InlineData("", 1)]
     [InlineData(CloudFixture.SigningKey, 0)]
-    public void A_back_end_without_a_guest_key_is_named_once_at_start(string key, int warnings)
+    public void ABackEndWithoutAGuestKeyIsNamedOnceAtStart(string key, int warnings)
     {
         using var f = new CloudFixture();
         using var log = Log.Capture();
@@ -69,7 +69,7 @@ public class CloudConnectorTests
     }
 
     [Fact]
-    public void Requests_sent_through_a_later_connector_run_on_the_first()
+    public void RequestsSentThroughALaterConnectorRunOnTheFirst()
     {
         using var f = new CloudFixture();
         var first = Connector(f);
@@ -85,7 +85,7 @@ public class CloudConnectorTests
     }
 
     [Fact]
-    public void Each_screen_gets_its_own_clamped_copy_of_a_picture()
+    public void EachScreenGetsItsOwnClampedCopyOfAPicture()
     {
         using var f = new CloudFixture();
         var picture = new Texture2D(1600, 1200);
@@ -112,7 +112,7 @@ public class CloudConnectorTests
     }
 
     [Fact]
-    public void A_picture_that_fails_to_load_calls_back_without_a_texture()
+    public void APictureThatFailsToLoadCallsBackWithoutATexture()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.NotFound, "{}");

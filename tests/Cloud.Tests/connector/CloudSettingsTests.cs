@@ -8,7 +8,7 @@ public class CloudSettingsTests
     [InlineData("https://api.example.test/", null, "https://api.example.test", "https://api.example.test")]
     [InlineData(" http://127.0.0.1:5080 ", "https://portal.example.test/", "http://127.0.0.1:5080", "https://portal.example.test")]
     [InlineData(null, null, "", "")]
-    public void Settings_come_from_the_environment_with_the_ping_host_defaulting_to_the_base_url(string? url, string? ping, string baseUrl, string pingHost)
+    public void SettingsComeFromTheEnvironmentWithThePingHostDefaultingToTheBaseUrl(string? url, string? ping, string baseUrl, string pingHost)
     {
         var env = new Dictionary<string, string?>
         {

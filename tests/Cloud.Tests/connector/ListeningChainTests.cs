@@ -9,7 +9,7 @@ namespace Orvane.Cloud.Tests.Connector;
 public class ListeningChainTests
 {
     [Fact]
-    public void A_failed_focus_runs_neither_journals_explorer_catalog_nor_pricing()
+    public void AFailedFocusRunsNeitherJournalsExplorerCatalogNorPricing()
     {
         using var chain = new ChainHarness(routes: routes => routes.Json(ChainHarness.Customers, "<html/>", HttpStatusCode.InternalServerError));
         var focus = chain.Record(chain.Focus);
@@ -25,7 +25,7 @@ public class ListeningChainTests
     }
 
     [Fact]
-    public void The_project_waits_for_both_explorer_and_catalog_and_then_follows_each_of_them()
+    public void TheProjectWaitsForBothExplorerAndCatalogAndThenFollowsEachOfThem()
     {
         using var chain = new ChainHarness();
         var project = chain.Record(chain.Project);
@@ -55,7 +55,7 @@ public class ListeningChainTests
     [InlineData("GET /api/g/realms/default/markers", "{\"Objects\":[null,{\"Id\":1,\"CustomerId\":\"default\"}]}")]
     [InlineData("GET /api/g/customers/default/pricings", "{\"Objects\":[null,{\"Id\":7,\"CustomerId\":\"default\",\"Customer\":{\"Id\":\"default\"}}]}")]
     [InlineData("GET /api/g/realms/default/journals/_NoCustomer", "{\"Objects\":[null]}")]
-    public void A_null_entry_in_an_answer_list_is_dropped_with_an_error_and_the_chain_goes_on(string route, string body)
+    public void ANullEntryInAnAnswerListIsDroppedWithAnErrorAndTheChainGoesOn(string route, string body)
     {
         using var chain = new ChainHarness(routes: routes => routes
             .Json("GET /api/g/customers/default/pricings", OnePricing)

@@ -98,7 +98,7 @@ public class RefusalBackoffTests
     }
 
     [Fact]
-    public void Each_refused_rerun_doubles_the_first_check_up_to_five_minutes_with_one_warning_each()
+    public void EachRefusedRerunDoublesTheFirstCheckUpToFiveMinutesWithOneWarningEach()
     {
         using var h = new Harness();
 
@@ -116,7 +116,7 @@ public class RefusalBackoffTests
     [Theory]
     [InlineData(HttpStatusCode.Forbidden)]
     [InlineData(HttpStatusCode.ServiceUnavailable)]
-    public void A_chain_that_comes_through_brings_the_first_check_back_to_six_seconds(HttpStatusCode status)
+    public void AChainThatComesThroughBringsTheFirstCheckBackToSixSeconds(HttpStatusCode status)
     {
         using var h = new Harness();
         h.Refuse(status);

@@ -29,7 +29,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void The_first_start_logs_the_banner_of_an_empty_launch_and_sets_the_chain_going()
+    public void TheFirstStartLogsTheBannerOfAnEmptyLaunchAndSetsTheChainGoing()
     {
         using var f = new CloudFixture();
         EmptyRealm().InstallOn(f.Handler);
@@ -49,7 +49,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void An_account_publication_reaches_the_focus_before_the_map_and_a_focus_runs_journals_explorer_catalog_and_pricing_in_order()
+    public void AnAccountPublicationReachesTheFocusBeforeTheMapAndAFocusRunsJournalsExplorerCatalogAndPricingInOrder()
     {
         using var f = new CloudFixture();
         EmptyRealm().InstallOn(f.Handler);
@@ -67,7 +67,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void A_later_connector_starts_nothing_again_and_its_procedures_reach_the_shared_use_cases()
+    public void ALaterConnectorStartsNothingAgainAndItsProceduresReachTheSharedUseCases()
     {
         using var f = new CloudFixture();
         EmptyRealm().InstallOn(f.Handler);
@@ -87,7 +87,7 @@ public class StartUpTests
     }
 
     [Fact]
-    public void Regained_connectivity_runs_the_account_and_so_the_chain_again()
+    public void RegainedConnectivityRunsTheAccountAndSoTheChainAgain()
     {
         using var f = new CloudFixture();
         EmptyRealm().InstallOn(f.Handler);

@@ -18,13 +18,13 @@ public class ConverterTests
     [InlineData(4002, 10, 1000, 4)]
     [InlineData(2000, 1, 1000, 4)]
     [InlineData(3, 2, 4, 4)]
-    public void Large_images_are_quartered_or_halved_and_cut_to_multiples_of_four(int w, int h, int expectedW, int expectedH)
+    public void LargeImagesAreQuarteredOrHalvedAndCutToMultiplesOfFour(int w, int h, int expectedW, int expectedH)
     {
         Assert.Equal((expectedW, expectedH), Texture2DConverter.EfficientSize(w, h));
     }
 
     [Fact]
-    public void Scaling_rescales_in_place_also_when_only_the_multiples_change()
+    public void ScalingRescalesInPlaceAlsoWhenOnlyTheMultiplesChange()
     {
         var texture = new Texture2D(641, 483);
         texture.Fill(new Color(1, 0, 0, 1));
@@ -41,7 +41,7 @@ public class ConverterTests
     [InlineData("")]
     [InlineData("{}")]
     [InlineData("""{"Objects":null}""")]
-    public void An_empty_record_answer_is_an_empty_envelope(string body)
+    public void AnEmptyRecordAnswerIsAnEmptyEnvelope(string body)
     {
         var result = new JsonModelConverter<Multiple<Project>>().FromBytes(Encoding.UTF8.GetBytes(body), out var many);
         new JsonModelConverter<Single<Project>>().FromBytes(Encoding.UTF8.GetBytes(body), out var one);
@@ -52,7 +52,7 @@ public class ConverterTests
     }
 
     [Fact]
-    public void Record_answers_read_members_ignoring_case_and_skip_unknown_ones()
+    public void RecordAnswersReadMembersIgnoringCaseAndSkipUnknownOnes()
     {
         var bytes = """{"objects":[{"id":-3,"NAME":"Bad","Unknown":true}]}"""u8.ToArray();
 
@@ -62,7 +62,7 @@ public class ConverterTests
     }
 
     [Fact]
-    public void A_record_answer_that_does_not_read_fails_with_the_reader_error()
+    public void ARecordAnswerThatDoesNotReadFailsWithTheReaderError()
     {
         var result = new JsonModelConverter<Single<Project>>().FromBytes("<html>"u8.ToArray(), out var value);
 
@@ -81,7 +81,7 @@ public class ConverterTests
     [InlineData("{\"Factors\":[{\"Value\":1,\"Value\":2}]}")]
     [InlineData("{\"Factors\":[],\"\\u0046actors\":[]}")]
     [InlineData("{\"\\ud800\":1}")]
-    public void A_json_object_answer_must_be_one_object_with_each_key_once(string body)
+    public void AJsonObjectAnswerMustBeOneObjectWithEachKeyOnce(string body)
     {
         var result = new JsonObjectConverter().FromBytes(Encoding.UTF8.GetBytes(body), out var value);
 
@@ -92,7 +92,7 @@ public class ConverterTests
     }
 
     [Fact]
-    public void A_json_object_answer_is_read_as_deep_as_documents_are()
+    public void AJsonObjectAnswerIsReadAsDeepAsDocumentsAre()
     {
         var body = string.Concat(Enumerable.Repeat("{\"a\":", CloudJson.DocumentMaxDepth - 1)) + "{}" + new string('}', CloudJson.DocumentMaxDepth - 1);
 
@@ -102,14 +102,14 @@ public class ConverterTests
     }
 
     [Fact]
-    public void Text_keeps_invalid_bytes_as_replacement_characters()
+    public void TextKeepsInvalidBytesAsReplacementCharacters()
     {
         Assert.True(new StringConverter().FromBytes([0x4B, 0xFF, 0x63], out var text).Success);
         Assert.Equal("K\uFFFDc", text);
     }
 
     [Fact]
-    public void Cached_image_bytes_decode_unscaled_and_bytes_that_are_no_image_fail()
+    public void CachedImageBytesDecodeUnscaledAndBytesThatAreNoImageFail()
     {
         var png = ImageCodec.EncodePng(new Texture2D(1001, 999));
 

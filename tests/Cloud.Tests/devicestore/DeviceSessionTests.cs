@@ -10,7 +10,7 @@ namespace Orvane.Cloud.Tests.DeviceStore;
 public class DeviceSessionTests
 {
     [Fact]
-    public void New_records_get_the_next_free_negative_id_from_the_largest_remaining_name()
+    public void NewRecordsGetTheNextFreeNegativeIdFromTheLargestRemainingName()
     {
         using var f = new CloudFixture();
         var store = f.DeviceSession;
@@ -32,7 +32,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void Back_end_ids_keep_their_value_and_a_device_record_after_them_counts_on()
+    public void BackEndIdsKeepTheirValueAndADeviceRecordAfterThemCountsOn()
     {
         using var f = new CloudFixture();
         f.DeviceSession.Save(new Journal { Id = 42, Name = "Item" });
@@ -46,7 +46,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void Ids_of_opposite_sign_share_one_file()
+    public void IdsOfOppositeSignShareOneFile()
     {
         using var f = new CloudFixture();
         f.DeviceSession.Save(new Journal { Id = -5, Name = "device" });
@@ -58,7 +58,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void Stray_files_are_skipped_by_the_id_scans()
+    public void StrayFilesAreSkippedByTheIdScans()
     {
         using var f = new CloudFixture();
         File.WriteAllText(f.WorkingDirectory + "Project/readme.json", "{}");
@@ -71,7 +71,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void Saving_a_new_asset_fills_in_id_extension_size_and_path()
+    public void SavingANewAssetFillsInIdExtensionSizeAndPath()
     {
         using var f = new CloudFixture();
         var asset = new ProjectFile { FileName = "Project.qarvo" };
@@ -92,7 +92,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void A_record_is_one_compact_object_of_all_members_nulls_included()
+    public void ARecordIsOneCompactObjectOfAllMembersNullsIncluded()
     {
         using var f = new CloudFixture();
         f.DeviceSession.Save(new Project { Name = "Küche", Created = new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Local) });
@@ -108,7 +108,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void An_unreadable_record_is_skipped_with_an_error_and_kept()
+    public void AnUnreadableRecordIsSkippedWithAnErrorAndKept()
     {
         using var f = new CloudFixture();
         f.DeviceSession.Save(new Project { Name = "good" });
@@ -125,7 +125,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void A_write_cut_off_midway_leaves_the_previous_record()
+    public void AWriteCutOffMidwayLeavesThePreviousRecord()
     {
         using var f = new CloudFixture();
         var project = new Project { Name = "before" };
@@ -143,7 +143,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void Assets_are_read_where_the_store_keeps_them_after_the_data_folder_moved()
+    public void AssetsAreReadWhereTheStoreKeepsThemAfterTheDataFolderMoved()
     {
         using var f = new CloudFixture();
         var project = new Project { Name = "p" };
@@ -168,7 +168,7 @@ public class DeviceSessionTests
     [InlineData("sub/file.qarvo")]
     [InlineData("..")]
     [InlineData("")]
-    public void An_asset_name_that_leaves_its_folder_is_refused(string name)
+    public void AnAssetNameThatLeavesItsFolderIsRefused(string name)
     {
         using var f = new CloudFixture();
 
@@ -177,7 +177,7 @@ public class DeviceSessionTests
     }
 
     [Fact]
-    public void Never_saved_records_and_assets_delete_nothing()
+    public void NeverSavedRecordsAndAssetsDeleteNothing()
     {
         using var f = new CloudFixture();
         f.DeviceSession.Save(new Project { Name = "kept" });

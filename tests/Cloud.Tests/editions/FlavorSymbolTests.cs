@@ -6,7 +6,7 @@ namespace Orvane.Cloud.Tests.Editions;
 public class FlavorSymbolTests
 {
     [Fact]
-    public void A_build_without_the_symbol_is_the_default_edition_and_warns_at_most_once()
+    public void ABuildWithoutTheSymbolIsTheDefaultEditionAndWarnsAtMostOnce()
     {
         FlavorSymbol.GetFlavorId();
         using var log = Log.Capture();
@@ -26,7 +26,7 @@ public class FlavorSymbolTests
     [InlineData("haldor", "haldor", Focus.Team, "Morlano", "haldor_1024x1024.png")]
     [InlineData("quindel", "quindel", Focus.ConsumerSelf, "Lehrmittel Quindel", "quindel_1024x1024.png")]
     [InlineData("bexa", "bexa", Focus.ConsumerSelf, "BexaAPP", "bexa_1024x1024.png")]
-    public void Each_edition_answers_its_row(string flavor, string realm, Focus focus, string title, string icon)
+    public void EachEditionAnswersItsRow(string flavor, string realm, Focus focus, string title, string icon)
     {
         Assert.Equal(realm, FlavorSymbol.GetRealmId(flavor));
         Assert.Equal(focus, FlavorSymbol.GetFocus(flavor));
@@ -40,7 +40,7 @@ public class FlavorSymbolTests
     [InlineData("mensoro", true, true, false, false)]
     [InlineData("haldor", true, true, false, true)]
     [InlineData("bexa", true, true, false, true)]
-    public void Store_identifiers_an_edition_lacks_fail_with_an_argument_error(string flavor, bool android, bool ios, bool mac, bool emptyAccount)
+    public void StoreIdentifiersAnEditionLacksFailWithAnArgumentError(string flavor, bool android, bool ios, bool mac, bool emptyAccount)
     {
         Check(android, () => FlavorSymbol.GetPlayStoreIdentifier(flavor));
         Check(ios, () => FlavorSymbol.GetAppStoreIdentifier(flavor));
@@ -56,7 +56,7 @@ public class FlavorSymbolTests
     }
 
     [Fact]
-    public void An_edition_outside_the_table_fails_wherever_it_is_read()
+    public void AnEditionOutsideTheTableFailsWhereverItIsRead()
     {
         Assert.Throws<ArgumentException>(() => FlavorSymbol.GetRealmId("acme"));
         Assert.Throws<ArgumentException>(() => FlavorSymbol.GetFocus("Default"));

@@ -5,7 +5,7 @@ namespace Orvane.Cloud.Tests.Editions;
 public class IntentTests
 {
     [Fact]
-    public void The_empty_intent_prints_six_lines_of_nothing()
+    public void TheEmptyIntentPrintsSixLinesOfNothing()
     {
         var intent = Intent.Create();
 
@@ -20,7 +20,7 @@ public class IntentTests
     [InlineData("https://app.test/?project=17", null, "abc", null, OpenMode.None, null, false, "default")]
     [InlineData("https://app.test/?", null, "", null, OpenMode.None, null, false, "default")]
     [InlineData("https://app.test/?project=%2017&voucher=x", null, null, "x", OpenMode.Existing, 17L, true, "default")]
-    public void A_page_address_gives_its_intent(string address, string? customer, string? project, string? voucher,
+    public void APageAddressGivesItsIntent(string address, string? customer, string? project, string? voucher,
         OpenMode mode, long? projectId, bool projectLocked, string customerId)
     {
         var intent = IntentWebGL.CreateIntentFromUrl(address, customer, customerLocked: true, project);

@@ -26,46 +26,46 @@ public sealed class FileModeTests : IDisposable
     [DllImport("libc", EntryPoint = "umask")]
     static extern uint Umask(uint mask);
 
-    readonly CloudFixture cloud = new();
-    readonly string root;
-    readonly uint previousUmask;
+    readonly CloudFixture _cloud = new();
+    readonly string _root;
+    readonly uint _previousUmask;
 
     public FileModeTests()
     {
-        root = Path.Combine(FileSystem.DataDirectory, "modes");
+        _root = Path.Combine(FileSystem.DataDirectory, "modes");
         // The widest umask: whatever the app does not restrict itself comes out readable by everyone.
-        previousUmask = Umask(0);
+        _previousUmask = Umask(0);
     }
 
     public void Dispose()
     {
-        Umask(previousUmask);
-        cloud.Dispose();
+        Umask(_previousUmask);
+        _cloud.Dispose();
     }
 
     static UnixFileMode Mode(string path) => File.GetUnixFileMode(path);
 
     [Fact]
-    public void The_device_store_makes_its_folders_owner_only_and_writes_its_records_and_files_owner_only()
+    public void TheDeviceStoreMakesItsFoldersOwnerOnlyAndWritesItsRecordsAndFilesOwnerOnly()
     {
-        var store = new DeviceSession(Path.Combine(root, "data") + "/CloudConnector/");
+        var store = new DeviceSession(Path.Combine(_root, "data") + "/CloudConnector/");
         var project = new Project { Name = "Küche Berger", CustomerId = "dealer-a" };
         store.Save(project);
         var file = new ProjectFile { FileName = "Project.qarvo" };
         store.SaveAsset(file, "{\"version\":9}"u8.ToArray());
 
-        Assert.All(new[] { root, Path.Combine(root, "data"), store.BasePath, store.BasePath + "Project", store.BasePath + "ProjectFile" },
+        Assert.All(new[] { _root, Path.Combine(_root, "data"), store.BasePath, store.BasePath + "Project", store.BasePath + "ProjectFile" },
             folder => Assert.Equal(Folder700, Mode(folder)));
         Assert.Equal(File600, Mode(store.RecordPath<Project>(project.Id)));
         Assert.Equal(File600, Mode(store.AssetPath(file)));
     }
 
     [Fact]
-    public void A_folder_that_exists_keeps_its_mode_and_a_file_replaced_in_it_becomes_owner_only()
+    public void AFolderThatExistsKeepsItsModeAndAFileReplacedInItBecomesOwnerOnly()
     {
-        Directory.CreateDirectory(root);
-        File.SetUnixFileMode(root, Folder755);
-        var store = new DeviceSession(root + "/CloudConnector/");
+        Directory.CreateDirectory(_root);
+        File.SetUnixFileMode(_root, Folder755);
+        var store = new DeviceSession(_root + "/CloudConnector/");
         var project = new Project { Name = "Bad" };
         store.Save(project);
         File.SetUnixFileMode(store.RecordPath<Project>(project.Id), File644);
@@ -73,32 +73,32 @@ public sealed class FileModeTests : IDisposable
         project.Name = "Bad, neu";
         store.Save(project);
 
-        Assert.Equal(Folder755, Mode(root));
+        Assert.Equal(Folder755, Mode(_root));
         Assert.Equal(Folder700, Mode(store.BasePath));
         Assert.Equal(File600, Mode(store.RecordPath<Project>(project.Id)));
     }
 
     [Fact]
-    public void The_caches_make_their_folders_owner_only_and_write_entries_and_markers_owner_only()
+    public void TheCachesMakeTheirFoldersOwnerOnlyAndWriteEntriesAndMarkersOwnerOnly()
     {
-        var dir = Path.Combine(root, "cache", "CloudConnector", "StringCache");
+        var dir = Path.Combine(_root, "cache", "CloudConnector", "StringCache");
         var cache = new PersistentCache<string>(dir, new StringConverter());
         cache.Write("https://files.test/macro.txt", "Shelf::Macro"u8.ToArray());
         cache.Kill();
 
-        Assert.All(new[] { root, Path.Combine(root, "cache"), Path.GetDirectoryName(dir)!, dir }, folder => Assert.Equal(Folder700, Mode(folder)));
+        Assert.All(new[] { _root, Path.Combine(_root, "cache"), Path.GetDirectoryName(dir)!, dir }, folder => Assert.Equal(Folder700, Mode(folder)));
         var entry = Path.Combine(dir, PersistentCache<string>.EntryName("https://files.test/macro.txt"));
         Assert.Equal(File600, Mode(entry));
         Assert.Equal(File600, Mode(entry + CachingState.DeadExtension));
     }
 
     [Fact]
-    public void The_log_makes_its_folder_owner_only_and_keeps_its_file_owner_only()
+    public void TheLogMakesItsFolderOwnerOnlyAndKeepsItsFileOwnerOnly()
     {
-        var path = Path.Combine(root, "logs", "orvane.log");
+        var path = Path.Combine(_root, "logs", "orvane.log");
         using (var sink = new FileLogSink(path)) sink.Write(LogLevel.Info, "Migrated project >Küche Berger< ...");
 
-        Assert.Equal(Folder700, Mode(Path.Combine(root, "logs")));
+        Assert.Equal(Folder700, Mode(Path.Combine(_root, "logs")));
         Assert.Equal(File600, Mode(path));
 
         File.SetUnixFileMode(path, File644);
@@ -108,10 +108,10 @@ public sealed class FileModeTests : IDisposable
     }
 
     [Fact]
-    public void A_file_written_through_a_temporary_file_is_owner_only()
+    public void AFileWrittenThroughATemporaryFileIsOwnerOnly()
     {
-        var path = Path.Combine(root, "projects.json");
-        Directory.CreateDirectory(root);
+        var path = Path.Combine(_root, "projects.json");
+        Directory.CreateDirectory(_root);
         File.WriteAllText(path, "{}");
         File.SetUnixFileMode(path, File644);
 
@@ -119,6 +119,6 @@ public sealed class FileModeTests : IDisposable
 
         Assert.Equal(File600, Mode(path));
         // Made by the test under the open umask, so it stays as wide as it was.
-        Assert.Equal((UnixFileMode)0b111_111_111, Mode(root));
+        Assert.Equal((UnixFileMode)0b111_111_111, Mode(_root));
     }
 }

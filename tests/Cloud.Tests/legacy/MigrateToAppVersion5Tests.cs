@@ -11,9 +11,9 @@ namespace Orvane.Cloud.Tests.Legacy;
 [Collection(LocaleCollection.Name)]
 public sealed class MigrateToAppVersion5Tests : IDisposable
 {
-    readonly CloudFixture cloud = new();
-    readonly Func<string, string?> previousLoadText = FrameworkServices.LoadText;
-    readonly string data = FileSystem.DataDirectory;
+    readonly CloudFixture _cloud = new();
+    readonly Func<string, string?> _previousLoadText = FrameworkServices.LoadText;
+    readonly string _data = FileSystem.DataDirectory;
 
     public MigrateToAppVersion5Tests()
     {
@@ -27,30 +27,30 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
 
     public void Dispose()
     {
-        FrameworkServices.LoadText = previousLoadText;
+        FrameworkServices.LoadText = _previousLoadText;
         Locale.ActiveLanguage = DeviceLanguage.English;
-        cloud.Dispose();
+        _cloud.Dispose();
     }
 
     void Write(string relative, string text)
     {
-        var path = Path.Combine(data, relative);
+        var path = Path.Combine(_data, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
     }
 
-    bool Exists(string relative) => File.Exists(Path.Combine(data, relative));
+    bool Exists(string relative) => File.Exists(Path.Combine(_data, relative));
 
-    List<Project> Projects() => cloud.DeviceSession.ReadAll<Project>().OrderBy(p => -p.Id).ToList();
+    List<Project> Projects() => _cloud.DeviceSession.ReadAll<Project>().OrderBy(p => -p.Id).ToList();
 
     [Fact]
-    public void Without_old_files_only_the_strings_are_loaded()
+    public void WithoutOldFilesOnlyTheStringsAreLoaded()
     {
         ModulePrefs.CloudConnector.CurrentLanguage = DeviceLanguage.German;
         using var log = Log.Capture();
 
-        MigrateToAppVersion5.Migrate(cloud.Connector);
-        cloud.Host.Frames(3);
+        MigrateToAppVersion5.Migrate(_cloud.Connector);
+        _cloud.Host.Frames(3);
 
         Assert.Equal(DeviceLanguage.German, Locale.ActiveLanguage);
         Assert.Equal("Neues Projekt", Locale.Get("explorer_menu_new_project_name"));
@@ -63,12 +63,12 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
     [InlineData("dealer-a", "dealer-a")]
     [InlineData("default", null)]
     [InlineData("  ", null)]
-    public void The_old_customer_choice_is_taken_over_unless_it_is_the_realm(string profileId, string? stored)
+    public void TheOldCustomerChoiceIsTakenOverUnlessItIsTheRealm(string profileId, string? stored)
     {
         Write("settings.json", "{\"profile_id\":\"" + profileId + "\",\"other\":1}");
         using var log = Log.Capture();
 
-        MigrateToAppVersion5.Migrate(cloud.Connector);
+        MigrateToAppVersion5.Migrate(_cloud.Connector);
 
         Assert.Equal(stored, ModulePrefs.CloudConnector.CurrentCustomerId);
         Assert.Equal(stored is not null, log.Contains("Migrated customer >dealer-a< ...", LogLevel.Info));
@@ -80,7 +80,7 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
     [InlineData("locale_pl_PL.json", DeviceLanguage.Polish, DeviceLanguage.English)]
     [InlineData("locale_tr_TR.json", DeviceLanguage.Turkish, DeviceLanguage.English)]
     [InlineData("locale_de-DE.json", null, DeviceLanguage.English)]
-    public void The_old_language_file_selects_the_stored_language(string file, DeviceLanguage? stored, DeviceLanguage active)
+    public void TheOldLanguageFileSelectsTheStoredLanguage(string file, DeviceLanguage? stored, DeviceLanguage active)
     {
         ModulePrefs.CloudConnector.CurrentLanguage = null;
         FrameworkServices.SystemLanguageCode = () => "en-GB";
@@ -88,7 +88,7 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
         {
             Write("settings.json", "{\"current_locale_file\":\"" + file + "\"}");
 
-            MigrateToAppVersion5.Migrate(cloud.Connector);
+            MigrateToAppVersion5.Migrate(_cloud.Connector);
 
             Assert.Equal(stored, ModulePrefs.CloudConnector.CurrentLanguage);
             Assert.Equal(active, Locale.ActiveLanguage);
@@ -97,7 +97,7 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
     }
 
     [Fact]
-    public void Recent_documents_become_device_projects_and_only_what_was_handled_is_deleted()
+    public void RecentDocumentsBecomeDeviceProjectsAndOnlyWhatWasHandledIsDeleted()
     {
         const string kitchen = "{\"version\":8,\"name\":\"Kitchen\",\"RootFields\":[1,2]}";
         Write("settings.json", "{\"profile_id\":\"dealer-a\",\"current_locale_file\":\"locale_de_DE.json\"}");
@@ -105,7 +105,7 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
         Write("projects/old.qarvo", "{\"version\":7,\"name\":\"Old\"}");
         Write("projects/unnamed.qarvo", "{\"version\":9}");
         Write("projects/broken.qarvo", "{not json");
-        var outside = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(data))!, "outside.qarvo");
+        var outside = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(_data))!, "outside.qarvo");
         File.WriteAllText(outside, "{\"version\":9,\"name\":\"Outside\"}");
         Write("projects.json", "{\"projects\":[\"projects/kitchen.qarvo\",\"projects/old.qarvo\",\"projects/unnamed.qarvo\"," +
             "\"projects/broken.qarvo\",\"../outside.qarvo\",\"" + outside.Replace("\\", "\\\\") + "\",\"projects/missing.qarvo\"]}");
@@ -113,14 +113,14 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
 
         try
         {
-            MigrateToAppVersion5.Migrate(cloud.Connector);
-            cloud.RunUntil(() => !Exists("projects.json"));
+            MigrateToAppVersion5.Migrate(_cloud.Connector);
+            _cloud.RunUntil(() => !Exists("projects.json"));
 
             var projects = Projects();
             Assert.Equal(new[] { "Kitchen", "Neues Projekt" }, projects.Select(p => p.Name));
             Assert.All(projects, p => Assert.Equal("dealer-a", p.CustomerId));
             Assert.Equal(JsonNode.Parse(kitchen)!.ToJsonString(),
-                File.ReadAllText(cloud.WorkingDirectory + "ProjectFile/" + -projects[0].ProjectFiles[0].Id + "_Project.qarvo"));
+                File.ReadAllText(_cloud.WorkingDirectory + "ProjectFile/" + -projects[0].ProjectFiles[0].Id + "_Project.qarvo"));
             Assert.False(Exists("projects/kitchen.qarvo"));
             Assert.False(Exists("projects/unnamed.qarvo"));
             Assert.False(Exists("projects/old.qarvo"));
@@ -135,26 +135,26 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
     }
 
     [Fact]
-    public void A_failed_import_stays_listed_with_its_file_for_the_next_start()
+    public void AFailedImportStaysListedWithItsFileForTheNextStart()
     {
         Write("projects/kitchen.qarvo", "{\"version\":9,\"name\":\"Kitchen\"}");
         Write("projects.json", "{\"projects\":[\"projects/kitchen.qarvo\",\"projects/old.qarvo\"]}");
         Write("projects/old.qarvo", "{\"version\":3}");
-        var store = cloud.WorkingDirectory + "Project";
+        var store = _cloud.WorkingDirectory + "Project";
         Directory.Delete(store, recursive: true);
         File.WriteAllText(store, "in the way");
 
-        MigrateToAppVersion5.Migrate(cloud.Connector);
-        cloud.Host.Frames(5);
+        MigrateToAppVersion5.Migrate(_cloud.Connector);
+        _cloud.Host.Frames(5);
 
         Assert.True(Exists("projects/kitchen.qarvo"));
         Assert.False(Exists("projects/old.qarvo"));
-        Assert.Equal("{\"projects\":[\"projects/kitchen.qarvo\"]}", File.ReadAllText(Path.Combine(data, "projects.json")));
+        Assert.Equal("{\"projects\":[\"projects/kitchen.qarvo\"]}", File.ReadAllText(Path.Combine(_data, "projects.json")));
 
         File.Delete(store);
         Directory.CreateDirectory(store);
-        MigrateToAppVersion5.Migrate(cloud.Connector);
-        cloud.RunUntil(() => !Exists("projects.json"));
+        MigrateToAppVersion5.Migrate(_cloud.Connector);
+        _cloud.RunUntil(() => !Exists("projects.json"));
 
         Assert.Equal("Kitchen", Assert.Single(Projects()).Name);
         Assert.False(Exists("projects/kitchen.qarvo"));
@@ -167,7 +167,7 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
     [InlineData("projects.json", "{\"projects\":[\"projects/kitchen.qarvo\"],\"projects\":[]}")]
     [InlineData("projects/kitchen.qarvo", "{\"version\":9,\"name\":\"Kitchen\",\"name\":\"Küche\"}")]
     [InlineData("projects/kitchen.qarvo", "{\"version\":9,\"name\":\"Kitchen\",\"project\":{\"a\":1,\"a\":2}}")]
-    public void An_old_file_with_a_key_twice_is_not_read_and_the_start_goes_on(string file, string text)
+    public void AnOldFileWithAKeyTwiceIsNotReadAndTheStartGoesOn(string file, string text)
     {
         const string kitchen = "{\"version\":9,\"name\":\"Kitchen\"}";
         Write("projects/kitchen.qarvo", kitchen);
@@ -175,8 +175,8 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
         Write(file, text);
         using var log = Log.Capture();
 
-        MigrateToAppVersion5.Migrate(cloud.Connector);
-        cloud.Host.Frames(5);
+        MigrateToAppVersion5.Migrate(_cloud.Connector);
+        _cloud.Host.Frames(5);
 
         Assert.Null(ModulePrefs.CloudConnector.CurrentCustomerId);
         if (file == "settings.json")
@@ -185,7 +185,7 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
             return;
         }
         Assert.Empty(Projects());
-        Assert.Equal(file == "projects.json" ? kitchen : text, File.ReadAllText(Path.Combine(data, "projects/kitchen.qarvo")));
+        Assert.Equal(file == "projects.json" ? kitchen : text, File.ReadAllText(Path.Combine(_data, "projects/kitchen.qarvo")));
         if (file != "projects.json")
             Assert.Contains("Kept project file >projects/kitchen.qarvo< because it could not be read ...", log, LogLevel.Warning);
     }
@@ -200,18 +200,18 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
     [InlineData("logs/orvane.log")]
     [InlineData("StandIn/backend.db")]
     [InlineData("Cache/CloudConnector/StringCache/0A1B")]
-    public void An_entry_among_the_applications_own_files_is_neither_imported_nor_deleted(string entry)
+    public void AnEntryAmongTheApplicationsOwnFilesIsNeitherImportedNorDeleted(string entry)
     {
-        cloud.Host.Folders.CachePath = Path.Combine(data, "Cache");
+        _cloud.Host.Folders.CachePath = Path.Combine(_data, "Cache");
         Write(entry, Document);
         Write("projects.json", "{\"projects\":[\"" + entry + "\"]}");
         using var log = Log.Capture();
 
-        MigrateToAppVersion5.Migrate(cloud.Connector);
-        cloud.Host.Frames(5);
+        MigrateToAppVersion5.Migrate(_cloud.Connector);
+        _cloud.Host.Frames(5);
 
         Assert.True(Exists(entry));
-        Assert.Equal(Document, File.ReadAllText(Path.Combine(data, entry)));
+        Assert.Equal(Document, File.ReadAllText(Path.Combine(_data, entry)));
         Assert.Empty(Projects());
         Assert.Contains("Ignored project file >" + entry + "< because it is one of the application's own files ...", log, LogLevel.Warning);
     }
@@ -220,24 +220,24 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
     [InlineData("CloudConnector/ProjectFile", "linked/1_Project.qarvo")]
     [InlineData("CloudConnector/ProjectFile/1_Project.qarvo", "linked")]
     [InlineData("../elsewhere", "linked/1_Project.qarvo")]
-    public void Links_are_followed_before_the_entry_is_checked(string linkTarget, string entry)
+    public void LinksAreFollowedBeforeTheEntryIsChecked(string linkTarget, string entry)
     {
-        var outside = Path.GetFullPath(Path.Combine(data, "..", "elsewhere"));
+        var outside = Path.GetFullPath(Path.Combine(_data, "..", "elsewhere"));
         Write("CloudConnector/ProjectFile/1_Project.qarvo", Document);
         Directory.CreateDirectory(outside);
         File.WriteAllText(Path.Combine(outside, "1_Project.qarvo"), Document);
-        var target = Path.GetFullPath(Path.Combine(data, linkTarget));
-        var link = Path.Combine(data, "linked");
+        var target = Path.GetFullPath(Path.Combine(_data, linkTarget));
+        var link = Path.Combine(_data, "linked");
         if (Directory.Exists(target)) Directory.CreateSymbolicLink(link, target);
         else File.CreateSymbolicLink(link, target);
         Write("projects.json", "{\"projects\":[\"" + entry + "\"]}");
 
         try
         {
-            MigrateToAppVersion5.Migrate(cloud.Connector);
-            cloud.Host.Frames(5);
+            MigrateToAppVersion5.Migrate(_cloud.Connector);
+            _cloud.Host.Frames(5);
 
-            Assert.True(File.Exists(Path.Combine(data, "CloudConnector/ProjectFile/1_Project.qarvo")));
+            Assert.True(File.Exists(Path.Combine(_data, "CloudConnector/ProjectFile/1_Project.qarvo")));
             Assert.True(File.Exists(Path.Combine(outside, "1_Project.qarvo")));
             Assert.Empty(Projects());
         }
@@ -251,7 +251,7 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
     [InlineData("sub/../../a.qarvo", false)]
     [InlineData("/etc/passwd", false)]
     [InlineData("", false)]
-    public void Entries_resolve_inside_the_data_folder_only(string entry, bool inside)
+    public void EntriesResolveInsideTheDataFolderOnly(string entry, bool inside)
     {
         Assert.Equal(inside, MigrateToAppVersion5.TryResolve("/tmp/orvane-data", entry, out var path));
         if (inside) Assert.Equal("/tmp/orvane-data/a.qarvo", path);

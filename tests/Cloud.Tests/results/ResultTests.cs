@@ -6,7 +6,7 @@ namespace Orvane.Cloud.Tests.Results;
 public class ResultTests
 {
     [Fact]
-    public void An_error_envelope_in_camel_case_gives_its_code_message_and_empty_field_list()
+    public void AnErrorEnvelopeInCamelCaseGivesItsCodeMessageAndEmptyFieldList()
     {
         var result = Result.Failed("""{"responseStatus":{"errorCode":"NotFound","message":"Kein Kunde","errors":[]}}""", 404);
 
@@ -18,7 +18,7 @@ public class ResultTests
     }
 
     [Fact]
-    public void Field_errors_of_the_envelope_are_read_in_pascal_case_too()
+    public void FieldErrorsOfTheEnvelopeAreReadInPascalCaseToo()
     {
         var result = Result.Failed("""{"ResponseStatus":{"ErrorCode":"Invalid","Message":"m","Errors":[{"ErrorCode":"Required","FieldName":"Email","Message":"fehlt"}],"Extra":1}}""");
 
@@ -32,7 +32,7 @@ public class ResultTests
     [InlineData(null)]
     [InlineData("[1,2]")]
     [InlineData("""{"responseStatus":"broken"}""")]
-    public void A_body_that_is_no_error_envelope_gives_the_fallback_error(string? body)
+    public void ABodyThatIsNoErrorEnvelopeGivesTheFallbackError(string? body)
     {
         var result = Result.Failed(body, 500);
 
@@ -43,7 +43,7 @@ public class ResultTests
     }
 
     [Fact]
-    public void Json_without_response_status_fails_without_an_error()
+    public void JsonWithoutResponseStatusFailsWithoutAnError()
     {
         var result = Result.Failed("{}", 401);
 
@@ -53,7 +53,7 @@ public class ResultTests
     }
 
     [Fact]
-    public void Every_success_is_the_one_shared_result()
+    public void EverySuccessIsTheOneSharedResult()
     {
         Assert.Same(Result.SuccessResult, Result.Succeeded());
         Assert.Same(Result.Succeeded(), Result.Succeeded());
@@ -62,7 +62,7 @@ public class ResultTests
     }
 
     [Fact]
-    public void A_failure_from_an_exception_is_named_by_its_class()
+    public void AFailureFromAnExceptionIsNamedByItsClass()
     {
         var result = Result.Failed(new FileNotFoundException("gone"));
 
@@ -71,7 +71,7 @@ public class ResultTests
     }
 
     [Fact]
-    public void Envelopes_read_members_ignoring_case_and_a_failed_answer_passes_through()
+    public void EnvelopesReadMembersIgnoringCaseAndAFailedAnswerPassesThrough()
     {
         Assert.Equal(3, Single<int>.FromResponse(Result.Succeeded(), """{"object":3}""", out var one).Success ? one!.Object : -1);
         Multiple<string>.FromResponse(Result.Succeeded(), """{"OBJECTS":["a","b"]}""", out var many);

@@ -9,7 +9,7 @@ namespace Orvane.Cloud.Tests.Sessions;
 public class AccountStoreTests
 {
     [Fact]
-    public void A_guest_is_restored_only_when_all_three_entries_are_stored()
+    public void AGuestIsRestoredOnlyWhenAllThreeEntriesAreStored()
     {
         using var f = new CloudFixture();
         Assert.False(GuestAccount.TryRestore(out var none));
@@ -25,7 +25,7 @@ public class AccountStoreTests
     }
 
     [Fact]
-    public void A_sign_in_keeps_its_tokens_out_of_the_preference_store()
+    public void ASignInKeepsItsTokensOutOfThePreferenceStore()
     {
         using var f = new CloudFixture();
 
@@ -43,7 +43,7 @@ public class AccountStoreTests
     }
 
     [Fact]
-    public void Only_a_user_id_restores_but_such_a_sign_in_is_refused_when_saved()
+    public void OnlyAUserIdRestoresButSuchASignInIsRefusedWhenSaved()
     {
         using var f = new CloudFixture();
         ModulePrefs.CloudConnector.SigningUserId = 9;

@@ -21,7 +21,7 @@ public class CachePolicyTests
     [InlineData("POST")]
     [InlineData("PUT")]
     [InlineData("DELETE")]
-    public void Writes_never_read_or_write_the_cache(string method)
+    public void WritesNeverReadOrWriteTheCache(string method)
     {
         using var f = new CloudFixture();
         var cache = Cache(f);
@@ -38,7 +38,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void A_valid_key_answers_the_next_frame_without_sending_and_still_preserves()
+    public void AValidKeyAnswersTheNextFrameWithoutSendingAndStillPreserves()
     {
         using var f = new CloudFixture();
         var cache = Cache(f);
@@ -59,7 +59,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void A_network_answer_that_arrives_at_once_still_answers_a_frame_later()
+    public void ANetworkAnswerThatArrivesAtOnceStillAnswersAFrameLater()
     {
         using var f = new CloudFixture();
         var request = f.Guest.PrepareGet(Path);
@@ -77,7 +77,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void A_valid_key_without_an_entry_goes_to_the_network_and_keeps_the_answer()
+    public void AValidKeyWithoutAnEntryGoesToTheNetworkAndKeepsTheAnswer()
     {
         using var f = new CloudFixture();
         var cache = Cache(f);
@@ -104,7 +104,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void An_invalid_key_asks_the_network_first_and_falls_back_to_the_cached_value()
+    public void AnInvalidKeyAsksTheNetworkFirstAndFallsBackToTheCachedValue()
     {
         using var f = new CloudFixture();
         var (cache, request) = DeadEntry(f);
@@ -119,7 +119,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void An_invalid_key_takes_a_fresh_answer_and_writes_it()
+    public void AnInvalidKeyTakesAFreshAnswerAndWritesIt()
     {
         using var f = new CloudFixture();
         var (cache, request) = DeadEntry(f);
@@ -133,7 +133,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void A_success_status_whose_answer_does_not_convert_keeps_the_cached_copy_and_serves_it()
+    public void ASuccessStatusWhoseAnswerDoesNotConvertKeepsTheCachedCopyAndServesIt()
     {
         using var f = new CloudFixture();
         var (cache, request) = DeadEntry(f);
@@ -149,7 +149,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void A_success_status_whose_answer_does_not_convert_fails_and_writes_no_entry()
+    public void ASuccessStatusWhoseAnswerDoesNotConvertFailsAndWritesNoEntry()
     {
         using var f = new CloudFixture();
         var cache = Cache(f);
@@ -166,7 +166,7 @@ public class CachePolicyTests
     [Theory]
     [InlineData(HttpStatusCode.Unauthorized, """{"responseStatus":{"errorCode":"Unauthorized","message":"Token abgelaufen"}}""", "Unauthorized")]
     [InlineData(HttpStatusCode.InternalServerError, "<html>500</html>", "Unbekannt")]
-    public void A_failed_get_with_nothing_cached_reports_the_back_end_refusal_and_its_status(HttpStatusCode status, string body, string code)
+    public void AFailedGetWithNothingCachedReportsTheBackEndRefusalAndItsStatus(HttpStatusCode status, string body, string code)
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => FakeHandler.Json(status, body);
@@ -182,7 +182,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void An_error_envelope_of_a_post_reaches_the_caller()
+    public void AnErrorEnvelopeOfAPostReachesTheCaller()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.Unauthorized, """{"ResponseStatus":{"ErrorCode":"Login","Message":"Falsches Passwort","Errors":[]}}""");
@@ -193,7 +193,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void The_warning_names_method_status_and_the_url_without_the_base()
+    public void TheWarningNamesMethodStatusAndTheUrlWithoutTheBase()
     {
         using var f = new CloudFixture();
         f.Guest.GuestId = "G";
@@ -211,7 +211,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void A_failed_voucher_transfer_keeps_the_voucher_id_out_of_the_warning()
+    public void AFailedVoucherTransferKeepsTheVoucherIdOutOfTheWarning()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => throw new HttpRequestException("connection refused");
@@ -224,7 +224,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void A_transfer_that_fails_or_times_out_logs_status_zero()
+    public void ATransferThatFailsOrTimesOutLogsStatusZero()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => throw new HttpRequestException("connection refused");
@@ -238,7 +238,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public async Task A_slow_answer_fails_at_the_time_out()
+    public async Task ASlowAnswerFailsAtTheTimeOut()
     {
         var handler = new SlowHandler();
         var request = Session.CreateRequest("https://slow.test/", "GET", 1);
@@ -250,7 +250,7 @@ public class CachePolicyTests
     }
 
     [Fact]
-    public void A_cache_that_cannot_be_written_still_answers()
+    public void ACacheThatCannotBeWrittenStillAnswers()
     {
         using var f = new CloudFixture();
         var cache = Cache(f);

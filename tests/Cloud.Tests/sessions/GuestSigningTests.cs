@@ -19,7 +19,7 @@ public class GuestSigningTests
     [InlineData("/api/g/items?a=1", "&guest=G&hash=", "a=1&guest=G")]
     [InlineData("/api/g/items?b=2&a=%20x", "&guest=G&hash=", "b=2&a=%20x&guest=G")]
     [InlineData("/api/g/items?", "guest=G&hash=", "guest=G")]
-    public void A_guest_path_is_signed_over_its_query_and_the_guest(string path, string appended, string signedText)
+    public void AGuestPathIsSignedOverItsQueryAndTheGuest(string path, string appended, string signedText)
     {
         using var f = new CloudFixture();
         f.Guest.GuestId = "G";
@@ -31,7 +31,7 @@ public class GuestSigningTests
     }
 
     [Fact]
-    public void Without_a_guest_or_a_key_the_path_goes_out_unsigned()
+    public void WithoutAGuestOrAKeyThePathGoesOutUnsigned()
     {
         using var f = new CloudFixture();
         Assert.Equal(CloudFixture.BaseUrl + "/api/g/items", f.Guest.AssembleUrl("/api/g/items"));
@@ -42,7 +42,7 @@ public class GuestSigningTests
     }
 
     [Fact]
-    public void Characters_outside_ascii_are_hashed_as_question_marks()
+    public void CharactersOutsideAsciiAreHashedAsQuestionMarks()
     {
         using var f = new CloudFixture();
         f.Guest.GuestId = "Gü";

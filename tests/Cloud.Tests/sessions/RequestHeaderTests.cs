@@ -39,7 +39,7 @@ public class RequestHeaderTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_kind_of_request_carries_its_headers_in_order_and_its_body(string kind, string[] headers, string? body)
+    public void EachKindOfRequestCarriesItsHeadersInOrderAndItsBody(string kind, string[] headers, string? body)
     {
         using var f = new CloudFixture();
 
@@ -50,7 +50,7 @@ public class RequestHeaderTests
     }
 
     [Fact]
-    public void The_language_travels_as_one_word_and_the_token_as_bearer()
+    public void TheLanguageTravelsAsOneWordAndTheTokenAsBearer()
     {
         using var f = new CloudFixture();
         f.User.Language = DeviceLanguage.German;
@@ -69,7 +69,7 @@ public class RequestHeaderTests
     }
 
     [Fact]
-    public void A_guest_request_prepared_before_a_guest_change_keeps_its_url()
+    public void AGuestRequestPreparedBeforeAGuestChangeKeepsItsUrl()
     {
         using var f = new CloudFixture();
         var unsigned = f.Guest.PrepareGet("/api/g/realms/default/categories");

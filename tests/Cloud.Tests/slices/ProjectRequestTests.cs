@@ -21,7 +21,7 @@ public class ProjectRequestTests
     }
 
     [Fact]
-    public void Two_new_projects_get_minus_one_and_minus_two_and_answer_a_frame_later()
+    public void TwoNewProjectsGetMinusOneAndMinusTwoAndAnswerAFrameLater()
     {
         using var f = new CloudFixture(() => new DateTime(2026, 12, 29, 9, 0, 0));
 
@@ -39,7 +39,7 @@ public class ProjectRequestTests
     }
 
     [Fact]
-    public void Writing_the_document_twice_keeps_one_file_and_overwrites_it()
+    public void WritingTheDocumentTwiceKeepsOneFileAndOverwritesIt()
     {
         using var f = new CloudFixture();
         var project = Device(f, new CreateProjectFilterUserSelf { Name = "p" }).Payload!.Object!;
@@ -61,7 +61,7 @@ public class ProjectRequestTests
     [Theory]
     [InlineData(CloudJson.DocumentMaxDepth, true)]
     [InlineData(CloudJson.DocumentMaxDepth + 1, false)]
-    public void A_document_is_written_and_read_back_as_deep_as_documents_are_read(int depth, bool accepted)
+    public void ADocumentIsWrittenAndReadBackAsDeepAsDocumentsAreRead(int depth, bool accepted)
     {
         using var f = new CloudFixture();
         var project = Device(f, new CreateProjectFilterUserSelf { Name = "p" }).Payload!.Object!;
@@ -81,7 +81,7 @@ public class ProjectRequestTests
     }
 
     [Fact]
-    public void Renaming_sets_the_name_and_the_change_time()
+    public void RenamingSetsTheNameAndTheChangeTime()
     {
         var now = new DateTime(2026, 12, 29, 9, 0, 0);
         using var f = new CloudFixture(() => now);
@@ -95,7 +95,7 @@ public class ProjectRequestTests
     }
 
     [Fact]
-    public void Deleting_removes_the_files_then_the_record_and_a_project_without_document_only_its_record()
+    public void DeletingRemovesTheFilesThenTheRecordAndAProjectWithoutDocumentOnlyItsRecord()
     {
         using var f = new CloudFixture();
         var withDocument = Device(f, new CreateProjectFilterUserSelf { Name = "a" }).Payload!.Object!;
@@ -112,7 +112,7 @@ public class ProjectRequestTests
     }
 
     [Fact]
-    public void Requests_on_a_deleted_project_answer_a_failure_from_the_store()
+    public void RequestsOnADeletedProjectAnswerAFailureFromTheStore()
     {
         using var f = new CloudFixture();
         var project = Device(f, new CreateProjectFilterUserSelf { Name = "gone" }).Payload!.Object!;
@@ -131,7 +131,7 @@ public class ProjectRequestTests
     }
 
     [Fact]
-    public void Folder_requests_reach_their_routes_with_parent_as_null_and_the_customer_as_one_segment()
+    public void FolderRequestsReachTheirRoutesWithParentAsNullAndTheCustomerAsOneSegment()
     {
         using var f = new CloudFixture();
         f.Handler.Answer = _ => FakeHandler.Json(HttpStatusCode.OK, """{"Object":{"Id":5,"Name":"Küchen"}}""");

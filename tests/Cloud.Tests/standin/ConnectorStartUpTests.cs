@@ -25,7 +25,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     const string DealerA = "holzwerk-alder";
     const string DealerB = "schreinerei-brenn";
 
-    BackendServer server => standIn.Server;
+    BackendServer Server => standIn.Server;
 
     static bool Settled<T>(UseCase<T> useCase) where T : class, IPublication =>
         useCase.State is UseCaseState.Success or UseCaseState.Failed;
@@ -33,7 +33,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     /// <summary>A started app whose chain has published down to the project and the pricing data.</summary>
     StandInApp StartedApp()
     {
-        var app = new StandInApp(server.BaseUrl);
+        var app = new StandInApp(Server.BaseUrl);
         var c = app.Connector;
         app.RunUntil(() => Settled(c.ProjectUseCase) && Settled(c.PricingUseCase) && c.PricingUseCase.Publication?.PricingFileData is not null
             && Settled(c.CustomerMapUseCase) && Settled(c.JournalUseCase));
@@ -49,7 +49,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     }
 
     [Fact]
-    public void A_first_start_makes_one_guest_logs_the_banner_and_focuses_the_realm_with_its_templates()
+    public void AFirstStartMakesOneGuestLogsTheBannerAndFocusesTheRealmWithItsTemplates()
     {
         long before = (long)StandInApp.Query(standIn.DataDirectory, "SELECT COUNT(*) FROM guests")!;
         using var log = Log.Capture();
@@ -62,7 +62,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
         Assert.NotNull(ModulePrefs.CloudConnector.GuestDaysToLive);
         Assert.NotNull(ModulePrefs.CloudConnector.GuestUpdated);
         var state = CloudConnector.Shared;
-        Assert.Contains("FlavorId: default\nCloud URL: " + server.BaseUrl + "\nWorkingDirectory: " + state.WorkingDirectory +
+        Assert.Contains("FlavorId: default\nCloud URL: " + Server.BaseUrl + "\nWorkingDirectory: " + state.WorkingDirectory +
             "\nCachingDirectory: " + state.CachingDirectory + "\nLanguage: " + Locale.ActiveLanguage +
             "\nCustomerId: \nCustomerLock: False\nVoucherId: \nOpenMode: None\nProjectId: \nProjectLock: False", log.Messages(LogLevel.Info));
         Assert.Equal("default", app.Connector.CustomerFocusUseCase.Publication!.FocusedCustomer.Id);
@@ -73,7 +73,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     }
 
     [Fact]
-    public void Creating_a_project_stores_its_empty_document_and_publishes_the_template_text()
+    public void CreatingAProjectStoresItsEmptyDocumentAndPublishesTheTemplateText()
     {
         using var app = StartedApp();
         var c = app.Connector;
@@ -94,7 +94,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     }
 
     [Fact]
-    public void Dealer_a_publishes_its_prices_twice_and_dealer_b_has_none()
+    public void DealerAPublishesItsPricesTwiceAndDealerBHasNone()
     {
         using var app = StartedApp();
         var c = app.Connector;
@@ -113,7 +113,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     }
 
     [Fact]
-    public void A_sent_inquiry_is_stored_with_its_fifteen_fields_and_four_files()
+    public void ASentInquiryIsStoredWithItsFifteenFieldsAndFourFiles()
     {
         using var app = StartedApp();
         var request = new CreateInquiry
@@ -143,7 +143,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     }
 
     [Fact]
-    public void Signing_up_in_and_out_changes_the_account_publication()
+    public void SigningUpInAndOutChangesTheAccountPublication()
     {
         using var app = StartedApp();
         var c = app.Connector;
@@ -173,7 +173,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     }
 
     [Fact]
-    public void A_sign_in_whose_token_the_back_end_revoked_is_dropped_and_the_guest_carries_on()
+    public void ASignInWhoseTokenTheBackEndRevokedIsDroppedAndTheGuestCarriesOn()
     {
         using var app = StartedApp();
         var c = app.Connector;
@@ -186,7 +186,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
         // Signed out elsewhere: the back end revokes the token while this device still keeps it.
         using (var http = new HttpClient())
         {
-            var logout = new HttpRequestMessage(HttpMethod.Get, server.BaseUrl + "/auth/logout");
+            var logout = new HttpRequestMessage(HttpMethod.Get, Server.BaseUrl + "/auth/logout");
             logout.Headers.TryAddWithoutValidation("Authorization", "Bearer " + signing!.BearerToken);
             Assert.True(http.Send(logout).IsSuccessStatusCode);
         }
@@ -203,7 +203,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
     }
 
     [Fact]
-    public void A_bumped_journal_is_logged_as_updated_and_invalidates_its_caches()
+    public void ABumpedJournalIsLoggedAsUpdatedAndInvalidatesItsCaches()
     {
         using var app = StartedApp();
         int seen = app.Connector.JournalUseCase.Publication!.UpdatedJournals.Count;
@@ -213,7 +213,7 @@ public sealed class ConnectorStartUpTests(StandInServer standIn) : IClassFixture
         var entry = Path.Combine(CloudConnector.Shared.CachingDirectory, "JsonObjectCache", PersistentCache<object>.EntryName(pricingFile.StorageUrl!));
         Assert.True(File.Exists(entry));
         var journals = Record(app.Connector.JournalUseCase);
-        server.BumpJournal("Item");
+        Server.BumpJournal("Item");
         app.Host.Clock.WallClock = () => DateTime.Now.AddMinutes(11);
         using var log = Log.Capture();
 

@@ -10,27 +10,27 @@ namespace Orvane.Cloud.Tests.StandIn;
 [Collection(LocaleCollection.Name)]
 public sealed class OutageTests : IAsyncLifetime
 {
-    readonly string data = Path.Combine(Path.GetTempPath(), "orvane-outage-" + Guid.NewGuid().ToString("N"));
-    BackendServer server = null!;
+    readonly string _data = Path.Combine(Path.GetTempPath(), "orvane-outage-" + Guid.NewGuid().ToString("N"));
+    BackendServer _server = null!;
 
-    Task<BackendServer> Start() => BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = CloudFixture.SigningKey, Port = 0 });
+    Task<BackendServer> Start() => BackendServer.StartAsync(new BackendOptions { DataDirectory = _data, GuestKey = CloudFixture.SigningKey, Port = 0 });
 
-    public async Task InitializeAsync() => server = await Start();
+    public async Task InitializeAsync() => _server = await Start();
 
     public async Task DisposeAsync()
     {
-        await server.StopAsync();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        await _server.StopAsync();
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
     [Fact]
-    public async Task A_stopped_stand_in_shows_the_overlay_and_checks_every_six_seconds_until_it_is_back()
+    public async Task AStoppedStandInShowsTheOverlayAndChecksEverySixSecondsUntilItIsBack()
     {
-        using var app = new StandInApp(server.BaseUrl);
+        using var app = new StandInApp(_server.BaseUrl);
         var focus = app.Connector.CustomerFocusUseCase;
         app.RunUntil(() => focus.State == UseCaseState.Success);
-        var url = server.BaseUrl;
-        await server.StopAsync();
+        var url = _server.BaseUrl;
+        await _server.StopAsync();
 
         CloudConnector.Shared.ConnectivityRegained!();
         app.RunUntil(() => focus.State == UseCaseState.Failed);
@@ -49,8 +49,8 @@ public sealed class OutageTests : IAsyncLifetime
         Assert.True(ConnectivityListener.IsWaiting);
         Assert.Equal(1f, app.Overlay.Alpha);
 
-        server = await Start();
-        Assert.Equal(url, server.BaseUrl);
+        _server = await Start();
+        Assert.Equal(url, _server.BaseUrl);
         app.RunUntil(() => focus.State == UseCaseState.Success);
 
         Assert.Equal(0f, app.Overlay.Alpha);

@@ -11,7 +11,7 @@ namespace Orvane.Cloud.Tests.StandIn;
 /// <summary>The foundations against the stand-in back end.</summary>
 public sealed class StandInTests(StandInServer standIn) : IClassFixture<StandInServer>
 {
-    BackendServer server => standIn.Server;
+    BackendServer Server => standIn.Server;
 
     static Guest CreateGuest(CloudFixture f)
     {
@@ -23,9 +23,9 @@ public sealed class StandInTests(StandInServer standIn) : IClassFixture<StandInS
     }
 
     [Fact]
-    public void The_gallery_image_arrives_halved_and_is_kept_as_png_in_the_texture_cache()
+    public void TheGalleryImageArrivesHalvedAndIsKeptAsPngInTheTextureCache()
     {
-        using var f = new CloudFixture(baseUrl: server.BaseUrl);
+        using var f = new CloudFixture(baseUrl: Server.BaseUrl);
         CreateGuest(f);
 
         var profile = Answer<Single<Profile>>.Run(f, cb => f.Guest.SendReceive(
@@ -45,9 +45,9 @@ public sealed class StandInTests(StandInServer standIn) : IClassFixture<StandInS
     }
 
     [Fact]
-    public void Signed_guest_reads_pass_the_stand_ins_check_and_unsigned_ones_are_refused()
+    public void SignedGuestReadsPassTheStandInsCheckAndUnsignedOnesAreRefused()
     {
-        using var f = new CloudFixture(baseUrl: server.BaseUrl);
+        using var f = new CloudFixture(baseUrl: Server.BaseUrl);
         var customers = Answer<Multiple<Customer>>.Run(f, cb => f.Guest.SendReceive(f.Guest.PrepareGet("/api/g/realms/default/customers"), f.CacheManager.CustomerCache.Multiple, cb));
         Assert.False(customers.Result!.Success);
         Assert.InRange(customers.Result.StatusCode, 400, 499);
@@ -60,12 +60,12 @@ public sealed class StandInTests(StandInServer standIn) : IClassFixture<StandInS
     }
 
     [Fact]
-    public void The_wait_for_connectivity_ends_when_the_stand_in_answers_its_ping()
+    public void TheWaitForConnectivityEndsWhenTheStandInAnswersItsPing()
     {
-        using var f = new CloudFixture(baseUrl: server.BaseUrl);
+        using var f = new CloudFixture(baseUrl: Server.BaseUrl);
         f.Host.ReachabilityProbe = () => NetworkReachability.NotReachable;
         var listener = new SceneObject("listener").AddComponent<ConnectivityListener>();
-        listener.PingHost = server.BaseUrl;
+        listener.PingHost = Server.BaseUrl;
         bool back = false;
 
         ConnectivityListener.AwaitConnectivity(() => back = true);

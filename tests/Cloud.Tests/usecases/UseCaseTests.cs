@@ -29,17 +29,17 @@ public class UseCaseTests
 
     sealed class NamesUseCase(ICloudConnector connector) : UseCase<Names>(connector)
     {
-        readonly List<string> collected = [];
+        readonly List<string> _collected = [];
         public List<GatedRequest> NextRequests { get; set; } = [];
         public bool FinishThrows { get; set; }
 
         protected override void Execute()
         {
-            collected.Clear();
+            _collected.Clear();
             foreach (var request in NextRequests)
                 WithDevice(request, (result, value) =>
                 {
-                    if (result.Success && value is not null) collected.Add(value);
+                    if (result.Success && value is not null) _collected.Add(value);
                     Report(result.Success);
                 });
         }
@@ -48,7 +48,7 @@ public class UseCaseTests
         {
             if (FinishThrows) throw new InvalidOperationException("broken record");
             var names = new Names();
-            names.Values.AddRange(collected);
+            names.Values.AddRange(_collected);
             return names;
         }
     }
@@ -60,7 +60,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void A_run_without_requests_publishes_success_inside_run()
+    public void ARunWithoutRequestsPublishesSuccessInsideRun()
     {
         using var f = new CloudFixture();
         var useCase = new NamesUseCase(f.Connector);
@@ -76,7 +76,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void A_failed_answer_makes_the_run_publish_once_failed_after_the_last_answer()
+    public void AFailedAnswerMakesTheRunPublishOnceFailedAfterTheLastAnswer()
     {
         using var f = new CloudFixture();
         bool second = false;
@@ -95,7 +95,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void A_run_whose_finishing_step_throws_is_a_failed_run_and_the_next_run_succeeds_again()
+    public void ARunWhoseFinishingStepThrowsIsAFailedRunAndTheNextRunSucceedsAgain()
     {
         using var f = new CloudFixture();
         var useCase = new NamesUseCase(f.Connector) { NextRequests = [new("a", true)], FinishThrows = true };
@@ -121,7 +121,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void A_late_subscriber_hears_the_last_outcome_at_once_but_nothing_while_fresh_running_or_reset()
+    public void ALateSubscriberHearsTheLastOutcomeAtOnceButNothingWhileFreshRunningOrReset()
     {
         using var f = new CloudFixture();
         var useCase = new NamesUseCase(f.Connector) { NextRequests = [new("a", true)] };
@@ -157,7 +157,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void Subscribing_twice_fails_and_unsubscribing_a_stranger_is_ignored()
+    public void SubscribingTwiceFailsAndUnsubscribingAStrangerIsIgnored()
     {
         using var f = new CloudFixture();
         var useCase = new NamesUseCase(f.Connector);
@@ -170,7 +170,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void Callbacks_run_in_registration_order_over_a_snapshot_that_skips_removed_ones()
+    public void CallbacksRunInRegistrationOrderOverASnapshotThatSkipsRemovedOnes()
     {
         using var f = new CloudFixture();
         var useCase = new NamesUseCase(f.Connector);
@@ -191,7 +191,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void A_run_started_while_running_drops_the_old_runs_answers()
+    public void ARunStartedWhileRunningDropsTheOldRunsAnswers()
     {
         using var f = new CloudFixture();
         bool oldAnswers = false;
@@ -216,7 +216,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void The_executor_runs_the_request_with_its_own_session()
+    public void TheExecutorRunsTheRequestWithItsOwnSession()
     {
         using var f = new CloudFixture();
         var request = new GatedRequest("x", true);
@@ -231,7 +231,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void A_group_stays_silent_until_both_sides_published_then_reports_every_publication()
+    public void AGroupStaysSilentUntilBothSidesPublishedThenReportsEveryPublication()
     {
         using var f = new CloudFixture();
         var one = new NamesUseCase(f.Connector) { NextRequests = [new("one", true)] };
@@ -263,7 +263,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void A_group_counts_a_side_that_had_finished_before_it_subscribed()
+    public void AGroupCountsASideThatHadFinishedBeforeItSubscribed()
     {
         using var f = new CloudFixture();
         var one = new NamesUseCase(f.Connector) { NextRequests = [new("one", true)] };
@@ -289,7 +289,7 @@ public class UseCaseTests
     }
 
     [Fact]
-    public void A_procedure_keeps_its_connector_and_completes_once()
+    public void AProcedureKeepsItsConnectorAndCompletesOnce()
     {
         using var f = new CloudFixture();
         var useCase = new NamesUseCase(f.Connector) { NextRequests = [new("a", true)] };

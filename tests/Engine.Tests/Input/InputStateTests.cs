@@ -4,21 +4,21 @@ namespace Orvane.Engine.Tests;
 
 public class InputStateTests : IDisposable
 {
-    readonly HeadlessBackend backend = new();
-    readonly EngineHost host;
+    readonly HeadlessBackend _backend = new();
+    readonly EngineHost _host;
 
-    public InputStateTests() => host = new EngineHost(backend);
+    public InputStateTests() => _host = new EngineHost(_backend);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void APressADragAndAReleaseTakeOneFrameAStepWithTheButtonHeldBetween()
     {
-        backend.Press(new Vector2(100, 100)).DragTo(new Vector2(160, 40), steps: 3).Release(new Vector2(170, 40));
+        _backend.Press(new Vector2(100, 100)).DragTo(new Vector2(160, 40), steps: 3).Release(new Vector2(170, 40));
         var frames = new List<(Vector2 At, bool Down, bool Held, bool Up)>();
         for (int f = 0; f < 6; f++)
         {
-            host.Frame();
+            _host.Frame();
             frames.Add((Input.MousePosition, Input.GetMouseButtonDown(0), Input.GetMouseButton(0), Input.GetMouseButtonUp(0)));
         }
 
@@ -34,8 +34,8 @@ public class InputStateTests : IDisposable
             frames);
     }
 
-    static readonly Vector2 At = new(40, 30);
-    static readonly Vector2 Later = new(90, 70);
+    static readonly Vector2 _at = new(40, 30);
+    static readonly Vector2 _later = new(90, 70);
 
     /// <summary>What each frame shows of the primary button, the Tab and Enter keys and the typed text, and where the pointer is.</summary>
     static string Shown(InputState i)
@@ -71,26 +71,26 @@ public class InputStateTests : IDisposable
     {
         switch (what)
         {
-            case "quick click": backend.Tap(At); break;
-            case "quick click, then a move": backend.Next(i => { i.SetMousePosition(At); i.SetMouseButton(0, true); i.SetMouseButton(0, false); i.SetMousePosition(Later); }); break;
-            case "double click": backend.Next(i => { i.SetMousePosition(At); for (int n = 0; n < 2; n++) { i.SetMouseButton(0, true); i.SetMouseButton(0, false); } }); break;
-            case "key tap": backend.TapKey(KeyCode.Tab); break;
-            case "text, a key tap, text": backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Tab, true); i.SetKey(KeyCode.Tab, false); i.AddTyped("cd"); }); break;
-            case "text, a key held down, text": backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Tab, true); i.AddTyped("cd"); }); break;
-            case "text, Enter, text": backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Return, true); i.SetKey(KeyCode.Return, false); i.AddTyped("cd"); }); break;
-            case "text, a move, text": backend.Next(i => { i.AddTyped("ab"); i.SetMousePosition(At); i.AddTyped("cd"); }); break;
-            default: backend.Click(At); break;
+            case "quick click": _backend.Tap(_at); break;
+            case "quick click, then a move": _backend.Next(i => { i.SetMousePosition(_at); i.SetMouseButton(0, true); i.SetMouseButton(0, false); i.SetMousePosition(_later); }); break;
+            case "double click": _backend.Next(i => { i.SetMousePosition(_at); for (int n = 0; n < 2; n++) { i.SetMouseButton(0, true); i.SetMouseButton(0, false); } }); break;
+            case "key tap": _backend.TapKey(KeyCode.Tab); break;
+            case "text, a key tap, text": _backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Tab, true); i.SetKey(KeyCode.Tab, false); i.AddTyped("cd"); }); break;
+            case "text, a key held down, text": _backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Tab, true); i.AddTyped("cd"); }); break;
+            case "text, Enter, text": _backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Return, true); i.SetKey(KeyCode.Return, false); i.AddTyped("cd"); }); break;
+            case "text, a move, text": _backend.Next(i => { i.AddTyped("ab"); i.SetMousePosition(_at); i.AddTyped("cd"); }); break;
+            default: _backend.Click(_at); break;
         }
 
         var shown = new List<string>();
         for (int f = 0; f < frames.Length; f++)
         {
-            host.Frame();
-            shown.Add(Shown(host.Input));
+            _host.Frame();
+            shown.Add(Shown(_host.Input));
         }
 
         Assert.Equal(frames, shown);
-        Assert.False(host.Input.HasCarriedInput);
+        Assert.False(_host.Input.HasCarriedInput);
     }
 
     [Theory]
@@ -102,27 +102,27 @@ public class InputStateTests : IDisposable
     [InlineData(KeyCode.Escape, "Unknown", false)]
     public void VirtualButtonsFollowTheirKeysThroughAPress(KeyCode key, string button, bool bound)
     {
-        backend.Next(i => i.SetKey(key, true)).Next(_ => { }).Next(i => i.SetKey(key, false));
+        _backend.Next(i => i.SetKey(key, true)).Next(_ => { }).Next(i => i.SetKey(key, false));
 
-        host.Frame();
+        _host.Frame();
         Assert.True(Input.GetKeyDown(key) && Input.GetKey(key));
         Assert.Equal(bound, Input.GetButtonDown(button));
         Assert.Equal(bound, Input.GetButton(button));
         Assert.Equal(bound ? 1f : 0f, Input.GetAxis(button));
 
-        host.Frame(); // held, no edge
+        _host.Frame(); // held, no edge
         Assert.False(Input.GetKeyDown(key));
         Assert.True(Input.GetKey(key));
         Assert.Equal(bound, Input.GetButton(button));
         Assert.False(Input.GetButtonDown(button));
 
-        host.Frame();
+        _host.Frame();
         Assert.True(Input.GetKeyUp(key));
         Assert.False(Input.GetKey(key));
         Assert.Equal(bound, Input.GetButtonUp(button));
         Assert.Equal(0f, Input.GetAxis(button));
 
-        host.Frame();
+        _host.Frame();
         Assert.False(Input.GetKeyUp(key) || Input.GetButtonUp(button));
     }
 
@@ -130,21 +130,21 @@ public class InputStateTests : IDisposable
     public void AClickPressesInOneFrameAndReleasesInTheNextAtTheSameBottomLeftPosition()
     {
         var p = new Vector2(100, 50);
-        backend.Click(p, button: 1);
+        _backend.Click(p, button: 1);
 
-        host.Frame();
+        _host.Frame();
         Assert.Equal(p, Input.MousePosition);
-        Assert.Equal(p, host.Input.MouseDelta);
+        Assert.Equal(p, _host.Input.MouseDelta);
         Assert.True(Input.GetMouseButtonDown(1) && Input.GetMouseButton(1));
         Assert.False(Input.GetMouseButton(0));
 
-        host.Frame();
+        _host.Frame();
         Assert.True(Input.GetMouseButtonUp(1));
         Assert.False(Input.GetMouseButton(1) || Input.GetMouseButtonDown(1));
         Assert.Equal(p, Input.MousePosition);
-        Assert.Equal(Vector2.Zero, host.Input.MouseDelta);
+        Assert.Equal(Vector2.Zero, _host.Input.MouseDelta);
 
-        host.Frame();
+        _host.Frame();
         Assert.False(Input.GetMouseButtonUp(1));
         Assert.Equal(p, Input.MousePosition);
         Assert.False(Input.GetMouseButton(7));
@@ -153,45 +153,45 @@ public class InputStateTests : IDisposable
     [Fact]
     public void TypedTextAndWheelLastOneFrame()
     {
-        backend.Type("Grüße").Next(i => { i.AddScroll(1.5f); i.AddScroll(-0.5f); });
-        host.Frame();
+        _backend.Type("Grüße").Next(i => { i.AddScroll(1.5f); i.AddScroll(-0.5f); });
+        _host.Frame();
         Assert.Equal("Grüße", Input.InputString);
-        host.Frame();
+        _host.Frame();
         Assert.Equal("", Input.InputString);
         Assert.Equal(1f, Input.ScrollDelta);
         Assert.Equal(1f, Input.GetAxis("Mouse ScrollWheel"));
-        host.Frame();
+        _host.Frame();
         Assert.Equal(0f, Input.ScrollDelta);
     }
 
     [Fact]
     public void ScriptedTouchesMoveThroughTheirPhases()
     {
-        host.Frame();
+        _host.Frame();
         Assert.Equal(0, Input.TouchCount);
-        backend.Next(i => i.SetTouch(new Touch(3, new Vector2(10, 20), TouchPhase.Began)))
+        _backend.Next(i => i.SetTouch(new Touch(3, new Vector2(10, 20), TouchPhase.Began)))
             .Next(_ => { })
             .Next(i => i.SetTouch(new Touch(3, new Vector2(15, 20), TouchPhase.Ended, new Vector2(5, 0))));
 
-        host.Frame();
+        _host.Frame();
         Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
-        host.Frame();
+        _host.Frame();
         Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
-        host.Frame();
+        _host.Frame();
         Assert.Equal((TouchPhase.Ended, new Vector2(5, 0)), (Input.GetTouch(0).Phase, Input.GetTouch(0).DeltaPosition));
-        host.Frame();
+        _host.Frame();
         Assert.Equal(0, Input.TouchCount);
     }
 
     [Fact]
     public void ReleasingAKeyThatWasNotHeldIsNoEdge()
     {
-        backend.Next(i => i.SetKey(KeyCode.F9, false));
-        host.Frame();
+        _backend.Next(i => i.SetKey(KeyCode.F9, false));
+        _host.Frame();
         Assert.False(Input.GetKeyUp(KeyCode.F9));
-        Assert.False(host.Input.AnyKeyDown);
-        backend.PressKey(KeyCode.F10);
-        host.Frame();
-        Assert.True(host.Input.AnyKeyDown);
+        Assert.False(_host.Input.AnyKeyDown);
+        _backend.PressKey(KeyCode.F10);
+        _host.Frame();
+        Assert.True(_host.Input.AnyKeyDown);
     }
 }

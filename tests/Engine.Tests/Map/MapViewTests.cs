@@ -29,7 +29,7 @@ public class MapViewTests
     [InlineData(-180, 85.05112878, 0, 0, 0)]
     [InlineData(180, -85.05112878, 1, 512, 512)]
     [InlineData(10.416, 51.133, 8, 34664.2, 21901.5)]
-    public void Positions_project_onto_the_tile_grid(double lon, double lat, int zoom, double x, double y)
+    public void PositionsProjectOntoTheTileGrid(double lon, double lat, int zoom, double x, double y)
     {
         var (px, py) = WebMercator.ToPixel(new GeoPoint(lon, lat), zoom);
         Assert.Equal(x, px, 0.5);
@@ -43,11 +43,11 @@ public class MapViewTests
     [InlineData(13.405, 52.52, 11.582, 48.135, 504.4)] // Berlin - Munich
     [InlineData(0, 0, 180, 0, 20015.1)]                // half the equator
     [InlineData(8, 50, 8, 50, 0)]
-    public void Distances_are_great_circles_on_a_sphere_of_6371_km(double lon1, double lat1, double lon2, double lat2, double km) =>
+    public void DistancesAreGreatCirclesOnASphereOf6371Km(double lon1, double lat1, double lon2, double lat2, double km) =>
         Assert.Equal(km, WebMercator.DistanceKm(new GeoPoint(lon1, lat1), new GeoPoint(lon2, lat2)), 0.2);
 
     [Fact]
-    public void Screen_points_and_positions_convert_both_ways_around_the_centre()
+    public void ScreenPointsAndPositionsConvertBothWaysAroundTheCentre()
     {
         var (kit, map) = Map();
         using var _ = kit;
@@ -66,7 +66,7 @@ public class MapViewTests
     }
 
     [Fact]
-    public void The_centre_and_fitting_zoom_show_every_position()
+    public void TheCentreAndFittingZoomShowEveryPosition()
     {
         var (kit, map) = Map();
         using var _ = kit;
@@ -82,7 +82,7 @@ public class MapViewTests
     }
 
     [Fact]
-    public void Dragging_pans_and_the_wheel_zooms_by_whole_levels_raising_camera_moves()
+    public void DraggingPansAndTheWheelZoomsByWholeLevelsRaisingCameraMoves()
     {
         var (kit, map) = Map();
         using var _ = kit;
@@ -110,7 +110,7 @@ public class MapViewTests
     }
 
     [Fact]
-    public void Tiles_are_drawn_where_the_source_has_them_and_nothing_is_drawn_with_the_renderer_off()
+    public void TilesAreDrawnWhereTheSourceHasThemAndNothingIsDrawnWithTheRendererOff()
     {
         var (kit, map) = Map(512, 512);
         using var _ = kit;
@@ -133,7 +133,7 @@ public class MapViewTests
     }
 
     [Fact]
-    public void A_template_needs_all_three_placeholders_and_a_folder_source_reads_its_files()
+    public void ATemplateNeedsAllThreePlaceholdersAndAFolderSourceReadsItsFiles()
     {
         Assert.Null(TemplateTileSource.FromSetting("https://tiles.example/{z}/{x}.png"));
         Assert.Null(TemplateTileSource.FromSetting(""));

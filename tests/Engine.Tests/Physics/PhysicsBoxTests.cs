@@ -5,13 +5,13 @@ namespace Orvane.Engine.Tests;
 
 public class PhysicsBoxTests
 {
-    static readonly float R2 = MathF.Sqrt(0.5f);
+    static readonly float _r2 = MathF.Sqrt(0.5f);
 
     // Each case builds one box (possibly under a parent) and gives a ray with the expected hit, worked out by hand.
     public static TheoryData<string, Ray, Vector3, Vector3, float> Cases => new()
     {
         // Unit cube turned 45 degrees about y: the ray meets the front-right face, which leans back from the edge at z = -sqrt(1/2).
-        { "turned45", new Ray(new(0.2f, 0, -5), Vector3.UnitZ), new(0.2f, 0, -R2 + 0.2f), Vector3.Normalize(new(1, 0, -1)), 5 - R2 + 0.2f },
+        { "turned45", new Ray(new(0.2f, 0, -5), Vector3.UnitZ), new(0.2f, 0, -_r2 + 0.2f), Vector3.Normalize(new(1, 0, -1)), 5 - _r2 + 0.2f },
         // Scale (2, 1, 4) turned 90 degrees about y: the long local z axis now lies along world x.
         { "scaledTurned", new Ray(new(-10, 0, 0), Vector3.UnitX), new(-2, 0, 0), -Vector3.UnitX, 8 },
         { "scaledTurned", new Ray(new(0, 0, -10), Vector3.UnitZ), new(0, 0, -1), -Vector3.UnitZ, 9 },
@@ -20,7 +20,7 @@ public class PhysicsBoxTests
         { "nested", new Ray(new(20, -1.5f, 0.5f), -Vector3.UnitX), new(9, -1.5f, 0.5f), Vector3.UnitX, 11 },
         // Parent scaled (1, 3, 1) over a child turned 45 about z: the cross-section is a diamond stretched along y,
         // so the face normal must come from the inverse transpose, not from the scaled local normal.
-        { "skewed", new Ray(new(-5, 0.3f, 0), Vector3.UnitX), new(-R2 + 0.1f, 0.3f, 0), Vector3.Normalize(new(-3, 1, 0)), 5 - R2 + 0.1f },
+        { "skewed", new Ray(new(-5, 0.3f, 0), Vector3.UnitX), new(-_r2 + 0.1f, 0.3f, 0), Vector3.Normalize(new(-3, 1, 0)), 5 - _r2 + 0.1f },
         { "skewed", new Ray(new(0.1f, 0.2f, -5), Vector3.UnitZ), new(0.1f, 0.2f, -0.5f), -Vector3.UnitZ, 4.5f },
         // Ray coming in at a slant onto a mirrored box (negative scale) still sees the outward normal.
         { "mirrored", new Ray(new(-3, 0, -2.5f), Vector3.Normalize(new(1, 0, 1))), new(-0.5f, 0, 0), -Vector3.UnitX, 2.5f * MathF.Sqrt(2) },

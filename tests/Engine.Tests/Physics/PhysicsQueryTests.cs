@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests;
 
 public class PhysicsQueryTests
 {
-    static readonly Ray AlongZ = new(new Vector3(0, 0, -10), Vector3.UnitZ);
+    static readonly Ray _alongZ = new(new Vector3(0, 0, -10), Vector3.UnitZ);
 
     static string[] Names(IEnumerable<RaycastHit> hits) => hits.Select(h => h.Collider.Name).ToArray();
 
@@ -31,11 +31,11 @@ public class PhysicsQueryTests
         Box("D", new(0, 0, 4), layer: 31);
         var want = expected.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-        Assert.Equal(want, Names(Physics.RaycastAll(AlongZ, layerMask: mask)));
+        Assert.Equal(want, Names(Physics.RaycastAll(_alongZ, layerMask: mask)));
         var buffer = new RaycastHit[8];
-        int n = Physics.RaycastNonAlloc(AlongZ, buffer, layerMask: mask);
+        int n = Physics.RaycastNonAlloc(_alongZ, buffer, layerMask: mask);
         Assert.Equal(want, Names(buffer.Take(n)));
-        Assert.Equal(want.Length > 0, Physics.Raycast(AlongZ, out var hit, layerMask: mask));
+        Assert.Equal(want.Length > 0, Physics.Raycast(_alongZ, out var hit, layerMask: mask));
         if (want.Length > 0) Assert.Equal(want[0], hit.Collider.Name);
     }
 
@@ -55,8 +55,8 @@ public class PhysicsQueryTests
         Box("near", new(0, 0, 0));
         Box("far", new(0, 0, 1));
 
-        Assert.Equal(expectedHits, Physics.RaycastAll(AlongZ, maxDistance).Length);
-        Assert.Equal(expectedHits > 0, Physics.Raycast(AlongZ, out var hit, maxDistance));
+        Assert.Equal(expectedHits, Physics.RaycastAll(_alongZ, maxDistance).Length);
+        Assert.Equal(expectedHits > 0, Physics.Raycast(_alongZ, out var hit, maxDistance));
         if (expectedHits > 0) Near(9.5f, hit.Distance);
     }
 
@@ -73,14 +73,14 @@ public class PhysicsQueryTests
         foreach (var z in slots) Box($"z{z}", new(0, 0, z * 2));
         var buffer = new RaycastHit[bufferSize];
 
-        int count = Physics.RaycastNonAlloc(AlongZ, buffer);
+        int count = Physics.RaycastNonAlloc(_alongZ, buffer);
 
         int expected = Math.Min(bufferSize, slots.Length);
         Assert.Equal(expected, count);
         var want = Enumerable.Range(0, expected).Select(i => $"z{i}").ToArray();
         Assert.Equal(want, Names(buffer.Take(count)));
         for (int i = 0; i < count; i++) Near(9.5f + 2 * i, buffer[i].Distance);
-        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"z{i}"), Names(Physics.RaycastAll(AlongZ)));
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"z{i}"), Names(Physics.RaycastAll(_alongZ)));
     }
 
     public static TheoryData<string, bool> Exclusions => new()
@@ -118,9 +118,9 @@ public class PhysicsQueryTests
         }
         host.Frame();
 
-        Assert.True(Physics.Raycast(AlongZ, out var hit));
+        Assert.True(Physics.Raycast(_alongZ, out var hit));
         Assert.Equal(stillHit ? "front" : "back", hit.Collider.Name);
-        Assert.Equal(stillHit ? 2 : 1, Physics.RaycastAll(AlongZ).Length);
+        Assert.Equal(stillHit ? 2 : 1, Physics.RaycastAll(_alongZ).Length);
         Assert.Equal(change == "move to ignore layer" || stillHit ? 2 : 1, host.PhysicsScene.ColliderCount);
     }
 
@@ -135,7 +135,7 @@ public class PhysicsQueryTests
         probe.Step = () =>
         {
             SceneObject.Destroy(front.SceneObject);
-            seen = Physics.Raycast(AlongZ, out var hit) ? hit.Collider.Name : null;
+            seen = Physics.Raycast(_alongZ, out var hit) ? hit.Collider.Name : null;
         };
 
         host.Frame();
@@ -184,7 +184,7 @@ public class PhysicsQueryTests
         var other = new SceneObject("other").Transform;
         other.LocalPosition = new(0, 0, 5);
         var box = Box("b", Vector3.Zero, parent: parent);
-        Assert.True(Physics.Raycast(AlongZ, out var first));
+        Assert.True(Physics.Raycast(_alongZ, out var first));
         Near(9.5f, first.Distance);
 
         switch (change)
@@ -197,7 +197,7 @@ public class PhysicsQueryTests
             case "re-parent keeping local pose": box.Transform.SetParent(other, false); break;
         }
 
-        Assert.True(Physics.Raycast(AlongZ, out var hit));
+        Assert.True(Physics.Raycast(_alongZ, out var hit));
         Near(distance, hit.Distance);
     }
 
@@ -206,15 +206,15 @@ public class PhysicsQueryTests
     {
         using var host = new EngineHost(new HeadlessBackend());
         var template = Box("template", Vector3.Zero);
-        Assert.True(Physics.Raycast(AlongZ, out _));
+        Assert.True(Physics.Raycast(_alongZ, out _));
 
         var clone = SceneObject.Instantiate(template.SceneObject);
         clone.Name = "clone";
         clone.Transform.LocalPosition = new(0, 0, 3);
 
-        Assert.Equal(new[] { "template", "clone" }, Names(Physics.RaycastAll(AlongZ)));
+        Assert.Equal(new[] { "template", "clone" }, Names(Physics.RaycastAll(_alongZ)));
         SceneObject.Destroy(template.SceneObject);
-        Assert.Equal(new[] { "clone" }, Names(Physics.RaycastAll(AlongZ)));
+        Assert.Equal(new[] { "clone" }, Names(Physics.RaycastAll(_alongZ)));
         Assert.Equal(1, host.PhysicsScene.ColliderCount);
     }
 
@@ -229,7 +229,7 @@ public class PhysicsQueryTests
 
         host.Scenes.Load("empty");
 
-        Assert.Equal(new[] { "kept" }, Names(Physics.RaycastAll(AlongZ)));
+        Assert.Equal(new[] { "kept" }, Names(Physics.RaycastAll(_alongZ)));
     }
 
     [Fact]
@@ -240,9 +240,9 @@ public class PhysicsQueryTests
         using var b = new EngineHost(new HeadlessBackend());
         Box("in b", new(0, 0, 2));
 
-        Assert.Equal(new[] { "in b" }, Names(Physics.RaycastAll(AlongZ)));
+        Assert.Equal(new[] { "in b" }, Names(Physics.RaycastAll(_alongZ)));
         a.MakeCurrent();
-        Assert.Equal(new[] { "in a" }, Names(Physics.RaycastAll(AlongZ)));
+        Assert.Equal(new[] { "in a" }, Names(Physics.RaycastAll(_alongZ)));
     }
 
     [Fact]
@@ -253,7 +253,7 @@ public class PhysicsQueryTests
 
         Assert.False(Physics.Raycast(default(Ray), out _));
         Assert.False(Physics.Raycast(new Ray(new(float.NaN, 0, 0), Vector3.UnitZ), out _));
-        Assert.Equal(0, Physics.RaycastNonAlloc(AlongZ, Array.Empty<RaycastHit>()));
-        Assert.Throws<ArgumentNullException>(() => Physics.RaycastNonAlloc(AlongZ, null!));
+        Assert.Equal(0, Physics.RaycastNonAlloc(_alongZ, Array.Empty<RaycastHit>()));
+        Assert.Throws<ArgumentNullException>(() => Physics.RaycastNonAlloc(_alongZ, null!));
     }
 }

@@ -10,12 +10,12 @@ namespace Orvane.Engine.Tests;
 /// </summary>
 public sealed partial class PrivateDisplay : IDisposable
 {
-    static readonly TimeSpan StartTime = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan _startTime = TimeSpan.FromSeconds(30);
 
-    readonly Process keeper;
-    readonly List<string> errors = new();
-    readonly string? previous;
-    bool disposed;
+    readonly Process _keeper;
+    readonly List<string> _errors = new();
+    readonly string? _previous;
+    bool _disposed;
 
     /// <summary>The display's name, as DISPLAY takes it (":3").</summary>
     public string Name { get; }
@@ -41,19 +41,19 @@ public sealed partial class PrivateDisplay : IDisposable
         };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add("Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp & x=$!; cat >/dev/null; kill $x; wait $x");
-        keeper = new Process { StartInfo = start };
-        keeper.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (errors) errors.Add(line); };
-        keeper.Start();
-        keeper.BeginErrorReadLine();
+        _keeper = new Process { StartInfo = start };
+        _keeper.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (_errors) _errors.Add(line); };
+        _keeper.Start();
+        _keeper.BeginErrorReadLine();
 
-        var number = keeper.StandardOutput.ReadLineAsync();
-        if (!number.Wait(StartTime) || !int.TryParse(number.Result, out var display))
+        var number = _keeper.StandardOutput.ReadLineAsync();
+        if (!number.Wait(_startTime) || !int.TryParse(number.Result, out var display))
         {
             Stop();
-            lock (errors) throw new InvalidOperationException("The test's own X server (Xvfb) did not start: " + string.Join('\n', errors));
+            lock (_errors) throw new InvalidOperationException("The test's own X server (Xvfb) did not start: " + string.Join('\n', _errors));
         }
         Name = ":" + display;
-        previous = Environment.GetEnvironmentVariable("DISPLAY");
+        _previous = Environment.GetEnvironmentVariable("DISPLAY");
         SetDisplay(Name);
     }
 
@@ -76,17 +76,17 @@ public sealed partial class PrivateDisplay : IDisposable
 
     void Stop()
     {
-        try { keeper.StandardInput.Close(); } catch (IOException) { }
-        if (!keeper.WaitForExit(10_000)) keeper.Kill(entireProcessTree: true);
-        keeper.WaitForExit();
-        keeper.Dispose();
+        try { _keeper.StandardInput.Close(); } catch (IOException) { }
+        if (!_keeper.WaitForExit(10_000)) _keeper.Kill(entireProcessTree: true);
+        _keeper.WaitForExit();
+        _keeper.Dispose();
     }
 
     public void Dispose()
     {
-        if (disposed) return;
-        disposed = true;
-        SetDisplay(previous);
+        if (_disposed) return;
+        _disposed = true;
+        SetDisplay(_previous);
         Stop();
     }
 }

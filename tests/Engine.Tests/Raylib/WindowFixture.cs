@@ -10,50 +10,50 @@ namespace Orvane.Engine.Tests;
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
-    readonly BlockingCollection<Action> jobs = new();
-    readonly Thread? thread;
-    readonly PrivateDisplay? display;
-    EngineHost? host;
-    RaylibBackend? backend;
-    Exception? startFailure;
-    int sceneCount;
+    readonly BlockingCollection<Action> _jobs = new();
+    readonly Thread? _thread;
+    readonly PrivateDisplay? _display;
+    EngineHost? _host;
+    RaylibBackend? _backend;
+    Exception? _startFailure;
+    int _sceneCount;
 
     public WindowFixture()
     {
         if (!WindowFactAttribute.HasDisplay) return;
-        try { display = PrivateDisplay.Start(); }
-        catch (InvalidOperationException e) { startFailure = e; return; }
+        try { _display = PrivateDisplay.Start(); }
+        catch (InvalidOperationException e) { _startFailure = e; return; }
         using var ready = new ManualResetEventSlim();
-        thread = new Thread(() =>
+        _thread = new Thread(() =>
         {
             try
             {
-                backend = new RaylibBackend(new RaylibBackendOptions { Title = "Engine tests", Width = 320, Height = 240 });
-                host = new EngineHost(backend);
+                _backend = new RaylibBackend(new RaylibBackendOptions { Title = "Engine tests", Width = 320, Height = 240 });
+                _host = new EngineHost(_backend);
             }
-            catch (Exception e) { startFailure = e; }
+            catch (Exception e) { _startFailure = e; }
             ready.Set();
-            foreach (var job in jobs.GetConsumingEnumerable()) job();
-            host?.Dispose();
+            foreach (var job in _jobs.GetConsumingEnumerable()) job();
+            _host?.Dispose();
         }) { IsBackground = true, Name = "Raylib window" };
-        thread.Start();
+        _thread.Start();
         ready.Wait();
     }
 
     /// <summary>Builds a fresh scene with <paramref name="build"/> on the window thread, then runs <paramref name="test"/> there.</summary>
     public T Run<T>(Action<Scene> build, Func<EngineHost, RaylibBackend, T> test)
     {
-        if (startFailure is not null) throw new InvalidOperationException("The test window did not open.", startFailure);
+        if (_startFailure is not null) throw new InvalidOperationException("The test window did not open.", _startFailure);
         var done = new TaskCompletionSource<T>();
-        jobs.Add(() =>
+        _jobs.Add(() =>
         {
             try
             {
-                host!.MakeCurrent();
-                var name = $"WindowTest{++sceneCount}";
-                host.Scenes.Register(name, build);
-                host.Scenes.Load(name);
-                done.SetResult(test(host, backend!));
+                _host!.MakeCurrent();
+                var name = $"WindowTest{++_sceneCount}";
+                _host.Scenes.Register(name, build);
+                _host.Scenes.Load(name);
+                done.SetResult(test(_host, _backend!));
             }
             catch (Exception e) { done.SetException(e); }
         });
@@ -62,10 +62,10 @@ public sealed class WindowFixture : IDisposable
 
     public void Dispose()
     {
-        jobs.CompleteAdding();
-        thread?.Join();
-        jobs.Dispose();
-        display?.Dispose();
+        _jobs.CompleteAdding();
+        _thread?.Join();
+        _jobs.Dispose();
+        _display?.Dispose();
     }
 }
 

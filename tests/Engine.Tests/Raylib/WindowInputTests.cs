@@ -11,7 +11,7 @@ public class WindowInputTests(WindowFixture window)
     const string Title = "Engine tests";
     // Off the window's centre, where the pointer of a fresh virtual display starts: GLFW reports no move to
     // where it last saw the pointer, and a warp by another test does not count as a move for it.
-    static readonly Vector2 ButtonCentre = new(110, 90);
+    static readonly Vector2 _buttonCentre = new(110, 90);
 
     static Canvas PixelCanvas()
     {
@@ -71,7 +71,7 @@ public class WindowInputTests(WindowFixture window)
         int clicks = window.Run(_ =>
         {
             var canvas = PixelCanvas();
-            var rt = At(canvas.Transform, "Button", ButtonCentre, new Vector2(160, 100));
+            var rt = At(canvas.Transform, "Button", _buttonCentre, new Vector2(160, 100));
             rt.SceneObject.AddComponent<Image>();
             rt.SceneObject.AddComponent<Button>();
         }, (host, backend) =>
@@ -84,7 +84,7 @@ public class WindowInputTests(WindowFixture window)
             var id = XdoTool.WindowNamed(Title);
 
             // Window pixels from the top-left: the button's centre.
-            var at = new Vector2(ButtonCentre.X, host.Screen.Height - ButtonCentre.Y);
+            var at = new Vector2(_buttonCentre.X, host.Screen.Height - _buttonCentre.Y);
             if (click == "quick")
             {
                 // Press and release reach the X server while no frame runs: both fall between two frames.
@@ -107,7 +107,7 @@ public class WindowInputTests(WindowFixture window)
         var canvas = PixelCanvas();
         for (int row = 0; row < 2; row++)
         {
-            var rt = At(canvas.Transform, row == 0 ? "Email" : "Name", new Vector2(ButtonCentre.X, 160 - row * 60), new Vector2(180, 40));
+            var rt = At(canvas.Transform, row == 0 ? "Email" : "Name", new Vector2(_buttonCentre.X, 160 - row * 60), new Vector2(180, 40));
             rt.SceneObject.AddComponent<Image>();
             var label = new SceneObject("Text", rt, typeof(RectTransform)).AddComponent<Label>();
             ((RectTransform)label.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);

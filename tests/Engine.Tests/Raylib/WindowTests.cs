@@ -6,15 +6,15 @@ namespace Orvane.Engine.Tests;
 [Collection("Window")]
 public class WindowTests(WindowFixture window)
 {
-    static readonly Color Background = new(0.1f, 0.2f, 0.7f);
-    static readonly Color BoxColor = new(0.9f, 0.1f, 0.1f);
-    static readonly Color MarkerColor = new(0.1f, 0.9f, 0.2f);
+    static readonly Color _background = new(0.1f, 0.2f, 0.7f);
+    static readonly Color _boxColor = new(0.9f, 0.1f, 0.1f);
+    static readonly Color _markerColor = new(0.1f, 0.9f, 0.2f);
 
     static Camera TextureCamera(int width = 160, int height = 120)
     {
         var cam = new SceneObject("Camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 0, -5);
-        cam.ClearColor = Background;
+        cam.ClearColor = _background;
         cam.FieldOfView = 40;
         cam.TargetTexture = new RenderTexture(width, height);
         return cam;
@@ -34,10 +34,10 @@ public class WindowTests(WindowFixture window)
     static void BoxAndMarker(Scene _)
     {
         var cam = TextureCamera();
-        Add("Box", MeshFactory.Box(1, 1, 1), Vector3.Zero, BoxColor);
+        Add("Box", MeshFactory.Box(1, 1, 1), Vector3.Zero, _boxColor);
         // Viewport (0.1, 0.9) at depth 5 is near the top-left corner.
         var corner = cam.ViewportToWorldPoint(new Vector3(0.1f, 0.9f, 5));
-        Add("Marker", MeshFactory.Quad(0.3f, 0.3f), corner, MarkerColor);
+        Add("Marker", MeshFactory.Quad(0.3f, 0.3f), corner, _markerColor);
     }
 
     static void AssertColor(Color expected, Color actual, float tol = 0.04f)
@@ -57,13 +57,13 @@ public class WindowTests(WindowFixture window)
     {
         var img = window.Run(BoxAndMarker, (host, _) => Draw(host));
         Assert.Equal((160, 120), (img.Width, img.Height));
-        AssertColor(BoxColor, img.GetPixel(80, 60));
-        AssertColor(Background, img.GetPixel(2, 2));
-        AssertColor(Background, img.GetPixel(157, 117));
+        AssertColor(_boxColor, img.GetPixel(80, 60));
+        AssertColor(_background, img.GetPixel(2, 2));
+        AssertColor(_background, img.GetPixel(157, 117));
         // Rows start at the top: the marker is top-left, and nothing green sits at the mirrored places.
-        AssertColor(MarkerColor, img.GetPixel(16, 12));
-        AssertColor(Background, img.GetPixel(16, 107));
-        AssertColor(Background, img.GetPixel(143, 12));
+        AssertColor(_markerColor, img.GetPixel(16, 12));
+        AssertColor(_background, img.GetPixel(16, 107));
+        AssertColor(_background, img.GetPixel(143, 12));
     }
 
     [WindowFact]
@@ -87,7 +87,7 @@ public class WindowTests(WindowFixture window)
             return new[] { At(new Vector3(0, 0, -0.75f)), At(new Vector3(0.75f, 0, 0)), At(new Vector3(0, 0.75f, 0)) };
         });
         var brightness = shades.Select(c => c.R + c.G + c.B).ToArray();
-        Assert.All(shades, c => Assert.NotEqual(Background, c));
+        Assert.All(shades, c => Assert.NotEqual(_background, c));
         Assert.True(brightness.Distinct().Count() == 3 && brightness.Min() > 0.3f,
             $"front, right and top shades: {string.Join(", ", shades)}");
         Assert.True(Math.Abs(brightness[0] - brightness[1]) > 0.1f && Math.Abs(brightness[1] - brightness[2]) > 0.1f && Math.Abs(brightness[0] - brightness[2]) > 0.1f,
@@ -112,10 +112,10 @@ public class WindowTests(WindowFixture window)
             Camera.AllCameras[0].CullingMask = ~(1 << 7);
             return (afterMove, Draw(host));
         });
-        AssertColor(Background, moved.GetPixel(80, 60));
-        AssertColor(BoxColor, moved.GetPixel(80 + 44, 60));
-        AssertColor(Background, masked.GetPixel(80 + 44, 60));
-        AssertColor(MarkerColor, masked.GetPixel(16, 12));
+        AssertColor(_background, moved.GetPixel(80, 60));
+        AssertColor(_boxColor, moved.GetPixel(80 + 44, 60));
+        AssertColor(_background, masked.GetPixel(80 + 44, 60));
+        AssertColor(_markerColor, masked.GetPixel(16, 12));
     }
 
     // A morph step moves vertices but keeps the triangles: the buffers on the GPU are written over, not made anew.
@@ -138,11 +138,11 @@ public class WindowTests(WindowFixture window)
             var afterTrim = Draw(host);
             return (afterMove, forMove, afterTrim, backend.MeshUploads - uploads - forMove);
         });
-        AssertColor(Background, moved.GetPixel(80, 60));
-        AssertColor(BoxColor, moved.GetPixel(80 + 44, 60));
+        AssertColor(_background, moved.GetPixel(80, 60));
+        AssertColor(_boxColor, moved.GetPixel(80 + 44, 60));
         Assert.Equal(0, uploadsForMove);
         // The box lost one face (not the front one): it stands where it was again, from new buffers.
-        AssertColor(BoxColor, trimmed.GetPixel(80, 60));
+        AssertColor(_boxColor, trimmed.GetPixel(80, 60));
         Assert.Equal(1, uploadsForTrim);
     }
 
@@ -201,7 +201,7 @@ public class WindowTests(WindowFixture window)
         var (shot, screen) = window.Run(_ =>
         {
             var cam = new SceneObject("Screen camera").AddComponent<Camera>();
-            cam.ClearColor = Background;
+            cam.ClearColor = _background;
             new SceneObject("Overlay").AddComponent<OverlayMarker>();
         }, (host, backend) =>
         {
@@ -211,21 +211,21 @@ public class WindowTests(WindowFixture window)
             return (captured!, (host.Screen.Width, host.Screen.Height));
         });
         Assert.Equal(screen, (shot.Width, shot.Height));
-        AssertColor(MarkerColor, shot.GetPixel(5, 5));
-        AssertColor(Background, shot.GetPixel(shot.Width - 5, shot.Height - 5));
-        AssertColor(Background, shot.GetPixel(5, shot.Height - 5));
+        AssertColor(_markerColor, shot.GetPixel(5, 5));
+        AssertColor(_background, shot.GetPixel(shot.Width - 5, shot.Height - 5));
+        AssertColor(_background, shot.GetPixel(5, shot.Height - 5));
         // Clipped: the second rectangle draws only inside the clip.
-        AssertColor(BoxColor, shot.GetPixel(45, 5));
-        AssertColor(Background, shot.GetPixel(75, 5));
+        AssertColor(_boxColor, shot.GetPixel(45, 5));
+        AssertColor(_background, shot.GetPixel(75, 5));
     }
 
     sealed class OverlayMarker : Component
     {
         protected internal override void OnOverlayDraw(IOverlayPainter p)
         {
-            p.DrawRect(new Rect(0, 0, 20, 20), MarkerColor);
+            p.DrawRect(new Rect(0, 0, 20, 20), _markerColor);
             p.PushClip(new Rect(40, 0, 20, 20));
-            p.DrawRect(new Rect(40, 0, 60, 20), BoxColor);
+            p.DrawRect(new Rect(40, 0, 60, 20), _boxColor);
             p.PopClip();
         }
     }
@@ -261,7 +261,7 @@ public class WindowTests(WindowFixture window)
             material.TextureOffset = new Vector2(0.5f, 0);
             var b = Draw(host);
             // Changed pixels reach the screen only through Apply, which uploads them again.
-            material.MainTexture!.Fill(BoxColor);
+            material.MainTexture!.Fill(_boxColor);
             material.MainTexture.Apply();
             return (a, b, Draw(host));
         });
@@ -271,7 +271,7 @@ public class WindowTests(WindowFixture window)
         AssertColor(Color.Black, plain.GetPixel(65, 75));
         AssertColor(Color.Black, shifted.GetPixel(65, 45));
         AssertColor(Color.White, shifted.GetPixel(95, 45));
-        AssertColor(BoxColor, refilled.GetPixel(65, 75));
+        AssertColor(_boxColor, refilled.GetPixel(65, 75));
     }
 
     [WindowFact]
@@ -283,11 +283,11 @@ public class WindowTests(WindowFixture window)
             // Listed first and nearer: it must still be drawn after the opaque box behind it.
             var glass = Add("Glass", MeshFactory.Quad(3, 3), new Vector3(0, 0, -1), new Color(1, 1, 1, 0.5f));
             glass.Material!.Transparent = true;
-            Add("Box", MeshFactory.Box(1, 1, 1), Vector3.Zero, BoxColor);
+            Add("Box", MeshFactory.Box(1, 1, 1), Vector3.Zero, _boxColor);
         }, (host, _) => Draw(host));
-        AssertColor(Color.Lerp(BoxColor, Color.White, 0.5f), img.GetPixel(80, 60), 0.06f);
-        AssertColor(Color.Lerp(Background, Color.White, 0.5f), img.GetPixel(80, 20), 0.06f);
-        AssertColor(Background, img.GetPixel(3, 3));
+        AssertColor(Color.Lerp(_boxColor, Color.White, 0.5f), img.GetPixel(80, 60), 0.06f);
+        AssertColor(Color.Lerp(_background, Color.White, 0.5f), img.GetPixel(80, 20), 0.06f);
+        AssertColor(_background, img.GetPixel(3, 3));
     }
 
     [WindowFact]
@@ -332,7 +332,7 @@ public class WindowTests(WindowFixture window)
         var (img, before) = window.Run(BoxAndMarker, (host, _) =>
         {
             var cam = Camera.AllCameras[0];
-            cam.ClearColor = Background.WithAlpha(0);
+            cam.ClearColor = _background.WithAlpha(0);
             cam.Enabled = false;
             host.Frame();
             var untouched = cam.TargetTexture!.ReadPixels();
@@ -340,8 +340,8 @@ public class WindowTests(WindowFixture window)
             return (cam.TargetTexture.ReadPixels(opaque: true), untouched);
         });
         Assert.Equal(0, before.GetPixel(80, 60).A);
-        AssertColor(BoxColor, img.GetPixel(80, 60));
-        AssertColor(Background, img.GetPixel(2, 2));
+        AssertColor(_boxColor, img.GetPixel(80, 60));
+        AssertColor(_background, img.GetPixel(2, 2));
         Assert.Equal(1f, img.GetPixel(2, 2).A);
     }
 
@@ -354,11 +354,11 @@ public class WindowTests(WindowFixture window)
         {
             var cam = TextureCamera();
             cam.LensShift = new Vector2(0.25f, 0);
-            Add("Box", MeshFactory.Box(0.5f, 0.5f, 0.5f), Vector3.Zero, BoxColor);
-            Add("Marker", MeshFactory.Quad(0.3f, 0.3f), cam.ViewportToWorldPoint(new Vector3(0.1f, 0.9f, 5)), MarkerColor);
+            Add("Box", MeshFactory.Box(0.5f, 0.5f, 0.5f), Vector3.Zero, _boxColor);
+            Add("Marker", MeshFactory.Quad(0.3f, 0.3f), cam.ViewportToWorldPoint(new Vector3(0.1f, 0.9f, 5)), _markerColor);
         }, (host, _) => Draw(host));
-        AssertColor(BoxColor, img.GetPixel(120, 60));
-        AssertColor(Background, img.GetPixel(80, 60));
-        AssertColor(MarkerColor, img.GetPixel(16, 12));
+        AssertColor(_boxColor, img.GetPixel(120, 60));
+        AssertColor(_background, img.GetPixel(80, 60));
+        AssertColor(_markerColor, img.GetPixel(16, 12));
     }
 }

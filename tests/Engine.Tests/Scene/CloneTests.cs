@@ -4,14 +4,14 @@ namespace Orvane.Engine.Tests;
 
 public class CloneTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    static readonly AsyncLocal<List<(Component Who, string Hook)>> hooks = new();
+    readonly EngineHost _host = new(new HeadlessBackend());
+    static readonly AsyncLocal<List<(Component Who, string Hook)>> _hooks = new();
 
-    public CloneTests() => hooks.Value = new();
+    public CloneTests() => _hooks.Value = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
-    static List<(Component Who, string Hook)> Hooks => hooks.Value!;
+    static List<(Component Who, string Hook)> Hooks => _hooks.Value!;
 
     /// <summary>Records hooks with the instance that ran them.</summary>
     class Witness : Component
@@ -122,7 +122,7 @@ public class CloneTests : IDisposable
     public void HooksRunOnTheCloneOnly()
     {
         var t = MakeTemplate();
-        host.Frame();
+        _host.Frame();
         Hooks.Clear();
 
         var clone = SceneObject.Instantiate(t.Root);
@@ -132,7 +132,7 @@ public class CloneTests : IDisposable
         Assert.Equal(new[] { "OnCreated", "OnActivated", "OnCreated", "OnActivated" }, Hooks.Select(h => h.Hook));
 
         Hooks.Clear();
-        host.Frame();
+        _host.Frame();
         Assert.Equal(2, Hooks.Count);
         Assert.All(Hooks, h => Assert.True(h.Hook == "OnStarted" && cloneWitnesses.Contains(h.Who)));
     }

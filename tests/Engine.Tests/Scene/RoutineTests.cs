@@ -4,21 +4,21 @@ namespace Orvane.Engine.Tests;
 
 public class RoutineTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly Marker owner;
-    readonly List<string> trace = new();
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly Marker _owner;
+    readonly List<string> _trace = new();
 
     public RoutineTests()
     {
-        owner = new SceneObject("owner").AddComponent<Marker>();
-        host.Frame();
+        _owner = new SceneObject("owner").AddComponent<Marker>();
+        _host.Frame();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
-    int Frame => host.Clock.FrameCount;
+    int Frame => _host.Clock.FrameCount;
 
-    void Note(string what) => trace.Add($"{what}@{Frame}");
+    void Note(string what) => _trace.Add($"{what}@{Frame}");
 
     IEnumerator YieldOnce(object? wait)
     {
@@ -40,7 +40,7 @@ public class RoutineTests : IDisposable
     [InlineData("real", 1f, 0f, 60)]
     public void TimedWaitsResumeOnTheExpectedFrame(string kind, float seconds, float timeScale, int frames)
     {
-        host.Clock.TimeScale = timeScale;
+        _host.Clock.TimeScale = timeScale;
         object? wait = kind switch
         {
             "null" => null,
@@ -49,10 +49,10 @@ public class RoutineTests : IDisposable
             _ => throw new ArgumentException(kind),
         };
         int start = Frame;
-        var r = owner.StartRoutine(YieldOnce(wait));
-        Assert.Equal(new[] { $"before@{start}" }, trace);
-        Assert.True(host.FramesUntil(() => r.IsDone, frames + 5));
-        Assert.Equal($"after@{start + frames}", trace[^1]);
+        var r = _owner.StartRoutine(YieldOnce(wait));
+        Assert.Equal(new[] { $"before@{start}" }, _trace);
+        Assert.True(_host.FramesUntil(() => r.IsDone, frames + 5));
+        Assert.Equal($"after@{start + frames}", _trace[^1]);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class RoutineTests : IDisposable
         Assert.Equal(new[] { 3, 4 }, frames);
         Assert.Equal(wall, clock.Now);
         Assert.Equal(4 * 0.1 + 60, clock.RealTime, 6);
-        host.MakeCurrent();
+        _host.MakeCurrent();
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class RoutineTests : IDisposable
         Assert.Equal(10, clock.RealTime, 6);
         Assert.Equal(FrameClock.MaxFrameStep, clock.DeltaTime, 6);
         Assert.Equal(10 - 0.016, clock.RealDeltaTime, 4);
-        host.MakeCurrent();
+        _host.MakeCurrent();
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class RoutineTests : IDisposable
     {
         int checks = 0;
         bool open = false;
-        owner.StartRoutine(Body());
+        _owner.StartRoutine(Body());
         IEnumerator Body()
         {
             yield return new WaitUntil(() => true);
@@ -118,12 +118,12 @@ public class RoutineTests : IDisposable
             yield return new WaitUntil(() => { checks++; return open; });
             Note("opened");
         }
-        Assert.Equal(new[] { "passed open@1" }, trace);
-        host.Frames(3);
+        Assert.Equal(new[] { "passed open@1" }, _trace);
+        _host.Frames(3);
         Assert.Equal(4, checks); // once when yielded, then once per frame
         open = true;
-        host.Frame();
-        Assert.Equal("opened@5", trace[^1]);
+        _host.Frame();
+        Assert.Equal("opened@5", _trace[^1]);
     }
 
     [Fact]
@@ -145,8 +145,8 @@ public class RoutineTests : IDisposable
             yield return null;
             Note("next frame");
         }
-        host.Frames(2);
-        Assert.Equal(new[] { "late OnFrame@2", "started@2", "end of frame@2", "late OnFrame@3", "next frame@3" }, trace);
+        _host.Frames(2);
+        Assert.Equal(new[] { "late OnFrame@2", "started@2", "end of frame@2", "late OnFrame@3", "next frame@3" }, _trace);
     }
 
     [Theory]
@@ -169,26 +169,26 @@ public class RoutineTests : IDisposable
             yield return kind switch
             {
                 "nested" => Inner(),
-                "routine" => owner.StartRoutine(Inner()),
+                "routine" => _owner.StartRoutine(Inner()),
                 _ => tcs.Task,
             };
             Note("outer end");
         }
-        var r = owner.StartRoutine(Outer());
+        var r = _owner.StartRoutine(Outer());
         if (kind == "task")
         {
-            host.Frames(2);
+            _host.Frames(2);
             Assert.False(r.IsDone);
             tcs.SetResult();
-            host.Frame();
-            Assert.Equal(new[] { "outer start@1", "outer end@4" }, trace);
+            _host.Frame();
+            Assert.Equal(new[] { "outer start@1", "outer end@4" }, _trace);
         }
         else
         {
-            host.Frames(3);
+            _host.Frames(3);
             // A nested iterator runs inside its caller; a routine yielded on is waited for, and the waiter
             // carries on in the frame in which it ended.
-            Assert.Equal(new[] { "outer start@1", "inner start@1", "inner end@3", "outer end@3" }, trace);
+            Assert.Equal(new[] { "outer start@1", "inner start@1", "inner end@3", "outer end@3" }, _trace);
         }
         Assert.True(r.IsDone);
     }
@@ -205,17 +205,17 @@ public class RoutineTests : IDisposable
     [Fact]
     public void StopRoutineAndStopAllRoutines()
     {
-        var a = owner.StartRoutine(Count("a"));
-        owner.StartRoutine(Count("b"));
+        var a = _owner.StartRoutine(Count("a"));
+        _owner.StartRoutine(Count("b"));
         var otherOwner = new SceneObject("other").AddComponent<Marker>();
         otherOwner.StartRoutine(Count("c"));
-        host.Frame();
-        owner.StopRoutine(a);
+        _host.Frame();
+        _owner.StopRoutine(a);
         Assert.True(a.IsDone);
-        host.Frame();
-        owner.StopAllRoutines();
-        host.Frame();
-        Assert.Equal(new[] { "a@1", "b@1", "c@1", "a@2", "b@2", "c@2", "b@3", "c@3", "c@4" }, trace);
+        _host.Frame();
+        _owner.StopAllRoutines();
+        _host.Frame();
+        Assert.Equal(new[] { "a@1", "b@1", "c@1", "a@2", "b@2", "c@2", "b@3", "c@3", "c@4" }, _trace);
     }
 
     [Fact]
@@ -225,16 +225,16 @@ public class RoutineTests : IDisposable
         IEnumerator Body()
         {
             yield return null;
-            owner.StopRoutine(self);
+            _owner.StopRoutine(self);
             Note("after stop");
             yield return null;
             Note("never");
         }
-        self = owner.StartRoutine(Body());
-        host.Frames(3);
-        Assert.Equal(new[] { "after stop@2" }, trace);
+        self = _owner.StartRoutine(Body());
+        _host.Frames(3);
+        Assert.Equal(new[] { "after stop@2" }, _trace);
         Assert.True(self.IsDone);
-        Assert.Equal(0, host.Routines.Count);
+        Assert.Equal(0, _host.Routines.Count);
     }
 
     [Theory]
@@ -249,7 +249,7 @@ public class RoutineTests : IDisposable
         var parent = new SceneObject("parent");
         var child = new SceneObject("child", parent.Transform).AddComponent<Marker>();
         var r = child.StartRoutine(Count("r"));
-        host.Frame();
+        _host.Frame();
         switch (what)
         {
             case "destroyComponent": Component.Destroy(child); break;
@@ -261,15 +261,15 @@ public class RoutineTests : IDisposable
                 break;
             case "disable": child.Enabled = false; break;
         }
-        host.Frames(2);
+        _host.Frames(2);
         if (what == "deactivate" || what == "deactivateParent")
         {
             // Coming back does not restart it.
             child.SceneObject.SetActive(true);
             parent.SetActive(true);
-            host.Frame();
+            _host.Frame();
         }
-        Assert.Equal(stops, !trace.Contains("r@4") && !trace.Contains("r@3"));
+        Assert.Equal(stops, !_trace.Contains("r@4") && !_trace.Contains("r@3"));
         Assert.Equal(stops, r.IsDone);
     }
 
@@ -282,19 +282,19 @@ public class RoutineTests : IDisposable
             self.Action = null;
             self.StartRoutine(Count("r"));
         };
-        host.Frames(3);
-        Assert.Equal(new[] { "r@2", "r@3", "r@4" }, trace);
+        _host.Frames(3);
+        Assert.Equal(new[] { "r@2", "r@3", "r@4" }, _trace);
     }
 
     [Fact]
     public void StartingOnAnInactiveObjectDoesNothingAndSaysSo()
     {
-        owner.SceneObject.SetActive(false);
+        _owner.SceneObject.SetActive(false);
         using var log = Log.Capture();
-        var r = owner.StartRoutine(Count("r"));
-        host.Frame();
+        var r = _owner.StartRoutine(Count("r"));
+        _host.Frame();
         Assert.True(r.IsDone);
-        Assert.Empty(trace);
+        Assert.Empty(_trace);
         Assert.True(log.Contains("inactive", LogLevel.Warning));
     }
 
@@ -310,11 +310,11 @@ public class RoutineTests : IDisposable
             yield return new WaitUntil(() => throw new InvalidOperationException("boom"));
         }
         using var log = Log.Capture();
-        var bad = owner.StartRoutine(Failing());
-        owner.StartRoutine(Count("good"));
-        host.Frames(3);
+        var bad = _owner.StartRoutine(Failing());
+        _owner.StartRoutine(Count("good"));
+        _host.Frames(3);
         Assert.True(bad.IsDone);
-        Assert.Equal(new[] { "good@1", "good@2", "good@3", "good@4" }, trace);
+        Assert.Equal(new[] { "good@1", "good@2", "good@3", "good@4" }, _trace);
         Assert.True(log.Contains("boom", LogLevel.Error));
     }
 }

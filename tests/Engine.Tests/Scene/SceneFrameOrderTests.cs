@@ -4,16 +4,16 @@ namespace Orvane.Engine.Tests;
 
 public class SceneFrameOrderTests : IDisposable
 {
-    readonly HeadlessBackend backend = new();
-    readonly EngineHost host;
+    readonly HeadlessBackend _backend = new();
+    readonly EngineHost _host;
 
     public SceneFrameOrderTests()
     {
         Journal.Reset();
-        host = new EngineHost(backend);
+        _host = new EngineHost(_backend);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     sealed class RecordingSystem(string name, int order) : IEngineSystem
     {
@@ -71,11 +71,11 @@ public class SceneFrameOrderTests : IDisposable
     [Fact]
     public void AFrameRunsItsPartsInTheDocumentedOrder()
     {
-        host.AddSystem(new RecordingSystem("second", 10));
-        host.AddSystem(new RecordingSystem("first", -10));
-        host.Scenes.Register("Next", _ => Journal.Add("next scene built"));
+        _host.AddSystem(new RecordingSystem("second", 10));
+        _host.AddSystem(new RecordingSystem("first", -10));
+        _host.Scenes.Register("Next", _ => Journal.Add("next scene built"));
         new SceneObject("o").AddComponent<Everything>();
-        host.Frame();
+        _host.Frame();
 
         Assert.Equal(new[]
         {
@@ -89,8 +89,8 @@ public class SceneFrameOrderTests : IDisposable
             "doomed:OnDeactivated", "doomed:OnDestroyed",
             "next scene built",
         }, Journal.Take());
-        Assert.Equal(new Rect(1, 2, 3, 4), backend.LastOverlay.Commands.Single().Rect);
-        Assert.Equal("Next", host.Scenes.ActiveSceneName);
+        Assert.Equal(new Rect(1, 2, 3, 4), _backend.LastOverlay.Commands.Single().Rect);
+        Assert.Equal("Next", _host.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -99,10 +99,10 @@ public class SceneFrameOrderTests : IDisposable
         var obj = new SceneObject("o");
         obj.AddComponent<Waiter>();
         obj.AddComponent<HookRecorder>();
-        host.Frame();
+        _host.Frame();
         Journal.Take();
-        host.Context.Post(_ => Journal.Add("continuation"), null);
-        host.Frame();
+        _host.Context.Post(_ => Journal.Add("continuation"), null);
+        _host.Frame();
         Assert.Equal(new[] { "o:OnFrame", "routine step", "continuation" }, Journal.Take());
     }
 
@@ -114,9 +114,9 @@ public class SceneFrameOrderTests : IDisposable
         disabled.Enabled = false;
         var hidden = new SceneObject("hidden").AddComponent<Everything>();
         hidden.SceneObject.SetActive(false);
-        host.Scenes.Register("Next", _ => { });
-        host.Frame();
+        _host.Scenes.Register("Next", _ => { });
+        _host.Frame();
         Assert.Single(Journal.Take(), e => e == "OnOverlayDraw");
-        Assert.Single(backend.LastOverlay.Commands);
+        Assert.Single(_backend.LastOverlay.Commands);
     }
 }

@@ -2,20 +2,20 @@ namespace Orvane.Engine.Tests;
 
 public class SceneLifecycleTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
     public SceneLifecycleTests() => Journal.Reset();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
-    static readonly Dictionary<string, char> Codes = new()
+    static readonly Dictionary<string, char> _codes = new()
     {
         ["OnCreated"] = 'C', ["OnActivated"] = 'A', ["OnStarted"] = 'S',
         ["OnFrame"] = 'F', ["OnDeactivated"] = 'D', ["OnDestroyed"] = 'X',
     };
 
     static string Compact(string[] entries) =>
-        entries.Length == 0 ? "-" : new string(entries.Select(e => Codes[e.Split(':')[1]]).ToArray());
+        entries.Length == 0 ? "-" : new string(entries.Select(e => _codes[e.Split(':')[1]]).ToArray());
 
     // Steps run outside a frame unless the step is "frame". Expected: one group of hook codes per step,
     // C created, A activated, S started, F frame, D deactivated, X destroyed, "-" none.
@@ -37,7 +37,7 @@ public class SceneLifecycleTests : IDisposable
             switch (step)
             {
                 case "add": rec = obj.AddComponent<HookRecorder>(); break;
-                case "frame": host.Frame(); break;
+                case "frame": _host.Frame(); break;
                 case "on": obj.SetActive(true); break;
                 case "off": obj.SetActive(false); break;
                 case "enable": rec!.Enabled = true; break;
@@ -65,7 +65,7 @@ public class SceneLifecycleTests : IDisposable
         var obj = new SceneObject("o");
         obj.AddComponent<Throws>();
         obj.AddComponent<HookRecorder>();
-        host.Frames(2);
+        _host.Frames(2);
         Assert.Equal(new[] { "o:OnCreated", "o:OnActivated", "o:OnStarted", "o:OnFrame", "o:OnFrame" }, Journal.Take());
         foreach (var hook in new[] { "created broke", "started broke", "frame broke" })
             Assert.True(log.Contains(hook, LogLevel.Error), hook);
@@ -82,7 +82,7 @@ public class SceneLifecycleTests : IDisposable
         parent.AddComponent<HookRecorder>();
         var grandChild = new SceneObject("g", child.Transform);
         grandChild.AddComponent<HookRecorder>();
-        host.Frame();
+        _host.Frame();
         Assert.Empty(Journal.Take());
         Assert.True(child.ActiveSelf);
         Assert.False(child.ActiveInHierarchy);
@@ -125,7 +125,7 @@ public class SceneLifecycleTests : IDisposable
 
         Assert.False(obj.ActiveSelf);
         Assert.Equal(new[] { "o:switch off" }, Journal.Take());
-        host.Frame();
+        _host.Frame();
         Assert.Empty(Journal.Take());
         obj.Destroy();
         Assert.Empty(Journal.Take());
@@ -147,7 +147,7 @@ public class SceneLifecycleTests : IDisposable
         var watcher = new SceneObject("w").AddComponent<FrameAction>();
         watcher.Action = _ => Journal.Add("w:OnFrame");
         Journal.Take();
-        host.Frame();
+        _host.Frame();
 
         Assert.True(aliveRightAfter);
         Assert.True(victim == null);
@@ -163,7 +163,7 @@ public class SceneLifecycleTests : IDisposable
         var first = new SceneObject("first").AddComponent<DestroyOther>();
         first.Other = second;
         first.AddKiller();
-        host.Frame();
+        _host.Frame();
         Assert.True(first == null);
         Assert.True(second == null);
     }
@@ -199,7 +199,7 @@ public class SceneLifecycleTests : IDisposable
         Assert.True(other != null);
         Assert.True((bool)other);
         Assert.Null(root.GetComponent<Marker>());
-        Assert.DoesNotContain(root, host.Scenes.ActiveScene.RootObjects);
+        Assert.DoesNotContain(root, _host.Scenes.ActiveScene.RootObjects);
     }
 
     [Fact]
@@ -278,7 +278,7 @@ public class SceneLifecycleTests : IDisposable
     [Fact]
     public void FindAllSeesOnlyActiveEnabledComponentsOfLoadedScenes()
     {
-        host.Scenes.Register("Next", s => Tagged("next", null, 7));
+        _host.Scenes.Register("Next", s => Tagged("next", null, 7));
         Tagged("active", null, 1);
         Tagged("disabled", null, 2).GetComponent<Marker>()!.Enabled = false;
         Tagged("inactive", null, 3).SetActive(false);
@@ -288,10 +288,10 @@ public class SceneLifecycleTests : IDisposable
         Tagged("kept", null, 6).KeepOnSceneLoad();
         Tagged("destroyed", null, 8).Destroy();
 
-        Assert.Equal(new[] { 1, 6 }, host.FindAll<Marker>().Select(m => m.Value).Order());
-        Assert.Contains(host.FindFirst<Marker>()!.Value, new[] { 1, 6 });
+        Assert.Equal(new[] { 1, 6 }, _host.FindAll<Marker>().Select(m => m.Value).Order());
+        Assert.Contains(_host.FindFirst<Marker>()!.Value, new[] { 1, 6 });
 
-        host.Scenes.Load("Next");
-        Assert.Equal(new[] { 6, 7 }, host.FindAll<Marker>().Select(m => m.Value).Order());
+        _host.Scenes.Load("Next");
+        Assert.Equal(new[] { 6, 7 }, _host.FindAll<Marker>().Select(m => m.Value).Order());
     }
 }

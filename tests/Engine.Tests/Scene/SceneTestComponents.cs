@@ -3,11 +3,11 @@ namespace Orvane.Engine.Tests;
 /// <summary>Per-test record of the hooks that ran, in order.</summary>
 static class Journal
 {
-    static readonly AsyncLocal<List<string>> entries = new();
+    static readonly AsyncLocal<List<string>> _entries = new();
 
-    public static List<string> Entries => entries.Value ??= new List<string>();
+    public static List<string> Entries => _entries.Value ??= new List<string>();
 
-    public static void Reset() => entries.Value = new List<string>();
+    public static void Reset() => _entries.Value = new List<string>();
 
     public static void Add(string entry) => Entries.Add(entry);
 

@@ -4,10 +4,10 @@ namespace Orvane.Engine.Tests;
 
 public class SceneThreadTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly int mainThread = Environment.CurrentManagedThreadId;
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly int _mainThread = Environment.CurrentManagedThreadId;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     // Headless frames take no time, so frames run with a short pause until the work is back or time is up.
     void FramesUntil(Func<bool> done)
@@ -15,7 +15,7 @@ public class SceneThreadTests : IDisposable
         var watch = Stopwatch.StartNew();
         while (!done() && watch.Elapsed < TimeSpan.FromSeconds(10))
         {
-            host.Frame();
+            _host.Frame();
             Thread.Sleep(1);
         }
         Assert.True(done(), "the work did not come back");
@@ -32,12 +32,12 @@ public class SceneThreadTests : IDisposable
 
         async Task Work()
         {
-            startFrame = host.Clock.FrameCount;
+            startFrame = _host.Clock.FrameCount;
             if (kind == "delay") await Task.Delay(20);
             else await Task.Run(() => { workerThread = Environment.CurrentManagedThreadId; Thread.Sleep(5); });
             resumedThread = Environment.CurrentManagedThreadId;
-            resumedInFrame = host.InFrame;
-            resumedFrame = host.Clock.FrameCount;
+            resumedInFrame = _host.InFrame;
+            resumedFrame = _host.Clock.FrameCount;
         }
 
         var starter = new SceneObject("starter").AddComponent<FrameAction>();
@@ -48,10 +48,10 @@ public class SceneThreadTests : IDisposable
         };
         FramesUntil(() => resumedThread is not null);
 
-        Assert.Equal(mainThread, resumedThread);
+        Assert.Equal(_mainThread, resumedThread);
         Assert.True(resumedInFrame);
         Assert.True(resumedFrame > startFrame);
-        if (kind == "run") Assert.NotEqual(mainThread, workerThread);
+        if (kind == "run") Assert.NotEqual(_mainThread, workerThread);
     }
 
     class StartsWorkWhenCreated : Component
@@ -72,12 +72,12 @@ public class SceneThreadTests : IDisposable
         // Scenes built at start-up run their hooks before the first frame, with no context of the caller's.
         var callers = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(null);
-        host.Scenes.Register("Start", _ => new SceneObject("s").AddComponent<StartsWorkWhenCreated>());
-        try { host.Scenes.Load("Start"); }
+        _host.Scenes.Register("Start", _ => new SceneObject("s").AddComponent<StartsWorkWhenCreated>());
+        try { _host.Scenes.Load("Start"); }
         finally { SynchronizationContext.SetSynchronizationContext(callers); }
-        var c = host.FindFirst<StartsWorkWhenCreated>()!;
+        var c = _host.FindFirst<StartsWorkWhenCreated>()!;
         FramesUntil(() => c.ResumedOn is not null);
-        Assert.Equal(mainThread, c.ResumedOn);
+        Assert.Equal(_mainThread, c.ResumedOn);
     }
 
     [Fact]
@@ -86,32 +86,32 @@ public class SceneThreadTests : IDisposable
         var ran = new List<int>();
         var poster = new Thread(() =>
         {
-            host.Context.Post(_ => ran.Add(Environment.CurrentManagedThreadId), null);
-            host.Context.Post(_ => throw new InvalidOperationException("broken continuation"), null);
-            host.Context.Post(_ => ran.Add(Environment.CurrentManagedThreadId), null);
+            _host.Context.Post(_ => ran.Add(Environment.CurrentManagedThreadId), null);
+            _host.Context.Post(_ => throw new InvalidOperationException("broken continuation"), null);
+            _host.Context.Post(_ => ran.Add(Environment.CurrentManagedThreadId), null);
         });
         poster.Start();
         poster.Join();
         Assert.Empty(ran);
-        Assert.Equal(3, host.Context.Pending);
+        Assert.Equal(3, _host.Context.Pending);
 
         using var log = Log.Capture();
-        host.Frame();
-        Assert.Equal(new[] { mainThread, mainThread }, ran);
+        _host.Frame();
+        Assert.Equal(new[] { _mainThread, _mainThread }, ran);
         Assert.True(log.Contains("broken continuation", LogLevel.Error));
-        Assert.Equal(0, host.Context.Pending);
+        Assert.Equal(0, _host.Context.Pending);
     }
 
     [Fact]
     public void WorkPostedWhileDrainingWaitsForTheNextFrame()
     {
         var frames = new List<int>();
-        host.Context.Post(_ =>
+        _host.Context.Post(_ =>
         {
-            frames.Add(host.Clock.FrameCount);
-            host.Context.Post(_ => frames.Add(host.Clock.FrameCount), null);
+            frames.Add(_host.Clock.FrameCount);
+            _host.Context.Post(_ => frames.Add(_host.Clock.FrameCount), null);
         }, null);
-        host.Frames(2);
+        _host.Frames(2);
         Assert.Equal(new[] { 1, 2 }, frames);
     }
 
@@ -119,12 +119,12 @@ public class SceneThreadTests : IDisposable
     public void SendFromAnotherThreadWaitsUntilTheMainThreadRanIt()
     {
         int? ranOn = null;
-        var sender = Task.Run(() => host.Context.Send(_ => ranOn = Environment.CurrentManagedThreadId, null));
+        var sender = Task.Run(() => _host.Context.Send(_ => ranOn = Environment.CurrentManagedThreadId, null));
         FramesUntil(() => sender.IsCompleted);
-        Assert.Equal(mainThread, ranOn);
+        Assert.Equal(_mainThread, ranOn);
 
         // On the main thread it runs at once.
-        host.Context.Send(_ => ranOn = -1, null);
+        _host.Context.Send(_ => ranOn = -1, null);
         Assert.Equal(-1, ranOn);
     }
 
@@ -134,10 +134,10 @@ public class SceneThreadTests : IDisposable
         var before = SynchronizationContext.Current;
         SynchronizationContext? during = null;
         new SceneObject("probe").AddComponent<FrameAction>().Action = _ => during = SynchronizationContext.Current;
-        host.Frame();
-        Assert.Same(host.Context, during);
+        _host.Frame();
+        Assert.Same(_host.Context, during);
         Assert.Same(before, SynchronizationContext.Current);
-        Assert.True(host.Context.IsMainThread);
+        Assert.True(_host.Context.IsMainThread);
     }
 
     [Fact]
@@ -147,10 +147,10 @@ public class SceneThreadTests : IDisposable
         new SceneObject("nested").AddComponent<FrameAction>().Action = self =>
         {
             self.Action = null;
-            error = Record.Exception(() => host.Frame());
+            error = Record.Exception(() => _host.Frame());
         };
-        host.Frame();
+        _host.Frame();
         Assert.IsType<InvalidOperationException>(error);
-        host.Frame();
+        _host.Frame();
     }
 }

@@ -4,9 +4,9 @@ namespace Orvane.Engine.Tests;
 
 public class TransformTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     const float Tol = 1e-4f;
 
@@ -109,7 +109,7 @@ public class TransformTests : IDisposable
 
         Assert.Same(parent, child.Parent);
         Assert.Contains(child, parent.Children);
-        Assert.DoesNotContain(child.SceneObject, host.Scenes.ActiveScene.RootObjects);
+        Assert.DoesNotContain(child.SceneObject, _host.Scenes.ActiveScene.RootObjects);
         if (worldPositionStays)
         {
             Near(worldBefore.Position, child.Position);
@@ -125,7 +125,7 @@ public class TransformTests : IDisposable
 
         // And back to the root.
         child.SetParent(null, worldPositionStays);
-        Assert.Contains(child.SceneObject, host.Scenes.ActiveScene.RootObjects);
+        Assert.Contains(child.SceneObject, _host.Scenes.ActiveScene.RootObjects);
         if (worldPositionStays) Near(worldBefore.Position, child.Position);
         else Near(localBefore.LocalPosition, child.Position);
     }
@@ -249,7 +249,7 @@ public class TransformTests : IDisposable
         var r1 = new SceneObject("r1");
         var r2 = new SceneObject("r2");
         r2.Transform.SetAsFirstSibling();
-        var roots = host.Scenes.ActiveScene.RootObjects;
+        var roots = _host.Scenes.ActiveScene.RootObjects;
         Assert.True(roots.ToList().IndexOf(r2) < roots.ToList().IndexOf(r1));
         Assert.Equal(0, r2.Transform.SiblingIndex);
         r2.Transform.SetAsLastSibling();
@@ -260,7 +260,7 @@ public class TransformTests : IDisposable
     public void RootsKeepTheirOrderThroughRemovalsReparentingAndMoves()
     {
         var objects = Enumerable.Range(0, 6).Select(i => new SceneObject("r" + i)).ToArray();
-        var scene = host.Scenes.ActiveScene;
+        var scene = _host.Scenes.ActiveScene;
         objects[2].Destroy();
         objects[4].Transform.SetParent(objects[0].Transform);
         objects[5].Transform.SetSiblingIndex(1);

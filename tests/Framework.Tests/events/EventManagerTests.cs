@@ -21,7 +21,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void A_list_makes_one_event_per_name_and_reports_duplicates_but_not_empty_names()
+    public void AListMakesOneEventPerNameAndReportsDuplicatesButNotEmptyNames()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -34,7 +34,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void Listeners_run_in_order_and_unknown_names_are_handled_as_logged()
+    public void ListenersRunInOrderAndUnknownNamesAreHandledAsLogged()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -65,7 +65,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void A_listener_that_throws_is_logged_and_the_others_still_run()
+    public void AListenerThatThrowsIsLoggedAndTheOthersStillRun()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -83,7 +83,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void Debug_mode_logs_the_event_after_its_listeners_ran()
+    public void DebugModeLogsTheEventAfterItsListenersRan()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -95,7 +95,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void Trigger_after_subscriptions_waits_for_the_start_and_one_more_frame()
+    public void TriggerAfterSubscriptionsWaitsForTheStartAndOneMoreFrame()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -115,7 +115,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void A_reaction_whose_event_fired_before_its_start_stays_active()
+    public void AReactionWhoseEventFiredBeforeItsStartStaysActive()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -145,7 +145,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void A_reaction_that_leaves_on_disable_runs_once_per_event_and_not_while_inactive()
+    public void AReactionThatLeavesOnDisableRunsOncePerEventAndNotWhileInactive()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -167,7 +167,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void A_reaction_without_a_manager_warns_unless_it_listens_to_nothing()
+    public void AReactionWithoutAManagerWarnsUnlessItListensToNothing()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -184,7 +184,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void A_trigger_raises_its_event_when_its_button_is_clicked()
+    public void ATriggerRaisesItsEventWhenItsButtonIsClicked()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -212,7 +212,7 @@ public class EventManagerTests
 
     [Theory]
     [MemberData(nameof(Rules))]
-    public void The_first_rule_that_matches_the_display_size_wins(int width, int height, bool withListA, string? expected, string warning)
+    public void TheFirstRuleThatMatchesTheDisplaySizeWins(int width, int height, bool withListA, string? expected, string warning)
     {
         var (host, _) = UiTestScene.Host(width, height);
         using var _h = host;
@@ -244,7 +244,7 @@ public class EventManagerTests
     }
 
     [Fact]
-    public void The_shipped_event_lists_parse_and_name_themselves()
+    public void TheShippedEventListsParseAndNameThemselves()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;

@@ -50,7 +50,7 @@ public class InputEmitterTests
         public void Dispose() => Host.Dispose();
     }
 
-    static readonly Vector2 P = new(400, 300);
+    static readonly Vector2 _p = new(400, 300);
 
     [Theory]
     [InlineData(96f, 5, 0f, true)]
@@ -64,8 +64,8 @@ public class InputEmitterTests
     {
         using var rig = new Rig(dpi);
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.Tap);
-        rig.Press(P);
-        rig.MoveTo(P + new Vector2(dx, 0));
+        rig.Press(_p);
+        rig.MoveTo(_p + new Vector2(dx, 0));
         rig.Host.Frames(heldFrames - 1);
         rig.Release();
         Assert.Equal(tapped ? 1 : 0, rig.Count(SubscriptionType.Tap));
@@ -84,13 +84,13 @@ public class InputEmitterTests
         using var rig = new Rig();
         var box = rig.Casts.AddBox("box", new Vector3(4, 3, 0), new Vector3(1, 1, 1), layer: 9);
         rig.Record(rig.Emitter.LeftClick, 1 << 9, SubscriptionType.Tap, SubscriptionType.Release);
-        rig.Press(P);
-        rig.MoveTo(P + new Vector2(2, 1));
+        rig.Press(_p);
+        rig.MoveTo(_p + new Vector2(2, 1));
         rig.Release();
 
         Assert.Equal(new[] { SubscriptionType.Release, SubscriptionType.Tap }, rig.Events.Select(e => e.Type));
         var tap = rig.Events[1].Sample;
-        Assert.Equal(P + new Vector2(2, 1), tap.ScreenPosition);
+        Assert.Equal(_p + new Vector2(2, 1), tap.ScreenPosition);
         Assert.Same(box, tap.Hit);
         Assert.Equal("LeftClick", tap.Name);
     }
@@ -105,13 +105,13 @@ public class InputEmitterTests
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.DoubleTap);
         rig.Until(1);
         double t0 = rig.Host.Clock.Time;
-        rig.Press(P);
+        rig.Press(_p);
         rig.Release();
         rig.Until(t0 + gap);
-        rig.Press(P + new Vector2(dx, 0));
+        rig.Press(_p + new Vector2(dx, 0));
         rig.Release();
         rig.Until(t0 + gap + 0.3);
-        rig.Press(P + new Vector2(dx, 0));
+        rig.Press(_p + new Vector2(dx, 0));
         rig.Release();
         Assert.Equal(expected, rig.Count(SubscriptionType.DoubleTap));
     }
@@ -121,21 +121,21 @@ public class InputEmitterTests
     {
         using var rig = new Rig();
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.Hold);
-        rig.Press(P);
+        rig.Press(_p);
         rig.Until(rig.Host.Clock.Time + 0.35);
         Assert.Equal(1, rig.Count(SubscriptionType.Hold));
         rig.Until(rig.Host.Clock.Time + 1);
         rig.Release();
         Assert.Equal(1, rig.Count(SubscriptionType.Hold));
 
-        rig.Press(P);
-        rig.MoveTo(P + new Vector2(4.8f, 0)); // 5/100 inch
-        rig.MoveTo(P);
+        rig.Press(_p);
+        rig.MoveTo(_p + new Vector2(4.8f, 0)); // 5/100 inch
+        rig.MoveTo(_p);
         rig.Until(rig.Host.Clock.Time + 1);
         Assert.Equal(1, rig.Count(SubscriptionType.Hold));
         rig.Release();
 
-        rig.Press(P);
+        rig.Press(_p);
         rig.Until(rig.Host.Clock.Time + 0.4);
         Assert.Equal(2, rig.Count(SubscriptionType.Hold));
     }
@@ -154,10 +154,10 @@ public class InputEmitterTests
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.SwipeHoldRight);
         using var log = Log.Capture();
         var direction = new Vector2((float)Math.Cos(angle * Math.PI / 180), (float)Math.Sin(angle * Math.PI / 180));
-        var end = P + direction * (float)(inches * 96);
-        rig.Press(P);
+        var end = _p + direction * (float)(inches * 96);
+        rig.Press(_p);
         int frames = (int)Math.Round(seconds * 60);
-        for (int f = 1; f <= frames; f++) rig.MoveTo(Vector2.Lerp(P, end, f / (float)frames));
+        for (int f = 1; f <= frames; f++) rig.MoveTo(Vector2.Lerp(_p, end, f / (float)frames));
         rig.Until(rig.Host.Clock.Time + 0.5);
         rig.Release();
 
@@ -200,7 +200,7 @@ public class InputEmitterTests
         using var rig = new Rig();
         if (hitLayer >= 0) rig.Casts.AddBox("box", new Vector3(4, 3, 0), Vector3.One, hitLayer);
         rig.Record(rig.Emitter.LeftClick, mask, SubscriptionType.Begin);
-        rig.Press(P);
+        rig.Press(_p);
         Assert.Equal(received ? 1 : 0, rig.Count(SubscriptionType.Begin));
     }
 
@@ -212,7 +212,7 @@ public class InputEmitterTests
         var panel = new SceneObject("panel") { Layer = Layers.UI };
         rig.Casts.Ui.Add((new Rect(350, 250, 100, 100), panel));
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.Begin);
-        rig.Press(P);
+        rig.Press(_p);
         Assert.Same(panel, rig.Events.Single().Sample.Hit);
     }
 
@@ -226,11 +226,11 @@ public class InputEmitterTests
         Assert.Throws<ArgumentException>(() => rig.Emitter.LeftClick.Subscribe(callback, SubscriptionType.Begin, 0));
         rig.Emitter.LeftClick.Unsubscribe(_ => { }, SubscriptionType.Begin);
         rig.Emitter.LeftClick.Subscribe(callback, (SubscriptionType)9, -1); // ignored
-        rig.Press(P);
+        rig.Press(_p);
         Assert.Equal(1, calls);
         rig.Emitter.LeftClick.Unsubscribe(callback, SubscriptionType.Begin);
         rig.Release();
-        rig.Press(P);
+        rig.Press(_p);
         Assert.Equal(1, calls);
     }
 
@@ -242,8 +242,8 @@ public class InputEmitterTests
         rig.Host.Frames(3);
         Assert.Equal(1, rig.Count(SubscriptionType.Begin));
         Assert.Equal(3, rig.Count(SubscriptionType.Move));
-        rig.Touch(new Touch(0, P, TouchPhase.Began));
-        rig.Touch(new Touch(0, P, TouchPhase.Ended));
+        rig.Touch(new Touch(0, _p, TouchPhase.Began));
+        rig.Touch(new Touch(0, _p, TouchPhase.Ended));
         rig.Host.Frame();
         Assert.Equal(0, rig.Count(SubscriptionType.Tap)); // never gestures
         Assert.False(rig.Emitter.WasMultiTouch);
@@ -254,19 +254,19 @@ public class InputEmitterTests
     {
         using var rig = new Rig();
         rig.Record(rig.Emitter.LeftClick, -1, SubscriptionType.Begin, SubscriptionType.Move, SubscriptionType.Release);
-        rig.Press(P);
-        rig.MoveTo(P + new Vector2(30, 0));
+        rig.Press(_p);
+        rig.MoveTo(_p + new Vector2(30, 0));
         rig.Release();
         // Idle frames with the pointer elsewhere sample into an object of their own.
-        rig.Backend.MovePointer(P + new Vector2(200, 100));
+        rig.Backend.MovePointer(_p + new Vector2(200, 100));
         rig.Host.Frames(3);
 
         var begin = rig.Events.First(e => e.Type == SubscriptionType.Begin).Sample;
         var moved = rig.Events.Last(e => e.Type == SubscriptionType.Move).Sample;
         var release = rig.Events.Single(e => e.Type == SubscriptionType.Release).Sample;
-        Assert.Equal((P, 1f), (begin.ScreenPosition, begin.State));
-        Assert.Equal((P + new Vector2(30, 0), 1f), (moved.ScreenPosition, moved.State));
-        Assert.Equal((P + new Vector2(30, 0), 0f), (release.ScreenPosition, release.State));
+        Assert.Equal((_p, 1f), (begin.ScreenPosition, begin.State));
+        Assert.Equal((_p + new Vector2(30, 0), 1f), (moved.ScreenPosition, moved.State));
+        Assert.Equal((_p + new Vector2(30, 0), 0f), (release.ScreenPosition, release.State));
     }
 
     [Fact]
@@ -274,19 +274,19 @@ public class InputEmitterTests
     {
         using var rig = new Rig();
         rig.Record(rig.Emitter.SingleTouch, -1, SubscriptionType.Tap);
-        var second = P + new Vector2(200, 0);
-        rig.Touch(new Touch(0, P, TouchPhase.Began), new Touch(1, second, TouchPhase.Began));
+        var second = _p + new Vector2(200, 0);
+        rig.Touch(new Touch(0, _p, TouchPhase.Began), new Touch(1, second, TouchPhase.Began));
         rig.Host.Frames(3);
         rig.Touch(new Touch(1, second, TouchPhase.Ended));
         rig.Host.Frame();
         Assert.True(rig.Emitter.WasMultiTouch);
-        rig.Touch(new Touch(0, P, TouchPhase.Ended));
+        rig.Touch(new Touch(0, _p, TouchPhase.Ended));
         rig.Host.Frames(2);
         Assert.Equal(0, rig.Count(SubscriptionType.Tap));
         Assert.False(rig.Emitter.WasMultiTouch);
 
-        rig.Touch(new Touch(2, P, TouchPhase.Began));
-        rig.Touch(new Touch(2, P, TouchPhase.Ended));
+        rig.Touch(new Touch(2, _p, TouchPhase.Began));
+        rig.Touch(new Touch(2, _p, TouchPhase.Ended));
         rig.Host.Frame();
         Assert.Equal(1, rig.Count(SubscriptionType.Tap));
     }
@@ -310,12 +310,12 @@ public class InputEmitterTests
         rig.Casts.Graphics.Add((new Rect(390, 290, 20, 20), graphic));
         rig.Emitter.RegisterForEventPassThrough(marker, graphic);
 
-        rig.Press(P);
+        rig.Press(_p);
         rig.Release();
-        rig.Press(P + new Vector2(50, 0)); // on the map, off the graphic
+        rig.Press(_p + new Vector2(50, 0)); // on the map, off the graphic
         rig.Release();
 
-        Assert.Equal(new[] { P }, marker.Clicks);
+        Assert.Equal(new[] { _p }, marker.Clicks);
         Assert.Empty(rig.Casts.RayTargets); // no longer a ray target afterwards
     }
 

@@ -8,7 +8,7 @@ namespace Orvane.Framework.Tests;
 [Collection(StaticServices.Name)]
 public class LocaleTests
 {
-    static readonly string[] RequiredKeys =
+    static readonly string[] _requiredKeys =
     {
         "locale_timespan_paraphrase_now", "locale_timespan_paraphrase_minutes", "locale_timespan_paraphrase_today",
         "locale_timespan_paraphrase_yesterday", "explorer_menu_new_folder_name", "explorer_menu_new_project_name",
@@ -35,7 +35,7 @@ public class LocaleTests
 
     [Theory]
     [MemberData(nameof(Patterns))]
-    public void Dates_follow_the_language_pattern_under_any_current_culture(DeviceLanguage language, string code, string expected)
+    public void DatesFollowTheLanguagePatternUnderAnyCurrentCulture(DeviceLanguage language, string code, string expected)
     {
         Assert.Equal(code, language.ToLanguageCode());
         var time = new DateTime(2024, 3, 1, 21, 5, 0, DateTimeKind.Local);
@@ -58,7 +58,7 @@ public class LocaleTests
     [InlineData("german", "fr-FR", DeviceLanguage.German, "French", "Preis")]
     [InlineData("Martian", "fr-FR", DeviceLanguage.French, "French", "Prix")]
     [InlineData(null, "xx-XX", DeviceLanguage.English, "Unknown", "Price")]
-    public void Load_takes_the_saved_choice_else_the_device_language(string? saved, string device, DeviceLanguage active, string logged, string price)
+    public void LoadTakesTheSavedChoiceElseTheDeviceLanguage(string? saved, string device, DeviceLanguage active, string logged, string price)
     {
         StaticServices.Reset(device);
         if (saved is not null) FrameworkServices.Preferences.SetString("CloudConnector.CurrentLanguage", saved);
@@ -71,7 +71,7 @@ public class LocaleTests
     }
 
     [Fact]
-    public void The_date_pattern_is_the_device_language_not_the_active_one()
+    public void TheDatePatternIsTheDeviceLanguageNotTheActiveOne()
     {
         StaticServices.Reset("pl-PL");
         Locale.Load();
@@ -80,7 +80,7 @@ public class LocaleTests
     }
 
     [Fact]
-    public void A_missing_or_broken_table_reads_every_key_as_missing()
+    public void AMissingOrBrokenTableReadsEveryKeyAsMissing()
     {
         FrameworkServices.LoadText = _ => null;
         Locale.Load();
@@ -103,10 +103,10 @@ public class LocaleTests
     [InlineData(DeviceLanguage.Italian)]
     [InlineData(DeviceLanguage.SerboCroatian)]
     [InlineData(DeviceLanguage.Spanish)]
-    public void Every_shipped_table_holds_every_key_the_code_asks_for(DeviceLanguage language)
+    public void EveryShippedTableHoldsEveryKeyTheCodeAsksFor(DeviceLanguage language)
     {
         var file = LocaleFile.Load(language);
-        foreach (var key in RequiredKeys)
+        foreach (var key in _requiredKeys)
             Assert.False(string.IsNullOrWhiteSpace(file.Strings.GetValueOrDefault(key)), $"{language}: {key}");
     }
 
@@ -123,7 +123,7 @@ public class LocaleTests
 
     [Theory]
     [MemberData(nameof(SameAsInEnglish))]
-    public void Every_table_translates_every_string_of_the_english_one(DeviceLanguage language, string[] sameAsInEnglish)
+    public void EveryTableTranslatesEveryStringOfTheEnglishOne(DeviceLanguage language, string[] sameAsInEnglish)
     {
         var english = LocaleFile.Load(DeviceLanguage.English).Strings;
         var table = LocaleFile.Load(language).Strings;
@@ -147,7 +147,7 @@ public class LocaleTests
     [InlineData(24 * 3600, "locale_timespan_paraphrase_yesterday")]
     [InlineData(47 * 3600, "locale_timespan_paraphrase_yesterday")]
     [InlineData(48 * 3600, null)]
-    public void Recent_times_are_paraphrased(int secondsAgo, string? key)
+    public void RecentTimesAreParaphrased(int secondsAgo, string? key)
     {
         StaticServices.Reset("de-DE");
         Locale.Load();

@@ -11,7 +11,7 @@ public class UITextLocalizerTests
     public sealed class InputField : Component { public string Text { get; set; } = ""; }
 
     [Fact]
-    public void Texts_go_to_the_label_and_the_input_field_that_are_present()
+    public void TextsGoToTheLabelAndTheInputFieldThatArePresent()
     {
         StaticServices.Reset("de-DE");
         Locale.Load();

@@ -13,16 +13,16 @@ public class LocationRequestTests
         public bool Fails;
         public bool IsEnabledByUser { get; set; } = true;
         public int Requests, Stops;
-        bool started;
+        bool _started;
 
         public bool HasPermission(string permission) => host.Clock.RealTime >= PermissionAt;
         public void RequestPermission(string permission) => Requests++;
         public LocationServiceStatus Status =>
-            !started ? LocationServiceStatus.Stopped :
+            !_started ? LocationServiceStatus.Stopped :
             host.Clock.RealTime < ReadyAt ? LocationServiceStatus.Initializing :
             Fails ? LocationServiceStatus.Failed : LocationServiceStatus.Running;
-        public void Start(float accuracy, float distance) => started = true;
-        public void Stop() { started = false; Stops++; }
+        public void Start(float accuracy, float distance) => _started = true;
+        public void Stop() { _started = false; Stops++; }
         public float LastLatitude => 52.5f;
         public float LastLongitude => 13.25f;
     }
@@ -46,7 +46,7 @@ public class LocationRequestTests
     [InlineData(4.5, "Location found: Lat 52.5 - Lon 13.25")]
     [InlineData(9.5, "Location found: Lat 52.5 - Lon 13.25")] // granted during the last wait
     [InlineData(double.PositiveInfinity, "Location request failed: No permission.")]
-    public void The_permission_is_awaited_for_ten_seconds(double grantedAt, string message)
+    public void ThePermissionIsAwaitedForTenSeconds(double grantedAt, string message)
     {
         var saved = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -68,7 +68,7 @@ public class LocationRequestTests
     [InlineData(true, 3, true, "Location request failed: Service failed.", 1)]
     [InlineData(true, 9.5, false, "Location found", 1)]
     [InlineData(true, 30, false, "Location request failed: Service init failed.", 1)]
-    public void Service_outcomes_are_reported_once(bool enabled, double readyAt, bool fails, string message, int stops)
+    public void ServiceOutcomesAreReportedOnce(bool enabled, double readyAt, bool fails, string message, int stops)
     {
         var (results, service, host) = Run(s => { s.PermissionAt = 0; s.IsEnabledByUser = enabled; s.ReadyAt = readyAt; s.Fails = fails; });
         using var _ = host;
@@ -78,7 +78,7 @@ public class LocationRequestTests
     }
 
     [Fact]
-    public void The_desktop_service_follows_its_settings()
+    public void TheDesktopServiceFollowsItsSettings()
     {
         var host = new EngineHost(new HeadlessBackend());
         using var _ = host;

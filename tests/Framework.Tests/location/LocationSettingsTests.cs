@@ -17,7 +17,7 @@ public class LocationSettingsTests
     [InlineData("NaN,10", false, 0f, 0f)]
     [InlineData("", false, 0f, 0f)]
     [InlineData(null, false, 0f, 0f)]
-    public void Only_a_latitude_and_longitude_on_the_globe_are_read(string? text, bool ok, float lat, float lon)
+    public void OnlyALatitudeAndLongitudeOnTheGlobeAreRead(string? text, bool ok, float lat, float lon)
     {
         Assert.Equal(ok, LocationSettings.TryParse(text, out var la, out var lo));
         Assert.Equal((lat, lon), (la, lo));
@@ -27,7 +27,7 @@ public class LocationSettingsTests
     [InlineData("52.5,13.25", "Location found: Lat 52.5 - Lon 13.25")]
     [InlineData(null, "Location request failed: No permission.")]
     [InlineData("somewhere", "Location request failed: No permission.")]
-    public void A_configured_position_grants_the_permission_and_is_reported(string? setting, string message)
+    public void AConfiguredPositionGrantsThePermissionAndIsReported(string? setting, string message)
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
@@ -49,7 +49,7 @@ public class LocationSettingsTests
     }
 
     [Fact]
-    public void The_command_line_option_wins_over_the_environment()
+    public void TheCommandLineOptionWinsOverTheEnvironment()
     {
         Func<string, string?> env = name => name == LocationSettings.Variable ? "1,2" : null;
         Assert.Equal("3,4", LocationSettings.Read(new[] { "--scene", "X", "--location", "3,4" }, env));

@@ -4,51 +4,51 @@ namespace Orvane.Framework.Tests;
 
 public class ObservableTests
 {
-    int calls;
-    void Count() => calls++;
+    int _calls;
+    void Count() => _calls++;
 
     [Fact]
-    public void Setting_the_same_value_notifies_again()
+    public void SettingTheSameValueNotifiesAgain()
     {
         var p = new NotificationProperty<string>();
         p.Subscribe(Count);
-        Assert.Equal(0, calls); // no value yet
+        Assert.Equal(0, _calls); // no value yet
         p.Value = "a";
         p.Value = "a";
         p.Value = null!;
-        Assert.Equal(3, calls);
+        Assert.Equal(3, _calls);
     }
 
     [Fact]
-    public void Plain_values_call_at_once_and_nullables_only_with_a_value()
+    public void PlainValuesCallAtOnceAndNullablesOnlyWithAValue()
     {
         var flag = new NotificationProperty<bool>();
         flag.Subscribe(Count);
-        Assert.Equal(1, calls);
+        Assert.Equal(1, _calls);
 
         var maybe = new NotificationProperty<bool?>();
         maybe.Subscribe(Count);
-        Assert.Equal(1, calls);
+        Assert.Equal(1, _calls);
         maybe.Value = false;
         maybe.Value = null;
-        Assert.Equal(3, calls);
+        Assert.Equal(3, _calls);
     }
 
     [Fact]
-    public void Unsubscribe_takes_out_one_subscription_of_an_equal_callback()
+    public void UnsubscribeTakesOutOneSubscriptionOfAnEqualCallback()
     {
         var p = new NotificationProperty<int>();
         p.Subscribe(Count);
         p.Subscribe(Count);
         p.Unsubscribe(new Action(Count)); // built anew, still equal
         p.Unsubscribe(() => { });          // never subscribed: nothing
-        calls = 0;
+        _calls = 0;
         p.ForceInvoke();
-        Assert.Equal(1, calls);
+        Assert.Equal(1, _calls);
     }
 
     [Fact]
-    public void List_reports_removals_also_of_absent_items_and_removes_only_the_first()
+    public void ListReportsRemovalsAlsoOfAbsentItemsAndRemovesOnlyTheFirst()
     {
         var list = new NotificationList<string>();
         var removed = new List<string>();

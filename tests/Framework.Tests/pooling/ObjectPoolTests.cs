@@ -30,7 +30,7 @@ public class ObjectPoolTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Untagged_pool_makes_its_copies_and_grows_only_when_allowed(bool grow)
+    public void UntaggedPoolMakesItsCopiesAndGrowsOnlyWhenAllowed(bool grow)
     {
         using var host = new EngineHost(new HeadlessBackend());
         var pool = MakePool(tags: false, grow);
@@ -46,7 +46,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Claiming_without_activating_gives_the_same_copy()
+    public void ClaimingWithoutActivatingGivesTheSameCopy()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var pool = MakePool(tags: false, grow: true);
@@ -54,7 +54,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Tagged_pool_starts_empty_and_claims_by_tag()
+    public void TaggedPoolStartsEmptyAndClaimsByTag()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var pool = MakePool(tags: true, grow: true);
@@ -75,7 +75,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Tagged_pool_without_growth_gives_none()
+    public void TaggedPoolWithoutGrowthGivesNone()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var pool = MakePool(tags: true, grow: false);
@@ -83,7 +83,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Return_disposes_deactivates_and_reparents_keeping_local_placement()
+    public void ReturnDisposesDeactivatesAndReparentsKeepingLocalPlacement()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var pool = MakePool(tags: false, grow: false, amount: 1);
@@ -103,7 +103,7 @@ public class ObjectPoolTests
     }
 
     [Fact]
-    public void Every_copy_is_free_while_the_pool_is_inactive()
+    public void EveryCopyIsFreeWhileThePoolIsInactive()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var pool = MakePool(tags: false, grow: false, amount: 1);

@@ -26,7 +26,7 @@ public class TimeWindowTests
     }
 
     [Fact]
-    public void Signals_at_0_and_3_seconds_close_once_about_8_seconds_in()
+    public void SignalsAt0And3SecondsCloseOnceAbout8SecondsIn()
     {
         using var rig = new Rig(5);
         int opened = 0, closed = 0;
@@ -49,7 +49,7 @@ public class TimeWindowTests
     }
 
     [Fact]
-    public void A_long_interval_is_not_taken_modulo_a_minute()
+    public void ALongIntervalIsNotTakenModuloAMinute()
     {
         using var rig = new Rig(90);
         rig.Window.SignalizeOpen();
@@ -62,7 +62,7 @@ public class TimeWindowTests
     [Theory]
     [InlineData(3600)]
     [InlineData(-3600)]
-    public void Wall_clock_changes_neither_delay_nor_hasten_the_close(int jumpSeconds)
+    public void WallClockChangesNeitherDelayNorHastenTheClose(int jumpSeconds)
     {
         using var rig = new Rig(5);
         var wall = new DateTime(2024, 3, 1, 12, 0, 0);
@@ -77,7 +77,7 @@ public class TimeWindowTests
     }
 
     [Fact]
-    public void Time_moved_by_hand_counts_from_the_last_signal()
+    public void TimeMovedByHandCountsFromTheLastSignal()
     {
         using var rig = new Rig(5);
         rig.Window.SignalizeOpen();
@@ -95,7 +95,7 @@ public class TimeWindowTests
     }
 
     [Fact]
-    public void ForceClose_closes_an_open_window_at_once_and_nothing_when_closed()
+    public void ForceCloseClosesAnOpenWindowAtOnceAndNothingWhenClosed()
     {
         using var rig = new Rig(5);
         rig.Window.ForceClose();
@@ -115,7 +115,7 @@ public class TimeWindowTests
     [Theory]
     [InlineData(2.0, 5.0)]  // back before the interval is up: closes on time
     [InlineData(8.0, 8.0)]  // back when it is overdue: closes at once
-    public void A_window_whose_object_was_inactive_still_closes(double inactiveSeconds, double closesAt)
+    public void AWindowWhoseObjectWasInactiveStillCloses(double inactiveSeconds, double closesAt)
     {
         using var rig = new Rig(5);
         rig.Window.SignalizeOpen();
@@ -134,7 +134,7 @@ public class TimeWindowTests
     }
 
     [Fact]
-    public void Disabling_and_enabling_the_window_keeps_a_single_check()
+    public void DisablingAndEnablingTheWindowKeepsASingleCheck()
     {
         using var rig = new Rig(5);
         int closed = 0;
@@ -147,7 +147,7 @@ public class TimeWindowTests
     }
 
     [Fact]
-    public void Destroying_the_window_ends_its_check_without_a_close()
+    public void DestroyingTheWindowEndsItsCheckWithoutAClose()
     {
         using var rig = new Rig(1);
         rig.Window.SignalizeOpen();

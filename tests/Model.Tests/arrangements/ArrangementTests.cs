@@ -7,8 +7,8 @@ namespace Orvane.Model.Tests;
 public class ArrangementTests
 {
     // The input box outside the arranged axis; every part must keep these bounds there.
-    static readonly Vector3 FixedLow = new(11f, 22f, -633f);
-    static readonly Vector3 FixedHigh = new(1011f, 2022f, -33f);
+    static readonly Vector3 _fixedLow = new(11f, 22f, -633f);
+    static readonly Vector3 _fixedHigh = new(1011f, 2022f, -33f);
 
     readonly record struct Part(int Index, Vector3 Low, Vector3 High);
 
@@ -21,7 +21,7 @@ public class ArrangementTests
 
     static void SetBox(float low, float high, params int[] axes)
     {
-        Vector3 l = FixedLow, h = FixedHigh;
+        Vector3 l = _fixedLow, h = _fixedHigh;
         foreach (int axis in axes) { l[axis] = low; h[axis] = high; }
         Arrangement.BottomLeftFront = l;
         Arrangement.TopRightBack = h;

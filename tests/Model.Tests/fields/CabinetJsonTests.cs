@@ -8,13 +8,13 @@ namespace Orvane.Model.Tests;
 
 public class CabinetJsonTests : ModelTest
 {
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly JsonSerializerOptions _indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     static string Write(RootField root)
     {
         var json = new JsonObject();
         root.ToJson(json);
-        return json.ToJsonString(Indented);
+        return json.ToJsonString(_indented);
     }
 
     RootField ReadFixture() => RootField.Read(env, FixtureFiles.Json(FixtureFiles.TwoColumnCabinet));

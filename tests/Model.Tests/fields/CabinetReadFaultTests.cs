@@ -33,7 +33,7 @@ public class CabinetReadFaultTests : ModelTest
     [InlineData("BodyField/MainFields/0/InnerField/Controls", 1)]
     [InlineData("BodyField/MainFields/0/InnerField/DividerItems", 0)]
     [InlineData("BodyField/MainFields/0/InnerField/InnerFields", 2)]
-    public void A_row_of_fields_without_one_divider_and_one_control_between_neighbours_is_refused(string array, int removed)
+    public void ARowOfFieldsWithoutOneDividerAndOneControlBetweenNeighboursIsRefused(string array, int removed)
     {
         var json = Fixture();
         ArrayAt(json, array).RemoveAt(removed);
@@ -41,7 +41,7 @@ public class CabinetReadFaultTests : ModelTest
     }
 
     [Fact]
-    public void A_body_without_columns_and_a_lone_control_in_an_undivided_compartment_are_refused()
+    public void ABodyWithoutColumnsAndALoneControlInAnUndividedCompartmentAreRefused()
     {
         var json = Fixture();
         foreach (var key in new[] { "MainFields", "DividerItems", "Controls" }) ArrayAt(json, "BodyField/" + key).Clear();
@@ -54,7 +54,7 @@ public class CabinetReadFaultTests : ModelTest
     }
 
     [Fact]
-    public void A_front_cover_naming_no_item_class_is_refused()
+    public void AFrontCoverNamingNoItemClassIsRefused()
     {
         var json = Fixture();
         At(json, "FrontCoverItem")["Name"] = "WardrobeItem::Cover";
@@ -69,7 +69,7 @@ public class CabinetReadFaultTests : ModelTest
     [InlineData(FixtureFiles.TwoColumnCabinet, "FacingField/TopItem", "BackPanelItem::Standard", null)]
     [InlineData(FixtureFiles.TwoColumnCabinet, "BodyField/DividerItems/0", null, "InnerDivider")]
     [InlineData(FixtureFiles.Wardrobe, "BodyField/MainFields/0/TopItem", null, "MainBottom")]
-    public void An_item_saved_in_a_field_or_slot_of_another_kind_is_refused(string fixture, string path, string? name, string? placement)
+    public void AnItemSavedInAFieldOrSlotOfAnotherKindIsRefused(string fixture, string path, string? name, string? placement)
     {
         var json = FixtureFiles.Json(fixture);
         var item = At(json, path);
@@ -82,7 +82,7 @@ public class CabinetReadFaultTests : ModelTest
     [InlineData("BodyField/MainFields/0/InnerField", "TopRight")]
     [InlineData("BodyField/MainFields/1/InnerField", "BottomLeft")]
     [InlineData("FacingField", "TopRight")]
-    public void A_compartment_or_facing_corner_on_a_position_that_follows_nothing_is_refused(string path, string corner)
+    public void ACompartmentOrFacingCornerOnAPositionThatFollowsNothingIsRefused(string path, string corner)
     {
         var json = Fixture();
         At(json, path)[corner] = 1;
@@ -96,7 +96,7 @@ public class CabinetReadFaultTests : ModelTest
     [InlineData("\"Name\": \"GapItem::Standard\"", "\"Name\": 0")]
     [InlineData("\"Rotation\":", "\"Rotation\": 90,")]
     [InlineData("\"LegX\":", "\"LegX\": 10,")]
-    public void A_key_written_twice_is_refused(string before, string duplicate)
+    public void AKeyWrittenTwiceIsRefused(string before, string duplicate)
     {
         var text = FixtureFiles.Text(FixtureFiles.TwoColumnCabinet);
         int at = text.IndexOf(before, StringComparison.Ordinal);
@@ -106,7 +106,7 @@ public class CabinetReadFaultTests : ModelTest
     }
 
     [Fact]
-    public void Saved_cabinets_of_an_environment_that_names_them_twice_are_refused()
+    public void SavedCabinetsOfAnEnvironmentThatNamesThemTwiceAreRefused()
     {
         var cabinet = FixtureFiles.Text(FixtureFiles.TwoColumnCabinet);
         var environment = Parse($"{{ \"RootFields\": [], \"RootFields\": [{cabinet}] }}");
@@ -119,7 +119,7 @@ public class CabinetReadFaultTests : ModelTest
     [InlineData("RootProperties", "FieldDepth", "\"NaN\"")]
     [InlineData("RootProperties/LayerItem", "FrontOffset", "1e400")]
     [InlineData("", "PositionX", "\"-Infinity\"")]
-    public void A_number_that_is_not_finite_is_refused(string path, string key, string value)
+    public void ANumberThatIsNotFiniteIsRefused(string path, string key, string value)
     {
         var json = Fixture();
         At(json, path)[key] = JsonNode.Parse(value);
@@ -131,7 +131,7 @@ public class CabinetReadFaultTests : ModelTest
     [Theory]
     [InlineData(300)]
     [InlineData(20000)]
-    public void A_document_nested_deeper_than_a_cabinet_can_be_is_refused_without_recursing(int levels)
+    public void ADocumentNestedDeeperThanACabinetCanBeIsRefusedWithoutRecursing(int levels)
     {
         var json = Fixture();
         var column = At(json, "BodyField/MainFields/1");
@@ -148,7 +148,7 @@ public class CabinetReadFaultTests : ModelTest
     }
 
     [Fact]
-    public void A_piece_count_beyond_what_a_layout_holds_reads_clamped_with_a_warning_and_round_trips()
+    public void APieceCountBeyondWhatALayoutHoldsReadsClampedWithAWarningAndRoundTrips()
     {
         var json = FixtureFiles.Json(FixtureFiles.Wardrobe);
         At(json, "BodyField/MainFields/0/InnerField/FrontItem/MorphItem")["Quantity"] = int.MaxValue;
@@ -170,7 +170,7 @@ public class CabinetReadFaultTests : ModelTest
     [InlineData("DimensionStorage/Y/Positions/0", "Id", 1)]
     [InlineData("DimensionStorage/Points/1", "Id", 1)]
     [InlineData("DimensionStorage/X/Positions/0", "Id", 0)]
-    public void A_grid_whose_ids_cross_axes_or_repeat_is_refused(string path, string key, int id)
+    public void AGridWhoseIdsCrossAxesOrRepeatIsRefused(string path, string key, int id)
     {
         var json = Fixture();
         At(json, path)[key] = id;
@@ -183,7 +183,7 @@ public class CabinetReadFaultTests : ModelTest
     [InlineData("BodyField/MainFields/0/InnerField/InnerFields/1", "BottomRight", 1)]
     [InlineData("BodyField/MainFields/1", "TopRight", 3)]
     [InlineData("", "TopLeft", 4)]
-    public void A_field_whose_corners_do_not_fit_its_place_in_the_cabinet_is_refused(string path, string corner, int point)
+    public void AFieldWhoseCornersDoNotFitItsPlaceInTheCabinetIsRefused(string path, string corner, int point)
     {
         var json = Fixture();
         At(json, path)[corner] = point;
@@ -191,7 +191,7 @@ public class CabinetReadFaultTests : ModelTest
     }
 
     [Fact]
-    public void A_value_near_the_float_limit_is_refused_before_an_edit_can_overflow_it()
+    public void AValueNearTheFloatLimitIsRefusedBeforeAnEditCanOverflowIt()
     {
         var json = Fixture();
         At(json, "DimensionStorage/Y/Positions/3")["Value"] = 3.4e38f;

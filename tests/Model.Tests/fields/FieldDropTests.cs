@@ -6,9 +6,9 @@ namespace Orvane.Model.Tests;
 
 public class FieldDropTests : ModelTest
 {
-    readonly StandardCabinet cabinet;
+    readonly StandardCabinet _cabinet;
 
-    public FieldDropTests() => cabinet = new StandardCabinet(env, depth: 580f);
+    public FieldDropTests() => _cabinet = new StandardCabinet(env, depth: 580f);
 
     public override void Dispose()
     {
@@ -34,8 +34,8 @@ public class FieldDropTests : ModelTest
     [InlineData(true, -660f)]
     public void WidgetsStandFurtherOutWhenAFrontCoverIsSet(bool cover, float expected)
     {
-        if (cover) cabinet.Root.DropItem(Make("SlidingDoorItem::Cover", ItemTrait.Placement.RootFrontCover), change);
-        Assert.Equal(expected, cabinet.Root.WidgetPositionZ);
+        if (cover) _cabinet.Root.DropItem(Make("SlidingDoorItem::Cover", ItemTrait.Placement.RootFrontCover), change);
+        Assert.Equal(expected, _cabinet.Root.WidgetPositionZ);
     }
 
     // Which field kinds take an item of each placement.
@@ -62,19 +62,19 @@ public class FieldDropTests : ModelTest
     {
         var item = Make("Probe", placement);
 
-        Assert.Equal(root, cabinet.Root.OfferItem(item));
-        Assert.Equal(column, cabinet.Column.OfferItem(item));
-        Assert.Equal(compartment, cabinet.Compartment.OfferItem(item));
-        Assert.False(cabinet.Body.OfferItem(item));
-        Assert.False(cabinet.Root.FacingField.OfferItem(item));
+        Assert.Equal(root, _cabinet.Root.OfferItem(item));
+        Assert.Equal(column, _cabinet.Column.OfferItem(item));
+        Assert.Equal(compartment, _cabinet.Compartment.OfferItem(item));
+        Assert.False(_cabinet.Body.OfferItem(item));
+        Assert.False(_cabinet.Root.FacingField.OfferItem(item));
     }
 
     [Fact]
     public void ACabinetDropLandsEachPlacementInItsSlot()
     {
-        var root = cabinet.Root;
+        var root = _cabinet.Root;
         var facing = root.FacingField;
-        var body = cabinet.Body;
+        var body = _cabinet.Body;
 
         var cover = Make("SlidingDoorItem::Cover", ItemTrait.Placement.RootFrontCover);
         root.DropItem(cover, change);
@@ -98,7 +98,7 @@ public class FieldDropTests : ModelTest
         root.DropItem(left, change);
         Assert.Equal([facing.BottomLeft, body.BottomLeft, body.TopLeft, facing.TopLeft], Corners(left));
 
-        var gap = cabinet.Make<GapItem>("GapItem::Standard");
+        var gap = _cabinet.Make<GapItem>("GapItem::Standard");
         root.DropItem(gap, change);
         Assert.Same(gap, root.RootProperties.GapItem);
         Assert.False(gap.IsBound);
@@ -116,8 +116,8 @@ public class FieldDropTests : ModelTest
     [MemberData(nameof(BoardPlacements))]
     public void AColumnBoardSpansTheBandBetweenColumnAndCompartment(ItemTrait.Placement placement)
     {
-        var column = cabinet.Column;
-        var inner = cabinet.Compartment;
+        var column = _cabinet.Column;
+        var inner = _cabinet.Compartment;
         var board = Make("Board", placement);
 
         column.DropItem(board, change);
@@ -146,7 +146,7 @@ public class FieldDropTests : ModelTest
     [InlineData(ItemTrait.Placement.InnerBack)]
     public void ACompartmentItemSpansTheWholeCompartment(ItemTrait.Placement placement)
     {
-        var inner = cabinet.Compartment;
+        var inner = _cabinet.Compartment;
         var item = Make("Probe", placement, "DoorItem");
 
         inner.DropItem(item, change);
@@ -168,15 +168,15 @@ public class FieldDropTests : ModelTest
     [Fact]
     public void AnEqualItemKeepsTheSlotAndADifferentOneTakesOverCornersAndChildren()
     {
-        var inner = cabinet.Compartment;
-        var first = cabinet.Make<DoorItem>("DoorItem::Standard");
+        var inner = _cabinet.Compartment;
+        var first = _cabinet.Make<DoorItem>("DoorItem::Standard");
         inner.DropItem(first, change);
         int heldAfterFirst = env.Morphs.HeldCount;
         var decor = ItemFactory.FromPrototype<TextureItem>(env.Cache.LoadPrototype("TextureItem::Anthrazit"), 1, env)!;
         first.DropItem(decor, change);
         change.Discard();
 
-        var same = cabinet.Make<DoorItem>("DoorItem::Standard");
+        var same = _cabinet.Make<DoorItem>("DoorItem::Standard");
         inner.DropItem(same, change);
         Assert.Same(first, inner.FrontItem);
         Assert.False(same.IsBound);
@@ -199,18 +199,18 @@ public class FieldDropTests : ModelTest
     [Fact]
     public void ASettingEqualToTheCurrentOneChangesNothingAndADifferentOneSignalsTheWholeXAxis()
     {
-        var root = cabinet.Root;
+        var root = _cabinet.Root;
         var properties = root.RootProperties;
-        var standard = cabinet.Make<GapItem>("GapItem::Standard");
+        var standard = _cabinet.Make<GapItem>("GapItem::Standard");
         root.DropItem(standard, change);
         change.Discard();
 
-        root.DropItem(cabinet.Make<GapItem>("GapItem::Standard"), change);
+        root.DropItem(_cabinet.Make<GapItem>("GapItem::Standard"), change);
         Assert.Same(standard, properties.GapItem);
         Assert.False(change.IsChanged);
 
-        var wide = cabinet.Make<GapItem>("GapItem::Wide");
-        var layer = cabinet.Make<LayerItem>("LayerItem::Inside");
+        var wide = _cabinet.Make<GapItem>("GapItem::Wide");
+        var layer = _cabinet.Make<LayerItem>("LayerItem::Inside");
         root.DropItem(wide, change);
         Assert.Same(wide, properties.GapItem);
         Assert.Null(properties.LayerItem);
@@ -225,7 +225,7 @@ public class FieldDropTests : ModelTest
     [Fact]
     public void ClearingTheFrontCoverDisposesIt()
     {
-        var root = cabinet.Root;
+        var root = _cabinet.Root;
         root.DropItem(Make("SlidingDoorItem::Cover", ItemTrait.Placement.RootFrontCover), change);
         var cover = root.FrontCoverItem!;
         change.Discard();
@@ -244,15 +244,15 @@ public class FieldDropTests : ModelTest
     [Fact]
     public void ClearingAnItemThatIsNotInTheSlotLeavesBothAlone()
     {
-        var inner = cabinet.Compartment;
-        var door = cabinet.Make<DoorItem>("DoorItem::Standard");
+        var inner = _cabinet.Compartment;
+        var door = _cabinet.Make<DoorItem>("DoorItem::Standard");
         inner.DropItem(door, change);
-        var stranger = cabinet.Make<DoorItem>("DoorItem::Plain");
+        var stranger = _cabinet.Make<DoorItem>("DoorItem::Plain");
         stranger.Bind(inner.BottomLeft!, inner.BottomRight!, inner.TopRight!, inner.TopLeft!, inner);
         change.Discard();
 
         inner.ClearItem(stranger, change);
-        cabinet.Column.ClearItem(Make("Board", ItemTrait.Placement.MainLeft), change);
+        _cabinet.Column.ClearItem(Make("Board", ItemTrait.Placement.MainLeft), change);
 
         Assert.Same(door, inner.FrontItem);
         Assert.True(door.IsBound && stranger.IsBound);
@@ -262,11 +262,11 @@ public class FieldDropTests : ModelTest
     [Fact]
     public void LocationsOnTheBorderAreInsideAndADividedCompartmentRefusesItsDividers()
     {
-        var inner = cabinet.Compartment;
+        var inner = _cabinet.Compartment;
         Assert.True(inner.AcceptsLocation(0f, 0f));
         Assert.True(inner.AcceptsLocation(1000f, 2000f));
         Assert.False(inner.AcceptsLocation(1000.5f, 10f));
-        Assert.True(cabinet.Column.ContainsLocation(500f, 2000f));
+        Assert.True(_cabinet.Column.ContainsLocation(500f, 2000f));
     }
 
     static Point?[] Corners(Item item) => [item.BottomLeft, item.BottomRight, item.TopRight, item.TopLeft];
@@ -281,16 +281,16 @@ public class FieldDropTests : ModelTest
         var prototype = env.Cache.LoadPrototype(name)!;
         prototype["Placement"] = placement;
         var item = ItemFactory.FromPrototype(prototype, 1, env)!;
-        var target = item.Placement >= ItemTrait.Placement.InnerFront ? (Field)cabinet.Compartment : cabinet.Column;
+        var target = item.Placement >= ItemTrait.Placement.InnerFront ? (Field)_cabinet.Compartment : _cabinet.Column;
         using var log = Log.Capture();
 
         target.DropItem(item, change);
         change.Notify();
 
         Assert.False(item.IsBound);
-        Assert.Null(cabinet.Compartment.FrontItem ?? cabinet.Compartment.MiddleItem ?? cabinet.Column.LeftItem);
+        Assert.Null(_cabinet.Compartment.FrontItem ?? _cabinet.Compartment.MiddleItem ?? _cabinet.Column.LeftItem);
         Assert.True(log.Contains(name, LogLevel.Warning));
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     [Theory]
@@ -299,25 +299,25 @@ public class FieldDropTests : ModelTest
     public void ASplitCountOutsideOneToThirtyIsClampedWithAWarning(int quantity, int dividers)
     {
         using var log = Log.Capture();
-        var split = cabinet.Make<SplitItem>("SplitItem::Shelf", quantity);
-        cabinet.Compartment.DropItem(split, change);
+        var split = _cabinet.Make<SplitItem>("SplitItem::Shelf", quantity);
+        _cabinet.Compartment.DropItem(split, change);
         change.Notify();
 
-        Assert.Equal(dividers, cabinet.Compartment.DividerItems.Count);
+        Assert.Equal(dividers, _cabinet.Compartment.DividerItems.Count);
         Assert.True(log.Contains(quantity.ToString(System.Globalization.CultureInfo.InvariantCulture), LogLevel.Warning));
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     [Fact]
     public void ASplitWhoseDividerCannotBePartOfTheFieldDividesNothing()
     {
-        var split = cabinet.Make<SplitItem>("SplitItem::Shelf");
+        var split = _cabinet.Make<SplitItem>("SplitItem::Shelf");
         split.DividerItemName = "CarcassItem::SideLeft";
         using var log = Log.Capture();
 
-        cabinet.Compartment.DropItem(split, change);
+        _cabinet.Compartment.DropItem(split, change);
 
-        Assert.False(cabinet.Compartment.IsSplit);
+        Assert.False(_cabinet.Compartment.IsSplit);
         Assert.True(log.Contains("CarcassItem::SideLeft", LogLevel.Error));
     }
 
@@ -327,12 +327,12 @@ public class FieldDropTests : ModelTest
         var prototype = env.Cache.LoadPrototype("DoorItem::Plain")!;
         prototype["Placement"] = "MainLeft";
         var door = ItemFactory.FromPrototype(prototype, 1, env)!;
-        cabinet.Column.DropItem(door, change);
+        _cabinet.Column.DropItem(door, change);
         change.Notify();
 
-        Assert.Same(door, cabinet.Column.LeftItem);
+        Assert.Same(door, _cabinet.Column.LeftItem);
         Assert.Equal(ItemTrait.Placement.MainLeft, door.Placement);
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     [Fact]
@@ -342,11 +342,11 @@ public class FieldDropTests : ModelTest
         prototype["Placement"] = "MainBottom";
         var split = ItemFactory.FromPrototype(prototype, 1, env)!;
 
-        cabinet.Column.DropItem(split, change);
+        _cabinet.Column.DropItem(split, change);
         change.Notify();
 
-        Assert.Equal(2, cabinet.Body.MainFields.Count);
-        Assert.All(cabinet.Body.MainFields, c => Assert.Null(c.BottomItem));
-        CabinetAssert.Sound(cabinet.Root);
+        Assert.Equal(2, _cabinet.Body.MainFields.Count);
+        Assert.All(_cabinet.Body.MainFields, c => Assert.Null(c.BottomItem));
+        CabinetAssert.Sound(_cabinet.Root);
     }
 }

@@ -6,32 +6,32 @@ namespace Orvane.Model.Tests;
 
 public class FieldTreeTests : ModelTest
 {
-    readonly StandardCabinet cabinet;
+    readonly StandardCabinet _cabinet;
 
-    public FieldTreeTests() => cabinet = new StandardCabinet(env);
+    public FieldTreeTests() => _cabinet = new StandardCabinet(env);
 
     [Fact]
     public void AOneColumnBodyHasOnlyBoundingControls()
     {
-        var column = cabinet.Column;
-        Assert.Empty(cabinet.Body.ControlWidgets);
-        Assert.Empty(cabinet.Body.DividerItems);
-        Assert.False(cabinet.Body.IsSplit);
+        var column = _cabinet.Column;
+        Assert.Empty(_cabinet.Body.ControlWidgets);
+        Assert.Empty(_cabinet.Body.DividerItems);
+        Assert.False(_cabinet.Body.IsSplit);
         Assert.True(column.IsMarginalLeft && column.IsMarginalRight);
-        Assert.All(new[] { column.LeftControl, column.RightControl, column.TopControl, cabinet.Body.BottomControl, cabinet.Body.TopControl },
+        Assert.All(new[] { column.LeftControl, column.RightControl, column.TopControl, _cabinet.Body.BottomControl, _cabinet.Body.TopControl },
             c => Assert.Equal(ItemTrait.Division.Bounding, c!.Division));
         Assert.Equal(ItemTrait.Orientation.Horizontal, column.TopControl!.Orientation);
-        Assert.Same(cabinet.Root, cabinet.Compartment.RootField);
-        Assert.True(cabinet.Compartment.IsFirstInnerField);
-        Assert.True(cabinet.Compartment.IsMarginalTop && cabinet.Compartment.IsMarginalBottom);
+        Assert.Same(_cabinet.Root, _cabinet.Compartment.RootField);
+        Assert.True(_cabinet.Compartment.IsFirstInnerField);
+        Assert.True(_cabinet.Compartment.IsMarginalTop && _cabinet.Compartment.IsMarginalBottom);
         Assert.Equal(5, env.Controls.HeldCount);
     }
 
     [Fact]
     public void MarginalityIsTheIdentityOfThePositionNotItsValue()
     {
-        var grid = cabinet.Root.DimensionStorage;
-        var body = cabinet.Body;
+        var grid = _cabinet.Root.DimensionStorage;
+        var body = _cabinet.Body;
         var link = grid.X.CreateLink(body.BottomLeft!.X!, change);
         var column = new MainField(env, body);
         var inner = column.InnerField;
@@ -53,7 +53,7 @@ public class FieldTreeTests : ModelTest
     [InlineData(25f, 25f)]
     public void TheFacingOffsetIsTheDistanceOfTheFacingEdgeFromTheBody(float offset, float expected)
     {
-        var facing = cabinet.Root.FacingField;
+        var facing = _cabinet.Root.FacingField;
         ((LinkPosition)facing.BottomLeft!.Y!).ChangeOffset(offset, change);
 
         Assert.Equal(expected, facing.FacingOffsetBottom);
@@ -63,14 +63,14 @@ public class FieldTreeTests : ModelTest
     [Fact]
     public void SavedFacingAndBodyWriteOnlyFilledSlotsAndAlwaysTheirArrays()
     {
-        var root = cabinet.Root;
+        var root = _cabinet.Root;
         root.DropItem(ItemFactory.FromPrototype(new JsonObject { ["Name"] = "VisibleSideItem::L", ["Placement"] = "FacingLeft" }, 1, env)!, change);
         root.DropItem(ItemFactory.FromPrototype(new JsonObject { ["Name"] = "WorktopItem::T", ["Placement"] = "FacingTop" }, 1, env)!, change);
 
         var facing = new JsonObject();
         root.FacingField.ToJson(facing);
         var body = new JsonObject();
-        cabinet.Body.ToJson(body);
+        _cabinet.Body.ToJson(body);
 
         Assert.Equal(["BottomLeft", "BottomRight", "TopRight", "TopLeft", "TopItem", "LeftItem"], facing.Select(p => p.Key));
         Assert.Equal(["BottomLeft", "BottomRight", "TopRight", "TopLeft", "MainFields", "DividerItems", "Controls"], body.Select(p => p.Key));
@@ -82,7 +82,7 @@ public class FieldTreeTests : ModelTest
     public void AnAssembledCabinetSurvivesASaveAndARead()
     {
         var json = new JsonObject();
-        cabinet.Root.ToJson(json);
+        _cabinet.Root.ToJson(json);
         var text = json.ToJsonString();
 
         var again = RootField.Read(env, (JsonObject)JsonNode.Parse(text)!);
@@ -91,7 +91,7 @@ public class FieldTreeTests : ModelTest
 
         Assert.Equal(text, written.ToJsonString());
         Assert.Single(again.BodyField.MainFields);
-        cabinet.Root.Dispose();
+        _cabinet.Root.Dispose();
         again.Dispose();
         Assert.Equal(0, env.HeldRenderers);
     }
@@ -99,16 +99,16 @@ public class FieldTreeTests : ModelTest
     [Fact]
     public void ACoveredControlIsAnAccessoryDividerOfACompartmentWithAFront()
     {
-        var inner = cabinet.Compartment;
+        var inner = _cabinet.Compartment;
         var control = new ControlWidget(env, ItemTrait.Division.Accessory);
         control.Bind(inner.BottomLeft!, inner.BottomRight!, inner);
         Assert.False(control.IsCovered);
         Assert.True(control.IsRemovable);
 
-        inner.DropItem(cabinet.Make<DoorItem>("DoorItem::Standard"), change);
+        inner.DropItem(_cabinet.Make<DoorItem>("DoorItem::Standard"), change);
 
         Assert.True(control.IsCovered);
-        Assert.Same(cabinet.Root.MeasurePathV, control.MeasurePath);
+        Assert.Same(_cabinet.Root.MeasurePathV, control.MeasurePath);
         control.Dispose();
         Assert.False(control.IsBound);
         Assert.Null(control.Renderer);

@@ -5,10 +5,10 @@ namespace Orvane.Model.Tests;
 
 public class DimensionGridTests : IDisposable
 {
-    readonly DimensionStorage grid = new(null);
-    readonly Change change = new();
+    readonly DimensionStorage _grid = new(null);
+    readonly Change _change = new();
 
-    public void Dispose() => change.Discard();
+    public void Dispose() => _change.Discard();
 
     sealed class Counter : Observer
     {
@@ -18,16 +18,16 @@ public class DimensionGridTests : IDisposable
         protected override void OnUpdate() => Updates++;
     }
 
-    HookPosition Hook(Dimension axis, float value) => axis.CreateHook(change).ChangeValue(value, change);
+    HookPosition Hook(Dimension axis, float value) => axis.CreateHook(_change).ChangeValue(value, _change);
 
-    LinkPosition Link(Dimension axis, Position reference, float offset) => axis.CreateLink(reference, change).ChangeOffset(offset, change);
+    LinkPosition Link(Dimension axis, Position reference, float offset) => axis.CreateLink(reference, _change).ChangeOffset(offset, _change);
 
     [Fact]
     public void IdsAreSharedByBothAxesAndPointsCountApart()
     {
-        var a = grid.X.CreateHook(change);
-        var b = grid.Y.CreateHook(change);
-        var p = grid.CreatePoint(a, b, change);
+        var a = _grid.X.CreateHook(_change);
+        var b = _grid.Y.CreateHook(_change);
+        var p = _grid.CreatePoint(a, b, _change);
 
         Assert.Equal((1, 2, 1), (a.Id, b.Id, p.Id));
         Assert.True(p.IsBound);
@@ -37,33 +37,33 @@ public class DimensionGridTests : IDisposable
     [Fact]
     public void NewIdsContinuePastTheLargestRead()
     {
-        grid.FromJson(Parse("""
+        _grid.FromJson(Parse("""
             {"X":{"Positions":[{"Id":7,"Value":0},{"Id":3,"Value":10}],"Offsets":[]},
              "Y":{"Positions":[{"Id":5,"Value":0}],"Offsets":[]},
              "Points":[{"Id":4,"X":7,"Y":5}],"Distances":[]}
             """));
 
-        Assert.True(grid.IsLoaded);
-        Assert.Equal(8, grid.Y.CreateHook(change).Id);
-        Assert.Equal(5, grid.CreatePoint(grid.FindPositionById(3), grid.FindPositionById(5), change).Id);
+        Assert.True(_grid.IsLoaded);
+        Assert.Equal(8, _grid.Y.CreateHook(_change).Id);
+        Assert.Equal(5, _grid.CreatePoint(_grid.FindPositionById(3), _grid.FindPositionById(5), _change).Id);
     }
 
     [Fact]
     public void LinksAreReadInASecondPassWhenTheirReferenceComesLater()
     {
-        grid.FromJson(Parse("""
+        _grid.FromJson(Parse("""
             {"X":{"Positions":[{"Id":1,"Value":100}],
                   "Offsets":[{"Id":3,"Ref":2,"Offset":5},{"Id":2,"Ref":1,"Offset":-9.5},{"Id":4,"Ref":1,"Offset":1}]},
              "Y":{"Positions":[],"Offsets":[]},"Points":[],"Distances":[]}
             """));
 
-        var link = grid.FindPositionById(3);
+        var link = _grid.FindPositionById(3);
         Assert.Equal(95.5f, link.Value);
-        Assert.Same(grid.FindPositionById(1), link.Hook);
+        Assert.Same(_grid.FindPositionById(1), link.Hook);
         // Hooks first, then links in their saved order, so that the next save writes them as they were read.
-        Assert.Equal([1, 3, 2, 4], grid.X.Positions.Select(p => p.Id));
+        Assert.Equal([1, 3, 2, 4], _grid.X.Positions.Select(p => p.Id));
         var written = new JsonObject();
-        grid.ToJson(written);
+        _grid.ToJson(written);
         Assert.Equal([3, 2, 4], written["X"]!["Offsets"]!.AsArray().Select(o => (int)o!["Id"]!));
     }
 
@@ -76,8 +76,8 @@ public class DimensionGridTests : IDisposable
              "Y":{"Positions":[],"Offsets":[]},"Points":[],"Distances":[]}
             """);
 
-        Assert.Throws<KeyNotFoundException>(() => grid.FromJson(json));
-        Assert.False(grid.IsLoaded);
+        Assert.Throws<KeyNotFoundException>(() => _grid.FromJson(json));
+        Assert.False(_grid.IsLoaded);
     }
 
     [Theory]
@@ -88,24 +88,24 @@ public class DimensionGridTests : IDisposable
     {
         var json = Parse("""{"X":{"Positions":[],"Offsets":[]},"Y":{"Positions":[],"Offsets":[]},"Points":[],"Distances":[]}""");
         json.Remove(key);
-        Assert.Throws<JsonException>(() => grid.FromJson(json));
+        Assert.Throws<JsonException>(() => _grid.FromJson(json));
     }
 
     [Fact]
     public void ALinkFollowsItsHookAndReachesEveryObserverOnTheChain()
     {
-        var hook = Hook(grid.X, 100f);
-        var face = Link(grid.X, hook, 0f);
-        var corner = Link(grid.X, face, 9.5f);
-        var y = Hook(grid.Y, 0f);
-        var point = grid.CreatePoint(corner, y, change);
+        var hook = Hook(_grid.X, 100f);
+        var face = Link(_grid.X, hook, 0f);
+        var corner = Link(_grid.X, face, 9.5f);
+        var y = Hook(_grid.Y, 0f);
+        var point = _grid.CreatePoint(corner, y, _change);
         var item = new Counter();
         point.Attach(item);
-        change.Discard();
+        _change.Discard();
 
         Assert.Equal(100f, face.Value);
-        hook.ChangeValue(300f, change);
-        change.Notify();
+        hook.ChangeValue(300f, _change);
+        _change.Notify();
 
         Assert.Equal(309.5f, corner.Value);
         Assert.Equal(9.5f, corner.HookDiff);
@@ -136,45 +136,45 @@ public class DimensionGridTests : IDisposable
     [Fact]
     public void DistancesWhoseIdsCollideKeepTheirOwnEntries()
     {
-        var hooks = Enumerable.Range(1, 60).Select(_ => grid.X.CreateHook(change)).ToArray();
-        var first = grid.CreateDistance(hooks[0], hooks[59], change).ChangeValue(500f, change);
-        var second = grid.CreateDistance(hooks[1], hooks[6], change).ChangeValue(20f, change);
+        var hooks = Enumerable.Range(1, 60).Select(_ => _grid.X.CreateHook(_change)).ToArray();
+        var first = _grid.CreateDistance(hooks[0], hooks[59], _change).ChangeValue(500f, _change);
+        var second = _grid.CreateDistance(hooks[1], hooks[6], _change).ChangeValue(20f, _change);
 
         Assert.Equal(first.Id, second.Id);
-        Assert.Same(first, grid.FindDistance(hooks[0], hooks[59]));
-        Assert.Same(second, grid.FindDistance(hooks[1], hooks[6]));
-        Assert.Null(grid.FindDistance(hooks[59], hooks[0]));
+        Assert.Same(first, _grid.FindDistance(hooks[0], hooks[59]));
+        Assert.Same(second, _grid.FindDistance(hooks[1], hooks[6]));
+        Assert.Null(_grid.FindDistance(hooks[59], hooks[0]));
 
         // Links are looked up by their hooks.
-        var face = Link(grid.X, hooks[1], -9f);
-        Assert.Same(second, grid.FindDistance(face, hooks[6]));
+        var face = Link(_grid.X, hooks[1], -9f);
+        Assert.Same(second, _grid.FindDistance(face, hooks[6]));
     }
 
     [Fact]
     public void ApplyingADistanceMovesTheOtherEndsHook()
     {
-        var origin = Hook(grid.X, 100f);
-        var hook = Hook(grid.X, 0f);
-        var dest = Link(grid.X, hook, 9.5f);
-        var distance = grid.CreateDistance(origin, dest, change).ChangeValue(500f, change);
+        var origin = Hook(_grid.X, 100f);
+        var hook = Hook(_grid.X, 0f);
+        var dest = Link(_grid.X, hook, 9.5f);
+        var distance = _grid.CreateDistance(origin, dest, _change).ChangeValue(500f, _change);
 
-        distance.ApplyFromOrig(change);
+        distance.ApplyFromOrig(_change);
         Assert.Equal(590.5f, hook.Value);
         Assert.Equal(600f, dest.Value);
 
-        hook.ChangeValue(1000f, change);
-        distance.ApplyFromDest(change);
+        hook.ChangeValue(1000f, _change);
+        distance.ApplyFromDest(_change);
         Assert.Equal(509.5f, origin.Value);
     }
 
     [Fact]
     public void MoveAnchorsAtTheFirstHookInListOrderNotTheLowest()
     {
-        var b = Hook(grid.X, 200f);
-        var a = Hook(grid.X, 0f);
-        var face = Link(grid.X, a, 19f);
+        var b = Hook(_grid.X, 200f);
+        var a = Hook(_grid.X, 0f);
+        var face = Link(_grid.X, a, 19f);
 
-        grid.Move(1000f, 50f, change);
+        _grid.Move(1000f, 50f, _change);
 
         Assert.Equal((1000f, 800f, 819f), (b.Value, a.Value, face.Value));
     }
@@ -182,13 +182,13 @@ public class DimensionGridTests : IDisposable
     [Fact]
     public void MoveSkipsALeadingLink()
     {
-        var hook = Hook(grid.Y, 300f);
-        var lower = Link(grid.Y, hook, -400f);
-        var top = Hook(grid.Y, 900f);
-        grid.Y.SortedPositions.ToList(); // the link (-100) now leads the list
-        Assert.Same(lower, grid.Y.Positions[0]);
+        var hook = Hook(_grid.Y, 300f);
+        var lower = Link(_grid.Y, hook, -400f);
+        var top = Hook(_grid.Y, 900f);
+        _grid.Y.SortedPositions.ToList(); // the link (-100) now leads the list
+        Assert.Same(lower, _grid.Y.Positions[0]);
 
-        grid.Y.Move(0f, change);
+        _grid.Y.Move(0f, _change);
 
         Assert.Equal((0f, -400f, 600f), (hook.Value, lower.Value, top.Value));
     }
@@ -196,20 +196,20 @@ public class DimensionGridTests : IDisposable
     [Fact]
     public void ScalingKeepsEveryHooksFractionAndEveryLinksOffset()
     {
-        var low = Hook(grid.X, 0f);
-        var mid = Hook(grid.X, 300f);
-        var high = Hook(grid.X, 1200f);
-        var board = Link(grid.X, high, -19f);
-        var y = Hook(grid.Y, 100f);
-        var top = Hook(grid.Y, 600f);
-        var px = new ScalePattern(grid.X);
-        var py = new ScalePattern(grid.Y);
+        var low = Hook(_grid.X, 0f);
+        var mid = Hook(_grid.X, 300f);
+        var high = Hook(_grid.X, 1200f);
+        var board = Link(_grid.X, high, -19f);
+        var y = Hook(_grid.Y, 100f);
+        var top = Hook(_grid.Y, 600f);
+        var px = new ScalePattern(_grid.X);
+        var py = new ScalePattern(_grid.Y);
 
         Assert.Equal(500f, px.Scale(mid, 2000f));
         Assert.Equal(1600f, px.CalculateLength(low, mid, 400f));
         Assert.Throws<KeyNotFoundException>(() => px.Scale(board, 1f));
 
-        grid.Scale(2000f, 1100f, px, py, change);
+        _grid.Scale(2000f, 1100f, px, py, _change);
 
         Assert.Equal((0f, 500f, 2000f, 1981f), (low.Value, mid.Value, high.Value, board.Value));
         Assert.Equal((100f, 1100f), (y.Value, top.Value));
@@ -218,11 +218,11 @@ public class DimensionGridTests : IDisposable
     [Fact]
     public void AnAxisWithoutExtentScalesToItsOffsetInsteadOfNaN()
     {
-        var a = Hook(grid.X, 250f);
-        var b = Hook(grid.X, 250f);
-        var pattern = new ScalePattern(grid.X);
+        var a = Hook(_grid.X, 250f);
+        var b = Hook(_grid.X, 250f);
+        var pattern = new ScalePattern(_grid.X);
 
-        grid.X.Scale(400f, pattern, change);
+        _grid.X.Scale(400f, pattern, _change);
 
         Assert.Equal((250f, 250f), (a.Value, b.Value));
     }
@@ -230,11 +230,11 @@ public class DimensionGridTests : IDisposable
     [Fact]
     public void ASpanOfNoFractionKeepsTheAxisLengthInsteadOfAnInfiniteOne()
     {
-        var low = Hook(grid.X, 0f);
-        var a = Hook(grid.X, 600f);
-        var b = Hook(grid.X, 600f);
-        Hook(grid.X, 1200f);
-        var pattern = new ScalePattern(grid.X);
+        var low = Hook(_grid.X, 0f);
+        var a = Hook(_grid.X, 600f);
+        var b = Hook(_grid.X, 600f);
+        Hook(_grid.X, 1200f);
+        var pattern = new ScalePattern(_grid.X);
 
         Assert.Equal(1200f, pattern.CalculateLength(a, b, 50f));
         Assert.Equal(100f, pattern.CalculateLength(low, a, 50f));
@@ -243,40 +243,40 @@ public class DimensionGridTests : IDisposable
     [Fact]
     public void CleanupRemovesOrphansAndWhatOnlyTheyUsed()
     {
-        var used = Hook(grid.X, 0f);
-        var usedLink = Link(grid.X, used, 9f);
-        var orphanX = Hook(grid.X, 500f);
-        var y = Hook(grid.Y, 0f);
-        var kept = grid.CreatePoint(usedLink, y, change);
-        var orphan = grid.CreatePoint(orphanX, y, change);
+        var used = Hook(_grid.X, 0f);
+        var usedLink = Link(_grid.X, used, 9f);
+        var orphanX = Hook(_grid.X, 500f);
+        var y = Hook(_grid.Y, 0f);
+        var kept = _grid.CreatePoint(usedLink, y, _change);
+        var orphan = _grid.CreatePoint(orphanX, y, _change);
         var owner = new Counter();
         kept.Attach(owner);
-        var lockedOnOrphan = grid.CreateDistance(orphanX, used, change);
-        var locked = grid.CreateDistance(used, usedLink, change);
+        var lockedOnOrphan = _grid.CreateDistance(orphanX, used, _change);
+        var locked = _grid.CreateDistance(used, usedLink, _change);
         locked.Attach(owner);
 
-        grid.Cleanup();
+        _grid.Cleanup();
 
-        Assert.Equal([kept], grid.Points);
-        Assert.Throws<KeyNotFoundException>(() => grid.FindPointById(orphan.Id));
-        Assert.Equal([used, usedLink], grid.X.Positions);
-        Assert.False(grid.Index.HasPosition(orphanX.Id));
-        Assert.Equal([locked], grid.Distances);
-        Assert.Null(grid.FindDistance(orphanX, used));
+        Assert.Equal([kept], _grid.Points);
+        Assert.Throws<KeyNotFoundException>(() => _grid.FindPointById(orphan.Id));
+        Assert.Equal([used, usedLink], _grid.X.Positions);
+        Assert.False(_grid.Index.HasPosition(orphanX.Id));
+        Assert.Equal([locked], _grid.Distances);
+        Assert.Null(_grid.FindDistance(orphanX, used));
         Assert.NotNull(lockedOnOrphan);
-        Assert.Same(locked, grid.FindDistance(used, usedLink));
+        Assert.Same(locked, _grid.FindDistance(used, usedLink));
     }
 
     [Fact]
     public void SortingChangesTheWrittenOrder()
     {
-        Hook(grid.X, 300f);
-        Hook(grid.X, 100f);
-        Assert.Equal([300f, 100f], Written(grid).Select(p => (float)p["Value"]!));
+        Hook(_grid.X, 300f);
+        Hook(_grid.X, 100f);
+        Assert.Equal([300f, 100f], Written(_grid).Select(p => (float)p["Value"]!));
 
-        _ = grid.X.SortedPositions;
+        _ = _grid.X.SortedPositions;
 
-        Assert.Equal([100f, 300f], Written(grid).Select(p => (float)p["Value"]!));
+        Assert.Equal([100f, 300f], Written(_grid).Select(p => (float)p["Value"]!));
 
         static IEnumerable<JsonNode> Written(DimensionStorage g)
         {

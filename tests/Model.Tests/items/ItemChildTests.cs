@@ -6,16 +6,16 @@ namespace Orvane.Model.Tests;
 
 public class ItemChildTests : ModelTest
 {
-    readonly CabinetFixture cabinet;
+    readonly CabinetFixture _cabinet;
 
-    public ItemChildTests() => cabinet = new CabinetFixture(env);
+    public ItemChildTests() => _cabinet = new CabinetFixture(env);
 
     static IEnumerable<TestRenderer> Renderers(MorphItem morph) => morph.Renderers.Cast<TestRenderer>();
 
     [Fact]
     public void ABoundDoorFillsItsSlotsFromItsPrototypeAndClaimsItsPieces()
     {
-        var door = cabinet.Bind<DoorItem>("DoorItem::Double", 2);
+        var door = _cabinet.Bind<DoorItem>("DoorItem::Double", 2);
 
         var morph = door.MorphChild.Child!;
         Assert.Equal(2, morph.Renderers.Count);
@@ -25,9 +25,9 @@ public class ItemChildTests : ModelTest
         Assert.Equal("TextureItem::Weiss", door.TextureChild.Child!.Name);
         Assert.Equal("HandleItem::Bar", door.HandleChild.Child!.Name);
         Assert.Same(door.HandleChild, door.HandleChild.Child.ItemParent);
-        Assert.Same(cabinet.Root, door.HandleChild.Child.RelevantField);
-        Assert.True(cabinet.BottomLeft.X!.IsObservedBy(door));
-        Assert.True(cabinet.Root.DimensionStorage.SlopeSoftBinding.IsObservedBy(door));
+        Assert.Same(_cabinet.Root, door.HandleChild.Child.RelevantField);
+        Assert.True(_cabinet.BottomLeft.X!.IsObservedBy(door));
+        Assert.True(_cabinet.Root.DimensionStorage.SlopeSoftBinding.IsObservedBy(door));
 
         var renderers = new List<IItemRenderer>();
         door.ForEachRenderer(renderers.Add);
@@ -37,7 +37,7 @@ public class ItemChildTests : ModelTest
     [Fact]
     public void DisposingADoorReleasesItsPiecesAndHandleButNotItsMaterial()
     {
-        var door = cabinet.Bind<DoorItem>("DoorItem::Double");
+        var door = _cabinet.Bind<DoorItem>("DoorItem::Double");
         var texture = door.TextureChild.Child!;
         var handle = door.HandleChild.Child!;
         Assert.Equal(4, env.Morphs.HeldCount); // two leaves, two handles
@@ -50,18 +50,18 @@ public class ItemChildTests : ModelTest
         Assert.True(handle.IsBound);
         Assert.True(texture.IsBound);
         Assert.Null(door.RelevantField);
-        Assert.False(cabinet.BottomLeft.X!.IsObservedBy(door));
-        Assert.False(cabinet.Root.DimensionStorage.SlopeSoftBinding.IsObservedBy(door));
+        Assert.False(_cabinet.BottomLeft.X!.IsObservedBy(door));
+        Assert.False(_cabinet.Root.DimensionStorage.SlopeSoftBinding.IsObservedBy(door));
 
         // The pool hands the same renderers out again.
-        cabinet.Bind<DoorItem>("DoorItem::Double");
+        _cabinet.Bind<DoorItem>("DoorItem::Double");
         Assert.Equal(4, env.Morphs.Made);
     }
 
     [Fact]
     public void MorphQuantityClaimsAndReturnsOnlyTheDifference()
     {
-        var rails = cabinet.Bind<HangerItem>("HangerItem::Standard", 3);
+        var rails = _cabinet.Bind<HangerItem>("HangerItem::Standard", 3);
         var morph = rails.MorphChild.Child!;
         var first = morph.Renderers[0];
 
@@ -81,7 +81,7 @@ public class ItemChildTests : ModelTest
     [Fact]
     public void AHandleDropPutsAFreshCopyInAndTheSameNameAgainChangesNothing()
     {
-        var door = cabinet.Bind<DoorItem>("DoorItem::Standard");
+        var door = _cabinet.Bind<DoorItem>("DoorItem::Standard");
         var old = door.HandleChild.Child!;
         var dragged = ItemFactory.FromPrototype(env.Cache.LoadPrototype("HandleItem::Knob"), 1, env)!;
 
@@ -104,12 +104,12 @@ public class ItemChildTests : ModelTest
     public void ADroppedClearItemClearsTheItemFromItsField()
     {
         var cover = ItemFactory.FromPrototype(CoverPrototype("TextureItem::Glass"), 1, env)!;
-        cabinet.Root.DropItem(cover, change);
-        Assert.Same(cover, cabinet.Root.FrontCoverItem);
+        _cabinet.Root.DropItem(cover, change);
+        Assert.Same(cover, _cabinet.Root.FrontCoverItem);
 
         cover.DropItem(ItemFactory.FromPrototype(env.Cache.LoadPrototype("ClearItem::Item"), 1, env), change);
 
-        Assert.Null(cabinet.Root.FrontCoverItem);
+        Assert.Null(_cabinet.Root.FrontCoverItem);
         Assert.False(cover.IsBound);
         Assert.Equal(0, env.Morphs.HeldCount);
     }
@@ -117,7 +117,7 @@ public class ItemChildTests : ModelTest
     [Fact]
     public void TextureDropsApplyTheNewestAnswerOnly()
     {
-        var shelf = cabinet.Bind<ShelfItem>("ShelfItem::Standard", 2);
+        var shelf = _cabinet.Bind<ShelfItem>("ShelfItem::Standard", 2);
         var morph = shelf.MorphChild.Child!;
         env.Cache.PumpFrame();
         Assert.Equal("TextureItem::Eiche-hell", morph.Texture!.Name);
@@ -137,7 +137,7 @@ public class ItemChildTests : ModelTest
     {
         env.Cache.CachedTextures.Add("TextureItem::Glass");
         env.Cache.CachedThumbs.Add("TextureItem::Anthrazit");
-        var shelf = cabinet.Bind<ShelfItem>("ShelfItem::Glass");
+        var shelf = _cabinet.Bind<ShelfItem>("ShelfItem::Glass");
         var morph = shelf.MorphChild.Child!;
 
         Assert.Equal("TextureItem::Glass", morph.Texture!.Name);
@@ -154,11 +154,11 @@ public class ItemChildTests : ModelTest
     public void AnEmptySlotIsFilledWithTheLatestChoice()
     {
         env.LatestItems[LatestItem.DoorHandle] = "HandleItem::Knob";
-        var door = cabinet.Bind<DoorItem>("DoorItem::Plain");
+        var door = _cabinet.Bind<DoorItem>("DoorItem::Plain");
 
         Assert.Equal("HandleItem::Knob", door.HandleChild.Child!.Name);
         Assert.True(door.HandleChild.Child.IsBound);
-        var drawer = cabinet.Bind<OuterDrawerItem>("OuterDrawerItem::Standard");
+        var drawer = _cabinet.Bind<OuterDrawerItem>("OuterDrawerItem::Standard");
         Assert.Equal("HandleItem::Knob", drawer.HandleChild.Child!.Name);
         Assert.Null(env.CreateLatestItem<TextureItem>(LatestItem.DoorHandle, 1));
     }
@@ -171,7 +171,7 @@ public class ItemChildTests : ModelTest
         var door = ItemFactory.FromPrototype<DoorItem>(
             ProbeTraits.AddTo(new JsonObject { ["Name"] = "DoorItem::Bare", ["Placement"] = "InnerFront", ["MorphItem"] = "MorphItem::Board" }), 1, env)!;
 
-        door.Bind(cabinet.BottomLeft, cabinet.BottomRight, cabinet.TopRight, cabinet.TopLeft, cabinet.Root);
+        door.Bind(_cabinet.BottomLeft, _cabinet.BottomRight, _cabinet.TopRight, _cabinet.TopLeft, _cabinet.Root);
 
         Assert.Null(door.TextureChild.Child);
         Assert.Null(door.HandleChild.Child);
@@ -194,38 +194,38 @@ public class ItemChildTests : ModelTest
     [Fact]
     public void AReplacementTakesOverTheChildrenItAccepts()
     {
-        cabinet.Root.DropItem(ItemFactory.FromPrototype(CoverPrototype("TextureItem::Anthrazit"), 1, env)!, change);
-        var first = (DoorItem)cabinet.Root.FrontCoverItem!;
+        _cabinet.Root.DropItem(ItemFactory.FromPrototype(CoverPrototype("TextureItem::Anthrazit"), 1, env)!, change);
+        var first = (DoorItem)_cabinet.Root.FrontCoverItem!;
         change.Discard();
 
         var second = ItemFactory.FromPrototype<DoorItem>(
             ProbeTraits.AddTo(new JsonObject { ["Name"] = "DoorItem::OtherCover", ["Placement"] = "RootFrontCover", ["MorphItem"] = "MorphItem::Board" }), 1, env)!;
-        cabinet.Root.DropItem(second, change);
+        _cabinet.Root.DropItem(second, change);
 
-        Assert.Same(second, cabinet.Root.FrontCoverItem);
+        Assert.Same(second, _cabinet.Root.FrontCoverItem);
         Assert.Equal("TextureItem::Anthrazit", second.TextureChild.Child!.Name);
         Assert.NotSame(first.TextureChild.Child, second.TextureChild.Child);
-        Assert.Same(cabinet.BottomLeft, second.BottomLeft);
+        Assert.Same(_cabinet.BottomLeft, second.BottomLeft);
         Assert.False(first.IsBound);
         Assert.Equal([second], change.ChangedObservers);
 
         change.Discard();
-        cabinet.Root.DropItem(ItemFactory.FromPrototype(CoverPrototype(null, second.Name), 1, env)!, change);
-        Assert.Same(second, cabinet.Root.FrontCoverItem);
+        _cabinet.Root.DropItem(ItemFactory.FromPrototype(CoverPrototype(null, second.Name), 1, env)!, change);
+        Assert.Same(second, _cabinet.Root.FrontCoverItem);
         Assert.False(change.IsChanged);
     }
 
     [Fact]
     public void DisposingACabinetReturnsEveryRendererItClaimed()
     {
-        cabinet.Root.DropItem(ItemFactory.FromPrototype(CoverPrototype("TextureItem::Glass"), 2, env)!, change);
+        _cabinet.Root.DropItem(ItemFactory.FromPrototype(CoverPrototype("TextureItem::Glass"), 2, env)!, change);
         Assert.Equal(1, env.Containers.HeldCount);
         Assert.Equal(4, env.Morphs.HeldCount); // two cover pieces, and two handles from the latest door handle
 
-        cabinet.Root.Dispose();
+        _cabinet.Root.Dispose();
 
         Assert.Equal(0, env.HeldRenderers);
-        Assert.Null(cabinet.Root.ContainerRenderer);
+        Assert.Null(_cabinet.Root.ContainerRenderer);
         var again = new RootField(env);
         Assert.Equal(1, env.Containers.Made);
         Assert.Same(env.Containers.Held.Single(), again.ContainerRenderer);

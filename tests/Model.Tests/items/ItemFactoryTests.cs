@@ -7,7 +7,7 @@ namespace Orvane.Model.Tests;
 
 public class ItemFactoryTests
 {
-    readonly TestEnvironment env = new();
+    readonly TestEnvironment _env = new();
 
     static JsonObject Parse(string text) => (JsonObject)JsonNode.Parse(text)!;
 
@@ -31,7 +31,7 @@ public class ItemFactoryTests
         Assert.Equal(itemClasses, ItemFactory.ClassNames.Order());
         foreach (var name in ItemFactory.ClassNames)
         {
-            var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}::X","Placement":"ItemChild",{{EverySettingKey}}}"""), 1, env);
+            var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}::X","Placement":"ItemChild",{{EverySettingKey}}}"""), 1, _env);
             Assert.Equal(name, item!.GetType().Name);
         }
     }
@@ -45,7 +45,7 @@ public class ItemFactoryTests
     [InlineData("::Glass", null)]
     public void ThePrototypesClassPartPicksTheClassExactly(string name, Type? expected)
     {
-        var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}","Placement":"InnerMiddle","Material":"Wood"}"""), 1, env);
+        var item = ItemFactory.FromPrototype(Parse($$"""{"Name":"{{name}}","Placement":"InnerMiddle","Material":"Wood"}"""), 1, _env);
         Assert.Equal(expected, item?.GetType());
         if (item is not null) Assert.Equal(name, item.Name);
     }
@@ -53,10 +53,10 @@ public class ItemFactoryTests
     [Fact]
     public void MissingPrototypesAndNamesGiveNoneButANameWithoutSeparatorFails()
     {
-        Assert.Null(ItemFactory.FromPrototype(null, 1, env));
-        Assert.Null(ItemFactory.FromPrototype(Parse("""{"Placement":"InnerMiddle"}"""), 1, env));
-        Assert.Null(ItemFactory.FromPrototype<DoorItem>(env.Cache.LoadPrototype("ShelfItem::Glass"), 1, env));
-        Assert.Throws<FormatException>(() => ItemFactory.FromPrototype(Parse("""{"Name":"ShelfItem","Placement":"InnerMiddle"}"""), 1, env));
+        Assert.Null(ItemFactory.FromPrototype(null, 1, _env));
+        Assert.Null(ItemFactory.FromPrototype(Parse("""{"Placement":"InnerMiddle"}"""), 1, _env));
+        Assert.Null(ItemFactory.FromPrototype<DoorItem>(_env.Cache.LoadPrototype("ShelfItem::Glass"), 1, _env));
+        Assert.Throws<FormatException>(() => ItemFactory.FromPrototype(Parse("""{"Name":"ShelfItem","Placement":"InnerMiddle"}"""), 1, _env));
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public class ItemFactoryTests
     [InlineData("""{"Name":"ShelfItem::X"}""")]
     [InlineData("""{"Name":"ShelfItem::X","Placement":"Nowhere"}""")]
     public void SavedObjectsThatNameNoClassOrLackATraitFailToRead(string json) =>
-        Assert.Throws<JsonException>(() => ItemFactory.FromJson(Parse(json), env));
+        Assert.Throws<JsonException>(() => ItemFactory.FromJson(Parse(json), _env));
 
     static JsonNode Nested(int levels)
     {
@@ -87,8 +87,8 @@ public class ItemFactoryTests
         var json = Parse("""{"Name":"SplitItem::Shelf","Placement":"InnerVolatile","Orientation":"Horizontal","Division":"Accessory","Multiplier":"Single","Divider":"ShelfItem::Divider","Quantity":1}""");
         json[key] = Nested(2000);
 
-        if (asPrototype) Assert.ThrowsAny<JsonException>(() => ItemFactory.FromPrototype(json, 1, env));
-        else Assert.ThrowsAny<JsonException>(() => ItemFactory.FromJson(json, env));
+        if (asPrototype) Assert.ThrowsAny<JsonException>(() => ItemFactory.FromPrototype(json, 1, _env));
+        else Assert.ThrowsAny<JsonException>(() => ItemFactory.FromJson(json, _env));
     }
 
     [Theory]
@@ -143,11 +143,11 @@ public class ItemFactoryTests
     [Fact]
     public void ACloneTakesTheNewQuantityAndNothingElseChanges()
     {
-        var rails = ItemFactory.FromPrototype<HangerItem>(env.Cache.LoadPrototype("HangerItem::Standard"), 3, env)!;
+        var rails = ItemFactory.FromPrototype<HangerItem>(_env.Cache.LoadPrototype("HangerItem::Standard"), 3, _env)!;
         var original = new JsonObject();
         rails.ToJson(original);
 
-        var clone = ItemFactory.Clone<HangerItem>(rails, 5, env)!;
+        var clone = ItemFactory.Clone<HangerItem>(rails, 5, _env)!;
         var cloned = new JsonObject();
         clone.ToJson(cloned);
 
@@ -156,8 +156,8 @@ public class ItemFactoryTests
         Assert.Equal(5, clone.MorphChild.Child!.Quantity);
         original["MorphItem"]!["Quantity"] = 5;
         Assert.Equal(original.ToJsonString(), cloned.ToJsonString());
-        Assert.Equal(3, ItemFactory.Clone<HangerItem>(rails, env)!.MorphChild.Child!.Quantity);
-        Assert.Equal("ClearItem::Item", ItemFactory.Clone(ItemFactory.FromPrototype(env.Cache.LoadPrototype("ClearItem::Item"), 1, env)!, 7, env).Name);
+        Assert.Equal(3, ItemFactory.Clone<HangerItem>(rails, _env)!.MorphChild.Child!.Quantity);
+        Assert.Equal("ClearItem::Item", ItemFactory.Clone(ItemFactory.FromPrototype(_env.Cache.LoadPrototype("ClearItem::Item"), 1, _env)!, 7, _env).Name);
     }
 
     [Theory]
@@ -167,8 +167,8 @@ public class ItemFactoryTests
     [InlineData("TextureItem::Glass", 3, "TextureItem::Glass", 4, true)]
     public void ItemsAreEqualByNameAndMorphQuantity(string a, int qa, string b, int qb, bool expected)
     {
-        var first = ItemFactory.FromPrototype(env.Cache.LoadPrototype(a), qa, env);
-        var second = ItemFactory.FromPrototype(env.Cache.LoadPrototype(b), qb, env);
+        var first = ItemFactory.FromPrototype(_env.Cache.LoadPrototype(a), qa, _env);
+        var second = ItemFactory.FromPrototype(_env.Cache.LoadPrototype(b), qb, _env);
         Assert.Equal(expected, Item.Equals(first, second));
         Assert.True(Item.Equals(null, null));
         Assert.False(Item.Equals(first, null));
@@ -177,7 +177,7 @@ public class ItemFactoryTests
     [Fact]
     public void DisposingAnUnboundItemFailsWithItsMessage()
     {
-        var shelf = ItemFactory.FromPrototype(env.Cache.LoadPrototype("ShelfItem::Standard"), 1, env)!;
+        var shelf = ItemFactory.FromPrototype(_env.Cache.LoadPrototype("ShelfItem::Standard"), 1, _env)!;
         var e = Assert.Throws<InvalidOperationException>(shelf.Dispose);
         Assert.Equal("Called >Dispose< on item that is not bound.", e.Message);
     }
@@ -185,7 +185,7 @@ public class ItemFactoryTests
     [Fact]
     public void PrototypeValuesArriveAsTextAndAreReadAsNumbers()
     {
-        var morph = ItemFactory.FromJson<MorphItem>(Parse("""{"Name":"MorphItem::Board","Placement":"20","Morphing":"0","Quantity":"3"}"""), env)!;
+        var morph = ItemFactory.FromJson<MorphItem>(Parse("""{"Name":"MorphItem::Board","Placement":"20","Morphing":"0","Quantity":"3"}"""), _env)!;
         Assert.Equal((ItemTrait.Placement.ItemChild, ItemTrait.Morphing.Beveled, 3), (morph.Placement, morph.Morphing, morph.Quantity));
     }
 
@@ -193,18 +193,18 @@ public class ItemFactoryTests
     public void ItemsRoundTripByteForByte()
     {
         using var host = new Orvane.Engine.EngineHost(new Orvane.Engine.HeadlessBackend());
-        var cabinet = new CabinetFixture(env);
+        var cabinet = new CabinetFixture(_env);
         const string text = """{"Name":"DoorItem::Standard","Placement":"InnerFront","BottomLeft":1,"BottomRight":2,"TopRight":3,"TopLeft":4,"Multiplier":"Double","Alignment":"Middle","Material":"Wood","MorphItem":{"Name":"MorphItem::Board","Placement":"ItemChild","Morphing":"Beveled","Quantity":2},"TextureItem":{"Name":"TextureItem::Eiche-hell","Placement":"ItemChild"},"HandleItem":{"Name":"HandleItem::Bar","Placement":"ItemChild","Orientation":"Vertical","MorphItem":{"Name":"MorphItem::Bar","Placement":"ItemChild","Morphing":"Sliced","Quantity":1},"TextureItem":{"Name":"TextureItem::Chrom","Placement":"ItemChild"}}}""";
         var json = Parse(text);
 
-        var door = ItemFactory.FromJson<DoorItem>(json, env)!;
+        var door = ItemFactory.FromJson<DoorItem>(json, _env)!;
         door.Bind(json, cabinet.Root);
         var written = new JsonObject();
         door.ToJson(written);
 
         Assert.Equal(text, written.ToJsonString());
         Assert.Same(cabinet.TopRight, door.TopRight);
-        Assert.Equal(3, env.Morphs.HeldCount); // two door pieces and one handle piece
+        Assert.Equal(3, _env.Morphs.HeldCount); // two door pieces and one handle piece
     }
 
     [Fact]
@@ -212,11 +212,11 @@ public class ItemFactoryTests
     {
         foreach (var name in new[] { "GapItem::Standard", "ClearItem::Cabinet", "ProjectItem::Empty", "MacroItem::Wardrobe" })
         {
-            var item = ItemFactory.FromPrototype(env.Cache.LoadPrototype(name), 1, env)!;
+            var item = ItemFactory.FromPrototype(_env.Cache.LoadPrototype(name), 1, _env)!;
             var first = new JsonObject();
             item.ToJson(first);
             var again = new JsonObject();
-            ItemFactory.FromJson(Parse(first.ToJsonString()), env)!.ToJson(again);
+            ItemFactory.FromJson(Parse(first.ToJsonString()), _env)!.ToJson(again);
             Assert.Equal(first.ToJsonString(), again.ToJsonString());
             Assert.DoesNotContain("BottomLeft", first.Select(p => p.Key));
         }

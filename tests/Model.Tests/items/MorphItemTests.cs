@@ -6,18 +6,18 @@ namespace Orvane.Model.Tests;
 
 public class MorphItemTests : ModelTest
 {
-    readonly BoardCabinet cabinet;
+    readonly BoardCabinet _cabinet;
 
-    public MorphItemTests() => cabinet = new BoardCabinet(env);
+    public MorphItemTests() => _cabinet = new BoardCabinet(env);
 
     MorphItem Morph(Item item) => ((IMorphParent)item).MorphChild.Child!;
 
-    TextureItem Texture(string name) => cabinet.Cabinet.Make<TextureItem>(name);
+    TextureItem Texture(string name) => _cabinet.Cabinet.Make<TextureItem>(name);
 
     [Fact]
     public void AdjustQuantityKeepsLeadingPiecesAndReturnsTheSurplus()
     {
-        var top = cabinet.Drop<CarcassItem>("CarcassItem::Top");
+        var top = _cabinet.Drop<CarcassItem>("CarcassItem::Top");
         var morph = Morph(top);
         Assert.Equal(3, morph.Quantity);
         var first = morph.Renderers[0];
@@ -48,7 +48,7 @@ public class MorphItemTests : ModelTest
     [InlineData("TextureItem::FICHTE1", ItemTrait.Material.Wood)]
     public void TextureNameChoosesTheSurfaceKind(string name, ItemTrait.Material expected)
     {
-        var top = cabinet.Drop<CarcassItem>("CarcassItem::Top");
+        var top = _cabinet.Drop<CarcassItem>("CarcassItem::Top");
         var texture = new TextureItem(env) { Name = name, Placement = ItemTrait.Placement.ItemChild };
 
         Morph(top).ApplyTexture(texture);
@@ -61,7 +61,7 @@ public class MorphItemTests : ModelTest
     [Fact]
     public void OnlyTheNewestOfTwoRequestsIsShown()
     {
-        var side = cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
+        var side = _cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
         env.Cache.PumpFrame();
         var morph = Morph(side);
 
@@ -77,7 +77,7 @@ public class MorphItemTests : ModelTest
     {
         env.Cache.CachedTextures.Add("TextureItem::FICHTE1");
         env.Cache.CachedThumbs.Add("TextureItem::Weiss");
-        var side = cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
+        var side = _cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
         env.Cache.PumpFrame();
         var morph = Morph(side);
         int requests = env.Cache.TextureRequests.Count;
@@ -97,7 +97,7 @@ public class MorphItemTests : ModelTest
     {
         env.Cache.CachedThumbs.Add("TextureItem::FICHTE1");
         env.Cache.FailingTextures.Add("TextureItem::FICHTE1");
-        var side = cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
+        var side = _cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
         env.Cache.PumpFrame();
         var morph = Morph(side);
 
@@ -111,7 +111,7 @@ public class MorphItemTests : ModelTest
     [Fact]
     public void RenderPlacesThePieceAndFitsItsCollider()
     {
-        var side = cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
+        var side = _cabinet.Drop<CarcassItem>("CarcassItem::SideLeft");
         var renderer = Morph(side).Renderers[0];
 
         Assert.Equal(new Vector3(0f, 19f, -580f), renderer.Transform.LocalPosition);

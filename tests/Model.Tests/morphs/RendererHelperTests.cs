@@ -5,9 +5,9 @@ namespace Orvane.Model.Tests;
 
 public class RendererHelperTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     static SceneObject Piece(string name, Vector3 position, Transform? parent = null)
     {

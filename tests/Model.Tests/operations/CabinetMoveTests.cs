@@ -6,23 +6,23 @@ namespace Orvane.Model.Tests;
 
 public class CabinetMoveTests : IDisposable
 {
-    readonly HeadlessBackend backend = new();
-    readonly EngineHost host;
-    readonly TestEnvironment env = new();
-    readonly Change change = new();
+    readonly HeadlessBackend _backend = new();
+    readonly EngineHost _host;
+    readonly TestEnvironment _env = new();
+    readonly Change _change = new();
 
-    public CabinetMoveTests() => host = new EngineHost(backend);
+    public CabinetMoveTests() => _host = new EngineHost(_backend);
 
     public void Dispose()
     {
-        change.Discard();
+        _change.Discard();
         OriginWidget.Change.Discard();
-        host.Dispose();
+        _host.Dispose();
     }
 
     StandardCabinet Cabinet(float x = 0f, float y = 0f, float width = 1000f)
     {
-        var cabinet = new StandardCabinet(env, width: width, height: 900f);
+        var cabinet = new StandardCabinet(_env, width: width, height: 900f);
         cabinet.Root.ContainerRenderer!.Transform.LocalPosition = new Vector3(x, y, 0f);
         return cabinet;
     }
@@ -43,7 +43,7 @@ public class CabinetMoveTests : IDisposable
         var c = Cabinet();
         Drag(c, new Vector3(100.7f, 0f, -20.2f));
         Assert.Equal(new Vector3(100f, 0f, -21f), Position(c));
-        Assert.Equal(1, env.CommitCount);
+        Assert.Equal(1, _env.CommitCount);
     }
 
     // The outer bottom of the cabinet inside its container decides how low the container may go.
@@ -55,8 +55,8 @@ public class CabinetMoveTests : IDisposable
     public void TheOuterBottomNeverGoesBelowTheFloor(float outerBottom, float dragY, float expectedY)
     {
         var c = Cabinet();
-        ((LinkPosition)c.Root.BottomLeft!.Y!).ChangeOffset(outerBottom, change);
-        change.Discard();
+        ((LinkPosition)c.Root.BottomLeft!.Y!).ChangeOffset(outerBottom, _change);
+        _change.Discard();
         Drag(c, new Vector3(0f, dragY, 0f));
         Assert.Equal(expectedY, Position(c).Y);
     }
@@ -138,15 +138,15 @@ public class CabinetMoveTests : IDisposable
         var transform = c.Root.ContainerRenderer!.Transform;
         var baseMiddle = transform.TransformPoint(new Vector3(500f, 0f, -290f));
         var widget = c.Root.OriginWidget;
-        backend.MovePointer(new Vector2(100f, 50f));
-        host.Frame();
+        _backend.MovePointer(new Vector2(100f, 50f));
+        _host.Frame();
         widget.OnRotationBegan(Vector3.Zero);
         float turned = 0f;
         float before = inspect.GetRotationY(c.Root);
         foreach (var step in Enumerable.Range(1, 8).Select(i => 100f + i * Screen.Width / 8f))
         {
-            backend.MovePointer(new Vector2(step, 50f));
-            host.Frame();
+            _backend.MovePointer(new Vector2(step, 50f));
+            _host.Frame();
             widget.OnRotationMoved(Vector3.Zero);
             float now = inspect.GetRotationY(c.Root);
             turned += Normalized(now - before);
@@ -157,7 +157,7 @@ public class CabinetMoveTests : IDisposable
         Assert.Equal(540f, MathF.Abs(turned), 0.05f);
         var after = transform.TransformPoint(new Vector3(500f, 0f, -290f));
         Assert.True(Vector3.Distance(baseMiddle, after) < 0.01f, $"{baseMiddle} moved to {after}");
-        Assert.Equal(1, env.CommitCount);
+        Assert.Equal(1, _env.CommitCount);
     }
 
     // Each step turns by less than half a turn, so the shortest signed difference is the step's turn.
@@ -174,10 +174,10 @@ public class CabinetMoveTests : IDisposable
     {
         var a = Cabinet(x: 0f);
         var b = Cabinet(x: 2000f, y: 100f);
-        MoveContainerGroup.Instance.Move([a.Root, b.Root], new Vector3(5000f, 0f, -300f), change);
+        MoveContainerGroup.Instance.Move([a.Root, b.Root], new Vector3(5000f, 0f, -300f), _change);
         Assert.Equal(new Vector3(4000f, 0f, -300f), Position(a));
         Assert.Equal(new Vector3(6000f, 100f, -300f), Position(b));
-        Assert.True(change.IsChanged);
+        Assert.True(_change.IsChanged);
     }
 
     [Fact]

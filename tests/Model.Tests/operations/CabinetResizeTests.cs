@@ -6,17 +6,17 @@ namespace Orvane.Model.Tests;
 
 public class CabinetResizeTests : ModelTest
 {
-    readonly StandardCabinet cabinet;
+    readonly StandardCabinet _cabinet;
 
     public CabinetResizeTests()
     {
-        cabinet = new StandardCabinet(env, width: 1000f, height: 900f);
-        cabinet.Column.DropItem(ItemFactory.FromPrototype<SplitItem>(env.Cache.LoadPrototype("SplitItem::Column"), 1, env)!, change);
+        _cabinet = new StandardCabinet(env, width: 1000f, height: 900f);
+        _cabinet.Column.DropItem(ItemFactory.FromPrototype<SplitItem>(env.Cache.LoadPrototype("SplitItem::Column"), 1, env)!, change);
         change.Discard();
     }
 
-    RootField Root => cabinet.Root;
-    ControlWidget Divider => cabinet.Body.ControlWidgets[0];
+    RootField Root => _cabinet.Root;
+    ControlWidget Divider => _cabinet.Body.ControlWidgets[0];
 
     List<MeasureWidget> Insides(MeasurePath path) =>
         path.Measures.Where(m => m.MeasureType == MeasureWidget.Type.Inside).OrderBy(m => m.Orig!.Value).ToList();
@@ -43,8 +43,8 @@ public class CabinetResizeTests : ModelTest
         Assert.Equal(2000f, OuterWidth);
         Assert.Equal(1800f, OuterHeight);
         Assert.Equal(1000f, Divider.Hook!.Value);
-        Assert.All(cabinet.Body.MainFields, column => Assert.Equal(1800f, column.TopLeft!.Y!.Value));
-        Assert.Equal(1800f, cabinet.Body.TopLeft!.Y!.Value);
+        Assert.All(_cabinet.Body.MainFields, column => Assert.Equal(1800f, column.TopLeft!.Y!.Value));
+        Assert.Equal(1800f, _cabinet.Body.TopLeft!.Y!.Value);
         Assert.Equal(1, env.CommitCount);
         CabinetAssert.Sound(Root);
     }
@@ -100,8 +100,8 @@ public class CabinetResizeTests : ModelTest
         widget.OnTouchBegan(new Vector2(1020f, 930f));
         widget.OnTouchMoved(new Vector2(1821.9f, 1230.5f));
         widget.OnTouchEnded(new Vector2(1821.9f, 1230.5f));
-        Assert.Equal(1801f, cabinet.Body.FieldWidth);
-        Assert.Equal(1200f, cabinet.Body.FieldHeight);
+        Assert.Equal(1801f, _cabinet.Body.FieldWidth);
+        Assert.Equal(1200f, _cabinet.Body.FieldHeight);
         Assert.Equal(1821f, OuterWidth);
     }
 
@@ -147,8 +147,8 @@ public class CabinetResizeTests : ModelTest
     public void AGridMoveKeepsTheBodyAboveTheBottomOffset(float x, float y, bool valid, float expectedY)
     {
         Assert.Equal(valid, MoveRootField.Instance.Move(Root, new Vector2(x, y), change));
-        Assert.Equal((x, expectedY), (cabinet.Body.BottomLeft!.X!.Value, cabinet.Body.BottomLeft.Y!.Value));
-        Assert.Equal(1000f, cabinet.Body.FieldWidth);
+        Assert.Equal((x, expectedY), (_cabinet.Body.BottomLeft!.X!.Value, _cabinet.Body.BottomLeft.Y!.Value));
+        Assert.Equal(1000f, _cabinet.Body.FieldWidth);
         Assert.Equal(x + 500f, Divider.Hook!.Value);
     }
 

@@ -9,44 +9,44 @@ namespace Orvane.Model.Tests;
 /// process-wide, so every test that drives them lives in this class.</summary>
 public class DragAndDropTests : IDisposable
 {
-    readonly HeadlessBackend backend = new();
-    readonly EngineHost host;
-    readonly TestEnvironment env = new();
-    readonly Camera camera;
-    readonly ItemDragDispatch dispatch;
+    readonly HeadlessBackend _backend = new();
+    readonly EngineHost _host;
+    readonly TestEnvironment _env = new();
+    readonly Camera _camera;
+    readonly ItemDragDispatch _dispatch;
 
     public DragAndDropTests()
     {
-        host = new EngineHost(backend);
+        _host = new EngineHost(_backend);
         TestLocale.Load("de-DE");
         var cameraObject = new SceneObject("Test camera");
-        camera = cameraObject.AddComponent<Camera>();
-        camera.FarClipPlane = 100000f;
+        _camera = cameraObject.AddComponent<Camera>();
+        _camera.FarClipPlane = 100000f;
         cameraObject.Transform.Position = new Vector3(600f, 1000f, -6000f);
-        dispatch = new ItemDragDispatch(env, Physics.AllLayers, Physics.AllLayers);
-        host.Frame();
+        _dispatch = new ItemDragDispatch(_env, Physics.AllLayers, Physics.AllLayers);
+        _host.Frame();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     /// <summary>Moves the pointer onto the screen point of the scene point and gives the ray through it.</summary>
     Ray PointAt(Vector3 scenePoint)
     {
-        var screen = camera.WorldToScreenPoint(scenePoint);
-        backend.MovePointer(new Vector2(screen.X, screen.Y));
-        host.Frame();
-        return camera.ScreenPointToRay(Input.MousePosition);
+        var screen = _camera.WorldToScreenPoint(scenePoint);
+        _backend.MovePointer(new Vector2(screen.X, screen.Y));
+        _host.Frame();
+        return _camera.ScreenPointToRay(Input.MousePosition);
     }
 
     StandardCabinet Cabinet(float width = 1200f, float height = 2000f)
     {
-        var cabinet = new StandardCabinet(env, width, height);
-        cabinet.Root.ContainerRenderer = env.Containers.Claim(null);
+        var cabinet = new StandardCabinet(_env, width, height);
+        cabinet.Root.ContainerRenderer = _env.Containers.Claim(null);
         return cabinet;
     }
 
     T Make<T>(string name, int quantity = 1) where T : Item =>
-        ItemFactory.FromPrototype<T>(env.Cache.LoadPrototype(name), quantity, env)
+        ItemFactory.FromPrototype<T>(_env.Cache.LoadPrototype(name), quantity, _env)
         ?? throw new InvalidOperationException(name);
 
     static TestRenderer RendererOf(DropZoneWidget zone) => (TestRenderer)zone.Renderer!;
@@ -84,11 +84,11 @@ public class DragAndDropTests : IDisposable
             Assert.Same(second.Root, zones[xs.Length + i].RelevantField);
             Assert.Equal(1150f, ZonePoint(zones[xs.Length + i]).Y);
         }
-        Assert.Equal(zones.Count, env.DropZones.HeldCount);
+        Assert.Equal(zones.Count, _env.DropZones.HeldCount);
 
         DropIntoDropZone.Instance.OnItemDragEnded();
         Assert.Empty(DropIntoDropZone.Instance.DropZoneWidgets);
-        Assert.Equal(0, env.DropZones.HeldCount);
+        Assert.Equal(0, _env.DropZones.HeldCount);
     }
 
     [Fact]
@@ -114,45 +114,45 @@ public class DragAndDropTests : IDisposable
     [Fact]
     public void AMaterialOverAZoneLightsTheAcceptingPartsAtItsPlacementsAndDropsOnAllOfThemInOneChange()
     {
-        var board = new BoardCabinet(env, width: 1200f, height: 2000f);
-        board.Root.ContainerRenderer = env.Containers.Claim(null);
+        var board = new BoardCabinet(_env, width: 1200f, height: 2000f);
+        board.Root.ContainerRenderer = _env.Containers.Claim(null);
         var bottom = board.Drop<CarcassItem>("CarcassItem::Bottom");
         var side = board.Drop<CarcassItem>("CarcassItem::SideLeft");
         var back = board.Drop<BackPanelItem>("BackPanelItem::Standard");
         var facing = board.Drop<FacingItem>("FacingItem::Standard");
         var texture = Make<TextureItem>("TextureItem::Anthrazit");
 
-        dispatch.OnItemDragStarted(texture);
+        _dispatch.OnItemDragStarted(texture);
         var zones = DropIntoDropZone.Instance.DropZoneWidgets;
-        dispatch.OnItemDragMoved(texture, PointAt(ZonePoint(zones[2])));
+        _dispatch.OnItemDragMoved(texture, PointAt(ZonePoint(zones[2])));
         Assert.Same(zones[2], DropIntoDropZone.Instance.LastTarget);
         Assert.All(Highlights(bottom).Concat(Highlights(side)), h => Assert.Equal("Positive", h));
         Assert.All(Highlights(back).Concat(Highlights(facing)), h => Assert.Equal("Off", h));
         Assert.All(new Item[] { bottom, side, back, facing }, i => Assert.NotEmpty(Highlights(i)));
 
-        dispatch.OnItemDragMoved(texture, PointAt(ZonePoint(zones[0])));
+        _dispatch.OnItemDragMoved(texture, PointAt(ZonePoint(zones[0])));
         Assert.All(Highlights(bottom).Concat(Highlights(side)).Concat(Highlights(back)), h => Assert.Equal("Off", h));
         Assert.All(Highlights(facing), h => Assert.Equal("Positive", h));
 
         // Leaving the zones switches everything off.
-        dispatch.OnItemDragMoved(texture, PointAt(new Vector3(600f, 5000f, 0f)));
+        _dispatch.OnItemDragMoved(texture, PointAt(new Vector3(600f, 5000f, 0f)));
         Assert.Null(DropIntoDropZone.Instance.LastTarget);
         Assert.All(Highlights(facing), h => Assert.Equal("Off", h));
 
         var ray = PointAt(ZonePoint(zones[2]));
-        dispatch.OnItemDragMoved(texture, ray);
-        dispatch.OnItemDrop(texture, ray);
-        dispatch.OnItemDragEnded(texture);
+        _dispatch.OnItemDragMoved(texture, ray);
+        _dispatch.OnItemDrop(texture, ray);
+        _dispatch.OnItemDragEnded(texture);
 
         Assert.Equal("TextureItem::Anthrazit", bottom.GetChild<TextureItem>()!.Name);
         Assert.Equal("TextureItem::Anthrazit", side.GetChild<TextureItem>()!.Name);
         Assert.NotEqual("TextureItem::Anthrazit", back.GetChild<TextureItem>()!.Name);
         Assert.NotEqual("TextureItem::Anthrazit", facing.GetChild<TextureItem>()!.Name);
-        Assert.Equal("TextureItem::Anthrazit", env.LatestItems[LatestItem.CarcassMaterial]);
-        Assert.Equal(1, env.CommitCount);
+        Assert.Equal("TextureItem::Anthrazit", _env.LatestItems[LatestItem.CarcassMaterial]);
+        Assert.Equal(1, _env.CommitCount);
         Assert.All(Highlights(bottom), h => Assert.Equal("Off", h));
-        Assert.Equal(0, env.DropZones.HeldCount);
-        Assert.Equal(0, env.Placeholders.HeldCount);
+        Assert.Equal(0, _env.DropZones.HeldCount);
+        Assert.Equal(0, _env.Placeholders.HeldCount);
     }
 
     [Fact]
@@ -162,10 +162,10 @@ public class DragAndDropTests : IDisposable
         var door = Make<DoorItem>("DoorItem::Plain");
         Assert.Equal(P.InnerFront, door.Placement);
 
-        dispatch.OnItemDragStarted(door);
+        _dispatch.OnItemDragStarted(door);
         var zone = Assert.Single(DropIntoDropZone.Instance.DropZoneWidgets);
         var ray = PointAt(ZonePoint(zone));
-        dispatch.OnItemDragMoved(door, ray);
+        _dispatch.OnItemDragMoved(door, ray);
         var placeholder = (TestRenderer)DropIntoDropZone.Instance.PlaceholderRenderer!;
         Assert.True(placeholder.Visible);
         Assert.Same(cabinet.Root.ContainerRenderer, placeholder.Parent);
@@ -173,15 +173,15 @@ public class DragAndDropTests : IDisposable
         // Over a zone the field target is let go.
         Assert.Null(DropIntoField.Instance.TargetField);
 
-        dispatch.OnItemDrop(door, ray);
-        dispatch.OnItemDragEnded(door);
+        _dispatch.OnItemDrop(door, ray);
+        _dispatch.OnItemDragEnded(door);
 
         Assert.Same(door, cabinet.Root.FrontCoverItem);
         Assert.Equal(P.RootFrontCover, door.Placement);
         Assert.Null(cabinet.Compartment.FrontItem);
-        Assert.Equal(1, env.CommitCount);
-        Assert.Equal(0, env.Placeholders.HeldCount);
-        Assert.Equal(0, env.DropZones.HeldCount);
+        Assert.Equal(1, _env.CommitCount);
+        Assert.Equal(0, _env.Placeholders.HeldCount);
+        Assert.Equal(0, _env.DropZones.HeldCount);
     }
 
     [Fact]
@@ -189,15 +189,15 @@ public class DragAndDropTests : IDisposable
     {
         var cabinet = Cabinet();
         var door = Make<DoorItem>("DoorItem::Plain");
-        dispatch.OnItemDragStarted(door);
+        _dispatch.OnItemDragStarted(door);
         var ray = PointAt(new Vector3(300f, 700f, -580f));
-        dispatch.OnItemDragMoved(door, ray);
+        _dispatch.OnItemDragMoved(door, ray);
         Assert.Same(cabinet.Compartment, DropIntoField.Instance.TargetField);
-        dispatch.OnItemDrop(door, ray);
-        dispatch.OnItemDragEnded(door);
+        _dispatch.OnItemDrop(door, ray);
+        _dispatch.OnItemDragEnded(door);
         Assert.Same(door, cabinet.Compartment.FrontItem);
         Assert.Null(cabinet.Root.FrontCoverItem);
-        Assert.Equal(1, env.CommitCount);
+        Assert.Equal(1, _env.CommitCount);
     }
 
     [Fact]
@@ -207,55 +207,55 @@ public class DragAndDropTests : IDisposable
         var other = Cabinet(width: 800f);
         var clear = Make<ClearItem>("ClearItem::Item");
 
-        dispatch.OnItemDragStarted(clear);
+        _dispatch.OnItemDragStarted(clear);
         var zones = DropIntoDropZone.Instance.DropZoneWidgets;
         Assert.Equal(2, zones.Count);
         Assert.Empty(zones[0].Placements);
         var ray = PointAt(ZonePoint(zones[0]));
-        dispatch.OnItemDragMoved(clear, ray);
-        env.Cache.PrototypeRequests.Clear();
-        dispatch.OnItemDrop(clear, ray);
-        dispatch.OnItemDragEnded(clear);
+        _dispatch.OnItemDragMoved(clear, ray);
+        _env.Cache.PrototypeRequests.Clear();
+        _dispatch.OnItemDrop(clear, ray);
+        _dispatch.OnItemDragEnded(clear);
 
-        Assert.Equal(["ClearItem::Cabinet"], env.Cache.PrototypeRequests);
-        Assert.Equal([other.Root], env.RootFields);
-        Assert.Equal(1, env.CommitCount);
-        Assert.Equal(0, env.DropZones.HeldCount);
-        Assert.Equal(0, env.Placeholders.HeldCount);
+        Assert.Equal(["ClearItem::Cabinet"], _env.Cache.PrototypeRequests);
+        Assert.Equal([other.Root], _env.RootFields);
+        Assert.Equal(1, _env.CommitCount);
+        Assert.Equal(0, _env.DropZones.HeldCount);
+        Assert.Equal(0, _env.Placeholders.HeldCount);
     }
 
     [Fact]
     public void AMacroDroppedOnTheFloorIsAddedCentredThereOnceItsFileArrives()
     {
         var macro = Make<MacroItem>("MacroItem::Wardrobe");
-        dispatch.OnItemDragStarted(macro);
+        _dispatch.OnItemDragStarted(macro);
         var placeholder = (TestRenderer)DropIntoRoom.Instance.PlaceholderRenderer!;
         Assert.Equal((Vector3.Zero, new Vector3(600f, 800f, 600f)), (placeholder.LastBox!.Value.BottomLeftFront, placeholder.LastBox.Value.TopRightBack));
 
         var floor = new Vector3(1000f, 0f, 500f);
         var ray = PointAt(floor);
-        dispatch.OnItemDragMoved(macro, ray);
+        _dispatch.OnItemDragMoved(macro, ray);
         Assert.True(placeholder.Visible);
         AssertClose(new Vector3(700f, 0f, 200f), placeholder.Transform.LocalPosition);
 
         // Above the horizon the placeholder stays where it was and a drop adds nothing.
         var sky = PointAt(new Vector3(1000f, 3000f, 500f));
-        dispatch.OnItemDragMoved(macro, sky);
+        _dispatch.OnItemDragMoved(macro, sky);
         AssertClose(new Vector3(700f, 0f, 200f), placeholder.Transform.LocalPosition);
 
-        dispatch.OnItemDrop(macro, ray);
-        dispatch.OnItemDragEnded(macro);
-        Assert.Empty(env.Added);
-        Assert.Equal(1, env.Placeholders.HeldCount);
-        Assert.Equal(1, env.Cache.PendingAnswers);
+        _dispatch.OnItemDrop(macro, ray);
+        _dispatch.OnItemDragEnded(macro);
+        Assert.Empty(_env.Added);
+        Assert.Equal(1, _env.Placeholders.HeldCount);
+        Assert.Equal(1, _env.Cache.PendingAnswers);
 
-        env.Cache.PumpFrame();
-        var (source, position) = Assert.Single(env.Added);
+        _env.Cache.PumpFrame();
+        var (source, position) = Assert.Single(_env.Added);
         Assert.IsType<Macro>(source);
         AssertClose(floor, position);
-        Assert.Equal(0, env.Placeholders.HeldCount);
+        Assert.Equal(0, _env.Placeholders.HeldCount);
         // The environment commits its own addition; the drop itself commits nothing.
-        Assert.Equal(0, env.CommitCount);
+        Assert.Equal(0, _env.CommitCount);
     }
 
     [Fact]
@@ -266,37 +266,37 @@ public class DragAndDropTests : IDisposable
         foreach (var floor in new[] { floorA, floorB })
         {
             var macro = Make<MacroItem>("MacroItem::Wardrobe");
-            dispatch.OnItemDragStarted(macro);
+            _dispatch.OnItemDragStarted(macro);
             var ray = PointAt(floor);
-            dispatch.OnItemDragMoved(macro, ray);
-            dispatch.OnItemDrop(macro, ray);
-            dispatch.OnItemDragEnded(macro);
+            _dispatch.OnItemDragMoved(macro, ray);
+            _dispatch.OnItemDrop(macro, ray);
+            _dispatch.OnItemDragEnded(macro);
         }
-        Assert.Equal(2, env.Placeholders.HeldCount);
-        env.Cache.PumpFrame();
-        Assert.Equal(2, env.Added.Count);
-        AssertClose(floorA, env.Added[0].FloorPosition);
-        AssertClose(floorB, env.Added[1].FloorPosition);
-        Assert.Equal(0, env.Placeholders.HeldCount);
+        Assert.Equal(2, _env.Placeholders.HeldCount);
+        _env.Cache.PumpFrame();
+        Assert.Equal(2, _env.Added.Count);
+        AssertClose(floorA, _env.Added[0].FloorPosition);
+        AssertClose(floorB, _env.Added[1].FloorPosition);
+        Assert.Equal(0, _env.Placeholders.HeldCount);
 
         // A project entry without a file answers with failure at once: nothing is added, the placeholder goes back.
         var missing = Make<ProjectItem>("ProjectItem::Missing");
-        dispatch.OnItemDragStarted(missing);
+        _dispatch.OnItemDragStarted(missing);
         var r = PointAt(floorA);
-        dispatch.OnItemDrop(missing, r);
-        dispatch.OnItemDragEnded(missing);
-        Assert.Equal(2, env.Added.Count);
-        Assert.Equal(0, env.Placeholders.HeldCount);
+        _dispatch.OnItemDrop(missing, r);
+        _dispatch.OnItemDragEnded(missing);
+        Assert.Equal(2, _env.Added.Count);
+        Assert.Equal(0, _env.Placeholders.HeldCount);
 
         // The project closes before the file arrives: the answer is dropped and the placeholder returned.
         var late = Make<ProjectItem>("ProjectItem::Empty");
-        dispatch.OnItemDragStarted(late);
-        dispatch.OnItemDrop(late, PointAt(floorB));
-        dispatch.OnItemDragEnded(late);
-        env.Close();
-        env.Cache.PumpFrame();
-        Assert.Equal(2, env.Added.Count);
-        Assert.Equal(0, env.Placeholders.HeldCount);
+        _dispatch.OnItemDragStarted(late);
+        _dispatch.OnItemDrop(late, PointAt(floorB));
+        _dispatch.OnItemDragEnded(late);
+        _env.Close();
+        _env.Cache.PumpFrame();
+        Assert.Equal(2, _env.Added.Count);
+        Assert.Equal(0, _env.Placeholders.HeldCount);
     }
 
     [Fact]
@@ -308,33 +308,33 @@ public class DragAndDropTests : IDisposable
         foreach (var quantity in new[] { 2, 1 })
         {
             var hanger = Make<HangerItem>("HangerItem::Standard", quantity);
-            dispatch.OnItemDragStarted(hanger);
+            _dispatch.OnItemDragStarted(hanger);
             var ray = PointAt(point);
-            dispatch.OnItemDragMoved(hanger, ray);
+            _dispatch.OnItemDragMoved(hanger, ray);
             var placeholder = (TestRenderer)DropIntoField.Instance.PlaceholderRenderer!;
             Assert.Same(top, DropIntoField.Instance.TargetField);
             Assert.True(placeholder.Visible);
             Assert.Equal((new Vector3(0f, 0f, -580f), new Vector3(1200f, 2000f, 0f)), (placeholder.LastBox!.Value.BottomLeftFront, placeholder.LastBox.Value.TopRightBack));
-            dispatch.OnItemDrop(hanger, ray);
-            dispatch.OnItemDragEnded(hanger);
+            _dispatch.OnItemDrop(hanger, ray);
+            _dispatch.OnItemDragEnded(hanger);
         }
 
         // The second hanger merged into the first: one hanger of the summed quantity.
         var merged = Assert.IsType<HangerItem>(top.MiddleItem);
         Assert.Equal(3, ((IMorphParent)merged).MorphChild.Child!.Quantity);
-        Assert.Equal(2, env.CommitCount);
-        Assert.Equal(0, env.Placeholders.HeldCount);
+        Assert.Equal(2, _env.CommitCount);
+        Assert.Equal(0, _env.Placeholders.HeldCount);
 
         // A drop beside every cabinet has no target and commits nothing.
         var shelf = Make<ShelfItem>("ShelfItem::Standard");
-        dispatch.OnItemDragStarted(shelf);
+        _dispatch.OnItemDragStarted(shelf);
         var outside = PointAt(new Vector3(3000f, 1000f, -580f));
-        dispatch.OnItemDragMoved(shelf, outside);
+        _dispatch.OnItemDragMoved(shelf, outside);
         Assert.Null(DropIntoField.Instance.TargetField);
         Assert.False(DropIntoField.Instance.PlaceholderRenderer!.Visible);
-        dispatch.OnItemDrop(shelf, outside);
-        dispatch.OnItemDragEnded(shelf);
-        Assert.Equal(2, env.CommitCount);
+        _dispatch.OnItemDrop(shelf, outside);
+        _dispatch.OnItemDragEnded(shelf);
+        Assert.Equal(2, _env.CommitCount);
     }
 
     /// <summary>A collider over the item's first piece that leads a ray cast to the item's first renderer.</summary>
@@ -353,8 +353,8 @@ public class DragAndDropTests : IDisposable
     [Fact]
     public void AMaterialOffAllZonesLightsThePartUnderThePointerAndDropsOnItAlone()
     {
-        var board = new BoardCabinet(env, width: 1200f, height: 2000f);
-        board.Root.ContainerRenderer = env.Containers.Claim(null);
+        var board = new BoardCabinet(_env, width: 1200f, height: 2000f);
+        board.Root.ContainerRenderer = _env.Containers.Claim(null);
         var bottom = board.Drop<CarcassItem>("CarcassItem::Bottom");
         var side = board.Drop<CarcassItem>("CarcassItem::SideLeft");
         MakeHittable(bottom);
@@ -365,35 +365,35 @@ public class DragAndDropTests : IDisposable
         var onSide = new Vector3((sblf.X + strb.X) / 2, (sblf.Y + strb.Y) / 2, Math.Min(sblf.Z, strb.Z));
         var texture = Make<TextureItem>("TextureItem::Anthrazit");
 
-        dispatch.OnItemDragStarted(texture);
-        dispatch.OnItemDragMoved(texture, PointAt(onBottom));
+        _dispatch.OnItemDragStarted(texture);
+        _dispatch.OnItemDragMoved(texture, PointAt(onBottom));
         Assert.Same(bottom, DropIntoItem.Instance.LastTarget);
         Assert.All(Highlights(bottom), h => Assert.Equal("Positive", h));
-        dispatch.OnItemDragMoved(texture, PointAt(onSide));
+        _dispatch.OnItemDragMoved(texture, PointAt(onSide));
         Assert.Same(side, DropIntoItem.Instance.LastTarget);
         Assert.All(Highlights(bottom), h => Assert.Equal("Off", h));
 
         var ray = PointAt(onBottom);
-        dispatch.OnItemDragMoved(texture, ray);
-        dispatch.OnItemDrop(texture, ray);
-        dispatch.OnItemDragEnded(texture);
+        _dispatch.OnItemDragMoved(texture, ray);
+        _dispatch.OnItemDrop(texture, ray);
+        _dispatch.OnItemDragEnded(texture);
 
         Assert.Equal("TextureItem::Anthrazit", bottom.GetChild<TextureItem>()!.Name);
         Assert.NotEqual("TextureItem::Anthrazit", side.GetChild<TextureItem>()!.Name);
-        Assert.Equal("TextureItem::Anthrazit", env.LatestItems[LatestItem.CarcassMaterial]);
-        Assert.Equal(1, env.CommitCount);
+        Assert.Equal("TextureItem::Anthrazit", _env.LatestItems[LatestItem.CarcassMaterial]);
+        Assert.Equal(1, _env.CommitCount);
         Assert.Null(DropIntoItem.Instance.LastTarget);
         Assert.All(Highlights(bottom).Concat(Highlights(side)), h => Assert.Equal("Off", h));
 
         // A clear item marks the part under the pointer in the negative colour.
         var clear = Make<ClearItem>("ClearItem::Item");
-        dispatch.OnItemDragStarted(clear);
-        dispatch.OnItemDragMoved(clear, PointAt(onSide));
+        _dispatch.OnItemDragStarted(clear);
+        _dispatch.OnItemDragMoved(clear, PointAt(onSide));
         Assert.Same(side, DropIntoItem.Instance.LastTarget);
         Assert.All(Highlights(side), h => Assert.Equal("Negative", h));
-        dispatch.OnItemDragOff(clear);
+        _dispatch.OnItemDragOff(clear);
         Assert.All(Highlights(side), h => Assert.Equal("Off", h));
-        dispatch.OnItemDragEnded(clear);
+        _dispatch.OnItemDragEnded(clear);
     }
 
     static void AssertClose(Vector3 expected, Vector3 actual)

@@ -6,13 +6,13 @@ namespace Orvane.Model.Tests;
 
 public class DropChainTests : ModelTest
 {
-    readonly StandardCabinet cabinet;
-    readonly List<string> asked = new();
+    readonly StandardCabinet _cabinet;
+    readonly List<string> _asked = new();
 
     public DropChainTests()
     {
-        cabinet = new StandardCabinet(env);
-        Dependency.Trace = asked.Add;
+        _cabinet = new StandardCabinet(env);
+        Dependency.Trace = _asked.Add;
     }
 
     public override void Dispose()
@@ -29,7 +29,7 @@ public class DropChainTests : ModelTest
         return ItemFactory.FromPrototype(ProbeTraits.AddTo(prototype), 1, env)!;
     }
 
-    static readonly string[] CompartmentChain =
+    static readonly string[] _compartmentChain =
     [
         "PropagateStructuralForStructural", "PropagateStructuralForAccessory", "PropagateAccessoryDivider",
         "PropagateFrontForAccessoryField", "PropagateBackPanelToFirstInnerField", "AggregateHangers", "AggregateInnerDrawers",
@@ -40,66 +40,66 @@ public class DropChainTests : ModelTest
     [Fact]
     public void EachFieldAsksItsRulesInOrderBeforeTheSlotIsFilled()
     {
-        cabinet.Root.DropItem(Make("WorktopItem", ItemTrait.Placement.FacingTop), change);
-        Assert.Equal(["AggregateSlidingDoors", "TriggerSlopeChange", "TriggerRootFieldRemoval", "AdjustFacingOffset"], asked);
+        _cabinet.Root.DropItem(Make("WorktopItem", ItemTrait.Placement.FacingTop), change);
+        Assert.Equal(["AggregateSlidingDoors", "TriggerSlopeChange", "TriggerRootFieldRemoval", "AdjustFacingOffset"], _asked);
 
-        asked.Clear();
-        cabinet.Column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainLeft), change);
-        Assert.Equal(["AdjustBoundingOffset", "TriggerMainFieldSplit"], asked);
+        _asked.Clear();
+        _cabinet.Column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainLeft), change);
+        Assert.Equal(["AdjustBoundingOffset", "TriggerMainFieldSplit"], _asked);
 
-        asked.Clear();
-        cabinet.Compartment.DropItem(Make("DoorItem", ItemTrait.Placement.InnerFront), change);
-        Assert.Equal(CompartmentChain, asked);
+        _asked.Clear();
+        _cabinet.Compartment.DropItem(Make("DoorItem", ItemTrait.Placement.InnerFront), change);
+        Assert.Equal(_compartmentChain, _asked);
 
-        asked.Clear();
-        cabinet.Body.DropItem(Make("CarcassItem", ItemTrait.Placement.BodyDivider), change);
-        Assert.Empty(asked);
+        _asked.Clear();
+        _cabinet.Body.DropItem(Make("CarcassItem", ItemTrait.Placement.BodyDivider), change);
+        Assert.Empty(_asked);
     }
 
     [Fact]
     public void AnOfferChecksOnlyTheHandOnRulesAndADropOfAnEqualItemStillRunsTheChain()
     {
         var shelf = Make("ShelfItem", ItemTrait.Placement.InnerMiddle);
-        Assert.True(cabinet.Compartment.OfferItem(shelf));
-        Assert.Equal(["PropagateStructuralForAccessory", "PropagateFrontForAccessoryField", "PropagateBackPanelToFirstInnerField"], asked);
+        Assert.True(_cabinet.Compartment.OfferItem(shelf));
+        Assert.Equal(["PropagateStructuralForAccessory", "PropagateFrontForAccessoryField", "PropagateBackPanelToFirstInnerField"], _asked);
 
-        asked.Clear();
-        Assert.False(cabinet.Compartment.OfferItem(Make("CarcassItem", ItemTrait.Placement.MainLeft)));
-        Assert.Empty(asked);
+        _asked.Clear();
+        Assert.False(_cabinet.Compartment.OfferItem(Make("CarcassItem", ItemTrait.Placement.MainLeft)));
+        Assert.Empty(_asked);
 
-        var column = cabinet.Column;
+        var column = _cabinet.Column;
         column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainLeft), change);
         var board = column.LeftItem;
-        asked.Clear();
+        _asked.Clear();
         column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainLeft), change);
-        Assert.Equal(["AdjustBoundingOffset", "TriggerMainFieldSplit"], asked);
+        Assert.Equal(["AdjustBoundingOffset", "TriggerMainFieldSplit"], _asked);
         Assert.Same(board, column.LeftItem);
     }
 
     [Fact]
     public void ClearingABoardAsksItsClearRuleWhileTheBoardIsStillInItsSlot()
     {
-        var column = cabinet.Column;
-        var facing = cabinet.Root.FacingField;
+        var column = _cabinet.Column;
+        var facing = _cabinet.Root.FacingField;
         column.DropItem(Make("CarcassItem", ItemTrait.Placement.MainRight), change);
-        cabinet.Root.DropItem(Make("VisibleSideItem", ItemTrait.Placement.FacingRight), change);
-        asked.Clear();
+        _cabinet.Root.DropItem(Make("VisibleSideItem", ItemTrait.Placement.FacingRight), change);
+        _asked.Clear();
         var slotsWhenAsked = new List<Item?>();
         Dependency.Trace = name =>
         {
-            asked.Add(name);
+            _asked.Add(name);
             slotsWhenAsked.Add(name == "ClearBoundingOffset" ? column.RightItem : facing.RightItem);
         };
 
         column.ClearItem(column.RightItem!, change);
         facing.ClearItem(ItemTrait.Placement.FacingRight, change);
 
-        Assert.Equal(["ClearBoundingOffset", "ClearFacingOffset"], asked);
+        Assert.Equal(["ClearBoundingOffset", "ClearFacingOffset"], _asked);
         Assert.All(slotsWhenAsked, Assert.NotNull);
         Assert.Null(column.RightItem);
         Assert.Null(facing.RightItem);
         column.ClearItem(ItemTrait.Placement.MainRight, change);
-        Assert.Equal(2, asked.Count);
+        Assert.Equal(2, _asked.Count);
     }
 
     [Theory]
@@ -108,18 +108,18 @@ public class DropChainTests : ModelTest
     [InlineData(ItemTrait.Placement.InnerMiddle, false)]
     public void ClearingAFrontOrBackMarksTheWholeCabinetForUpdate(ItemTrait.Placement placement, bool marks)
     {
-        var inner = cabinet.Compartment;
+        var inner = _cabinet.Compartment;
         var item = Make("DoorItem", placement);
         inner.DropItem(item, change);
         Change.DirtyObservables.Clear();
-        asked.Clear();
+        _asked.Clear();
 
         inner.ClearItem(item, change);
 
         Assert.False(item.IsBound);
-        Assert.Equal(marks ? cabinet.Root.DimensionStorage.X.Positions.Count : 0, Change.DirtyObservables.Count);
+        Assert.Equal(marks ? _cabinet.Root.DimensionStorage.X.Positions.Count : 0, Change.DirtyObservables.Count);
         // The effect runs directly: no rule is asked whether it applies.
-        Assert.Empty(asked);
+        Assert.Empty(_asked);
     }
 
     sealed class Swallow : DependencyRule<Swallow>
@@ -141,7 +141,7 @@ public class DropChainTests : ModelTest
     [Fact]
     public void AConsumedItemEndsTheChainAndACheckNeverApplies()
     {
-        var inner = cabinet.Compartment;
+        var inner = _cabinet.Compartment;
         Swallow.Applied = Count.Applied = 0;
 
         Dependency.Prepare(inner, Make("HangerItem", ItemTrait.Placement.InnerMiddle), change);

@@ -6,11 +6,11 @@ namespace Orvane.Model.Tests;
 
 public class DropRuleTests : ModelTest
 {
-    readonly StandardCabinet cabinet;
+    readonly StandardCabinet _cabinet;
 
-    public DropRuleTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
+    public DropRuleTests() => _cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
 
-    T Make<T>(string name, int quantity = 1) where T : Item => cabinet.Make<T>(name, quantity);
+    T Make<T>(string name, int quantity = 1) where T : Item => _cabinet.Make<T>(name, quantity);
 
     Item Made(string name, string placement, int quantity = 1, string? morph = "MorphItem::Board") =>
         ItemFactory.FromPrototype(ProbeTraits.AddTo(new JsonObject { ["Name"] = name, ["Placement"] = placement, ["MorphItem"] = morph }), quantity, env)!;
@@ -20,14 +20,14 @@ public class DropRuleTests : ModelTest
     [Fact]
     public void AHangerDroppedOnAHangerMergesIntoOneOfTheSummedQuantity()
     {
-        var top = cabinet.Compartment;
+        var top = _cabinet.Compartment;
         top.DropItem(Make<HangerItem>("HangerItem::Standard", 2), change);
         top.DropItem(Make<HangerItem>("HangerItem::Standard"), change);
 
         var merged = Assert.IsType<HangerItem>(top.MiddleItem);
         Assert.Equal(3, Quantity(merged));
         Assert.Same(top, Assert.IsType<Propagation<Field>>(merged.Propagation).Source);
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     // Items that aggregation made carry the field they were merged in, as a field of any kind.
@@ -38,11 +38,11 @@ public class DropRuleTests : ModelTest
     public void MergedItemsAreMarkedWithTheFieldTheyWereMergedIn(string name)
     {
         bool cover = name.StartsWith("SlidingDoorItem", StringComparison.Ordinal);
-        Field target = cover ? cabinet.Root : cabinet.Compartment;
+        Field target = cover ? _cabinet.Root : _cabinet.Compartment;
         target.DropItem(Make<Item>(name), change);
         target.DropItem(Make<Item>(name), change);
 
-        var merged = cover ? cabinet.Root.FrontCoverItem : cabinet.Compartment.MiddleItem ?? cabinet.Compartment.FrontItem;
+        var merged = cover ? _cabinet.Root.FrontCoverItem : _cabinet.Compartment.MiddleItem ?? _cabinet.Compartment.FrontItem;
         Assert.Equal(2, Quantity(merged));
         Assert.Same(target, Assert.IsType<Propagation<Field>>(merged!.Propagation).Source);
     }
@@ -50,7 +50,7 @@ public class DropRuleTests : ModelTest
     [Fact]
     public void ASlidingDoorOnASlidingDoorCoverMergesIntoTheExistingKind()
     {
-        var root = cabinet.Root;
+        var root = _cabinet.Root;
         root.DropItem(Made("SlidingDoorItem::Two", "RootFrontCover", 2), change);
         // The demo catalog knows no sliding doors: the merged cover cannot be made, and the drop is swallowed.
         root.DropItem(Made("SlidingDoorItem::Other", "RootFrontCover"), change);
@@ -61,7 +61,7 @@ public class DropRuleTests : ModelTest
     [Fact]
     public void ABackPanelThreeLevelsDeepEndsOnTheColumnsTopCompartment()
     {
-        var top = cabinet.Compartment;
+        var top = _cabinet.Compartment;
         top.DropItem(Split("SplitItem::Compartment", 1), change);
         top.InnerFields[0].DropItem(Split("SplitItem::Shelf", 1), change);
         var vertical = Split("SplitItem::Shelf", 1);
@@ -75,7 +75,7 @@ public class DropRuleTests : ModelTest
         Assert.Equal("BackPanelItem::Standard", top.BackItem?.Name);
         Assert.Null(deep.BackItem);
         Assert.False(deep.OfferItem(Make<BackPanelItem>("BackPanelItem::Standard")));
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     static int Depth(InnerField field)
@@ -90,7 +90,7 @@ public class DropRuleTests : ModelTest
     [Fact]
     public void ADoorOnAShelfCompartmentLandsOnTheParentAndADrawerFrontStays()
     {
-        var top = cabinet.Compartment;
+        var top = _cabinet.Compartment;
         top.DropItem(Split("SplitItem::Shelf", 1), change);
         var child = top.InnerFields[0];
 
@@ -104,79 +104,79 @@ public class DropRuleTests : ModelTest
     [Fact]
     public void AFacingBoardKeepsTheOuterSize()
     {
-        cabinet.Root.RootProperties.ChangeFacingOffsetBottom(19f, change);
-        cabinet.Root.FacingField.DropItem(Make<BaseItem>("BaseItem::Feet"), change);
+        _cabinet.Root.RootProperties.ChangeFacingOffsetBottom(19f, change);
+        _cabinet.Root.FacingField.DropItem(Make<BaseItem>("BaseItem::Feet"), change);
 
-        Assert.Equal(0f, cabinet.Root.BottomLeft!.Y!.Value);
-        Assert.Equal(19f, cabinet.Body.BottomLeft!.Y!.Value);
-        Assert.Equal(2000f, cabinet.Root.TopLeft!.Y!.Value);
-        CabinetAssert.Sound(cabinet.Root);
+        Assert.Equal(0f, _cabinet.Root.BottomLeft!.Y!.Value);
+        Assert.Equal(19f, _cabinet.Body.BottomLeft!.Y!.Value);
+        Assert.Equal(2000f, _cabinet.Root.TopLeft!.Y!.Value);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     [Fact]
     public void AWorktopLowersOnlyTheColumnsThatReachTheTop()
     {
-        var body = cabinet.Body;
-        cabinet.Column.DropItem(Split("SplitItem::Column", 2), change);
+        var body = _cabinet.Body;
+        _cabinet.Column.DropItem(Split("SplitItem::Column", 2), change);
         MoveControl.Instance.Move(body.MainFields[1].TopControl!, 1990f, change);
         MoveControl.Instance.Move(body.MainFields[2].TopControl!, 1900f, change);
 
-        cabinet.Root.FacingField.DropItem(Make<WorktopItem>("WorktopItem::Standard"), change);
+        _cabinet.Root.FacingField.DropItem(Make<WorktopItem>("WorktopItem::Standard"), change);
 
         Assert.Equal([1970f, 1970f, 1900f], body.MainFields.Select(m => m.TopLeft!.Y!.Value));
         Assert.Equal(1970f, body.TopLeft!.Y!.Value);
-        Assert.Equal(2000f, cabinet.Root.TopLeft!.Y!.Value);
-        CabinetAssert.Sound(cabinet.Root);
+        Assert.Equal(2000f, _cabinet.Root.TopLeft!.Y!.Value);
+        CabinetAssert.Sound(_cabinet.Root);
 
         // Clearing it raises exactly the columns at the body's top by the old offset.
-        cabinet.Root.FacingField.ClearItem(ItemTrait.Placement.FacingTop, change);
+        _cabinet.Root.FacingField.ClearItem(ItemTrait.Placement.FacingTop, change);
         Assert.Equal([2000f, 2000f, 1900f], body.MainFields.Select(m => m.TopLeft!.Y!.Value));
-        Assert.Equal(2000f, cabinet.Root.TopLeft!.Y!.Value);
-        CabinetAssert.Sound(cabinet.Root);
+        Assert.Equal(2000f, _cabinet.Root.TopLeft!.Y!.Value);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 
     [Fact]
     public void AThinnerTopBoardRaisesTheColumnsAtTheTop()
     {
-        var body = cabinet.Body;
-        cabinet.Column.DropItem(Split("SplitItem::Column", 1), change);
+        var body = _cabinet.Body;
+        _cabinet.Column.DropItem(Split("SplitItem::Column", 1), change);
         MoveControl.Instance.Move(body.MainFields[1].TopControl!, 1800f, change);
-        cabinet.Root.FacingField.DropItem(Make<WorktopItem>("WorktopItem::Standard"), change);
-        cabinet.Root.RootProperties.ChangeFacingOffsetTop(19f, change);
+        _cabinet.Root.FacingField.DropItem(Make<WorktopItem>("WorktopItem::Standard"), change);
+        _cabinet.Root.RootProperties.ChangeFacingOffsetTop(19f, change);
 
-        cabinet.Root.FacingField.DropItem(Made("FacingItem::Top", "FacingTop"), change);
+        _cabinet.Root.FacingField.DropItem(Made("FacingItem::Top", "FacingTop"), change);
 
         Assert.Equal([1981f, 1800f], body.MainFields.Select(m => m.TopLeft!.Y!.Value));
-        Assert.Equal(2000f, cabinet.Root.TopLeft!.Y!.Value);
+        Assert.Equal(2000f, _cabinet.Root.TopLeft!.Y!.Value);
     }
 
     [Fact]
     public void BoardsMoveTheCompartmentEdgesByTheirThicknessAndBackWhenCleared()
     {
-        var inner = cabinet.Compartment;
-        cabinet.Column.DropItem(Make<CarcassItem>("CarcassItem::Bottom"), change);
-        cabinet.Column.DropItem(Make<CarcassItem>("CarcassItem::Top"), change);
-        cabinet.Column.DropItem(Make<CarcassItem>("CarcassItem::SideLeft"), change);
-        cabinet.Column.DropItem(Make<CarcassItem>("CarcassItem::SideRight"), change);
+        var inner = _cabinet.Compartment;
+        _cabinet.Column.DropItem(Make<CarcassItem>("CarcassItem::Bottom"), change);
+        _cabinet.Column.DropItem(Make<CarcassItem>("CarcassItem::Top"), change);
+        _cabinet.Column.DropItem(Make<CarcassItem>("CarcassItem::SideLeft"), change);
+        _cabinet.Column.DropItem(Make<CarcassItem>("CarcassItem::SideRight"), change);
         Assert.Equal((19f, 19f, 981f, 1981f),
             (inner.BottomLeft!.X!.Value, inner.BottomLeft.Y!.Value, inner.TopRight!.X!.Value, inner.TopRight.Y!.Value));
 
-        cabinet.Column.ClearItem(ItemTrait.Placement.MainRight, change);
+        _cabinet.Column.ClearItem(ItemTrait.Placement.MainRight, change);
         Assert.Equal(1000f, inner.TopRight.X!.Value);
     }
 
     [Fact]
     public void EveryDropOnTheTopCompartmentOfARackColumnIsSwallowed()
     {
-        cabinet.Column.DropItem(Made("RackItem::Standard", "MainBottom"), change);
-        cabinet.Compartment.DropItem(Make<HangerItem>("HangerItem::Standard"), change);
-        Assert.Null(cabinet.Compartment.MiddleItem);
+        _cabinet.Column.DropItem(Made("RackItem::Standard", "MainBottom"), change);
+        _cabinet.Compartment.DropItem(Make<HangerItem>("HangerItem::Standard"), change);
+        Assert.Null(_cabinet.Compartment.MiddleItem);
     }
 
     [Fact]
     public void ACabinetClearItemRemovesTheCabinet()
     {
-        cabinet.Root.DropItem(Make<ClearItem>("ClearItem::Cabinet"), change);
+        _cabinet.Root.DropItem(Make<ClearItem>("ClearItem::Cabinet"), change);
         Assert.Empty(env.RootFields);
         Assert.Equal(0, env.HeldRenderers);
     }
@@ -190,24 +190,24 @@ public class DropRuleTests : ModelTest
         var slope = Make<SlopeItem>(name);
         var widget = slope.Direction switch
         {
-            ItemTrait.Direction.RightDown => cabinet.Root.LeftSlopeWidget,
-            ItemTrait.Direction.LeftDown => cabinet.Root.RightSlopeWidget,
-            _ => cabinet.Root.BackSlopeWidget,
+            ItemTrait.Direction.RightDown => _cabinet.Root.LeftSlopeWidget,
+            ItemTrait.Direction.LeftDown => _cabinet.Root.RightSlopeWidget,
+            _ => _cabinet.Root.BackSlopeWidget,
         };
-        cabinet.Root.DropItem(slope, change);
+        _cabinet.Root.DropItem(slope, change);
         Assert.True(widget.HasSlope);
         Assert.Equal((legX, -400f), (widget.BevelLegX, widget.BevelLegY));
 
         // A slope that is already on keeps its legs.
         ChangeSlope.Instance.Change(widget, legX / 2, -200f, change);
-        cabinet.Root.DropItem(Make<SlopeItem>(name), change);
+        _cabinet.Root.DropItem(Make<SlopeItem>(name), change);
         Assert.Equal((legX / 2, -200f), (widget.BevelLegX, widget.BevelLegY));
     }
 
     [Fact]
     public void DrawerFrontsClearTheMiddleSlot()
     {
-        var top = cabinet.Compartment;
+        var top = _cabinet.Compartment;
         top.DropItem(Make<HangerItem>("HangerItem::Standard"), change);
         top.DropItem(Make<OuterDrawerItem>("OuterDrawerItem::Standard"), change);
         Assert.Null(top.MiddleItem);
@@ -217,7 +217,7 @@ public class DropRuleTests : ModelTest
     [Fact]
     public void AnAccessorySplitOfTheOtherOrientationStaysInTheChild()
     {
-        var top = cabinet.Compartment;
+        var top = _cabinet.Compartment;
         top.DropItem(Split("SplitItem::Shelf", 1), change);
         var vertical = Split("SplitItem::Shelf", 1);
         vertical.Orientation = ItemTrait.Orientation.Vertical;
@@ -226,6 +226,6 @@ public class DropRuleTests : ModelTest
 
         Assert.Single(top.ControlWidgets);
         Assert.True(top.InnerFields[0].IsSplitLike(ItemTrait.Orientation.Vertical));
-        CabinetAssert.Sound(cabinet.Root);
+        CabinetAssert.Sound(_cabinet.Root);
     }
 }

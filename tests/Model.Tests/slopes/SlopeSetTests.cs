@@ -6,9 +6,9 @@ namespace Orvane.Model.Tests;
 
 public class SlopeSetTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     // Cuts the cabinet's top-right corner from (700, 2000) down to (1000, 1700).
     static void SlopeRight(RootField root) =>

@@ -6,11 +6,11 @@ namespace Orvane.Model.Tests;
 
 public class FacingAndInfoWidgetTests : ModelTest
 {
-    readonly StandardCabinet cabinet;
+    readonly StandardCabinet _cabinet;
 
-    public FacingAndInfoWidgetTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
+    public FacingAndInfoWidgetTests() => _cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
 
-    RootField Root => cabinet.Root;
+    RootField Root => _cabinet.Root;
 
     string Grid() => string.Join(";", Root.DimensionStorage.X.Positions.Concat(Root.DimensionStorage.Y.Positions).Select(p => $"{p.Id}={p.Value}"));
 

@@ -6,11 +6,11 @@ namespace Orvane.Model.Tests;
 
 public class SlopeWidgetTests : ModelTest
 {
-    readonly StandardCabinet cabinet;
+    readonly StandardCabinet _cabinet;
 
-    public SlopeWidgetTests() => cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
+    public SlopeWidgetTests() => _cabinet = new StandardCabinet(env, width: 1000f, height: 2000f);
 
-    SlopeWidget Right => cabinet.Root.RightSlopeWidget;
+    SlopeWidget Right => _cabinet.Root.RightSlopeWidget;
 
     static TestRenderer Renderer(SlopeWidget w) => (TestRenderer)w.Renderer!;
 
@@ -72,7 +72,7 @@ public class SlopeWidgetTests : ModelTest
     [InlineData(ItemTrait.Direction.DownFront, 250f, -250f)]
     public void TypedLegsTakeTheSignsOfTheirCorner(ItemTrait.Direction direction, float x, float y)
     {
-        var root = cabinet.Root;
+        var root = _cabinet.Root;
         var w = new[] { root.LeftSlopeWidget, root.RightSlopeWidget, root.BackSlopeWidget }.Single(s => s.Direction == direction);
         w.OnLegInputX(false, 250f);
         Assert.True(w.HasSlope);
@@ -87,7 +87,7 @@ public class SlopeWidgetTests : ModelTest
     [InlineData(ItemTrait.Direction.DownFront, 300f, 200f, 300f, 200f)]
     public void ASideSlopesLegOfTheWrongSignBecomesZero(ItemTrait.Direction direction, float x, float y, float expectedX, float expectedY)
     {
-        var root = cabinet.Root;
+        var root = _cabinet.Root;
         var w = new[] { root.LeftSlopeWidget, root.RightSlopeWidget, root.BackSlopeWidget }.Single(s => s.Direction == direction);
         SwitchedOn(w, x, y);
         Assert.Equal((expectedX, expectedY), (w.BevelLegX, w.BevelLegY));
@@ -97,12 +97,12 @@ public class SlopeWidgetTests : ModelTest
     [Fact]
     public void ATypedLegSwitchesARemovedSlopeOnAgainAtOnce()
     {
-        var back = SwitchedOn(cabinet.Root.BackSlopeWidget, 400f, -400f);
+        var back = SwitchedOn(_cabinet.Root.BackSlopeWidget, 400f, -400f);
         back.OnTouchBegan(back.BevelLegX, back.BevelLegY);
         back.OnTouchEnded(10f, back.BevelLegY);
         Assert.Equal((false, 400f, 400f), (back.HasSlope, back.BevelLegX, back.BevelLegY));
         var observer = new CountingObserver();
-        cabinet.Root.DimensionStorage.SlopeSoftBinding.Attach(observer);
+        _cabinet.Root.DimensionStorage.SlopeSoftBinding.Attach(observer);
 
         back.OnLegInputX(false, 400f);
 
@@ -119,7 +119,7 @@ public class SlopeWidgetTests : ModelTest
     [InlineData(ItemTrait.Direction.DownFront, -100f)]
     public void ATypedLegUnder40MillimetresRemovesTheSlope(ItemTrait.Direction direction, float length)
     {
-        var root = cabinet.Root;
+        var root = _cabinet.Root;
         var w = new[] { root.LeftSlopeWidget, root.RightSlopeWidget, root.BackSlopeWidget }.Single(s => s.Direction == direction);
         w.OnLegInputX(false, 250f);
         w.OnLegInputY(false, 250f);
@@ -140,7 +140,7 @@ public class SlopeWidgetTests : ModelTest
     {
         var w = SwitchedOn(Right, -400f, -400f);
         var observer = new CountingObserver();
-        cabinet.Root.DimensionStorage.SlopeSoftBinding.Attach(observer);
+        _cabinet.Root.DimensionStorage.SlopeSoftBinding.Attach(observer);
         w.OnTouchBegan(-400f, -400f);
         w.OnTouchMoved(-300f, -400f);
         Assert.Equal(1, observer.Invalidations);
@@ -153,7 +153,7 @@ public class SlopeWidgetTests : ModelTest
     {
         SwitchedOn(Right, -300f, -250f);
         var json = new JsonObject();
-        cabinet.Root.ToJson(json);
+        _cabinet.Root.ToJson(json);
         var again = RootField.Read(env, json);
         Assert.Equal((-300f, -250f, true), (again.RightSlopeWidget.BevelLegX, again.RightSlopeWidget.BevelLegY, again.RightSlopeWidget.HasSlope));
         again.Dispose();

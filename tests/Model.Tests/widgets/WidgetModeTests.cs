@@ -6,31 +6,31 @@ namespace Orvane.Model.Tests;
 
 public class WidgetModeTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment env = new() { HasSelection = true };
-    readonly RootField root;
-    readonly ChangeWidgetVisibility visibility = ChangeWidgetVisibility.Instance;
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly TestEnvironment _env = new() { HasSelection = true };
+    readonly RootField _root;
+    readonly ChangeWidgetVisibility _visibility = ChangeWidgetVisibility.Instance;
 
     public WidgetModeTests()
     {
-        root = RootField.Read(env, FixtureFiles.Json(FixtureFiles.TwoColumnCabinet));
-        env.AddRootField(root);
+        _root = RootField.Read(_env, FixtureFiles.Json(FixtureFiles.TwoColumnCabinet));
+        _env.AddRootField(_root);
     }
 
     public void Dispose()
     {
-        visibility.Show(root, WidgetMode.Move);
+        _visibility.Show(_root, WidgetMode.Move);
         new Change().Discard();
-        host.Dispose();
+        _host.Dispose();
     }
 
-    TestRenderer Container => (TestRenderer)root.ContainerRenderer!;
+    TestRenderer Container => (TestRenderer)_root.ContainerRenderer!;
 
     IEnumerable<ControlWidget> ShownControls =>
-        root.MeasurePathH.Controls.Concat(root.MeasurePathV.Controls).Where(c => !ReferenceEquals(c, root.BodyField.TopControl));
+        _root.MeasurePathH.Controls.Concat(_root.MeasurePathV.Controls).Where(c => !ReferenceEquals(c, _root.BodyField.TopControl));
 
     IEnumerable<MeasureWidget> ShownMeasures =>
-        root.MeasurePathH.Measures.Concat(root.MeasurePathV.Measures).Where(m => m.MeasureType != MeasureWidget.Type.Margin);
+        _root.MeasurePathH.Measures.Concat(_root.MeasurePathV.Measures).Where(m => m.MeasureType != MeasureWidget.Type.Margin);
 
     // (origin, info, scale, facing, slopes, measures and controls)
     [Theory]
@@ -40,35 +40,35 @@ public class WidgetModeTests : IDisposable
     [InlineData(WidgetMode.Tech, false, false, false)]
     public void EachModeShowsItsWidgetsAndHidesTheOthers(WidgetMode mode, bool origin, bool info, bool change)
     {
-        visibility.Show(root, WidgetMode.Change);
-        visibility.Show(root, WidgetMode.Info);
+        _visibility.Show(_root, WidgetMode.Change);
+        _visibility.Show(_root, WidgetMode.Info);
 
-        visibility.Show(root, mode);
+        _visibility.Show(_root, mode);
 
-        Assert.Equal(mode, visibility.ActiveWidgetMode);
+        Assert.Equal(mode, _visibility.ActiveWidgetMode);
         Assert.True(Container.Visible);
         Assert.Equal(mode, Container.WidgetMode);
-        Assert.Equal(origin, root.OriginWidget.Visible);
-        Assert.Equal(info, root.InfoWidget.Visible);
-        Assert.Equal(change, root.ScaleWidget.Visible);
-        Assert.Equal(change, root.FacingWidget.Visible);
-        Assert.All(new[] { root.LeftSlopeWidget, root.RightSlopeWidget, root.BackSlopeWidget }, s => Assert.Equal(change, s.Visible));
+        Assert.Equal(origin, _root.OriginWidget.Visible);
+        Assert.Equal(info, _root.InfoWidget.Visible);
+        Assert.Equal(change, _root.ScaleWidget.Visible);
+        Assert.Equal(change, _root.FacingWidget.Visible);
+        Assert.All(new[] { _root.LeftSlopeWidget, _root.RightSlopeWidget, _root.BackSlopeWidget }, s => Assert.Equal(change, s.Visible));
         Assert.All(ShownMeasures, m => Assert.Equal(change, m.Visible));
         Assert.All(ShownControls, c => Assert.Equal(change, c.Visible));
-        Assert.False(root.BodyField.TopControl!.Visible);
-        Assert.All(root.MeasurePathV.Measures.Where(m => m.MeasureType == MeasureWidget.Type.Margin), m => Assert.False(m.Visible));
+        Assert.False(_root.BodyField.TopControl!.Visible);
+        Assert.All(_root.MeasurePathV.Measures.Where(m => m.MeasureType == MeasureWidget.Type.Margin), m => Assert.False(m.Visible));
     }
 
     [Fact]
     public void HideHidesEveryWidgetAndTheContainerButKeepsTheMode()
     {
-        visibility.Show(root, WidgetMode.Change);
+        _visibility.Show(_root, WidgetMode.Change);
 
-        visibility.Hide(root);
+        _visibility.Hide(_root);
 
         Assert.False(Container.Visible);
-        Assert.Equal(WidgetMode.Change, visibility.ActiveWidgetMode);
-        Assert.False(root.OriginWidget.Visible || root.InfoWidget.Visible || root.ScaleWidget.Visible || root.FacingWidget.Visible);
+        Assert.Equal(WidgetMode.Change, _visibility.ActiveWidgetMode);
+        Assert.False(_root.OriginWidget.Visible || _root.InfoWidget.Visible || _root.ScaleWidget.Visible || _root.FacingWidget.Visible);
         Assert.All(ShownMeasures, m => Assert.False(m.Visible));
         Assert.All(ShownControls, c => Assert.False(c.Visible));
     }
@@ -79,46 +79,46 @@ public class WidgetModeTests : IDisposable
     [InlineData(WidgetMode.Move, true, false)]
     public void ANewlyBoundControlShowsOnlyWhileTheChangeModeIsShownOnASelection(WidgetMode mode, bool selection, bool shown)
     {
-        visibility.Show(root, mode);
-        env.HasSelection = selection;
-        var column = root.BodyField.MainFields[0];
+        _visibility.Show(_root, mode);
+        _env.HasSelection = selection;
+        var column = _root.BodyField.MainFields[0];
 
-        var control = new ControlWidget(env, ItemTrait.Division.Accessory);
+        var control = new ControlWidget(_env, ItemTrait.Division.Accessory);
         control.Bind(column.BottomLeft!, column.TopLeft!, column);
 
         Assert.Equal(shown, control.Visible);
         Assert.Equal(ItemTrait.Orientation.Vertical, control.Orientation);
-        Assert.Same(root.MeasurePathH, control.MeasurePath);
+        Assert.Same(_root.MeasurePathH, control.MeasurePath);
         control.Dispose();
     }
 
     [Fact]
     public void EnablingAWidgetOutsideAChangeReachesItsRendererAtTheNextNotify()
     {
-        var scale = (TestRenderer)root.ScaleWidget.Renderer!;
+        var scale = (TestRenderer)_root.ScaleWidget.Renderer!;
         new Change().Discard();
         int renders = scale.Renders;
 
-        root.ScaleWidget.Enabled = false;
+        _root.ScaleWidget.Enabled = false;
         Assert.Equal(renders, scale.Renders);
         new Change().Notify();
 
         Assert.Equal(renders + 1, scale.Renders);
-        Assert.False(root.ScaleWidget.Enabled);
+        Assert.False(_root.ScaleWidget.Enabled);
     }
 
     [Fact]
     public void SwitchingTheUnitReRendersEveryWidgetOnceAndTheSameUnitNothing()
     {
-        var info = (TestRenderer)root.InfoWidget.Renderer!;
-        var measure = (TestRenderer)root.MeasurePathH.OutsideMeasure!.Renderer!;
+        var info = (TestRenderer)_root.InfoWidget.Renderer!;
+        var measure = (TestRenderer)_root.MeasurePathH.OutsideMeasure!.Renderer!;
         var before = (info.Renders, measure.Renders);
 
-        ChangeUnit.Instance.Change(env, Unit.MM);
+        ChangeUnit.Instance.Change(_env, Unit.MM);
         Assert.Equal(before, (info.Renders, measure.Renders));
 
-        ChangeUnit.Instance.Change(env, Unit.CM);
-        Assert.Equal(Unit.CM, env.DisplayUnit);
+        ChangeUnit.Instance.Change(_env, Unit.CM);
+        Assert.Equal(Unit.CM, _env.DisplayUnit);
         Assert.Equal((before.Item1 + 1, before.Item2 + 1), (info.Renders, measure.Renders));
     }
 }

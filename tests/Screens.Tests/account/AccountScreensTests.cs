@@ -61,7 +61,7 @@ public class AccountScreensTests
     [InlineData("a@b.de", "a@b.de", "Mara", "", "geheim", "anders", "3,4,5", "account_error_password_mismatch", ",,account_error_required,", false)]
     [InlineData("a@b.de", "a@c.de", "Mara", "Keller", "geheim", "anders", "0,1,4,5", "account_error_password_mismatch\naccount_error_email_mismatch", ",,,", false)]
     [InlineData("a@b.de", "a@b.de", "Mara", "Keller", "geheim", "geheim", "", "", ",,,", true)]
-    public void Registration_checks_the_pairs_and_the_names_and_says_what_is_wrong(string e1, string e2, string first, string last, string p1, string p2,
+    public void RegistrationChecksThePairsAndTheNamesAndSaysWhatIsWrong(string e1, string e2, string first, string last, string p1, string p2,
         string tinted, string message, string beside, bool sent)
     {
         using var s = new Screens();
@@ -132,7 +132,7 @@ public class AccountScreensTests
 
     [Theory]
     [MemberData(nameof(SignInFailures))]
-    public void A_refused_sign_in_says_why_under_the_form_and_beside_the_fields(string what, Result answer, string message, string email, string password)
+    public void ARefusedSignInSaysWhyUnderTheFormAndBesideTheFields(string what, Result answer, string message, string email, string password)
     {
         using var s = new Screens();
         var person = new FrontDoor(s.Fixture.Backend, s.Fixture.Host);
@@ -171,7 +171,7 @@ public class AccountScreensTests
     }
 
     [Fact]
-    public void A_refused_sign_up_marks_the_fields_the_back_end_names()
+    public void ARefusedSignUpMarksTheFieldsTheBackEndNames()
     {
         using var s = new Screens();
         var person = new FrontDoor(s.Fixture.Backend, s.Fixture.Host);
@@ -202,7 +202,7 @@ public class AccountScreensTests
     }
 
     [Fact]
-    public void Login_while_signed_in_raises_already_logged_in_instead_of_opening()
+    public void LoginWhileSignedInRaisesAlreadyLoggedInInsteadOfOpening()
     {
         using var s = new Screens();
         var menu = s.Built.Login.ViewModel!;
@@ -222,7 +222,7 @@ public class AccountScreensTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Signing_in_shows_a_spinner_until_the_answer_and_closes_only_on_success(bool success)
+    public void SigningInShowsASpinnerUntilTheAnswerAndClosesOnlyOnSuccess(bool success)
     {
         using var s = new Screens();
         s.Account.Publish(Screens.SignedIn(user: false));
@@ -240,7 +240,7 @@ public class AccountScreensTests
     }
 
     [Fact]
-    public void Signing_out_empties_the_labels_only_after_a_successful_answer()
+    public void SigningOutEmptiesTheLabelsOnlyAfterASuccessfulAnswer()
     {
         using var s = new Screens();
         var view = s.Built.Account;
@@ -269,7 +269,7 @@ public class AccountScreensTests
     }
 
     [Fact]
-    public void The_settings_show_the_application_version()
+    public void TheSettingsShowTheApplicationVersion()
     {
         using var s = new Screens();
         Assert.Equal(Application.Version, s.Built.Settings.VersionText!.Text);
@@ -280,7 +280,7 @@ public class AccountScreensTests
     [InlineData("default", true)]
     [InlineData("kubrix", false)]   // shares the default realm
     [InlineData("haldor", false)]
-    public void The_customer_search_button_shows_only_in_the_default_edition(string edition, bool shown)
+    public void TheCustomerSearchButtonShowsOnlyInTheDefaultEdition(string edition, bool shown)
     {
         using var fixture = new ScreenFixture();
         var bar = new SceneObject("Bar", fixture.Area);

@@ -13,15 +13,15 @@ namespace Orvane.Screens.Tests.Account;
 /// <summary>The account forms of the main scene in German, over the real connector and the stand-in back end.</summary>
 public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<StandInServer>, IDisposable
 {
-    HeadlessBackend backend = null!;
-    EngineHost host = null!;
-    MainSceneScreens screens = null!;
+    HeadlessBackend _backend = null!;
+    EngineHost _host = null!;
+    MainSceneScreens _screens = null!;
 
     void Start(int width, int height)
     {
         LayoutBuilder.ResetStaticState();
-        backend = new HeadlessBackend { Width = width, Height = height };
-        host = new EngineHost(backend);
+        _backend = new HeadlessBackend { Width = width, Height = height };
+        _host = new EngineHost(_backend);
         FrameworkServices.SystemLanguageCode = () => "de-DE";
         var o = new SceneObject("CloudConnector");
         o.SetActive(false);
@@ -29,27 +29,27 @@ public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<S
         connector.ProductionUrl = standIn.Server.BaseUrl;
         connector.GuestSigningKey = StandInServer.GuestKey;
         o.SetActive(true);
-        screens = MainSceneScreens.Build(connector);
-        new FrontDoor(backend, host).WaitUntil(() => connector.AccountUseCase.State is UseCaseState.Success, "the guest's account");
-        host.Frames(10);
+        _screens = MainSceneScreens.Build(connector);
+        new FrontDoor(_backend, _host).WaitUntil(() => connector.AccountUseCase.State is UseCaseState.Success, "the guest's account");
+        _host.Frames(10);
     }
 
     public void Dispose()
     {
-        host?.Dispose();
+        _host?.Dispose();
         FrameworkServices.SystemLanguageCode = null!;
         LayoutBuilder.ResetStaticState();
     }
 
     [Fact]
-    public void A_wrong_password_is_answered_with_the_message_under_the_login_form()
+    public void AWrongPasswordIsAnsweredWithTheMessageUnderTheLoginForm()
     {
         Start(640, 480);
-        var person = new FrontDoor(backend, host);
-        var login = screens.Account.Login;
+        var person = new FrontDoor(_backend, _host);
+        var login = _screens.Account.Login;
         person.Step("press the bar's account button", () =>
         {
-            person.Click(screens.NavigationButtons["nav_account"], 30);
+            person.Click(_screens.NavigationButtons["nav_account"], 30);
             Assert.True(login.IsOpen);
         });
         person.Step("type the demo user's e-mail and a wrong password", () =>
@@ -64,21 +64,21 @@ public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<S
         });
         Assert.Equal("E-Mail-Adresse oder Passwort ist falsch.", login.ErrorText!.Text);
         Assert.True(login.IsOpen);
-        TextFit.AssertFits(login.ErrorText, backend);
+        TextFit.AssertFits(login.ErrorText, _backend);
     }
 
     public static TheoryData<int, int> Sizes => new() { { 640, 480 }, { 800, 600 } };
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Every_message_of_the_forms_fits_in_german(int width, int height)
+    public void EveryMessageOfTheFormsFitsInGerman(int width, int height)
     {
         Start(width, height);
-        var login = screens.Account.Login;
-        var registration = screens.Account.Registration;
+        var login = _screens.Account.Login;
+        var registration = _screens.Account.Registration;
         login.OpenWindow();
         registration.OpenWindow();
-        host.Frames(30);
+        _host.Frames(30);
         Assert.Equal("Pflichtfeld", Locale.Get("account_error_required"));
 
         var under = new[]
@@ -91,16 +91,16 @@ public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<S
             foreach (var key in under)
             {
                 label.Text = Locale.Get(key);
-                TextFit.AssertFits(label, backend);
+                TextFit.AssertFits(label, _backend);
             }
         // Both pairs typed differently: two lines.
         registration.ErrorText!.Text = Locale.Get("account_error_password_mismatch") + "\n" + Locale.Get("account_error_email_mismatch");
-        TextFit.AssertFits(registration.ErrorText, backend);
+        TextFit.AssertFits(registration.ErrorText, _backend);
         foreach (var label in new[] { login.UserNameError!, login.PasswordError!, registration.EmailError!, registration.FirstNameError!, registration.LastNameError!, registration.PasswordError! })
             foreach (var key in beside)
             {
                 label.Text = Locale.Get(key);
-                TextFit.AssertFits(label, backend);
+                TextFit.AssertFits(label, _backend);
             }
     }
 }

@@ -10,34 +10,34 @@ namespace Orvane.Screens.Tests.Catalog;
 /// <summary>Dragging a shelf from the catalog into the wardrobe through the pointer, one frame a step.</summary>
 public sealed class CatalogDragTests : IDisposable
 {
-    ScreensHost scene = null!;
+    ScreensHost _scene = null!;
 
-    public void Dispose() => scene?.Dispose();
+    public void Dispose() => _scene?.Dispose();
 
     ItemEntry Start(bool open = true, int width = 1280, int height = 720, float dpi = 96, int extraShelves = 0)
     {
-        scene = new ScreensHost(width, height, dpi);
-        if (open) scene.OpenWardrobe();
-        scene.Screens.SetCatalogShown(true);
-        scene.CatalogUseCase.Publish(TestCatalog.Build(extraShelves));
-        scene.Screens.Catalog.LoadForCategory(TestCatalog.Shelves);
-        scene.Host.Frames(3);
-        return scene.Screens.CatalogView.CurrentItemObjects[0];
+        _scene = new ScreensHost(width, height, dpi);
+        if (open) _scene.OpenWardrobe();
+        _scene.Screens.SetCatalogShown(true);
+        _scene.CatalogUseCase.Publish(TestCatalog.Build(extraShelves));
+        _scene.Screens.Catalog.LoadForCategory(TestCatalog.Shelves);
+        _scene.Host.Frames(3);
+        return _scene.Screens.CatalogView.CurrentItemObjects[0];
     }
 
     static Vector2 Centre(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
-    Vector2 ThreeD => new(scene.Backend.Width * 0.55f, scene.Backend.Height * 0.5f);
+    Vector2 ThreeD => new(_scene.Backend.Width * 0.55f, _scene.Backend.Height * 0.5f);
     bool PlaceholderShown => DropIntoField.Instance.PlaceholderRenderer is { Visible: true };
-    bool HasUndo => scene.QarvoEditor.Workspace.HasUndo;
+    bool HasUndo => _scene.QarvoEditor.Workspace.HasUndo;
 
     void Step(Action<HeadlessBackend> input, int frames = 1)
     {
-        input(scene.Backend);
-        scene.Host.Frames(frames);
+        input(_scene.Backend);
+        _scene.Host.Frames(frames);
     }
 
     [Fact]
-    public void A_shelf_dropped_on_the_wardrobe_shows_ghost_and_placeholder_on_the_way_and_commits_once()
+    public void AShelfDroppedOnTheWardrobeShowsGhostAndPlaceholderOnTheWayAndCommitsOnce()
     {
         var entry = Start();
         var drag = entry.DragHandler!;
@@ -52,20 +52,20 @@ public sealed class CatalogDragTests : IDisposable
         Step(b => b.DragTo(ThreeD, 6), 6);
         Assert.True(drag.DrawsGhost, "the ghost shows over the 3D view");
         Assert.True(PlaceholderShown, "the placeholder shows in the compartment");
-        var ghost = ItemDragHandler.GhostRect(ThreeD, scene.Backend.Dpi, scene.Backend.Height);
-        Assert.Contains(scene.Backend.LastOverlay.Commands, c => c.Kind == "Texture" && c.Rect == ghost);
+        var ghost = ItemDragHandler.GhostRect(ThreeD, _scene.Backend.Dpi, _scene.Backend.Height);
+        Assert.Contains(_scene.Backend.LastOverlay.Commands, c => c.Kind == "Texture" && c.Rect == ghost);
 
         // release: one commit, the ghost goes
         Step(b => b.Release(), 2);
         Assert.False(drag.IsDragging);
         Assert.False(drag.DrawsGhost);
         Assert.True(HasUndo, "the drop committed");
-        scene.QarvoEditor.Workspace.Undo();
+        _scene.QarvoEditor.Workspace.Undo();
         Assert.False(HasUndo, "exactly one snapshot");
     }
 
     [Fact]
-    public void A_drag_moved_back_over_the_catalog_hides_ghost_and_placeholder_and_a_release_there_drops_nothing()
+    public void ADragMovedBackOverTheCatalogHidesGhostAndPlaceholderAndAReleaseThereDropsNothing()
     {
         var entry = Start();
         var drag = entry.DragHandler!;
@@ -87,7 +87,7 @@ public sealed class CatalogDragTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_that_could_not_start_ignores_moves_and_drops_but_ends_on_release()
+    public void ADragThatCouldNotStartIgnoresMovesAndDropsButEndsOnRelease()
     {
         var entry = Start(open: false);
         var drag = entry.DragHandler!;
@@ -111,12 +111,12 @@ public sealed class CatalogDragTests : IDisposable
     [InlineData(1280, 720, 96, false, true, false)]
     [InlineData(1100, 900, 320, true, true, true)]
     [InlineData(1100, 900, 320, false, false, false)]
-    public void On_small_displays_only_the_thumbnail_starts_a_drag_and_it_raises_the_item_drag_event(
+    public void OnSmallDisplaysOnlyTheThumbnailStartsADragAndItRaisesTheItemDragEvent(
         int width, int height, float dpi, bool onThumbnail, bool drags, bool raised)
     {
         var entry = Start(width: width, height: height, dpi: dpi);
         int itemDrags = 0;
-        scene.Screens.Catalog.OnItemDrag.AddListener(() => itemDrags++);
+        _scene.Screens.Catalog.OnItemDrag.AddListener(() => itemDrags++);
         var thumb = entry.ItemImage!.RectTransform.WorldRect;
         var press = onThumbnail ? Centre(thumb) : new Vector2(thumb.XMax + (((RectTransform)entry.Transform).WorldRect.XMax - thumb.XMax) / 2, thumb.YMax - 2);
 
@@ -128,7 +128,7 @@ public sealed class CatalogDragTests : IDisposable
     }
 
     [Fact]
-    public void The_ghost_is_half_an_inch_square_with_its_lower_right_corner_at_the_pointer()
+    public void TheGhostIsHalfAnInchSquareWithItsLowerRightCornerAtThePointer()
     {
         var ghost = ItemDragHandler.GhostRect(new Vector2(500, 300), 320, 720);
 
@@ -136,35 +136,35 @@ public sealed class CatalogDragTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_an_item_out_of_the_list_leaves_the_list_where_it_was()
+    public void DraggingAnItemOutOfTheListLeavesTheListWhereItWas()
     {
         Start(extraShelves: 12);
-        var scroll = scene.Screens.CatalogView.ScrollRect!;
+        var scroll = _scene.Screens.CatalogView.ScrollRect!;
         scroll.VerticalNormalizedPosition = 0.5f;
-        scene.Host.Frames(2);
-        var entry = scene.Screens.CatalogView.CurrentItemObjects.First(e => scroll.Viewport!.ContainsScreenPoint(Centre(e.ItemImage!.RectTransform.WorldRect)));
+        _scene.Host.Frames(2);
+        var entry = _scene.Screens.CatalogView.CurrentItemObjects.First(e => scroll.Viewport!.ContainsScreenPoint(Centre(e.ItemImage!.RectTransform.WorldRect)));
 
         Step(b => b.Press(Centre(entry.ItemImage!.RectTransform.WorldRect)));
         Step(b => b.DragTo(ThreeD, 6), 6);
         float held = scroll.VerticalNormalizedPosition;
         // The list is pushed while the pointer is outside it: each frame puts it back.
         scroll.VerticalNormalizedPosition = 0.9f;
-        scene.Host.Frame();
+        _scene.Host.Frame();
         Assert.Equal(held, scroll.VerticalNormalizedPosition, 3);
         Assert.NotEqual(0.9f, held, 3);
         Step(b => b.Release(), 2);
 
         // Without an item drag the list keeps whatever it was scrolled to.
         scroll.VerticalNormalizedPosition = 0.9f;
-        scene.Host.Frame();
+        _scene.Host.Frame();
         Assert.Equal(0.9f, scroll.VerticalNormalizedPosition, 3);
     }
 
     [Fact]
-    public void The_delete_button_drags_the_cabinet_removal_onto_the_wardrobe()
+    public void TheDeleteButtonDragsTheCabinetRemovalOntoTheWardrobe()
     {
         Start();
-        var button = scene.Screens.DeleteDrag;
+        var button = _scene.Screens.DeleteDrag;
         Assert.Equal("ClearItem::Cabinet", button.ItemName);
         var press = Centre(((RectTransform)button.Transform).WorldRect);
 
@@ -172,7 +172,7 @@ public sealed class CatalogDragTests : IDisposable
         Step(b => b.DragTo(ThreeD, 8), 8);
         Step(b => b.Release(), 3);
 
-        Assert.Empty(scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields);
+        Assert.Empty(_scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields);
         Assert.True(HasUndo);
     }
 }

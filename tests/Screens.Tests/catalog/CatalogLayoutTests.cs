@@ -19,7 +19,7 @@ public sealed class CatalogLayoutTests
     [Theory]
     [InlineData("German")]
     [InlineData("English")]
-    public void Every_name_of_the_demo_catalog_fits_its_entry_without_a_word_cut(string language)
+    public void EveryNameOfTheDemoCatalogFitsItsEntryWithoutAWordCut(string language)
     {
         using var scene = new ScreensHost(640, 1800, language: Enum.Parse<DeviceLanguage>(language));
         var front = new FrontDoor(scene.Backend, scene.Host);
@@ -52,7 +52,7 @@ public sealed class CatalogLayoutTests
     }
 
     [Fact]
-    public void At_the_smallest_window_the_hint_covers_no_entry_and_once_closed_the_list_reaches_down_again()
+    public void AtTheSmallestWindowTheHintCoversNoEntryAndOnceClosedTheListReachesDownAgain()
     {
         using var scene = new ScreensHost(640, 480, language: DeviceLanguage.German);
         var front = new FrontDoor(scene.Backend, scene.Host);

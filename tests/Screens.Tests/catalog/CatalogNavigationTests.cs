@@ -8,19 +8,19 @@ namespace Orvane.Screens.Tests.Catalog;
 /// <summary>Entering, leaving and reloading levels of the catalog, the quantity counters and the one-time hint.</summary>
 public sealed class CatalogNavigationTests : IDisposable
 {
-    readonly ScreensHost scene = new();
-    CatalogMenu Menu => scene.Screens.Catalog;
-    CatalogMenuView View => scene.Screens.CatalogView;
+    readonly ScreensHost _scene = new();
+    CatalogMenu Menu => _scene.Screens.Catalog;
+    CatalogMenuView View => _scene.Screens.CatalogView;
 
-    public CatalogNavigationTests() => scene.Screens.SetCatalogShown(true);
+    public CatalogNavigationTests() => _scene.Screens.SetCatalogShown(true);
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     CatalogPublication Publish()
     {
         var publication = TestCatalog.Build();
-        scene.CatalogUseCase.Publish(publication);
-        scene.Host.Frame();
+        _scene.CatalogUseCase.Publish(publication);
+        _scene.Host.Frame();
         return publication;
     }
 
@@ -28,7 +28,7 @@ public sealed class CatalogNavigationTests : IDisposable
         .Concat(View.CurrentItemObjects.Select(e => e.ItemName!.Text)).ToArray();
 
     [Fact]
-    public void Categories_are_entered_by_their_entries_and_left_by_the_back_action()
+    public void CategoriesAreEnteredByTheirEntriesAndLeftByTheBackAction()
     {
         Publish();
         Assert.Equal(["Innenausstattung", "Fronten", "Doppelt"], Shown());
@@ -61,7 +61,7 @@ public sealed class CatalogNavigationTests : IDisposable
     [Theory]
     [InlineData(TestCatalog.Shelves, TestCatalog.Shelves)]
     [InlineData(0L, null)]
-    public void A_new_publication_reloads_the_category_shown_or_the_root(long shownId, long? reloadedId)
+    public void ANewPublicationReloadsTheCategoryShownOrTheRoot(long shownId, long? reloadedId)
     {
         Publish();
         Menu.LoadForCategory(TestCatalog.Shelves);
@@ -73,7 +73,7 @@ public sealed class CatalogNavigationTests : IDisposable
     }
 
     [Fact]
-    public void An_item_listed_twice_has_one_entry_and_one_counter()
+    public void AnItemListedTwiceHasOneEntryAndOneCounter()
     {
         Publish();
         Menu.LoadForCategory(TestCatalog.Twice);
@@ -83,7 +83,7 @@ public sealed class CatalogNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Counters_stay_within_1_and_99_and_restart_at_1_on_every_level_and_publication()
+    public void CountersStayWithin1And99AndRestartAt1OnEveryLevelAndPublication()
     {
         Publish();
         Menu.LoadForCategory(TestCatalog.Shelves);
@@ -109,7 +109,7 @@ public sealed class CatalogNavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_counter_shows_only_for_items_that_have_one()
+    public void TheCounterShowsOnlyForItemsThatHaveOne()
     {
         Publish();
         Menu.LoadForCategory(TestCatalog.Fronts);
@@ -119,7 +119,7 @@ public sealed class CatalogNavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_hint_shows_on_item_levels_until_it_was_closed_once()
+    public void TheHintShowsOnItemLevelsUntilItWasClosedOnce()
     {
         var hint = View.HintObject!;
         Assert.True(hint.ActiveSelf, "an empty item level before the first publication");

@@ -8,78 +8,78 @@ namespace Orvane.Screens.Tests.Catalog;
 /// <summary>Category and item pictures that arrive after their entry went back to the pool or was reused.</summary>
 public sealed class CatalogPictureTests : IDisposable
 {
-    readonly ScreensHost scene = new();
-    readonly List<(Asset Asset, Action<Result, Texture2D?> Answer)> loads = new();
+    readonly ScreensHost _scene = new();
+    readonly List<(Asset Asset, Action<Result, Texture2D?> Answer)> _loads = new();
 
     public CatalogPictureTests()
     {
-        scene.Screens.SetCatalogShown(true);
-        scene.Screens.Catalog.ImageLoader = (asset, answer) => loads.Add((asset, answer));
+        _scene.Screens.SetCatalogShown(true);
+        _scene.Screens.Catalog.ImageLoader = (asset, answer) => _loads.Add((asset, answer));
     }
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     static ImageFile Picture(long id) => new() { Id = id, FileName = $"kategorie{id}.png", FileExtension = ".png", StorageUrl = $"https://storage/kategorie{id}.png" };
 
     [Fact]
-    public void A_late_picture_of_a_category_no_longer_shown_is_released_and_never_shown_on_the_reused_entry()
+    public void ALatePictureOfACategoryNoLongerShownIsReleasedAndNeverShownOnTheReusedEntry()
     {
         var publication = TestCatalog.Build();
         publication.Categories[TestCatalog.Interior].Thumb = Picture(10);
         publication.Categories[TestCatalog.Fronts].Thumb = Picture(20);
         publication.Categories[TestCatalog.Twice].Thumb = Picture(30);
         publication.Categories[TestCatalog.Shelves].Thumb = Picture(11);
-        scene.CatalogUseCase.Publish(publication);
-        scene.Host.Frame();
-        Assert.Equal(3, loads.Count);
+        _scene.CatalogUseCase.Publish(publication);
+        _scene.Host.Frame();
+        Assert.Equal(3, _loads.Count);
 
         // into "Innenausstattung" before the root's pictures came: its one entry is a reused one
-        var root = scene.Screens.CatalogView.CurrentCategoryObjects.First(e => e.Category!.Id == TestCatalog.Interior);
+        var root = _scene.Screens.CatalogView.CurrentCategoryObjects.First(e => e.Category!.Id == TestCatalog.Interior);
         root.Button!.Press();
-        scene.Host.Frame();
-        var shelves = Assert.Single(scene.Screens.CatalogView.CurrentCategoryObjects);
-        Assert.Equal(4, loads.Count);
+        _scene.Host.Frame();
+        var shelves = Assert.Single(_scene.Screens.CatalogView.CurrentCategoryObjects);
+        Assert.Equal(4, _loads.Count);
 
         var late = new[] { new Texture2D(8, 8), new Texture2D(8, 8), new Texture2D(8, 8) };
-        for (int i = 0; i < 3; i++) loads[i].Answer(Result.Succeeded(), late[i]);
+        for (int i = 0; i < 3; i++) _loads[i].Answer(Result.Succeeded(), late[i]);
         Assert.All(late, t => Assert.True(t.IsReleased, "a picture nobody shows is released"));
         Assert.Null(shelves.Image!.Texture);
 
         var own = new Texture2D(8, 8);
-        loads[3].Answer(Result.Succeeded(), own);
+        _loads[3].Answer(Result.Succeeded(), own);
         Assert.Same(own, shelves.Image.Texture);
     }
 
     [Fact]
-    public void A_late_thumbnail_of_an_item_entry_back_in_the_pool_is_released()
+    public void ALateThumbnailOfAnItemEntryBackInThePoolIsReleased()
     {
         var publication = TestCatalog.Build();
         foreach (var item in publication.Items.Values) item.Thumb = Picture(100 + item.Id);
-        scene.CatalogUseCase.Publish(publication);
-        scene.Screens.Catalog.LoadForCategory(TestCatalog.Shelves);
-        scene.Host.Frame();
-        Assert.Equal(2, scene.Screens.CatalogView.CurrentItemObjects.Count);
-        Assert.Equal(2, loads.Count);
+        _scene.CatalogUseCase.Publish(publication);
+        _scene.Screens.Catalog.LoadForCategory(TestCatalog.Shelves);
+        _scene.Host.Frame();
+        Assert.Equal(2, _scene.Screens.CatalogView.CurrentItemObjects.Count);
+        Assert.Equal(2, _loads.Count);
 
         // back to the parent level before the thumbnails came: both entries are in the pool
-        scene.Screens.Catalog.OnBackButtonClicked();
-        scene.Host.Frame();
-        Assert.Empty(scene.Screens.CatalogView.CurrentItemObjects);
+        _scene.Screens.Catalog.OnBackButtonClicked();
+        _scene.Host.Frame();
+        Assert.Empty(_scene.Screens.CatalogView.CurrentItemObjects);
 
         var late = new[] { new Texture2D(8, 8), new Texture2D(8, 8) };
-        for (int i = 0; i < 2; i++) loads[i].Answer(Result.Succeeded(), late[i]);
+        for (int i = 0; i < 2; i++) _loads[i].Answer(Result.Succeeded(), late[i]);
         Assert.All(late, t => Assert.True(t.IsReleased, "a thumbnail nobody shows is released"));
     }
 
     [Fact]
-    public void Every_thumbnail_of_an_item_entry_reused_for_the_same_item_is_shown_or_released()
+    public void EveryThumbnailOfAnItemEntryReusedForTheSameItemIsShownOrReleased()
     {
-        var person = new FrontDoor(scene.Backend, scene.Host);
+        var person = new FrontDoor(_scene.Backend, _scene.Host);
         var publication = TestCatalog.Build();
         foreach (var item in publication.Items.Values) item.Thumb = Picture(100 + item.Id);
-        scene.CatalogUseCase.Publish(publication);
-        scene.Host.Frame();
-        var view = scene.Screens.CatalogView;
+        _scene.CatalogUseCase.Publish(publication);
+        _scene.Host.Frame();
+        var view = _scene.Screens.CatalogView;
         CategoryEntry Category(long id) => view.CurrentCategoryObjects.Single(e => e.Category!.Id == id);
 
         person.Step("into the interior, then into the shelves", () =>
@@ -95,7 +95,7 @@ public sealed class CatalogPictureTests : IDisposable
             person.Click(Category(TestCatalog.Shelves).Button!);
             Assert.Equal(first, view.CurrentItemObjects); // the same entries, for the same items
         });
-        var thumbnails = loads.Where(l => l.Asset.Id > 100).ToList();
+        var thumbnails = _loads.Where(l => l.Asset.Id > 100).ToList();
         Assert.Equal(4, thumbnails.Count);
 
         var answers = thumbnails.Select(_ => new Texture2D(8, 8)).ToArray();

@@ -18,7 +18,7 @@ namespace Orvane.Screens.Tests.Explorer;
 
 public class ExplorerTests
 {
-    static readonly DateTime Now = new(2026, 12, 29, 10, 0, 0);
+    static readonly DateTime _now = new(2026, 12, 29, 10, 0, 0);
 
     sealed class Screen : IDisposable
     {
@@ -32,7 +32,7 @@ public class ExplorerTests
         public Screen(int width = 1280, int height = 720)
         {
             Fixture = new ScreenFixture(width, height);
-            Fixture.Host.Clock.WallClock = () => Now;
+            Fixture.Host.Clock.WallClock = () => _now;
             FrameworkTemplates.Register(Fixture.Host.Resources);
             Parts = ExplorerScreen.Build(Fixture.Area, 0, 0, out _);
             Menu.ExplorerUseCase = Explorer;
@@ -62,30 +62,30 @@ public class ExplorerTests
     }
 
     [Fact]
-    public void A_new_customer_object_rebuilds_the_groups_and_the_same_one_runs_the_diff()
+    public void ANewCustomerObjectRebuildsTheGroupsAndTheSameOneRunsTheDiff()
     {
         using var screen = new Screen();
         var dealer = Screen.Dealer();
-        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, Now.AddDays(-5)), (2, "Bad", null, Now.AddDays(-3))));
+        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, _now.AddDays(-5)), (2, "Bad", null, _now.AddDays(-3))));
         Assert.Equal(1, screen.View.Rebuilds);
         Assert.Equal(new[] { "Bad", "Küche" }, screen.Names);
         var group = Assert.Single(screen.View.ExplorerEntries);
         Assert.True(group.Expanded);
 
         // The same customer object: the groups stay, new project objects replace the entries.
-        screen.Explorer.Publish(Screen.Publication(dealer, true, (2, "Bad", null, Now.AddDays(-3)), (3, "Flur", null, Now.AddDays(-1))));
+        screen.Explorer.Publish(Screen.Publication(dealer, true, (2, "Bad", null, _now.AddDays(-3)), (3, "Flur", null, _now.AddDays(-1))));
         Assert.Equal(1, screen.View.Rebuilds);
         Assert.Same(group, Assert.Single(screen.View.ExplorerEntries));
         Assert.Equal(new[] { "Flur", "Bad" }, screen.Names.OrderBy(n => n == "Bad").ToArray());
 
         // The same customer id after the focus ran again is another object: everything is rebuilt.
-        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (2, "Bad", null, Now.AddDays(-3))));
+        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (2, "Bad", null, _now.AddDays(-3))));
         Assert.Equal(2, screen.View.Rebuilds);
         Assert.Equal(new[] { "Bad" }, screen.Names);
     }
 
     [Fact]
-    public void Without_projects_the_focused_group_is_shown_expanded_and_empty_and_the_level_reports_empty()
+    public void WithoutProjectsTheFocusedGroupIsShownExpandedAndEmptyAndTheLevelReportsEmpty()
     {
         using var screen = new Screen();
         screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), false));
@@ -103,12 +103,12 @@ public class ExplorerTests
     }
 
     [Fact]
-    public void Entering_a_folder_stores_its_id_and_going_back_keeps_it_and_up_at_the_root_does_nothing()
+    public void EnteringAFolderStoresItsIdAndGoingBackKeepsItAndUpAtTheRootDoesNothing()
     {
         using var screen = new Screen();
         ModulePrefs.CloudConnector.CurrentFolderId = null;
         var dealer = Screen.Dealer();
-        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Oben", null, Now.AddDays(-5)), (2, "Drin", 6, Now.AddDays(-3))));
+        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Oben", null, _now.AddDays(-5)), (2, "Drin", 6, _now.AddDays(-3))));
         screen.Menu.LoadForFolder(6);
         Assert.Equal(6, ModulePrefs.CloudConnector.CurrentFolderId);
         Assert.Equal("Insel", screen.Menu.CurrentFolder.Value!.Name);
@@ -129,41 +129,41 @@ public class ExplorerTests
     }
 
     [Fact]
-    public void A_publication_without_the_folder_shown_shows_the_root()
+    public void APublicationWithoutTheFolderShownShowsTheRoot()
     {
         using var screen = new Screen();
         var dealer = Screen.Dealer();
-        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Oben", null, Now.AddDays(-5)), (2, "Drin", 6, Now.AddDays(-3))));
+        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Oben", null, _now.AddDays(-5)), (2, "Drin", 6, _now.AddDays(-3))));
         screen.Menu.LoadForFolder(6);
-        screen.Explorer.Publish(Screen.Publication(dealer, false, (1, "Oben", null, Now.AddDays(-5))));
+        screen.Explorer.Publish(Screen.Publication(dealer, false, (1, "Oben", null, _now.AddDays(-5))));
         Assert.Null(screen.Menu.CurrentFolder.Value);
         Assert.Equal(new[] { "Oben" }, screen.Names);
     }
 
     [Fact]
-    public void Relative_dates_are_tinted_and_a_reused_entry_gets_its_own_colour_back_for_an_absolute_date()
+    public void RelativeDatesAreTintedAndAReusedEntryGetsItsOwnColourBackForAnAbsoluteDate()
     {
         using var screen = new Screen();
         var dealer = Screen.Dealer();
-        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, Now.AddMinutes(-3))));
+        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, _now.AddMinutes(-3))));
         var entry = Assert.Single(screen.View.ProjectEntries);
         Assert.Equal(Locale.Get("locale_timespan_paraphrase_now"), entry.DateLabel!.Text);
         Assert.Equal(new Color(0, 0.5294118f, 0.37254903f, 1), entry.DateLabel.Color);
 
-        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, Now.AddDays(-20))));
+        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, _now.AddDays(-20))));
         var reused = Assert.Single(screen.View.ProjectEntries);
         Assert.Same(entry, reused);
-        Assert.Equal(Locale.Format(Now.AddDays(-20)), reused.DateLabel!.Text);
+        Assert.Equal(Locale.Format(_now.AddDays(-20)), reused.DateLabel!.Text);
         Assert.Equal(UiFactory.Muted, reused.DateLabel.Color);
     }
 
     [Fact]
-    public void Opening_runs_the_procedure_then_loads_the_project_scene_and_removal_asks_nothing()
+    public void OpeningRunsTheProcedureThenLoadsTheProjectSceneAndRemovalAsksNothing()
     {
         using var screen = new Screen();
         var dealer = Screen.Dealer();
         var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
-        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, Now.AddDays(-5))));
+        screen.Explorer.Publish(Screen.Publication(dealer, true, (1, "Küche", null, _now.AddDays(-5))));
         screen.View.OpenWindow();
         screen.Fixture.Host.Frames(40);
         OptionsMenu menu = null!;
@@ -205,10 +205,10 @@ public class ExplorerTests
     }
 
     [Fact]
-    public void A_header_tap_keeps_its_group_expanded()
+    public void AHeaderTapKeepsItsGroupExpanded()
     {
         using var screen = new Screen();
-        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (1, "Küche", null, Now.AddDays(-5))));
+        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (1, "Küche", null, _now.AddDays(-5))));
         var group = screen.View.ExplorerEntries[0];
         group.CollapseButton!.OnClick.Invoke();
         Assert.True(group.Expanded);
@@ -219,7 +219,7 @@ public class ExplorerTests
     [InlineData(DeviceType.Desktop, Focus.Team, true)]
     [InlineData(DeviceType.Desktop, Focus.ConsumerSelf, false)]
     [InlineData(DeviceType.Handheld, Focus.Team, false)]
-    public void The_add_folder_button_is_hidden_on_mobile_and_for_self_planning_editions(DeviceType device, Focus focus, bool shown)
+    public void TheAddFolderButtonIsHiddenOnMobileAndForSelfPlanningEditions(DeviceType device, Focus focus, bool shown)
     {
         using var screen = new Screen();
         screen.Fixture.Host.Device = new DeviceInfo { DeviceType = device };
@@ -235,13 +235,13 @@ public class ExplorerTests
     [InlineData(640, 480, Focus.ConsumerSelf)]
     [InlineData(640, 480, Focus.Team)]
     [InlineData(1280, 720, Focus.Team)]
-    public void The_level_buttons_sit_against_the_headings_right_edge_and_up_shows_only_inside_a_folder(int width, int height, Focus focus)
+    public void TheLevelButtonsSitAgainstTheHeadingsRightEdgeAndUpShowsOnlyInsideAFolder(int width, int height, Focus focus)
     {
         using var screen = new Screen(width, height);
         var front = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
         screen.Parts.FolderToggle.EditionFocus = () => focus;
         screen.Parts.FolderToggle.CheckFolderButton();
-        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (1, "Oben", null, Now.AddDays(-5)), (2, "Drin", 6, Now.AddDays(-3))));
+        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (1, "Oben", null, _now.AddDays(-5)), (2, "Drin", 6, _now.AddDays(-3))));
         screen.View.OpenWindow();
         screen.Fixture.Host.Frames(40);
         var area = screen.Fixture.Area;
@@ -288,10 +288,10 @@ public class ExplorerTests
     }
 
     [Fact]
-    public void A_failed_publication_waits_for_connectivity_and_keeps_the_entries()
+    public void AFailedPublicationWaitsForConnectivityAndKeepsTheEntries()
     {
         using var screen = new Screen();
-        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (1, "Küche", null, Now.AddDays(-5))));
+        screen.Explorer.Publish(Screen.Publication(Screen.Dealer(), true, (1, "Küche", null, _now.AddDays(-5))));
         screen.Menu.OnPublishExplorerUseCase(false, null);
         Assert.Equal(1, screen.Fixture.Connector.Waits);
         Assert.Single(screen.View.ProjectEntries);

@@ -14,7 +14,7 @@ namespace Orvane.Screens.Tests.Gallery;
 public class GalleryCachedPictureTests
 {
     const string PictureUrl = "http://127.0.0.1:9/storage/gallery_kitchen.png";
-    static readonly Color Kitchen = new(0.8f, 0.4f, 0.2f, 1);
+    static readonly Color _kitchen = new(0.8f, 0.4f, 0.2f, 1);
 
     /// <summary>A connector with the storage executor over a cache folder; the network is never asked.</summary>
     sealed class CacheConnector : CloudConnectorBase, ICloudConnector
@@ -50,14 +50,14 @@ public class GalleryCachedPictureTests
     }
 
     [Fact]
-    public void A_cached_picture_arrives_in_its_entry_without_the_network_and_is_released_when_the_grid_is_rebuilt()
+    public void ACachedPictureArrivesInItsEntryWithoutTheNetworkAndIsReleasedWhenTheGridIsRebuilt()
     {
         using var fixture = new ScreenFixture();
         Orvane.UIUtilityModule.Scripts.FrameworkTemplates.Register(fixture.Host.Resources);
         var cacheDir = FileSystem.CacheDirectory + "/CloudConnector/";
         var caches = new CacheManager(cacheDir);
         var picture = new Texture2D(64, 48);
-        picture.Fill(Kitchen);
+        picture.Fill(_kitchen);
         File.WriteAllBytes(Path.Combine(cacheDir, "TextureCache", PersistentCache<Texture2D>.EntryName(PictureUrl)), ImageCodec.EncodePng(picture));
         var network = new NoNetwork();
         var connector = new SceneObject("Connector").AddComponent<CacheConnector>();
@@ -79,7 +79,7 @@ public class GalleryCachedPictureTests
         RunUntil(fixture, () => entry.ImageLoaded, "the cached picture");
         var shown = entry.GetImageSprite()!.Texture;
         Assert.Equal((64, 48), (shown.Width, shown.Height));
-        Assert.Equal(Kitchen.ToBytes(), shown.GetPixel(10, 10).ToBytes());
+        Assert.Equal(_kitchen.ToBytes(), shown.GetPixel(10, 10).ToBytes());
         Assert.True(entry.Animator!.GetBool(GalleryEntry.ActiveBool));
         Assert.Null(view.Indicator?.Spinner is { } s && s ? s : null);
         Assert.Equal(0, network.Requests);

@@ -59,7 +59,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void Three_columns_take_the_logo_first_and_the_pictures_from_the_second_column_on()
+    public void ThreeColumnsTakeTheLogoFirstAndThePicturesFromTheSecondColumnOn()
     {
         using var screen = new Screen(3);
         screen.Publish(5);
@@ -71,7 +71,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void One_column_holds_the_settings_button_the_logo_and_every_picture()
+    public void OneColumnHoldsTheSettingsButtonTheLogoAndEveryPicture()
     {
         using var screen = new Screen(1);
         screen.Publish(2);
@@ -79,7 +79,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void Without_pictures_there_is_no_spinner_and_only_the_logo_with_the_empty_columns()
+    public void WithoutPicturesThereIsNoSpinnerAndOnlyTheLogoWithTheEmptyColumns()
     {
         using var screen = new Screen(3);
         screen.Publish(0);
@@ -91,7 +91,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void The_spinner_goes_with_the_last_answer_also_when_loads_failed()
+    public void TheSpinnerGoesWithTheLastAnswerAlsoWhenLoadsFailed()
     {
         using var screen = new Screen(3);
         screen.Publish(3);
@@ -107,7 +107,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void A_loaded_picture_is_sized_to_its_aspect_and_a_display_change_resizes_only_loaded_entries()
+    public void ALoadedPictureIsSizedToItsAspectAndADisplayChangeResizesOnlyLoadedEntries()
     {
         using var screen = new Screen(2);
         screen.Publish(2, logo: false);
@@ -129,7 +129,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void Answers_of_an_earlier_build_are_dropped_destroyed_and_not_counted()
+    public void AnswersOfAnEarlierBuildAreDroppedDestroyedAndNotCounted()
     {
         using var screen = new Screen(3);
         screen.Publish(2);
@@ -152,7 +152,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void A_rebuild_destroys_the_pictures_but_never_the_logo()
+    public void ARebuildDestroysThePicturesButNeverTheLogo()
     {
         using var screen = new Screen(3);
         screen.Publish(1);
@@ -172,7 +172,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void A_failed_publication_waits_for_connectivity_and_keeps_the_grid()
+    public void AFailedPublicationWaitsForConnectivityAndKeepsTheGrid()
     {
         using var screen = new Screen(3);
         screen.Publish(2);
@@ -182,7 +182,7 @@ public class GalleryTests
     }
 
     [Fact]
-    public void A_press_on_a_picture_shows_it_over_the_whole_screen_and_the_close_button_ends_that()
+    public void APressOnAPictureShowsItOverTheWholeScreenAndTheCloseButtonEndsThat()
     {
         using var screen = new Screen(3);
         var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);

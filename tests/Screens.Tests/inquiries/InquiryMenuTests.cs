@@ -12,13 +12,13 @@ namespace Orvane.Screens.Tests.Inquiries;
 /// <summary>The inquiry screen's receiver, prices and form over the open wardrobe.</summary>
 public sealed class InquiryMenuTests : IDisposable
 {
-    ScreensHost scene = new();
-    InquiryMenu Menu => scene.Screens.Inquiry;
-    InquiryMenuView View => scene.Screens.InquiryView;
+    ScreensHost _scene = new();
+    InquiryMenu Menu => _scene.Screens.Inquiry;
+    InquiryMenuView View => _scene.Screens.InquiryView;
 
-    public InquiryMenuTests() => scene.Screens.SetInquiryShown(true);
+    public InquiryMenuTests() => _scene.Screens.SetInquiryShown(true);
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     static bool Shown(Orvane.Engine.Component c) => c.SceneObject.ActiveSelf;
 
@@ -31,11 +31,11 @@ public sealed class InquiryMenuTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Prices))]
-    public void The_prices_show_the_first_and_last_non_zero_category_with_their_captions(double[] totals, string? simple, string? high)
+    public void ThePricesShowTheFirstAndLastNonZeroCategoryWithTheirCaptions(double[] totals, string? simple, string? high)
     {
-        scene.OpenWardrobe();
-        scene.PricingUseCase.Publish(PricingData.Publication(PricingData.ForTotals(scene.QarvoEditor.Workspace, totals)));
-        scene.Host.Frame();
+        _scene.OpenWardrobe();
+        _scene.PricingUseCase.Publish(PricingData.Publication(PricingData.ForTotals(_scene.QarvoEditor.Workspace, totals)));
+        _scene.Host.Frame();
 
         Assert.Equal(simple is null, Shown(View.NoPriceLabel!));
         Assert.Equal(simple is not null, Shown(View.PriceSimple!));
@@ -48,12 +48,12 @@ public sealed class InquiryMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_receiver_is_the_focused_dealers_contact_and_e_mail_and_a_failed_pricing_shows_the_form_without_price()
+    public void TheReceiverIsTheFocusedDealersContactAndEMailAndAFailedPricingShowsTheFormWithoutPrice()
     {
         var dealer = new Customer { Id = "holzwerk-alder", ContactName = "Jana Alder", Email = "anfrage@holzwerk.example" };
-        scene.FocusUseCase.Publish(new CustomerFocusPublication(Intent.Create(), [dealer], dealer, []));
+        _scene.FocusUseCase.Publish(new CustomerFocusPublication(Intent.Create(), [dealer], dealer, []));
         Menu.OnPricingPublish(false, null);
-        scene.Host.Frame();
+        _scene.Host.Frame();
 
         Assert.Equal("Jana Alder\nanfrage@holzwerk.example", View.Receiver!.Text);
         Assert.Equal(1, View.InquiryCanvasGroup!.Alpha);
@@ -62,10 +62,10 @@ public sealed class InquiryMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_dealer_without_pricing_data_offers_the_dealer_choice_instead_of_the_form()
+    public void ADealerWithoutPricingDataOffersTheDealerChoiceInsteadOfTheForm()
     {
-        scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10), customerId: "default"));
-        scene.Host.Frame();
+        _scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10), customerId: "default"));
+        _scene.Host.Frame();
 
         Assert.Equal(0, View.InquiryCanvasGroup!.Alpha);
         Assert.True(View.InquiryLayoutElement!.IgnoreLayout);
@@ -79,7 +79,7 @@ public sealed class InquiryMenuTests : IDisposable
     [InlineData("", "anna", true, true)]
     [InlineData(" ", "@", false, false)]
     [InlineData("Anna Berg", "a@b", false, false)]
-    public void A_confirmation_tints_an_empty_name_and_an_e_mail_without_at_sign_and_sends_only_without_either(
+    public void AConfirmationTintsAnEmptyNameAndAnEMailWithoutAtSignAndSendsOnlyWithoutEither(
         string name, string email, bool nameTinted, bool emailTinted)
     {
         int failed = 0;
@@ -103,9 +103,9 @@ public sealed class InquiryMenuTests : IDisposable
     }
 
     [Fact]
-    public void Without_price_information_a_valid_inquiry_is_not_sent_but_warned_and_reported_failed()
+    public void WithoutPriceInformationAValidInquiryIsNotSentButWarnedAndReportedFailed()
     {
-        scene.OpenWardrobe();
+        _scene.OpenWardrobe();
         // The pricing data arrives while no project is priced: the query ran without price information.
         Menu.OnPricingPublish(true, PricingData.Publication(null));
         int sent = 0, failed = 0;
@@ -114,7 +114,7 @@ public sealed class InquiryMenuTests : IDisposable
         using var log = Log.Capture();
 
         Menu.TrySendInquiry(new InquiryData { SenderName = "Anna", SenderEmail = "anna@example.com" });
-        scene.Host.Frames(3);
+        _scene.Host.Frames(3);
 
         Assert.Equal(0, sent);
         Assert.Equal(1, failed);
@@ -123,14 +123,14 @@ public sealed class InquiryMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_form_saved_at_an_end_of_edit_is_back_after_a_restart()
+    public void TheFormSavedAtAnEndOfEditIsBackAfterARestart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "orvane-inquiry-" + Guid.NewGuid().ToString("N"));
         try
         {
-            scene.Dispose();
-            scene = new ScreensHost(folders: new Folders(folder, Path.Combine(folder, "cache")));
-            scene.Screens.SetInquiryShown(true);
+            _scene.Dispose();
+            _scene = new ScreensHost(folders: new Folders(folder, Path.Combine(folder, "cache")));
+            _scene.Screens.SetInquiryShown(true);
             var texts = new[] { "Anna Berg", "anna@example.com", "Lübeck", "+49 451 0000", "Bitte mit Sockel." };
             var fields = new[] { View.NameField!, View.EmailField!, View.LocationField!, View.PhoneField!, View.CommentField! };
             for (int i = 0; i < fields.Length; i++)
@@ -139,8 +139,8 @@ public sealed class InquiryMenuTests : IDisposable
                 fields[i].OnEndEdit.Invoke(texts[i]);
             }
 
-            scene.Dispose();
-            scene = new ScreensHost(folders: new Folders(folder, Path.Combine(folder, "cache")));
+            _scene.Dispose();
+            _scene = new ScreensHost(folders: new Folders(folder, Path.Combine(folder, "cache")));
 
             Assert.Equal(texts, new[] { View.NameField!, View.EmailField!, View.LocationField!, View.PhoneField!, View.CommentField! }.Select(f => f.Text));
         }
@@ -150,12 +150,12 @@ public sealed class InquiryMenuTests : IDisposable
         }
     }
 
-    Label Status => scene.Screens.InquiryStatus;
+    Label Status => _scene.Screens.InquiryStatus;
 
     void Rename(string name)
     {
-        scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(name);
-        scene.Host.Frame();
+        _scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(name);
+        _scene.Host.Frame();
     }
 
     [Theory]
@@ -164,16 +164,16 @@ public sealed class InquiryMenuTests : IDisposable
     [InlineData("cabinet renamed")]
     [InlineData("undo")]
     [InlineData("another project")]
-    public void The_sent_line_goes_with_the_next_edit_of_the_form_or_the_project(string edit)
+    public void TheSentLineGoesWithTheNextEditOfTheFormOrTheProject(string edit)
     {
-        scene.OpenWardrobe();
+        _scene.OpenWardrobe();
         if (edit == "undo") Rename("Flurschrank");
         Menu.OnSendRequest.Invoke();
         Menu.OnSuccessfulRequest.Invoke();
         // Nothing edited: closing, opening and pricing the panel again keep it.
-        scene.Screens.SetInquiryShown(false);
-        scene.Screens.SetInquiryShown(true);
-        scene.Host.Frames(3);
+        _scene.Screens.SetInquiryShown(false);
+        _scene.Screens.SetInquiryShown(true);
+        _scene.Host.Frames(3);
         Assert.Equal(Locale.Get("inquiry_sent"), Status.Text);
 
         switch (edit)
@@ -181,18 +181,18 @@ public sealed class InquiryMenuTests : IDisposable
             case "name": View.NameField!.Text = "Anna Berg"; break;
             case "comment": View.CommentField!.Text = "Doch ohne Sockel."; break;
             case "cabinet renamed": Rename("Dielenschrank"); break;
-            case "undo": scene.QarvoEditor.Workspace.Undo(); break;
-            case "another project": scene.OpenWardrobe(id: 8, name: "Flur"); break;
+            case "undo": _scene.QarvoEditor.Workspace.Undo(); break;
+            case "another project": _scene.OpenWardrobe(id: 8, name: "Flur"); break;
         }
-        scene.Host.Frame();
+        _scene.Host.Frame();
 
         Assert.Equal("", Status.Text);
     }
 
     [Fact]
-    public void Edits_keep_the_sending_and_the_failed_line()
+    public void EditsKeepTheSendingAndTheFailedLine()
     {
-        scene.OpenWardrobe();
+        _scene.OpenWardrobe();
         Menu.OnSendRequest.Invoke();
         View.NameField!.Text = "Anna";
         Rename("Flurschrank");
@@ -205,10 +205,10 @@ public sealed class InquiryMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_dealer_choice_opens_the_dealer_search_of_the_main_scene_once()
+    public void TheDealerChoiceOpensTheDealerSearchOfTheMainSceneOnce()
     {
         int raised = 0;
-        scene.Host.Scenes.Register("MainScene", _ =>
+        _scene.Host.Scenes.Register("MainScene", _ =>
         {
             var root = new SceneObject("MainScene");
             var events = root.AddComponent<EventManager>();
@@ -217,24 +217,24 @@ public sealed class InquiryMenuTests : IDisposable
         });
 
         View.OnCustomerSearchConfirmClicked();
-        scene.Host.Frames(10);
+        _scene.Host.Frames(10);
 
-        Assert.Equal("MainScene", scene.Host.Scenes.ActiveSceneName);
+        Assert.Equal("MainScene", _scene.Host.Scenes.ActiveSceneName);
         Assert.Equal(1, raised);
     }
 
     [Theory]
     [InlineData("https://store.example/orvane", true)]
     [InlineData(null, false)]
-    public void The_store_button_shows_and_opens_the_store_page_only_when_one_is_configured(string? store, bool shown)
+    public void TheStoreButtonShowsAndOpensTheStorePageOnlyWhenOneIsConfigured(string? store, bool shown)
     {
-        var person = new FrontDoor(scene.Backend, scene.Host);
+        var person = new FrontDoor(_scene.Backend, _scene.Host);
         using var log = Log.Capture();
         Menu.StoreUrl = store;
         person.Step("a dealer without pricing data: the dealer choice shows", () =>
         {
-            scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10), customerId: "default"));
-            scene.Host.Frame();
+            _scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10), customerId: "default"));
+            _scene.Host.Frame();
             Assert.Equal(1, View.CustomerCanvasGroup!.Alpha);
             Assert.True(FrontDoor.IsReachable(View.CustomerChooseConfirm!));
         });

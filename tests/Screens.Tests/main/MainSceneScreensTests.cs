@@ -17,131 +17,131 @@ namespace Orvane.Screens.Tests.Main;
 
 public sealed class MainSceneScreensTests : IDisposable
 {
-    HeadlessBackend backend = null!;
-    EngineHost host = null!;
-    MainSceneScreens screens = null!;
-    readonly PublishingUseCase<CustomerFocusPublication> focus = new();
-    readonly PublishingUseCase<CustomerMapPublication> map = new();
-    readonly PublishingUseCase<ExplorerPublication> explorer = new();
+    HeadlessBackend _backend = null!;
+    EngineHost _host = null!;
+    MainSceneScreens _screens = null!;
+    readonly PublishingUseCase<CustomerFocusPublication> _focus = new();
+    readonly PublishingUseCase<CustomerMapPublication> _map = new();
+    readonly PublishingUseCase<ExplorerPublication> _explorer = new();
 
     /// <summary>The main scene at that size, focused on a dealer with one project; dealers' markers when given.</summary>
     void Start(int width = 1280, int height = 720, List<Marker>? markers = null, DeviceLanguage? language = null)
     {
         LayoutBuilder.ResetStaticState();
-        backend = new HeadlessBackend { Width = width, Height = height };
-        host = new EngineHost(backend);
+        _backend = new HeadlessBackend { Width = width, Height = height };
+        _host = new EngineHost(_backend);
         if (language is { } chosen) ModulePrefs.CloudConnector.CurrentLanguage = chosen;
         Locale.Load();
-        screens = MainSceneScreens.Build(null, null, s =>
+        _screens = MainSceneScreens.Build(null, null, s =>
         {
-            s.Gallery.ViewModel!.CustomerFocusUseCase = focus;
+            s.Gallery.ViewModel!.CustomerFocusUseCase = _focus;
             s.Gallery.ViewModel.ImageLoader = (_, answer) => answer(Result.Failed("offline"), null);
-            s.Map.ViewModel.CustomerFocusUseCase = focus;
-            s.Map.ViewModel.CustomerMapUseCase = map;
-            s.Explorer.View.ViewModel!.ExplorerUseCase = explorer;
+            s.Map.ViewModel.CustomerFocusUseCase = _focus;
+            s.Map.ViewModel.CustomerMapUseCase = _map;
+            s.Explorer.View.ViewModel!.ExplorerUseCase = _explorer;
             s.Explorer.View.ViewModel.ImageLoader = (_, answer) => answer(Result.Failed("offline"), null);
         });
-        host.Frames(3);
+        _host.Frames(3);
         var dealer = new Customer { Id = "holzwerk-alder", CompanyName = "Holzwerk Alder GmbH" };
-        map.Publish(new CustomerMapPublication(markers ?? new List<Marker>()));
+        _map.Publish(new CustomerMapPublication(markers ?? new List<Marker>()));
         var focused = new CustomerFocusPublication(new Intent(), new List<Customer> { dealer }, dealer, new List<ProfileArtefact>());
-        focus.Publish(focused);
-        explorer.Publish(new ExplorerPublication(focused, new List<Folder>(), new List<Project>
+        _focus.Publish(focused);
+        _explorer.Publish(new ExplorerPublication(focused, new List<Folder>(), new List<Project>
         {
             new() { Id = -1, Name = "Küche", CustomerId = dealer.Id, Customer = dealer, Updated = new DateTime(2026, 12, 24) },
         }));
-        host.Frames(2);
+        _host.Frames(2);
     }
 
     public void Dispose()
     {
-        host?.Dispose();
+        _host?.Dispose();
         LayoutBuilder.ResetStaticState();
     }
 
     [Fact]
-    public void The_gallery_is_the_main_window_and_the_bar_and_the_settings_button_open_the_other_screens()
+    public void TheGalleryIsTheMainWindowAndTheBarAndTheSettingsButtonOpenTheOtherScreens()
     {
         Start();
         var navigation = UiViewNavigationController.Instance!;
-        var person = new FrontDoor(backend, host);
-        Assert.Same(screens.Gallery, navigation.MainWindow);
-        Assert.True(screens.Gallery.IsOpen);
-        Assert.Equal("Holzwerk Alder GmbH", screens.DealerLabel.Text);
-        Assert.True(screens.NavigationButtons["nav_search"].SceneObject.ActiveSelf); // the "default" edition
+        var person = new FrontDoor(_backend, _host);
+        Assert.Same(_screens.Gallery, navigation.MainWindow);
+        Assert.True(_screens.Gallery.IsOpen);
+        Assert.Equal("Holzwerk Alder GmbH", _screens.DealerLabel.Text);
+        Assert.True(_screens.NavigationButtons["nav_search"].SceneObject.ActiveSelf); // the "default" edition
 
         person.Step("press the bar's new-project button", () =>
         {
-            person.Click(screens.NavigationButtons["nav_new_project"], 30);
-            Assert.True(screens.NewProject.IsOpen);
-            Assert.False(screens.Gallery.IsOpen);
+            person.Click(_screens.NavigationButtons["nav_new_project"], 30);
+            Assert.True(_screens.NewProject.IsOpen);
+            Assert.False(_screens.Gallery.IsOpen);
         });
         person.Step("press the bar's projects button", () =>
         {
-            person.Click(screens.NavigationButtons["nav_projects"], 30);
-            Assert.Equal(new[] { false, true }, new[] { screens.NewProject.IsOpen, screens.Explorer.View.IsOpen });
+            person.Click(_screens.NavigationButtons["nav_projects"], 30);
+            Assert.Equal(new[] { false, true }, new[] { _screens.NewProject.IsOpen, _screens.Explorer.View.IsOpen });
         });
         person.Step("back to the gallery", () =>
         {
-            person.Click(screens.NavigationButtons["nav_gallery"], 30);
-            Assert.True(screens.Gallery.IsOpen);
+            person.Click(_screens.NavigationButtons["nav_gallery"], 30);
+            Assert.True(_screens.Gallery.IsOpen);
         });
         person.Step("press the settings button atop the gallery's last column", () =>
         {
-            var settings = screens.SettingsButton!;
+            var settings = _screens.SettingsButton!;
             Assert.True(FrontDoor.IsReachable(settings), "the settings button shows in the gallery");
             person.Click(settings, 30);
-            Assert.True(screens.Account.Settings.IsOpen);
+            Assert.True(_screens.Account.Settings.IsOpen);
         });
-        Assert.All(screens.Controllers, c => Assert.Equal(1, c.OnBackOnEmptyStack.ListenerCount));
+        Assert.All(_screens.Controllers, c => Assert.Equal(1, c.OnBackOnEmptyStack.ListenerCount));
     }
 
     [Fact]
-    public void The_add_button_of_the_focused_dealers_group_opens_the_new_project_screen()
+    public void TheAddButtonOfTheFocusedDealersGroupOpensTheNewProjectScreen()
     {
         Start();
-        var person = new FrontDoor(backend, host);
+        var person = new FrontDoor(_backend, _host);
         person.Step("open the projects", () =>
         {
-            person.Click(screens.NavigationButtons["nav_projects"], 30);
-            Assert.True(screens.Explorer.View.IsOpen);
+            person.Click(_screens.NavigationButtons["nav_projects"], 30);
+            Assert.True(_screens.Explorer.View.IsOpen);
         });
-        var add = Assert.Single(screens.Explorer.View.ExplorerEntries).AddButton!;
+        var add = Assert.Single(_screens.Explorer.View.ExplorerEntries).AddButton!;
         person.Step("press the group's add button", () =>
         {
             Assert.True(FrontDoor.IsReachable(add), "the add button shows on the focused dealer's group");
             person.Click(add, 30);
-            Assert.True(screens.NewProject.IsOpen);
-            Assert.False(screens.Explorer.View.IsOpen);
+            Assert.True(_screens.NewProject.IsOpen);
+            Assert.False(_screens.Explorer.View.IsOpen);
         });
     }
 
     [Fact]
-    public void The_scenes_search_event_opens_the_map_with_its_dealer_list()
+    public void TheScenesSearchEventOpensTheMapWithItsDealerList()
     {
         Start();
-        screens.Events.Trigger(MainSceneScreens.SearchEvent);
-        host.Frames(30);
-        Assert.True(screens.Map.MapView.IsOpen);
-        Assert.True(screens.Map.Search.Opened);
-        Assert.Equal(1f, screens.Map.SearchGroup.Alpha);
+        _screens.Events.Trigger(MainSceneScreens.SearchEvent);
+        _host.Frames(30);
+        Assert.True(_screens.Map.MapView.IsOpen);
+        Assert.True(_screens.Map.Search.Opened);
+        Assert.Equal(1f, _screens.Map.SearchGroup.Alpha);
     }
 
     [Fact]
-    public void On_a_small_display_the_map_moves_aside_while_the_dealer_list_is_open()
+    public void OnASmallDisplayTheMapMovesAsideWhileTheDealerListIsOpen()
     {
         var place = Orvane.Screens.Map.MarkerEngine.DefaultPosition;
         var dealer = new Customer { Id = "ost", CompanyName = "Ost" };
         Start(480, 320, new List<Marker> { new() { Id = 4, CustomerId = dealer.Id, Customer = dealer, Latitude = place.Latitude, Longitude = place.Longitude + 0.25 } });
-        var person = new FrontDoor(backend, host);
-        var parts = screens.Map;
+        var person = new FrontDoor(_backend, _host);
+        var parts = _screens.Map;
         // Read once the window has slid in.
         Rect rect = default;
         float Target() => parts.Map.ScreenPoint(place).X;
 
         person.Step("open the map: it goes to its place with the list closed", () =>
         {
-            person.Click(screens.NavigationButtons["nav_map"], 40);
+            person.Click(_screens.NavigationButtons["nav_map"], 40);
             Assert.True(parts.MapView.IsOpen);
             rect = ((RectTransform)parts.Map.Transform).WorldRect;
             Assert.False(parts.Search.Opened);
@@ -149,7 +149,7 @@ public sealed class MainSceneScreensTests : IDisposable
         });
         person.Step("press the bar's search button: the list opens and the map moves aside", () =>
         {
-            person.Click(screens.NavigationButtons["nav_search"], 40);
+            person.Click(_screens.NavigationButtons["nav_search"], 40);
             Assert.True(parts.Search.Opened);
             var list = ((RectTransform)parts.SearchGroup.Transform).WorldRect;
             Assert.Equal(rect.Center.X - list.Width / 2, Target(), 0.5f);
@@ -167,22 +167,22 @@ public sealed class MainSceneScreensTests : IDisposable
     [Theory]
     [InlineData("German")]
     [InlineData("English")]
-    public void At_the_smallest_window_the_registration_with_its_errors_stands_clear_of_the_navigation_bar(string language)
+    public void AtTheSmallestWindowTheRegistrationWithItsErrorsStandsClearOfTheNavigationBar(string language)
     {
         Start(640, 480, language: Enum.Parse<DeviceLanguage>(language));
-        var person = new FrontDoor(backend, host);
-        var account = screens.Account;
+        var person = new FrontDoor(_backend, _host);
+        var account = _screens.Account;
         var registration = account.Registration;
         person.Step("press the bar's account button, then the one that makes an account", () =>
         {
-            person.Click(screens.NavigationButtons["nav_account"], 30);
+            person.Click(_screens.NavigationButtons["nav_account"], 30);
             person.Click(account.OpenRegistration, 30);
             Assert.True(registration.IsOpen);
         });
         person.Step("press the registration button with the form empty", () => person.Click(account.Register));
 
-        var bar = ((RectTransform)screens.NavigationBar.Transform).WorldRect;
-        float mm = ScreenGeometry.Millimetre(screens.Canvas);
+        var bar = ((RectTransform)_screens.NavigationBar.Transform).WorldRect;
+        float mm = ScreenGeometry.Millimetre(_screens.Canvas);
         var fields = new[] { registration.EmailInput!, registration.EmailInputConfirm!, registration.FirstNameInput!, registration.LastNameInput!,
             registration.PasswordInput!, registration.PasswordConfirmInput! };
         var errors = new[] { registration.EmailError!, registration.FirstNameError!, registration.LastNameError!, registration.PasswordError! }
@@ -199,7 +199,7 @@ public sealed class MainSceneScreensTests : IDisposable
         for (int i = 0; i < controls.Length; i++)
             for (int j = i + 1; j < controls.Length; j++)
                 Assert.False(ScreenGeometry.Overlap(controls[i].Item2, controls[j].Item2), $"{controls[i].Item1} lies over {controls[j].Item1}");
-        foreach (var label in errors) TextFit.AssertFits(label, backend);
+        foreach (var label in errors) TextFit.AssertFits(label, _backend);
         Assert.True(FrontDoor.IsReachable(account.Register), "the registration button can be pressed");
     }
 }

@@ -84,7 +84,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void The_focused_dealers_hidden_marker_is_drawn_and_selected_as_a_copy()
+    public void TheFocusedDealersHiddenMarkerIsDrawnAndSelectedAsACopy()
     {
         using var screen = new Screen();
         screen.Publish(Screen.Alder);
@@ -101,7 +101,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void Taps_select_a_second_tap_deselects_and_a_search_result_off_the_map_is_added()
+    public void TapsSelectASecondTapDeselectsAndASearchResultOffTheMapIsAdded()
     {
         using var screen = new Screen();
         screen.Publish(Screen.Realm);
@@ -129,7 +129,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void A_dealer_without_a_logo_shows_no_picture_in_the_popup_nor_in_the_list()
+    public void ADealerWithoutALogoShowsNoPictureInThePopupNorInTheList()
     {
         using var screen = new Screen();
         screen.Publish(Screen.Realm);
@@ -150,7 +150,7 @@ public class CustomerMapTests
     [Theory]
     [InlineData(800, 600, true)]   // centred over the marker it would reach under the list
     [InlineData(1280, 720, false)] // room enough: it stays centred over the marker
-    public void The_popup_stays_whole_on_the_map_beside_the_dealer_list(int width, int height, bool moved)
+    public void ThePopupStaysWholeOnTheMapBesideTheDealerList(int width, int height, bool moved)
     {
         using var screen = new Screen(width, height);
         screen.Publish(Screen.Realm);
@@ -178,7 +178,7 @@ public class CustomerMapTests
     [InlineData("holzwerk-alder", false, 18, 48.4, 9.99)]  // the focused dealer, shifted up by a quarter of the view
     [InlineData("default", true, 8, 52.5, 13.25)]        // the realm: the user's location
     [InlineData("default", false, 8, 51.133, 10.416)]    // no location: the default position
-    public void The_map_goes_to_the_focused_dealer_the_user_or_the_default_position(string focused, bool located, int zoom, double lat, double lon)
+    public void TheMapGoesToTheFocusedDealerTheUserOrTheDefaultPosition(string focused, bool located, int zoom, double lat, double lon)
     {
         using var screen = new Screen(location: new FixedLocation(located, 52.5f, 13.25f));
         screen.Publish(focused == "default" ? Screen.Realm : Screen.Alder);
@@ -205,7 +205,7 @@ public class CustomerMapTests
     [Theory]
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
-    public void The_dealers_around_the_user_show_beside_the_dealer_list_not_under_it(int width, int height)
+    public void TheDealersAroundTheUserShowBesideTheDealerListNotUnderIt(int width, int height)
     {
         // West of both dealers, so that a centre on the user puts them on the map's right side.
         using var screen = new Screen(width, height, location: new FixedLocation(true, 48.4f, 9.0f));
@@ -237,11 +237,11 @@ public class CustomerMapTests
     [InlineData(2.5, 2)]
     [InlineData(3.5, 4)]
     [InlineData(120.49, 120)]
-    public void Distances_round_half_to_even_and_stay_at_least_1(double km, int shown) =>
+    public void DistancesRoundHalfToEvenAndStayAtLeast1(double km, int shown) =>
         Assert.Equal(shown, SearchView.RoundDistance(km));
 
     [Fact]
-    public void With_a_location_the_list_is_in_distance_order_and_without_one_in_name_order_with_no_distance()
+    public void WithALocationTheListIsInDistanceOrderAndWithoutOneInNameOrderWithNoDistance()
     {
         using var located = new Screen(location: new FixedLocation(true, 48.5f, 10.1f));
         located.Publish(Screen.Realm);
@@ -272,7 +272,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void A_location_that_comes_after_the_list_shows_its_distances()
+    public void ALocationThatComesAfterTheListShowsItsDistances()
     {
         var location = new FixedLocation(false, 48.5f, 10.1f);
         using var screen = new Screen(location: location);
@@ -287,7 +287,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void On_a_small_display_a_tap_on_the_map_closes_the_list_and_on_a_large_one_it_stays_open()
+    public void OnASmallDisplayATapOnTheMapClosesTheListAndOnALargeOneItStaysOpen()
     {
         using var small = new Screen(480, 320);
         small.Publish(Screen.Realm);
@@ -313,7 +313,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void A_tap_on_a_marker_reaches_it_through_the_map_and_selects_it()
+    public void ATapOnAMarkerReachesItThroughTheMapAndSelectsIt()
     {
         using var screen = new Screen();
         screen.Publish(Screen.Realm);
@@ -353,7 +353,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void Before_any_location_answer_the_dealers_around_the_default_position_show_beside_the_list()
+    public void BeforeAnyLocationAnswerTheDealersAroundTheDefaultPositionShowBesideTheList()
     {
         using var screen = new Screen(800, 600);
         screen.Publish(Screen.Realm, AroundDefault(1.2, 1.0));
@@ -363,7 +363,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void After_choosing_the_realms_own_marker_its_popup_offers_no_confirm_button()
+    public void AfterChoosingTheRealmsOwnMarkerItsPopupOffersNoConfirmButton()
     {
         using var screen = new Screen();
         var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
@@ -403,7 +403,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void The_lists_clear_button_shows_only_with_a_text_and_empties_it_and_an_entry_and_the_website_button_do_what_they_say()
+    public void TheListsClearButtonShowsOnlyWithATextAndEmptiesItAndAnEntryAndTheWebsiteButtonDoWhatTheySay()
     {
         using var screen = new Screen();
         var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
@@ -444,7 +444,7 @@ public class CustomerMapTests
     }
 
     [Fact]
-    public void Web_addresses_open_only_when_given()
+    public void WebAddressesOpenOnlyWhenGiven()
     {
         using var screen = new Screen();
         var opened = new List<string>();

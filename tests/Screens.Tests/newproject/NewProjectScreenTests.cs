@@ -30,7 +30,7 @@ public class NewProjectScreenTests
     }
 
     [Fact]
-    public void Templates_follow_the_category_order_keep_duplicates_and_leave_sub_categories_out()
+    public void TemplatesFollowTheCategoryOrderKeepDuplicatesAndLeaveSubCategoriesOut()
     {
         using var screen = new Screen();
         screen.Catalog.Publish(Catalogs.Templates());
@@ -48,7 +48,7 @@ public class NewProjectScreenTests
     }
 
     [Fact]
-    public void A_failed_catalog_waits_for_connectivity_and_keeps_the_grid()
+    public void AFailedCatalogWaitsForConnectivityAndKeepsTheGrid()
     {
         using var screen = new Screen();
         screen.Catalog.Publish(Catalogs.Templates());
@@ -61,7 +61,7 @@ public class NewProjectScreenTests
     [Theory]
     [InlineData("holzwerk-alder", 42L)]
     [InlineData(null, null)]
-    public void A_tapped_template_becomes_a_project_for_the_stored_customer_and_folder_and_opens_the_project_scene(string? customer, long? folder)
+    public void ATappedTemplateBecomesAProjectForTheStoredCustomerAndFolderAndOpensTheProjectScene(string? customer, long? folder)
     {
         using var screen = new Screen();
         ModulePrefs.CloudConnector.CurrentCustomerId = customer;

@@ -16,17 +16,17 @@ namespace Orvane.Screens.Tests.Scenario;
 /// </summary>
 public sealed class ProjectSceneScenarioTests(StandInServer standIn) : IClassFixture<StandInServer>, IDisposable
 {
-    readonly StandInScene scene = new(standIn);
-    readonly StoredInquiries stored = new(standIn);
+    readonly StandInScene _scene = new(standIn);
+    readonly StoredInquiries _stored = new(standIn);
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     static Vector2 Centre(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
     void Step(Action<HeadlessBackend> input, int frames = 1)
     {
-        input(scene.Backend);
-        scene.Host.Frames(frames);
+        input(_scene.Backend);
+        _scene.Host.Frames(frames);
     }
 
     static long CategoryListing(CatalogPublication catalog, string itemName)
@@ -41,20 +41,20 @@ public sealed class ProjectSceneScenarioTests(StandInServer standIn) : IClassFix
 
     void DragShelfIntoTheWardrobe()
     {
-        var screens = scene.Screens;
+        var screens = _scene.Screens;
         screens.SetCatalogShown(true);
         screens.Catalog.LoadForCategory(CategoryListing(screens.Catalog.CatalogPublication!, "ShelfItem::Standard"));
-        scene.Host.Frames(3);
+        _scene.Host.Frames(3);
         var entry = screens.CatalogView.CurrentItemObjects.Single(e => e.Item!.GetNameProperty() == "ShelfItem::Standard");
         var drag = entry.DragHandler!;
-        var target = new Vector2(scene.Backend.Width * 0.55f, scene.Backend.Height * 0.5f);
+        var target = new Vector2(_scene.Backend.Width * 0.55f, _scene.Backend.Height * 0.5f);
 
         // press on the shelf's entry and drag it over the wardrobe
         Step(b => b.Press(Centre(entry.ItemImage!.RectTransform.WorldRect)));
         Step(b => b.DragTo(target, 8), 8);
         Assert.True(drag.DrawsGhost, "the ghost follows the pointer");
-        Assert.Contains(scene.Backend.LastOverlay.Commands, c => c.Kind == "Texture"
-            && c.Rect == Orvane.Screens.Catalog.ItemDragHandler.GhostRect(target, scene.Backend.Dpi, scene.Backend.Height));
+        Assert.Contains(_scene.Backend.LastOverlay.Commands, c => c.Kind == "Texture"
+            && c.Rect == Orvane.Screens.Catalog.ItemDragHandler.GhostRect(target, _scene.Backend.Dpi, _scene.Backend.Height));
         Assert.True(DropIntoField.Instance.PlaceholderRenderer is { Visible: true }, "the placeholder shows in the compartment");
 
         // release: the shelf is in, in one commit
@@ -66,16 +66,16 @@ public sealed class ProjectSceneScenarioTests(StandInServer standIn) : IClassFix
     bool HoldsShelf()
     {
         var query = new Orvane.QarvoEditorModule.Segments.Queries.QarvoQuery();
-        scene.Editor.Workspace.Query(query);
+        _scene.Editor.Workspace.Query(query);
         return query.QarvoJson!.ToJsonString().Contains("ShelfItem::Standard", StringComparison.Ordinal);
     }
 
     [Fact]
-    public void A_shelf_from_the_catalog_raises_the_price_undo_and_redo_follow_and_the_inquiry_is_stored_with_its_files()
+    public void AShelfFromTheCatalogRaisesThePriceUndoAndRedoFollowAndTheInquiryIsStoredWithItsFiles()
     {
-        scene.OpenNewWardrobe();
-        var workspace = scene.Editor.Workspace;
-        var navbar = scene.Screens.Navbar;
+        _scene.OpenNewWardrobe();
+        var workspace = _scene.Editor.Workspace;
+        var navbar = _scene.Screens.Navbar;
         int before = navbar.CurrentPrice.Value;
         Assert.False(HoldsShelf());
         Assert.False(workspace.HasUndo);
@@ -85,37 +85,37 @@ public sealed class ProjectSceneScenarioTests(StandInServer standIn) : IClassFix
         Assert.True(workspace.HasUndo);
         int withShelf = navbar.CurrentPrice.Value;
         Assert.True(withShelf > before, $"the price rose from {before} to {withShelf}");
-        Assert.Contains(withShelf.ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Screens.NavbarView.PricingLabel!.Text);
+        Assert.Contains(withShelf.ToString(System.Globalization.CultureInfo.InvariantCulture), _scene.Screens.NavbarView.PricingLabel!.Text);
 
         // undo through the toolbar: the one commit goes, the price comes back
-        var undo = scene.Screens.UndoRedo.UndoButton!;
-        var redo = scene.Screens.UndoRedo.RedoButton!;
+        var undo = _scene.Screens.UndoRedo.UndoButton!;
+        var redo = _scene.Screens.UndoRedo.RedoButton!;
         Assert.True(undo.Interactable);
         undo.Press();
-        scene.Host.Frames(2);
+        _scene.Host.Frames(2);
         Assert.False(workspace.HasUndo, "the drop was one commit");
         Assert.False(undo.Interactable);
         Assert.Equal(before, navbar.CurrentPrice.Value);
         redo.Press();
-        scene.Host.Frames(2);
+        _scene.Host.Frames(2);
         Assert.Equal(withShelf, navbar.CurrentPrice.Value);
         Assert.False(redo.Interactable);
 
         // the inquiry with a valid form
-        scene.Screens.SetInquiryShown(true);
-        var view = scene.Screens.InquiryView;
+        _scene.Screens.SetInquiryShown(true);
+        var view = _scene.Screens.InquiryView;
         view.NameField!.Text = "Anna Berg";
         view.EmailField!.Text = "anna@example.com";
         view.LocationField!.Text = "Lübeck";
         view.CommentField!.Text = "Bitte mit Sockel.";
-        int count = stored.Count();
+        int count = _stored.Count();
         bool succeeded = false;
-        scene.Screens.Inquiry.OnSuccessfulRequest.AddListener(() => succeeded = true);
+        _scene.Screens.Inquiry.OnSuccessfulRequest.AddListener(() => succeeded = true);
         view.InquiryConfirm!.Press();
-        scene.RunUntil(() => succeeded, what: "the inquiry to be answered");
+        _scene.RunUntil(() => succeeded, what: "the inquiry to be answered");
 
-        Assert.Equal(count + 1, stored.Count());
-        var inquiry = stored.Last();
+        Assert.Equal(count + 1, _stored.Count());
+        var inquiry = _stored.Last();
         Assert.Equal(StandInScene.Dealer, inquiry.CustomerId);
         Assert.Equal(15, inquiry.Texts.Count);
         Assert.Equal("Anna Berg", inquiry.Texts["sender_name"]);
@@ -138,30 +138,30 @@ public sealed class ProjectSceneScenarioTests(StandInServer standIn) : IClassFix
     }
 
     [Fact]
-    public void A_second_confirmation_while_the_inquiry_is_on_its_way_sends_nothing_more()
+    public void ASecondConfirmationWhileTheInquiryIsOnItsWaySendsNothingMore()
     {
-        scene.OpenNewWardrobe();
-        scene.Screens.SetInquiryShown(true);
-        var view = scene.Screens.InquiryView;
+        _scene.OpenNewWardrobe();
+        _scene.Screens.SetInquiryShown(true);
+        var view = _scene.Screens.InquiryView;
         view.NameField!.Text = "Anna Berg";
         view.EmailField!.Text = "anna@example.com";
-        int count = stored.Count();
+        int count = _stored.Count();
         int sent = 0, answered = 0;
-        scene.Screens.Inquiry.OnSendRequest.AddListener(() => sent++);
-        scene.Screens.Inquiry.OnSuccessfulRequest.AddListener(() => answered++);
-        scene.Screens.Inquiry.OnFailedRequest.AddListener(() => answered++);
+        _scene.Screens.Inquiry.OnSendRequest.AddListener(() => sent++);
+        _scene.Screens.Inquiry.OnSuccessfulRequest.AddListener(() => answered++);
+        _scene.Screens.Inquiry.OnFailedRequest.AddListener(() => answered++);
 
         view.InquiryConfirm!.Press();
         view.InquiryConfirm.Press();
-        scene.Host.Frame();
+        _scene.Host.Frame();
         view.InquiryConfirm.Press();
-        scene.RunUntil(() => answered > 0, what: "the inquiry to be answered");
-        scene.Host.Frames(5);
+        _scene.RunUntil(() => answered > 0, what: "the inquiry to be answered");
+        _scene.Host.Frames(5);
 
         Assert.Equal(1, sent);
         Assert.Equal(1, answered);
-        Assert.Equal(count + 1, stored.Count());
+        Assert.Equal(count + 1, _stored.Count());
         // The send itself leaves the project and the form as they were: the "sent" line stays.
-        Assert.Equal(Locale.Get("inquiry_sent"), scene.Screens.InquiryStatus.Text);
+        Assert.Equal(Locale.Get("inquiry_sent"), _scene.Screens.InquiryStatus.Text);
     }
 }

@@ -34,7 +34,7 @@ public sealed class EditorBesidePanelsTests
     [InlineData(640, 480)]
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
-    public void The_cabinet_is_framed_beside_the_catalog_and_beside_the_inquiry(int width, int height)
+    public void TheCabinetIsFramedBesideTheCatalogAndBesideTheInquiry(int width, int height)
     {
         using var scene = new ScreensHost(width, height);
         var front = new FrontDoor(scene.Backend, scene.Host);
@@ -70,7 +70,7 @@ public sealed class EditorBesidePanelsTests
         scene.Editor.MainCamera.WorldToScreenPoint(scene.Editor.CameraController.CameraHandle!.Transform.Position).X;
 
     [Fact]
-    public void Closing_the_catalog_glides_the_cabinet_to_the_middle_and_opening_it_glides_it_back_after_an_orbit_too()
+    public void ClosingTheCatalogGlidesTheCabinetToTheMiddleAndOpeningItGlidesItBackAfterAnOrbitToo()
     {
         using var scene = new ScreensHost(800, 600);
         var front = new FrontDoor(scene.Backend, scene.Host);

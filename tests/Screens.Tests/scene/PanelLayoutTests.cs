@@ -27,7 +27,7 @@ public sealed class PanelLayoutTests
     [InlineData(640, 480, false)]
     [InlineData(800, 600, false)]
     [InlineData(1280, 720, true)]
-    public void The_catalog_and_the_inquiry_are_open_together_only_where_the_editor_keeps_its_width_between_them(int width, int height, bool together)
+    public void TheCatalogAndTheInquiryAreOpenTogetherOnlyWhereTheEditorKeepsItsWidthBetweenThem(int width, int height, bool together)
     {
         using var scene = new ScreensHost(width, height);
         var front = new FrontDoor(scene.Backend, scene.Host);
@@ -63,7 +63,7 @@ public sealed class PanelLayoutTests
     }
 
     [Fact]
-    public void A_window_made_too_narrow_for_both_panels_keeps_the_inquiry()
+    public void AWindowMadeTooNarrowForBothPanelsKeepsTheInquiry()
     {
         using var scene = new ScreensHost(1280, 720);
         var front = new FrontDoor(scene.Backend, scene.Host);
@@ -83,7 +83,7 @@ public sealed class PanelLayoutTests
     }
 
     [Fact]
-    public void At_the_smallest_window_the_share_preview_has_no_control_showing_from_under_its_edge()
+    public void AtTheSmallestWindowTheSharePreviewHasNoControlShowingFromUnderItsEdge()
     {
         using var scene = new ScreensHost(640, 480);
         var front = new FrontDoor(scene.Backend, scene.Host);
@@ -120,7 +120,7 @@ public sealed class PanelLayoutTests
     [Theory]
     [InlineData("German")]
     [InlineData("English")]
-    public void At_the_smallest_window_the_AR_floor_choice_speaks_the_language_and_lies_over_the_catalog(string language)
+    public void AtTheSmallestWindowTheARFloorChoiceSpeaksTheLanguageAndLiesOverTheCatalog(string language)
     {
         using var scene = new ScreensHost(640, 480, language: Enum.Parse<DeviceLanguage>(language));
         var front = new FrontDoor(scene.Backend, scene.Host);

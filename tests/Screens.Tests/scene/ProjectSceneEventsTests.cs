@@ -9,7 +9,7 @@ namespace Orvane.Screens.Tests.Scene;
 public sealed class ProjectSceneEventsTests
 {
     [Fact]
-    public void Every_shared_event_is_a_name_of_the_shipped_list()
+    public void EverySharedEventIsANameOfTheShippedList()
     {
         using var scene = new ScreensHost();
         var names = EventList.Load(EditorScene.EventListName).Strings.Select(s => s.Value).ToHashSet();
@@ -18,7 +18,7 @@ public sealed class ProjectSceneEventsTests
     }
 
     [Fact]
-    public void Opening_and_saving_a_project_raises_only_shared_events_and_no_name_is_unknown()
+    public void OpeningAndSavingAProjectRaisesOnlySharedEventsAndNoNameIsUnknown()
     {
         using var log = Log.Capture();
         using var scene = new ScreensHost();

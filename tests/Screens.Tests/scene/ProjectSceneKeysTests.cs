@@ -10,52 +10,52 @@ namespace Orvane.Screens.Tests.Scene;
 /// <summary>The project scene's keys: undo and redo chords as the toolbar's buttons, Escape as the open panel's back step.</summary>
 public sealed class ProjectSceneKeysTests : IDisposable
 {
-    readonly ScreensHost scene = new();
+    readonly ScreensHost _scene = new();
 
     public void Dispose()
     {
         InputWidget.Instance?.SceneObject.Destroy();
-        scene.Dispose();
+        _scene.Dispose();
     }
 
-    string CabinetName => scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].RootProperties.Name;
+    string CabinetName => _scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].RootProperties.Name;
 
     void Chord(KeyCode key, params KeyCode[] modifiers)
     {
-        scene.Backend.PressChord(key, modifiers);
-        scene.Host.Frames(5);
+        _scene.Backend.PressChord(key, modifiers);
+        _scene.Host.Frames(5);
     }
 
     void Escape()
     {
-        scene.Backend.PressKey(KeyCode.Escape);
-        scene.Host.Frames(3);
+        _scene.Backend.PressKey(KeyCode.Escape);
+        _scene.Host.Frames(3);
     }
 
     void ClickOn(Component c)
     {
-        scene.Backend.Click(((RectTransform)c.Transform).WorldRect.Center);
-        scene.Host.Frames(3);
+        _scene.Backend.Click(((RectTransform)c.Transform).WorldRect.Center);
+        _scene.Host.Frames(3);
     }
 
     /// <summary>Opens the wardrobe and renames its cabinet, an edit the toolbar's undo can take back.</summary>
     void OpenAndEdit()
     {
-        scene.OpenWardrobe();
-        scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput("Flurschrank");
-        scene.Host.Frames(2);
-        Assert.True(scene.Screens.UndoRedo.UndoButton!.Interactable, "the rename can be undone");
+        _scene.OpenWardrobe();
+        _scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput("Flurschrank");
+        _scene.Host.Frames(2);
+        Assert.True(_scene.Screens.UndoRedo.UndoButton!.Interactable, "the rename can be undone");
     }
 
     [Theory]
     [InlineData(KeyCode.Y, new[] { KeyCode.LeftControl })]
     [InlineData(KeyCode.Z, new[] { KeyCode.LeftControl, KeyCode.LeftShift })]
     [InlineData(KeyCode.Y, new[] { KeyCode.RightControl })]
-    public void Ctrl_Z_undoes_and_the_redo_chord_redoes_as_the_toolbars_buttons_do(KeyCode redoKey, KeyCode[] redoModifiers)
+    public void CtrlZUndoesAndTheRedoChordRedoesAsTheToolbarsButtonsDo(KeyCode redoKey, KeyCode[] redoModifiers)
     {
         OpenAndEdit();
-        var undo = scene.Screens.UndoRedo.UndoButton!;
-        var redo = scene.Screens.UndoRedo.RedoButton!;
+        var undo = _scene.Screens.UndoRedo.UndoButton!;
+        var redo = _scene.Screens.UndoRedo.RedoButton!;
 
         // Ctrl+Z: the rename is undone, and the buttons follow
         Chord(KeyCode.Z, KeyCode.LeftControl);
@@ -74,30 +74,30 @@ public sealed class ProjectSceneKeysTests : IDisposable
         Assert.False(redo.Interactable);
 
         // Z alone is no undo
-        scene.Backend.PressKey(KeyCode.Z);
-        scene.Host.Frames(3);
+        _scene.Backend.PressKey(KeyCode.Z);
+        _scene.Host.Frames(3);
         Assert.Equal("Flurschrank", CabinetName);
     }
 
     [Fact]
-    public void Ctrl_Z_in_the_project_name_field_does_not_undo_the_project()
+    public void CtrlZInTheProjectNameFieldDoesNotUndoTheProject()
     {
         OpenAndEdit();
-        var nameField = scene.Screens.ProjectMenuView.ProjectNameLabel!;
+        var nameField = _scene.Screens.ProjectMenuView.ProjectNameLabel!;
 
         ClickOn(nameField);
         Assert.True(nameField.IsFocused);
         Chord(KeyCode.Z, KeyCode.LeftControl);
 
         Assert.Equal("Flurschrank", CabinetName);
-        Assert.True(scene.Screens.UndoRedo.UndoButton!.Interactable);
+        Assert.True(_scene.Screens.UndoRedo.UndoButton!.Interactable);
     }
 
     [Fact]
-    public void Escape_closes_the_open_panels_from_the_top_one_at_a_time()
+    public void EscapeClosesTheOpenPanelsFromTheTopOneAtATime()
     {
-        scene.OpenWardrobe();
-        var s = scene.Screens;
+        _scene.OpenWardrobe();
+        var s = _scene.Screens;
         s.SetCatalogShown(true);
         ClickOn(s.InquiryButton);
         ClickOn(s.ShareButton);
@@ -113,12 +113,12 @@ public sealed class ProjectSceneKeysTests : IDisposable
     }
 
     [Fact]
-    public void Escape_in_a_field_of_the_inquiry_only_ends_the_typing_and_the_next_closes_the_panel()
+    public void EscapeInAFieldOfTheInquiryOnlyEndsTheTypingAndTheNextClosesThePanel()
     {
-        scene.OpenWardrobe();
+        _scene.OpenWardrobe();
         // with prices the panel shows the form
-        scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10)));
-        var s = scene.Screens;
+        _scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10)));
+        var s = _scene.Screens;
         ClickOn(s.InquiryButton);
         var name = s.InquiryView.NameField!;
         ClickOn(name);
@@ -133,28 +133,28 @@ public sealed class ProjectSceneKeysTests : IDisposable
     }
 
     [Fact]
-    public void Escape_closes_the_measure_pad_and_not_the_panel_under_it_and_Enter_in_the_pad_submits()
+    public void EscapeClosesTheMeasurePadAndNotThePanelUnderItAndEnterInThePadSubmits()
     {
-        scene.OpenWardrobe();
+        _scene.OpenWardrobe();
         var pad = InputWidget.Instance ?? InputWidgetTemplate.Build();
-        scene.Host.Frames(2);
-        ClickOn(scene.Screens.InquiryButton);
+        _scene.Host.Frames(2);
+        ClickOn(_scene.Screens.InquiryButton);
         var typed = new List<float>();
         InputWidget.OpenMeasureInput(1000, Unit.CM, (delete, mm) => typed.Add(mm), _ => { });
-        scene.Host.Frames(2);
+        _scene.Host.Frames(2);
 
         Escape();
         Assert.False(pad.IsShown);
-        Assert.True(scene.Screens.InquiryShown, "Escape closed the pad only");
+        Assert.True(_scene.Screens.InquiryShown, "Escape closed the pad only");
         Assert.Empty(typed);
 
         InputWidget.OpenMeasureInput(1000, Unit.CM, (delete, mm) => typed.Add(mm), _ => { });
-        scene.Host.Frames(2);
-        scene.Backend.Type("55");
-        scene.Backend.PressKey(KeyCode.Return);
-        scene.Host.Frames(4);
+        _scene.Host.Frames(2);
+        _scene.Backend.Type("55");
+        _scene.Backend.PressKey(KeyCode.Return);
+        _scene.Host.Frames(4);
         Assert.Equal([550f], typed);
         Assert.False(pad.IsShown);
-        Assert.True(scene.Screens.InquiryShown);
+        Assert.True(_scene.Screens.InquiryShown);
     }
 }

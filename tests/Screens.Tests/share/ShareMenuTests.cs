@@ -7,40 +7,40 @@ namespace Orvane.Screens.Tests.Share;
 /// <summary>The share screen taking over the view-mode screen's screenshot, refreshing it and sharing it as a file.</summary>
 public sealed class ShareMenuTests : IDisposable
 {
-    readonly ScreensHost scene = new();
-    ShareMenu Menu => scene.Screens.Share;
+    readonly ScreensHost _scene = new();
+    ShareMenu Menu => _scene.Screens.Share;
 
     public ShareMenuTests()
     {
         NativeShare.ClearRecordedCalls();
-        scene.OpenWardrobe();
+        _scene.OpenWardrobe();
     }
 
     public void Dispose()
     {
-        scene.Dispose();
+        _scene.Dispose();
         NativeShare.ClearRecordedCalls();
     }
 
     void TakeViewModeScreenshot()
     {
-        scene.ViewModes.Menu.OnScreenshotClicked();
-        scene.Host.Frames(3);
+        _scene.ViewModes.Menu.OnScreenshotClicked();
+        _scene.Host.Frames(3);
     }
 
     [Fact]
-    public void A_refresh_after_a_take_over_leaves_the_view_mode_screens_screenshot_usable()
+    public void ARefreshAfterATakeOverLeavesTheViewModeScreensScreenshotUsable()
     {
         int done = 0;
         Menu.OnScreenshotDone.AddListener(() => done++);
         TakeViewModeScreenshot();
-        var viewModeShot = scene.ViewModes.Menu.CurrentScreenshot.Value!;
+        var viewModeShot = _scene.ViewModes.Menu.CurrentScreenshot.Value!;
         Assert.Same(viewModeShot, Menu.CurrentScreenshot.Value);
         Assert.Equal(1, done);
-        Assert.True(scene.Screens.ShareShown, "a take-over opens the share screen");
+        Assert.True(_scene.Screens.ShareShown, "a take-over opens the share screen");
 
         Menu.RefreshScreenshot();
-        scene.Host.Frames(3);
+        _scene.Host.Frames(3);
 
         Assert.NotSame(viewModeShot, Menu.CurrentScreenshot.Value);
         Assert.Equal(1, done);
@@ -49,7 +49,7 @@ public sealed class ShareMenuTests : IDisposable
 
         // the share screen clears its view: its own screenshot goes, the view-mode screen's stays
         var refreshed = Menu.CurrentScreenshot.Value!;
-        scene.Screens.ShareView.ClearView();
+        _scene.Screens.ShareView.ClearView();
         Assert.True(refreshed.IsReleased);
         Assert.False(viewModeShot.Texture.IsReleased);
 
@@ -60,7 +60,7 @@ public sealed class ShareMenuTests : IDisposable
     }
 
     [Fact]
-    public void Two_shares_write_one_file_and_open_the_chooser_twice_with_the_path_logged()
+    public void TwoSharesWriteOneFileAndOpenTheChooserTwiceWithThePathLogged()
     {
         TakeViewModeScreenshot();
         using var log = Log.Capture();
@@ -71,7 +71,7 @@ public sealed class ShareMenuTests : IDisposable
         var path = Path.GetFullPath(Path.Combine(Application.PersistentDataPath, "Screenshots", "Screenshot.png"));
         Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
         var written = ImageCodec.Decode(File.ReadAllBytes(path));
-        Assert.Equal((scene.Backend.Width, scene.Backend.Height), (written.Width, written.Height));
+        Assert.Equal((_scene.Backend.Width, _scene.Backend.Height), (written.Width, written.Height));
         Assert.Equal(2, log.Messages(LogLevel.Info).Count(m => m == "DATA PATH: " + path));
         Assert.Equal(2, NativeShare.RecordedCalls.Count);
         Assert.All(NativeShare.RecordedCalls, call =>
@@ -79,7 +79,7 @@ public sealed class ShareMenuTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_screenshot_sharing_does_nothing_and_a_failing_share_is_logged_as_an_error()
+    public void WithoutAScreenshotSharingDoesNothingAndAFailingShareIsLoggedAsAnError()
     {
         Menu.ShareScreenshot();
         Assert.Empty(NativeShare.RecordedCalls);
@@ -100,7 +100,7 @@ public sealed class ShareMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_opens_the_files_folder_as_one_argument_without_a_shell()
+    public void TheDesktopOpensTheFilesFolderAsOneArgumentWithoutAShell()
     {
         var info = NativeShare.StartInfoFor("/tmp/Orvane Daten/Screenshots");
 

@@ -57,7 +57,7 @@ public class StartupTests
     [InlineData(OpenMode.New, SceneRegistry.ProjectSceneName)]
     [InlineData(OpenMode.Current, SceneRegistry.ProjectSceneName)]
     [InlineData(OpenMode.Existing, SceneRegistry.ProjectSceneName)]
-    public void A_publication_made_before_the_start_is_replayed_and_the_intent_chooses_the_scene(OpenMode mode, string scene)
+    public void APublicationMadeBeforeTheStartIsReplayedAndTheIntentChoosesTheScene(OpenMode mode, string scene)
     {
         using var run = new Run();
         run.Focus.Publish(Run.Publication(mode));
@@ -68,7 +68,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void A_failed_publication_leads_to_the_main_scene_without_reading_the_intent()
+    public void AFailedPublicationLeadsToTheMainSceneWithoutReadingTheIntent()
     {
         using var run = new Run();
         var startup = run.Build();
@@ -79,7 +79,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void The_choice_waits_for_the_layout_builder_and_runs_at_once_when_it_is_ready()
+    public void TheChoiceWaitsForTheLayoutBuilderAndRunsAtOnceWhenItIsReady()
     {
         using var run = new Run();
         var startup = run.Build(layoutBuilder: false);
@@ -102,7 +102,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void Nothing_is_loaded_when_the_chosen_scene_is_already_active()
+    public void NothingIsLoadedWhenTheChosenSceneIsAlreadyActive()
     {
         using var run = new Run();
         run.Host.Scenes.Load(SceneRegistry.MainSceneName);

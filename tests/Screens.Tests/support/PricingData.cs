@@ -12,7 +12,7 @@ public static class PricingData
 {
     public const string Currency = "EUR";
 
-    static readonly string[] Datasets =
+    static readonly string[] _datasets =
     [
         PricingQuery.FacingDataset, PricingQuery.BaseDataset, PricingQuery.HangerDataset, PricingQuery.InnerDrawerDataset,
         PricingQuery.OuterDrawerDataset, PricingQuery.DoorDataset, PricingQuery.SlidingDoorDataset, PricingQuery.ShutterDataset,
@@ -25,7 +25,7 @@ public static class PricingData
         var categories = new JsonArray();
         for (int i = 0; i < factors.Length; i++) categories.Add(new JsonObject { ["Name"] = "Kategorie " + (i + 1) });
         var prices = new JsonArray();
-        foreach (var name in Datasets)
+        foreach (var name in _datasets)
         {
             var perCategory = new JsonArray();
             foreach (var f in factors)

@@ -5,15 +5,15 @@ namespace Orvane.Screens.Tests.Support;
 /// <summary>A use case that publishes what the test hands it, at once, without any request.</summary>
 public sealed class PublishingUseCase<T>() : UseCase<T>(null!) where T : class, IPublication
 {
-    T? next;
+    T? _next;
 
     public void Publish(T publication)
     {
-        next = publication;
+        _next = publication;
         Run();
     }
 
     protected override void Execute() { }
 
-    protected override T Finish() => next!;
+    protected override T Finish() => _next!;
 }

@@ -7,7 +7,7 @@ public sealed class StoredInquiries(StandInServer standIn)
 {
     public sealed record StoredInquiry(long Id, string CustomerId, IReadOnlyDictionary<string, object> Texts, IReadOnlyDictionary<string, byte[]> Files);
 
-    static readonly string[] TextColumns =
+    static readonly string[] _textColumns =
     [
         "receiver_name", "receiver_email", "sender_name", "sender_email", "sender_phone", "sender_location", "comment",
         "app_version", "app_language", "os_name", "os_version", "manufacturer", "model", "display_width", "display_height",
@@ -37,12 +37,12 @@ public sealed class StoredInquiries(StandInServer standIn)
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT id, customer_id, {string.Join(", ", TextColumns)} FROM inquiries ORDER BY id DESC LIMIT 1";
+        command.CommandText = $"SELECT id, customer_id, {string.Join(", ", _textColumns)} FROM inquiries ORDER BY id DESC LIMIT 1";
         using var r = command.ExecuteReader();
         if (!r.Read()) throw new InvalidOperationException("No inquiry is stored.");
         long id = r.GetInt64(0);
         var texts = new Dictionary<string, object>();
-        for (int i = 0; i < TextColumns.Length; i++) texts[TextColumns[i]] = r.GetValue(2 + i);
+        for (int i = 0; i < _textColumns.Length; i++) texts[_textColumns[i]] = r.GetValue(2 + i);
         var customer = r.GetString(1);
         r.Close();
         using var files = connection.CreateCommand();

@@ -6,17 +6,17 @@ namespace Orvane.Screens.Tests.Toolbar;
 /// <summary>The project menu's name field storing renames in the device store through the real connector.</summary>
 public sealed class ProjectMenuStandInTests(StandInServer standIn) : IClassFixture<StandInServer>, IDisposable
 {
-    readonly StandInScene scene = new(standIn);
+    readonly StandInScene _scene = new(standIn);
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
 
     [Fact]
-    public void The_name_field_restores_an_emptied_name_ignores_the_same_name_and_stores_a_new_one_once()
+    public void TheNameFieldRestoresAnEmptiedNameIgnoresTheSameNameAndStoresANewOneOnce()
     {
-        scene.OpenNewWardrobe("Kleiderschrank");
-        var field = scene.Screens.ProjectMenuView.ProjectNameLabel!;
-        var menu = scene.Screens.ProjectMenu;
+        _scene.OpenNewWardrobe("Kleiderschrank");
+        var field = _scene.Screens.ProjectMenuView.ProjectNameLabel!;
+        var menu = _scene.Screens.ProjectMenu;
         int stores = 0;
         menu.ProjectIsSaving.OnPropertyChanged += () => { if (menu.ProjectIsSaving.Value) stores++; };
         Assert.Equal("Kleiderschrank", field.Text);
@@ -37,22 +37,22 @@ public sealed class ProjectMenuStandInTests(StandInServer standIn) : IClassFixtu
         field.OnEndEdit.Invoke("Flurschrank");
         Assert.Equal(1, stores);
         Assert.True(menu.ProjectIsSaving.Value, "saving until the device store has answered");
-        var animator = scene.Screens.ProjectMenuView.SaveStateAnimator!;
-        Assert.True(animator.GetBool(scene.Screens.ProjectMenuView.SaveStateAnimatorBool));
-        scene.RunUntil(() => !menu.ProjectIsSaving.Value, what: "the rename to be stored");
-        Assert.False(animator.GetBool(scene.Screens.ProjectMenuView.SaveStateAnimatorBool));
+        var animator = _scene.Screens.ProjectMenuView.SaveStateAnimator!;
+        Assert.True(animator.GetBool(_scene.Screens.ProjectMenuView.SaveStateAnimatorBool));
+        _scene.RunUntil(() => !menu.ProjectIsSaving.Value, what: "the rename to be stored");
+        Assert.False(animator.GetBool(_scene.Screens.ProjectMenuView.SaveStateAnimatorBool));
 
-        scene.Host.Frames(10);
+        _scene.Host.Frames(10);
         Assert.Equal("Flurschrank", field.Text);
         Assert.Equal("Flurschrank", menu.CurrentProject.Value!.Name);
     }
 
     [Fact]
-    public void A_rename_the_device_store_refuses_ends_the_saving_state_showing_the_stored_name()
+    public void ARenameTheDeviceStoreRefusesEndsTheSavingStateShowingTheStoredName()
     {
-        scene.OpenNewWardrobe("Kleiderschrank");
-        var menu = scene.Screens.ProjectMenu;
-        var field = scene.Screens.ProjectMenuView.ProjectNameLabel!;
+        _scene.OpenNewWardrobe("Kleiderschrank");
+        var menu = _scene.Screens.ProjectMenu;
+        var field = _scene.Screens.ProjectMenuView.ProjectNameLabel!;
         // A record the device store does not hold: its write fails.
         var missing = new Project { Id = -9999, Name = "Abstellkammer", Updated = DateTime.Now };
         menu.CurrentProject.Value = missing;
@@ -61,7 +61,7 @@ public sealed class ProjectMenuStandInTests(StandInServer standIn) : IClassFixtu
         field.SetTextWithoutNotify("Gästezimmer");
         field.OnEndEdit.Invoke("Gästezimmer");
         Assert.True(menu.ProjectIsSaving.Value);
-        scene.RunUntil(() => !menu.ProjectIsSaving.Value, what: "the refused rename to end");
+        _scene.RunUntil(() => !menu.ProjectIsSaving.Value, what: "the refused rename to end");
 
         Assert.Equal("Abstellkammer", missing.Name);
         Assert.Equal("Abstellkammer", field.Text);

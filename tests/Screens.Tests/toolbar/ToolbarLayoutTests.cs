@@ -14,7 +14,7 @@ public sealed class ToolbarLayoutTests
     [InlineData(640, false)]
     [InlineData(720, false)]
     [InlineData(1280, true)]
-    public void The_gallery_button_stays_clear_of_the_price_and_the_name_field_narrows_only_when_it_must(int width, bool fullName)
+    public void TheGalleryButtonStaysClearOfThePriceAndTheNameFieldNarrowsOnlyWhenItMust(int width, bool fullName)
     {
         using var scene = new ScreensHost(width, 600);
         scene.OpenWardrobe();
@@ -39,7 +39,7 @@ public sealed class ToolbarLayoutTests
     [InlineData(640, "en-GB", false)]
     [InlineData(1280, "de-DE", true)]
     [InlineData(1280, "en-GB", true)]
-    public void The_date_line_is_in_the_smallest_text_size_and_fits_its_line_as_a_long_date_or_where_that_is_too_wide_a_short_one(int width, string culture, bool longDate)
+    public void TheDateLineIsInTheSmallestTextSizeAndFitsItsLineAsALongDateOrWhereThatIsTooWideAShortOne(int width, string culture, bool longDate)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo(culture);
@@ -70,7 +70,7 @@ public sealed class ToolbarLayoutTests
     [Theory]
     [InlineData("German")]
     [InlineData("English")]
-    public void At_the_smallest_window_no_toolbar_control_lies_over_another_and_every_text_fits_its_box(string language)
+    public void AtTheSmallestWindowNoToolbarControlLiesOverAnotherAndEveryTextFitsItsBox(string language)
     {
         using var scene = new ScreensHost(640, 480, language: Enum.Parse<DeviceLanguage>(language));
         scene.OpenWardrobe();

@@ -27,7 +27,7 @@ public sealed class SharedUseCasesTests
     ];
 
     [Fact]
-    public void A_built_connector_gives_its_own_use_cases_and_any_other_gives_none()
+    public void ABuiltConnectorGivesItsOwnUseCasesAndAnyOtherGivesNone()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var o = new SceneObject("CloudConnector");

@@ -11,18 +11,18 @@ namespace Orvane.View.Tests.Editor;
 
 public sealed class EditorSettingsTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly CountingPreferenceStore prefs = new();
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly CountingPreferenceStore _prefs = new();
 
     public EditorSettingsTests()
     {
-        host.Preferences = prefs;
+        _host.Preferences = _prefs;
         LayoutBuilder.ResetStaticState();
     }
 
     public void Dispose()
     {
-        host.Dispose();
+        _host.Dispose();
         LayoutBuilder.ResetStaticState();
     }
 
@@ -33,7 +33,7 @@ public sealed class EditorSettingsTests : IDisposable
     [InlineData("furlong", Unit.MM)]
     public void TheDisplayUnitComesFromThePreferences(string? stored, Unit unit)
     {
-        if (stored is not null) prefs.SetString("QarvoEditor.DisplayUnit", stored);
+        if (stored is not null) _prefs.SetString("QarvoEditor.DisplayUnit", stored);
         var scene = EditorScene.Build(new SceneObject("ProjectScene"));
         Assert.Equal(unit, scene.Editor.DisplayUnit);
     }
@@ -42,12 +42,12 @@ public sealed class EditorSettingsTests : IDisposable
     public void OnlyAChangedDisplayUnitIsWritten()
     {
         var editor = EditorScene.Build(new SceneObject("ProjectScene")).Editor;
-        int before = prefs.Writes;
+        int before = _prefs.Writes;
         editor.DisplayUnit = Unit.MM;
-        Assert.Equal(before, prefs.Writes);
+        Assert.Equal(before, _prefs.Writes);
         editor.DisplayUnit = Unit.IN;
-        Assert.Equal(before + 1, prefs.Writes);
-        Assert.Equal("IN", prefs.GetString("QarvoEditor.DisplayUnit"));
+        Assert.Equal(before + 1, _prefs.Writes);
+        Assert.Equal("IN", _prefs.GetString("QarvoEditor.DisplayUnit"));
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class EditorSettingsTests : IDisposable
         var handle = new SceneObject("Handle");
         handle.AddComponent<BoxCollider>().Size = new Vector3(70, 70, 10);
         handle.AddComponent<ColliderResizer>();
-        host.Device = new DeviceInfo { DeviceType = DeviceType.Handheld };
+        _host.Device = new DeviceInfo { DeviceType = DeviceType.Handheld };
         var registry = new SceneObject("Layout");
         registry.AddComponent<LayoutRegistry>();
         var canvas = UiFactory.RootCanvas("Root", 0, registry.Transform);

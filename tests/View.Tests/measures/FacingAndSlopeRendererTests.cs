@@ -9,22 +9,22 @@ namespace Orvane.View.Tests.Measures;
 
 public sealed class FacingAndSlopeRendererTests : IDisposable
 {
-    readonly EditorRig rig = new();
-    readonly CultureInfo culture = CultureInfo.CurrentCulture;
+    readonly EditorRig _rig = new();
+    readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public FacingAndSlopeRendererTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
     public void Dispose()
     {
-        CultureInfo.CurrentCulture = culture;
-        rig.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+        _rig.Dispose();
     }
 
     [Fact]
     public void OnlyFacingOffsetsAboveZeroShowALabel()
     {
         // The demo wardrobe stands on a 100 mm base and has no other offsets.
-        var root = rig.Env.Assemble();
+        var root = _rig.Env.Assemble();
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
         var facing = (FacingWidgetRenderer)root.FacingWidget.Renderer!;
         Assert.True(facing.DepthMeasure!.Visible);
@@ -45,8 +45,8 @@ public sealed class FacingAndSlopeRendererTests : IDisposable
 
     SlopeWidgetRenderer Slope(ItemTrait.Direction direction, float legX, float legY, bool withSlope = true)
     {
-        var cabinet = new Outline(rig.Env, 1000, 2000, 600);
-        var widget = new SlopeWidget(rig.Env, direction);
+        var cabinet = new Outline(_rig.Env, 1000, 2000, 600);
+        var widget = new SlopeWidget(_rig.Env, direction);
         var corner = direction == ItemTrait.Direction.LeftDown ? cabinet.TopRight : cabinet.TopLeft;
         widget.Bind(corner, corner, cabinet.Root);
         var change = new Change();

@@ -14,7 +14,7 @@ using Camera = Orvane.Engine.Camera;
 [Collection("Window")]
 public sealed class FlatLabelDrawingTests(WindowFixture window)
 {
-    static readonly Color LineColour = new(1, 0, 0);
+    static readonly Color _lineColour = new(1, 0, 0);
 
     /// <summary>What one drawn frame shows of the label: the box's pixels where the line runs under it, and the dark
     /// pixels of the value within the box.</summary>
@@ -32,7 +32,7 @@ public sealed class FlatLabelDrawingTests(WindowFixture window)
             host.Frame();
             var label = OutsideLabel.Of(scene.Pools, ItemTrait.Orientation.Horizontal);
             // The line in a colour of its own, so that the frame tells it from the box.
-            label.Line!.GetComponent<MeshRenderer>()!.Material = new Material { Color = LineColour, Shader = ShaderKind.Unlit };
+            label.Line!.GetComponent<MeshRenderer>()!.Material = new Material { Color = _lineColour, Shader = ShaderKind.Unlit };
             return sizes.Select(size => Draw(scene.MainCamera, label, size.Item1, size.Item2)).ToList();
         });
 

@@ -11,22 +11,22 @@ namespace Orvane.View.Tests.Measures;
 
 public sealed class MeasureRendererTests : IDisposable
 {
-    readonly EditorRig rig = new();
-    readonly CultureInfo culture = CultureInfo.CurrentCulture;
+    readonly EditorRig _rig = new();
+    readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public MeasureRendererTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
     public void Dispose()
     {
-        CultureInfo.CurrentCulture = culture;
-        rig.Dispose();
+        CultureInfo.CurrentCulture = _culture;
+        _rig.Dispose();
     }
 
     MeasureRenderer Label()
     {
-        var renderer = (MeasureWidgetRenderer)rig.Env.MeasureWidgetRendererPool.Claim(null);
+        var renderer = (MeasureWidgetRenderer)_rig.Env.MeasureWidgetRendererPool.Claim(null);
         renderer.SceneObject.SetActive(true);
-        renderer.MeasureRenderer!.Env = rig.Env;
+        renderer.MeasureRenderer!.Env = _rig.Env;
         return renderer.MeasureRenderer;
     }
 
@@ -42,7 +42,7 @@ public sealed class MeasureRendererTests : IDisposable
     [InlineData(1234567f, Unit.MM, "1234567", 220f)]
     public void AValueShowsInTheDisplayUnitInABoxAsWideAsItsText(float mm, Unit unit, string text, float width)
     {
-        rig.Env.DisplayUnit = unit;
+        _rig.Env.DisplayUnit = unit;
         var label = Label();
         label.Value = mm;
         Assert.Equal(text, label.ValueText!.Text);
@@ -77,7 +77,7 @@ public sealed class MeasureRendererTests : IDisposable
     public void InInchesThePadOpensWithTheShownValueInMillimetres()
     {
         var pad = InputWidgetTemplate.Build();
-        rig.Env.DisplayUnit = Unit.IN;
+        _rig.Env.DisplayUnit = Unit.IN;
         var label = Label();
         var answers = new List<(bool, float)>();
         label.OnMeasureInput = (delete, value) => answers.Add((delete, value));
@@ -123,7 +123,7 @@ public sealed class MeasureRendererTests : IDisposable
     [Fact]
     public void ABadMeasureIsDrawnBadOnceAndThenAsItsStateSays()
     {
-        var root = rig.Env.Assemble();
+        var root = _rig.Env.Assemble();
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
         var widget = root.MeasurePathH.Measures.First(m => m.MeasureType == MeasureWidget.Type.Outside);
         var renderer = (MeasureWidgetRenderer)widget.Renderer!;
@@ -139,7 +139,7 @@ public sealed class MeasureRendererTests : IDisposable
     [Fact]
     public void TheOutsideMeasuresLieBelowAndBesideTheFront()
     {
-        var root = rig.Env.Assemble();
+        var root = _rig.Env.Assemble();
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
         var width = root.MeasurePathH.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);
         var height = root.MeasurePathV.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);

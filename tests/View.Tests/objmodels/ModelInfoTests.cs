@@ -7,9 +7,9 @@ namespace Orvane.View.Tests.ObjModels;
 
 public sealed class ModelInfoTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData("m", 1f)]

@@ -13,12 +13,12 @@ namespace Orvane.View.Tests.ObjModels;
 /// </summary>
 public sealed class OBJLoaderOutputTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
     public void Dispose()
     {
         OBJLoader.splitByMaterial = false;
-        host.Dispose();
+        _host.Dispose();
     }
 
     static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "objmodels", "Fixtures", name);

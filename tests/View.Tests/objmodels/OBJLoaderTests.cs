@@ -9,9 +9,9 @@ namespace Orvane.View.Tests.ObjModels;
 
 public sealed class OBJLoaderTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     static SceneObject Load(string obj, string? mtl = null, Dictionary<string, byte[]>? textures = null) =>
         OBJLoader.LoadOBJFile(Encoding.UTF8.GetBytes(obj), mtl is null ? null : Encoding.UTF8.GetBytes(mtl), textures, "Model");
@@ -94,9 +94,9 @@ public sealed class OBJLoaderTests : IDisposable
     [InlineData("v 0 0 0\nv 1 0 0\nv 1 1 0\nf 1/a 2 3\n")]
     public void ABadLineFailsTheWholeLoadAndBuildsNothing(string obj)
     {
-        int before = host.Scenes.ActiveScene.RootObjects.Count;
+        int before = _host.Scenes.ActiveScene.RootObjects.Count;
         Assert.Throws<FormatException>(() => Load(obj));
-        Assert.Equal(before, host.Scenes.ActiveScene.RootObjects.Count);
+        Assert.Equal(before, _host.Scenes.ActiveScene.RootObjects.Count);
     }
 
     [Theory]
@@ -109,11 +109,11 @@ public sealed class OBJLoaderTests : IDisposable
     [InlineData("vt nan 0")]
     public void ANumberThatIsNoFiniteFloatFailsTheLoadNamingItsLine(string bad)
     {
-        int before = host.Scenes.ActiveScene.RootObjects.Count;
+        int before = _host.Scenes.ActiveScene.RootObjects.Count;
         var e = Assert.Throws<FormatException>(() => Load(Square + bad + "\nusemtl Wood\nf 1 2 3\n"));
         Assert.Contains("Model, line 5", e.Message);
         Assert.Contains(bad, e.Message);
-        Assert.Equal(before, host.Scenes.ActiveScene.RootObjects.Count);
+        Assert.Equal(before, _host.Scenes.ActiveScene.RootObjects.Count);
     }
 
     [Theory]
@@ -217,8 +217,8 @@ public sealed class OBJLoaderTests : IDisposable
     [InlineData("Oven")]
     public void TheShippedAppliancesAreTemplatesWithVisibleMeshes(string key)
     {
-        ApplianceModels.Register(host.Resources);
-        var model = host.Resources.InstantiateTemplate(ApplianceModels.TemplateName(key))!;
+        ApplianceModels.Register(_host.Resources);
+        var model = _host.Resources.InstantiateTemplate(ApplianceModels.TemplateName(key))!;
         var renderers = model.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r =>

@@ -6,9 +6,9 @@ namespace Orvane.View.Tests.ObjModels;
 
 public sealed class ViewObjectTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     ViewObject Placed()
     {

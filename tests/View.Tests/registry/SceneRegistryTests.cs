@@ -6,7 +6,7 @@ namespace Orvane.View.Tests.Registry;
 public class SceneRegistryTests
 {
     [Fact]
-    public void Find_walks_up_to_the_nearest_registry()
+    public void FindWalksUpToTheNearestRegistry()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var root = new SceneObject("root");
@@ -19,7 +19,7 @@ public class SceneRegistryTests
     }
 
     [Fact]
-    public void A_plain_registry_below_a_project_one_ends_the_search_with_an_error()
+    public void APlainRegistryBelowAProjectOneEndsTheSearchWithAnError()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var root = new SceneObject("root");
@@ -34,7 +34,7 @@ public class SceneRegistryTests
     }
 
     [Fact]
-    public void No_registry_above_fails_with_its_text()
+    public void NoRegistryAboveFailsWithItsText()
     {
         using var host = new EngineHost(new HeadlessBackend());
         var lone = new SceneObject("lone", new SceneObject("parent").Transform);
@@ -43,7 +43,7 @@ public class SceneRegistryTests
     }
 
     [Fact]
-    public void Loading_the_active_scene_again_does_nothing()
+    public void LoadingTheActiveSceneAgainDoesNothing()
     {
         using var host = new EngineHost(new HeadlessBackend());
         int mainBuilds = 0, projectBuilds = 0;

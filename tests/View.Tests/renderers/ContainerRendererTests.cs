@@ -8,9 +8,9 @@ namespace Orvane.View.Tests.Renderers;
 
 public sealed class ContainerRendererTests : IDisposable
 {
-    readonly EditorRig rig = new();
+    readonly EditorRig _rig = new();
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     ContainerRenderer Container(RootField root) => (ContainerRenderer)root.ContainerRenderer!;
 
@@ -19,7 +19,7 @@ public sealed class ContainerRendererTests : IDisposable
     [Fact]
     public void ButtonsSitAHundredInsideTheFrontCornersAtTheWidgetDepth()
     {
-        var cabinet = new Outline(rig.Env);
+        var cabinet = new Outline(_rig.Env);
         cabinet.Root.RootProperties.Name = "Hall";
         var container = Container(cabinet.Root);
         container.Activate(cabinet.Root);
@@ -30,14 +30,14 @@ public sealed class ContainerRendererTests : IDisposable
         Assert.Equal(new Vector3(900, 1900, -630), container.ChangeMode!.Transform.LocalPosition);
         Assert.Equal(new Vector3(100, 1900, -630), container.InfoMode!.Transform.LocalPosition);
         Assert.Equal("RootField Hall", container.SceneObject.Name);
-        Assert.Same(rig.Pools.Container.Transform, container.Transform.Parent);
+        Assert.Same(_rig.Pools.Container.Transform, container.Transform.Parent);
         Assert.Equal(0.001f, container.Transform.LossyScale.X, 6);
     }
 
     [Fact]
     public void AModeShowsTheOtherThreeButtonsAndATapOnOneSwitchesToItsMode()
     {
-        var root = rig.Env.Assemble();
+        var root = _rig.Env.Assemble();
         var container = Container(root);
         var buttons = new Component[] { container.MoveMode!, container.TechMode!, container.ChangeMode!, container.InfoMode! };
         Assert.All(buttons, b => Assert.False(Shown(b)));
@@ -53,7 +53,7 @@ public sealed class ContainerRendererTests : IDisposable
     [Fact]
     public void TheTechButtonIsInert()
     {
-        var cabinet = new Outline(rig.Env);
+        var cabinet = new Outline(_rig.Env);
         var container = Container(cabinet.Root);
         ChangeWidgetVisibility.Instance.Show(cabinet.Root, WidgetMode.Move);
         Assert.True(container.TechMode!.GetComponent<BoxCollider>()!.Enabled);
@@ -64,7 +64,7 @@ public sealed class ContainerRendererTests : IDisposable
     [Fact]
     public void AReturnedContainerForgetsItsPlacement()
     {
-        var cabinet = new Outline(rig.Env);
+        var cabinet = new Outline(_rig.Env);
         var container = Container(cabinet.Root);
         container.Transform.LocalPosition = new Vector3(500, 0, 200);
         container.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
@@ -73,6 +73,6 @@ public sealed class ContainerRendererTests : IDisposable
         Assert.Equal(Vector3.Zero, container.Transform.LocalPosition);
         Assert.Equal(Quaternion.Identity, container.Transform.LocalRotation);
         Assert.Null(container.RootField);
-        Assert.Equal(0, rig.Claimed);
+        Assert.Equal(0, _rig.Claimed);
     }
 }

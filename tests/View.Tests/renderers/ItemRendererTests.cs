@@ -8,17 +8,17 @@ namespace Orvane.View.Tests.Renderers;
 
 public sealed class ItemRendererTests : IDisposable
 {
-    readonly EditorRig rig = new();
+    readonly EditorRig _rig = new();
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     MorphRenderer FirstBoard(RootField root) =>
-        rig.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).First(r => r.Item is not null && r.Transform.Parent == root.ContainerRenderer!.Transform);
+        _rig.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).First(r => r.Item is not null && r.Transform.Parent == root.ContainerRenderer!.Transform);
 
     [Fact]
     public void AMorphPieceHangsUnderItsCabinetNamedAfterItsPart()
     {
-        var root = rig.Env.Assemble();
+        var root = _rig.Env.Assemble();
         var piece = FirstBoard(root);
         Assert.True(piece.SceneObject.ActiveSelf);
         Assert.Equal(piece.Item!.ItemParent!.Parent.Name, piece.SceneObject.Name);
@@ -28,13 +28,13 @@ public sealed class ItemRendererTests : IDisposable
         root.Dispose();
         Assert.Equal("None", piece.SceneObject.Name);
         Assert.False(piece.SceneObject.ActiveSelf);
-        Assert.Equal(0, rig.Claimed);
+        Assert.Equal(0, _rig.Claimed);
     }
 
     [Fact]
     public void AHighlightIsNeverReplacedAndEndsOnTheEarlierMaterial()
     {
-        var piece = FirstBoard(rig.Env.Assemble());
+        var piece = FirstBoard(_rig.Env.Assemble());
         var before = piece.MeshRenderer.Material;
         piece.HighlightPositive();
         piece.HighlightNegative();
@@ -49,7 +49,7 @@ public sealed class ItemRendererTests : IDisposable
     [InlineData(ItemTrait.Material.Glass, "Glass")]
     public void TheMaterialKindPicksWoodOrGlassAndEndsAHighlight(ItemTrait.Material kind, string shown)
     {
-        var piece = FirstBoard(rig.Env.Assemble());
+        var piece = FirstBoard(_rig.Env.Assemble());
         piece.HighlightNegative();
         piece.SetMaterial(kind);
         Assert.Equal(shown, piece.MeshRenderer.Material!.Name);
@@ -58,8 +58,8 @@ public sealed class ItemRendererTests : IDisposable
     [Fact]
     public void EveryPieceHasItsOwnMaterialsSoADecorReachesOnlyItsPart()
     {
-        rig.Env.Assemble();
-        var woods = rig.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!.WoodMaterial).ToList();
+        _rig.Env.Assemble();
+        var woods = _rig.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!.WoodMaterial).ToList();
         Assert.Equal(woods.Count, woods.Distinct().Count());
     }
 
@@ -79,8 +79,8 @@ public sealed class ItemRendererTests : IDisposable
     [Fact]
     public void AModelWithSeveralMaterialsGetsThemAllBackAfterAHighlight()
     {
-        rig.Env.Cache.MakeModel = TwoPartModel;
-        var cabinet = new Outline(rig.Env);
+        _rig.Env.Cache.MakeModel = TwoPartModel;
+        var cabinet = new Outline(_rig.Env);
         var item = cabinet.Bind<ModelItem>("ModelItem::Fridge");
         var renderer = (ModelRenderer)item.Renderer!;
         var meshes = renderer.GetComponentsInChildren<MeshRenderer>();
@@ -96,7 +96,7 @@ public sealed class ItemRendererTests : IDisposable
     [Fact]
     public void AModelIsScaledIntoItsBoxPerAxis()
     {
-        var cabinet = new Outline(rig.Env);
+        var cabinet = new Outline(_rig.Env);
         var item = cabinet.Bind<ModelItem>("ModelItem::Fridge");
         var renderer = (ModelRenderer)item.Renderer!;
         Assert.Equal(EditorLayers.Items, renderer.Model!.Layer);
@@ -117,7 +117,7 @@ public sealed class ItemRendererTests : IDisposable
     [Fact]
     public void AFlatModelKeepsItsScaleOnItsFlatAxis()
     {
-        rig.Env.Cache.MakeModel = item =>
+        _rig.Env.Cache.MakeModel = item =>
         {
             var model = new SceneObject(item.Name);
             var panel = new SceneObject("Panel", model.Transform);
@@ -125,7 +125,7 @@ public sealed class ItemRendererTests : IDisposable
             panel.AddComponent<MeshRenderer>();
             return model;
         };
-        var renderer = (ModelRenderer)new Outline(rig.Env).Bind<ModelItem>("ModelItem::Fridge").Renderer!;
+        var renderer = (ModelRenderer)new Outline(_rig.Env).Bind<ModelItem>("ModelItem::Fridge").Renderer!;
         renderer.Render(Vector3.Zero, new Vector3(600, 800, 20), 0);
         Assert.Equal(new Vector3(600, 800, 1), renderer.Holder!.Transform.LocalScale);
     }
@@ -133,7 +133,7 @@ public sealed class ItemRendererTests : IDisposable
     [Fact]
     public void AModelIsMadeAgainOnlyForAnotherItemName()
     {
-        var cabinet = new Outline(rig.Env);
+        var cabinet = new Outline(_rig.Env);
         var fridge = cabinet.Bind<ModelItem>("ModelItem::Fridge");
         var first = (ModelRenderer)fridge.Renderer!;
         var model = first.Model;
@@ -144,21 +144,21 @@ public sealed class ItemRendererTests : IDisposable
         var again = (ModelRenderer)cabinet.Bind<ModelItem>("ModelItem::Fridge").Renderer!;
         Assert.Same(first, again);
         Assert.Same(model, again.Model);
-        Assert.Equal(1, rig.Env.Cache.ModelsMade);
+        Assert.Equal(1, _rig.Env.Cache.ModelsMade);
 
         var oven = (ModelRenderer)cabinet.Bind<ModelItem>("ModelItem::Oven").Renderer!;
         Assert.NotSame(first, oven);
         Assert.Equal("ModelItem::Oven", oven.Model!.Name);
-        Assert.Equal(2, rig.Env.Cache.ModelsMade);
+        Assert.Equal(2, _rig.Env.Cache.ModelsMade);
     }
 
     [Fact]
     public void APlaceholderMorphsItsOwnMeshIntoTheBox()
     {
-        var cabinet = new Outline(rig.Env);
-        var a = (PlaceholderRenderer)rig.Env.PlaceholderRendererPool.Claim(null);
+        var cabinet = new Outline(_rig.Env);
+        var a = (PlaceholderRenderer)_rig.Env.PlaceholderRendererPool.Claim(null);
         a.Activate();
-        var b = (PlaceholderRenderer)rig.Env.PlaceholderRendererPool.Claim(null);
+        var b = (PlaceholderRenderer)_rig.Env.PlaceholderRendererPool.Claim(null);
         Assert.NotSame(a, b);
         a.SetParent(cabinet.Root.ContainerRenderer!);
         a.Visible = false;
@@ -177,12 +177,12 @@ public sealed class ItemRendererTests : IDisposable
     [Fact]
     public void APoolOfAnotherComponentIsAConfigurationError()
     {
-        var wrong = new RendererPoolWrapper<MorphRenderer, IModelRenderer>(rig.Pools.Morph);
+        var wrong = new RendererPoolWrapper<MorphRenderer, IModelRenderer>(_rig.Pools.Morph);
         Assert.Throws<InvalidCastException>(() => wrong.Claim("x"));
-        var morphs = new RendererPoolWrapper<MorphRenderer, IMorphRenderer>(rig.Pools.Morph);
-        var models = new RendererPoolWrapper<ModelRenderer, IModelRenderer>(rig.Pools.Model);
+        var morphs = new RendererPoolWrapper<MorphRenderer, IMorphRenderer>(_rig.Pools.Morph);
+        var models = new RendererPoolWrapper<ModelRenderer, IModelRenderer>(_rig.Pools.Model);
         var model = models.Claim("ModelItem::Fridge");
-        Assert.Throws<InvalidCastException>(() => new RendererPoolWrapper<MorphRenderer, IModelRenderer>(rig.Pools.Morph).Return(model));
+        Assert.Throws<InvalidCastException>(() => new RendererPoolWrapper<MorphRenderer, IModelRenderer>(_rig.Pools.Morph).Return(model));
         Assert.NotNull(morphs.Claim("MorphItem::Board"));
     }
 }

@@ -22,27 +22,27 @@ namespace Orvane.View.Tests.Scenario;
 public sealed class ConnectorScenarioTests : IAsyncLifetime
 {
     const string GuestKey = "k3Y9xQ2mZ7pL4tR8vB1nC6dF0gH5jK2sW9eA7uI";
-    readonly string data = Path.Combine(Path.GetTempPath(), "orvane-view-standin-" + Guid.NewGuid().ToString("N"));
-    BackendServer server = null!;
-    readonly HeadlessBackend backend = new();
-    EngineHost? host;
-    EditorScene scene = null!;
-    CloudConnector connector = null!;
-    InputWidget pad = null!;
-    readonly List<string> raised = new();
+    readonly string _data = Path.Combine(Path.GetTempPath(), "orvane-view-standin-" + Guid.NewGuid().ToString("N"));
+    BackendServer _server = null!;
+    readonly HeadlessBackend _backend = new();
+    EngineHost? _host;
+    EditorScene _scene = null!;
+    CloudConnector _connector = null!;
+    InputWidget _pad = null!;
+    readonly List<string> _raised = new();
 
     public async Task InitializeAsync()
     {
-        server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = data, GuestKey = GuestKey, Port = 0 });
+        _server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = _data, GuestKey = GuestKey, Port = 0 });
         LayoutBuilder.ResetStaticState();
     }
 
     public async Task DisposeAsync()
     {
-        host?.Dispose();
+        _host?.Dispose();
         LayoutBuilder.ResetStaticState();
-        await server.StopAsync();
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        await _server.StopAsync();
+        try { Directory.Delete(_data, recursive: true); } catch (IOException) { }
     }
 
     void RunUntil(Func<bool> condition, string step, double seconds = 20)
@@ -52,73 +52,73 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         {
             if (DateTime.UtcNow > deadline)
                 throw new TimeoutException("Step did not finish in time: " + step + State());
-            host!.Frame();
+            _host!.Frame();
             Thread.Sleep(1);
         }
     }
 
-    string State() => connector is null ? "" :
-        $" (account {connector.AccountUseCase.State}, focus {connector.CustomerFocusUseCase.State}, explorer {connector.ExplorerUseCase.State}, " +
-        $"catalog {connector.CatalogUseCase.State}, project {connector.ProjectUseCase.State})";
+    string State() => _connector is null ? "" :
+        $" (account {_connector.AccountUseCase.State}, focus {_connector.CustomerFocusUseCase.State}, explorer {_connector.ExplorerUseCase.State}, " +
+        $"catalog {_connector.CatalogUseCase.State}, project {_connector.ProjectUseCase.State})";
 
     // The host is made in the test's own flow: the current host does not flow back out of the asynchronous set-up.
     void OpenScene()
     {
-        host = new EngineHost(backend);
-        host.Folders = Folders.CreateTemporary();
-        host.Preferences = new CountingPreferenceStore();
-        MorphMeshes.Register(host.Resources);
-        ApplianceModels.Register(host.Resources);
+        _host = new EngineHost(_backend);
+        _host.Folders = Folders.CreateTemporary();
+        _host.Preferences = new CountingPreferenceStore();
+        MorphMeshes.Register(_host.Resources);
+        ApplianceModels.Register(_host.Resources);
         var o = new SceneObject("CloudConnector");
         o.SetActive(false);
-        connector = o.AddComponent<CloudConnector>();
-        connector.ProductionUrl = server.BaseUrl;
-        connector.GuestSigningKey = GuestKey;
+        _connector = o.AddComponent<CloudConnector>();
+        _connector.ProductionUrl = _server.BaseUrl;
+        _connector.GuestSigningKey = GuestKey;
         o.SetActive(true);
         BuildProjectScene();
-        host.Scenes.Register("ProjectScene", _ => BuildProjectScene());
-        host.Scenes.Register("MainScene", _ => new SceneObject("Main"));
-        pad = InputWidgetTemplate.Build();
+        _host.Scenes.Register("ProjectScene", _ => BuildProjectScene());
+        _host.Scenes.Register("MainScene", _ => new SceneObject("Main"));
+        _pad = InputWidgetTemplate.Build();
     }
 
     void BuildProjectScene()
     {
         var root = new SceneObject("ProjectScene");
         root.SetActive(false);
-        scene = EditorScene.Build(root);
-        scene.Registry.CloudConnector = connector;
+        _scene = EditorScene.Build(root);
+        _scene.Registry.CloudConnector = _connector;
         root.SetActive(true);
         foreach (var name in new[] { ProjectSceneEvents.ShowTemplateMenu, ProjectSceneEvents.WorkspaceOpened })
-            scene.Events.AddListener(name, () => raised.Add(name));
+            _scene.Events.AddListener(name, () => _raised.Add(name));
     }
 
     // As the new-project screen does: the project is made from the demo wardrobe and opens in the editor.
     Project CreateWardrobeProject()
     {
-        var template = connector.CatalogUseCase.Publication!.ItemIndex["MacroItem::Wardrobe"];
+        var template = _connector.CatalogUseCase.Publication!.ItemIndex["MacroItem::Wardrobe"];
         bool created = false;
-        connector.Run(new CreateProjectProcedure { Name = "Kleiderschrank", Template = template }, () => created = true);
-        RunUntil(() => created && scene.Editor.Workspace.IsOpen, "the new project opens");
-        var record = connector.ExplorerUseCase.Publication!.Projects[scene.Editor.CurrentProjectId];
+        _connector.Run(new CreateProjectProcedure { Name = "Kleiderschrank", Template = template }, () => created = true);
+        RunUntil(() => created && _scene.Editor.Workspace.IsOpen, "the new project opens");
+        var record = _connector.ExplorerUseCase.Publication!.Projects[_scene.Editor.CurrentProjectId];
         LeaveProjectScene();
         return record;
     }
 
     void LeaveProjectScene()
     {
-        host!.Scenes.Load("MainScene");
-        host!.Frames(3);
-        RunUntil(() => host!.Routines.Count == 0, "the device writes end");
+        _host!.Scenes.Load("MainScene");
+        _host!.Frames(3);
+        RunUntil(() => _host!.Routines.Count == 0, "the device writes end");
     }
 
     // As the explorer screen does: the project becomes current, then the project scene loads.
     void OpenFromExplorer(Project record)
     {
         bool opened = false;
-        connector.Run(new OpenProjectProcedure { Project = record }, () => opened = true);
-        host!.Scenes.Load("ProjectScene");
-        RunUntil(() => opened && connector.ProjectUseCase.State != UseCaseState.Running, "the project use case publishes");
-        host!.Frames(3);
+        _connector.Run(new OpenProjectProcedure { Project = record }, () => opened = true);
+        _host!.Scenes.Load("ProjectScene");
+        RunUntil(() => opened && _connector.ProjectUseCase.State != UseCaseState.Running, "the project use case publishes");
+        _host!.Frames(3);
     }
 
     static string DocumentPath(Project record) =>
@@ -126,20 +126,20 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
 
     Vector2 ScreenOf(Component c)
     {
-        var p = scene.MainCamera.WorldToScreenPoint(c.Transform.Position);
+        var p = _scene.MainCamera.WorldToScreenPoint(c.Transform.Position);
         return new Vector2(p.X, p.Y);
     }
 
     void Press(Vector2 from, Vector2 to, int steps)
     {
-        backend.Next(i => { i.SetMousePosition(from); i.SetMouseButton(0, true); });
+        _backend.Next(i => { i.SetMousePosition(from); i.SetMouseButton(0, true); });
         for (int s = 1; s <= steps; s++)
         {
             var p = Vector2.Lerp(from, to, s / (float)steps);
-            backend.Next(i => i.SetMousePosition(p));
+            _backend.Next(i => i.SetMousePosition(p));
         }
-        backend.Next(i => i.SetMouseButton(0, false));
-        host!.Frames(steps + 3);
+        _backend.Next(i => i.SetMouseButton(0, false));
+        _host!.Frames(steps + 3);
     }
 
     [Fact]
@@ -147,29 +147,29 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
     {
         // start: the chain publishes; with no current project the editor asks for a template
         OpenScene();
-        RunUntil(() => raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
-        Assert.False(scene.Editor.Workspace.IsOpen);
+        RunUntil(() => _raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
+        Assert.False(_scene.Editor.Workspace.IsOpen);
 
         // create a project from the demo wardrobe: it opens selected in change mode
-        var template = connector.CatalogUseCase.Publication!.ItemIndex["MacroItem::Wardrobe"];
+        var template = _connector.CatalogUseCase.Publication!.ItemIndex["MacroItem::Wardrobe"];
         bool created = false;
-        connector.Run(new CreateProjectProcedure { Name = "Kleiderschrank", Template = template }, () => created = true);
-        RunUntil(() => created && scene.Editor.Workspace.IsOpen, "the new project opens");
-        RunUntil(() => raised.Contains(ProjectSceneEvents.WorkspaceOpened) && scene.CameraController.Controllable, "the framing ends");
-        var workspace = scene.Editor.Workspace;
+        _connector.Run(new CreateProjectProcedure { Name = "Kleiderschrank", Template = template }, () => created = true);
+        RunUntil(() => created && _scene.Editor.Workspace.IsOpen, "the new project opens");
+        RunUntil(() => _raised.Contains(ProjectSceneEvents.WorkspaceOpened) && _scene.CameraController.Controllable, "the framing ends");
+        var workspace = _scene.Editor.Workspace;
         var root = Assert.Single(workspace.CurrentEnvironment!.RootFields);
-        Assert.True(scene.Editor.CurrentProjectId < 0, "a device project");
+        Assert.True(_scene.Editor.CurrentProjectId < 0, "a device project");
         Assert.True(workspace.CurrentEnvironment.HasSelection);
         Assert.Equal(WidgetMode.Change, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
 
         // drop a column divider from the catalog onto the wardrobe
-        var middle = scene.MainCamera.WorldToScreenPoint(InspectRootField.Instance.GetWorldCenter(root));
-        var ray = scene.MainCamera.ScreenPointToRay(new Vector2(middle.X, middle.Y));
+        var middle = _scene.MainCamera.WorldToScreenPoint(InspectRootField.Instance.GetWorldCenter(root));
+        var ray = _scene.MainCamera.ScreenPointToRay(new Vector2(middle.X, middle.Y));
         Assert.True(workspace.OnItemDragStarted("SplitItem::Column", 1));
         workspace.OnItemDragMoved(ray);
         workspace.OnItemDrop(ray);
         workspace.OnItemDragEnded();
-        host!.Frames(3);
+        _host!.Frames(3);
         root = workspace.CurrentEnvironment!.RootFields[0];
         var divider = root.BodyField.ControlWidgets.Single(c => c.Orientation == ItemTrait.Orientation.Vertical && c.Enabled);
         float before = divider.Orig!.X!.Value;
@@ -184,36 +184,36 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         Assert.Equal(before, workspace.CurrentEnvironment!.RootFields[0].BodyField.ControlWidgets
             .Single(c => c.Orientation == ItemTrait.Orientation.Vertical && c.Enabled).Orig!.X!.Value);
         workspace.Redo();
-        host!.Frames(2);
+        _host!.Frames(2);
         root = workspace.CurrentEnvironment!.RootFields[0];
 
         // tap on the outside height label: the pad opens and 1200 resizes the wardrobe
         var height = root.MeasurePathV.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);
         var label = ((MeasureWidgetRenderer)height.Renderer!).MeasureRenderer!;
-        backend.Click(ScreenOf(label));
-        host!.Frames(3);
-        Assert.True(pad.IsShown, "the pad opened");
-        pad.MeasurePanel!.Field!.Text = "1200";
-        pad.OnSubmit();
-        host!.Frames(2);
+        _backend.Click(ScreenOf(label));
+        _host!.Frames(3);
+        Assert.True(_pad.IsShown, "the pad opened");
+        _pad.MeasurePanel!.Field!.Text = "1200";
+        _pad.OnSubmit();
+        _host!.Frames(2);
         Assert.Equal(1200f, root.FieldHeight);
 
         // tap on empty space: the widgets hide
-        backend.Click(new Vector2(15, 705));
-        host!.Frames(3);
+        _backend.Click(new Vector2(15, 705));
+        _host!.Frames(3);
         Assert.False(workspace.CurrentEnvironment!.HasSelection);
         Assert.False(label.Visible);
 
         // leave the scene: the project closes and every renderer goes back to its pool
-        var morphs = scene.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).Where(r => r.Item is not null).ToList();
+        var morphs = _scene.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).Where(r => r.Item is not null).ToList();
         Assert.NotEmpty(morphs);
-        host!.Scenes.Load("MainScene");
-        host!.Frames(3);
+        _host!.Scenes.Load("MainScene");
+        _host!.Frames(3);
         Assert.False(workspace.IsOpen);
         Assert.All(morphs, m => Assert.Null(m.Item));
 
         // the resized wardrobe is in the device store once the last write has ended
-        RunUntil(() => host!.Routines.Count == 0, "the device write ends");
+        RunUntil(() => _host!.Routines.Count == 0, "the device write ends");
         var stored = Directory.EnumerateFiles(CloudConnector.Shared.WorkingDirectory, "*", SearchOption.AllDirectories).ToList();
         Assert.True(stored.Any(f => File.ReadAllText(f).Contains("\"RootFields\"") && File.ReadAllText(f).Contains("1200")),
             "stored: " + string.Join(", ", stored));
@@ -225,7 +225,7 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
     {
         // a wardrobe project whose stored document then gets its "Version" written twice
         OpenScene();
-        RunUntil(() => raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
+        RunUntil(() => _raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
         var record = CreateWardrobeProject();
         var path = DocumentPath(record);
         var stored = File.ReadAllText(path);
@@ -235,18 +235,18 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
 
         // open it from the explorer: the gate refuses it, nothing opens and nothing waits for connectivity
         using var log = Log.Capture();
-        raised.Clear();
+        _raised.Clear();
         OpenFromExplorer(record);
-        Assert.Equal(UseCaseState.Success, connector.ProjectUseCase.State);
+        Assert.Equal(UseCaseState.Success, _connector.ProjectUseCase.State);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not load QarvoFormat (MigrationError)", StringComparison.Ordinal)
             && m.Contains("twice", StringComparison.Ordinal));
-        Assert.False(scene.Editor.Workspace.IsOpen);
-        Assert.Empty(raised);
+        Assert.False(_scene.Editor.Workspace.IsOpen);
+        Assert.Empty(_raised);
         Assert.False(ConnectivityListenerModule.Scripts.ConnectivityListener.IsWaiting);
 
         // a drop on the floor and the auto-save's interval later, the stored document is as it was
-        Assert.False(scene.Editor.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1));
-        host!.Frames((int)(EditorScene.AutoSaveInterval * 60) + 30);
+        Assert.False(_scene.Editor.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1));
+        _host!.Frames((int)(EditorScene.AutoSaveInterval * 60) + 30);
         LeaveProjectScene();
         Assert.Equal(broken, File.ReadAllText(path));
     }
@@ -257,9 +257,9 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
     {
         // the document of the deep cabinet, made while no project is open
         OpenScene();
-        RunUntil(() => raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
-        var catalog = new ItemCache(connector, connector.CatalogUseCase.Publication!.ItemIndex);
-        var env = new QarvoEnvironment(catalog, scene.Editor);
+        RunUntil(() => _raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
+        var catalog = new ItemCache(_connector, _connector.CatalogUseCase.Publication!.ItemIndex);
+        var env = new QarvoEnvironment(catalog, _scene.Editor);
         env.Add(EditorHost.NestedWardrobeMacro(40), Vector3.Zero);
         var deep = QarvoFormat.CreateFromEnv(env);
         env.Dispose();
@@ -267,22 +267,22 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
         // save it into a device project as the editor's auto-save does
         var record = CreateWardrobeProject();
         using var log = Log.Capture();
-        new CloudQarvoUplink(connector, record.Id, deviceOnly: true).Write(deep);
-        RunUntil(() => host!.Routines.Count == 0, "the save ends");
+        new CloudQarvoUplink(_connector, record.Id, deviceOnly: true).Write(deep);
+        RunUntil(() => _host!.Routines.Count == 0, "the save ends");
         Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("could not be saved", StringComparison.Ordinal));
 
         // open it from the explorer: all 40 compartments are there
         OpenFromExplorer(record);
-        Assert.True(scene.Editor.Workspace.IsOpen, "the deep project opens");
-        var cabinet = Assert.Single(scene.Editor.Workspace.CurrentEnvironment!.RootFields);
+        Assert.True(_scene.Editor.Workspace.IsOpen, "the deep project opens");
+        var cabinet = Assert.Single(_scene.Editor.Workspace.CurrentEnvironment!.RootFields);
         Assert.Equal(40, EditorHost.NestedSplits(cabinet));
 
         // rename it: the auto-save writes it, and it opens again renamed with all its compartments
         cabinet.InfoWidget.OnNameInput("Tief");
-        host!.Frames((int)(EditorScene.AutoSaveInterval * 60) + 30);
+        _host!.Frames((int)(EditorScene.AutoSaveInterval * 60) + 30);
         LeaveProjectScene();
         OpenFromExplorer(record);
-        cabinet = Assert.Single(scene.Editor.Workspace.CurrentEnvironment!.RootFields);
+        cabinet = Assert.Single(_scene.Editor.Workspace.CurrentEnvironment!.RootFields);
         Assert.Equal("Tief", cabinet.RootProperties.Name);
         Assert.Equal(40, EditorHost.NestedSplits(cabinet));
         Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("could not be saved", StringComparison.Ordinal));

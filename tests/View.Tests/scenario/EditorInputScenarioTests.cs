@@ -13,15 +13,15 @@ namespace Orvane.View.Tests.Scenario;
 /// headless back end and lets the input channel and the emitter find their targets.</summary>
 public sealed class EditorInputScenarioTests : IDisposable
 {
-    readonly EditorHost editor = new();
-    InputWidget pad = null!;
+    readonly EditorHost _editor = new();
+    InputWidget _pad = null!;
 
-    public void Dispose() => editor.Dispose();
+    public void Dispose() => _editor.Dispose();
 
     /// <summary>The demo wardrobe with one column divider, as a stored document.</summary>
     JsonObject WardrobeWithDivider()
     {
-        var env = new QarvoEnvironment(editor.Cache, editor.Editor);
+        var env = new QarvoEnvironment(_editor.Cache, _editor.Editor);
         env.Add(new Macro("Kleiderschrank", EditorHost.WardrobeMacro), Vector3.Zero);
         var change = new Change();
         env.RootFields[0].BodyField.MainFields[0].DropItem(
@@ -35,21 +35,21 @@ public sealed class EditorInputScenarioTests : IDisposable
 
     RootField Open()
     {
-        pad = InputWidgetTemplate.Build();
-        editor.UseCase.Publish(EditorHost.Stored(7, WardrobeWithDivider()));
-        editor.Host.Frames(60);
-        return Assert.Single(editor.Editor.Workspace.CurrentEnvironment!.RootFields);
+        _pad = InputWidgetTemplate.Build();
+        _editor.UseCase.Publish(EditorHost.Stored(7, WardrobeWithDivider()));
+        _editor.Host.Frames(60);
+        return Assert.Single(_editor.Editor.Workspace.CurrentEnvironment!.RootFields);
     }
 
     Vector2 ScreenOf(Component c)
     {
-        var p = editor.Scene.MainCamera.WorldToScreenPoint(c.Transform.Position);
+        var p = _editor.Scene.MainCamera.WorldToScreenPoint(c.Transform.Position);
         return new Vector2(p.X, p.Y);
     }
 
     void Drag(Vector2 from, Vector2 to, int steps = 6)
     {
-        var b = editor.Backend;
+        var b = _editor.Backend;
         b.Next(i => { i.SetMousePosition(from); i.SetMouseButton(0, true); });
         for (int s = 1; s <= steps; s++)
         {
@@ -57,13 +57,13 @@ public sealed class EditorInputScenarioTests : IDisposable
             b.Next(i => i.SetMousePosition(p));
         }
         b.Next(i => i.SetMouseButton(0, false));
-        editor.Host.Frames(steps + 3);
+        _editor.Host.Frames(steps + 3);
     }
 
     void Tap(Vector2 p)
     {
-        editor.Backend.Click(p);
-        editor.Host.Frames(3);
+        _editor.Backend.Click(p);
+        _editor.Host.Frames(3);
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public sealed class EditorInputScenarioTests : IDisposable
     {
         // open: the project opens with its cabinet selected in change mode
         var root = Open();
-        var project = editor.Editor.Workspace.CurrentProject!;
-        Assert.True(editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
+        var project = _editor.Editor.Workspace.CurrentProject!;
+        Assert.True(_editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
         Assert.Equal(WidgetMode.Change, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
         Assert.False(project.HasUndo);
 
@@ -82,40 +82,40 @@ public sealed class EditorInputScenarioTests : IDisposable
         Assert.True(handle.Visible);
         float before = divider.Orig!.X!.Value;
         var start = ScreenOf(handle.ControlSprite!);
-        var pivot = editor.Scene.CameraController.CameraHandle!.Transform;
+        var pivot = _editor.Scene.CameraController.CameraHandle!.Transform;
         var orbit = pivot.LocalRotation;
         Drag(start, start + new Vector2(60, 0));
         float after = divider.Orig!.X!.Value;
         Assert.Equal(orbit, pivot.LocalRotation);
         Assert.True(after > before + 20, $"the divider moved from {before} to {after}");
         Assert.True(project.HasUndo);
-        project.Undo(editor.Editor.Workspace.CurrentEnvironment!, editor.Scene.AutoSave);
+        project.Undo(_editor.Editor.Workspace.CurrentEnvironment!, _editor.Scene.AutoSave);
         Assert.False(project.HasUndo);
-        project.Redo(editor.Editor.Workspace.CurrentEnvironment!, editor.Scene.AutoSave);
-        root = editor.Editor.Workspace.CurrentEnvironment!.RootFields[0];
-        editor.Host.Frames(2);
+        project.Redo(_editor.Editor.Workspace.CurrentEnvironment!, _editor.Scene.AutoSave);
+        root = _editor.Editor.Workspace.CurrentEnvironment!.RootFields[0];
+        _editor.Host.Frames(2);
 
         // tap on the outside height label: the pad opens, 1200 resizes
         var height = root.MeasurePathV.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);
         var label = ((MeasureWidgetRenderer)height.Renderer!).MeasureRenderer!;
         Assert.True(label.Visible);
         Tap(ScreenOf(label));
-        Assert.True(pad.IsShown, "the pad opened");
-        pad.MeasurePanel!.Field!.Text = "1200";
-        pad.OnSubmit();
-        editor.Host.Frames(2);
+        Assert.True(_pad.IsShown, "the pad opened");
+        _pad.MeasurePanel!.Field!.Text = "1200";
+        _pad.OnSubmit();
+        _editor.Host.Frames(2);
         Assert.Equal(1200f, root.FieldHeight);
 
         // drag over empty space: the camera orbits, the selection stays
         Drag(new Vector2(100, 600), new Vector2(160, 600));
         Assert.NotEqual(orbit, pivot.LocalRotation);
-        Assert.True(editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
+        Assert.True(_editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
 
         // tap on empty space: the selection ends and the widgets hide
         var container = (ContainerRenderer)root.ContainerRenderer!;
         Assert.True(container.InfoMode!.GetComponent<SpriteRenderer>()!.Enabled);
         Tap(new Vector2(15, 705));
-        Assert.False(editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
+        Assert.False(_editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
         Assert.False(container.InfoMode.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(label.Visible);
     }
@@ -124,15 +124,15 @@ public sealed class EditorInputScenarioTests : IDisposable
     public void LeavingTheSceneReturnsEveryRenderer()
     {
         var root = Open();
-        var morphs = editor.Scene.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).Where(r => r.Item is not null).ToList();
+        var morphs = _editor.Scene.Pools.Morph.PooledObjects.Select(o => o.GetComponent<MorphRenderer>()!).Where(r => r.Item is not null).ToList();
         var container = (ContainerRenderer)root.ContainerRenderer!;
         Assert.NotEmpty(morphs);
         using var log = Log.Capture();
-        editor.Host.Scenes.Register("MainScene", _ => new SceneObject("Main"));
-        editor.Host.Scenes.Load("MainScene");
-        editor.Host.Frame();
+        _editor.Host.Scenes.Register("MainScene", _ => new SceneObject("Main"));
+        _editor.Host.Scenes.Load("MainScene");
+        _editor.Host.Frame();
         Assert.Empty(log.Messages(LogLevel.Error));
-        Assert.False(editor.Editor.Workspace.IsOpen);
+        Assert.False(_editor.Editor.Workspace.IsOpen);
         Assert.All(morphs, m => Assert.Null(m.Item));
         Assert.Null(container.RootField);
     }

@@ -16,9 +16,9 @@ public sealed class OfflineConnector : CloudConnectorBase, ICloudConnector
     public UserCloud UserCloud => throw new NotSupportedException();
     public GuestCloud GuestCloud => throw new NotSupportedException();
     public Storage Storage => throw new NotSupportedException();
-    public Device Device => device ??= new Device(this, new DeviceSession(Path.Combine(Path.GetTempPath(), "orvane-offline")));
+    public Device Device => _device ??= new Device(this, new DeviceSession(Path.Combine(Path.GetTempPath(), "orvane-offline")));
 
-    Device? device;
+    Device? _device;
 
     public Routine StartTask(IEnumerator routine) => StartRoutine(routine);
 

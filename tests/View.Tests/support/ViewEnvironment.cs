@@ -9,7 +9,7 @@ namespace Orvane.View.Tests.Support;
 /// <summary>An open project for renderer tests: the editor's real pools, the demo catalog and a commit counter.</summary>
 public sealed class ViewEnvironment : IEnvironment
 {
-    readonly List<RootField> rootFields = new();
+    readonly List<RootField> _rootFields = new();
 
     public ViewEnvironment(EditorPools pools, ViewItemCache? cache = null)
     {
@@ -64,7 +64,7 @@ public sealed class ViewEnvironment : IEnvironment
 
     public void RememberItem(Item droppedItem, Item receivingItem, Change change) { }
 
-    public IReadOnlyList<RootField> RootFields => rootFields;
+    public IReadOnlyList<RootField> RootFields => _rootFields;
 
     public void Add(JsonObject projectDocument, Vector3 floorPosition) { }
 
@@ -72,7 +72,7 @@ public sealed class ViewEnvironment : IEnvironment
 
     public void Remove(RootField rootField, Change change)
     {
-        if (!rootFields.Remove(rootField)) return;
+        if (!_rootFields.Remove(rootField)) return;
         rootField.Dispose();
         change.Signalize();
     }
@@ -88,7 +88,7 @@ public sealed class ViewEnvironment : IEnvironment
         Cache.Inner.PumpFrame();
         var change = new Change();
         var root = AssembleCabinet.Instance.Assemble(this, macro ?? throw new InvalidOperationException(macroName + " did not load."), change).Single();
-        rootFields.Add(root);
+        _rootFields.Add(root);
         change.Notify();
         change.Discard();
         return root;

@@ -11,25 +11,25 @@ namespace Orvane.View.Tests.Support;
 /// disposing ends the scene.</summary>
 public sealed class WindowedWardrobe : IDisposable
 {
-    readonly EngineHost host;
-    readonly SceneObject root;
+    readonly EngineHost _host;
+    readonly SceneObject _root;
 
     public WindowedWardrobe(EngineHost host)
     {
-        this.host = host;
+        _host = host;
         LayoutBuilder.ResetStaticState();
         host.Preferences = new CountingPreferenceStore();
         MorphMeshes.Register(host.Resources);
         ApplianceModels.Register(host.Resources);
-        root = new SceneObject("ProjectScene");
-        root.SetActive(false);
-        Scene = EditorScene.Build(root);
+        _root = new SceneObject("ProjectScene");
+        _root.SetActive(false);
+        Scene = EditorScene.Build(_root);
         Modes = ViewModeScene.Build(Scene);
         var useCase = new PublishingUseCase();
         var cache = new ViewItemCache();
         Scene.Editor.ProjectUseCase = useCase;
         Scene.Editor.ItemCacheFactory = _ => cache;
-        root.SetActive(true);
+        _root.SetActive(true);
         host.Frame();
         useCase.Publish(EditorHost.FromTemplate(5, "MacroItem::Wardrobe", EditorHost.WardrobeMacro));
         Assert.True(host.FramesUntil(() => Scene.CameraController.Controllable, 300), "step: the wardrobe opens framed");
@@ -40,8 +40,8 @@ public sealed class WindowedWardrobe : IDisposable
 
     public void Dispose()
     {
-        SceneObject.Destroy(root);
-        host.Frame();
+        SceneObject.Destroy(_root);
+        _host.Frame();
         LayoutBuilder.ResetStaticState();
     }
 }

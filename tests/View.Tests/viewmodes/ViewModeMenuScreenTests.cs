@@ -11,16 +11,16 @@ namespace Orvane.View.Tests.ViewModes;
 /// <summary>The view-mode screen as it is drawn: its captions in the chosen language.</summary>
 public sealed class ViewModeMenuScreenTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend { Width = 1280, Height = 720 });
+    readonly EngineHost _host = new(new HeadlessBackend { Width = 1280, Height = 720 });
 
-    public ViewModeMenuScreenTests() => host.Preferences = new CountingPreferenceStore();
+    public ViewModeMenuScreenTests() => _host.Preferences = new CountingPreferenceStore();
 
     // The string table is process-wide: the other tests read the English one.
     public void Dispose()
     {
         ModulePrefs.CloudConnector.CurrentLanguage = DeviceLanguage.English;
         Locale.Load();
-        host.Dispose();
+        _host.Dispose();
     }
 
     [Theory]
@@ -32,10 +32,10 @@ public sealed class ViewModeMenuScreenTests : IDisposable
         ModulePrefs.CloudConnector.CurrentLanguage = language;
         Locale.Load();
         var modes = ViewModeScene.Build(EditorScene.Build(new SceneObject("ProjectScene")));
-        host.Frames(2);
+        _host.Frames(2);
 
         var button = modes.MenuView.ScreenshotButton!.GetComponent<RectTransform>()!.WorldRect;
-        var overlay = (HeadlessBackend)host.Backend;
+        var overlay = (HeadlessBackend)_host.Backend;
         var shown = overlay.LastOverlay.Commands.Where(c => c.Kind == "Text" && Inside(c.Rect, overlay.LastOverlay.ScreenHeight, button))
             .Select(c => c.Text).ToList();
         Assert.Equal(new[] { caption }, shown);

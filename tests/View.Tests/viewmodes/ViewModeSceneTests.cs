@@ -9,13 +9,13 @@ namespace Orvane.View.Tests.ViewModes;
 /// <summary>The view modes added to the editor scene: wired into its registry and switching its own cameras.</summary>
 public sealed class ViewModeSceneTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend { Width = 600, Height = 900 });
+    readonly EngineHost _host = new(new HeadlessBackend { Width = 600, Height = 900 });
 
     public ViewModeSceneTests() => LayoutBuilder.ResetStaticState();
 
     public void Dispose()
     {
-        host.Dispose();
+        _host.Dispose();
         LayoutBuilder.ResetStaticState();
     }
 
@@ -26,7 +26,7 @@ public sealed class ViewModeSceneTests : IDisposable
         var modes = ViewModeScene.Build(editor);
         var registry = editor.Registry;
         modes.Ar.Session.Unsupported = false;
-        host.Frame();
+        _host.Frame();
 
         Assert.Same(modes.Ar.ViewModel, registry.AugmentedReality);
         Assert.Same(modes.Ar.ArCamera, registry.AugmentedRealityCamera);
@@ -35,15 +35,15 @@ public sealed class ViewModeSceneTests : IDisposable
         Assert.False(Layers.InMask(AugmentedRealityRig.RoomLayer, editor.MainCamera.CullingMask));
 
         modes.Menu.OnArClicked();
-        Assert.True(host.FramesUntil(() => modes.Menu.ArActive, 60), "step: AR on");
-        host.Frame();
+        Assert.True(_host.FramesUntil(() => modes.Menu.ArActive, 60), "step: AR on");
+        _host.Frame();
         Assert.Same(modes.Ar.ArCamera, registry.MainCamera);
         Assert.False(editor.MainCamera.Enabled);
         Assert.False(editor.Floor.ActiveSelf);
         Assert.True(editor.Editor.Transform.Position.Y > ObjectController.ParkHeight - 1);
 
         modes.Menu.On3dClicked();
-        Assert.True(host.FramesUntil(() => !modes.Menu.ArActive, 5), "step: AR off");
+        Assert.True(_host.FramesUntil(() => !modes.Menu.ArActive, 5), "step: AR off");
         Assert.Same(editor.MainCamera, registry.MainCamera);
         Assert.True(editor.MainCamera.Enabled && editor.Floor.ActiveSelf);
         Assert.Same(registry.Transform, editor.Editor.Transform.Parent);

@@ -11,45 +11,45 @@ namespace Orvane.View.Tests.ViewModes;
 /// <summary>Two demo wardrobes opened in the editor, taken into AR, put on the floor, brought back and photographed.</summary>
 public sealed class WardrobeInArTests : IDisposable
 {
-    readonly EditorHost editor = new();
-    readonly ViewModeScene modes;
+    readonly EditorHost _editor = new();
+    readonly ViewModeScene _modes;
 
     public WardrobeInArTests()
     {
-        modes = ViewModeScene.Build(editor.Scene);
-        modes.Ar.Session.Unsupported = false;
-        editor.UseCase.Publish(EditorHost.Stored(7, editor.WardrobeDocument(2)));
-        editor.Host.Frames(60);
+        _modes = ViewModeScene.Build(_editor.Scene);
+        _modes.Ar.Session.Unsupported = false;
+        _editor.UseCase.Publish(EditorHost.Stored(7, _editor.WardrobeDocument(2)));
+        _editor.Host.Frames(60);
     }
 
-    public void Dispose() => editor.Dispose();
+    public void Dispose() => _editor.Dispose();
 
     Vector3 OverviewCentre()
     {
         var query = new CameraOverviewQuery();
-        editor.Editor.Workspace.Query(query);
+        _editor.Editor.Workspace.Query(query);
         return query.RootFieldsTotalCenter;
     }
 
     [Fact]
     public void TheWardrobesStandOnTheConfirmedFloorAndComeBackToTheirPlace()
     {
-        var host = editor.Editor.SceneObject;
+        var host = _editor.Editor.SceneObject;
         var before = OverviewCentre();
         Assert.True(ArObject.RendererBounds(host).Size.Y > 1.5f, "the wardrobes are drawn");
 
-        modes.Menu.OnArClicked();
-        Assert.True(editor.Host.FramesUntil(() => modes.Ar.ViewModel.CurrentVisiblePlane.Value is not null, 200), "step: the floor is under the centre");
-        editor.Host.Frames(60);
-        modes.Ar.ConfirmButton.Press();
+        _modes.Menu.OnArClicked();
+        Assert.True(_editor.Host.FramesUntil(() => _modes.Ar.ViewModel.CurrentVisiblePlane.Value is not null, 200), "step: the floor is under the centre");
+        _editor.Host.Frames(60);
+        _modes.Ar.ConfirmButton.Press();
 
-        var plane = modes.Ar.ViewModel.CurrentConfirmedPlane.Value!.Bounds.Center;
+        var plane = _modes.Ar.ViewModel.CurrentConfirmedPlane.Value!.Bounds.Center;
         var standing = ArObject.RendererBounds(host);
         Assert.True(MathF.Abs(standing.Center.X - plane.X) < 1e-3f && MathF.Abs(standing.Center.Z - plane.Z) < 1e-3f, $"wardrobes at {standing.Center}, plane at {plane}");
         Assert.Equal(plane.Y, host.Transform.Position.Y, 3);
 
-        modes.Menu.On3dClicked();
-        editor.Host.Frames(60);
+        _modes.Menu.On3dClicked();
+        _editor.Host.Frames(60);
         Assert.Equal(before, OverviewCentre());
         Assert.Equal(Vector3.Zero, host.Transform.Position);
     }
@@ -57,19 +57,19 @@ public sealed class WardrobeInArTests : IDisposable
     [Fact]
     public void AnOverviewOfTheProjectFramesTheSameWhateverTheOrbitPose()
     {
-        var camera = modes.Screenshots.Camera!;
+        var camera = _modes.Screenshots.Camera!;
         (Vector3, Quaternion) Overview()
         {
             Screenshot? shot = null;
-            modes.Screenshots.TakeScreenshotOverview(320, 240, s => shot = s);
+            _modes.Screenshots.TakeScreenshotOverview(320, 240, s => shot = s);
             var pose = (camera.Transform.Position, camera.Transform.Rotation);
-            editor.Host.Frame();
+            _editor.Host.Frame();
             Assert.NotNull(shot);
             return pose;
         }
 
         var first = Overview();
-        var pivot = editor.Scene.CameraController.CameraHandle!.Transform;
+        var pivot = _editor.Scene.CameraController.CameraHandle!.Transform;
         pivot.Rotation = Quaternion.CreateFromYawPitchRoll(1.2f, 0.4f, 0);
         pivot.Position += new Vector3(3, 1, 0);
         var second = Overview();

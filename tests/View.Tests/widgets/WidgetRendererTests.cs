@@ -11,9 +11,9 @@ namespace Orvane.View.Tests.Widgets;
 
 public sealed class WidgetRendererTests : IDisposable
 {
-    readonly EditorRig rig = new();
+    readonly EditorRig _rig = new();
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     static bool SpriteShown(Component handle) => handle.GetComponent<SpriteRenderer>()!.Enabled;
 
@@ -25,7 +25,7 @@ public sealed class WidgetRendererTests : IDisposable
         var orig = grid.CreatePoint(hook, cabinet.BottomLeft.Y!.Hook, change);
         var dest = grid.CreatePoint(hook, cabinet.TopLeft.Y!.Hook, change);
         change.Discard();
-        var widget = new ControlWidget(rig.Env, ItemTrait.Division.Structural);
+        var widget = new ControlWidget(_rig.Env, ItemTrait.Division.Structural);
         widget.Bind(orig, dest, cabinet.Root);
         return (ControlWidgetRenderer)widget.Renderer!;
     }
@@ -33,7 +33,7 @@ public sealed class WidgetRendererTests : IDisposable
     [Fact]
     public void ADividerHandleWithoutNeighbouringLabelsSitsThreeTenthsUp()
     {
-        var cabinet = new Outline(rig.Env, 1200, 2000, 600);
+        var cabinet = new Outline(_rig.Env, 1200, 2000, 600);
         var renderer = ControlAt600(cabinet);
         renderer.Render();
         Assert.Equal(new Vector3(600, 600, -632), renderer.Transform.LocalPosition);
@@ -44,8 +44,8 @@ public sealed class WidgetRendererTests : IDisposable
     [Fact]
     public void ADividerHandleIsLevelWithTheLabelsOfItsCompartments()
     {
-        var root = RootField.Read(rig.Env, FixtureFiles.Json(FixtureFiles.TwoColumnCabinet));
-        rig.Env.HasSelection = true;
+        var root = RootField.Read(_rig.Env, FixtureFiles.Json(FixtureFiles.TwoColumnCabinet));
+        _rig.Env.HasSelection = true;
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
         var divider = root.BodyField.ControlWidgets.Single(c => c.Orientation == ItemTrait.Orientation.Vertical && c.Orig!.X!.Value == 600f);
         var labels = new List<float>();
@@ -71,11 +71,11 @@ public sealed class WidgetRendererTests : IDisposable
     [InlineData(WidgetMode.Change, false, false)]
     public void AHandleShowsWhenItsWidgetTurnsOnlyInChangeModeWithASelection(WidgetMode mode, bool selected, bool shown)
     {
-        var cabinet = new Outline(rig.Env, 1200, 2000, 600);
+        var cabinet = new Outline(_rig.Env, 1200, 2000, 600);
         var renderer = ControlAt600(cabinet);
         var widget = renderer.Widget!;
         ChangeWidgetVisibility.Instance.Show(cabinet.Root, mode);
-        rig.Env.HasSelection = selected;
+        _rig.Env.HasSelection = selected;
         widget.Enabled = true;
         renderer.Render();
         Assert.Equal(shown, SpriteShown(renderer.ControlSprite!));
@@ -92,7 +92,7 @@ public sealed class WidgetRendererTests : IDisposable
     [Fact]
     public void TheOriginsMoveHandleKeepsTheHeightAndTheHeightHandleKeepsTheFloorPosition()
     {
-        var root = rig.Env.Assemble();
+        var root = _rig.Env.Assemble();
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Move);
         var origin = (OriginWidgetRenderer)root.OriginWidget.Renderer!;
         var container = root.ContainerRenderer!.Transform;
@@ -114,9 +114,9 @@ public sealed class WidgetRendererTests : IDisposable
     [Fact]
     public void PressingADropZoneDoesNothing()
     {
-        var cabinet = new Outline(rig.Env);
-        var zone = (DropZoneWidgetRenderer)rig.Env.DropZoneWidgetRendererPool.Claim(null);
-        var widget = new DropZoneWidget(rig.Env, 0.5f, "Tür");
+        var cabinet = new Outline(_rig.Env);
+        var zone = (DropZoneWidgetRenderer)_rig.Env.DropZoneWidgetRendererPool.Claim(null);
+        var widget = new DropZoneWidget(_rig.Env, 0.5f, "Tür");
         zone.Activate(widget);
         zone.SetTitle("Tür");
         zone.SetPosition(new Vector3(1, 2, 3));
@@ -125,7 +125,7 @@ public sealed class WidgetRendererTests : IDisposable
         Assert.Equal("DropZoneWidget", zone.SceneObject.Name);
         Assert.Equal("Tür", zone.Title!.Text);
         Assert.Equal(new Vector3(1, 2, 3), zone.Transform.LocalPosition);
-        Assert.Equal(0, rig.Env.CommitCount);
+        Assert.Equal(0, _rig.Env.CommitCount);
         Assert.NotNull(cabinet.Root);
     }
 
@@ -135,7 +135,7 @@ public sealed class WidgetRendererTests : IDisposable
     public void TheNameLabelAsksForANameAndABlankOneChangesNothing(string typed, string expected)
     {
         var pad = InputWidgetTemplate.Build();
-        var root = rig.Env.Assemble();
+        var root = _rig.Env.Assemble();
         root.RootProperties.Name = "Hall";
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Info);
         var info = (InfoWidgetRenderer)root.InfoWidget.Renderer!;
@@ -156,7 +156,7 @@ public sealed class WidgetRendererTests : IDisposable
     [Fact]
     public void TheScaleHandleReportsInTheContainersSpaceAndItsRotationKeepsTheOtherAngles()
     {
-        var root = rig.Env.Assemble();
+        var root = _rig.Env.Assemble();
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
         var scale = (ScaleWidgetRenderer)root.ScaleWidget.Renderer!;
         scale.Render();

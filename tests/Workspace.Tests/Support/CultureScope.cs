@@ -5,7 +5,7 @@ namespace Orvane.Workspace.Tests.Support;
 /// <summary>Runs a test under another current culture and puts the old one back.</summary>
 public sealed class CultureScope : IDisposable
 {
-    readonly CultureInfo culture = CultureInfo.CurrentCulture, uiCulture = CultureInfo.CurrentUICulture;
+    readonly CultureInfo _culture = CultureInfo.CurrentCulture, _uiCulture = CultureInfo.CurrentUICulture;
 
     public CultureScope(string name)
     {
@@ -15,7 +15,7 @@ public sealed class CultureScope : IDisposable
 
     public void Dispose()
     {
-        CultureInfo.CurrentCulture = culture;
-        CultureInfo.CurrentUICulture = uiCulture;
+        CultureInfo.CurrentCulture = _culture;
+        CultureInfo.CurrentUICulture = _uiCulture;
     }
 }

@@ -22,7 +22,7 @@ public class QarvoFormatTests
     [InlineData("9", "Version", Outcome.Ok, "Ok")]
     [InlineData("\"9\"", "Version", Outcome.Ok, "Ok")]
     [InlineData("10", "Version", Outcome.VersionNotSupported, "Needs version: 9 / Found version: 10")]
-    public void The_version_decides_the_outcome(string? version, string key, Outcome outcome, string message)
+    public void TheVersionDecidesTheOutcome(string? version, string key, Outcome outcome, string message)
     {
         var document = WithVersion(version, key);
         var before = document.ToJsonString();
@@ -43,7 +43,7 @@ public class QarvoFormatTests
     [InlineData("true")]
     [InlineData("null")]
     [InlineData("{}")]
-    public void A_version_that_is_no_integer_fails_and_names_the_value(string version)
+    public void AVersionThatIsNoIntegerFailsAndNamesTheValue(string version)
     {
         var result = new QarvoFormat(WithVersion(version)).Migrate();
 
@@ -54,7 +54,7 @@ public class QarvoFormatTests
     }
 
     [Fact]
-    public void Upper_case_version_wins_over_the_old_key()
+    public void UpperCaseVersionWinsOverTheOldKey()
     {
         var document = WithVersion("9");
         document["version"] = 3;
@@ -67,7 +67,7 @@ public class QarvoFormatTests
     }
 
     [Fact]
-    public void A_version_8_document_is_upgraded_keeping_its_other_keys_with_the_version_last()
+    public void AVersion8DocumentIsUpgradedKeepingItsOtherKeysWithTheVersionLast()
     {
         var document = Documents.Version8();
 
@@ -81,7 +81,7 @@ public class QarvoFormatTests
     }
 
     [Fact]
-    public void A_failing_version_8_migration_reports_its_message()
+    public void AFailingVersion8MigrationReportsItsMessage()
     {
         var document = Documents.Version8();
         document["project"] = new JsonArray();
@@ -101,7 +101,7 @@ public class QarvoFormatTests
     [InlineData("""{"Version":9,"Version":9,"Environment":{}}""", "twice")]
     [InlineData("""{"version":8,"name":"P","project":{"editModeCabinet":{"rootFields":[]},"editModeCabinet":{}}}""", "twice")]
     [InlineData("""{"Version":9,"Environment":{"\ud800":1}}""", "key")]
-    public void A_document_that_cannot_be_read_fails_before_any_step(string text, string named)
+    public void ADocumentThatCannotBeReadFailsBeforeAnyStep(string text, string named)
     {
         var result = new QarvoFormat((JsonObject)JsonNode.Parse(text)!).Migrate();
 
@@ -113,7 +113,7 @@ public class QarvoFormatTests
     }
 
     [Fact]
-    public void A_document_nested_deeper_than_any_project_is_refused()
+    public void ADocumentNestedDeeperThanAnyProjectIsRefused()
     {
         var document = Documents.Version9("A");
         JsonNode deep = JsonValue.Create(0);
@@ -133,7 +133,7 @@ public class QarvoFormatTests
     [InlineData("Links\\udfff", "Links\uFFFD")]
     [InlineData("L\\ud83d\\ude00\\ud83d", "L\ud83d\ude00\uFFFD")]
     [InlineData("\\u00c4\\\"\\n\\ud800", "\u00c4\"\n\uFFFD")]
-    public void A_broken_character_in_a_text_is_replaced(string escaped, string expected)
+    public void ABrokenCharacterInATextIsReplaced(string escaped, string expected)
     {
         var document = (JsonObject)JsonNode.Parse($$$"""{"Version":9,"Environment":{"ProjectProperties":{"FrontTextureItem":"{{{escaped}}}"},"RootFields":[]}}""")!;
 
@@ -146,7 +146,7 @@ public class QarvoFormatTests
     }
 
     [Fact]
-    public void Fresh_documents_have_the_three_keys_and_are_distinct()
+    public void FreshDocumentsHaveTheThreeKeysAndAreDistinct()
     {
         var first = QarvoFormat.CreateFresh();
         var second = QarvoFormat.CreateFresh();
@@ -167,7 +167,7 @@ public class QarvoFormatTests
     [InlineData("{\"Environment\": []}", false)]
     [InlineData("{\"Environment\": 3}", false)]
     [InlineData("{}", false)]
-    public void GetEnv_gives_only_an_object(string json, bool found)
+    public void GetEnvGivesOnlyAnObject(string json, bool found)
     {
         var document = (JsonObject)JsonNode.Parse(json)!;
         Assert.Equal(found, QarvoFormat.GetEnv(document) is not null);

@@ -11,49 +11,49 @@ namespace Orvane.Workspace.Tests;
 
 public class QarvoEnvironmentTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestContext context = new();
-    readonly TestItemCache cache = new();
-    readonly QarvoEnvironment env;
-    int commits;
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly TestContext _context = new();
+    readonly TestItemCache _cache = new();
+    readonly QarvoEnvironment _env;
+    int _commits;
 
-    public QarvoEnvironmentTests() => env = new QarvoEnvironment(cache, context);
+    public QarvoEnvironmentTests() => _env = new QarvoEnvironment(_cache, _context);
 
     public void Dispose()
     {
-        env.Dispose();
-        host.Dispose();
+        _env.Dispose();
+        _host.Dispose();
     }
 
-    void Load(JsonObject document) => env.FromJson(QarvoFormat.GetEnv(document)!, () => commits++);
+    void Load(JsonObject document) => _env.FromJson(QarvoFormat.GetEnv(document)!, () => _commits++);
 
     [Fact]
-    public void Loading_reads_properties_and_cabinets_skips_non_objects_and_never_commits()
+    public void LoadingReadsPropertiesAndCabinetsSkipsNonObjectsAndNeverCommits()
     {
         var document = Documents.Version9("Links", "Rechts");
         ((JsonArray)document["Environment"]!["RootFields"]!).Insert(1, 42);
 
         Load(document);
 
-        Assert.Equal(["Links", "Rechts"], env.RootFields.Select(r => r.RootProperties.Name));
-        Assert.Equal("TextureItem::Eiche-hell", env.ProjectProperties.CarcassTextureItem);
-        Assert.Equal("HandleItem::Bar", env.ProjectProperties.DoorHandleItem);
-        Assert.Equal(0, commits);
-        Assert.True(context.Containers.HeldCount == 2);
+        Assert.Equal(["Links", "Rechts"], _env.RootFields.Select(r => r.RootProperties.Name));
+        Assert.Equal("TextureItem::Eiche-hell", _env.ProjectProperties.CarcassTextureItem);
+        Assert.Equal("HandleItem::Bar", _env.ProjectProperties.DoorHandleItem);
+        Assert.Equal(0, _commits);
+        Assert.True(_context.Containers.HeldCount == 2);
     }
 
     [Fact]
-    public void Writing_gives_back_what_was_loaded()
+    public void WritingGivesBackWhatWasLoaded()
     {
         var document = Documents.Version9("Links", "Rechts");
         Load(document);
 
         var written = new JsonObject();
-        env.ToJson(written);
+        _env.ToJson(written);
 
         Assert.Equal(["ProjectProperties", "RootFields"], written.Select(p => p.Key));
         Assert.Equal(document["Environment"]!["ProjectProperties"]!.ToJsonString(), written["ProjectProperties"]!.ToJsonString());
-        var reloaded = new QarvoEnvironment(cache, new TestContext());
+        var reloaded = new QarvoEnvironment(_cache, new TestContext());
         reloaded.FromJson(written, () => { });
         var again = new JsonObject();
         reloaded.ToJson(again);
@@ -65,20 +65,20 @@ public class QarvoEnvironmentTests : IDisposable
     [InlineData("{\"RootFields\": []}", "ProjectProperties")]
     [InlineData("{\"ProjectProperties\": {\"FrontTextureItem\": \"TextureItem::Weiss\"}, \"RootFields\": []}", "BackTextureItem")]
     [InlineData("{\"ProjectProperties\": {}}", "RootFields")]
-    public void An_environment_missing_its_keys_opens_with_defaults_and_a_warning(string json, string named)
+    public void AnEnvironmentMissingItsKeysOpensWithDefaultsAndAWarning(string json, string named)
     {
         using var log = Log.Capture();
 
-        env.FromJson((JsonObject)JsonNode.Parse(json)!, () => { });
+        _env.FromJson((JsonObject)JsonNode.Parse(json)!, () => { });
 
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(named));
-        Assert.Equal(ProjectProperties.DefaultTexture, env.ProjectProperties.BackTextureItem);
-        Assert.Equal(ProjectProperties.DefaultDoorHandle, env.ProjectProperties.DoorHandleItem);
-        Assert.Empty(env.RootFields);
+        Assert.Equal(ProjectProperties.DefaultTexture, _env.ProjectProperties.BackTextureItem);
+        Assert.Equal(ProjectProperties.DefaultDoorHandle, _env.ProjectProperties.DoorHandleItem);
+        Assert.Empty(_env.RootFields);
     }
 
     [Fact]
-    public void A_cabinet_that_cannot_be_read_fails_the_load_and_leaves_nothing_loaded()
+    public void ACabinetThatCannotBeReadFailsTheLoadAndLeavesNothingLoaded()
     {
         var document = Documents.Version9("Links", "Rechts");
         ((JsonObject)document["Environment"]!["RootFields"]![1]!).Remove("BodyField");
@@ -86,14 +86,14 @@ public class QarvoEnvironmentTests : IDisposable
         var error = Assert.Throws<System.Text.Json.JsonException>(() => Load(document));
 
         Assert.StartsWith("The cabinet could not be read:", error.Message);
-        Assert.Empty(env.RootFields);
-        Assert.Equal(0, context.HeldRenderers);
+        Assert.Empty(_env.RootFields);
+        Assert.Equal(0, _context.HeldRenderers);
     }
 
     [Theory]
     [InlineData("default", "TextureItem::FICHTE1")]
     [InlineData("bexa", "TextureItem::H1145_Bardolino_Eiche_natur")]
-    public void Default_properties_follow_the_edition(string edition, string texture)
+    public void DefaultPropertiesFollowTheEdition(string edition, string texture)
     {
         var json = new JsonObject();
         new ProjectProperties(edition).ToDefaultJson(json);
@@ -112,16 +112,16 @@ public class QarvoEnvironmentTests : IDisposable
         { P.MainVolatile, "" }, { P.RootProperties, "" }, { P.ItemChild, "" },
     };
 
-    string[] Textures() => [env.ProjectProperties.FrontTextureItem, env.ProjectProperties.CarcassTextureItem, env.ProjectProperties.BackTextureItem];
+    string[] Textures() => [_env.ProjectProperties.FrontTextureItem, _env.ProjectProperties.CarcassTextureItem, _env.ProjectProperties.BackTextureItem];
 
     [Theory]
     [MemberData(nameof(TexturePlacements))]
-    public void A_dropped_texture_is_remembered_by_the_receivers_placement(P placement, string remembered)
+    public void ADroppedTextureIsRememberedByTheReceiversPlacement(P placement, string remembered)
     {
-        var receiver = new CarcassItem(env) { Placement = placement };
+        var receiver = new CarcassItem(_env) { Placement = placement };
         var change = new Change();
 
-        env.RememberItem(new TextureItem(env) { Name = "TextureItem::Anthrazit" }, receiver, change);
+        _env.RememberItem(new TextureItem(_env) { Name = "TextureItem::Anthrazit" }, receiver, change);
 
         string[] expected = remembered switch
         {
@@ -141,15 +141,15 @@ public class QarvoEnvironmentTests : IDisposable
     [InlineData(typeof(FrameDoorItem), "")]
     [InlineData(typeof(SlidingDoorItem), "")]
     [InlineData(typeof(CarcassItem), "")]
-    public void A_dropped_handle_is_remembered_by_the_receivers_exact_class(Type receiverType, string remembered)
+    public void ADroppedHandleIsRememberedByTheReceiversExactClass(Type receiverType, string remembered)
     {
-        var receiver = (Item)Activator.CreateInstance(receiverType, (IEnvironment)env)!;
+        var receiver = (Item)Activator.CreateInstance(receiverType, (IEnvironment)_env)!;
         receiver.Placement = P.InnerFront;
         var change = new Change();
 
-        env.RememberItem(new HandleItem(env) { Name = "HandleItem::Pin" }, receiver, change);
+        _env.RememberItem(new HandleItem(_env) { Name = "HandleItem::Pin" }, receiver, change);
 
-        var properties = env.ProjectProperties;
+        var properties = _env.ProjectProperties;
         Assert.Equal(remembered == "Door" ? "HandleItem::Pin" : ProjectProperties.DefaultDoorHandle, properties.DoorHandleItem);
         Assert.Equal(remembered == "Drawer" ? "HandleItem::Pin" : ProjectProperties.DefaultDrawerHandle, properties.DrawerHandleItem);
         Assert.Equal(remembered == "Shutter" ? "HandleItem::Pin" : ProjectProperties.DefaultShutterHandle, properties.ShutterHandleItem);
@@ -158,149 +158,149 @@ public class QarvoEnvironmentTests : IDisposable
     }
 
     [Fact]
-    public void The_same_texture_twice_signals_the_change_once()
+    public void TheSameTextureTwiceSignalsTheChangeOnce()
     {
-        var receiver = new CarcassItem(env) { Placement = P.InnerBack };
+        var receiver = new CarcassItem(_env) { Placement = P.InnerBack };
         var first = new Change();
         var second = new Change();
 
-        env.RememberItem(new TextureItem(env) { Name = "TextureItem::Weiss" }, receiver, first);
-        env.RememberItem(new TextureItem(env) { Name = "TextureItem::Weiss" }, receiver, second);
+        _env.RememberItem(new TextureItem(_env) { Name = "TextureItem::Weiss" }, receiver, first);
+        _env.RememberItem(new TextureItem(_env) { Name = "TextureItem::Weiss" }, receiver, second);
 
         Assert.True(first.IsChanged);
         Assert.False(second.IsChanged);
     }
 
     [Fact]
-    public void Latest_items_are_made_from_the_catalog_only_for_the_requested_class()
+    public void LatestItemsAreMadeFromTheCatalogOnlyForTheRequestedClass()
     {
-        var texture = env.CreateLatestItem<TextureItem>(LatestItem.CarcassMaterial, 1);
-        var handle = env.CreateLatestItem<HandleItem>(LatestItem.DoorHandle, 2);
+        var texture = _env.CreateLatestItem<TextureItem>(LatestItem.CarcassMaterial, 1);
+        var handle = _env.CreateLatestItem<HandleItem>(LatestItem.DoorHandle, 2);
 
         Assert.Equal("TextureItem::FICHTE1", texture?.Name);
         Assert.Equal("HandleItem::BarVertical", handle?.Name);
-        Assert.Null(env.CreateLatestItem<HandleItem>(LatestItem.FrontMaterial, 1));
-        Assert.Null(env.CreateLatestItem<TextureItem>((LatestItem)6, 1));
-        env.ProjectProperties.ChangeBackTextureItem("TextureItem::Unbekannt", new Change());
-        Assert.Null(env.CreateLatestItem<TextureItem>(LatestItem.BackMaterial, 1));
+        Assert.Null(_env.CreateLatestItem<HandleItem>(LatestItem.FrontMaterial, 1));
+        Assert.Null(_env.CreateLatestItem<TextureItem>((LatestItem)6, 1));
+        _env.ProjectProperties.ChangeBackTextureItem("TextureItem::Unbekannt", new Change());
+        Assert.Null(_env.CreateLatestItem<TextureItem>(LatestItem.BackMaterial, 1));
     }
 
     [Fact]
-    public void A_dropped_version_8_project_is_migrated_and_its_cabinets_added_in_one_commit()
+    public void ADroppedVersion8ProjectIsMigratedAndItsCabinetsAddedInOneCommit()
     {
         Load(Documents.Version9("Vorhanden"));
 
-        env.Add(Documents.Version8(), new Vector3(3000, 0, 0));
+        _env.Add(Documents.Version8(), new Vector3(3000, 0, 0));
 
-        Assert.Equal(3, env.RootFields.Count);
-        Assert.Equal("Altes Projekt", env.RootFields[2].RootProperties.Name);
-        Assert.Equal(1, commits);
-        Assert.Equal("TextureItem::Eiche-hell", env.ProjectProperties.CarcassTextureItem);
+        Assert.Equal(3, _env.RootFields.Count);
+        Assert.Equal("Altes Projekt", _env.RootFields[2].RootProperties.Name);
+        Assert.Equal(1, _commits);
+        Assert.Equal("TextureItem::Eiche-hell", _env.ProjectProperties.CarcassTextureItem);
     }
 
     [Fact]
-    public void A_dropped_project_that_fails_the_gate_or_cannot_be_read_adds_nothing()
+    public void ADroppedProjectThatFailsTheGateOrCannotBeReadAddsNothing()
     {
         Load(Documents.Version9("Vorhanden"));
         var unreadable = Documents.Version9("Kaputt");
         ((JsonObject)unreadable["Environment"]!["RootFields"]![0]!).Remove("FacingField");
-        int held = context.HeldRenderers;
+        int held = _context.HeldRenderers;
 
-        env.Add(new JsonObject { ["Version"] = 12, ["Environment"] = new JsonObject { ["RootFields"] = new JsonArray() } }, Vector3.Zero);
-        env.Add(unreadable, Vector3.Zero);
+        _env.Add(new JsonObject { ["Version"] = 12, ["Environment"] = new JsonObject { ["RootFields"] = new JsonArray() } }, Vector3.Zero);
+        _env.Add(unreadable, Vector3.Zero);
 
-        Assert.Single(env.RootFields);
-        Assert.Equal(0, commits);
-        Assert.Equal(held, context.HeldRenderers);
+        Assert.Single(_env.RootFields);
+        Assert.Equal(0, _commits);
+        Assert.Equal(held, _context.HeldRenderers);
     }
 
     [Fact]
-    public void A_dropped_macro_adds_its_cabinet_at_the_floor_position_in_one_commit()
+    public void ADroppedMacroAddsItsCabinetAtTheFloorPositionInOneCommit()
     {
         Load(Documents.Version9());
 
-        env.Add(Documents.WardrobeMacro(), new Vector3(2000, 0, -1000));
+        _env.Add(Documents.WardrobeMacro(), new Vector3(2000, 0, -1000));
 
-        var added = Assert.Single(env.RootFields);
+        var added = Assert.Single(_env.RootFields);
         Assert.Equal("Kleiderschrank", added.RootProperties.Name);
-        Assert.Equal(1, commits);
+        Assert.Equal(1, _commits);
         // The test renderers draw nothing, so the group's bounds centre on the container's origin.
         Assert.Equal(new Vector3(2000, 0, -1000), added.ContainerRenderer!.Transform.LocalPosition);
     }
 
     [Fact]
-    public void Removing_a_selected_cabinet_deselects_and_disposes_it()
+    public void RemovingASelectedCabinetDeselectsAndDisposesIt()
     {
         Load(Documents.Version9("Links", "Rechts"));
-        env.Selection.Select(env.RootFields[1]);
+        _env.Selection.Select(_env.RootFields[1]);
         var change = new Change();
 
-        env.Remove(env.RootFields[1], change);
+        _env.Remove(_env.RootFields[1], change);
 
-        Assert.False(env.HasSelection);
+        Assert.False(_env.HasSelection);
         Assert.True(change.IsChanged);
-        Assert.Single(env.RootFields);
-        Assert.Equal(1, context.Containers.HeldCount);
+        Assert.Single(_env.RootFields);
+        Assert.Equal(1, _context.Containers.HeldCount);
     }
 
     [Fact]
-    public void The_selection_comes_back_by_index_and_name_and_the_memo_is_cleared()
+    public void TheSelectionComesBackByIndexAndNameAndTheMemoIsCleared()
     {
         Load(Documents.Version9("Links", "Rechts"));
-        env.Selection.Select(env.RootFields[1]);
-        env.Selection.Save();
+        _env.Selection.Select(_env.RootFields[1]);
+        _env.Selection.Save();
 
         Load(Documents.Version9("Links", "Rechts"));
-        Assert.False(env.HasSelection);
-        env.Selection.Restore();
-        Assert.Same(env.RootFields[1], env.Selection.SelectedRootField);
+        Assert.False(_env.HasSelection);
+        _env.Selection.Restore();
+        Assert.Same(_env.RootFields[1], _env.Selection.SelectedRootField);
 
         Load(Documents.Version9("Links", "Rechts"));
-        env.Selection.Restore();
-        Assert.False(env.HasSelection);
+        _env.Selection.Restore();
+        Assert.False(_env.HasSelection);
     }
 
     [Theory]
     [InlineData("Links", "Anders")]
     [InlineData("Links")]
-    public void A_memo_whose_cabinet_is_gone_or_renamed_selects_nothing(params string[] after)
+    public void AMemoWhoseCabinetIsGoneOrRenamedSelectsNothing(params string[] after)
     {
         Load(Documents.Version9("Links", "Rechts"));
-        env.Selection.Select(env.RootFields[1]);
-        env.Selection.Save();
+        _env.Selection.Select(_env.RootFields[1]);
+        _env.Selection.Save();
 
         Load(Documents.Version9(after));
-        env.Selection.Restore();
+        _env.Selection.Restore();
 
-        Assert.False(env.HasSelection);
+        Assert.False(_env.HasSelection);
     }
 
     [Fact]
-    public void A_drag_of_an_unknown_name_makes_nothing_and_the_rest_of_the_drag_does_nothing()
+    public void ADragOfAnUnknownNameMakesNothingAndTheRestOfTheDragDoesNothing()
     {
         Load(Documents.Version9("Links"));
         var ray = new Ray(new Vector3(500, 1000, -3000), Vector3.UnitZ);
 
-        Assert.False(env.OnItemDragStarted("DoorItem::Unbekannt", 1));
-        env.OnItemDragMoved(ray, -1, -1);
-        env.OnItemDrop(ray, -1, -1);
-        env.OnItemDragOff();
-        env.OnItemDragEnded();
+        Assert.False(_env.OnItemDragStarted("DoorItem::Unbekannt", 1));
+        _env.OnItemDragMoved(ray, -1, -1);
+        _env.OnItemDrop(ray, -1, -1);
+        _env.OnItemDragOff();
+        _env.OnItemDragEnded();
 
-        Assert.Equal(0, commits);
-        Assert.Equal(0, context.Placeholders.Claims);
+        Assert.Equal(0, _commits);
+        Assert.Equal(0, _context.Placeholders.Claims);
     }
 
     [Fact]
-    public void The_environment_stays_open_across_reloads_until_closed()
+    public void TheEnvironmentStaysOpenAcrossReloadsUntilClosed()
     {
         Load(Documents.Version9("Links"));
-        env.Dispose();
+        _env.Dispose();
         Load(Documents.Version9("Links"));
-        Assert.True(env.IsOpen);
+        Assert.True(_env.IsOpen);
 
-        env.Close();
+        _env.Close();
 
-        Assert.False(((IEnvironment)env).IsOpen);
+        Assert.False(((IEnvironment)_env).IsOpen);
     }
 }

@@ -26,7 +26,7 @@ public class ItemMigrationTests
     [InlineData("DOOR_ITEM::LEFT_WOOD_PLAIN", "DoorItem::LeftWoodPlain")]
     [InlineData("Material_Item::Wenge", "MaterialItem::Wenge")]
     [InlineData("::wenge", "::Wenge")]
-    public void Names_come_from_the_table_or_the_rule(string oldName, string newName)
+    public void NamesComeFromTheTableOrTheRule(string oldName, string newName)
     {
         var item = new JsonObject { ["name"] = oldName };
         MigrationFrom8To9.MigrateItemName(item);
@@ -34,7 +34,7 @@ public class ItemMigrationTests
     }
 
     [Fact]
-    public void The_table_has_its_95_rows_matched_case_sensitively()
+    public void TheTableHasIts95RowsMatchedCaseSensitively()
     {
         Assert.Equal(95, MigrationFrom8To9.ItemNameReplacements.Count);
         Assert.Equal("TextureItem::9016 Verkehrsweiss", MigrationFrom8To9.ItemNameReplacements["material_item::Verkehrsweiss"]);
@@ -48,7 +48,7 @@ public class ItemMigrationTests
     [InlineData("door_item::_left")]
     [InlineData("door_item::left_")]
     [InlineData("material__item::Beige")]
-    public void A_name_without_separator_or_with_an_empty_piece_fails(string oldName)
+    public void ANameWithoutSeparatorOrWithAnEmptyPieceFails(string oldName)
     {
         var item = new JsonObject { ["name"] = oldName };
         Assert.Throws<MigrationException>(() => MigrationFrom8To9.MigrateItemName(item));
@@ -60,7 +60,7 @@ public class ItemMigrationTests
     [InlineData("MAIN_BOTTOM", "MainBottom")]
     [InlineData("19.5", "19.5")]
     [InlineData("item", "Item")]
-    public void Conversion_upper_cases_with_invariant_rules_under_a_turkish_culture(string text, string converted)
+    public void ConversionUpperCasesWithInvariantRulesUnderATurkishCulture(string text, string converted)
     {
         using var scope = new CultureScope("tr-TR");
         Assert.Equal(converted, MigrationFrom8To9.ConvertName(text));
@@ -70,13 +70,13 @@ public class ItemMigrationTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData("   ")]
-    public void A_blank_text_converts_to_nothing(string? text) => Assert.Null(MigrationFrom8To9.ConvertName(text));
+    public void ABlankTextConvertsToNothing(string? text) => Assert.Null(MigrationFrom8To9.ConvertName(text));
 
     [Theory]
     [InlineData("en-GB")]
     [InlineData("de-DE")]
     [InlineData("tr-TR")]
-    public void Trait_numbers_become_invariant_texts(string culture)
+    public void TraitNumbersBecomeInvariantTexts(string culture)
     {
         using var scope = new CultureScope(culture);
         var item = new JsonObject { ["bottomInMM"] = 19.5, ["quantity"] = 3, ["material"] = "GLAS", ["placement"] = "BASE" };
@@ -96,7 +96,7 @@ public class ItemMigrationTests
     [InlineData("""{"name": "outer_drawer_item::stacked", "multiplier": "STACKED", "quantity": 4, "handleItem": {"name": "handle_item::bar_horizontal"}}""", 4)]
     [InlineData("""{"name": "door_item::double_wood_plain", "multiplier": "DOUBLE", "handleItem": {"name": "handle_item::bar_horizontal"}}""", 2)]
     [InlineData("""{"name": "shutter_item::single_top", "multiplier": "SINGLE", "handleItem": {"name": "handle_item::bar_horizontal"}}""", 1)]
-    public void Fronts_get_one_leaf_per_front_and_as_many_handles(string json, int quantity)
+    public void FrontsGetOneLeafPerFrontAndAsManyHandles(string json, int quantity)
     {
         var item = Item(json);
 
@@ -111,7 +111,7 @@ public class ItemMigrationTests
     [InlineData("hanger_item::metal", "MorphItem::Cylinder", "Scaled")]
     [InlineData("back_panel_item::basic", "MorphItem::Bevel", "Beveled")]
     [InlineData("sliding_door_item::wood_window", "MorphItem::Bevel", "Beveled")]
-    public void Other_parts_get_their_morph_with_the_item_quantity(string name, string morph, string morphing)
+    public void OtherPartsGetTheirMorphWithTheItemQuantity(string name, string morph, string morphing)
     {
         var item = Item($$"""{"name": "{{name}}", "quantity": 5}""");
 
@@ -121,7 +121,7 @@ public class ItemMigrationTests
     }
 
     [Fact]
-    public void A_sliding_door_is_wood_and_an_appliance_gets_its_model()
+    public void ASlidingDoorIsWoodAndAnApplianceGetsItsModel()
     {
         Assert.Equal("Wood", (string?)Item("""{"name": "sliding_door_item::wood_plain"}""")["Material"]);
         Assert.Equal("""{"Name":"ModelItem::CookerHood","Placement":"ItemChild"}""",
@@ -133,11 +133,11 @@ public class ItemMigrationTests
     [InlineData("""{"name": "outer_drawer_item::stacked", "multiplier": "STACKED"}""")]
     [InlineData("""{"name": "inner_drawer_item::stacked"}""")]
     [InlineData("""{"name": "door_item::left_glas_frame"}""")]
-    public void A_missing_key_the_children_need_fails(string json) =>
+    public void AMissingKeyTheChildrenNeedFails(string json) =>
         Assert.Throws<MigrationException>(() => Item(json));
 
     [Fact]
-    public void A_name_outside_the_table_gets_no_children_and_keeps_its_old_texture_key()
+    public void ANameOutsideTheTableGetsNoChildrenAndKeepsItsOldTextureKey()
     {
         var item = Item("""{"name": "worktop_item::oak", "materialItem": {"name": "material_item::Wenge"}}""");
 

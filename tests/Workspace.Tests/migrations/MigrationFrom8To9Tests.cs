@@ -10,9 +10,9 @@ namespace Orvane.Workspace.Tests;
 
 public class MigrationFrom8To9Tests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
+    readonly EngineHost _host = new(new HeadlessBackend());
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     static JsonObject Migrated()
     {
@@ -26,7 +26,7 @@ public class MigrationFrom8To9Tests : IDisposable
     static JsonObject InnerField(JsonObject cabinet) => (JsonObject)cabinet["BodyField"]!["MainFields"]![0]!["InnerField"]!;
 
     [Fact]
-    public void The_environment_gets_the_default_properties_and_every_cabinet_the_project_name()
+    public void TheEnvironmentGetsTheDefaultPropertiesAndEveryCabinetTheProjectName()
     {
         var document = Migrated();
         var env = (JsonObject)document["Environment"]!;
@@ -46,7 +46,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void The_container_stands_at_the_bottom_left_point_and_all_cabinets_share_the_lowest_floor()
+    public void TheContainerStandsAtTheBottomLeftPointAndAllCabinetsShareTheLowestFloor()
     {
         var document = Migrated();
         var first = Cabinet(document, 0);
@@ -66,7 +66,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void The_window_door_becomes_a_double_frame_door_with_a_glass_filling_and_a_knob()
+    public void TheWindowDoorBecomesADoubleFrameDoorWithAGlassFillingAndAKnob()
     {
         var door = (JsonObject)InnerField(Cabinet(Migrated(), 0))["FrontItem"]!;
 
@@ -85,7 +85,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void Materials_take_the_table_row_over_the_rule_and_the_metal_frame_door_turns_chrome()
+    public void MaterialsTakeTheTableRowOverTheRuleAndTheMetalFrameDoorTurnsChrome()
     {
         var document = Migrated();
         var first = Cabinet(document, 0);
@@ -103,7 +103,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void Carcass_top_plinth_and_traits_are_converted()
+    public void CarcassTopPlinthAndTraitsAreConverted()
     {
         var first = Cabinet(Migrated(), 0);
         var mainField = first["BodyField"]!["MainFields"]![0]!;
@@ -127,7 +127,7 @@ public class MigrationFrom8To9Tests : IDisposable
     [InlineData("en-GB")]
     [InlineData("tr-TR")]
     [InlineData("de-DE")]
-    public void The_migrated_project_loads_into_the_model_under_any_culture(string culture)
+    public void TheMigratedProjectLoadsIntoTheModelUnderAnyCulture(string culture)
     {
         using var scope = new CultureScope(culture);
         var document = Migrated();
@@ -150,7 +150,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void A_material_without_table_row_names_no_model_class_so_its_cabinet_cannot_be_read()
+    public void AMaterialWithoutTableRowNamesNoModelClassSoItsCabinetCannotBeRead()
     {
         var document = Documents.Version8();
         document["project"]!["editModeCabinet"]!["rootFields"]![1]!["baseField"]!["baseItem"]!["materialItem"]!["name"] = "material_item::oak_dark";
@@ -166,7 +166,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void Inner_drawers_get_their_stacked_multiplier_and_sliced_cubes()
+    public void InnerDrawersGetTheirStackedMultiplierAndSlicedCubes()
     {
         var drawers = InnerField(Cabinet(Migrated(), 1))["MiddleItem"]!;
 
@@ -175,7 +175,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void A_root_fields_value_that_is_no_array_is_kept_and_the_document_still_reaches_version_9()
+    public void ARootFieldsValueThatIsNoArrayIsKeptAndTheDocumentStillReachesVersion9()
     {
         var document = Documents.Version8();
         document["project"]!["editModeCabinet"]!["rootFields"] = "keine";
@@ -194,7 +194,7 @@ public class MigrationFrom8To9Tests : IDisposable
     [InlineData("baseField", "The key \"baseField\" is missing.")]
     [InlineData("innerFields", "The key \"innerFields\" is missing.")]
     [InlineData("itemName", "The key \"name\" is missing.")]
-    public void A_missing_key_fails_the_migration_naming_it(string what, string message)
+    public void AMissingKeyFailsTheMigrationNamingIt(string what, string message)
     {
         var document = Documents.Version8();
         var cabinet = (JsonObject)document["project"]!["editModeCabinet"]!["rootFields"]![0]!;
@@ -215,7 +215,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void A_bottom_left_point_on_a_missing_link_fails()
+    public void ABottomLeftPointOnAMissingLinkFails()
     {
         var document = Documents.Version8();
         var cabinet = (JsonObject)document["project"]!["editModeCabinet"]!["rootFields"]![1]!;
@@ -228,7 +228,7 @@ public class MigrationFrom8To9Tests : IDisposable
     }
 
     [Fact]
-    public void Every_control_is_marked_not_moved()
+    public void EveryControlIsMarkedNotMoved()
     {
         var document = Documents.Version8();
         var body = (JsonObject)document["project"]!["editModeCabinet"]!["rootFields"]![0]!["bodyField"]!;

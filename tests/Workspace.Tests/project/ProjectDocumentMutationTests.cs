@@ -24,36 +24,36 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
     static int SeedCount => int.TryParse(Environment.GetEnvironmentVariable("ORVANE_MUTATION_CASES"), NumberStyles.Integer,
         CultureInfo.InvariantCulture, out int count) ? count : DefaultSeeds;
 
-    static readonly string[] Sources = ["two wardrobes", "wardrobe and two-column cabinet", "format 8"];
+    static readonly string[] _sources = ["two wardrobes", "wardrobe and two-column cabinet", "format 8"];
 
     // Keys of the document itself rather than of a cabinet, which the cabinet mutations already cover.
-    static readonly string[] ProjectPaths =
+    static readonly string[] _projectPaths =
     [
         "/Version", "/Modified", "/Environment", "/Environment/ProjectProperties", "/Environment/RootFields",
         "/version", "/name", "/project", "/project/editModeCabinet", "/project/editModeCabinet/rootFields",
     ];
 
-    readonly List<string> failures = new();
-    readonly Dictionary<string, int> outcomes = new()
+    readonly List<string> _failures = new();
+    readonly Dictionary<string, int> _outcomes = new()
     {
         ["opened"] = 0, ["refused by the reader"] = 0, ["refused by the gate"] = 0, ["refused at open"] = 0,
     };
 
     [Fact]
-    public void Every_mutated_stored_project_opens_and_round_trips_or_fails_as_documented()
+    public void EveryMutatedStoredProjectOpensAndRoundTripsOrFailsAsDocumented()
     {
         for (int seed = 0; seed < SeedCount; seed++)
         {
-            var source = Sources[seed % Sources.Length];
+            var source = _sources[seed % _sources.Length];
             var random = new Random(seed);
             var (text, tree, what) = Mutate(Source(source), random);
             RunCase(text, tree, $"seed {seed}, {source} ({what})");
         }
-        var figures = string.Join(", ", outcomes.Select(o => $"{o.Value} {o.Key}"));
-        output.WriteLine($"{SeedCount} seeds: {figures}; {failures.Count} failed");
-        Assert.True(failures.Count == 0, $"{failures.Count} of {SeedCount} cases failed ({figures}):\n" + string.Join("\n", failures));
+        var figures = string.Join(", ", _outcomes.Select(o => $"{o.Value} {o.Key}"));
+        output.WriteLine($"{SeedCount} seeds: {figures}; {_failures.Count} failed");
+        Assert.True(_failures.Count == 0, $"{_failures.Count} of {SeedCount} cases failed ({figures}):\n" + string.Join("\n", _failures));
         // Each road is taken, or the cases test less than they claim.
-        Assert.All(outcomes, o => Assert.True(o.Value > 0, $"no case was {o.Key} ({figures})"));
+        Assert.All(_outcomes, o => Assert.True(o.Value > 0, $"no case was {o.Key} ({figures})"));
     }
 
     static JsonObject Source(string source)
@@ -90,19 +90,19 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
             var document = tree ?? ReadAsTheDeviceStoreDoes(storedText);
             if (document is null)
             {
-                outcomes["refused by the reader"]++;
+                _outcomes["refused by the reader"]++;
                 return;
             }
             step = "open";
             var project = QarvoProject.FromProjectQarvo(document, new CloudQarvoUplink(connector, record.Id, true));
             rig.Open(project);
-            outcomes[rig.Workspace.IsOpen ? "opened" : project.Outcome == QarvoFormat.Outcome.Ok ? "refused at open" : "refused by the gate"]++;
+            _outcomes[rig.Workspace.IsOpen ? "opened" : project.Outcome == QarvoFormat.Outcome.Ok ? "refused at open" : "refused by the gate"]++;
             if (rig.Workspace.IsOpen) Opened(rig, connector, record, name, ref step);
             else Refused(rig, connector, record, storedText, log, name);
         }
         catch (Exception e)
         {
-            failures.Add($"{name}: {step} threw {Describe(e)}");
+            _failures.Add($"{name}: {step} threw {Describe(e)}");
         }
         finally
         {
@@ -114,19 +114,19 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
     void Refused(WorkspaceRig rig, TestCloudConnector connector, Project record, string storedText, LogCapture log, string name)
     {
         if (rig.Workspace.CurrentProject is not null || rig.Workspace.CurrentEnvironment is not null)
-            failures.Add($"{name}: refused but left a project current");
-        if (rig.Window.OnClose is not null) failures.Add($"{name}: refused but left the auto-save armed");
-        if (rig.Context.HeldRenderers != 0) failures.Add($"{name}: refused but holds {rig.Context.HeldRenderers} renderers");
+            _failures.Add($"{name}: refused but left a project current");
+        if (rig.Window.OnClose is not null) _failures.Add($"{name}: refused but left the auto-save armed");
+        if (rig.Context.HeldRenderers != 0) _failures.Add($"{name}: refused but holds {rig.Context.HeldRenderers} renderers");
         if (!log.Messages(LogLevel.Error).Any(m => m.StartsWith("Could not load QarvoFormat", StringComparison.Ordinal)
                 || m.StartsWith("The project could not be opened", StringComparison.Ordinal)))
-            failures.Add($"{name}: refused without the open failure's error");
+            _failures.Add($"{name}: refused without the open failure's error");
         // Whatever the user does next reaches no project.
         rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1);
-        rig.Workspace.OnItemDrop(FloorRay);
+        rig.Workspace.OnItemDrop(_floorRay);
         rig.Workspace.OnItemDragEnded();
         rig.Cache.PumpFrame();
         rig.RunSeconds(WorkspaceRig.Interval + 1);
-        if (StoredProjects.Text(connector, record) != storedText) failures.Add($"{name}: refused but the stored document changed");
+        if (StoredProjects.Text(connector, record) != storedText) _failures.Add($"{name}: refused but the stored document changed");
     }
 
     // An edit, its auto-save, and the saved document opened again: it must give the same environment.
@@ -139,7 +139,7 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
         else
         {
             rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1);
-            rig.Workspace.OnItemDrop(FloorRay);
+            rig.Workspace.OnItemDrop(_floorRay);
             rig.Workspace.OnItemDragEnded();
             rig.Cache.PumpFrame();
         }
@@ -151,23 +151,23 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
         var again = ReadAsTheDeviceStoreDoes(stored);
         if (again is null)
         {
-            failures.Add($"{name}: the saved document does not read back");
+            _failures.Add($"{name}: the saved document does not read back");
             return;
         }
         var project = QarvoProject.FromProjectQarvo(again, new CloudQarvoUplink(connector, record.Id, true));
         rig.Open(project);
         if (!rig.Workspace.IsOpen)
         {
-            failures.Add($"{name}: the saved document does not open ({project.Outcome})");
+            _failures.Add($"{name}: the saved document does not open ({project.Outcome})");
             return;
         }
-        if (EnvironmentText(rig.Env) != edited) failures.Add($"{name}: the saved document opens changed");
+        if (EnvironmentText(rig.Env) != edited) _failures.Add($"{name}: the saved document opens changed");
         step = "close";
         rig.Workspace.Close();
-        if (rig.Context.HeldRenderers != 0) failures.Add($"{name}: {rig.Context.HeldRenderers} renderers held after closing");
+        if (rig.Context.HeldRenderers != 0) _failures.Add($"{name}: {rig.Context.HeldRenderers} renderers held after closing");
     }
 
-    static readonly Ray FloorRay = new(new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -1f, 1f)));
+    static readonly Ray _floorRay = new(new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -1f, 1f)));
 
     static string EnvironmentText(QarvoEnvironment env) => QarvoFormat.GetEnv(QarvoFormat.CreateFromEnv(env))!.ToJsonString();
 
@@ -233,7 +233,7 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
 
     static string MutateProject(JsonObject document, Random random)
     {
-        var nodes = JsonMutations.Collect(document).Where(n => ProjectPaths.Contains(n.Path)
+        var nodes = JsonMutations.Collect(document).Where(n => _projectPaths.Contains(n.Path)
             || n.Path.StartsWith("/Environment/ProjectProperties/", StringComparison.Ordinal)
             || n.Path.StartsWith("/Environment/RootFields/", StringComparison.Ordinal) && n.Path.Count(c => c == '/') == 3).ToList();
         var (parent, path, node) = nodes[random.Next(nodes.Count)];

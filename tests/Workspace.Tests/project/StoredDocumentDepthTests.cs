@@ -22,7 +22,7 @@ public class StoredDocumentDepthTests
     }
 
     [Fact]
-    public void A_document_as_deep_as_the_gate_accepts_is_saved_read_back_and_accepted_again()
+    public void ADocumentAsDeepAsTheGateAcceptsIsSavedReadBackAndAcceptedAgain()
     {
         using var rig = new WorkspaceRig();
         var connector = TestCloudConnector.Create();

@@ -13,153 +13,153 @@ namespace Orvane.Workspace.Tests;
 
 public class WorkspaceTests : IDisposable
 {
-    readonly WorkspaceRig rig = new();
+    readonly WorkspaceRig _rig = new();
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     static string EnvironmentOf(JsonObject document) => QarvoFormat.GetEnv(document)!.ToJsonString();
 
     [Fact]
-    public void A_stored_version_9_project_is_written_only_one_interval_after_the_first_commit()
+    public void AStoredVersion9ProjectIsWrittenOnlyOneIntervalAfterTheFirstCommit()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Links", "Rechts"), rig.Uplink));
-        rig.RunSeconds(WorkspaceRig.Interval * 2);
-        Assert.Empty(rig.Uplink.Writes);
-        Assert.Same(rig.Env.RootFields[0], rig.Env.Selection.SelectedRootField);
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Links", "Rechts"), _rig.Uplink));
+        _rig.RunSeconds(WorkspaceRig.Interval * 2);
+        Assert.Empty(_rig.Uplink.Writes);
+        Assert.Same(_rig.Env.RootFields[0], _rig.Env.Selection.SelectedRootField);
 
-        rig.Rename(0, "Neu");
-        rig.RunSeconds(WorkspaceRig.Interval - 0.5);
-        Assert.Empty(rig.Uplink.Writes);
-        rig.RunSeconds(1);
+        _rig.Rename(0, "Neu");
+        _rig.RunSeconds(WorkspaceRig.Interval - 0.5);
+        Assert.Empty(_rig.Uplink.Writes);
+        _rig.RunSeconds(1);
 
-        var written = Assert.Single(rig.Uplink.Writes).Document;
+        var written = Assert.Single(_rig.Uplink.Writes).Document;
         Assert.Equal(["Version", "Modified", "Environment"], written.Select(p => p.Key));
         Assert.Equal("Neu", (string?)written["Environment"]!["RootFields"]![0]!["RootProperties"]!["Name"]);
     }
 
     [Fact]
-    public void A_version_8_project_is_written_back_in_version_9_at_once()
+    public void AVersion8ProjectIsWrittenBackInVersion9AtOnce()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version8(), rig.Uplink));
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version8(), _rig.Uplink));
 
-        var written = Assert.Single(rig.Uplink.Writes).Document;
+        var written = Assert.Single(_rig.Uplink.Writes).Document;
         Assert.Equal(["name", "Environment", "Version"], written.Select(p => p.Key));
-        Assert.Equal(["Altes Projekt", "Altes Projekt"], rig.Names);
+        Assert.Equal(["Altes Projekt", "Altes Projekt"], _rig.Names);
     }
 
     [Fact]
-    public void A_template_project_is_written_at_once()
+    public void ATemplateProjectIsWrittenAtOnce()
     {
         var template = Documents.Version9("Vorlage");
 
-        rig.Open(QarvoProject.FromTemplateQarvo(template, rig.Uplink));
+        _rig.Open(QarvoProject.FromTemplateQarvo(template, _rig.Uplink));
 
-        Assert.Equal(EnvironmentOf(Documents.Version9("Vorlage")), EnvironmentOf(Assert.Single(rig.Uplink.Writes).Document));
+        Assert.Equal(EnvironmentOf(Documents.Version9("Vorlage")), EnvironmentOf(Assert.Single(_rig.Uplink.Writes).Document));
     }
 
     [Fact]
-    public void A_macro_project_stores_its_assembled_cabinet_and_the_default_properties_at_once()
+    public void AMacroProjectStoresItsAssembledCabinetAndTheDefaultPropertiesAtOnce()
     {
-        rig.Open(QarvoProject.FromMacro(Documents.WardrobeMacro(), rig.Uplink));
+        _rig.Open(QarvoProject.FromMacro(Documents.WardrobeMacro(), _rig.Uplink));
 
-        var environment = Assert.Single(rig.Uplink.Writes).Document["Environment"]!;
+        var environment = Assert.Single(_rig.Uplink.Writes).Document["Environment"]!;
         Assert.Equal(ProjectProperties.DefaultTexture, (string?)environment["ProjectProperties"]!["FrontTextureItem"]);
         Assert.Equal("Kleiderschrank", (string?)environment["RootFields"]![0]!["RootProperties"]!["Name"]);
-        Assert.Equal(["Kleiderschrank"], rig.Names);
-        Assert.False(rig.Workspace.HasUndo);
-        Assert.Equal(1, rig.Context.Containers.HeldCount);
+        Assert.Equal(["Kleiderschrank"], _rig.Names);
+        Assert.False(_rig.Workspace.HasUndo);
+        Assert.Equal(1, _rig.Context.Containers.HeldCount);
     }
 
     [Fact]
-    public void Three_commits_and_three_undos_give_back_the_loaded_project()
+    public void ThreeCommitsAndThreeUndosGiveBackTheLoadedProject()
     {
         var loaded = Documents.Version9("A", "B");
-        rig.Open(QarvoProject.FromProjectQarvo(loaded, rig.Uplink));
-        var asLoaded = EnvironmentOf(QarvoFormat.CreateFromEnv(rig.Env));
+        _rig.Open(QarvoProject.FromProjectQarvo(loaded, _rig.Uplink));
+        var asLoaded = EnvironmentOf(QarvoFormat.CreateFromEnv(_rig.Env));
 
-        rig.Rename(0, "A1");
-        rig.Rename(1, "B1");
-        rig.Rename(0, "A2");
-        Assert.Equal(["A2", "B1"], rig.Names);
-        rig.Workspace.Undo();
-        Assert.Equal(["A1", "B1"], rig.Names);
-        rig.Workspace.Undo();
-        rig.Workspace.Undo();
+        _rig.Rename(0, "A1");
+        _rig.Rename(1, "B1");
+        _rig.Rename(0, "A2");
+        Assert.Equal(["A2", "B1"], _rig.Names);
+        _rig.Workspace.Undo();
+        Assert.Equal(["A1", "B1"], _rig.Names);
+        _rig.Workspace.Undo();
+        _rig.Workspace.Undo();
 
-        Assert.False(rig.Workspace.HasUndo);
-        Assert.True(rig.Workspace.HasRedo);
-        Assert.Equal(asLoaded, EnvironmentOf(QarvoFormat.CreateFromEnv(rig.Env)));
-        rig.Workspace.Undo();
-        Assert.Equal(["A", "B"], rig.Names);
-        Assert.Equal(2, rig.Context.Containers.HeldCount);
+        Assert.False(_rig.Workspace.HasUndo);
+        Assert.True(_rig.Workspace.HasRedo);
+        Assert.Equal(asLoaded, EnvironmentOf(QarvoFormat.CreateFromEnv(_rig.Env)));
+        _rig.Workspace.Undo();
+        Assert.Equal(["A", "B"], _rig.Names);
+        Assert.Equal(2, _rig.Context.Containers.HeldCount);
 
-        rig.Workspace.Redo();
-        rig.Workspace.Redo();
-        Assert.Equal(["A1", "B1"], rig.Names);
+        _rig.Workspace.Redo();
+        _rig.Workspace.Redo();
+        Assert.Equal(["A1", "B1"], _rig.Names);
     }
 
     [Fact]
-    public void A_commit_after_an_undo_clears_the_redo_history()
+    public void ACommitAfterAnUndoClearsTheRedoHistory()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A"), rig.Uplink));
-        rig.Rename(0, "A1");
-        rig.Rename(0, "A2");
-        rig.Workspace.Undo();
-        Assert.True(rig.Workspace.HasRedo);
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A"), _rig.Uplink));
+        _rig.Rename(0, "A1");
+        _rig.Rename(0, "A2");
+        _rig.Workspace.Undo();
+        Assert.True(_rig.Workspace.HasRedo);
 
-        rig.Rename(0, "A3");
+        _rig.Rename(0, "A3");
 
-        Assert.False(rig.Workspace.HasRedo);
-        rig.Workspace.Redo();
-        Assert.Equal(["A3"], rig.Names);
+        Assert.False(_rig.Workspace.HasRedo);
+        _rig.Workspace.Redo();
+        Assert.Equal(["A3"], _rig.Names);
     }
 
     [Fact]
-    public void Undo_and_redo_are_saved_one_interval_later()
+    public void UndoAndRedoAreSavedOneIntervalLater()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A"), rig.Uplink));
-        rig.Rename(0, "A1");
-        rig.RunSeconds(WorkspaceRig.Interval + 1);
-        rig.Workspace.Undo();
-        rig.RunSeconds(WorkspaceRig.Interval + 1);
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A"), _rig.Uplink));
+        _rig.Rename(0, "A1");
+        _rig.RunSeconds(WorkspaceRig.Interval + 1);
+        _rig.Workspace.Undo();
+        _rig.RunSeconds(WorkspaceRig.Interval + 1);
 
-        Assert.Equal(2, rig.Uplink.Writes.Count);
-        Assert.Equal("A", (string?)rig.Uplink.Last["Environment"]!["RootFields"]![0]!["RootProperties"]!["Name"]);
+        Assert.Equal(2, _rig.Uplink.Writes.Count);
+        Assert.Equal("A", (string?)_rig.Uplink.Last["Environment"]!["RootFields"]![0]!["RootProperties"]!["Name"]);
     }
 
     [Fact]
-    public void Undo_selects_the_same_cabinet_again_by_index_and_name()
+    public void UndoSelectsTheSameCabinetAgainByIndexAndName()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A", "B"), rig.Uplink));
-        rig.Env.Selection.Select(rig.Env.RootFields[1]);
-        rig.Rename(0, "A1");
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A", "B"), _rig.Uplink));
+        _rig.Env.Selection.Select(_rig.Env.RootFields[1]);
+        _rig.Rename(0, "A1");
 
-        rig.Workspace.Undo();
-        Assert.Same(rig.Env.RootFields[1], rig.Env.Selection.SelectedRootField);
+        _rig.Workspace.Undo();
+        Assert.Same(_rig.Env.RootFields[1], _rig.Env.Selection.SelectedRootField);
 
-        rig.Env.Selection.Deselect();
-        rig.Workspace.Redo();
-        Assert.False(rig.Env.HasSelection);
+        _rig.Env.Selection.Deselect();
+        _rig.Workspace.Redo();
+        Assert.False(_rig.Env.HasSelection);
 
-        rig.Env.Selection.Select(rig.Env.RootFields[0]);
-        rig.Workspace.Undo();
-        Assert.False(rig.Env.HasSelection);
+        _rig.Env.Selection.Select(_rig.Env.RootFields[0]);
+        _rig.Workspace.Undo();
+        Assert.False(_rig.Env.HasSelection);
     }
 
     [Fact]
-    public void A_project_with_a_cabinet_that_cannot_be_read_opens_nothing_and_writes_nothing()
+    public void AProjectWithACabinetThatCannotBeReadOpensNothingAndWritesNothing()
     {
         var document = Documents.Version8();
         document["project"]!["editModeCabinet"]!["rootFields"]![1]!["baseField"]!["baseItem"]!["materialItem"]!["name"] = "material_item::oak_dark";
         using var log = Log.Capture();
 
-        rig.Open(QarvoProject.FromProjectQarvo(document, rig.Uplink));
-        rig.RunSeconds(WorkspaceRig.Interval + 1);
+        _rig.Open(QarvoProject.FromProjectQarvo(document, _rig.Uplink));
+        _rig.RunSeconds(WorkspaceRig.Interval + 1);
 
-        Assert.False(rig.Workspace.IsOpen);
-        Assert.Empty(rig.Uplink.Writes);
-        Assert.Equal(0, rig.Context.HeldRenderers);
-        Assert.Null(rig.Window.OnClose);
+        Assert.False(_rig.Workspace.IsOpen);
+        Assert.Empty(_rig.Uplink.Writes);
+        Assert.Equal(0, _rig.Context.HeldRenderers);
+        Assert.Null(_rig.Window.OnClose);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("The cabinet could not be read") && m.Contains("MaterialItem::OakDark"));
     }
 
@@ -177,7 +177,7 @@ public class WorkspaceTests : IDisposable
     {
         var project = QarvoProject.FromProjectQarvo((JsonObject)JsonNode.Parse(StoredText(connector, record))!,
             new CloudQarvoUplink(connector, record.Id, record.Id < 0));
-        rig.Open(project);
+        _rig.Open(project);
         return project;
     }
 
@@ -227,23 +227,23 @@ public class WorkspaceTests : IDisposable
     // the stored cabinets by what was added after the failed open.
     [Theory]
     [MemberData(nameof(UnreadableDocuments))]
-    public void A_stored_document_that_cannot_be_read_is_not_opened_and_stays_as_stored(string where, string text, string named)
+    public void AStoredDocumentThatCannotBeReadIsNotOpenedAndStaysAsStored(string where, string text, string named)
     {
         var (connector, record) = Store(text);
         using var log = Log.Capture();
 
         OpenStored(connector, record);
         var ray = new Ray(new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -1f, 1f)));
-        rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1);
-        rig.Workspace.OnItemDrop(ray);
-        rig.Workspace.OnItemDragEnded();
-        rig.Cache.PumpFrame();
-        rig.RunSeconds(WorkspaceRig.Interval * 2);
+        _rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1);
+        _rig.Workspace.OnItemDrop(ray);
+        _rig.Workspace.OnItemDragEnded();
+        _rig.Cache.PumpFrame();
+        _rig.RunSeconds(WorkspaceRig.Interval * 2);
 
-        Assert.False(rig.Workspace.IsOpen, where);
-        Assert.Null(rig.Workspace.CurrentEnvironment);
-        Assert.Null(rig.Window.OnClose);
-        Assert.Equal(0, rig.Context.HeldRenderers);
+        Assert.False(_rig.Workspace.IsOpen, where);
+        Assert.Null(_rig.Workspace.CurrentEnvironment);
+        Assert.Null(_rig.Window.OnClose);
+        Assert.Equal(0, _rig.Context.HeldRenderers);
         Assert.Equal(text, StoredText(connector, record));
         Assert.Contains(log.Messages(LogLevel.Error), m => (m.StartsWith("Could not load QarvoFormat") || m.StartsWith("The project could not be opened"))
             && m.Contains(named));
@@ -265,29 +265,29 @@ public class WorkspaceTests : IDisposable
     }
 
     [Fact]
-    public void A_project_whose_reading_fails_in_any_way_opens_nothing_and_holds_nothing()
+    public void AProjectWhoseReadingFailsInAnyWayOpensNothingAndHoldsNothing()
     {
         using var log = Log.Capture();
 
-        rig.Workspace.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A", "B"), rig.Uplink), new UnreadableMeshes(rig.Cache));
-        rig.RunSeconds(WorkspaceRig.Interval + 1);
+        _rig.Workspace.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A", "B"), _rig.Uplink), new UnreadableMeshes(_rig.Cache));
+        _rig.RunSeconds(WorkspaceRig.Interval + 1);
 
-        Assert.False(rig.Workspace.IsOpen);
-        Assert.Null(rig.Workspace.CurrentEnvironment);
-        Assert.Null(rig.Window.OnClose);
-        Assert.Equal(0, rig.Context.HeldRenderers);
-        Assert.Empty(rig.Uplink.Writes);
+        Assert.False(_rig.Workspace.IsOpen);
+        Assert.Null(_rig.Workspace.CurrentEnvironment);
+        Assert.Null(_rig.Window.OnClose);
+        Assert.Equal(0, _rig.Context.HeldRenderers);
+        Assert.Empty(_rig.Uplink.Writes);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The project could not be opened") && m.Contains("IOException"));
     }
 
     [Fact]
-    public void A_stored_two_cabinet_project_opens_and_saves_both_cabinets()
+    public void AStoredTwoCabinetProjectOpensAndSavesBothCabinets()
     {
         var (connector, record) = Store(TwoCabinets());
 
         OpenStored(connector, record);
-        rig.Rename(1, "Rechts neu");
-        rig.RunSeconds(WorkspaceRig.Interval + 1);
+        _rig.Rename(1, "Rechts neu");
+        _rig.RunSeconds(WorkspaceRig.Interval + 1);
 
         var stored = (JsonObject)JsonNode.Parse(StoredText(connector, record))!;
         Assert.Equal(["Links", "Rechts neu"], stored["Environment"]!["RootFields"]!.AsArray().Select(c => (string?)c!["RootProperties"]!["Name"]));
@@ -298,7 +298,7 @@ public class WorkspaceTests : IDisposable
     [Theory]
     [InlineData("name")]
     [InlineData("comment")]
-    public void A_version_8_project_with_a_broken_character_is_written_back_with_the_replacement_character(string key)
+    public void AVersion8ProjectWithABrokenCharacterIsWrittenBackWithTheReplacementCharacter(string key)
     {
         var document = Documents.Version8();
         document["comment"] = "Notiz";
@@ -307,55 +307,55 @@ public class WorkspaceTests : IDisposable
         var (connector, record) = Store(text);
 
         OpenStored(connector, record);
-        rig.RunSeconds(0.5);
+        _rig.RunSeconds(0.5);
 
-        Assert.True(rig.Workspace.IsOpen);
+        Assert.True(_rig.Workspace.IsOpen);
         var stored = (JsonObject)JsonNode.Parse(StoredText(connector, record))!;
         Assert.Equal(9, (int)stored["Version"]!);
         Assert.StartsWith("\uFFFD", (string?)stored[key]);
-        if (key == "name") Assert.Equal(["\uFFFDAltes Projekt", "\uFFFDAltes Projekt"], rig.Names);
+        if (key == "name") Assert.Equal(["\uFFFDAltes Projekt", "\uFFFDAltes Projekt"], _rig.Names);
     }
 
     [Fact]
-    public void A_failed_save_is_logged_with_the_project_and_the_cause()
+    public void AFailedSaveIsLoggedWithTheProjectAndTheCause()
     {
         var connector = TestCloudConnector.Create();
         using var log = Log.Capture();
 
         new CloudQarvoUplink(connector, -4711, deviceOnly: true).Write(Documents.Version9("A"));
-        rig.RunSeconds(0.5);
+        _rig.RunSeconds(0.5);
 
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("-4711") && m.Contains("could not be saved") && m.Contains("Exception"));
     }
 
     [Fact]
-    public void A_document_that_fails_the_gate_is_logged_kept_empty_and_never_opened()
+    public void ADocumentThatFailsTheGateIsLoggedKeptEmptyAndNeverOpened()
     {
         using var log = Log.Capture();
 
-        var project = QarvoProject.FromProjectQarvo(new JsonObject { ["version"] = 3 }, rig.Uplink);
-        rig.Open(project);
+        var project = QarvoProject.FromProjectQarvo(new JsonObject { ["version"] = 3 }, _rig.Uplink);
+        _rig.Open(project);
 
         Assert.Equal(QarvoFormat.Outcome.MigrationError, project.Outcome);
         Assert.Contains("Could not load QarvoFormat (MigrationError): Version is below 8.", log.Messages(LogLevel.Error));
         Assert.Equal(["Version", "Modified", "Environment"], project.CurrentDocument.Select(p => p.Key));
-        Assert.False(rig.Workspace.IsOpen);
-        Assert.Empty(rig.Uplink.Writes);
+        Assert.False(_rig.Workspace.IsOpen);
+        Assert.Empty(_rig.Uplink.Writes);
     }
 
     [Fact]
-    public void An_empty_project_opens_with_nothing_selected()
+    public void AnEmptyProjectOpensWithNothingSelected()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9(), rig.Uplink));
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9(), _rig.Uplink));
 
-        Assert.True(rig.Workspace.IsOpen);
-        Assert.False(rig.Env.HasSelection);
+        Assert.True(_rig.Workspace.IsOpen);
+        Assert.False(_rig.Env.HasSelection);
     }
 
     [Fact]
-    public void Without_a_project_every_operation_does_nothing()
+    public void WithoutAProjectEveryOperationDoesNothing()
     {
-        var workspace = rig.Workspace;
+        var workspace = _rig.Workspace;
         var query = new CameraOverviewQuery();
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
 
@@ -376,51 +376,51 @@ public class WorkspaceTests : IDisposable
     }
 
     [Fact]
-    public void Closing_within_one_interval_writes_the_last_edit_and_then_nothing_more()
+    public void ClosingWithinOneIntervalWritesTheLastEditAndThenNothingMore()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A"), rig.Uplink));
-        var env = rig.Env;
-        rig.Rename(0, "Zuletzt");
-        rig.RunSeconds(1);
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A"), _rig.Uplink));
+        var env = _rig.Env;
+        _rig.Rename(0, "Zuletzt");
+        _rig.RunSeconds(1);
 
-        rig.Workspace.Close();
-        rig.RunSeconds(WorkspaceRig.Interval * 2);
+        _rig.Workspace.Close();
+        _rig.RunSeconds(WorkspaceRig.Interval * 2);
 
-        var written = Assert.Single(rig.Uplink.Writes).Document;
+        var written = Assert.Single(_rig.Uplink.Writes).Document;
         Assert.Equal("Zuletzt", (string?)written["Environment"]!["RootFields"]![0]!["RootProperties"]!["Name"]);
-        Assert.False(rig.Window.IsOpen);
-        Assert.Null(rig.Window.OnClose);
+        Assert.False(_rig.Window.IsOpen);
+        Assert.Null(_rig.Window.OnClose);
         Assert.False(env.IsOpen);
-        Assert.Equal(0, rig.Context.HeldRenderers);
+        Assert.Equal(0, _rig.Context.HeldRenderers);
     }
 
     [Fact]
-    public void Opening_another_project_within_one_interval_keeps_the_edit_of_the_first()
+    public void OpeningAnotherProjectWithinOneIntervalKeepsTheEditOfTheFirst()
     {
         var first = new RecordingUplink();
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Erstes"), first));
-        rig.Rename(0, "Erstes geändert");
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Erstes"), first));
+        _rig.Rename(0, "Erstes geändert");
 
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Zweites"), rig.Uplink));
-        rig.RunSeconds(WorkspaceRig.Interval * 2);
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Zweites"), _rig.Uplink));
+        _rig.RunSeconds(WorkspaceRig.Interval * 2);
 
         Assert.Equal("Erstes geändert", (string?)Assert.Single(first.Writes).Document["Environment"]!["RootFields"]![0]!["RootProperties"]!["Name"]);
-        Assert.Empty(rig.Uplink.Writes);
-        Assert.Equal(["Zweites"], rig.Names);
+        Assert.Empty(_rig.Uplink.Writes);
+        Assert.Equal(["Zweites"], _rig.Names);
     }
 
     [Fact]
-    public void Closing_a_device_project_within_one_interval_keeps_the_edit_in_the_device_store()
+    public void ClosingADeviceProjectWithinOneIntervalKeepsTheEditInTheDeviceStore()
     {
         var connector = TestCloudConnector.Create();
         var record = new Project { Id = 0, Name = "Gerät" };
         connector.DeviceSession.Save(record);
         Assert.True(record.Id < 0);
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A"), new CloudQarvoUplink(connector, record.Id, record.Id < 0)));
-        rig.Rename(0, "Gespeichert");
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A"), new CloudQarvoUplink(connector, record.Id, record.Id < 0)));
+        _rig.Rename(0, "Gespeichert");
 
-        rig.Workspace.Close();
-        rig.RunSeconds(0.5);
+        _rig.Workspace.Close();
+        _rig.RunSeconds(0.5);
 
         var stored = connector.DeviceSession.Read<Project>(record.Id);
         var file = Assert.Single(stored.ProjectFiles);
@@ -430,13 +430,13 @@ public class WorkspaceTests : IDisposable
     }
 
     [Fact]
-    public void A_project_that_is_not_device_only_is_not_written_and_the_file_uplink_only_logs()
+    public void AProjectThatIsNotDeviceOnlyIsNotWrittenAndTheFileUplinkOnlyLogs()
     {
         var connector = TestCloudConnector.Create();
         var record = new Project { Id = 0, Name = "Gerät" };
         connector.DeviceSession.Save(record);
         new CloudQarvoUplink(connector, record.Id, deviceOnly: false).Write(Documents.Version9("A"));
-        rig.RunSeconds(0.5);
+        _rig.RunSeconds(0.5);
         using var log = Log.Capture();
 
         new DeviceQarvoUplink("/tmp/Project.qarvo").Write(Documents.Version9("A"));
@@ -447,43 +447,43 @@ public class WorkspaceTests : IDisposable
     }
 
     [Fact]
-    public void A_macro_dropped_on_the_floor_adds_its_cabinet_there_as_one_undoable_commit()
+    public void AMacroDroppedOnTheFloorAddsItsCabinetThereAsOneUndoableCommit()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Vorhanden"), rig.Uplink));
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Vorhanden"), _rig.Uplink));
         var floor = new Vector3(3000f, 0f, 500f);
         var ray = new Ray(floor + new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -2000f, 2000f)));
 
-        Assert.True(rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1));
-        rig.Workspace.OnItemDragMoved(ray);
-        rig.Workspace.OnItemDrop(ray);
-        rig.Workspace.OnItemDragEnded();
-        Assert.False(rig.Workspace.HasUndo);
-        rig.Cache.PumpFrame();
+        Assert.True(_rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1));
+        _rig.Workspace.OnItemDragMoved(ray);
+        _rig.Workspace.OnItemDrop(ray);
+        _rig.Workspace.OnItemDragEnded();
+        Assert.False(_rig.Workspace.HasUndo);
+        _rig.Cache.PumpFrame();
 
-        Assert.Equal(["Vorhanden", "Kleiderschrank"], rig.Names);
-        Assert.True(rig.Workspace.HasUndo);
-        Assert.Equal(0, rig.Context.Placeholders.HeldCount);
-        var position = rig.Env.RootFields[1].ContainerRenderer!.Transform.LocalPosition;
+        Assert.Equal(["Vorhanden", "Kleiderschrank"], _rig.Names);
+        Assert.True(_rig.Workspace.HasUndo);
+        Assert.Equal(0, _rig.Context.Placeholders.HeldCount);
+        var position = _rig.Env.RootFields[1].ContainerRenderer!.Transform.LocalPosition;
         Assert.Equal(floor.X, position.X, 1);
         Assert.Equal(floor.Z, position.Z, 1);
-        rig.Workspace.Undo();
-        Assert.Equal(["Vorhanden"], rig.Names);
+        _rig.Workspace.Undo();
+        Assert.Equal(["Vorhanden"], _rig.Names);
     }
 
     [Fact]
-    public void A_load_answered_after_the_project_closed_adds_nothing_to_it()
+    public void ALoadAnsweredAfterTheProjectClosedAddsNothingToIt()
     {
-        rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Vorhanden"), rig.Uplink));
-        var env = rig.Env;
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("Vorhanden"), _rig.Uplink));
+        var env = _rig.Env;
         var ray = new Ray(new Vector3(0f, 2000f, -2000f), Vector3.Normalize(new Vector3(0f, -1f, 1f)));
-        rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1);
-        rig.Workspace.OnItemDrop(ray);
-        rig.Workspace.OnItemDragEnded();
+        _rig.Workspace.OnItemDragStarted("MacroItem::Wardrobe", 1);
+        _rig.Workspace.OnItemDrop(ray);
+        _rig.Workspace.OnItemDragEnded();
 
-        rig.Workspace.Close();
-        rig.Cache.PumpFrame();
+        _rig.Workspace.Close();
+        _rig.Cache.PumpFrame();
 
         Assert.Empty(env.RootFields);
-        Assert.Equal(0, rig.Context.HeldRenderers);
+        Assert.Equal(0, _rig.Context.HeldRenderers);
     }
 }

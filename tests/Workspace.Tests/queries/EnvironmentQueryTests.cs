@@ -10,48 +10,48 @@ namespace Orvane.Workspace.Tests;
 
 public class EnvironmentQueryTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly QarvoEnvironment env = new(new TestItemCache(), new TestContext());
-    readonly SceneObject scene = new("Scene");
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly QarvoEnvironment _env = new(new TestItemCache(), new TestContext());
+    readonly SceneObject _scene = new("Scene");
 
-    public EnvironmentQueryTests() => scene.Transform.LocalScale = new Vector3(0.001f);
+    public EnvironmentQueryTests() => _scene.Transform.LocalScale = new Vector3(0.001f);
 
     public void Dispose()
     {
-        env.Dispose();
-        host.Dispose();
+        _env.Dispose();
+        _host.Dispose();
     }
 
     // Cabinets in a scene that maps millimetres to metres, as the editor host's containers stand.
     void Load(JsonObject document)
     {
-        env.FromJson(QarvoFormat.GetEnv(document)!, () => { });
-        foreach (var rootField in env.RootFields) rootField.ContainerRenderer!.Transform.SetParent(scene.Transform, false);
+        _env.FromJson(QarvoFormat.GetEnv(document)!, () => { });
+        foreach (var rootField in _env.RootFields) rootField.ContainerRenderer!.Transform.SetParent(_scene.Transform, false);
     }
 
     static JsonObject Cabinet(JsonObject document, int index) => (JsonObject)document["Environment"]!["RootFields"]![index]!;
 
     [Fact]
-    public void Without_cabinets_the_overview_stays_at_zero()
+    public void WithoutCabinetsTheOverviewStaysAtZero()
     {
         Load(Documents.Version9());
         var query = new CameraOverviewQuery();
 
-        env.Query(query);
+        _env.Query(query);
 
         Assert.Equal(Vector3.Zero, query.RootFieldsTotalCenter);
         Assert.Equal(default, query.RootFieldsTotalBounds);
     }
 
     [Fact]
-    public void One_cabinet_is_framed_by_its_own_box()
+    public void OneCabinetIsFramedByItsOwnBox()
     {
         var document = Documents.Version9("Schrank");
         Cabinet(document, 0)["RootProperties"]!["FieldDepth"] = 600;
         Load(document);
         var query = new CameraOverviewQuery();
 
-        env.Query(query);
+        _env.Query(query);
 
         AssertClose(new Vector3(0.5f, 1.0f, 0.3f), query.RootFieldsTotalBounds.Extents);
         AssertClose(new Vector3(0.5f, 1.0f, -0.3f), query.RootFieldsTotalCenter);
@@ -59,23 +59,23 @@ public class EnvironmentQueryTests : IDisposable
     }
 
     [Fact]
-    public void A_turned_cabinet_keeps_its_unturned_size_while_its_centre_turns_with_it()
+    public void ATurnedCabinetKeepsItsUnturnedSizeWhileItsCentreTurnsWithIt()
     {
         var document = Documents.Version9("Schrank");
         Cabinet(document, 0)["Rotation"] = 90;
         Load(document);
         var query = new CameraOverviewQuery();
 
-        env.Query(query);
+        _env.Query(query);
 
         AssertClose(new Vector3(0.5f, 1.0f, 0.28f), query.RootFieldsTotalBounds.Extents);
-        var turned = env.RootFields[0].ContainerRenderer!.Transform.TransformPoint(new Vector3(500f, 1000f, -280f));
+        var turned = _env.RootFields[0].ContainerRenderer!.Transform.TransformPoint(new Vector3(500f, 1000f, -280f));
         AssertClose(turned, query.RootFieldsTotalCenter);
         Assert.NotEqual(0.5f, query.RootFieldsTotalCenter.X, 2);
     }
 
     [Fact]
-    public void Two_cabinets_give_the_mean_of_their_centres_inside_a_box_spanning_both()
+    public void TwoCabinetsGiveTheMeanOfTheirCentresInsideABoxSpanningBoth()
     {
         var document = Documents.Version9("Links", "Rechts");
         Cabinet(document, 1)["PositionX"] = 2000;
@@ -84,7 +84,7 @@ public class EnvironmentQueryTests : IDisposable
         Load(document);
         var query = new CameraOverviewQuery();
 
-        env.Query(query);
+        _env.Query(query);
 
         AssertClose(new Vector3(1.5f, 0.75f, -0.28f), query.RootFieldsTotalCenter);
         AssertClose(new Vector3(0f, 0f, -0.56f), query.RootFieldsTotalBounds.Min);
@@ -94,15 +94,15 @@ public class EnvironmentQueryTests : IDisposable
     }
 
     [Fact]
-    public void The_project_document_query_writes_the_current_state_each_run()
+    public void TheProjectDocumentQueryWritesTheCurrentStateEachRun()
     {
         Load(Documents.Version9("Links", "Rechts"));
         var first = new QarvoQuery();
         var second = new QarvoQuery();
 
-        env.Query(first);
+        _env.Query(first);
         Thread.Sleep(2);
-        env.Query(second);
+        _env.Query(second);
 
         Assert.Equal(["Version", "Modified", "Environment"], first.QarvoJson!.Select(p => p.Key));
         Assert.Equal(2, first.QarvoJson!["Environment"]!["RootFields"]!.AsArray().Count);
@@ -113,16 +113,16 @@ public class EnvironmentQueryTests : IDisposable
     }
 
     [Fact]
-    public void The_selection_query_reads_only_a_selected_cabinet()
+    public void TheSelectionQueryReadsOnlyASelectedCabinet()
     {
         Load(Documents.Version9("Links"));
         var before = new SelectionQuery();
-        env.Query(before);
+        _env.Query(before);
         Assert.Equal(Vector3.Zero, before.RootFieldPosition);
 
-        env.Selection.SelectFirst();
+        _env.Selection.SelectFirst();
         var query = new SelectionQuery();
-        env.Query(query);
+        _env.Query(query);
 
         AssertClose(new Vector3(0.5f, 1.0f, -0.28f), query.RootFieldPosition);
         AssertClose(new Vector3(1f, 2f, 0.56f), query.RootFieldSize);
@@ -130,14 +130,14 @@ public class EnvironmentQueryTests : IDisposable
     }
 
     [Fact]
-    public void A_target_query_that_hits_nothing_reports_no_hit()
+    public void ATargetQueryThatHitsNothingReportsNoHit()
     {
         Load(Documents.Version9("Links"));
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 0, 10);
         var query = new CameraTargetQuery(camera, -1);
 
-        env.Query(query);
+        _env.Query(query);
 
         Assert.False(query.RootFieldHit);
         Assert.Null(query.ContainerTransform);

@@ -10,13 +10,13 @@ namespace Orvane.Workspace.Tests;
 
 public class KrixQueryTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly QarvoEnvironment env = new(new TestItemCache(), new TestContext());
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly QarvoEnvironment _env = new(new TestItemCache(), new TestContext());
 
     public void Dispose()
     {
-        env.Dispose();
-        host.Dispose();
+        _env.Dispose();
+        _host.Dispose();
     }
 
     static JsonObject Document(params JsonObject[] cabinets)
@@ -28,9 +28,9 @@ public class KrixQueryTests : IDisposable
 
     KrixQuery Export(JsonObject document)
     {
-        env.FromJson(QarvoFormat.GetEnv(document)!, () => { });
+        _env.FromJson(QarvoFormat.GetEnv(document)!, () => { });
         var query = new KrixQuery();
-        env.Query(query);
+        _env.Query(query);
         return query;
     }
 
@@ -56,14 +56,14 @@ public class KrixQueryTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_project_gives_only_the_version_line()
+    public void AnEmptyProjectGivesOnlyTheVersionLine()
     {
         Assert.Equal("version:2\n", Export(Documents.Version9()).Krix);
         Assert.Equal("version:2\n", new KrixQuery().Krix);
     }
 
     [Fact]
-    public void A_cabinet_with_one_undivided_column_gives_fifteen_records_in_tree_order()
+    public void ACabinetWithOneUndividedColumnGivesFifteenRecordsInTreeOrder()
     {
         var krix = Export(Documents.Version9("Schrank")).Krix;
 
@@ -77,7 +77,7 @@ public class KrixQueryTests : IDisposable
     }
 
     [Fact]
-    public void The_cabinet_record_carries_its_outline_corners_gaps_and_counts()
+    public void TheCabinetRecordCarriesItsOutlineCornersGapsAndCounts()
     {
         using var scope = new CultureScope("en-GB");
         var cabinet = Record(Export(Documents.Version9("Schrank")).Krix, "field:Root");
@@ -96,7 +96,7 @@ public class KrixQueryTests : IDisposable
     }
 
     [Fact]
-    public void Items_name_their_texture_file_handle_and_quantity_and_an_empty_slot_writes_zeros()
+    public void ItemsNameTheirTextureFileHandleAndQuantityAndAnEmptySlotWritesZeros()
     {
         using var scope = new CultureScope("en-GB");
         var krix = Export(Documents.Version9("Schrank")).Krix;
@@ -112,7 +112,7 @@ public class KrixQueryTests : IDisposable
     }
 
     [Fact]
-    public void Two_columns_have_their_body_divider_between_them_and_a_split_compartment_its_children()
+    public void TwoColumnsHaveTheirBodyDividerBetweenThemAndASplitCompartmentItsChildren()
     {
         var krix = Export(Document(FixtureFiles.Json(FixtureFiles.TwoColumnCabinet))).Krix;
         var heads = Heads(krix);
@@ -140,7 +140,7 @@ public class KrixQueryTests : IDisposable
     }
 
     [Fact]
-    public void Slopes_count_only_when_set_and_a_fixed_width_is_reported()
+    public void SlopesCountOnlyWhenSetAndAFixedWidthIsReported()
     {
         var cabinet = FixtureFiles.Json(FixtureFiles.TwoColumnCabinet);
         cabinet["LeftSlopeWidget"] = new JsonObject { ["LegX"] = 120, ["LegY"] = 80, ["Slope"] = false };
@@ -159,7 +159,7 @@ public class KrixQueryTests : IDisposable
     [InlineData("de-DE", "2,5")]
     [InlineData("en-GB", "2.5")]
     [InlineData("", "2.5")]
-    public void Floats_follow_the_device_culture(string culture, string gap)
+    public void FloatsFollowTheDeviceCulture(string culture, string gap)
     {
         using var scope = new CultureScope(culture);
         var document = Documents.Version9("Schrank");
@@ -187,7 +187,7 @@ public class KrixQueryTests : IDisposable
     [InlineData("ar-SA", -1.5f, "-1.5")]
     [InlineData("ar-SA", 6.1035156E-05f, "0.000061035156")]
     [InlineData("", -6.1035156E-05f, "-0.000061035156")]
-    public void Floats_are_written_with_an_ascii_separator_and_minus_and_without_an_exponent(string culture, float value, string written)
+    public void FloatsAreWrittenWithAnAsciiSeparatorAndMinusAndWithoutAnExponent(string culture, float value, string written)
     {
         var writer = new KrixQuery.KrixWriter();
         using (new CultureScope(culture)) writer.Line("value", value);
@@ -200,7 +200,7 @@ public class KrixQueryTests : IDisposable
     [InlineData("de-DE")]
     [InlineData("en-GB")]
     [InlineData("")]
-    public void Floats_the_culture_writes_without_an_exponent_are_written_as_the_culture_writes_them(string culture)
+    public void FloatsTheCultureWritesWithoutAnExponentAreWrittenAsTheCultureWritesThem(string culture)
     {
         var random = new Random(7);
         var cultureInfo = CultureInfo.GetCultureInfo(culture);
@@ -215,7 +215,7 @@ public class KrixQueryTests : IDisposable
     }
 
     [Fact]
-    public void Negative_zero_is_written_as_zero()
+    public void NegativeZeroIsWrittenAsZero()
     {
         var writer = new KrixQuery.KrixWriter();
         writer.Line("value", -0f);
@@ -223,7 +223,7 @@ public class KrixQueryTests : IDisposable
     }
 
     [Fact]
-    public void The_demo_wardrobe_export_matches_its_golden_file()
+    public void TheDemoWardrobeExportMatchesItsGoldenFile()
     {
         using var scope = new CultureScope("");
         GoldenFile.Check("Wardrobe.krix", Export(Documents.Version9("Kleiderschrank")).Krix);

@@ -13,18 +13,18 @@ namespace Orvane.Workspace.Tests;
 
 public class PricingQueryTests : IDisposable
 {
-    readonly EngineHost host = new(new HeadlessBackend());
-    readonly TestEnvironment model = new();
-    readonly RootProperties properties;
+    readonly EngineHost _host = new(new HeadlessBackend());
+    readonly TestEnvironment _model = new();
+    readonly RootProperties _properties;
 
     public PricingQueryTests()
     {
-        properties = new CabinetFixture(model).Root.RootProperties;
-        properties.FieldDepth = 600f;
-        properties.FacingOffsetLeft = 50f;
+        _properties = new CabinetFixture(_model).Root.RootProperties;
+        _properties.FieldDepth = 600f;
+        _properties.FacingOffsetLeft = 50f;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     // One category; each dataset's factor prices one kind of quantity, so the total shows which was added.
     static JsonObject Dataset(string name, double q, double a, double l, double d, int categories = 1)
@@ -51,7 +51,7 @@ public class PricingQueryTests : IDisposable
         double Run(double q, double a, double l, double d)
         {
             var query = new PricingQuery(Dataset(dataset, q, a, l, d));
-            query.OnItemNode(item, of ?? properties);
+            query.OnItemNode(item, of ?? _properties);
             return query.Prices[0];
         }
         return (Run(1, 0, 0, 0), Run(0, 1, 0, 0), Run(0, 0, 1, 0), Run(0, 0, 0, 1));
@@ -72,7 +72,7 @@ public class PricingQueryTests : IDisposable
     [InlineData(1600f, 3)]
     [InlineData(2000f, 3)]
     [InlineData(2300f, 4)]
-    public void Doors_have_two_hinges_up_to_900_mm_and_one_more_per_700_mm(float height, int hinges) =>
+    public void DoorsHaveTwoHingesUpTo900MmAndOneMorePer700Mm(float height, int hinges) =>
         Assert.Equal(hinges, PricingQuery.Hinges(height));
 
     [Theory]
@@ -81,36 +81,36 @@ public class PricingQueryTests : IDisposable
     [InlineData(ItemTrait.Multiplier.Single, 2000f, 3, 1.0, 2.0)]
     [InlineData(ItemTrait.Multiplier.Double, 2000f, 6, 2.0, 4.0)]
     [InlineData(ItemTrait.Multiplier.Stacked, 2000f, 3, 1.0, 2.0)]
-    public void A_door_is_priced_by_hinges_leaf_area_and_height(ItemTrait.Multiplier multiplier, float height, double q, double a, double l)
+    public void ADoorIsPricedByHingesLeafAreaAndHeight(ItemTrait.Multiplier multiplier, float height, double q, double a, double l)
     {
-        var door = new Door(model) { Multiplier = multiplier }.With(500f, height);
-        var frameDoor = new FrameDoor(model) { Multiplier = multiplier }.With(500f, height);
+        var door = new Door(_model) { Multiplier = multiplier }.With(500f, height);
+        var frameDoor = new FrameDoor(_model) { Multiplier = multiplier }.With(500f, height);
 
         AssertPriced((q, a, l, 0), Priced(PricingQuery.DoorDataset, door));
         AssertPriced((q, a, l, 0), Priced(PricingQuery.DoorDataset, frameDoor));
     }
 
     [Fact]
-    public void Two_leaves_side_by_side_measure_as_the_first_leaf()
+    public void TwoLeavesSideBySideMeasureAsTheFirstLeaf()
     {
-        var door = new Door(model) { Multiplier = ItemTrait.Multiplier.Double }
+        var door = new Door(_model) { Multiplier = ItemTrait.Multiplier.Double }
             .With((new Vector3(0, 0, 0), new Vector3(500, 2000, 19)), (new Vector3(502, 0, 0), new Vector3(1002, 2000, 19)));
 
         AssertPriced((6, 2.0, 4.0, 0), Priced(PricingQuery.DoorDataset, door));
     }
 
     [Fact]
-    public void Sliding_doors_fall_back_to_the_door_factors_and_without_both_cost_nothing()
+    public void SlidingDoorsFallBackToTheDoorFactorsAndWithoutBothCostNothing()
     {
-        var sliding = new SlidingDoor(model) { Multiplier = ItemTrait.Multiplier.Stacked, MorphChild = { Child = new MorphItem(model) { Quantity = 2 } } }
+        var sliding = new SlidingDoor(_model) { Multiplier = ItemTrait.Multiplier.Stacked, MorphChild = { Child = new MorphItem(_model) { Quantity = 2 } } }
             .With(800f, 2000f);
         var withOwn = new PricingQuery(Dataset(PricingQuery.SlidingDoorDataset, 1, 10, 100, 1000));
         var withDoor = new PricingQuery(Dataset(PricingQuery.DoorDataset, 1, 10, 100, 1000));
         var withNeither = new PricingQuery(Dataset(PricingQuery.ShutterDataset, 1, 10, 100, 1000));
 
-        withOwn.OnItemNode(sliding, properties);
-        withDoor.OnItemNode(sliding, properties);
-        withNeither.OnItemNode(sliding, properties);
+        withOwn.OnItemNode(sliding, _properties);
+        withDoor.OnItemNode(sliding, _properties);
+        withNeither.OnItemNode(sliding, _properties);
 
         // Two pieces, each 0.8 x 2 m, counted twice: q 2, a 3.2, l 4.
         Assert.Equal(2 + 32 + 400, withOwn.Prices[0], 3);
@@ -119,28 +119,28 @@ public class PricingQueryTests : IDisposable
     }
 
     [Fact]
-    public void Plinths_are_priced_by_their_base_type()
+    public void PlinthsArePricedByTheirBaseType()
     {
-        var feet = new Plinth(model) { BaseType = ItemTrait.BaseType.Feet }.With(1000f, 100f);
-        var full = new Plinth(model) { BaseType = ItemTrait.BaseType.Full }.With(1000f, 100f);
+        var feet = new Plinth(_model) { BaseType = ItemTrait.BaseType.Feet }.With(1000f, 100f);
+        var full = new Plinth(_model) { BaseType = ItemTrait.BaseType.Full }.With(1000f, 100f);
 
         AssertPriced((4, 0, 1.0, 0.6), Priced(PricingQuery.BaseDataset, feet));
         AssertPriced((1, 0.1, 1.0, 0.6), Priced(PricingQuery.BaseDataset, full));
     }
 
     [Fact]
-    public void Facing_boards_carcass_boards_and_inside_parts_follow_their_rules()
+    public void FacingBoardsCarcassBoardsAndInsidePartsFollowTheirRules()
     {
-        var left = new Facing(model) { Placement = ItemTrait.Placement.FacingLeft }.With(50f, 2000f);
-        var top = new Facing(model) { Placement = ItemTrait.Placement.FacingTop }.With(1000f, 50f);
-        var bottom = new Facing(model) { Placement = ItemTrait.Placement.FacingBottom }.With(1000f, 50f);
-        var side = new Carcass(model) { Orientation = ItemTrait.Orientation.Vertical }.With(19f, 1800f);
-        var cleat = new Carcass(model) { Name = "CarcassItem::Cleat", Orientation = ItemTrait.Orientation.Horizontal }.With(900f, 80f);
-        var shelf = new Shelf(model).With(900f, 19f);
-        var hanger = new Hanger(model) { MorphChild = { Child = new MorphItem(model) { Quantity = 1 } } }.With(900f, 30f);
-        var drawers = new InnerDrawer(model) { MorphChild = { Child = new MorphItem(model) { Quantity = 3 } } }.With(900f, 150f);
-        var stacked = new OuterDrawer(model) { Multiplier = ItemTrait.Multiplier.Stacked, MorphChild = { Child = new MorphItem(model) { Quantity = 4 } } }.With(900f, 200f);
-        var single = new OuterDrawer(model) { Multiplier = ItemTrait.Multiplier.Single }.With(900f, 200f);
+        var left = new Facing(_model) { Placement = ItemTrait.Placement.FacingLeft }.With(50f, 2000f);
+        var top = new Facing(_model) { Placement = ItemTrait.Placement.FacingTop }.With(1000f, 50f);
+        var bottom = new Facing(_model) { Placement = ItemTrait.Placement.FacingBottom }.With(1000f, 50f);
+        var side = new Carcass(_model) { Orientation = ItemTrait.Orientation.Vertical }.With(19f, 1800f);
+        var cleat = new Carcass(_model) { Name = "CarcassItem::Cleat", Orientation = ItemTrait.Orientation.Horizontal }.With(900f, 80f);
+        var shelf = new Shelf(_model).With(900f, 19f);
+        var hanger = new Hanger(_model) { MorphChild = { Child = new MorphItem(_model) { Quantity = 1 } } }.With(900f, 30f);
+        var drawers = new InnerDrawer(_model) { MorphChild = { Child = new MorphItem(_model) { Quantity = 3 } } }.With(900f, 150f);
+        var stacked = new OuterDrawer(_model) { Multiplier = ItemTrait.Multiplier.Stacked, MorphChild = { Child = new MorphItem(_model) { Quantity = 4 } } }.With(900f, 200f);
+        var single = new OuterDrawer(_model) { Multiplier = ItemTrait.Multiplier.Single }.With(900f, 200f);
 
         AssertPriced((1, 0.1, 2.0, 0), Priced(PricingQuery.FacingDataset, left));
         AssertPriced((1, 0.05, 1.0, 0), Priced(PricingQuery.FacingDataset, top));
@@ -152,15 +152,15 @@ public class PricingQueryTests : IDisposable
         AssertPriced((3, 0.135, 0, 0.6), Priced(PricingQuery.InnerDrawerDataset, drawers));
         AssertPriced((4, 0.72, 0.8, 0.6), Priced(PricingQuery.OuterDrawerDataset, stacked));
         AssertPriced((0, 0, 0, 0), Priced(PricingQuery.OuterDrawerDataset, single));
-        AssertPriced((1, 0.18, 0, 0), Priced(PricingQuery.ShutterDataset, new Shutter(model).With(900f, 200f)));
-        AssertPriced((1, 1.62, 0, 0), Priced(PricingQuery.LineNodeDataset, new BackPanel(model).With(900f, 1800f)));
+        AssertPriced((1, 0.18, 0, 0), Priced(PricingQuery.ShutterDataset, new Shutter(_model).With(900f, 200f)));
+        AssertPriced((1, 1.62, 0, 0), Priced(PricingQuery.LineNodeDataset, new BackPanel(_model).With(900f, 1800f)));
     }
 
     // The catalog's loose shelf dragged into the wardrobe's compartment (962 wide, 560 deep) with its counter at 1 or 3.
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void A_loose_shelf_dragged_with_its_counter_is_that_many_boards_priced_as_that_many_shelves(int count)
+    public void ALooseShelfDraggedWithItsCounterIsThatManyBoardsPricedAsThatManyShelves(int count)
     {
         var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
         env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
@@ -185,10 +185,10 @@ public class PricingQueryTests : IDisposable
     }
 
     [Fact]
-    public void A_part_without_pieces_measures_nothing()
+    public void APartWithoutPiecesMeasuresNothing()
     {
-        AssertPriced((4, 0, 0, 0), Priced(PricingQuery.DoorDataset, new Door(model) { Multiplier = ItemTrait.Multiplier.Double }));
-        AssertPriced((0, 0, 0, 0), Priced(PricingQuery.DoorDataset, new CornerItem(model)));
+        AssertPriced((4, 0, 0, 0), Priced(PricingQuery.DoorDataset, new Door(_model) { Multiplier = ItemTrait.Multiplier.Double }));
+        AssertPriced((0, 0, 0, 0), Priced(PricingQuery.DoorDataset, new CornerItem(_model)));
     }
 
     [Theory]
@@ -196,7 +196,7 @@ public class PricingQueryTests : IDisposable
     [InlineData(2, 1)]
     [InlineData(1, 0)]
     [InlineData(0, 0)]
-    public void Without_a_chosen_index_the_middle_category_is_chosen(int categories, int index)
+    public void WithoutAChosenIndexTheMiddleCategoryIsChosen(int categories, int index)
     {
         var query = new PricingQuery(Dataset(PricingQuery.DoorDataset, 1, 1, 1, 1, categories));
 
@@ -205,7 +205,7 @@ public class PricingQueryTests : IDisposable
     }
 
     [Fact]
-    public void A_chosen_index_notice_and_currency_are_taken_over()
+    public void AChosenIndexNoticeAndCurrencyAreTakenOver()
     {
         var dataset = FixtureDataset();
         dataset["ChosenCategoryIndex"] = 2;
@@ -222,7 +222,7 @@ public class PricingQueryTests : IDisposable
     [InlineData(-0.5, -1)]
     [InlineData(0.0, 0)]
     [InlineData(7.0, 7)]
-    public void The_price_is_the_whole_number_not_above_the_total_replacing_a_stored_one(double total, int price)
+    public void ThePriceIsTheWholeNumberNotAboveTheTotalReplacingAStoredOne(double total, int price)
     {
         var dataset = Dataset(PricingQuery.DoorDataset, total, 0, 0, 0);
         dataset["Categories"]![0]!.AsObject().Add("Price", 99);
@@ -239,7 +239,7 @@ public class PricingQueryTests : IDisposable
     }
 
     [Fact]
-    public void Later_entries_of_a_name_count_and_broken_datasets_are_left_out_with_an_error()
+    public void LaterEntriesOfANameCountAndBrokenDatasetsAreLeftOutWithAnError()
     {
         var dataset = Dataset(PricingQuery.DoorDataset, 1, 0, 0, 0, categories: 2);
         var prices = dataset["Prices"]!.AsArray();
@@ -293,7 +293,7 @@ public class PricingQueryTests : IDisposable
     // anything.
     [Theory]
     [MemberData(nameof(UnreadableDataSets))]
-    public void A_data_set_that_cannot_be_read_is_refused_with_an_error_naming_what(string dataset, string named)
+    public void ADataSetThatCannotBeReadIsRefusedWithAnErrorNamingWhat(string dataset, string named)
     {
         var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
         env.FromJson(QarvoFormat.GetEnv(Documents.Version9("Kleiderschrank"))!, () => { });
@@ -310,7 +310,7 @@ public class PricingQueryTests : IDisposable
     }
 
     [Fact]
-    public void A_whole_chosen_index_written_as_a_float_is_taken()
+    public void AWholeChosenIndexWrittenAsAFloatIsTaken()
     {
         var dataset = FixtureDataset();
         dataset["ChosenCategoryIndex"] = JsonNode.Parse("2.0");
@@ -343,7 +343,7 @@ public class PricingQueryTests : IDisposable
     [InlineData("1e400")]
     [InlineData("3e9")]
     [InlineData("-3e9")]
-    public void A_dataset_with_a_factor_that_is_not_finite_or_a_total_beyond_a_price_is_left_out_with_an_error(string factor)
+    public void ADatasetWithAFactorThatIsNotFiniteOrATotalBeyondAPriceIsLeftOutWithAnError(string factor)
     {
         var dataset = Dataset(PricingQuery.DoorDataset, 0, 0, 0, 0, categories: 2);
         dataset["Prices"]![0]!["Factors"]![1]!["QuantityFactor"] = JsonNode.Parse(factor);
@@ -357,7 +357,7 @@ public class PricingQueryTests : IDisposable
     }
 
     [Fact]
-    public void Datasets_that_together_total_beyond_a_price_lose_the_largest_until_the_rest_fits()
+    public void DatasetsThatTogetherTotalBeyondAPriceLoseTheLargestUntilTheRestFits()
     {
         using var log = Log.Capture();
 
@@ -371,7 +371,7 @@ public class PricingQueryTests : IDisposable
     [Theory]
     [InlineData("de-DE", "Tiefe: 583,5")]
     [InlineData("en-GB", "Tiefe: 583.5")]
-    public void Every_cabinet_gets_a_numbered_title_and_its_depth_in_the_device_culture(string culture, string depthLine)
+    public void EveryCabinetGetsANumberedTitleAndItsDepthInTheDeviceCulture(string culture, string depthLine)
     {
         using var scope = new CultureScope(culture);
         var document = Documents.Version9("Eins", "Zwei", "Drei");
@@ -389,7 +389,7 @@ public class PricingQueryTests : IDisposable
     }
 
     [Fact]
-    public void Without_cabinets_every_total_is_zero_and_there_are_no_meta_bundles()
+    public void WithoutCabinetsEveryTotalIsZeroAndThereAreNoMetaBundles()
     {
         var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
         var query = new PricingQuery(FixtureDataset());
@@ -401,7 +401,7 @@ public class PricingQueryTests : IDisposable
     }
 
     [Fact]
-    public void The_demo_wardrobe_price_information_matches_its_golden_file()
+    public void TheDemoWardrobePriceInformationMatchesItsGoldenFile()
     {
         using var scope = new CultureScope("");
         var env = new QarvoEnvironment(new TestItemCache(), new TestContext());
@@ -417,7 +417,7 @@ public class PricingQueryTests : IDisposable
     [Theory]
     [InlineData("default")]
     [InlineData("holzwerk-alder")]
-    public void The_demo_wardrobe_priced_with_the_back_ends_seed_pricing_matches_its_golden_file(string customerId)
+    public void TheDemoWardrobePricedWithTheBackEndsSeedPricingMatchesItsGoldenFile(string customerId)
     {
         using var scope = new CultureScope("");
         var realm = JsonNode.Parse(File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "realm.json")))!;

@@ -62,7 +62,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_first_start_creates_one_guest_unsigned_and_keeps_it()
+    public void AFirstStartCreatesOneGuestUnsignedAndKeepsIt()
     {
         using var h = new Harness();
         h.Routes.Json(Guests, GuestAnswer);
@@ -83,7 +83,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_living_guest_without_a_sign_in_publishes_within_the_run()
+    public void ALivingGuestWithoutASignInPublishesWithinTheRun()
     {
         using var h = new Harness();
         h.StoreLivingGuest();
@@ -98,7 +98,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_dead_guest_is_renewed_and_its_new_lifetime_kept()
+    public void ADeadGuestIsRenewedAndItsNewLifetimeKept()
     {
         using var h = new Harness();
         GuestAccount.Save(new Guest { Id = "g-old", DaysToLive = 30, Updated = h.Now.AddDays(-30).AddSeconds(-1) });
@@ -112,7 +112,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_failed_guest_creation_fails_the_run()
+    public void AFailedGuestCreationFailsTheRun()
     {
         using var h = new Harness();
         h.Routes.Json(Guests, "<html>down</html>", HttpStatusCode.BadGateway);
@@ -124,7 +124,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_stored_sign_in_reads_the_user_with_its_token()
+    public void AStoredSignInReadsTheUserWithItsToken()
     {
         using var h = new Harness();
         h.StoreLivingGuest();
@@ -138,7 +138,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_token_the_back_end_refuses_signs_out_on_the_device_and_the_guest_carries_on()
+    public void ATokenTheBackEndRefusesSignsOutOnTheDeviceAndTheGuestCarriesOn()
     {
         using var h = new Harness();
         h.StoreLivingGuest();
@@ -157,7 +157,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_user_read_that_fails_otherwise_fails_the_run_and_keeps_the_sign_in()
+    public void AUserReadThatFailsOtherwiseFailsTheRunAndKeepsTheSignIn()
     {
         using var h = new Harness();
         h.StoreLivingGuest();
@@ -174,7 +174,7 @@ public class AccountUseCaseTests
     [Theory]
     [InlineData(SignIn)]
     [InlineData(SignUp)]
-    public void A_complete_sign_in_is_stored_and_the_account_runs_again_with_the_user(string route)
+    public void ACompleteSignInIsStoredAndTheAccountRunsAgainWithTheUser(string route)
     {
         using var h = new Harness();
         h.StoreLivingGuest();
@@ -194,7 +194,7 @@ public class AccountUseCaseTests
     [InlineData(SignIn, "{\"Object\":{\"UserId\":5,\"UserName\":\"eva\",\"BearerToken\":\"t-5\"}}")]
     [InlineData(SignUp, "{\"Object\":{\"UserId\":0,\"UserName\":\"eva\",\"BearerToken\":\"t-5\",\"RefreshToken\":\"r\"}}")]
     [InlineData(SignIn, "{}")]
-    public void An_incomplete_sign_in_is_reported_as_a_failure_and_leaves_no_token(string route, string answer)
+    public void AnIncompleteSignInIsReportedAsAFailureAndLeavesNoToken(string route, string answer)
     {
         using var h = new Harness();
         h.StoreLivingGuest();
@@ -213,7 +213,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_refused_sign_in_carries_the_back_ends_error_and_stores_nothing()
+    public void ARefusedSignInCarriesTheBackEndsErrorAndStoresNothing()
     {
         using var h = new Harness();
         h.Routes.Json(SignIn, Refused, HttpStatusCode.Unauthorized);
@@ -229,7 +229,7 @@ public class AccountUseCaseTests
     [Theory]
     [InlineData(HttpStatusCode.OK, true)]
     [InlineData(HttpStatusCode.Unauthorized, false)]
-    public void A_sign_out_forgets_the_sign_in_on_the_device_whatever_the_back_end_answers(HttpStatusCode status, bool success)
+    public void ASignOutForgetsTheSignInOnTheDeviceWhateverTheBackEndAnswers(HttpStatusCode status, bool success)
     {
         using var h = new Harness();
         h.StoreLivingGuest();
@@ -259,7 +259,7 @@ public class AccountUseCaseTests
     [Theory]
     [InlineData(SignIn)]
     [InlineData(SignUp)]
-    public void A_sign_in_that_cannot_be_stored_answers_a_failure_and_keeps_the_earlier_sign_in(string route)
+    public void ASignInThatCannotBeStoredAnswersAFailureAndKeepsTheEarlierSignIn(string route)
     {
         using var h = new Harness();
         var folder = BreakableCredentials(h);
@@ -281,7 +281,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void A_sign_out_that_cannot_be_stored_answers_a_failure_and_stays_signed_in()
+    public void ASignOutThatCannotBeStoredAnswersAFailureAndStaysSignedIn()
     {
         using var h = new Harness();
         var folder = BreakableCredentials(h);
@@ -303,7 +303,7 @@ public class AccountUseCaseTests
     }
 
     [Fact]
-    public void Switching_the_language_stores_it_loads_it_and_runs_the_account_again_finishing_at_once()
+    public void SwitchingTheLanguageStoresItLoadsItAndRunsTheAccountAgainFinishingAtOnce()
     {
         using var h = new Harness();
         h.StoreLivingGuest();

@@ -7,7 +7,7 @@ namespace Orvane.Cloud.Tests.CustomerSlice;
 public class CustomerFocusPublicationTests
 {
     [Fact]
-    public void The_gallery_takes_jpg_and_png_images_but_not_the_company_logo_file()
+    public void TheGalleryTakesJpgAndPngImagesButNotTheCompanyLogoFile()
     {
         var artefacts = new List<ProfileArtefact>
         {
@@ -27,7 +27,7 @@ public class CustomerFocusPublicationTests
     }
 
     [Fact]
-    public void Each_publication_keeps_its_own_customer_list()
+    public void EachPublicationKeepsItsOwnCustomerList()
     {
         var realm = new Customer { Id = "default" };
         var gathered = new List<Customer> { realm, new() { Id = "a" } };
@@ -39,7 +39,7 @@ public class CustomerFocusPublicationTests
     }
 
     [Fact]
-    public void The_logo_is_the_focused_customers_company_logo()
+    public void TheLogoIsTheFocusedCustomersCompanyLogo()
     {
         var logo = new ImageFile { FileName = "logo.png" };
         var dealer = new Customer { Id = "a", CompanyLogo = logo };

@@ -52,7 +52,7 @@ public class CustomerFocusUseCaseTests
     }
 
     [Fact]
-    public void Without_a_stored_choice_the_realm_is_focused_with_its_gallery()
+    public void WithoutAStoredChoiceTheRealmIsFocusedWithItsGallery()
     {
         using var h = new Harness();
 
@@ -67,7 +67,7 @@ public class CustomerFocusUseCaseTests
     }
 
     [Fact]
-    public void A_stored_choice_is_focused_and_a_missing_profile_leaves_an_empty_gallery()
+    public void AStoredChoiceIsFocusedAndAMissingProfileLeavesAnEmptyGallery()
     {
         using var h = new Harness();
         ModulePrefs.CloudConnector.CurrentCustomerId = "dealer-a";
@@ -84,7 +84,7 @@ public class CustomerFocusUseCaseTests
     [InlineData("gone", false)]
     [InlineData("gone", true)]
     [InlineData("", false)]
-    public void A_stored_choice_the_realm_no_longer_lists_is_dropped_for_the_realm_in_the_same_run(string stored, bool profileFirst)
+    public void AStoredChoiceTheRealmNoLongerListsIsDroppedForTheRealmInTheSameRun(string stored, bool profileFirst)
     {
         using var h = new Harness();
         ModulePrefs.CloudConnector.CurrentCustomerId = stored;
@@ -112,7 +112,7 @@ public class CustomerFocusUseCaseTests
     }
 
     [Fact]
-    public void A_launch_customer_the_realm_does_not_list_fails_the_run()
+    public void ALaunchCustomerTheRealmDoesNotListFailsTheRun()
     {
         var intent = Intent.Create();
         intent.CustomerId = "unknown";
@@ -124,7 +124,7 @@ public class CustomerFocusUseCaseTests
     }
 
     [Fact]
-    public void A_failed_account_publication_still_runs_the_focus()
+    public void AFailedAccountPublicationStillRunsTheFocus()
     {
         using var h = new Harness();
         ModulePrefs.CloudConnector.GuestId = null;
@@ -139,7 +139,7 @@ public class CustomerFocusUseCaseTests
     }
 
     [Fact]
-    public void An_earlier_publication_keeps_its_customers_while_the_next_run_waits()
+    public void AnEarlierPublicationKeepsItsCustomersWhileTheNextRunWaits()
     {
         using var h = new Harness();
         h.RunAndWait();
@@ -156,7 +156,7 @@ public class CustomerFocusUseCaseTests
     }
 
     [Fact]
-    public void Switching_the_customer_stores_it_and_finishes_before_the_new_focus_is_published()
+    public void SwitchingTheCustomerStoresItAndFinishesBeforeTheNewFocusIsPublished()
     {
         using var h = new Harness();
         h.RunAndWait();

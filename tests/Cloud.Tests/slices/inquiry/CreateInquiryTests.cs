@@ -34,7 +34,7 @@ public class CreateInquiryTests
     };
 
     [Fact]
-    public void The_form_has_fifteen_texts_then_four_files_in_order()
+    public void TheFormHasFifteenTextsThenFourFilesInOrder()
     {
         var form = Filled().BuildForm();
 
@@ -62,7 +62,7 @@ public class CreateInquiryTests
     [InlineData("Model", "Desktop")]
     [InlineData("DisplayWidthInPixels", "1280")]
     [InlineData("DisplayHeightInPixels", "720")]
-    public void Empty_texts_go_out_as_a_space_except_the_receiver_and_sender_fields(string part, string expected)
+    public void EmptyTextsGoOutAsASpaceExceptTheReceiverAndSenderFields(string part, string expected)
     {
         var form = Filled().BuildForm();
 
@@ -70,7 +70,7 @@ public class CreateInquiryTests
     }
 
     [Fact]
-    public void The_inquiry_is_posted_signed_to_the_customers_inquiries()
+    public void TheInquiryIsPostedSignedToTheCustomersInquiries()
     {
         using var cloud = new CloudFixture();
         cloud.Guest.GuestId = "g-1";

@@ -19,7 +19,7 @@ public class CatalogPublicationTests
     static Listing List(long id, long item, long category, int weight = 0) => new() { Id = id, ItemId = item, CategoryId = category, OrderWeight = weight };
 
     [Fact]
-    public void Only_categories_on_the_way_to_a_listing_show_in_the_tree()
+    public void OnlyCategoriesOnTheWayToAListingShowInTheTree()
     {
         var root = Cat(1);
         var middle = Cat(2, 1);
@@ -48,7 +48,7 @@ public class CatalogPublicationTests
     }
 
     [Fact]
-    public void Entering_sorts_categories_and_listings_by_order_weight()
+    public void EnteringSortsCategoriesAndListingsByOrderWeight()
     {
         var a = Cat(1, weight: 3);
         var b = Cat(2, weight: 1);
@@ -70,7 +70,7 @@ public class CatalogPublicationTests
     }
 
     [Fact]
-    public void Template_roots_are_found_through_sub_categories_in_order_of_discovery()
+    public void TemplateRootsAreFoundThroughSubCategoriesInOrderOfDiscovery()
     {
         var parts = Cat(1);
         var templates = Cat(2);
@@ -88,7 +88,7 @@ public class CatalogPublicationTests
     }
 
     [Fact]
-    public void A_repeated_item_id_is_logged_and_the_first_of_a_name_wins_the_index()
+    public void ARepeatedItemIdIsLoggedAndTheFirstOfANameWinsTheIndex()
     {
         var first = NamedItem(10, "MorphItem::Door");
         var again = NamedItem(10, "MorphItem::Door");
@@ -104,7 +104,7 @@ public class CatalogPublicationTests
     }
 
     [Fact]
-    public void The_name_check_and_the_name_read_follow_one_rule()
+    public void TheNameCheckAndTheNameReadFollowOneRule()
     {
         var nullFirst = new Item { Id = 1, ItemProperties = new() { new() { Key = "Name", Value = null }, new() { Key = "Name", Value = "A::B" } } };
         var nullEntry = new Item { Id = 2, ItemProperties = new() { null!, new() { Key = "Name", Value = "A::C" } } };
@@ -128,7 +128,7 @@ public class CatalogPublicationTests
 
     [Theory]
     [MemberData(nameof(Inconsistent))]
-    public void Inconsistent_records_are_skipped_with_an_error_and_the_rest_still_shows(
+    public void InconsistentRecordsAreSkippedWithAnErrorAndTheRestStillShows(
         string what, List<Item> items, List<Listing> listings, List<Category> categories)
     {
         var good = NamedItem(50, "MorphItem::Good");
@@ -147,7 +147,7 @@ public class CatalogPublicationTests
     }
 
     [Fact]
-    public void A_chain_of_100000_nested_categories_is_built_without_using_up_the_stack()
+    public void AChainOf100000NestedCategoriesIsBuiltWithoutUsingUpTheStack()
     {
         const int depth = 100_000;
         var categories = new List<Category>(depth);
@@ -166,7 +166,7 @@ public class CatalogPublicationTests
     }
 
     [Fact]
-    public void Entering_a_category_without_children_or_listings_gives_empty_lists()
+    public void EnteringACategoryWithoutChildrenOrListingsGivesEmptyLists()
     {
         var publication = new CatalogPublication(new(), new(), new() { Cat(1) });
 

@@ -25,7 +25,7 @@ public class CatalogUseCaseTests
         .Json("GET /api/g/customer/dealer-a/listings/_flavor/default", "{\"Objects\":[{\"Id\":200,\"ItemId\":20,\"CategoryId\":3}]}");
 
     [Fact]
-    public void The_realm_in_focus_reads_items_listings_and_categories_once_each()
+    public void TheRealmInFocusReadsItemsListingsAndCategoriesOnceEach()
     {
         using var chain = new ChainHarness(routes: Catalog);
         var catalog = chain.Record(chain.Catalog);
@@ -43,7 +43,7 @@ public class CatalogUseCaseTests
     [Theory]
     [InlineData(true, 20L)]
     [InlineData(false, 11L)]
-    public void A_dealer_in_focus_adds_the_realms_catalog_in_the_order_the_answers_arrive(bool dealerFirst, long indexed)
+    public void ADealerInFocusAddsTheRealmsCatalogInTheOrderTheAnswersArrive(bool dealerFirst, long indexed)
     {
         using var chain = new ChainHarness(routes: Catalog);
         ModulePrefs.CloudConnector.CurrentCustomerId = "dealer-a";
@@ -67,7 +67,7 @@ public class CatalogUseCaseTests
     }
 
     [Fact]
-    public void One_failed_read_fails_the_catalog()
+    public void OneFailedReadFailsTheCatalog()
     {
         using var chain = new ChainHarness(routes: routes =>
         {

@@ -12,7 +12,7 @@ public class JournalPublicationTests
         new() { RealmId = "default", CustomerId = customer, FlavorId = flavor, LanguageCode = language, Name = name, Version = version };
 
     [Fact]
-    public void A_journal_the_device_has_never_seen_is_new()
+    public void AJournalTheDeviceHasNeverSeenIsNew()
     {
         using var log = Log.Capture();
 
@@ -28,7 +28,7 @@ public class JournalPublicationTests
     [InlineData(4, 3, null, false)]
     [InlineData(2, 3, "en-GB", true)]
     [InlineData(2, 3, "de-DE", false)]
-    public void A_known_journal_counts_when_its_version_grew_in_a_relevant_language(long device, long cloud, string? language, bool updated)
+    public void AKnownJournalCountsWhenItsVersionGrewInARelevantLanguage(long device, long cloud, string? language, bool updated)
     {
         var previous = Locale.ActiveLanguage;
         Locale.ActiveLanguage = DeviceLanguage.English;
@@ -50,7 +50,7 @@ public class JournalPublicationTests
     [InlineData("flavor")]
     [InlineData("language")]
     [InlineData("name case")]
-    public void Journals_differing_in_one_key_are_different_journals(string differing)
+    public void JournalsDifferingInOneKeyAreDifferentJournals(string differing)
     {
         var device = J("Item", 5, customer: "a", language: null);
         var cloud = differing switch

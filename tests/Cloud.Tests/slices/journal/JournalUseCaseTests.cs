@@ -13,14 +13,14 @@ public class JournalUseCaseTests
     const string Journals = "{\"Objects\":[{\"Id\":7,\"RealmId\":\"default\",\"FlavorId\":\"default\",\"Name\":\"Item\",\"Version\":4}," +
         "{\"Id\":8,\"RealmId\":\"default\",\"CustomerId\":\"default\",\"Name\":\"Marker\",\"Version\":2}]}";
 
-    static readonly DateTime start = new(2026, 12, 29, 9, 0, 0, DateTimeKind.Local);
+    static readonly DateTime _start = new(2026, 12, 29, 9, 0, 0, DateTimeKind.Local);
 
     static void WithJournals(Routes routes) => routes.Json(RealmJournals, Journals);
 
     [Fact]
-    public void A_first_run_counts_every_journal_as_new_invalidates_their_caches_and_keeps_copies()
+    public void AFirstRunCountsEveryJournalAsNewInvalidatesTheirCachesAndKeepsCopies()
     {
-        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => start);
+        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => _start);
         var stringCache = Path.Combine(chain.Cloud.CachingDirectory, "StringCache");
         File.WriteAllBytes(Path.Combine(stringCache, "ENTRY"), new byte[] { 1 });
         var journals = chain.Record(chain.Journals);
@@ -32,16 +32,16 @@ public class JournalUseCaseTests
 
         Assert.Equal(new[] { "New journal: Item - 4", "New journal: Marker - 2" }, log.Messages(LogLevel.Warning).Where(m => m.Contains("journal")));
         Assert.Equal(new[] { "Item", "Marker" }, journals[0].Publication!.UpdatedJournals.Select(j => j.Name));
-        Assert.Equal(start, ModulePrefs.CloudConnector.JournalUseCaseUpdated);
+        Assert.Equal(_start, ModulePrefs.CloudConnector.JournalUseCaseUpdated);
         var copies = chain.Cloud.DeviceSession.ReadAll<Journal>();
         Assert.All(copies, c => Assert.True(c.Id < 0));
         Assert.Equal(new long[] { 2, 4 }, copies.Select(c => c.Version).Order());
     }
 
     [Fact]
-    public void The_same_versions_again_change_nothing()
+    public void TheSameVersionsAgainChangeNothing()
     {
-        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => start);
+        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => _start);
         foreach (var (name, version, customer) in new[] { ("Item", 4L, (string?)null), ("Marker", 2L, "default") })
             chain.Cloud.DeviceSession.Save(new Journal { RealmId = "default", FlavorId = name == "Item" ? "default" : null, CustomerId = customer, Name = name, Version = version });
         var journals = chain.Record(chain.Journals);
@@ -61,10 +61,10 @@ public class JournalUseCaseTests
     [InlineData(300, false)]
     [InlineData(-1, true)]
     [InlineData(-86400, true)]
-    public void The_journals_run_only_when_the_last_run_is_more_than_ten_minutes_old_or_in_the_future(int? secondsAgo, bool runs)
+    public void TheJournalsRunOnlyWhenTheLastRunIsMoreThanTenMinutesOldOrInTheFuture(int? secondsAgo, bool runs)
     {
-        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => start);
-        if (secondsAgo is int s) ModulePrefs.CloudConnector.JournalUseCaseUpdated = start.AddSeconds(-s);
+        using var chain = new ChainHarness(routes: WithJournals, wallClock: () => _start);
+        if (secondsAgo is int s) ModulePrefs.CloudConnector.JournalUseCaseUpdated = _start.AddSeconds(-s);
         var focus = chain.Record(chain.Focus);
 
         chain.Account.Run();
@@ -75,7 +75,7 @@ public class JournalUseCaseTests
     }
 
     [Fact]
-    public void A_dealer_in_focus_reads_its_journals_and_the_realms()
+    public void ADealerInFocusReadsItsJournalsAndTheRealms()
     {
         using var chain = new ChainHarness(routes: routes => routes
             .Json(ChainHarness.Customers, "{\"Objects\":[{\"Id\":\"default\"},{\"Id\":\"dealer-a\"}]}")
@@ -91,7 +91,7 @@ public class JournalUseCaseTests
     }
 
     [Fact]
-    public void A_failed_read_stores_neither_the_time_nor_the_copies()
+    public void AFailedReadStoresNeitherTheTimeNorTheCopies()
     {
         using var chain = new ChainHarness(routes: routes => routes.Json(RealmJournals, "<html/>", HttpStatusCode.BadGateway));
         var journals = chain.Record(chain.Journals);

@@ -9,7 +9,7 @@ public class CustomerMapPublicationTests
     static Marker M(string id, string? company, bool hidden = false) =>
         new() { CustomerId = id, Hidden = hidden, Customer = company is null ? null : new Customer { Id = id, CompanyName = company } };
 
-    static readonly List<Marker> markers = new()
+    static readonly List<Marker> _markers = new()
     {
         M("moebel-berger", "Möbel Berger GmbH"),
         M("tischlerei-ost", "Tischlerei Ost"),
@@ -29,9 +29,9 @@ public class CustomerMapPublicationTests
     [InlineData("company", "no-company")]
     [InlineData("tischlerei", "tischlerei-ost")]
     [InlineData("istanbul-dekor", "Istanbul-Dekor")]
-    public void Search_finds_by_exact_id_alone_else_by_id_or_company_name(string? text, string expected)
+    public void SearchFindsByExactIdAloneElseByIdOrCompanyName(string? text, string expected)
     {
-        var publication = new CustomerMapPublication(markers);
+        var publication = new CustomerMapPublication(_markers);
 
         var found = publication.Search(text);
 
@@ -39,9 +39,9 @@ public class CustomerMapPublicationTests
     }
 
     [Fact]
-    public void Each_search_returns_a_list_of_its_own()
+    public void EachSearchReturnsAListOfItsOwn()
     {
-        var publication = new CustomerMapPublication(markers);
+        var publication = new CustomerMapPublication(_markers);
 
         var first = publication.Search("berger");
         var second = publication.Search("ost");
@@ -58,9 +58,9 @@ public class CustomerMapPublicationTests
     [InlineData("Moebel-Berger", "moebel-berger")]
     [InlineData("secret-shop", "secret-shop")]
     [InlineData("nobody", null)]
-    public void FindByCustomer_compares_ids_ignoring_case_and_finds_hidden_markers(string customerId, string? expected)
+    public void FindByCustomerComparesIdsIgnoringCaseAndFindsHiddenMarkers(string customerId, string? expected)
     {
-        var publication = new CustomerMapPublication(markers);
+        var publication = new CustomerMapPublication(_markers);
 
         var marker = publication.FindByCustomer(new Customer { Id = customerId });
 
@@ -68,7 +68,7 @@ public class CustomerMapPublicationTests
     }
 
     [Fact]
-    public void The_copy_constructor_copies_every_member_and_shares_the_customer()
+    public void TheCopyConstructorCopiesEveryMemberAndSharesTheCustomer()
     {
         var original = new Marker { Id = 7, CustomerId = "c", Customer = new Customer { Id = "c" }, Latitude = 47.5, Longitude = 9.7, Hidden = true };
 

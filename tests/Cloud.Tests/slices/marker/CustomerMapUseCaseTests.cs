@@ -8,7 +8,7 @@ namespace Orvane.Cloud.Tests.MarkerSlice;
 public class CustomerMapUseCaseTests
 {
     [Fact]
-    public void A_successful_account_publication_reads_the_realms_markers()
+    public void ASuccessfulAccountPublicationReadsTheRealmsMarkers()
     {
         using var chain = new ChainHarness(routes: routes => routes.Json("GET /api/g/realms/default/markers",
             "{\"Objects\":[{\"Id\":1,\"CustomerId\":\"a\",\"Latitude\":47.1},{\"Id\":2,\"CustomerId\":\"b\",\"Hidden\":true}]}"));
@@ -22,7 +22,7 @@ public class CustomerMapUseCaseTests
     }
 
     [Fact]
-    public void A_failed_account_publication_leaves_the_map_alone()
+    public void AFailedAccountPublicationLeavesTheMapAlone()
     {
         using var chain = new ChainHarness(routes: routes => routes.Json("POST /api/g/realms/default/guests", "<html/>", HttpStatusCode.BadGateway));
         ModulePrefs.CloudConnector.GuestId = null;

@@ -12,7 +12,7 @@ public class PricingPublicationTests
     [InlineData(null, "default", false)]
     [InlineData(null, "dealer-a", true)]
     [InlineData("default", "dealer-a", false)]
-    public void A_price_table_of_the_default_customer_carries_no_own_prices(string? embeddedId, string customerId, bool expected)
+    public void APriceTableOfTheDefaultCustomerCarriesNoOwnPrices(string? embeddedId, string customerId, bool expected)
     {
         var pricing = new Pricing { CustomerId = customerId, Customer = embeddedId is null ? null : new Customer { Id = embeddedId } };
 

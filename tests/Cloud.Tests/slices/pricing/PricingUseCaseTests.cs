@@ -19,7 +19,7 @@ public class PricingUseCaseTests
         .Json(PricingFile, "{\"Currency\":\"EUR\"}");
 
     [Fact]
-    public void A_run_with_a_record_publishes_it_first_alone_then_with_its_data_set()
+    public void ARunWithARecordPublishesItFirstAloneThenWithItsDataSet()
     {
         using var chain = new ChainHarness(routes: Priced);
         var pricing = chain.Record(chain.Pricing);
@@ -38,7 +38,7 @@ public class PricingUseCaseTests
     [Theory]
     [InlineData("{\"Objects\":[]}")]
     [InlineData("{\"Objects\":[null]}")]
-    public void No_record_fails_the_run(string answer)
+    public void NoRecordFailsTheRun(string answer)
     {
         using var chain = new ChainHarness(routes: routes => routes.Json(Pricings, answer));
         var pricing = chain.Record(chain.Pricing);
@@ -52,7 +52,7 @@ public class PricingUseCaseTests
     }
 
     [Fact]
-    public void A_data_set_that_cannot_be_read_fails_after_the_first_publication()
+    public void ADataSetThatCannotBeReadFailsAfterTheFirstPublication()
     {
         using var chain = new ChainHarness(routes: routes =>
         {
@@ -68,7 +68,7 @@ public class PricingUseCaseTests
     }
 
     [Fact]
-    public void The_realms_own_price_table_carries_no_prices_of_its_own()
+    public void TheRealmsOwnPriceTableCarriesNoPricesOfItsOwn()
     {
         using var chain = new ChainHarness(routes: routes => routes
             .Json(Pricings, "{\"Objects\":[" + Record(2, "default") + "]}")

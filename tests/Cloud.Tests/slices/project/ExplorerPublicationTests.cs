@@ -8,17 +8,17 @@ namespace Orvane.Cloud.Tests.ProjectSlice;
 
 public class ExplorerPublicationTests
 {
-    static readonly Customer dealer = new() { Id = "a" };
+    static readonly Customer _dealer = new() { Id = "a" };
 
-    static CustomerFocusPublication Focus() => new(Intent.Create(), new() { new Customer { Id = "default" }, dealer }, dealer, new());
+    static CustomerFocusPublication Focus() => new(Intent.Create(), new() { new Customer { Id = "default" }, _dealer }, _dealer, new());
 
-    static readonly DateTime t0 = new(2026, 12, 1, 10, 0, 0, DateTimeKind.Local);
+    static readonly DateTime _t0 = new(2026, 12, 1, 10, 0, 0, DateTimeKind.Local);
 
     [Fact]
-    public void Root_projects_come_newest_first_and_folders_by_ordinal_name()
+    public void RootProjectsComeNewestFirstAndFoldersByOrdinalName()
     {
-        var older = new Project { Id = -1, Name = "older", CustomerId = "a", Updated = t0 };
-        var newer = new Project { Id = -2, Name = "newer", CustomerId = "x", Updated = t0.AddSeconds(1) };
+        var older = new Project { Id = -1, Name = "older", CustomerId = "a", Updated = _t0 };
+        var newer = new Project { Id = -2, Name = "newer", CustomerId = "x", Updated = _t0.AddSeconds(1) };
         var folders = new List<Folder>
         {
             new() { Id = 1, Name = "kitchen" }, new() { Id = 2, Name = "Zimmer" }, new() { Id = 3, Name = "Bad" },
@@ -30,15 +30,15 @@ public class ExplorerPublicationTests
 
         Assert.Equal(new[] { "Bad", "Zimmer", "kitchen" }, rootFolders.Select(f => f.Name));
         Assert.Equal(new[] { newer, older }, rootProjects);
-        Assert.Same(dealer, older.Customer);
+        Assert.Same(_dealer, older.Customer);
         Assert.Null(newer.Customer);
-        Assert.Same(dealer, publication.Customer);
+        Assert.Same(_dealer, publication.Customer);
     }
 
     [Fact]
-    public void A_folder_holds_its_child_folders_and_projects_and_an_unknown_one_gives_empty_lists()
+    public void AFolderHoldsItsChildFoldersAndProjectsAndAnUnknownOneGivesEmptyLists()
     {
-        var inside = new Project { Id = -3, FolderId = 1, Updated = t0 };
+        var inside = new Project { Id = -3, FolderId = 1, Updated = _t0 };
         var publication = new ExplorerPublication(Focus(),
             new() { new Folder { Id = 1, Name = "kitchen" }, new Folder { Id = 4, Name = "sub", ParentId = 1 } }, new() { inside });
 

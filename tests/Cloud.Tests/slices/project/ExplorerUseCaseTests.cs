@@ -8,7 +8,7 @@ namespace Orvane.Cloud.Tests.ProjectSlice;
 public class ExplorerUseCaseTests
 {
     [Fact]
-    public void Every_device_project_is_shown_under_the_focused_customer()
+    public void EveryDeviceProjectIsShownUnderTheFocusedCustomer()
     {
         using var chain = new ChainHarness(routes: routes => routes
             .Json(ChainHarness.Customers, "{\"Objects\":[{\"Id\":\"default\"},{\"Id\":\"dealer-a\"}]}")
@@ -30,7 +30,7 @@ public class ExplorerUseCaseTests
     }
 
     [Fact]
-    public void An_unreadable_store_fails_the_explorer()
+    public void AnUnreadableStoreFailsTheExplorer()
     {
         using var chain = new ChainHarness();
         Directory.Delete(chain.Cloud.WorkingDirectory + "Project", recursive: true);

@@ -74,7 +74,7 @@ public class ProjectUseCaseTests
     }
 
     [Fact]
-    public void Without_a_current_project_or_template_everything_is_none()
+    public void WithoutACurrentProjectOrTemplateEverythingIsNone()
     {
         using var h = new Harness();
 
@@ -88,7 +88,7 @@ public class ProjectUseCaseTests
     }
 
     [Fact]
-    public void A_new_project_gets_an_empty_document_on_the_device_and_opens_its_template()
+    public void ANewProjectGetsAnEmptyDocumentOnTheDeviceAndOpensItsTemplate()
     {
         using var h = new Harness();
         h.Start();
@@ -107,7 +107,7 @@ public class ProjectUseCaseTests
     }
 
     [Fact]
-    public void An_unsaved_new_project_opens_again_without_a_document_and_a_saved_one_with_it()
+    public void AnUnsavedNewProjectOpensAgainWithoutADocumentAndASavedOneWithIt()
     {
         using var h = new Harness();
         h.Start();
@@ -141,7 +141,7 @@ public class ProjectUseCaseTests
     // Such a document once threw inside the answer's handler: the run never ended and the editor got nothing.
     [Theory]
     [MemberData(nameof(DocumentsTheGateRefuses))]
-    public void A_stored_document_the_version_gate_refuses_is_published_for_it_and_stays_as_stored(string what, string text)
+    public void AStoredDocumentTheVersionGateRefusesIsPublishedForItAndStaysAsStored(string what, string text)
     {
         using var h = new Harness();
         h.Start();
@@ -160,7 +160,7 @@ public class ProjectUseCaseTests
 
     // A cabinet of 40 compartments one in the other is nested 90 levels deep.
     [Fact]
-    public void A_document_nested_deeper_than_64_levels_is_stored_and_published_again()
+    public void ADocumentNestedDeeperThan64LevelsIsStoredAndPublishedAgain()
     {
         using var h = new Harness();
         h.Start();
@@ -178,7 +178,7 @@ public class ProjectUseCaseTests
     }
 
     [Fact]
-    public void Two_new_projects_in_a_row_leave_the_second_current()
+    public void TwoNewProjectsInARowLeaveTheSecondCurrent()
     {
         using var h = new Harness();
         h.Start();
@@ -191,7 +191,7 @@ public class ProjectUseCaseTests
     }
 
     [Fact]
-    public void A_current_project_that_is_gone_gives_no_project()
+    public void ACurrentProjectThatIsGoneGivesNoProject()
     {
         using var chain = new ChainHarness(routes: Templates);
         ModulePrefs.CloudConnector.CurrentProjectId = -9;
@@ -213,7 +213,7 @@ public class ProjectUseCaseTests
     [InlineData(OpenMode.New, null, null)]
     [InlineData(OpenMode.Current, -3L, null)]
     [InlineData(OpenMode.Existing, -7L, null)]
-    public void Building_the_use_case_adjusts_the_remembered_ids_to_the_launch(OpenMode mode, long? projectId, long? templateId)
+    public void BuildingTheUseCaseAdjustsTheRememberedIdsToTheLaunch(OpenMode mode, long? projectId, long? templateId)
     {
         var intent = Intent.Create();
         intent.OpenMode = mode;
@@ -229,7 +229,7 @@ public class ProjectUseCaseTests
     }
 
     [Fact]
-    public void Renaming_moves_a_project_to_the_top_and_deleting_removes_it_with_its_document()
+    public void RenamingMovesAProjectToTheTopAndDeletingRemovesItWithItsDocument()
     {
         var now = new DateTime(2026, 12, 29, 9, 0, 0, DateTimeKind.Local);
         using var h = new Harness();
@@ -252,7 +252,7 @@ public class ProjectUseCaseTests
     }
 
     [Fact]
-    public void Creating_a_folder_lists_the_projects_again_even_when_the_back_end_refuses()
+    public void CreatingAFolderListsTheProjectsAgainEvenWhenTheBackEndRefuses()
     {
         using var h = new Harness();
         h.Start();

@@ -77,7 +77,7 @@ public class RequestRouteTests
     [InlineData("ReadUserSelf", "GET", "/api/u/users/_self", false, null)]
     [InlineData("CreatePasswordReset", "POST", "/api/u/realms/default/password-resets", false, "{}")]
     [InlineData("ConsumeTokenTransferVoucher", "DELETE", "/api/u/vouchers/_token-transfer/v%201", false, null)]
-    public void Each_request_goes_to_its_route(string request, string method, string path, bool signed, string? body)
+    public void EachRequestGoesToItsRoute(string request, string method, string path, bool signed, string? body)
     {
         using var cloud = new CloudFixture();
         cloud.Guest.GuestId = "g-1";
@@ -97,7 +97,7 @@ public class RequestRouteTests
     [Theory]
     [InlineData("CreateGuest")]
     [InlineData("UpdateGuest")]
-    public void Guest_creation_and_renewal_take_the_answered_id_for_what_follows(string request)
+    public void GuestCreationAndRenewalTakeTheAnsweredIdForWhatFollows(string request)
     {
         using var cloud = new CloudFixture();
         cloud.Guest.GuestId = "g-1";
@@ -111,7 +111,7 @@ public class RequestRouteTests
     }
 
     [Fact]
-    public void A_failed_guest_creation_leaves_the_session_without_a_guest()
+    public void AFailedGuestCreationLeavesTheSessionWithoutAGuest()
     {
         using var cloud = new CloudFixture();
         cloud.Guest.GuestId = "g-1";
@@ -132,7 +132,7 @@ public class RequestRouteTests
     [InlineData("ConsumeTokenTransferVoucher", HttpStatusCode.NotFound, "t-old")]
     [InlineData("CreateSignOut", HttpStatusCode.OK, "")]
     [InlineData("CreateSignOut", HttpStatusCode.Unauthorized, "t-old")]
-    public void Account_requests_set_the_bearer_token_from_their_answers(string request, HttpStatusCode status, string token)
+    public void AccountRequestsSetTheBearerTokenFromTheirAnswers(string request, HttpStatusCode status, string token)
     {
         using var cloud = new CloudFixture();
         cloud.User.Token = "t-old";

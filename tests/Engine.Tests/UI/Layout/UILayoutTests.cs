@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests;
 
 public class UILayoutTests
 {
-    static readonly Vector2 TopLeft = new(0, 1);
+    static readonly Vector2 _topLeft = new(0, 1);
 
     static void AssertRect(Rect expected, Rect actual)
     {
@@ -19,7 +19,7 @@ public class UILayoutTests
     public void NestedGroupsAndFitterGiveExpectedRectangles()
     {
         using var kit = new UITestKit(800, 600);
-        var panel = UITestKit.Rect("Panel", kit.Canvas.Transform, TopLeft, TopLeft, TopLeft, Vector2.Zero, new Vector2(300, 0));
+        var panel = UITestKit.Rect("Panel", kit.Canvas.Transform, _topLeft, _topLeft, _topLeft, Vector2.Zero, new Vector2(300, 0));
         var column = UITestKit.Add<VerticalLayoutGroup>(panel);
         column.Padding = new RectOffset(10, 10, 10, 10);
         column.Spacing = 5;
@@ -68,7 +68,7 @@ public class UILayoutTests
     public void GridPlacesCellsByConstraint(GridLayoutGroup.Constraint constraint, int count, int index, float left, float top, float fittedHeight)
     {
         using var kit = new UITestKit(800, 600);
-        var content = UITestKit.Rect("Grid", kit.Canvas.Transform, TopLeft, TopLeft, TopLeft, Vector2.Zero, new Vector2(400, 0));
+        var content = UITestKit.Rect("Grid", kit.Canvas.Transform, _topLeft, _topLeft, _topLeft, Vector2.Zero, new Vector2(400, 0));
         var grid = UITestKit.Add<GridLayoutGroup>(content);
         grid.ConstraintMode = constraint;
         grid.ConstraintCount = count;
@@ -90,7 +90,7 @@ public class UILayoutTests
     public void WrappedLabelDrivesTheFittedHeight()
     {
         using var kit = new UITestKit(800, 600);
-        var panel = UITestKit.Rect("Panel", kit.Canvas.Transform, TopLeft, TopLeft, TopLeft, Vector2.Zero, new Vector2(200, 0));
+        var panel = UITestKit.Rect("Panel", kit.Canvas.Transform, _topLeft, _topLeft, _topLeft, Vector2.Zero, new Vector2(200, 0));
         var column = UITestKit.Add<VerticalLayoutGroup>(panel);
         column.ChildForceExpandHeight = false;
         UITestKit.Add<ContentSizeFitter>(panel).VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
@@ -116,7 +116,7 @@ public class UILayoutTests
     [InlineData("Glas- und Trennboden", "Glas- und|Trennboden")]
     [InlineData("Schrank - Eiche hell", "Schrank -|Eiche hell")]
     [InlineData("Einlegeboden", "Einlege|boden")]
-    public void A_wrapped_line_breaks_at_a_space_else_after_a_hyphen_else_inside_the_word(string text, string expected)
+    public void AWrappedLineBreaksAtASpaceElseAfterAHyphenElseInsideTheWord(string text, string expected)
     {
         using var kit = new UITestKit(800, 600);
         var want = expected.Split('|');

@@ -12,7 +12,7 @@ public class ButtonGroupTests
     public ButtonGroupTests() => StaticServices.Reset();
 
     [Fact]
-    public void A_left_button_group_fans_its_active_buttons_out_by_the_spacing()
+    public void ALeftButtonGroupFansItsActiveButtonsOutByTheSpacing()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -39,7 +39,7 @@ public class ButtonGroupTests
     }
 
     [Fact]
-    public void A_button_group_without_a_config_fails_at_its_start()
+    public void AButtonGroupWithoutAConfigFailsAtItsStart()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;

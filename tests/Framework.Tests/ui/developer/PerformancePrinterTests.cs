@@ -9,7 +9,7 @@ public class PerformancePrinterTests
     public PerformancePrinterTests() => StaticServices.Reset();
 
     [Fact]
-    public void F9_toggles_the_overlay_and_the_figures_refresh_once_per_interval()
+    public void F9TogglesTheOverlayAndTheFiguresRefreshOncePerInterval()
     {
         var (host, backend) = UiTestScene.Host();
         using var _h = host;
@@ -35,7 +35,7 @@ public class PerformancePrinterTests
     }
 
     [Fact]
-    public void F10_saves_the_screenshot_under_the_persistent_data_folder()
+    public void F10SavesTheScreenshotUnderThePersistentDataFolder()
     {
         var (host, backend) = UiTestScene.Host(640, 480);
         using var _h = host;

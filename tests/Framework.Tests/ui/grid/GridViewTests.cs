@@ -22,7 +22,7 @@ public class GridViewTests
 
     [Theory]
     [MemberData(nameof(Cells))]
-    public void Cells_fill_the_viewport_across_the_scroll_direction(GridViewLayout.Orientation orientation, int columns, int padding, float spacing,
+    public void CellsFillTheViewportAcrossTheScrollDirection(GridViewLayout.Orientation orientation, int columns, int padding, float spacing,
         bool aspect, float width, float height, float cellWidth, float cellHeight)
     {
         var (host, _) = UiTestScene.Host();
@@ -75,7 +75,7 @@ public class GridViewTests
     static RectTransform UiFactoryStretch(string name, Transform parent) => Orvane.UIUtilityModule.Scripts.UiFactory.Stretch(name, parent);
 
     [Fact]
-    public void Every_config_write_applies_the_layout_even_with_the_same_value()
+    public void EveryConfigWriteAppliesTheLayoutEvenWithTheSameValue()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -94,7 +94,7 @@ public class GridViewTests
     }
 
     [Fact]
-    public void A_burst_of_size_changes_applies_the_layout_once_a_tenth_of_a_second_after_the_last()
+    public void ABurstOfSizeChangesAppliesTheLayoutOnceATenthOfASecondAfterTheLast()
     {
         var (host, _) = UiTestScene.Host(clock: new FrameClock(0.01));
         using var _h = host;
@@ -124,7 +124,7 @@ public class GridViewTests
     }
 
     [Fact]
-    public void Toggle_reaches_every_entry_that_can_show_content()
+    public void ToggleReachesEveryEntryThatCanShowContent()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -139,7 +139,7 @@ public class GridViewTests
     }
 
     [Fact]
-    public void A_grid_without_a_config_above_fails_on_creation()
+    public void AGridWithoutAConfigAboveFailsOnCreation()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;

@@ -11,11 +11,11 @@ public class InputWidgetTests
 {
     public InputWidgetTests() => StaticServices.Reset();
 
-    readonly List<(bool Delete, float Value)> measures = new();
-    readonly List<Unit> units = new();
+    readonly List<(bool Delete, float Value)> _measures = new();
+    readonly List<Unit> _units = new();
 
     void OpenMeasure(float mm, Unit unit) =>
-        InputWidget.OpenMeasureInput(mm, unit, (delete, value) => measures.Add((delete, value)), u => units.Add(u));
+        InputWidget.OpenMeasureInput(mm, unit, (delete, value) => _measures.Add((delete, value)), u => _units.Add(u));
 
     [Theory]
     [InlineData(1234.5f, Unit.CM, "123.45", "cm")]
@@ -24,7 +24,7 @@ public class InputWidgetTests
     [InlineData(1200f, Unit.MM, "1200", "mm")]
     [InlineData(0.3f, Unit.CM, "0.03", "cm")]
     [InlineData(12345.678f, Unit.MM, "12345.68", "mm")]
-    public void The_measure_panel_shows_the_value_in_the_unit(float mm, Unit unit, string text, string label)
+    public void TheMeasurePanelShowsTheValueInTheUnit(float mm, Unit unit, string text, string label)
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -41,22 +41,22 @@ public class InputWidgetTests
     [InlineData("12,5", Unit.CM, 125f)]
     [InlineData("1", Unit.IN, 25.4f)]
     [InlineData("2.4", Unit.M, 2400f)]
-    public void Submitting_hides_the_pad_then_calls_back_in_millimetres(string typed, Unit unit, float mm)
+    public void SubmittingHidesThePadThenCallsBackInMillimetres(string typed, Unit unit, float mm)
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
         var pad = InputWidgetTemplate.Build();
         bool shownDuringCallback = true;
-        InputWidget.OpenMeasureInput(0, unit, (delete, value) => { shownDuringCallback = pad.IsShown; measures.Add((delete, value)); }, _ => { });
+        InputWidget.OpenMeasureInput(0, unit, (delete, value) => { shownDuringCallback = pad.IsShown; _measures.Add((delete, value)); }, _ => { });
         pad.MeasurePanel!.Field!.Text = typed;
         pad.OnSubmit();
-        Assert.Equal(new[] { (false, mm) }, measures.Select(m => (m.Delete, MathF.Round(m.Value, 3))));
+        Assert.Equal(new[] { (false, mm) }, _measures.Select(m => (m.Delete, MathF.Round(m.Value, 3))));
         Assert.False(shownDuringCallback);
         Assert.False(pad.MeasurePanel.SceneObject.ActiveSelf);
     }
 
     [Fact]
-    public void Delete_calls_back_with_the_typed_value_and_bad_text_keeps_the_pad_open()
+    public void DeleteCallsBackWithTheTypedValueAndBadTextKeepsThePadOpen()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -65,19 +65,19 @@ public class InputWidgetTests
         pad.MeasurePanel!.Field!.Text = "zwölf";
         pad.OnSubmit();
         pad.MeasurePanel.OnDelete();
-        Assert.Empty(measures);
+        Assert.Empty(_measures);
         Assert.True(pad.IsShown);
 
         pad.MeasurePanel.Field.Text = "7.5";
         pad.MeasurePanel.OnDelete();
-        Assert.Equal(new[] { (true, 75f) }, measures);
+        Assert.Equal(new[] { (true, 75f) }, _measures);
         Assert.False(pad.IsShown);
         pad.OnSubmit(); // nothing left to answer
-        Assert.Single(measures);
+        Assert.Single(_measures);
     }
 
     [Fact]
-    public void Holding_the_submit_key_answers_once()
+    public void HoldingTheSubmitKeyAnswersOnce()
     {
         var (host, backend) = UiTestScene.Host();
         using var _h = host;
@@ -86,11 +86,11 @@ public class InputWidgetTests
         OpenMeasure(125, Unit.CM);
         backend.Next(i => i.SetKey(KeyCode.Return, true)).Next(_ => { }).Next(_ => { }).Next(i => i.SetKey(KeyCode.Return, false));
         host.Frames(5);
-        Assert.Equal(new[] { (false, 125f) }, measures);
+        Assert.Equal(new[] { (false, 125f) }, _measures);
     }
 
     [Fact]
-    public void Escape_hides_the_pad_without_an_answer_and_does_not_go_back_in_the_stack()
+    public void EscapeHidesThePadWithoutAnAnswerAndDoesNotGoBackInTheStack()
     {
         var (host, backend) = UiTestScene.Host();
         using var _h = host;
@@ -110,7 +110,7 @@ public class InputWidgetTests
         backend.PressKey(KeyCode.Escape);
         host.Frames(2);
         Assert.False(pad.IsShown);
-        Assert.Empty(measures);
+        Assert.Empty(_measures);
         Assert.Equal(0, empty);
 
         backend.PressKey(KeyCode.Escape);
@@ -119,24 +119,24 @@ public class InputWidgetTests
     }
 
     [Fact]
-    public void Picking_a_unit_closes_the_whole_pad_before_the_unit_callback()
+    public void PickingAUnitClosesTheWholePadBeforeTheUnitCallback()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
         var pad = InputWidgetTemplate.Build();
         bool shown = true;
-        InputWidget.OpenMeasureInput(10, Unit.MM, (_, _) => { }, u => { shown = pad.IsShown; units.Add(u); });
+        InputWidget.OpenMeasureInput(10, Unit.MM, (_, _) => { }, u => { shown = pad.IsShown; _units.Add(u); });
         pad.MeasurePanel!.OnUnit();
         Assert.False(pad.MeasurePanel.SceneObject.ActiveSelf);
         Assert.True(pad.UnitPanel!.SceneObject.ActiveSelf);
         pad.UnitPanel.OnInch();
-        Assert.Equal(new[] { Unit.IN }, units);
+        Assert.Equal(new[] { Unit.IN }, _units);
         Assert.False(shown);
         Assert.False(pad.UnitPanel.SceneObject.ActiveSelf);
     }
 
     [Fact]
-    public void The_text_panel_answers_with_the_field_text_and_takes_the_content_type()
+    public void TheTextPanelAnswersWithTheFieldTextAndTakesTheContentType()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -156,7 +156,7 @@ public class InputWidgetTests
     }
 
     [Fact]
-    public void Opening_another_panel_drops_the_earlier_caller()
+    public void OpeningAnotherPanelDropsTheEarlierCaller()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -167,11 +167,11 @@ public class InputWidgetTests
         Assert.False(pad.TextPanel!.SceneObject.ActiveSelf);
         pad.OnSubmit();
         Assert.Empty(texts);
-        Assert.Equal(new[] { (false, 100f) }, measures);
+        Assert.Equal(new[] { (false, 100f) }, _measures);
     }
 
     [Fact]
-    public void A_second_pad_is_destroyed_and_closes_the_first()
+    public void ASecondPadIsDestroyedAndClosesTheFirst()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;

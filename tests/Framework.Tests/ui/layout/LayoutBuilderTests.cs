@@ -18,7 +18,7 @@ public class LayoutBuilderTests
     [InlineData(108, 144, DisplaySize.Small)]
     [InlineData(108, 145, DisplaySize.Medium)]
     [InlineData(0, 0, DisplaySize.Small)]
-    public void Display_size_follows_the_diagonal_in_canvas_units(float width, float height, DisplaySize expected) =>
+    public void DisplaySizeFollowsTheDiagonalInCanvasUnits(float width, float height, DisplaySize expected) =>
         Assert.Equal(expected, Classify(width, height));
 
     [Theory]
@@ -27,7 +27,7 @@ public class LayoutBuilderTests
     [InlineData(1920, 1080, 110, DisplaySize.Large, Orientation.Landscape)]
     [InlineData(480, 640, 96, DisplaySize.Medium, Orientation.Portrait)]
     [InlineData(400, 300, 96, DisplaySize.Small, Orientation.Landscape)]
-    public void A_millimetre_canvas_gives_the_desktop_window_its_size(int width, int height, float dpi, DisplaySize size, Orientation orientation)
+    public void AMillimetreCanvasGivesTheDesktopWindowItsSize(int width, int height, float dpi, DisplaySize size, Orientation orientation)
     {
         var (host, _) = UiTestScene.Host(width, height, dpi);
         using var _h = host;
@@ -43,7 +43,7 @@ public class LayoutBuilderTests
     }
 
     [Fact]
-    public void Every_computation_raises_both_events_and_logs_the_layout()
+    public void EveryComputationRaisesBothEventsAndLogsTheLayout()
     {
         var (host, backend) = UiTestScene.Host(1280, 720);
         using var _h = host;
@@ -64,7 +64,7 @@ public class LayoutBuilderTests
     }
 
     [Fact]
-    public void Orientation_still_holds_the_old_value_while_the_size_event_runs()
+    public void OrientationStillHoldsTheOldValueWhileTheSizeEventRuns()
     {
         var (host, backend) = UiTestScene.Host(1280, 720);
         using var _h = host;
@@ -81,7 +81,7 @@ public class LayoutBuilderTests
     }
 
     [Fact]
-    public void A_resize_before_the_first_frame_has_passed_changes_nothing()
+    public void AResizeBeforeTheFirstFrameHasPassedChangesNothing()
     {
         var (host, backend) = UiTestScene.Host(1280, 720);
         using var _h = host;
@@ -110,7 +110,7 @@ public class LayoutBuilderTests
     }
 
     [Fact]
-    public void Only_states_whose_clips_name_the_layout_are_played()
+    public void OnlyStatesWhoseClipsNameTheLayoutArePlayed()
     {
         var (host, _) = UiTestScene.Host(2560, 1440);
         using var _h = host;
@@ -124,7 +124,7 @@ public class LayoutBuilderTests
     }
 
     [Fact]
-    public void An_animator_subscribed_while_inactive_gets_its_layout_once_active()
+    public void AnAnimatorSubscribedWhileInactiveGetsItsLayoutOnceActive()
     {
         var (host, _) = UiTestScene.Host(2560, 1440);
         using var _h = host;
@@ -143,7 +143,7 @@ public class LayoutBuilderTests
     }
 
     [Fact]
-    public void A_layout_builder_without_a_registry_above_fails()
+    public void ALayoutBuilderWithoutARegistryAboveFails()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;

@@ -9,7 +9,7 @@ public class LoadingIndicatorTests
     public LoadingIndicatorTests() => StaticServices.Reset();
 
     [Fact]
-    public void Spawning_twice_leaves_one_spinner_and_removing_takes_it_away()
+    public void SpawningTwiceLeavesOneSpinnerAndRemovingTakesItAway()
     {
         var (host, _) = UiTestScene.HostWithTemplates();
         using var _h = host;

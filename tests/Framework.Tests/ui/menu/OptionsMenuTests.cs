@@ -12,7 +12,7 @@ public class OptionsMenuTests
     public OptionsMenuTests() => StaticServices.Reset();
 
     [Fact]
-    public void Three_options_give_three_entries_and_two_dividers_also_when_reopened()
+    public void ThreeOptionsGiveThreeEntriesAndTwoDividersAlsoWhenReopened()
     {
         var (host, _) = UiTestScene.HostWithTemplates();
         using var _h = host;
@@ -48,7 +48,7 @@ public class OptionsMenuTests
     }
 
     [Fact]
-    public void The_menu_opens_at_the_centre_of_its_anchor()
+    public void TheMenuOpensAtTheCentreOfItsAnchor()
     {
         var (host, _) = UiTestScene.HostWithTemplates();
         using var _h = host;

@@ -27,7 +27,7 @@ public class ScrollSpeedNormalizerTests
     }
 
     [Fact]
-    public void One_wheel_step_sets_the_velocity_to_the_share_of_the_viewport()
+    public void OneWheelStepSetsTheVelocityToTheShareOfTheViewport()
     {
         var (host, _) = UiTestScene.Host(clock: new FrameClock(0.02));
         using var _h = host;
@@ -43,7 +43,7 @@ public class ScrollSpeedNormalizerTests
     }
 
     [Fact]
-    public void The_wheel_scrolls_over_a_checking_area_and_not_elsewhere()
+    public void TheWheelScrollsOverACheckingAreaAndNotElsewhere()
     {
         var (host, _) = UiTestScene.Host(clock: new FrameClock(0.02));
         using var _h = host;

@@ -22,7 +22,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void A_full_slide_takes_its_time_and_a_reversed_one_the_share_it_went()
+    public void AFullSlideTakesItsTimeAndAReversedOneTheShareItWent()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -50,7 +50,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void A_slide_to_where_the_panel_already_is_ends_at_once_without_its_end_step()
+    public void ASlideToWhereThePanelAlreadyIsEndsAtOnceWithoutItsEndStep()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -69,7 +69,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void Move_menu_left_reparks_a_right_panel_at_the_left_edge_and_slides_it_there()
+    public void MoveMenuLeftReparksARightPanelAtTheLeftEdgeAndSlidesItThere()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -101,7 +101,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void The_edge_clamp_follows_size_changes_for_two_seconds_only()
+    public void TheEdgeClampFollowsSizeChangesForTwoSecondsOnly()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -119,7 +119,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void An_edge_clamp_deactivated_while_settling_settles_after_it_is_active_again()
+    public void AnEdgeClampDeactivatedWhileSettlingSettlesAfterItIsActiveAgain()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -142,7 +142,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void A_slide_controller_needs_its_edge_clamp()
+    public void ASlideControllerNeedsItsEdgeClamp()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -154,7 +154,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void A_slide_runs_as_the_reaction_to_its_named_event()
+    public void ASlideRunsAsTheReactionToItsNamedEvent()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -176,7 +176,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void Smooth_transform_of_no_duration_leaves_the_rectangle_and_skips_the_callback()
+    public void SmoothTransformOfNoDurationLeavesTheRectangleAndSkipsTheCallback()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -192,7 +192,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void A_highlight_set_on_begin_stays_when_the_pointer_leaves()
+    public void AHighlightSetOnBeginStaysWhenThePointerLeaves()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -216,7 +216,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void A_sprite_swap_shows_mode2_then_mode1()
+    public void ASpriteSwapShowsMode2ThenMode1()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -240,7 +240,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void Fit_content_target_relayouts_until_within_a_hundredth()
+    public void FitContentTargetRelayoutsUntilWithinAHundredth()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -272,7 +272,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void Toggle_switches_alpha_interaction_and_ray_blocking_together()
+    public void ToggleSwitchesAlphaInteractionAndRayBlockingTogether()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -290,7 +290,7 @@ public class UiUtilityTests
     }
 
     [Fact]
-    public void A_canvas_change_emitter_passes_its_size_changes_on_in_order()
+    public void ACanvasChangeEmitterPassesItsSizeChangesOnInOrder()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;

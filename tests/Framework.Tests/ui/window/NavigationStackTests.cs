@@ -8,21 +8,21 @@ namespace Orvane.Framework.Tests;
 [Collection(StaticServices.Name)]
 public class NavigationStackTests : IDisposable
 {
-    readonly EngineHost host;
-    readonly HeadlessBackend backend;
-    readonly Dictionary<string, FakeScreen> screens = new();
+    readonly EngineHost _host;
+    readonly HeadlessBackend _backend;
+    readonly Dictionary<string, FakeScreen> _screens = new();
 
     public NavigationStackTests()
     {
         StaticServices.Reset();
-        (host, backend) = UiTestScene.Host();
+        (_host, _backend) = UiTestScene.Host();
         foreach (var name in new[] { "Main", "Child", "Child2", "Other", "TabA", "TabB", "TabC" })
-            screens[name] = new SceneObject(name).AddComponent<FakeScreen>();
+            _screens[name] = new SceneObject(name).AddComponent<FakeScreen>();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
-    FakeScreen this[string name] => screens[name];
+    FakeScreen this[string name] => _screens[name];
 
     static UiViewNavigationData Record(FakeScreen screen, params FakeScreen[] children)
     {
@@ -51,10 +51,10 @@ public class NavigationStackTests : IDisposable
 
     string[] Names(UiViewNavigationController c) => c.Stack.Select(s => s!.SceneObject.Name).ToArray();
 
-    void Escape() { backend.PressKey(KeyCode.Escape); host.Frames(2); }
+    void Escape() { _backend.PressKey(KeyCode.Escape); _host.Frames(2); }
 
     [Fact]
-    public void Back_on_the_open_main_window_raises_back_on_empty_and_a_never_opened_one_opens_first()
+    public void BackOnTheOpenMainWindowRaisesBackOnEmptyAndANeverOpenedOneOpensFirst()
     {
         var c = Controller();
         int empty = 0;
@@ -70,7 +70,7 @@ public class NavigationStackTests : IDisposable
     }
 
     [Fact]
-    public void Opening_an_unrelated_screen_closes_the_group_and_stands_alone()
+    public void OpeningAnUnrelatedScreenClosesTheGroupAndStandsAlone()
     {
         var c = Controller();
         this["Main"].RequestOpen();
@@ -89,7 +89,7 @@ public class NavigationStackTests : IDisposable
     }
 
     [Fact]
-    public void A_child_view_stacks_over_the_main_window_one_sort_order_higher()
+    public void AChildViewStacksOverTheMainWindowOneSortOrderHigher()
     {
         var c = Controller();
         this["Main"].RequestOpen();
@@ -103,7 +103,7 @@ public class NavigationStackTests : IDisposable
     [Theory]
     [InlineData(PushDirection.LEFT)]
     [InlineData(PushDirection.TOP)]
-    public void A_tab_left_of_the_current_one_comes_in_from_the_left(PushDirection asked)
+    public void ATabLeftOfTheCurrentOneComesInFromTheLeft(PushDirection asked)
     {
         var c = Controller(withMain: false);
         c.RequestNavigate(this["TabB"], PushDirection.LEFT);
@@ -115,7 +115,7 @@ public class NavigationStackTests : IDisposable
     }
 
     [Fact]
-    public void Reopening_a_lower_push_screen_closes_the_screens_above_it_and_a_stack_screen_does_not()
+    public void ReopeningALowerPushScreenClosesTheScreensAboveItAndAStackScreenDoesNot()
     {
         var c = Controller();
         this["Main"].TransitionType = TransitionType.PUSH;
@@ -135,7 +135,7 @@ public class NavigationStackTests : IDisposable
     }
 
     [Fact]
-    public void Closing_a_screen_closes_its_stacked_child_views()
+    public void ClosingAScreenClosesItsStackedChildViews()
     {
         var c = Controller();
         this["Main"].RequestOpen();
@@ -149,7 +149,7 @@ public class NavigationStackTests : IDisposable
     }
 
     [Fact]
-    public void Back_on_a_stacked_top_over_an_open_screen_closes_only_the_top()
+    public void BackOnAStackedTopOverAnOpenScreenClosesOnlyTheTop()
     {
         var c = Controller();
         this["Main"].RequestOpen();
@@ -164,7 +164,7 @@ public class NavigationStackTests : IDisposable
     [Theory]
     [InlineData(TransitionType.STACK, true)]
     [InlineData(TransitionType.PUSH, false)]
-    public void Back_with_force_to_main_only_reopens_the_bottom(TransitionType bottomType, bool topStaysOpen)
+    public void BackWithForceToMainOnlyReopensTheBottom(TransitionType bottomType, bool topStaysOpen)
     {
         var c = Controller();
         this["Main"].TransitionType = bottomType;
@@ -179,7 +179,7 @@ public class NavigationStackTests : IDisposable
     }
 
     [Fact]
-    public void A_display_size_change_hands_the_stack_over_without_stacking_the_main_window_twice()
+    public void ADisplaySizeChangeHandsTheStackOverWithoutStackingTheMainWindowTwice()
     {
         var small = Controller(size: LayoutBuilder.DisplaySize.Small, name: "Small", mainUnderChild: true);
         UiTestScene.LayoutCanvas(out _); // 1280 x 720 at 96 DPI: Medium
@@ -191,7 +191,7 @@ public class NavigationStackTests : IDisposable
         var medium = Controller(size: LayoutBuilder.DisplaySize.Medium, name: "Medium", mainUnderChild: true);
         Assert.Same(small, UiViewNavigationController.Instance);
 
-        host.Frames(2); // the first layout: Medium takes over
+        _host.Frames(2); // the first layout: Medium takes over
         Assert.Same(medium, UiViewNavigationController.Instance);
         Assert.False(small.IsActive);
         Assert.Same(this["Main"], medium.CurrentActivity);
@@ -200,7 +200,7 @@ public class NavigationStackTests : IDisposable
     }
 
     [Fact]
-    public void The_first_screen_opened_without_a_main_view_becomes_main_window_and_activity()
+    public void TheFirstScreenOpenedWithoutAMainViewBecomesMainWindowAndActivity()
     {
         var c = Controller(withMain: false);
         Assert.Null(c.MainWindow);

@@ -38,7 +38,7 @@ public class UiViewTests
     }
 
     [Fact]
-    public void Toggle_opens_a_closed_view_and_closes_an_open_one_with_the_events()
+    public void ToggleOpensAClosedViewAndClosesAnOpenOneWithTheEvents()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -68,7 +68,7 @@ public class UiViewTests
     [InlineData(CanvasEdge.Top, CanvasEdge.Top, 0, 105)]
     [InlineData(CanvasEdge.Right, CanvasEdge.Right, 205, 0)]
     [InlineData(CanvasEdge.Left, CanvasEdge.Left, -205, 0)]
-    public void A_view_opens_from_the_side_of_its_edge(CanvasEdge edge, CanvasEdge comesFrom, float x, float y)
+    public void AViewOpensFromTheSideOfItsEdge(CanvasEdge edge, CanvasEdge comesFrom, float x, float y)
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -80,7 +80,7 @@ public class UiViewTests
     }
 
     [Fact]
-    public void Opening_to_the_right_parks_the_window_at_the_left_edge_first()
+    public void OpeningToTheRightParksTheWindowAtTheLeftEdgeFirst()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;
@@ -102,7 +102,7 @@ public class UiViewTests
     }
 
     [Fact]
-    public void A_view_model_outside_any_registry_fails_on_creation()
+    public void AViewModelOutsideAnyRegistryFailsOnCreation()
     {
         var (host, _) = UiTestScene.Host();
         using var _h = host;

@@ -7,7 +7,7 @@ namespace Orvane.Model.Tests;
 
 public class SettingItemTests : ModelTest
 {
-    static readonly string[] SettingNames =
+    static readonly string[] _settingNames =
     [
         "GapItem::Standard", "GapItem::Wide", "LayerItem::Outside", "LayerItem::Inside", "CornerItem::Standard", "CornerItem::Mitre",
         "StanceItem::Standing", "StanceItem::Hanging", "SlopeItem::Left", "SlopeItem::Right", "SlopeItem::Back", "ClearItem::Cabinet",
@@ -45,7 +45,7 @@ public class SettingItemTests : ModelTest
     [Fact]
     public void EverySettingPrototypeOfTheDemoCatalogCanBeMade()
     {
-        foreach (var name in SettingNames)
+        foreach (var name in _settingNames)
         {
             var item = ItemFactory.FromPrototype(env.Cache.LoadPrototype(name), 1, env);
             Assert.True(item is not null, name);
