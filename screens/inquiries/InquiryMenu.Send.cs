@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using System.Text.Json.Nodes;
 using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.InquirySlice.Models;
 using Orvane.CloudConnectorModule.InquirySlice.Requests;
@@ -8,6 +9,7 @@ using Orvane.Engine;
 using Orvane.EventManagerModule.Scripts;
 using Orvane.LoadingIndicatorModule.Scripts;
 using Orvane.QarvoEditorModule.Segments.Queries;
+using Orvane.QarvoEditorModule.Usages;
 using Orvane.SceneRegistryModule.Scripts;
 
 namespace Orvane.Screens.Inquiries;
@@ -25,7 +27,7 @@ public partial class InquiryMenu
         workspace?.Query(krix);
         workspace?.Query(qarvo);
         _currentQarvoImport = _utf8.GetBytes(krix.Krix);
-        _currentPricingInfo = _utf8.GetBytes(_pricingQuery?.PricingInfo ?? "");
+        _currentPricingInfo = _utf8.GetBytes(PricingInfoFor(workspace));
         _currentQarvoJson = _utf8.GetBytes(qarvo.QarvoJson?.ToJsonString() ?? "");
 
         bool waiting = true;
@@ -56,17 +58,11 @@ public partial class InquiryMenu
         _sending = true;
         try
         {
-            // Without price information the dealer would get an inquiry with an empty price file: nothing is sent.
-            if (_pricingQuery is null || string.IsNullOrEmpty(_pricingQuery.PricingInfo))
+            // The send button is not offered then; a call from elsewhere ends the same way, without a try again.
+            if (_customerFocusPublication is null || CloudConnector is not ICloudConnector connector || ProjectRegistry?.QarvoEditor?.Workspace.IsOpen != true)
             {
-                Log.Warning("The inquiry is not sent: there is no price information for the open project.");
-                OnFailedRequest.Invoke();
-                yield break;
-            }
-            if (_customerFocusPublication is null || CloudConnector is not ICloudConnector connector)
-            {
-                Log.Warning("The inquiry is not sent: no dealer is focused or the scene has no cloud connector.");
-                OnFailedRequest.Invoke();
+                Log.Warning("The inquiry is not sent: no dealer is focused, no project is open or the scene has no cloud connector.");
+                Fail(retryable: false, tooMany: false);
                 yield break;
             }
             yield return StartRoutine(QueryData());
@@ -80,7 +76,11 @@ public partial class InquiryMenu
             connector.GuestCloud.Execute(request, (PayloadResponseCallback<Single<Orvane.CloudConnectorModule.InquirySlice.Models.Inquiry>>)((result, _) =>
             {
                 if (result.Success) OnSuccessfulRequest.Invoke();
-                else OnFailedRequest.Invoke();
+                else
+                {
+                    Log.Warning("The inquiry was not stored: " + result);
+                    Fail(IsRetryable(result.StatusCode), result.StatusCode == 429);
+                }
                 spinner?.RemoveIndicator();
                 answered = true;
             }));
@@ -90,6 +90,28 @@ public partial class InquiryMenu
         {
             _sending = false;
         }
+    }
+
+    /// <summary>The price information of the project as it is now: priced by the dealer's data set, or for a dealer
+    /// without one the same file with no category, so the dealer still gets the cabinets' list.</summary>
+    string PricingInfoFor(Workspace? workspace)
+    {
+        // A query made while no project was open priced nothing: once more on the project now open.
+        if (_pricingQuery is not { PricingInfo.Length: > 0 }) QueryPricing();
+        if (_pricingQuery is { PricingInfo.Length: > 0 } priced) return priced.PricingInfo;
+        var unpriced = new PricingQuery(new JsonObject { ["Categories"] = new JsonArray(), ["Prices"] = new JsonArray() });
+        workspace?.Query(unpriced);
+        return unpriced.PricingInfo;
+    }
+
+    /// <summary>No answer, a server fault, a time-out or the hourly cap may pass another time; any other refusal would come again.</summary>
+    public static bool IsRetryable(int statusCode) => statusCode is 0 or 408 or 429 or >= 500;
+
+    void Fail(bool retryable, bool tooMany)
+    {
+        LastFailureRetryable = retryable;
+        LastFailureTooMany = tooMany;
+        OnFailedRequest.Invoke();
     }
 
     CreateInquiry BuildRequest(InquiryData data)

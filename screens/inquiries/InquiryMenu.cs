@@ -56,6 +56,16 @@ public partial class InquiryMenu : UiViewModel
     /// <summary>A send is under way; further confirmations are ignored until it has answered.</summary>
     public bool IsSending => _sending;
 
+    /// <summary>Whether a send now could reach a dealer: one is focused, a project is open and no send is under way.</summary>
+    public bool CanSend => !_sending && _customerFocusPublication is not null && ProjectRegistry?.QarvoEditor?.Workspace.IsOpen == true;
+
+    /// <summary>Whether sending the same again may succeed after the last failure: no answer, a server fault, a time-out
+    /// or the hourly cap. A refusal for what was sent would only come again.</summary>
+    public bool LastFailureRetryable { get; private set; } = true;
+
+    /// <summary>The last failure was the hourly cap of inquiries: a later send goes through.</summary>
+    public bool LastFailureTooMany { get; private set; }
+
     public byte[] CurrentScreenshot => _currentScreenshot;
     public byte[] CurrentQarvoImport => _currentQarvoImport;
     public byte[] CurrentPricingInfo => _currentPricingInfo;
@@ -92,6 +102,9 @@ public partial class InquiryMenu : UiViewModel
     {
         if (!success || publication is null)
         {
+            // What an earlier run published is no longer this dealer's: it must not price the inquiry.
+            _pricingPublication = null;
+            _pricingQuery = null;
             CustomerHasPricingData.Value = true;
             CurrentPriceSimple.Value = 0;
             CurrentPriceHigh.Value = 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvane.CloudConnectorModule;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Screens.Toolbar;
@@ -9,7 +10,8 @@ namespace Orvane.Screens.Inquiries;
 
 /// <summary>
 /// The inquiry screen: receiver, prices, the sender form (checked on confirmation: a name, an e-mail with an at
-/// sign) and, for a dealer without pricing data, the way back to the dealer search.
+/// sign; a field found wrong is tinted with the reason beside it until it is right) and, for a dealer without
+/// pricing data, the way back to the dealer search.
 /// </summary>
 public class InquiryMenuView : UiView<InquiryMenu>
 {
@@ -29,6 +31,11 @@ public class InquiryMenuView : UiView<InquiryMenu>
     public InputField? CommentField { get; set; }
     public Image? NameImage { get; set; }
     public Image? EmailImage { get; set; }
+    /// <summary>The short reasons beside the name and e-mail fields while they are marked.</summary>
+    public Label? NameError { get; set; }
+    public Label? EmailError { get; set; }
+    /// <summary>Raised when a confirmation finds the form wrong and sends nothing.</summary>
+    public UiEvent OnFormRefused { get; } = new();
     public Button? InquiryConfirm { get; set; }
     public Button? CustomerChooseConfirm { get; set; }
     public Button? StoreButton { get; set; }
@@ -53,6 +60,14 @@ public class InquiryMenuView : UiView<InquiryMenu>
         ViewModel?.RestoreInquiryData();
         foreach (var field in new[] { NameField, EmailField, LocationField, PhoneField, CommentField })
             field?.OnEndEdit.AddListener(_ => ViewModel?.SaveInquiryData(BuildDataFromFields()));
+        NameField?.OnValueChanged.AddListener(_ => Recheck(NameField, NameImage, NameError));
+        EmailField?.OnValueChanged.AddListener(_ => Recheck(EmailField, EmailImage, EmailError));
+    }
+
+    // Only a send that could reach a dealer is offered.
+    protected override void OnFrame()
+    {
+        if (InquiryConfirm is not null && ViewModel is { } vm && InquiryConfirm.Interactable != vm.CanSend) InquiryConfirm.Interactable = vm.CanSend;
     }
 
     public override void SubscribeToProperties()
@@ -82,15 +97,45 @@ public class InquiryMenuView : UiView<InquiryMenu>
     /// <summary>Marks an empty name and an e-mail without an at sign; only a form with neither is sent.</summary>
     public void OnConfirmButtonClicked()
     {
-        if (NameImage is not null) NameImage.Color = Color.White;
-        if (EmailImage is not null) EmailImage.Color = Color.White;
-        var name = NameField?.Text ?? "";
-        var email = EmailField?.Text ?? "";
-        bool nameOk = name.Length > 0;
-        bool emailOk = email.Contains('@');
-        if (!nameOk && NameImage is not null) NameImage.Color = ErrorTint;
-        if (!emailOk && EmailImage is not null) EmailImage.Color = ErrorTint;
+        Unmark(NameImage, NameError);
+        Unmark(EmailImage, EmailError);
+        bool nameOk = Check(NameField, NameImage, NameError);
+        bool emailOk = Check(EmailField, EmailImage, EmailError);
         if (nameOk && emailOk) ViewModel?.TrySendInquiry(BuildDataFromFields());
+        else OnFormRefused.Invoke();
+    }
+
+    /// <summary>What is wrong with the name or the e-mail field's text, as the string table's key; null when nothing is.</summary>
+    public string? FaultOf(InputField? field)
+    {
+        var text = field?.Text ?? "";
+        if (field == EmailField && text.Length > 0) return text.Contains('@') ? null : "account_error_invalid_email";
+        return text.Length > 0 ? null : "account_error_required";
+    }
+
+    bool Check(InputField? field, Image? image, Label? reason)
+    {
+        if (FaultOf(field) is not { } fault) return true;
+        if (image is not null) image.Color = ErrorTint;
+        if (reason is not null) reason.Text = Locale.Get(fault);
+        return false;
+    }
+
+    // A marked field follows its text: the mark goes once the text is right, the reason says what is still wrong.
+    void Recheck(InputField? field, Image? image, Label? reason)
+    {
+        if (image is null || image.Color != ErrorTint) return;
+        if (FaultOf(field) is { } fault)
+        {
+            if (reason is not null) reason.Text = Locale.Get(fault);
+        }
+        else Unmark(image, reason);
+    }
+
+    static void Unmark(Image? image, Label? reason)
+    {
+        if (image is not null) image.Color = Color.White;
+        if (reason is not null) reason.Text = "";
     }
 
     public void OnCustomerSearchConfirmClicked() => ViewModel?.LoadMainScene();

@@ -52,7 +52,8 @@ public static class InquiryScreen
         view.QualityLabel = MainUi.Text(MainUi.TopLeft("QualityCaption", prices, 44, 1, 40, 5), MainUi.T("inquiry_price_quality"), MainUi.Font, UiFactory.Muted);
         view.PriceSimple = MainUi.Text(MainUi.TopLeft("PriceSimple", prices, 3, 6, 40, 7), "", ProjectSceneUi.TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
         view.PriceHigh = MainUi.Text(MainUi.TopLeft("PriceHigh", prices, 44, 6, 40, 7), "", ProjectSceneUi.TitleFont, UiFactory.Accent, TextAnchor.MiddleLeft, bold: true);
-        view.NoPriceLabel = MainUi.Text(UiFactory.Stretch("NoPrice", prices, 3, 1, 3, 1), MainUi.T("inquiry_price_none"), MainUi.Font, UiFactory.Ink);
+        // The same words as the toolbar's at no price, where a price would stand.
+        view.NoPriceLabel = MainUi.Text(UiFactory.Stretch("NoPrice", prices, 3, 1, 3, 1), MainUi.T("inquiry_price_none"), ProjectSceneUi.TitleFont, UiFactory.Ink, bold: true);
 
         // The form, or the way to another dealer when this one has no pricing data.
         var form = UiFactory.Stretch("Form", panel, 0, 0, 0, 43);
@@ -69,18 +70,23 @@ public static class InquiryScreen
         formScroll.Content = fields;
         formScroll.Horizontal = false;
         formScroll.Movement = ScrollRect.MovementType.Clamped;
+        var reasons = new Dictionary<string, Label>();
         InputField Field(string name, string key, float y, float height = 7)
         {
             MainUi.Text(MainUi.Row(name + "Caption", fields, y, 5), MainUi.T(key), MainUi.Font, UiFactory.Muted);
+            // What is wrong with a marked field, at the end of its caption's line.
+            reasons[name] = MainUi.Text(MainUi.Row(name + "Error", fields, y, 5), "", MainUi.Font, MainUi.ErrorText, TextAnchor.MiddleRight);
             var field = UiFactory.InputField(MainUi.Row(name, fields, y + 5, height), "", MainUi.Font);
             field.CharacterLimit = 200;
             return field;
         }
         view.NameField = Field("Name", "inquiry_name", 0);
         view.NameImage = view.NameField.SceneObject.GetComponent<Image>();
+        view.NameError = reasons["Name"];
         view.EmailField = Field("Email", "inquiry_email", 13);
         view.EmailField.Content = InputField.ContentType.EmailAddress;
         view.EmailImage = view.EmailField.SceneObject.GetComponent<Image>();
+        view.EmailError = reasons["Email"];
         view.LocationField = Field("Location", "inquiry_location", 26);
         view.PhoneField = Field("Phone", "inquiry_phone", 39);
         view.CommentField = Field("Comment", "inquiry_comment", 52, 13);

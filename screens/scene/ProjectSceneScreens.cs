@@ -139,8 +139,12 @@ public sealed class ProjectSceneScreens
 
         Inquiry.OnSendRequest.AddListener(() => ShowInquiryStatus("inquiry_sending"));
         Inquiry.OnSuccessfulRequest.AddListener(() => ShowInquiryStatus("inquiry_sent"));
-        Inquiry.OnFailedRequest.AddListener(() => ShowInquiryStatus("inquiry_failed"));
+        // A try again only where another send may pass.
+        Inquiry.OnFailedRequest.AddListener(() => ShowInquiryStatus(
+            Inquiry.LastFailureTooMany ? "inquiry_failed_later" : Inquiry.LastFailureRetryable ? "inquiry_failed" : "inquiry_refused"));
         var view = InquiryView;
+        // A refused form is marked at its fields: the line of an earlier send speaks of another one.
+        view.OnFormRefused.AddListener(ClearInquiryStatus);
         foreach (var field in new[] { view.NameField, view.EmailField, view.LocationField, view.PhoneField, view.CommentField })
             field!.OnValueChanged.AddListener(_ => ClearSentStatus());
     }
@@ -236,7 +240,11 @@ public sealed class ProjectSceneScreens
     /// <summary>Once the form or the project is edited after a send, the "sent" line no longer speaks of what is shown.</summary>
     public void ClearSentStatus()
     {
-        if (!_sentShown) return;
+        if (_sentShown) ClearInquiryStatus();
+    }
+
+    void ClearInquiryStatus()
+    {
         _sentShown = false;
         InquiryStatus.Text = "";
     }

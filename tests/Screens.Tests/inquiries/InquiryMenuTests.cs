@@ -82,8 +82,9 @@ public sealed class InquiryMenuTests : IDisposable
     public void AConfirmationTintsAnEmptyNameAndAnEMailWithoutAtSignAndSendsOnlyWithoutEither(
         string name, string email, bool nameTinted, bool emailTinted)
     {
-        int failed = 0;
-        Menu.OnFailedRequest.AddListener(() => failed++);
+        int sends = 0;
+        Menu.OnFailedRequest.AddListener(() => sends++);
+        Menu.OnSendRequest.AddListener(() => sends++);
         // A tint from an earlier confirmation is reset first.
         View.NameField!.Text = "";
         View.EmailField!.Text = "";
@@ -91,35 +92,24 @@ public sealed class InquiryMenuTests : IDisposable
 
         View.NameField.Text = name;
         View.EmailField.Text = email;
-        using var log = Log.Capture();
         View.OnConfirmButtonClicked();
+        _scene.Host.Frames(3);
 
         Assert.Equal(nameTinted ? InquiryMenuView.ErrorTint : Color.White, View.NameImage!.Color);
         Assert.Equal(emailTinted ? InquiryMenuView.ErrorTint : Color.White, View.EmailImage!.Color);
-        // With no price information a valid form is not sent either: a warning and the failure event.
-        bool valid = !nameTinted && !emailTinted;
-        Assert.Equal(valid ? 1 : 0, failed);
-        Assert.Equal(valid, log.Messages(LogLevel.Warning).Any(m => m.Contains("no price information", StringComparison.Ordinal)));
+        // Only a valid form goes on to the send (which, with no dealer here, ends without one).
+        Assert.Equal(!nameTinted && !emailTinted ? 1 : 0, sends);
     }
 
     [Fact]
-    public void WithoutPriceInformationAValidInquiryIsNotSentButWarnedAndReportedFailed()
+    public void WithNoDealerFocusedTheSendIsNotOffered()
     {
         _scene.OpenWardrobe();
-        // The pricing data arrives while no project is priced: the query ran without price information.
-        Menu.OnPricingPublish(true, PricingData.Publication(null));
-        int sent = 0, failed = 0;
-        Menu.OnSendRequest.AddListener(() => sent++);
-        Menu.OnFailedRequest.AddListener(() => failed++);
-        using var log = Log.Capture();
+        Assert.False(Menu.CanSend);
+        Assert.False(View.InquiryConfirm!.Interactable);
 
-        Menu.TrySendInquiry(new InquiryData { SenderName = "Anna", SenderEmail = "anna@example.com" });
-        _scene.Host.Frames(3);
-
-        Assert.Equal(0, sent);
-        Assert.Equal(1, failed);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no price information", StringComparison.Ordinal));
-        Assert.False(Menu.IsSending);
+        _scene.FocusDealer();
+        Assert.True(View.InquiryConfirm.Interactable);
     }
 
     [Fact]

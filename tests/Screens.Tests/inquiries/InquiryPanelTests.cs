@@ -23,6 +23,7 @@ public sealed class InquiryPanelTests : IDisposable
         var view = _scene.Screens.InquiryView;
         var front = new FrontDoor(_scene.Backend, _scene.Host);
         _scene.OpenWardrobe();
+        _scene.FocusDealer();
         _scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10)));
         _scene.Screens.SetInquiryShown(true);
         _scene.Host.Frames(3);

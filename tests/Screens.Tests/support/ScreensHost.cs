@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CustomerSlice.Models;
 using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
 using Orvane.CloudConnectorModule.ItemSlice.UseCases;
 using Orvane.CloudConnectorModule.PricingSlice.UseCases;
@@ -85,6 +86,15 @@ public sealed class ScreensHost : IDisposable
         ProjectUseCase.Publish(new ProjectPublication(locked, new Project { Id = id, Name = name, Updated = new DateTime(2026, 12, 24) },
             null, WardrobeDocument(count), null, new Dictionary<string, CatalogItem>()));
         Host.Frames(60);
+    }
+
+    /// <summary>Focuses a dealer, as the customer-focus use case does: the inquiry has a receiver.</summary>
+    public Customer FocusDealer(string id = "holzwerk-alder")
+    {
+        var dealer = new Customer { Id = id, ContactName = "Jana Alder", Email = "anfrage@holzwerk.example" };
+        FocusUseCase.Publish(new CustomerFocusPublication(Intent.Create(), [dealer], dealer, []));
+        Host.Frame();
+        return dealer;
     }
 
     public void Dispose()

@@ -13,17 +13,21 @@ using Orvane.ViewModeSwitcherModule.Scene;
 
 namespace Orvane.Screens.Tests.Support;
 
-/// <summary>The project scene with its screens over the real connector and the stand-in back end, focused on a dealer with prices.</summary>
+/// <summary>The project scene with its screens over the real connector and the stand-in back end, focused on a dealer
+/// (by default one with prices).</summary>
 public sealed class StandInScene : IDisposable
 {
     public const string Dealer = "holzwerk-alder";
+    /// <summary>The seed's dealer without a pricing record.</summary>
+    public const string DealerWithoutPrices = "schreinerei-brenn";
 
-    public StandInScene(StandInServer standIn, int width = 1280, int height = 720)
+    public StandInScene(StandInServer standIn, int width = 1280, int height = 720, string dealer = Dealer)
     {
+        FocusedDealer = dealer;
         LayoutBuilder.ResetStaticState();
         Backend = new HeadlessBackend { Width = width, Height = height };
         Host = new EngineHost(Backend);
-        ModulePrefs.CloudConnector.CurrentCustomerId = Dealer;
+        ModulePrefs.CloudConnector.CurrentCustomerId = dealer;
         MorphMeshes.Register(Host.Resources);
         ApplianceModels.Register(Host.Resources);
         Locale.Load();
@@ -44,6 +48,7 @@ public sealed class StandInScene : IDisposable
         root.SetActive(true);
     }
 
+    public string FocusedDealer { get; }
     public HeadlessBackend Backend { get; }
     public EngineHost Host { get; }
     public ProjectSceneScreens Screens { get; }
@@ -70,9 +75,10 @@ public sealed class StandInScene : IDisposable
         var catalog = Connector.CatalogUseCase.Publication ?? throw new InvalidOperationException("The catalog did not publish.");
         var template = catalog.ItemIndex["MacroItem::Wardrobe"];
         bool created = false;
-        Connector.Run(new CreateProjectProcedure { CustomerId = Dealer, Name = name, Template = template }, () => created = true);
+        Connector.Run(new CreateProjectProcedure { CustomerId = FocusedDealer, Name = name, Template = template }, () => created = true);
         RunUntil(() => created && Editor.Workspace.CurrentEnvironment?.RootFields.Count == 1, what: "the wardrobe to open");
-        RunUntil(() => Screens.Navbar.CurrentPrice.Value != 0, what: "the toolbar price");
+        // A dealer without a pricing record has no price to wait for.
+        if (Connector.PricingUseCase.State is UseCaseState.Success) RunUntil(() => Screens.Navbar.CurrentPrice.Value != 0, what: "the toolbar price");
         Host.Frames(30);
     }
 
