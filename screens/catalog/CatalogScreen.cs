@@ -65,6 +65,8 @@ public static class CatalogScreen
         // The scrolling list of one column.
         var list = UiFactory.Stretch("List", panel, 2, ListBottom, 2, 13);
         var layout = MainUi.ScrollingGrid(list, config, 1, new Vector2(0, 2), out var scroll);
+        // In the panel's margin beside the list.
+        UiFactory.VerticalScrollbar(scroll, outside: 1.9f);
         view.ScrollRect = scroll;
         catalog.GridViewLayout = layout;
         catalog.GridViewConfig = config;

@@ -70,6 +70,8 @@ public static class InquiryScreen
         formScroll.Content = fields;
         formScroll.Horizontal = false;
         formScroll.Movement = ScrollRect.MovementType.Clamped;
+        // In the fields' right margin.
+        UiFactory.VerticalScrollbar(formScroll, outside: -1);
         var reasons = new Dictionary<string, Label>();
         InputField Field(string name, string key, float y, float height = 7)
         {

@@ -64,6 +64,8 @@ public static class MapScreen
         var clear = MainUi.Button(MainUi.Rect("Clear", list, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-2, -2), new Vector2(10, 9)), "x");
         var scrollRect = UiFactory.Stretch("List", list, 2, 2, 2, 13);
         var content = MainUi.VerticalScroll(scrollRect, "Content", out var scroll);
+        // In the list's margin beside the entries.
+        UiFactory.VerticalScrollbar(scroll, outside: 1.9f);
         var column = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 2;
         column.ChildControlWidth = true;

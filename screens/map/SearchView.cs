@@ -119,6 +119,8 @@ public class SearchView : UiView<CustomerMap>
         if (ViewModel is not { } vm || vm.IsLargeLayout.Value) return;
         var viewport = ScrollRect?.Viewport ?? ScrollRect?.RectTransform;
         if (viewport is not null && viewport.ContainsScreenPoint(info.ScreenPosition)) return;
+        // The scroll bar lies beside the entries: a press on it scrolls the list.
+        if (ScrollRect?.VerticalScrollbar is { } bar && bar.SceneObject.ActiveInHierarchy && bar.RectTransform.ContainsScreenPoint(info.ScreenPosition)) return;
         Close();
     }
 

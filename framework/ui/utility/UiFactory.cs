@@ -95,6 +95,31 @@ public static class UiFactory
         return field;
     }
 
+    /// <summary>Width of the scroll bar beside a list.</summary>
+    public const float ScrollbarWidth = 1.8f;
+
+    /// <summary>
+    /// Gives the scroll view a vertical scroll bar along its right edge that shows only while the content holds more
+    /// than the view shows; its handle's length is the part shown, and it drags, pages on a press beside the handle
+    /// and follows the wheel. <paramref name="outside"/> puts the bar's right edge that far past the view's edge, into
+    /// the margin beside the list (a negative one inside the view).
+    /// </summary>
+    public static Scrollbar VerticalScrollbar(ScrollRect scroll, float outside = 0)
+    {
+        var track = Rect("Scrollbar", scroll.Transform, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(outside, 0), new Vector2(ScrollbarWidth, 0));
+        Image(track, new Color(0, 0, 0, 0.06f));
+        var handle = Stretch("Handle", track);
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.HandleRect = handle;
+        bar.TargetGraphic = Image(handle, Muted);
+        bar.BarDirection = Scrollbar.Direction.BottomToTop;
+        scroll.VerticalScrollbar = bar;
+        scroll.VerticalScrollbarVisibility = ScrollRect.ScrollbarVisibility.AutoHide;
+        // Hidden until the first frame finds more content than room.
+        track.SceneObject.SetActive(false);
+        return bar;
+    }
+
     /// <summary>A canvas group that starts hidden.</summary>
     public static CanvasGroup HiddenGroup(SceneObject o)
     {

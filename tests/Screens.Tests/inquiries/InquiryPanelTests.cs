@@ -51,4 +51,47 @@ public sealed class InquiryPanelTests : IDisposable
             Assert.Equal(InquiryMenuView.ErrorTint, view.NameImage!.Color);
         });
     }
+
+    [Theory]
+    [InlineData(1280, 480, true)]
+    [InlineData(640, 480, true)]
+    [InlineData(800, 600, false)]
+    [InlineData(1280, 720, false)]
+    public void AScrollBarShowsWhileFieldsLieBelowTheEdgeAndItsHandleBringsTheLastIntoView(int width, int height, bool cut)
+    {
+        using var scene = new ScreensHost(width, height);
+        var view = scene.Screens.InquiryView;
+        var person = new FrontDoor(scene.Backend, scene.Host);
+        scene.OpenWardrobe();
+        scene.FocusDealer();
+        scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(10)));
+        person.Click(scene.Screens.InquiryButton, 3);
+        var comment = (RectTransform)view.CommentField!.Transform;
+        var scroll = view.NameField!.GetComponentInParent<ScrollRect>()!;
+        var viewport = scroll.Viewport!;
+        var bar = scroll.VerticalScrollbar!;
+
+        person.Step("the form is open", () =>
+        {
+            Assert.Equal(cut, comment.WorldRect.YMin < viewport.WorldRect.YMin - 0.5f);
+            Assert.Equal(cut, bar.SceneObject.ActiveInHierarchy);
+        });
+        if (!cut) return;
+        person.Step("the bar lies in the fields' margin, clear of every field", () =>
+        {
+            Assert.True(FrontDoor.IsReachable(bar), "nothing lies over the bar");
+            Assert.True(bar.RectTransform.WorldRect.XMin >= comment.WorldRect.XMax, "the bar covers no field");
+        });
+        person.Step("drag the handle down", () =>
+        {
+            var from = bar.HandleRect!.WorldRect.Center;
+            scene.Backend.Press(from);
+            scene.Host.Frame();
+            scene.Backend.DragTo(new Vector2(from.X, bar.RectTransform.WorldRect.YMin - 20), 6);
+            scene.Host.Frames(6);
+            scene.Backend.Release();
+            scene.Host.Frames(3);
+            Assert.True(comment.WorldRect.YMin >= viewport.WorldRect.YMin - 0.5f, $"the comment field at {comment.WorldRect} shows in {viewport.WorldRect}");
+        });
+    }
 }

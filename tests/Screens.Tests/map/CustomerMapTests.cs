@@ -286,6 +286,57 @@ public class CustomerMapTests
         Assert.Equal(far.Distance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " km", far.DistanceLabel!.Text);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 3, false)]
+    [InlineData(1280, 720, 40, true)]
+    [InlineData(480, 320, 40, true)]
+    public void TheDealerListShowsAScrollBarWhileItHoldsMoreThanItShowsAndItsHandleBringsTheLastDealerIntoView(int width, int height, int dealers, bool cut)
+    {
+        using var screen = new Screen(width, height);
+        var markers = Enumerable.Range(1, dealers)
+            .Select(i => new Marker { Id = 10 + i, CustomerId = "d" + i, Customer = Screen.Dealer("d" + i, $"Tischlerei {i:00}"), Latitude = 48 + i * 0.01, Longitude = 10 })
+            .ToList();
+        screen.Publish(Screen.Realm, markers);
+        var search = screen.Parts.Search;
+        search.Open();
+        screen.Fixture.Host.Frames(5);
+        var scroll = search.ScrollRect!;
+        var bar = scroll.VerticalScrollbar!;
+        var viewport = scroll.Viewport!.WorldRect;
+        var last = (RectTransform)search.Entries[^1].Transform;
+        var person = new FrontDoor(screen.Fixture.Backend, screen.Fixture.Host);
+
+        person.Step("the list is open", () =>
+        {
+            Assert.Equal(cut, last.WorldRect.YMin < viewport.YMin - 0.5f);
+            Assert.Equal(cut, bar.SceneObject.ActiveInHierarchy);
+        });
+        if (!cut) return;
+        person.Step("the bar lies beside the entries", () =>
+        {
+            Assert.True(FrontDoor.IsReachable(bar), "nothing lies over the bar");
+            Assert.True(bar.RectTransform.WorldRect.XMin >= viewport.XMax, "the bar covers no entry");
+        });
+        person.Step("drag the handle to the bottom", () =>
+        {
+            var from = bar.HandleRect!.WorldRect.Center;
+            screen.Fixture.Backend.Press(from);
+            screen.Fixture.Host.Frame();
+            screen.Fixture.Backend.DragTo(new Vector2(from.X, bar.RectTransform.WorldRect.YMin - 20), 6);
+            screen.Fixture.Host.Frames(6);
+            screen.Fixture.Backend.Release();
+            screen.Fixture.Host.Frames(3);
+            Assert.True(last.WorldRect.YMin >= viewport.YMin - 0.5f, $"the last dealer at {last.WorldRect} shows in {viewport}");
+        });
+        person.Step("click the track above the handle: a page up, the list stays open", () =>
+        {
+            float before = scroll.VerticalNormalizedPosition;
+            person.Click(new Vector2(bar.RectTransform.WorldRect.Center.X, bar.RectTransform.WorldRect.YMax - 2));
+            Assert.True(scroll.VerticalNormalizedPosition > before, "the list moved up");
+            Assert.True(search.Opened, "a press on the bar keeps the list open");
+        });
+    }
+
     [Fact]
     public void OnASmallDisplayATapOnTheMapClosesTheListAndOnALargeOneItStaysOpen()
     {

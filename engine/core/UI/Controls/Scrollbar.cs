@@ -53,6 +53,20 @@ public sealed class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IIn
         UpdateHandle();
     }
 
+    /// <summary>A press on the track beside the handle moves one page toward the press.</summary>
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!IsInteractable() || eventData.Button != PointerButton.Left || HandleRect == null || size >= 1) return;
+        if (HandleRect.ContainsScreenPoint(eventData.Position)) return;
+        int axis = Axis;
+        var handle = HandleRect.WorldRect;
+        bool towardMax = RectTransform.Get(eventData.Position, axis) > RectTransform.Get(handle.Center, axis);
+        // A page is the part shown, as a share of the part hidden.
+        float page = size / (1 - size);
+        Value += (towardMax != Reversed ? 1 : -1) * page;
+    }
+
     public void OnInitializePotentialDrag(PointerEventData eventData) { }
 
     public void OnBeginDrag(PointerEventData eventData)
