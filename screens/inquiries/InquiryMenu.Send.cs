@@ -142,9 +142,11 @@ public partial class InquiryMenu
         };
     }
 
-    /// <summary>Leaves for the main scene and opens its dealer search once its event manager is ready.</summary>
+    /// <summary>Leaves for the main scene and opens its dealer search once its event manager is ready; a dealer chosen
+    /// there brings the person back to this project's inquiry.</summary>
     public void LoadMainScene()
     {
+        InquiryReturn.Of(EngineHost.Current).LeaveForDealerSearch();
         var scenes = EngineHost.Current.Scenes;
         void OnLoaded(string name)
         {

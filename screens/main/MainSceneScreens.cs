@@ -10,6 +10,7 @@ using Orvane.SceneRegistryModule.Scripts;
 using Orvane.Screens.Account;
 using Orvane.Screens.Explorer;
 using Orvane.Screens.Gallery;
+using Orvane.Screens.Inquiries;
 using Orvane.Screens.Map;
 using Orvane.Screens.Navigation;
 using Orvane.Screens.NewProject;
@@ -169,6 +170,13 @@ public sealed class MainSceneScreens
         Account.Registration.ViewModel?.OnRegisterSuccess.AddListener(Account.Registration.RequestClose);
         Account.Account.ViewModel?.OnSuccessfulLogout.AddListener(Account.Account.RequestClose);
         Events.AddListener(SearchEvent, OpenSearch);
+        // Whoever came from a project's inquiry to choose a dealer goes back to it once one is chosen.
+        var inquiryReturn = InquiryReturn.Of(EngineHost.Current);
+        Map.ViewModel.OnCustomerSwitched.AddListener(() =>
+        {
+            if (inquiryReturn.DealerChosen()) Registry.LoadProjectScene();
+        });
+        Map.MapView.OnWindowClosed.AddListener(inquiryReturn.Cancel);
         Events.AddListener("OpenGallery", Gallery.RequestOpen);
         Events.AddListener("OpenExplorer", Explorer.View.RequestOpen);
         Events.AddListener("OpenCustomerMap", Map.MapView.RequestOpen);

@@ -5,6 +5,7 @@ using Orvane.CloudConnectorModule.MarkerSlice.Models;
 using Orvane.CloudConnectorModule.MarkerSlice.UseCases;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.UIWindowModule.Scripts;
@@ -43,6 +44,9 @@ public class CustomerMap : UiViewModel
     public Func<string, bool> OpenUrl { get; set; } = Application.OpenUrl;
 
     public CustomerMapPublication? Publication => _customerMapPublication;
+
+    /// <summary>Raised once a confirmed dealer is the focused customer.</summary>
+    public UiEvent OnCustomerSwitched { get; } = new();
 
     protected override void OnCreated()
     {
@@ -132,8 +136,13 @@ public class CustomerMap : UiViewModel
     void Switch(string? customerId, Action done)
     {
         var procedure = new SwitchCustomerProcedure { CustomerId = customerId };
-        if (RunProcedure is { } run) run(procedure, done);
-        else if (SceneRegistry?.CloudConnector is CloudConnectorModule.Scripts.CloudConnector connector) connector.Run(procedure, done);
+        void Done()
+        {
+            done();
+            OnCustomerSwitched.Invoke();
+        }
+        if (RunProcedure is { } run) run(procedure, Done);
+        else if (SceneRegistry?.CloudConnector is CloudConnectorModule.Scripts.CloudConnector connector) connector.Run(procedure, Done);
     }
 
     public void SearchForCustomer(string text)

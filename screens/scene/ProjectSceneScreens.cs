@@ -164,8 +164,20 @@ public sealed class ProjectSceneScreens
         }
         Events.AddListener(ProjectSceneTemplates.ShowEvent, () => SetProjectControlsShown(false));
         Events.AddListener(ProjectSceneEvents.WorkspaceOpened, () => SetProjectControlsShown(true));
+        // Back from choosing a dealer for this project's inquiry: the inquiry opens with it.
+        var inquiryReturn = InquiryReturn.Of(EngineHost.Current);
+        Events.AddListener(ProjectSceneEvents.WorkspaceOpened, () =>
+        {
+            if (inquiryReturn.TakeInquiryOnArrival()) SetInquiryShown(true);
+        });
+        // A project published before the scene came to life is open already.
+        if (Editor.Editor.Workspace.IsOpen && inquiryReturn.TakeInquiryOnArrival()) SetInquiryShown(true);
         Events.AddListener("ToggleCatalog", () => SetCatalogShown(!CatalogShown));
-        Events.AddListener(ProjectSceneEvents.ShowCatalog, () => SetCatalogShown(true));
+        // An open inquiry stays; the catalog joins it only where both fit.
+        Events.AddListener(ProjectSceneEvents.ShowCatalog, () =>
+        {
+            if (!InquiryShown || PanelsFitSideBySide) SetCatalogShown(true);
+        });
         Events.AddListener("OpenInquiry", () => SetInquiryShown(true));
         Catalog.OnClose.AddListener(() => SetCatalogShown(false));
         Catalog.OnItemDrag.AddListener(() => SetCatalogShown(false));

@@ -149,7 +149,7 @@ public sealed class MainRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void TheInquirysChooseDealerButtonOpensTheMainScenesDealerList()
+    public void TheInquirysChooseDealerButtonOpensTheMainScenesDealerListAndTheChosenDealerLeadsBackToTheProjectsInquiry()
     {
         // A first start: no dealer chosen, so the realm with its indicative prices is focused.
         ModulePrefs.CloudConnector.CurrentCustomerId = null;
@@ -174,6 +174,25 @@ public sealed class MainRoadTests : IAsyncLifetime
         RunUntil(() => _host.Scenes.ActiveSceneName == SceneRegistry.MainSceneName, "the main scene again");
         var again = MainScene.Screens!;
         RunUntil(() => again.Map.MapView.IsOpen && again.Map.Search.Opened && again.Map.SearchGroup.Alpha == 1, "the map with its dealer list");
+        var project = CloudConnector.Shared.ProjectUseCase!.Publication!.Project!.Id;
+
+        // The dealer from the list, confirmed in its pop-up: back to the same project, its inquiry open to that dealer.
+        RunUntil(() => again.Map.Search.Entries.Any(e => e.Marker?.CustomerId == Dealer), "the dealer in the list");
+        _host.Frames(30);
+        Click(again.Map.Search.Entries.First(e => e.Marker!.CustomerId == Dealer).TopBarButton!.RectTransform);
+        var confirm = again.Map.Popup.Button!;
+        RunUntil(() => confirm.SceneObject.ActiveInHierarchy, "the pop-up's confirm button");
+        Click(confirm.RectTransform);
+        RunUntil(() => _host.Scenes.ActiveSceneName == SceneRegistry.ProjectSceneName, "the project scene again");
+        var back = ProjectScene.Screens!;
+        RunUntil(() => back.Editor.Editor.Workspace.CurrentEnvironment?.RootFields.Count == 1, "the project to open again");
+        Assert.Equal(project, CloudConnector.Shared.ProjectUseCase!.Publication!.Project!.Id);
+        Assert.True(back.InquiryShown, "the inquiry is open");
+        var form = back.InquiryView;
+        RunUntil(() => form.InquiryCanvasGroup!.Alpha == 1 && back.Navbar.CurrentPrice.Value != 0, "the chosen dealer's form with its prices");
+        Assert.Contains("holzwerk-alder", form.Receiver!.Text, StringComparison.Ordinal);
+        Assert.True(Orvane.Engine.UI.EventSystem.Current.RaycastAll(form.InquiryConfirm!.RectTransform.WorldRect.Center)[0].SceneObject!.Transform.IsChildOf(form.InquiryConfirm.Transform),
+            "the send button is there to press");
     }
 
     static readonly string[] _textColumns =
