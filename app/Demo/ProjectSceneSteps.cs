@@ -15,7 +15,8 @@ namespace Orvane.App.Demo;
 /// <summary>
 /// Plays a step in the project scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
 /// "catalog" (the catalog beside the editor at the shelves), "drag" (a shelf dragged over the wardrobe and held),
-/// "inquiry" (the form with prices, sent), "invalid" (the form with both fields marked), "dealer" (the dealer choice of
+/// "inquiry" (the form with prices, sent), "noprice" (the form of <see cref="NoPriceDealer"/>, who has no price list,
+/// sent), "invalid" (the form with both fields marked), "dealer" (the dealer choice of
 /// the realm, which has no price list), "share" (the share preview), "measure" (the pad of the widest measure label),
 /// "name" (the pad of the cabinet's name), "ar" (the AR view), "edit" (the cabinet renamed to
 /// <see cref="EditedName"/>, its save still pending; a line on the standard output says so). Without a current
@@ -25,6 +26,8 @@ public static class ProjectSceneSteps
 {
     public const string StepVariable = "ORVANE_PROJECT_STEP";
     public const string DemoDealer = "holzwerk-alder";
+    /// <summary>The demo dealer without a price list.</summary>
+    public const string NoPriceDealer = "schreinerei-brenn";
     public const string EditedName = "Flurschrank";
     /// <summary>What the "edit" step writes on the standard output once the edit is made.</summary>
     public const string EditPendingLine = "Edit made, its save pending.";
@@ -56,7 +59,18 @@ public static class ProjectSceneSteps
             while (state.ProjectUseCase?.State is not (UseCaseState.Success or UseCaseState.Failed)) yield return null;
             // The realm's own prices are only indicative: the steps show a dealer with a price list.
             var step = Environment.GetEnvironmentVariable(StepVariable);
-            if (step != "dealer" && state.CustomerFocusUseCase?.Publication?.FocusedCustomer.Id == PricingPublication.DefaultCustomerId)
+            var focused = state.CustomerFocusUseCase?.Publication?.FocusedCustomer.Id;
+            if (step == "noprice" && focused != NoPriceDealer)
+            {
+                bool switched = false;
+                connector.Run(new SwitchCustomerProcedure { CustomerId = NoPriceDealer }, () => switched = true);
+                while (!switched || state.ProjectUseCase.State is not (UseCaseState.Success or UseCaseState.Failed)
+                       || state.PricingUseCase?.State is not UseCaseState.Failed) yield return null;
+                // A dealer is chosen in the main scene, whose way back builds the project scene anew: so here too.
+                EngineHost.Current.Scenes.Load(Screens.Editor.Registry.SceneObject.Name);
+                yield break;
+            }
+            else if (step is not ("dealer" or "noprice") && focused == PricingPublication.DefaultCustomerId)
             {
                 bool switched = false;
                 connector.Run(new SwitchCustomerProcedure { CustomerId = DemoDealer }, () => switched = true);
@@ -90,6 +104,13 @@ public static class ProjectSceneSteps
                     Screens.InquiryView.NameField!.Text = "Anna Berg";
                     Screens.InquiryView.EmailField!.Text = "anna@example";
                     Screens.InquiryView.OnConfirmButtonClicked();
+                    break;
+                case "noprice":
+                    Screens.SetInquiryShown(true);
+                    Screens.InquiryView.NameField!.Text = "Anna Berg";
+                    Screens.InquiryView.EmailField!.Text = "anna@example.com";
+                    Screens.InquiryView.OnConfirmButtonClicked();
+                    while (Screens.Inquiry.IsSending) yield return null;
                     break;
                 case "invalid":
                     Screens.SetInquiryShown(true);

@@ -104,4 +104,33 @@ public sealed class ToolbarLayoutTests
         foreach (var (name, label, box) in texts)
             Assert.True(label.PreferredWidth * scale <= box.Width + 0.5f, $"the {name} text \"{label.Text}\" ({label.PreferredWidth * scale} px) fits its {box.Width} px");
     }
+
+    [Theory]
+    [InlineData("German")]
+    [InlineData("English")]
+    [InlineData("French")]
+    [InlineData("Italian")]
+    [InlineData("Spanish")]
+    [InlineData("Dutch")]
+    [InlineData("SerboCroatian")]
+    public void WithoutAPriceTheToolbarSaysWhatTheInquirysNoPriceLabelSaysAndItFitsBesideTheGalleryButton(string language)
+    {
+        using var scene = new ScreensHost(640, 480, language: Enum.Parse<DeviceLanguage>(language));
+        scene.OpenWardrobe();
+        // A dealer without a pricing record: the pricing use case fails.
+        scene.Screens.Inquiry.OnPricingPublish(false, null);
+        scene.Screens.SetInquiryShown(true);
+        scene.Host.Frames(3);
+        var label = scene.Screens.NavbarView.PricingLabel!;
+        var noPrice = scene.Screens.InquiryView.NoPriceLabel!;
+
+        Assert.True(noPrice.SceneObject.ActiveInHierarchy);
+        Assert.Equal(noPrice.Text, label.Text);
+        TextFit.AssertFits(label, scene.Backend);
+        var bar = (RectTransform)scene.Screens.UndoRedo.Transform;
+        float scale = bar.WorldRect.Width / bar.Rect.Width;
+        float priceLeft = ((RectTransform)label.Transform).WorldRect.XMax - label.PreferredWidth * scale;
+        var gallery = ((RectTransform)scene.Screens.ProjectMenuView.GalleryButton!.Transform).WorldRect;
+        Assert.True(gallery.XMax < priceLeft, $"gallery ends at {gallery.XMax}, \"{label.Text}\" starts at {priceLeft}");
+    }
 }
