@@ -52,12 +52,12 @@ public class LocaleTests
     }
 
     [Theory]
-    [InlineData(null, "pl-PL", DeviceLanguage.English, "Polish", "Price")]
-    [InlineData("Turkish", "en-GB", DeviceLanguage.English, "English", "Price")]
-    [InlineData("German", "en-GB", DeviceLanguage.German, "English", "Preis")]
-    [InlineData("german", "fr-FR", DeviceLanguage.German, "French", "Preis")]
-    [InlineData("Martian", "fr-FR", DeviceLanguage.French, "French", "Prix")]
-    [InlineData(null, "xx-XX", DeviceLanguage.English, "Unknown", "Price")]
+    [InlineData(null, "pl-PL", DeviceLanguage.English, "Polish", "No price")]
+    [InlineData("Turkish", "en-GB", DeviceLanguage.English, "English", "No price")]
+    [InlineData("German", "en-GB", DeviceLanguage.German, "English", "Kein Preis")]
+    [InlineData("german", "fr-FR", DeviceLanguage.German, "French", "Kein Preis")]
+    [InlineData("Martian", "fr-FR", DeviceLanguage.French, "French", "Pas de prix")]
+    [InlineData(null, "xx-XX", DeviceLanguage.English, "Unknown", "No price")]
     public void LoadTakesTheSavedChoiceElseTheDeviceLanguage(string? saved, string device, DeviceLanguage active, string logged, string price)
     {
         StaticServices.Reset(device);

@@ -33,7 +33,7 @@ public class UITextLocalizerTests
 
         host.Frame();
 
-        Assert.Equal(("Preis", "Preis"), (label.Text, field.Text));
+        Assert.Equal(("Kein Preis", "Kein Preis"), (label.Text, field.Text));
         Assert.Equal("Entfernen", onlyField.Text);
         Assert.False(localizer.HasLabel);
         localizer.Apply("frei");
