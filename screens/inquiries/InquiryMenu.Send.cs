@@ -105,7 +105,7 @@ public partial class InquiryMenu
     }
 
     /// <summary>No answer, a server fault, a time-out or the hourly cap may pass another time; any other refusal would come again.</summary>
-    public static bool IsRetryable(int statusCode) => statusCode is 0 or 408 or 429 or >= 500;
+    static bool IsRetryable(int statusCode) => statusCode is 0 or 408 or 429 or >= 500;
 
     void Fail(bool retryable, bool tooMany)
     {
