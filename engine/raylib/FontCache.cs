@@ -13,6 +13,9 @@ internal sealed class FontCache : IDisposable
     readonly Dictionary<(bool Bold, int Size), Font> fonts = new();
     bool failed;
 
+    /// <summary>Whether the TTF could not be loaded and Raylib's built-in font stands in for it.</summary>
+    public bool UsesBuiltIn => failed;
+
     /// <summary>The font for <paramref name="size"/> pixels, or Raylib's built-in one when the TTF is missing.</summary>
     public Font Get(float size, bool bold)
     {

@@ -40,16 +40,46 @@ public sealed class RaylibPainter : IOverlayPainter
     public void DrawLine(Vector2 from, Vector2 to, float width, Color color) =>
         Raylib.DrawLineEx(from, to, MathF.Max(width, 0.5f), Interop.ToRaylib(color));
 
+    /// <summary>
+    /// Draws each glyph where the font's own advances put it, as the layout measures (<see cref="UI.Font.MeasureWidth(string, float)"/>),
+    /// on the nearest whole pixel. Raylib's own text drawing steps by advances cut to whole pixels at the size the
+    /// font was loaded at, which leaves a line narrower than measured by up to a pixel a letter.
+    /// </summary>
     public void DrawText(string text, Vector2 position, float size, Color color, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         var font = fonts.Get(size, bold);
-        Raylib.DrawTextEx(font, text, position, size, 0, Interop.ToRaylib(color));
+        var tint = Interop.ToRaylib(color);
+        if (fonts.UsesBuiltIn)
+        {
+            Raylib.DrawTextEx(font, text, position, size, 0, tint);
+            return;
+        }
+        var advances = UI.Font.Get(bold);
+        float x = 0, y = MathF.Round(position.Y);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            int codepoint = c;
+            float advance = advances.Advance(c, size);
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(c, text[i + 1]);
+                advance += advances.Advance(text[++i], size);
+            }
+            if (codepoint > ' ' && !char.IsControl(c))
+                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(position.X + x), y), size, tint);
+            x += advance;
+        }
     }
 
-    /// <summary>Width and height in pixels of one line of text drawn at <paramref name="size"/>.</summary>
-    public Vector2 MeasureText(string text, float size, bool bold = false) =>
-        string.IsNullOrEmpty(text) || size <= 0 ? new Vector2(0, MathF.Max(size, 0)) : Raylib.MeasureTextEx(fonts.Get(size, bold), text, size, 0);
+    /// <summary>Width and height in pixels of one line of text drawn at <paramref name="size"/>: the width the layout measures.</summary>
+    public Vector2 MeasureText(string text, float size, bool bold = false)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return new Vector2(0, MathF.Max(size, 0));
+        var font = fonts.Get(size, bold);
+        return fonts.UsesBuiltIn ? Raylib.MeasureTextEx(font, text, size, 0) : new Vector2(UI.Font.Get(bold).MeasureWidth(text, size), size);
+    }
 
     public void PushClip(Rect rect)
     {
