@@ -12,17 +12,20 @@ namespace Orvane.Engine.RaylibHost;
 /// of Raylib's, which still run after ours. The GLFW functions are not exported by Raylib's library; they are
 /// found in its symbol table.
 /// GLFW names keys after where they sit on a US keyboard; a letter key is also told by the letter it types in
-/// the keyboard layout in use, so that Ctrl+Z is the key marked Z on a German keyboard too.
+/// the keyboard layout in use, so that Ctrl+Z is the key marked Z on a German keyboard too. A key comes with the
+/// modifiers GLFW saw held, and a held key's repeats at the system's rate come too.
 /// </summary>
 internal static unsafe class GlfwEvents
 {
     /// <summary>One change: a mouse button (<paramref name="Code"/> 0 to 7) with the pointer in window pixels from
-    /// the top-left at that moment, a key (<paramref name="Code"/> the GLFW key where it sits, <paramref name="Label"/>
-    /// the GLFW key of the letter it types, else the same), or a typed character (<paramref name="Code"/> its
-    /// Unicode code point).</summary>
-    public readonly record struct Change(InputEventKind Kind, int Code, bool IsDown, float X = 0, float Y = 0, int Label = 0);
+    /// the top-left at that moment, a key or its repeat (<paramref name="Code"/> the GLFW key where it sits,
+    /// <paramref name="Label"/> the GLFW key of the letter it types, else the same, with the modifiers held), or a
+    /// typed character (<paramref name="Code"/> its Unicode code point).</summary>
+    public readonly record struct Change(InputEventKind Kind, int Code, bool IsDown, float X = 0, float Y = 0, int Label = 0, KeyModifiers Modifiers = KeyModifiers.None);
 
-    const int Release = 0, Press = 1;
+    const int Release = 0, Press = 1, Repeat = 2;
+    // GLFW's modifier bits: shift, control, alt, super.
+    const int ModifierBits = 0xF;
     const int KeyA = 65, KeyZ = 90;
 
     static readonly List<Change> pending = new();
@@ -131,7 +134,9 @@ internal static unsafe class GlfwEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (action is Press or Release) pending.Add(new Change(InputEventKind.Key, key, action == Press, Label: LetterKey(key, scancode)));
+        var modifiers = (KeyModifiers)(mods & ModifierBits);
+        if (action is Press or Release) pending.Add(new Change(InputEventKind.Key, key, action == Press, Label: LetterKey(key, scancode), Modifiers: modifiers));
+        else if (action == Repeat) pending.Add(new Change(InputEventKind.KeyRepeat, key, true, Label: LetterKey(key, scancode), Modifiers: modifiers));
         if (raylibKey != null) raylibKey(window, key, scancode, action, mods);
     }
 

@@ -152,7 +152,12 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
             if (change.Kind == InputEventKind.Key)
             {
                 if (KeyMap.TryFind(change.Code, out var at))
-                    PostKey(input, at, KeyMap.TryFind(change.Label, out var label) ? label : at, change.IsDown);
+                    PostKey(input, at, KeyMap.TryFind(change.Label, out var label) ? label : at, change.IsDown, change.Modifiers);
+            }
+            else if (change.Kind == InputEventKind.KeyRepeat)
+            {
+                // A repeat is of the key as it went down; a key whose press was not seen has none.
+                if (KeyMap.TryFind(change.Code, out var at) && this.keys[at] >= 0) input.Post(InputEvent.KeyRepeat(KeyMap.Keys[this.keys[at]].Ours, change.Modifiers));
             }
             else if (change.Kind == InputEventKind.Text) PostTyped(input, change.Code);
             else if (change.Code is >= 0 and < 3)
@@ -200,13 +205,13 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
 
     /// <summary>Posts the key at <paramref name="at"/> going down as the key <paramref name="label"/>, or going up as
     /// whatever key it went down as.</summary>
-    void PostKey(InputState input, int at, int label, bool down)
+    void PostKey(InputState input, int at, int label, bool down, KeyModifiers modifiers = KeyModifiers.None)
     {
         if (down)
         {
             if (keys[at] >= 0) return;
             keys[at] = label;
-            input.SetKey(KeyMap.Keys[label].Ours, true);
+            input.Post(InputEvent.Key(KeyMap.Keys[label].Ours, true, modifiers));
         }
         else
         {

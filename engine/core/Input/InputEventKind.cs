@@ -11,4 +11,6 @@ public enum InputEventKind
     Key,
     /// <summary>A character (<see cref="InputEvent.Code"/> its Unicode code point) was typed.</summary>
     Text,
+    /// <summary>A held key (<see cref="InputEvent.Code"/> a <see cref="KeyCode"/>) was repeated at the system's rate.</summary>
+    KeyRepeat,
 }

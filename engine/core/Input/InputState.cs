@@ -8,9 +8,11 @@ namespace Orvane.Engine;
 /// bottom-left of the window. Button 0 is the primary (left) button, 1 the secondary, 2 the middle one.
 /// Back ends hand over every change in the order it happened; a frame shows at most one change of each button
 /// and key, so a press and its release that both fell between two frames reach the readers in two frames.
-/// A frame's typed text ends at a press of Tab or Enter: text typed after it shows in the next frame, so that
-/// a reader that moves the focus on those keys can put what came before into the old field and the rest into
-/// the new one.
+/// A modifier key let go in the frame in which a key went down with it stays held through that frame, so that a
+/// quick Ctrl+A counts as one however its four changes fall between the frames.
+/// A frame's typing ends at a press of Tab or Enter: text and key presses after it show in the next frame, so
+/// that a reader that moves the focus on those keys can put what came before into the old field and the rest
+/// into the new one.
 /// </summary>
 public sealed class InputState
 {
@@ -22,6 +24,9 @@ public sealed class InputState
     readonly HashSet<KeyCode> keysUp = new();
     readonly List<Touch> touches = new();
     readonly StringBuilder typed = new();
+    readonly List<InputEvent> keystrokes = new();
+    // The modifiers of this frame's key presses and repeats: their keys' releases wait for the next frame.
+    KeyModifiers pressedWith;
     // Changes that could not show in the frame they were taken in, oldest first.
     readonly Queue<InputEvent> carried = new();
 
@@ -41,6 +46,33 @@ public sealed class InputState
 
     /// <summary>The text typed this frame, in order; all of it was typed before a press of Tab or Enter that this frame shows.</summary>
     public string InputString => typed.ToString();
+
+    /// <summary>
+    /// This frame's key presses (modifier keys left out), the system's repeats of held keys and typed characters,
+    /// in the order they came, each with the modifiers held at that moment: what a text field takes one by one.
+    /// </summary>
+    public IReadOnlyList<InputEvent> Keystrokes => keystrokes;
+
+    /// <summary>The modifier keys held now.</summary>
+    public KeyModifiers HeldModifiers
+    {
+        get
+        {
+            var held = KeyModifiers.None;
+            foreach (var k in keysHeld) held |= ModifierOf(k);
+            return held;
+        }
+    }
+
+    /// <summary>The modifier a key is, or none.</summary>
+    public static KeyModifiers ModifierOf(KeyCode k) => k switch
+    {
+        KeyCode.LeftShift or KeyCode.RightShift => KeyModifiers.Shift,
+        KeyCode.LeftControl or KeyCode.RightControl => KeyModifiers.Control,
+        KeyCode.LeftAlt or KeyCode.RightAlt => KeyModifiers.Alt,
+        KeyCode.LeftCommand or KeyCode.RightCommand => KeyModifiers.Super,
+        _ => KeyModifiers.None,
+    };
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -94,6 +126,8 @@ public sealed class InputState
         keysDown.Clear();
         keysUp.Clear();
         typed.Clear();
+        keystrokes.Clear();
+        pressedWith = KeyModifiers.None;
         ScrollDelta = 0;
         MouseDelta = Vector2.Zero;
         touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);
@@ -118,8 +152,12 @@ public sealed class InputState
 
     public void SetKey(KeyCode k, bool isHeld) => Post(InputEvent.Key(k, isHeld));
 
+    /// <summary>The system repeats the held key <paramref name="k"/>; a repeat of a key that is not held is dropped.</summary>
+    public void RepeatKey(KeyCode k) => Post(InputEvent.KeyRepeat(k));
+
     /// <summary>Shows the change in this frame; false when this frame already shows a change of the same button or
-    /// key, or for typed text, a press of a key that ends the frame's text.</summary>
+    /// key, for typing, a press of a key that ends the frame's typing, and for a modifier key's release, a key
+    /// pressed with it.</summary>
     bool TryApply(in InputEvent e)
     {
         switch (e.Kind)
@@ -134,22 +172,54 @@ public sealed class InputState
                 if (e.IsDown) down[b] = true; else up[b] = true;
                 return true;
             case InputEventKind.Key:
+            {
                 var k = (KeyCode)e.Code;
                 if (keysHeld.Contains(k) == e.IsDown) return true;
                 if (keysDown.Contains(k) || keysUp.Contains(k)) return false;
-                if (e.IsDown) { keysHeld.Add(k); keysDown.Add(k); }
-                else { keysHeld.Remove(k); keysUp.Add(k); }
+                var modifier = ModifierOf(k);
+                if (e.IsDown)
+                {
+                    if (TypingEnded) return false;
+                    keysHeld.Add(k);
+                    keysDown.Add(k);
+                    if (modifier == KeyModifiers.None) Stroke(e);
+                }
+                else
+                {
+                    if ((pressedWith & modifier) != 0) return false;
+                    keysHeld.Remove(k);
+                    keysUp.Add(k);
+                }
                 return true;
+            }
+            case InputEventKind.KeyRepeat:
+            {
+                var k = (KeyCode)e.Code;
+                if (!keysHeld.Contains(k) || ModifierOf(k) != KeyModifiers.None) return true;
+                if (TypingEnded) return false;
+                Stroke(e);
+                return true;
+            }
             case InputEventKind.Text:
-                if (keysDown.Contains(KeyCode.Tab) || keysDown.Contains(KeyCode.Return) || keysDown.Contains(KeyCode.KeypadEnter)) return false;
+                if (TypingEnded) return false;
                 if (!Rune.TryCreate(e.Code, out var r)) return true;
                 Span<char> units = stackalloc char[2];
                 typed.Append(units[..r.EncodeToUtf16(units)]);
+                keystrokes.Add(e with { Modifiers = e.Modifiers | HeldModifiers });
                 return true;
             default:
                 MoveTo(e.Position);
                 return true;
         }
+    }
+
+    bool TypingEnded => keysDown.Contains(KeyCode.Tab) || keysDown.Contains(KeyCode.Return) || keysDown.Contains(KeyCode.KeypadEnter);
+
+    void Stroke(in InputEvent e)
+    {
+        var stroke = e with { Modifiers = e.Modifiers | HeldModifiers };
+        pressedWith |= stroke.Modifiers;
+        keystrokes.Add(stroke);
     }
 
     void MoveTo(Vector2 p)

@@ -91,6 +91,15 @@ public sealed class HeadlessBackend : IEngineBackend
             .PressKey(k)
             .Next(i => { foreach (var m in modifiers) i.SetKey(m, false); });
 
+    /// <summary>Holds <paramref name="k"/> down: it goes down in one frame, the system repeats it once in each of the
+    /// next <paramref name="repeats"/> frames, then it goes up.</summary>
+    public HeadlessBackend HoldKey(KeyCode k, int repeats)
+    {
+        Next(i => i.SetKey(k, true));
+        for (int r = 0; r < repeats; r++) Next(i => i.RepeatKey(k));
+        return Next(i => i.SetKey(k, false));
+    }
+
     public HeadlessBackend Type(string text) => Next(i => i.AddTyped(text));
 
     /// <summary>A click at <paramref name="p"/>: pointer moves and presses in one frame, releases in the next.</summary>

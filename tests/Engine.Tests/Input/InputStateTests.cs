@@ -93,6 +93,71 @@ public class InputStateTests : IDisposable
         Assert.False(_host.Input.HasCarriedInput);
     }
 
+    /// <summary>A frame's keystrokes: typed letters as they are, keys by name with their modifiers, a repeat with a star.</summary>
+    static string Strokes(InputState i) => string.Join(" ", i.Keystrokes.Select(s => s.Kind switch
+    {
+        InputEventKind.Text => char.ConvertFromUtf32(s.Code),
+        _ => ((s.Modifiers & KeyModifiers.Control) != 0 ? "Ctrl+" : "") + ((s.Modifiers & KeyModifiers.Shift) != 0 ? "Shift+" : "")
+             + s.KeyCode + (s.Kind == InputEventKind.KeyRepeat ? "*" : ""),
+    }));
+
+    public static TheoryData<string, string[]> Keystrokes => new()
+    {
+        { "typed, a key, typed", ["a b Backspace c", ""] },
+        { "typed, Tab, a key, typed", ["a Tab", "Backspace c", ""] },
+        { "a held key repeated", ["Backspace", "Backspace* Backspace*", "LeftArrow", ""] },
+        { "Shift held, an arrow repeated", ["", "Shift+LeftArrow", "Shift+LeftArrow*", ""] },
+        { "Ctrl down, then Ctrl+A let go Ctrl first between two frames", ["", "Ctrl+A", ""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Keystrokes))]
+    public void KeystrokesComeInTheirOrderWithTheModifiersHeldAndTheSystemsRepeats(string what, string[] frames)
+    {
+        switch (what)
+        {
+            case "typed, a key, typed": _backend.Next(i => { i.AddTyped("ab"); i.SetKey(KeyCode.Backspace, true); i.AddTyped("c"); }); break;
+            case "typed, Tab, a key, typed": _backend.Next(i => { i.AddTyped("a"); i.SetKey(KeyCode.Tab, true); i.SetKey(KeyCode.Backspace, true); i.AddTyped("c"); }); break;
+            case "a held key repeated":
+                // a repeat of a key that is not held (its press went to another window) counts for nothing
+                _backend.Next(i => i.SetKey(KeyCode.Backspace, true)).Next(i => { i.RepeatKey(KeyCode.Backspace); i.RepeatKey(KeyCode.Backspace); })
+                    .Next(i => { i.SetKey(KeyCode.Backspace, false); i.RepeatKey(KeyCode.Backspace); i.SetKey(KeyCode.LeftArrow, true); });
+                break;
+            case "Shift held, an arrow repeated":
+                _backend.Next(i => i.SetKey(KeyCode.LeftShift, true)).Next(i => i.SetKey(KeyCode.LeftArrow, true))
+                    .Next(i => i.RepeatKey(KeyCode.LeftArrow)).Next(i => { i.SetKey(KeyCode.LeftArrow, false); i.SetKey(KeyCode.LeftShift, false); });
+                break;
+            default:
+                _backend.Next(i => i.SetKey(KeyCode.LeftControl, true))
+                    .Next(i => { i.SetKey(KeyCode.A, true); i.SetKey(KeyCode.LeftControl, false); i.SetKey(KeyCode.A, false); });
+                break;
+        }
+
+        var shown = new List<string>();
+        foreach (var _ in frames)
+        {
+            _host.Frame();
+            shown.Add(Strokes(_host.Input));
+        }
+
+        Assert.Equal(frames, shown);
+    }
+
+    // Shortcuts read the keys held: Ctrl stays held through the frame of the A pressed with it, however soon it is let go.
+    [Fact]
+    public void AModifierLetGoRightAfterAKeyPressedWithItIsHeldThroughThatKeysFrame()
+    {
+        _backend.Next(i => i.SetKey(KeyCode.LeftControl, true))
+            .Next(i => { i.SetKey(KeyCode.Z, true); i.SetKey(KeyCode.LeftControl, false); i.SetKey(KeyCode.Z, false); });
+        var frames = new List<(bool ZDown, bool Ctrl, bool CtrlUp)>();
+        for (int f = 0; f < 4; f++)
+        {
+            _host.Frame();
+            frames.Add((Input.GetKeyDown(KeyCode.Z), Input.GetKey(KeyCode.LeftControl), Input.GetKeyUp(KeyCode.LeftControl)));
+        }
+        Assert.Equal([(false, true, false), (true, true, false), (false, false, true), (false, false, false)], frames);
+    }
+
     [Theory]
     [InlineData(KeyCode.Escape, "Cancel", true)]
     [InlineData(KeyCode.Return, "Submit", true)]
