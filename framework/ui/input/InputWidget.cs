@@ -77,7 +77,7 @@ public class InputWidget : Component
 
     protected override void OnFrame()
     {
-        if (!IsShown || Input.GetAxis("Cancel") <= 0) return;
+        if (!IsShown || !Input.GetButtonDown("Cancel")) return;
         _escapeFrame = EngineHost.Current.Clock.FrameCount;
         Hide();
     }

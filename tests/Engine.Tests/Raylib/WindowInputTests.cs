@@ -6,7 +6,7 @@ namespace Orvane.Engine.Tests;
 
 /// <summary>The window's input as the X server delivers it: quick clicks and key taps between two frames still arrive.</summary>
 [Collection("Window")]
-public class WindowInputTests(WindowFixture window)
+public partial class WindowInputTests(WindowFixture window)
 {
     const string Title = "Engine tests";
     // Off the window's centre, where the pointer of a fresh virtual display starts: GLFW reports no move to

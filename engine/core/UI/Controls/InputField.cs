@@ -173,6 +173,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         focusTime = EngineHost.Current.Clock.RealTime;
         if (SelectAllOnFocus) { anchor = 0; caret = text.Length; }
         else caret = anchor = text.Length;
+        if (TextComponent != null) KeepCaretVisible();
         // A field of a scrolling form is scrolled into sight, so one sees what one types.
         GetComponentInParent<ScrollRect>()?.ScrollIntoView(RectTransform);
     }
@@ -212,47 +213,98 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     {
         if (eventData.Button != PointerButton.Left || !IsInteractable()) return;
         if (!focused) ActivateInputField();
-        if (focused && TextComponent != null) caret = anchor = CaretFromScreen(eventData.Position);
+        if (focused && TextComponent != null)
+        {
+            caret = anchor = CaretFromScreen(eventData.Position);
+            KeepCaretVisible();
+        }
     }
 
     public void OnUpdateSelected(BaseEventData eventData)
     {
         if (!focused) return;
-        var input = EngineHost.Current.Input;
-        bool shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-        bool ctrl = input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl);
-
-        if (input.GetKeyDown(KeyCode.Escape)) { DeactivateInputField(); return; }
-        bool tab = input.GetKeyDown(KeyCode.Tab);
-        bool enter = input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter);
-        // The input ends a frame's text at Tab and Enter: all of it was typed before them, what follows comes next frame.
-        if (tab || enter) TypeText(input.InputString, ctrl);
-        if (tab && FocusNeighbour(shift ? -1 : 1)) return;
-        if (enter)
+        // A window hidden by its canvas group takes no more typing.
+        if (!IsInteractable())
         {
-            if (lineType == LineType.MultiLineNewline && !ReadOnly) Insert('\n');
-            else
-            {
-                OnSubmit.Invoke(text);
-                DeactivateInputField();
-                if (lineType != LineType.MultiLineNewline) DefaultButton()?.Press();
-                return;
-            }
+            DeactivateInputField();
+            if (EventSystem.Current.CurrentSelected == SceneObject) EventSystem.Current.SetSelected(null);
+            return;
         }
-        if (ctrl && input.GetKeyDown(KeyCode.A)) { anchor = 0; caret = text.Length; }
-        if (input.GetKeyDown(KeyCode.LeftArrow)) MoveCaret(HasTextSelection && !shift ? Math.Min(caret, anchor) : caret - 1, shift);
-        if (input.GetKeyDown(KeyCode.RightArrow)) MoveCaret(HasTextSelection && !shift ? Math.Max(caret, anchor) : caret + 1, shift);
-        if (input.GetKeyDown(KeyCode.Home)) MoveTextStart(shift);
-        if (input.GetKeyDown(KeyCode.End)) MoveTextEnd(shift);
-        if (input.GetKeyDown(KeyCode.Backspace)) Backspace();
-        if (input.GetKeyDown(KeyCode.Delete)) DeleteForward();
-        if (!tab && !enter) TypeText(input.InputString, ctrl);
+        // One stroke after the other, as they came: a key's repeats act like its presses, except on the keys
+        // that end the typing or move the focus and on shortcuts, which act once per press.
+        foreach (var stroke in EngineHost.Current.Input.Keystrokes)
+        {
+            if (!focused || EventSystem.Current.CurrentSelected != SceneObject) break;
+            if (stroke.Kind == InputEventKind.Text)
+            {
+                if (!ReadOnly && (stroke.Modifiers & KeyModifiers.Control) == 0) TypeRune(stroke.Code);
+                continue;
+            }
+            if (!TakeKey(stroke.KeyCode, stroke.Modifiers, stroke.Kind == InputEventKind.KeyRepeat)) break;
+        }
+        KeepCaretVisible();
     }
 
-    void TypeText(string typed, bool ctrl)
+    /// <summary>Acts on one press or repeat of a key; false when the field stops taking this frame's strokes.</summary>
+    bool TakeKey(KeyCode key, KeyModifiers modifiers, bool repeat)
     {
-        if (typed.Length == 0 || ReadOnly || ctrl) return;
-        foreach (var ch in typed) Insert(ch);
+        bool shift = (modifiers & KeyModifiers.Shift) != 0;
+        bool ctrl = (modifiers & KeyModifiers.Control) != 0;
+        switch (key)
+        {
+            case KeyCode.Escape when !repeat:
+                DeactivateInputField();
+                return false;
+            case KeyCode.Tab when !repeat:
+                return !FocusNeighbour(shift ? -1 : 1);
+            case KeyCode.Return or KeyCode.KeypadEnter when !repeat:
+                if (lineType == LineType.MultiLineNewline)
+                {
+                    if (!ReadOnly) Insert('\n');
+                    return true;
+                }
+                OnSubmit.Invoke(text);
+                // A form's default button sends the form: its field keeps the focus, so that one can go on
+                // typing when the form answers with an error (a window that closes takes the focus along).
+                if (DefaultButton() is { } send)
+                {
+                    OnEndEdit.Invoke(text);
+                    send.Press();
+                }
+                else DeactivateInputField();
+                return false;
+            case KeyCode.A when ctrl && !repeat:
+                anchor = 0;
+                caret = text.Length;
+                return true;
+            case KeyCode.LeftArrow:
+                MoveCaret(HasTextSelection && !shift ? Math.Min(caret, anchor) : caret - 1, shift);
+                return true;
+            case KeyCode.RightArrow:
+                MoveCaret(HasTextSelection && !shift ? Math.Max(caret, anchor) : caret + 1, shift);
+                return true;
+            case KeyCode.Home:
+                MoveTextStart(shift);
+                return true;
+            case KeyCode.End:
+                MoveTextEnd(shift);
+                return true;
+            case KeyCode.Backspace:
+                Backspace();
+                return true;
+            case KeyCode.Delete:
+                DeleteForward();
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    void TypeRune(int codePoint)
+    {
+        if (!System.Text.Rune.TryCreate(codePoint, out var rune)) return;
+        Span<char> units = stackalloc char[2];
+        foreach (var ch in units[..rune.EncodeToUtf16(units)]) Insert(ch);
     }
 
     /// <summary>The window the field belongs to for Tab and Enter: its nearest canvas, or its root.</summary>
@@ -279,7 +331,38 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         next.ActivateInputField();
         next.anchor = 0;
         next.caret = next.text.Length;
+        next.KeepCaretVisible();
         return true;
+    }
+
+    /// <summary>
+    /// Focuses the first field, or the <paramref name="last"/>, of the frontmost window (canvas drawn as a layer)
+    /// that has a field taking typing, all its text selected; false when no window has one.
+    /// </summary>
+    internal static bool FocusFirstField(IReadOnlyList<Canvas> layersBackToFront, bool last)
+    {
+        for (int i = layersBackToFront.Count - 1; i >= 0; i--)
+        {
+            var layer = layersBackToFront[i];
+            var fields = layer.SceneObject.GetComponentsInChildren<InputField>();
+            fields.RemoveAll(f => !f.CanTakeTyping || f.Layer() != layer);
+            if (fields.Count == 0) continue;
+            var field = last ? fields[^1] : fields[0];
+            field.ActivateInputField();
+            field.anchor = 0;
+            field.caret = field.text.Length;
+            field.KeepCaretVisible();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The canvas the field is drawn with.</summary>
+    Canvas? Layer()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { IsLayer: true } canvas) return canvas;
+        return null;
     }
 
     /// <summary>The one default button of the field's window that can be pressed; none when there are several.</summary>
@@ -370,20 +453,29 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
         if (Placeholder != null) Placeholder.Enabled = text.Length == 0;
     }
 
+    /// <summary>
+    /// Scrolls a single line that is wider than the field so that the caret shows; where the caret leaves the
+    /// view, up to a third of the field's width of the letters beyond it comes into view with it.
+    /// </summary>
     void KeepCaretVisible()
     {
-        var label = TextComponent!;
-        if (IsMultiLine) { label.ScrollOffsetX = 0; return; }
+        var label = TextComponent;
+        if (label == null) return;
+        if (IsMultiLine || label.Alignment is not (TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft))
+        {
+            label.ScrollOffsetX = 0;
+            return;
+        }
         var font = label.Font;
         float width = label.RectTransform.Rect.Width;
         var shown = DisplayText;
         float caretX = font.MeasureWidth(shown.AsSpan(0, Math.Min(caret, shown.Length)), label.FontSize);
-        float offset = label.ScrollOffsetX;
-        if (caretX - offset > width) offset = caretX - width;
-        if (caretX - offset < 0) offset = caretX;
         float total = font.MeasureWidth(shown, label.FontSize);
-        offset = Math.Clamp(offset, 0, Math.Max(0, total - width));
-        label.ScrollOffsetX = label.Alignment is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft ? offset : 0;
+        float offset = label.ScrollOffsetX;
+        float lead = width / 3;
+        if (caretX - offset > width) offset = caretX - width + lead;
+        else if (caretX - offset < 0) offset = caretX - lead;
+        label.ScrollOffsetX = Math.Clamp(offset, 0, Math.Max(0, total - width));
     }
 
     /// <summary>The caret index nearest a screen point (bottom-left origin).</summary>

@@ -102,6 +102,7 @@ public sealed class EventSystem
             pointer.ScrollDelta = Vector2.Zero;
         }
 
+        bool typing = selected != null && selected.GetComponent<InputField>() is { IsFocused: true };
         if (selected != null)
         {
             if (!selected.ActiveInHierarchy) SetSelected(null);
@@ -111,6 +112,15 @@ public sealed class EventSystem
                 UiEvents.Execute<IUpdateSelectedHandler>(selected, h => h.OnUpdateSelected(data));
             }
         }
+        // Tab with no field taking the typing starts at the frontmost window's first field, Shift+Tab at its last.
+        if (!typing && input.GetKeyDown(KeyCode.Tab)) InputField.FocusFirstField(ui.Layers, TabWithShift(input));
+    }
+
+    static bool TabWithShift(InputState input)
+    {
+        foreach (var stroke in input.Keystrokes)
+            if (stroke.Kind == InputEventKind.Key && stroke.KeyCode == KeyCode.Tab) return (stroke.Modifiers & KeyModifiers.Shift) != 0;
+        return false;
     }
 
     void UpdateHover(SceneObject? over)

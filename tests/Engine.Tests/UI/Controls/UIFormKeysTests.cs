@@ -134,6 +134,41 @@ public class UIFormKeysTests
     }
 
     [Theory]
+    [InlineData("nothing was clicked", "Tab", "Email")]
+    [InlineData("nothing was clicked", "Shift+Tab", "Phone")]
+    [InlineData("a button was clicked", "Tab", "Email")]
+    [InlineData("Escape ended the typing", "Tab", "Email")]
+    [InlineData("Escape ended the typing", "Shift+Tab", "Phone")]
+    public void TabWithNoFieldTakingTheTypingFocusesTheFrontWindowsFirstFieldAndShiftTabItsLast(string before, string key, string focused)
+    {
+        using var form = new Form();
+        var fields = new[] { form.Field("Email", 0), form.Field("Name", 1), form.Field("Phone", 2) };
+        var button = form.Kit.NewButton("Send", new Vector2(200, 400), new Vector2(200, 30), form.Window.Transform);
+        // a window in front whose canvas group hides it, and one behind
+        var hidden = form.Kit.NewCanvas("Hidden", 5);
+        form.Field("Hidden field", 0, hidden);
+        var group = hidden.SceneObject.AddComponent<CanvasGroup>();
+        (group.Alpha, group.Interactable, group.BlocksRaycasts) = (0, false, false);
+        var behind = form.Kit.NewCanvas("Behind", 0);
+        form.Field("Behind field", 0, behind, x: 900);
+        form.Kit.Host.Frame();
+
+        if (before == "a button was clicked") form.Kit.Backend.Click(button.RectTransform.WorldRect.Center);
+        if (before == "Escape ended the typing")
+        {
+            form.ClickInto(fields[1]);
+            form.Key(KeyCode.Escape);
+        }
+        form.Kit.Host.Frames(2);
+        form.Key(KeyCode.Tab, shift: key == "Shift+Tab");
+        form.Type("Anna");
+
+        var typing = form.Kit.Host.FindAll<InputField>().Where(f => f.IsFocused).Select(f => f.SceneObject.Name);
+        Assert.Equal([focused], typing);
+        Assert.Equal("Anna", fields.Single(f => f.SceneObject.Name == focused).Text);
+    }
+
+    [Theory]
     [InlineData("anna@example.com[Tab]Anna", "anna@example.com|Anna|")]
     [InlineData("ab[Tab]cd[Tab]ef", "ab|cd|ef")]
     [InlineData("ab[Tab down]cd[Tab up]ef", "ab|cdef|")]
@@ -185,10 +220,18 @@ public class UIFormKeysTests
             Assert.Equal("Anna\n", field.Text);
             Assert.True(field.IsFocused);
         }
+        else if (presses == 1)
+        {
+            // the form answers, with an error say, and one types on where one was
+            Assert.Equal(["Anna"], submitted);
+            Assert.True(field.IsFocused, "the field that sent the form keeps the focus");
+            form.Type(" B.");
+            Assert.Equal("Anna B.", field.Text);
+        }
         else
         {
             Assert.Equal(["Anna"], submitted);
-            Assert.False(field.IsFocused, "Enter ends the editing");
+            Assert.False(field.IsFocused, "Enter with no form to send ends the editing");
         }
     }
 

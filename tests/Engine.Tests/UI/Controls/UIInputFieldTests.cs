@@ -159,4 +159,102 @@ public class UIInputFieldTests
         Assert.False(field.IsFocused);
         Assert.Equal(1, ended);
     }
+
+    /// <summary>
+    /// Plays keys held and typed in a field: "Backspace*3" holds Backspace while the system repeats it three times,
+    /// "Shift+LeftArrow*2" the same with Shift held, "Home" presses once, any other text is typed.
+    /// </summary>
+    static void Play(UITestKit kit, string script)
+    {
+        foreach (var step in script.Split(' '))
+        {
+            var (keys, repeats) = step.Split('*') is [var k, var n] ? (k, int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)) : (step, 0);
+            bool shift = keys.StartsWith("Shift+", StringComparison.Ordinal);
+            if (Enum.TryParse<KeyCode>(shift ? keys["Shift+".Length..] : keys, out var key) && key != KeyCode.None)
+            {
+                if (shift) kit.Backend.Next(i => i.SetKey(KeyCode.LeftShift, true));
+                kit.Backend.HoldKey(key, repeats);
+                if (shift) kit.Backend.Next(i => i.SetKey(KeyCode.LeftShift, false));
+            }
+            else kit.Backend.Type(step);
+            kit.Host.FramesUntil(() => kit.Backend.PendingInput == 0, 20);
+            kit.Host.Frame();
+        }
+    }
+
+    [Theory]
+    [InlineData("Backspace*3", "Kleidersch", 0)]
+    [InlineData("LeftArrow*3 x", "Kleiderschxrank", 0)]
+    [InlineData("Shift+LeftArrow*2 x", "Kleiderschrx", 0)]
+    [InlineData("Home Delete*2", "iderschrank", 0)]
+    [InlineData("Shift+Home*2 Delete", "", 0)]
+    [InlineData("Home RightArrow*1 End*4 Backspace", "Kleiderschran", 0)]
+    [InlineData("Return*3", "Kleiderschrank", 1)]
+    [InlineData("Escape*3 Backspace", "Kleiderschrank", 0)]
+    public void HeldEditingKeysActAgainAtEachRepeatAndEnterAndEscapeOncePerPress(string keys, string text, int submits)
+    {
+        using var kit = new UITestKit();
+        var field = NewField(kit);
+        int submitted = 0;
+        field.OnSubmit.AddListener(_ => submitted++);
+        field.Text = "Kleiderschrank";
+        field.ActivateInputField();
+
+        Play(kit, keys);
+
+        Assert.Equal((text, submits), (field.Text, submitted));
+    }
+
+    [Theory]
+    [InlineData("typed, Backspace, typed", "Anna")]
+    [InlineData("Ctrl down, then a quick Ctrl+A let go Ctrl first, typed", "Berta")]
+    public void KeysAndTextBetweenTwoFramesActInTheOrderTheyCame(string what, string text)
+    {
+        using var kit = new UITestKit();
+        var field = NewField(kit);
+        field.Text = "Ann";
+        field.ActivateInputField();
+        if (what.StartsWith("typed", StringComparison.Ordinal))
+            kit.Backend.Next(i => { i.AddTyped("x"); i.SetKey(KeyCode.Backspace, true); i.SetKey(KeyCode.Backspace, false); i.AddTyped("a"); });
+        else
+            kit.Backend.Next(i => i.SetKey(KeyCode.LeftControl, true))
+                .Next(i => { i.SetKey(KeyCode.A, true); i.SetKey(KeyCode.LeftControl, false); i.SetKey(KeyCode.A, false); i.AddTyped("Berta"); });
+        kit.Host.FramesUntil(() => kit.Backend.PendingInput == 0 && !kit.Host.Input.HasCarriedInput, 20);
+        kit.Host.Frame();
+        Assert.Equal(text, field.Text);
+    }
+
+    [Fact]
+    public void ALineWiderThanTheFieldScrollsSoThatTheCaretAndTheLettersBesideItShow()
+    {
+        using var kit = new UITestKit();
+        var field = NewField(kit);
+        var label = field.TextComponent!;
+        float width = label.RectTransform.Rect.Width;
+        const string email = "katharina.lehmann-schreinerei.moebelwerkstatt@beispiel-handwerk.example.de";
+        float Caret() => label.Font.MeasureWidth(email.AsSpan(0, field.CaretPosition), label.FontSize) - label.ScrollOffsetX;
+        float Shown(int from, int to) => label.Font.MeasureWidth(email.AsSpan(from, to - from), label.FontSize);
+        kit.Backend.Click(new Vector2(200, 200));
+        kit.Host.Frames(2);
+
+        kit.Backend.Type(email);
+        kit.Host.Frames(2);
+        Assert.InRange(Caret(), width - 1, width);
+
+        // back to the start the first letters show; a caret moved by a held arrow stays in view
+        Play(kit, "Home");
+        Assert.Equal(0, label.ScrollOffsetX);
+        Play(kit, "End LeftArrow*19");
+        Assert.InRange(Caret(), 0, width);
+        Play(kit, "Home RightArrow*4");
+        Assert.Equal(0, label.ScrollOffsetX);
+
+        // where the caret leaves the view on the left, some of the letters before it come along
+        Play(kit, "End");
+        int left = email.Length;
+        while (left > 0 && Shown(left - 1, email.Length) <= width) left--;
+        Play(kit, $"LeftArrow*{email.Length - left}");
+        Assert.InRange(Caret(), width / 4, width);
+        Assert.True(Shown(0, field.CaretPosition) > label.ScrollOffsetX, "the caret is right of the view's left edge");
+    }
 }

@@ -84,9 +84,28 @@ public class InputWidgetTests
         var pad = InputWidgetTemplate.Build();
         host.Frame();
         OpenMeasure(125, Unit.CM);
-        backend.Next(i => i.SetKey(KeyCode.Return, true)).Next(_ => { }).Next(_ => { }).Next(i => i.SetKey(KeyCode.Return, false));
+        // held down, the key is repeated by the system
+        backend.Next(i => i.SetKey(KeyCode.Return, true)).Next(i => i.RepeatKey(KeyCode.Return)).Next(i => i.RepeatKey(KeyCode.Return)).Next(i => i.SetKey(KeyCode.Return, false));
         host.Frames(5);
         Assert.Equal(new[] { (false, 125f) }, _measures);
+    }
+
+    [Fact]
+    public void HeldEditingKeysInTheMeasurePadActAtEachRepeat()
+    {
+        var (host, backend) = UiTestScene.Host();
+        using var _h = host;
+        var pad = InputWidgetTemplate.Build();
+        host.Frame();
+        OpenMeasure(1234.5f, Unit.CM);
+        host.Frame();
+        Assert.True(pad.MeasurePanel!.Field!.IsFocused, "the pad's field takes the keys");
+
+        // "123.45": to the end, Backspace held while the system repeats it twice, the caret back two, a zero typed
+        backend.PressKey(KeyCode.End).HoldKey(KeyCode.Backspace, 2).HoldKey(KeyCode.LeftArrow, 1).Type("0").PressKey(KeyCode.Return);
+        host.Frames(14);
+
+        Assert.Equal(new[] { (false, 10230f) }, _measures.Select(m => (m.Delete, MathF.Round(m.Value, 3))));
     }
 
     [Fact]
