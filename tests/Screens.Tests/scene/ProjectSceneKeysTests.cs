@@ -79,6 +79,39 @@ public sealed class ProjectSceneKeysTests : IDisposable
         Assert.Equal("Flurschrank", CabinetName);
     }
 
+    // A key sender lets Ctrl go before Z: the press of Z and both releases can fall between two frames, after
+    // Ctrl went down a frame earlier; so can the whole chord, and Ctrl held down with Z repeated.
+    [Theory]
+    [InlineData("Ctrl down a frame before")]
+    [InlineData("all between two frames")]
+    [InlineData("Z held down")]
+    public void CtrlZUndoesOnceHoweverQuicklyOrLongItsKeysArePressed(string how)
+    {
+        OpenAndEdit();
+        var undone = 0;
+        _scene.Screens.UndoRedo.UndoButton!.OnClick.AddListener(() => undone++);
+        var b = _scene.Backend;
+        switch (how)
+        {
+            case "Ctrl down a frame before":
+                b.Next(i => i.SetKey(KeyCode.LeftControl, true))
+                    .Next(i => { i.SetKey(KeyCode.Z, true); i.SetKey(KeyCode.LeftControl, false); i.SetKey(KeyCode.Z, false); });
+                break;
+            case "all between two frames":
+                b.Next(i => { i.SetKey(KeyCode.LeftControl, true); i.SetKey(KeyCode.Z, true); i.SetKey(KeyCode.LeftControl, false); i.SetKey(KeyCode.Z, false); });
+                break;
+            default:
+                b.Next(i => i.SetKey(KeyCode.LeftControl, true));
+                b.HoldKey(KeyCode.Z, 4);
+                b.Next(i => i.SetKey(KeyCode.LeftControl, false));
+                break;
+        }
+        _scene.Host.Frames(10);
+
+        Assert.Equal(1, undone);
+        Assert.NotEqual("Flurschrank", CabinetName);
+    }
+
     [Fact]
     public void CtrlZInTheProjectNameFieldDoesNotUndoTheProject()
     {
