@@ -41,9 +41,10 @@ public sealed class RaylibPainter : IOverlayPainter
         Raylib.DrawLineEx(from, to, MathF.Max(width, 0.5f), Interop.ToRaylib(color));
 
     /// <summary>
-    /// Draws each glyph where the font's own advances put it, as the layout measures (<see cref="UI.Font.MeasureWidth(string, float)"/>),
-    /// on the nearest whole pixel. Raylib's own text drawing steps by advances cut to whole pixels at the size the
-    /// font was loaded at, which leaves a line narrower than measured by up to a pixel a letter.
+    /// Draws each glyph where the font's own advances put it, as the layout measures (<see cref="UI.Font.MeasureWidth(string, float)"/>).
+    /// Raylib's own text drawing steps by advances cut to whole pixels at the size the font was loaded at, which
+    /// leaves a line narrower than measured by up to a pixel a letter. Glyphs keep their fractional places across:
+    /// put on whole pixels, the gaps between letters would differ by up to a pixel.
     /// </summary>
     public void DrawText(string text, Vector2 position, float size, Color color, bool bold = false)
     {
@@ -68,7 +69,7 @@ public sealed class RaylibPainter : IOverlayPainter
                 advance += advances.Advance(text[++i], size);
             }
             if (codepoint > ' ' && !char.IsControl(c))
-                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(position.X + x), y), size, tint);
+                Raylib.DrawTextCodepoint(font, codepoint, new Vector2(position.X + x, y), size, tint);
             x += advance;
         }
     }

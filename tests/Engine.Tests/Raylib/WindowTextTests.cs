@@ -26,8 +26,8 @@ public class WindowTextTests(WindowFixture window)
         return cases;
     }
 
-    /// <summary>Draws <see cref="Text"/> followed by a bar so that the bar's left edge lands near x 280 (the start
-    /// may lie left of the window), and the bar alone at x 20 below it.</summary>
+    /// <summary>Draws <see cref="Text"/> followed by a bar so that the text's measured end lands near x 280 (its start
+    /// may lie left of the window), and below it the bar alone where the measure says the text ends.</summary>
     sealed class TwoLines : Component
     {
         public string Text = "";
@@ -37,20 +37,21 @@ public class WindowTextTests(WindowFixture window)
 
         protected internal override void OnOverlayDraw(IOverlayPainter p)
         {
-            TextX = MathF.Floor(280 - Font.Get(Bold).MeasureWidth(Text, Size));
+            float width = Font.Get(Bold).MeasureWidth(Text, Size);
+            TextX = MathF.Floor(280 - width);
             p.DrawText(Text + Bar, new Vector2(TextX, 20), Size, Color.White, Bold);
-            p.DrawText(Bar, new Vector2(20, 120), Size, Color.White, Bold);
+            p.DrawText(Bar, new Vector2(TextX + width, 120), Size, Color.White, Bold);
         }
     }
 
-    /// <summary>The rightmost column with ink in the rows from <paramref name="y0"/> to <paramref name="y1"/> (top-left origin).</summary>
+    /// <summary>The rightmost column with ink (a fifth of the full white, so that a thin stroke between two columns counts) in the rows from <paramref name="y0"/> to <paramref name="y1"/> (top-left origin).</summary>
     static int LastInk(Texture2D shot, int y0, int y1)
     {
         for (int x = shot.Width - 1; x >= 0; x--)
             for (int y = y0; y < y1; y++)
             {
                 var c = shot.GetPixel(x, y);
-                if (c.R + c.G + c.B > 1.5f) return x;
+                if (c.R + c.G + c.B > 0.6f) return x;
             }
         return -1;
     }
@@ -60,7 +61,7 @@ public class WindowTextTests(WindowFixture window)
     public void DrawnTextEndsWhereItsMeasureEnds(int length, float size, bool bold)
     {
         var text = _texts.Single(t => t.Length == length);
-        var (barAfterText, barAlone, textX) = window.Run(_ =>
+        var (barAfterText, barAtMeasure, textX) = window.Run(_ =>
         {
             new SceneObject("Lines").AddComponent<TwoLines>();
         }, (host, backend) =>
@@ -74,10 +75,9 @@ public class WindowTextTests(WindowFixture window)
             return (LastInk(shot!, 10, 20 + (int)size * 2), LastInk(shot!, 110, 120 + (int)size * 2), lines.TextX);
         });
         float measured = textX + Font.Get(bold).MeasureWidth(text, size);
-        // where the bar's right edge stands after the text, less where it stands drawn alone at x 20
-        float drawnEnd = barAfterText - (barAlone - 20);
-        Assert.True(barAlone >= 20, "the bar alone was drawn");
-        Assert.True(MathF.Abs(drawnEnd - measured) <= 1,
-            $"{length} letters at {size:0.##} px: drawn to x {drawnEnd}, measured to x {measured:0.##}");
+        // the bar's right edge after the text and drawn alone at the measured end
+        Assert.True(barAtMeasure > 270, "the bar alone was drawn");
+        Assert.True(Math.Abs(barAfterText - barAtMeasure) <= 1,
+            $"{length} letters at {size:0.##} px, measured to x {measured:0.##}: the bar after them ends at x {barAfterText}, at the measured end at x {barAtMeasure}");
     }
 }
