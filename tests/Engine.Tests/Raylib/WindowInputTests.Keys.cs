@@ -129,31 +129,35 @@ public partial class WindowInputTests
 
     static readonly Color _caret = new(1, 0, 0);
 
-    /// <summary>The columns of the field's row band, top-left origin: the caret's (it may stand on the field's right
-    /// edge), the rightmost with the text's ink inside the field and the rightmost of the selection (the ink under
-    /// it is tinted too).</summary>
-    static (int Caret, int Ink, int Selection) Columns(Texture2D shot, Rect field, int height)
+    /// <summary>The columns of the field's row band, top-left origin, from the window's left edge: the caret's (it may
+    /// stand on the field's right edge), the rightmost with the text's ink inside the field, and the first and the
+    /// last of the selection (the ink under it is tinted too).</summary>
+    static (int Caret, int Ink, int SelectionStart, int Selection) Columns(Texture2D shot, Rect field, int height)
     {
-        int caret = -1, ink = -1, selection = -1;
+        int caret = -1, ink = -1, selectionStart = -1, selection = -1;
         int top = height - (int)field.YMax + 4, bottom = height - (int)field.YMin - 4;
-        for (int x = (int)field.XMin; x <= (int)field.XMax + 2; x++)
+        for (int x = 0; x <= (int)field.XMax + 2; x++)
             for (int y = top; y < bottom; y++)
             {
                 var c = shot.GetPixel(x, y);
                 if (c.R > 0.8f && c.G < 0.3f && c.B < 0.3f) caret = x;
-                else if (c.B > c.R + 0.15f) selection = x;
-                else if (c.R + c.G + c.B < 1.5f && x < field.XMax) ink = x;
+                else if (c.B > c.R + 0.15f)
+                {
+                    if (selectionStart < 0) selectionStart = x;
+                    selection = x;
+                }
+                else if (c.R + c.G + c.B < 1.5f && x >= field.XMin && x < field.XMax) ink = x;
             }
-        return (caret, ink, selection);
+        return (caret, ink, selectionStart, selection);
     }
 
     [DesktopInputTheory]
     [InlineData("anna@example.com")]
     [InlineData("m.keller-schreinerei@example.org")]
     [InlineData("katharina.lehmann-schreinerei.moebelwerkstatt@beispiel-handwerk.example")]
-    public void TheCaretAndTheSelectionEndWhereTheTypedTextEnds(string email)
+    public void TheCaretAndTheSelectionEndWhereTheTypedTextEndsAndStayInTheField(string email)
     {
-        var ((caret, ink, _), (_, _, selection), field) = window.Run(TwoFields, (host, backend) =>
+        var ((caret, ink, _, _), (_, _, selectionStart, selection), field) = window.Run(TwoFields, (host, backend) =>
         {
             var (email0, _) = ClickIntoTheEmailField(host);
             email0.CaretColor = _caret;
@@ -177,5 +181,7 @@ public partial class WindowInputTests
         Assert.True(caret - ink is >= 0 and <= 3, $"caret at x {caret}, the text's ink ends at x {ink}");
         Assert.True(caret <= field.XMax, $"caret at x {caret}, the field ends at x {field.XMax}");
         Assert.True(selection - ink is >= 0 and <= 3, $"the selection of all ends at x {selection}, the text's ink at x {ink}");
+        // a line scrolled in the field is selected only where it shows
+        Assert.True(selectionStart >= field.XMin, $"the selection starts at x {selectionStart}, the field at x {field.XMin}");
     }
 }

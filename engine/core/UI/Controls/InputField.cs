@@ -535,7 +535,10 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             int s = Math.Min(caret, anchor), e = Math.Max(caret, anchor);
             var (a, ra) = PositionOf(s);
             var (b, rb) = PositionOf(e);
-            if (ra == rb) FillLocal(ctx, label, a.X, a.Y, b.X - a.X, lh, SelectionColor);
+            // A line scrolled in the field shows its selection only where the text shows.
+            var r = label.RectTransform.Rect;
+            float from = Math.Max(a.X, r.XMin), to = Math.Min(b.X, r.XMax);
+            if (ra == rb && to > from) FillLocal(ctx, label, from, a.Y, to - from, lh, SelectionColor);
         }
         double t = EngineHost.Current.Clock.RealTime - focusTime;
         bool blinkOn = CaretBlinkRate <= 0 || (int)(t / CaretBlinkRate * 2) % 2 == 0;
