@@ -87,6 +87,24 @@ public sealed class AccountFormKeysTests : IDisposable
         Assert.Equal(("m.keller@example.org", "geheim", "Mara", "Keller"), (signUp.Email, signUp.Password, signUp.FirstName, signUp.LastName));
     }
 
+    [Theory]
+    [InlineData("Tab", "m.keller@example.org", "")]
+    [InlineData("Shift+Tab", "", "m.keller@example.org")]
+    public void TabWithNoFieldFocusedStartsAtTheSignInsFirstFieldAndShiftTabAtItsLast(string key, string email, string password)
+    {
+        _built.Login.ViewModel!.OnOpenMenuClicked();
+        _fixture.Host.Frames(40);
+        Assert.Null(Typing());
+
+        if (key == "Tab") _fixture.Backend.PressKey(KeyCode.Tab);
+        else _fixture.Backend.PressChord(KeyCode.Tab, KeyCode.LeftShift);
+        _fixture.Host.Frames(4);
+        _fixture.Backend.Type("m.keller@example.org");
+        _fixture.Host.Frames(2);
+
+        Assert.Equal((email, password), (_built.Login.UserNameInput!.Text, _built.Login.PasswordInput!.Text));
+    }
+
     /// <summary>The back end refuses what was sent; the refusal shows in the form.</summary>
     void Refuse()
     {

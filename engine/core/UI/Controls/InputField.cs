@@ -5,10 +5,12 @@ namespace Orvane.Engine.UI;
 /// <summary>
 /// A text field: focus by click or code, caret and keyboard selection (shift with arrows, Home, End),
 /// insertion and deletion filtered by the content type, a placeholder while empty, and events for value
-/// changes, end of editing, submit, select and deselect. Tab and Shift+Tab move the focus to the next and
-/// previous field of the same window (the nearest canvas), in the order of the hierarchy; Enter in a
-/// field where it starts no new line also presses the window's default button (<see cref="Button.IsDefault"/>).
-/// Text typed before a Tab or Enter goes into the field, also when both reach it in one frame.
+/// changes, end of editing, submit, select and deselect. Keys and typed text act in the order they came; held
+/// editing keys act again at each of the system's repeats. Tab and Shift+Tab move the focus to the next and
+/// previous field of the same window (the nearest canvas), in the order of the hierarchy; with no field
+/// focused they go to the first or last field of the front window. Enter in a field where it starts no new
+/// line also presses the window's default button (<see cref="Button.IsDefault"/>), and the field keeps the
+/// focus. A single line wider than the field scrolls with the caret.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, IUiPostPaint
 {
@@ -258,15 +260,15 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
             case KeyCode.Tab when !repeat:
                 return !FocusNeighbour(shift ? -1 : 1);
             case KeyCode.Return or KeyCode.KeypadEnter when !repeat:
-                if (lineType == LineType.MultiLineNewline)
+                if (lineType == LineType.MultiLineNewline && !ReadOnly)
                 {
-                    if (!ReadOnly) Insert('\n');
+                    Insert('\n');
                     return true;
                 }
                 OnSubmit.Invoke(text);
                 // A form's default button sends the form: its field keeps the focus, so that one can go on
                 // typing when the form answers with an error (a window that closes takes the focus along).
-                if (DefaultButton() is { } send)
+                if (lineType != LineType.MultiLineNewline && DefaultButton() is { } send)
                 {
                     OnEndEdit.Invoke(text);
                     send.Press();
@@ -302,7 +304,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
 
     void TypeRune(int codePoint)
     {
-        if (!System.Text.Rune.TryCreate(codePoint, out var rune)) return;
+        if (!Rune.TryCreate(codePoint, out var rune)) return;
         Span<char> units = stackalloc char[2];
         foreach (var ch in units[..rune.EncodeToUtf16(units)]) Insert(ch);
     }
