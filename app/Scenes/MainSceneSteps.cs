@@ -8,7 +8,7 @@ namespace Orvane.App.Scenes;
 
 /// <summary>
 /// Opens one screen of the main scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
-/// "explorer", "newproject", "map", "search", "popup" (the first dealer of the list chosen), "login", "login-error" (a wrong
+/// "explorer", "explorer-menu" (the first project's options menu open), "newproject", "map", "search", "popup" (the first dealer of the list chosen), "login", "login-error" (a wrong
 /// password sent), "registration" (the form with its errors), "account",
 /// "settings", "fullscreen"; anything else stays on the gallery.
 /// </summary>
@@ -40,6 +40,11 @@ public static class MainSceneSteps
             switch (Step)
             {
                 case "explorer": Screens.Explorer.View.RequestOpen(); break;
+                case "explorer-menu":
+                    Screens.Explorer.View.RequestOpen();
+                    yield return new WaitSeconds(0.5f);
+                    if (Screens.Explorer.View.ProjectEntries.Count > 0) Screens.Explorer.View.ProjectEntries[0].ContextButton!.OnClick.Invoke();
+                    break;
                 case "newproject": Screens.NewProject.RequestOpen(); break;
                 case "map": Screens.Map.MapView.RequestOpen(); break;
                 case "search": Screens.OpenSearch(); break;

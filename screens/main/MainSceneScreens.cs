@@ -22,7 +22,8 @@ namespace Orvane.Screens.Main;
 /// <summary>
 /// The main scene's screens: the gallery as main window, the explorer, the new-project screen, the customer map
 /// with its dealer list, login, registration, account and settings, and the navigation bar that opens them.
-/// The back input on the gallery quits.
+/// The back input closes the overlay on top, else steps back; on the gallery it does nothing, for closing the
+/// window is what quits.
 /// </summary>
 public sealed class MainSceneScreens
 {
@@ -125,7 +126,6 @@ public sealed class MainSceneScreens
                 if (screen == account.Login.SceneObject) record.ChildViewObjects.Add(account.Registration.SceneObject);
                 c.AllUiViews.Add(record);
             }
-            c.OnBackOnEmptyStack.AddListener(c.CloseApplication);
             controllers.Add(c);
         }
 

@@ -1,0 +1,85 @@
+using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CustomerSlice.Models;
+using Orvane.CloudConnectorModule.CustomerSlice.UseCases;
+using Orvane.CloudConnectorModule.MarkerSlice.Models;
+using Orvane.CloudConnectorModule.MarkerSlice.UseCases;
+using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+using Orvane.Engine;
+using Orvane.FoundationModule.Scripts;
+using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.Screens.Main;
+
+namespace Orvane.Screens.Tests.Support;
+
+/// <summary>
+/// The headless main scene focused on one dealer with two gallery pictures and one project, whose screens follow
+/// use cases the test publishes to; pictures and logos load at once.
+/// </summary>
+public sealed class MainSceneHost : IDisposable
+{
+    public static readonly Customer Alder = new() { Id = "holzwerk-alder", CompanyName = "Holzwerk Alder GmbH", Website = "https://holzwerk-alder.example.org" };
+
+    public MainSceneHost(int width = 1280, int height = 720, List<Marker>? markers = null, DeviceLanguage? language = null, Action<MainSceneScreens>? configure = null)
+    {
+        LayoutBuilder.ResetStaticState();
+        Backend = new HeadlessBackend { Width = width, Height = height };
+        Host = new EngineHost(Backend);
+        if (language is { } chosen) ModulePrefs.CloudConnector.CurrentLanguage = chosen;
+        Locale.Load();
+        Screens = MainSceneScreens.Build(null, null, s =>
+        {
+            s.Gallery.ViewModel!.CustomerFocusUseCase = Focus;
+            s.Gallery.ViewModel.ImageLoader = Load;
+            s.Map.ViewModel.CustomerFocusUseCase = Focus;
+            s.Map.ViewModel.CustomerMapUseCase = Map;
+            s.Map.ViewModel.ImageLoader = Load;
+            s.Map.ViewModel.RunProcedure = (_, done) => done();
+            s.Explorer.View.ViewModel!.ExplorerUseCase = Explorer;
+            s.Explorer.View.ViewModel.ImageLoader = Load;
+            configure?.Invoke(s);
+        });
+        Host.Frames(3);
+        Map.Publish(new CustomerMapPublication(markers ?? new List<Marker>()));
+        Focus.Publish(Focused(Alder));
+        Explorer.Publish(new ExplorerPublication(Focused(Alder), new List<Folder>(), new List<Project>
+        {
+            new() { Id = -1, Name = "Küche", CustomerId = Alder.Id, Customer = Alder, Updated = new DateTime(2026, 12, 24) },
+        }));
+        Host.Frames(30);
+        Person = new FrontDoor(Backend, Host);
+    }
+
+    public HeadlessBackend Backend { get; }
+    public EngineHost Host { get; }
+    public MainSceneScreens Screens { get; }
+    public FrontDoor Person { get; }
+    public PublishingUseCase<CustomerFocusPublication> Focus { get; } = new();
+    public PublishingUseCase<CustomerMapPublication> Map { get; } = new();
+    public PublishingUseCase<ExplorerPublication> Explorer { get; } = new();
+    /// <summary>The pictures asked for, by storage address.</summary>
+    public List<string> Loads { get; } = new();
+
+    /// <summary>The focus on <paramref name="dealer"/>, with two gallery pictures.</summary>
+    public static CustomerFocusPublication Focused(Customer dealer) => new(new Intent(), new List<Customer> { dealer }, dealer,
+        Enumerable.Range(1, 2).Select(n => new ProfileArtefact { Id = n, FileName = $"bild{n}.jpg", FileExtension = ".jpg", StorageUrl = $"https://storage/bild{n}.jpg" }).ToList());
+
+    void Load(Asset asset, Action<Result, Texture2D?> answer)
+    {
+        Loads.Add(asset.StorageUrl ?? "");
+        answer(Result.Succeeded(), new Texture2D(40, 30) { Name = asset.StorageUrl ?? "" });
+    }
+
+    /// <summary>Presses Escape and lets it go a frame later, then lets <paramref name="frames"/> more run.</summary>
+    public void Escape(int frames = 30)
+    {
+        Backend.PressKey(KeyCode.Escape);
+        Host.Frames(2 + frames);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        LayoutBuilder.ResetStaticState();
+    }
+}
