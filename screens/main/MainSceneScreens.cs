@@ -167,8 +167,18 @@ public sealed class MainSceneScreens
     void Wire()
     {
         Account.Login.ViewModel?.OnAlreadyLoggedIn.AddListener(Account.Account.RequestOpen);
-        Account.Registration.ViewModel?.OnRegisterSuccess.AddListener(Account.Registration.RequestClose);
-        Account.Account.ViewModel?.OnSuccessfulLogout.AddListener(Account.Account.RequestClose);
+        // Signed in, signed up (which signs in) or out: the page that goes with it, never an empty window.
+        Account.Login.ViewModel?.OnLoginSuccess.AddListener(Account.Account.RequestOpen);
+        Account.Registration.ViewModel?.OnRegisterSuccess.AddListener(() =>
+        {
+            Account.Login.ClearForm(Account.Registration.ViewModel.RegisteredEmail);
+            Account.Account.RequestOpen();
+        });
+        Account.Account.ViewModel?.OnSuccessfulLogout.AddListener(() =>
+        {
+            Account.Login.ClearForm();
+            Account.Login.RequestOpen();
+        });
         Events.AddListener(SearchEvent, OpenSearch);
         // Whoever came from a project's inquiry to choose a dealer goes back to it once one is chosen.
         var inquiryReturn = InquiryReturn.Of(EngineHost.Current);
