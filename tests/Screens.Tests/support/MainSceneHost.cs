@@ -18,7 +18,27 @@ namespace Orvane.Screens.Tests.Support;
 /// </summary>
 public sealed class MainSceneHost : IDisposable
 {
-    public static readonly Customer Alder = new() { Id = "holzwerk-alder", CompanyName = "Holzwerk Alder GmbH", Website = "https://holzwerk-alder.example.org" };
+    // Before the dealers, which fill it.
+    static readonly Dictionary<string, (double Latitude, double Longitude)> Places = new();
+    public static readonly Customer Alder = Dealer("holzwerk-alder", "Holzwerk Alder GmbH", 51.3127, 9.4797);
+    public static readonly Customer Brenn = Dealer("schreinerei-brenn", "Schreinerei Brenn", 50.9848, 11.0299);
+
+    /// <summary>The two dealers' markers, at their places.</summary>
+    public static List<Marker> Markers() => new[] { Alder, Brenn }.Select((d, i) => new Marker
+    {
+        Id = i + 1, CustomerId = d.Id, Customer = d, Latitude = Places[d.Id].Latitude, Longitude = Places[d.Id].Longitude,
+    }).ToList();
+
+    static Customer Dealer(string id, string name, double latitude, double longitude)
+    {
+        Places[id] = (latitude, longitude);
+        return new Customer
+        {
+            Id = id, CompanyName = name, ContactName = "Kontakt " + name, Street = "Hauptstraße 1", Location = "Kassel",
+            Website = "https://" + id + ".example.org",
+            CompanyLogo = new ImageFile { Id = id.Length, FileName = "company_logo.png", FileExtension = ".png", StorageUrl = "https://storage/" + id + "/logo.png" },
+        };
+    }
 
     public MainSceneHost(int width = 1280, int height = 720, List<Marker>? markers = null, DeviceLanguage? language = null, Action<MainSceneScreens>? configure = null)
     {
@@ -34,7 +54,13 @@ public sealed class MainSceneHost : IDisposable
             s.Map.ViewModel.CustomerFocusUseCase = Focus;
             s.Map.ViewModel.CustomerMapUseCase = Map;
             s.Map.ViewModel.ImageLoader = Load;
-            s.Map.ViewModel.RunProcedure = (_, done) => done();
+            // Choosing a dealer focuses it, as the connector's switch does.
+            s.Map.ViewModel.RunProcedure = (procedure, done) =>
+            {
+                Switches.Add(procedure.CustomerId ?? "");
+                Focus.Publish(Focused(new[] { Alder, Brenn }.Single(d => d.Id == procedure.CustomerId)));
+                done();
+            };
             s.Explorer.View.ViewModel!.ExplorerUseCase = Explorer;
             s.Explorer.View.ViewModel.ImageLoader = Load;
             configure?.Invoke(s);
@@ -57,11 +83,13 @@ public sealed class MainSceneHost : IDisposable
     public PublishingUseCase<CustomerFocusPublication> Focus { get; } = new();
     public PublishingUseCase<CustomerMapPublication> Map { get; } = new();
     public PublishingUseCase<ExplorerPublication> Explorer { get; } = new();
+    /// <summary>The dealers chosen on the map, by id.</summary>
+    public List<string> Switches { get; } = new();
     /// <summary>The pictures asked for, by storage address.</summary>
     public List<string> Loads { get; } = new();
 
     /// <summary>The focus on <paramref name="dealer"/>, with two gallery pictures.</summary>
-    public static CustomerFocusPublication Focused(Customer dealer) => new(new Intent(), new List<Customer> { dealer }, dealer,
+    public static CustomerFocusPublication Focused(Customer dealer) => new(new Intent(), new List<Customer> { Alder, Brenn }, dealer,
         Enumerable.Range(1, 2).Select(n => new ProfileArtefact { Id = n, FileName = $"bild{n}.jpg", FileExtension = ".jpg", StorageUrl = $"https://storage/bild{n}.jpg" }).ToList());
 
     void Load(Asset asset, Action<Result, Texture2D?> answer)
