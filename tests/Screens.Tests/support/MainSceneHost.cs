@@ -40,7 +40,9 @@ public sealed class MainSceneHost : IDisposable
         };
     }
 
-    public MainSceneHost(int width = 1280, int height = 720, List<Marker>? markers = null, DeviceLanguage? language = null, Action<MainSceneScreens>? configure = null)
+    /// <param name="location">The location service the map asks; one that never grants its permission when none is given.</param>
+    public MainSceneHost(int width = 1280, int height = 720, List<Marker>? markers = null, DeviceLanguage? language = null,
+        Action<MainSceneScreens>? configure = null, ILocationService? location = null)
     {
         LayoutBuilder.ResetStaticState();
         Backend = new HeadlessBackend { Width = width, Height = height };
@@ -54,6 +56,7 @@ public sealed class MainSceneHost : IDisposable
             s.Map.ViewModel.CustomerFocusUseCase = Focus;
             s.Map.ViewModel.CustomerMapUseCase = Map;
             s.Map.ViewModel.ImageLoader = Load;
+            s.Map.ViewModel.LocationService = location ?? new LateLocation();
             // Choosing a dealer focuses it, as the connector's switch does.
             s.Map.ViewModel.RunProcedure = (procedure, done) =>
             {
@@ -103,6 +106,26 @@ public sealed class MainSceneHost : IDisposable
     {
         Backend.PressKey(KeyCode.Escape);
         Host.Frames(2 + frames);
+    }
+
+    /// <summary>A location service whose permission comes when the test grants it, with the position then.</summary>
+    public sealed class LateLocation : ILocationService
+    {
+        bool _granted;
+        public (float Latitude, float Longitude) Position { get; private set; }
+        public void Grant(float latitude, float longitude)
+        {
+            Position = (latitude, longitude);
+            _granted = true;
+        }
+        public bool HasPermission(string permission) => _granted;
+        public void RequestPermission(string permission) { }
+        public bool IsEnabledByUser => true;
+        public LocationServiceStatus Status { get; private set; }
+        public void Start(float accuracyInMeters, float updateDistanceInMeters) => Status = LocationServiceStatus.Running;
+        public void Stop() => Status = LocationServiceStatus.Stopped;
+        public float LastLatitude => Position.Latitude;
+        public float LastLongitude => Position.Longitude;
     }
 
     public void Dispose()
