@@ -156,11 +156,12 @@ public sealed class MainSceneScreens
         Explorer.View.OnAddButtonClicked.AddListener(NewProject.RequestOpen);
     }
 
-    /// <summary>Opens the map with its dealer list.</summary>
+    /// <summary>Opens the map with its dealer list, the search box taking what is typed.</summary>
     public void OpenSearch()
     {
         Map.MapView.RequestOpen();
         Map.Search.Open();
+        Map.Search.InputField?.ActivateInputField();
     }
 
     /// <summary>What needs the view models alive: their events and the scene's named events.</summary>

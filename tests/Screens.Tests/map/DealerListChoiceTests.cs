@@ -59,4 +59,28 @@ public sealed class DealerListChoiceTests
         Assert.InRange(popup.Center.X, at.X - 1, at.X + 1);
         Assert.InRange(popup.YMin, at.Y, at.Y + ScreenGeometry.Millimetre(scene.Screens.Canvas) * 12);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 480)]
+    public void TheBarsSearchButtonOpensTheDealerSearchReadyForTyping(int width, int height)
+    {
+        using var scene = new MainSceneHost(width, height, MainSceneHost.Markers());
+        var person = scene.Person;
+        var search = scene.Screens.Map.Search;
+        person.Step("press the bar's search button", () =>
+        {
+            person.Click(scene.Screens.NavigationButtons["nav_search"], 40);
+            Assert.True(scene.Screens.Map.MapView.IsOpen);
+            Assert.True(search.Opened);
+            Assert.True(search.InputField!.IsFocused, "the search box has the keyboard");
+        });
+        person.Step("type a dealer's name", () =>
+        {
+            scene.Backend.Type("Brenn");
+            scene.Host.Frames(3);
+            Assert.Equal("Brenn", search.InputField!.Text);
+            Assert.Equal(new[] { MainSceneHost.Brenn.Id }, search.Entries.Where(e => e.SceneObject.ActiveInHierarchy).Select(e => e.Marker!.CustomerId));
+        });
+    }
 }
