@@ -14,6 +14,7 @@ using Orvane.Screens.Inquiries;
 using Orvane.Screens.Map;
 using Orvane.Screens.Navigation;
 using Orvane.Screens.NewProject;
+using Orvane.Screens.Notices;
 using Orvane.UIUtilityModule.Scripts;
 using Orvane.UIWindowModule.Scripts;
 
@@ -48,6 +49,8 @@ public sealed class MainSceneScreens
     public Button? SettingsButton => Gallery.PlacedSettingsIcon?.GetComponentInChildren<Button>();
     public required Label DealerLabel { get; init; }
     public required UiViewNavigationController[] Controllers { get; init; }
+    /// <summary>Says when the system could not open a dealer's web page.</summary>
+    public required OpenerNotice OpenerNotice { get; init; }
 
     /// <summary>
     /// Builds the scene under a new root, with the connector for its registry; <paramref name="configure"/> runs
@@ -109,6 +112,8 @@ public sealed class MainSceneScreens
         navigationView.ViewModel = navigation;
         navigationView.CustomerSearchMenuButton = buttons["nav_search"].SceneObject;
 
+        var notice = OpenerNoticeScreen.Build(area, TopBarHeight);
+
         var controllers = new List<UiViewNavigationController>();
         var screens = new SceneObject[]
         {
@@ -133,7 +138,7 @@ public sealed class MainSceneScreens
         {
             Root = root, Registry = registry, Events = events, Canvas = canvas, Gallery = gallery, Explorer = explorer,
             NewProject = newProject, Map = map, Account = account, NavigationBar = navigationView, NavigationButtons = buttons,
-            DealerLabel = dealer, Controllers = controllers.ToArray(),
+            DealerLabel = dealer, Controllers = controllers.ToArray(), OpenerNotice = notice,
         };
         parts.WireButtons();
         root.AddComponent<Wiring>().Screens = parts;
@@ -154,6 +159,7 @@ public sealed class MainSceneScreens
         Account.OpenRegistration.OnClick.AddListener(Account.Registration.RequestOpen);
         Explorer.View.OnWindowOpened.AddListener(Explorer.FolderToggle.CheckFolderButton);
         Explorer.View.OnAddButtonClicked.AddListener(NewProject.RequestOpen);
+        Map.ViewModel.OnUrlNotOpened.AddListener(OpenerNotice.ShowWebPageNotOpened);
     }
 
     /// <summary>Opens the map with its dealer list, the search box taking what is typed.</summary>

@@ -147,7 +147,7 @@ public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<S
             person.Click(login.LoginButton!, 30);
             Assert.Equal("Pflichtfeld", login.PasswordError!.Text);
             Assert.True(login.IsOpen);
-            Assert.Null(CloudConnector.Shared.AccountUseCase.Publication?.User);
+            Assert.Null(CloudConnector.Shared.AccountUseCase?.Publication?.User);
         });
         person.Step("type the password and sign in", () =>
         {

@@ -19,19 +19,19 @@ namespace Orvane.Screens.Tests.Support;
 public sealed class MainSceneHost : IDisposable
 {
     // Before the dealers, which fill it.
-    static readonly Dictionary<string, (double Latitude, double Longitude)> Places = new();
+    static readonly Dictionary<string, (double Latitude, double Longitude)> _places = new();
     public static readonly Customer Alder = Dealer("holzwerk-alder", "Holzwerk Alder GmbH", 51.3127, 9.4797);
     public static readonly Customer Brenn = Dealer("schreinerei-brenn", "Schreinerei Brenn", 50.9848, 11.0299);
 
     /// <summary>The two dealers' markers, at their places.</summary>
     public static List<Marker> Markers() => new[] { Alder, Brenn }.Select((d, i) => new Marker
     {
-        Id = i + 1, CustomerId = d.Id, Customer = d, Latitude = Places[d.Id].Latitude, Longitude = Places[d.Id].Longitude,
+        Id = i + 1, CustomerId = d.Id, Customer = d, Latitude = _places[d.Id!].Latitude, Longitude = _places[d.Id!].Longitude,
     }).ToList();
 
     static Customer Dealer(string id, string name, double latitude, double longitude)
     {
-        Places[id] = (latitude, longitude);
+        _places[id] = (latitude, longitude);
         return new Customer
         {
             Id = id, CompanyName = name, ContactName = "Kontakt " + name, Street = "Hauptstraße 1", Location = "Kassel",
