@@ -21,7 +21,9 @@ public static class OpenerNoticeScreen
         var canvas = card.SceneObject.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = SortingOrder;
-        UiFactory.Image(card, UiFactory.Surface);
+        // A thin frame sets the card off from a panel of the same colour under it.
+        UiFactory.Image(card, Color.FromBytes(176, 180, 188));
+        UiFactory.Image(UiFactory.Stretch("Face", card, 0.3f, 0.3f, 0.3f, 0.3f), UiFactory.Surface, raycastTarget: false);
         var group = card.SceneObject.AddComponent<CanvasGroup>();
         // A line in the accent's place says that something needs the person's eye.
         UiFactory.Image(MainUi.Rect("Edge", card, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1.5f, 0)), MainUi.ErrorText, raycastTarget: false);
