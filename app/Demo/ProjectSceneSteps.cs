@@ -17,7 +17,8 @@ namespace Orvane.App.Demo;
 /// "catalog" (the catalog beside the editor at the shelves), "drag" (a shelf dragged over the wardrobe and held),
 /// "inquiry" (the form with prices, sent), "noprice" (the form of <see cref="NoPriceDealer"/>, who has no price list,
 /// sent), "invalid" (the form with both fields marked), "dealer" (the dealer choice of
-/// the realm, which has no price list), "share" (the share preview), "measure" (the pad of the widest measure label),
+/// the realm, which has no price list), "share" (the share preview), "shared" (its share button pressed: where the
+/// file manager cannot be started, the notice of where the picture went), "measure" (the pad of the widest measure label),
 /// "name" (the pad of the cabinet's name), "ar" (the AR view), "edit" (the cabinet renamed to
 /// <see cref="EditedName"/>, its save still pending; a line on the standard output says so). Without a current
 /// project it first makes a wardrobe from the dealer's template.
@@ -122,8 +123,10 @@ public static class ProjectSceneSteps
                     Screens.SetInquiryShown(true);
                     break;
                 case "share":
+                case "shared":
                     Screens.ViewModes.Menu.OnScreenshotClicked();
                     for (int i = 0; i < 5; i++) yield return null;
+                    if (step == "shared") Screens.ShareView.ShareButton!.OnClick.Invoke();
                     break;
                 case "measure":
                     // The pad a tap on the widest measure label opens.

@@ -8,7 +8,8 @@ namespace Orvane.App.Scenes;
 
 /// <summary>
 /// Opens one screen of the main scene for screenshots, set by the environment variable <see cref="StepVariable"/>:
-/// "explorer", "newproject", "map", "search", "popup" (the first dealer of the list chosen), "login", "login-error" (a wrong
+/// "explorer", "explorer-menu" (the first project's options menu open), "newproject", "map", "search", "popup" (the first dealer of the list chosen),
+/// "website" (its web-site button pressed: where no browser can be started, the notice with the address), "login", "login-error" (a wrong
 /// password sent), "registration" (the form with its errors), "account",
 /// "settings", "fullscreen"; anything else stays on the gallery.
 /// </summary>
@@ -40,6 +41,11 @@ public static class MainSceneSteps
             switch (Step)
             {
                 case "explorer": Screens.Explorer.View.RequestOpen(); break;
+                case "explorer-menu":
+                    Screens.Explorer.View.RequestOpen();
+                    yield return new WaitSeconds(0.5f);
+                    if (Screens.Explorer.View.ProjectEntries.Count > 0) Screens.Explorer.View.ProjectEntries[0].ContextButton!.OnClick.Invoke();
+                    break;
                 case "newproject": Screens.NewProject.RequestOpen(); break;
                 case "map": Screens.Map.MapView.RequestOpen(); break;
                 case "search": Screens.OpenSearch(); break;
@@ -48,6 +54,13 @@ public static class MainSceneSteps
                     yield return new WaitSeconds(0.5f);
                     var entries = Screens.Map.Search.Entries;
                     if (entries.Count > 0) entries[0].TopBarButton!.OnClick.Invoke();
+                    break;
+                case "website":
+                    Screens.OpenSearch();
+                    yield return new WaitSeconds(0.5f);
+                    if (Screens.Map.Search.Entries.Count > 0) Screens.Map.Search.Entries[0].TopBarButton!.OnClick.Invoke();
+                    yield return new WaitSeconds(0.6f);
+                    Screens.Map.Popup.UrlButton!.OnClick.Invoke();
                     break;
                 case "login": account.Login.RequestOpen(); break;
                 case "login-error":

@@ -5,7 +5,8 @@ namespace Orvane.CloudConnectorModule;
 
 /// <summary>
 /// Answers kept on disk, one file per URL hash, under a memory layer. Building it deletes the entries that
-/// stayed dead through the previous run and turns that run's invalidations into deaths.
+/// stayed dead through the previous run and turns that run's invalidations into deaths. A kill takes effect at
+/// once: the killed entries are asked of the network first for the rest of the run, kept only as its fall-back.
 /// </summary>
 public class PersistentCache<T> : Cache<T>
 {
@@ -15,6 +16,14 @@ public class PersistentCache<T> : Cache<T>
 
     /// <summary>Whether some entries became dead when the cache was built.</summary>
     public bool HasDeadEntries { get; }
+
+    /// <summary>Whether entries may be dead in this run: since the cache was built, or since a kill.</summary>
+    bool MayHaveDeadEntries => HasDeadEntries || _killed;
+
+    bool _killed;
+
+    // A dead entry that is still read stays; a killed one is read only as the network's fall-back and still goes.
+    bool RevivesOnRead => HasDeadEntries && !_killed;
 
     public string CacheDir => _cacheDir;
 
@@ -36,16 +45,22 @@ public class PersistentCache<T> : Cache<T>
 
     public static string EntryName(string key) => Hasher.GetHashString(key);
 
-    public override bool IsKeyValid(string key) => !HasDeadEntries || CachingState.IsEntryAlive(_cacheDir, EntryName(key));
+    public override bool IsKeyValid(string key) => !MayHaveDeadEntries || CachingState.IsEntryAlive(_cacheDir, EntryName(key));
 
     public override void Invalidate() => MarkerThread = CachingState.InvalidateEntriesInBackground(_cacheDir);
 
-    public override void Kill() => FileSystem.Do(() => CachingState.KillEntries(_cacheDir));
+    /// <summary>Marks every entry dead now; what memory holds of them is let go, so that no killed value is served as valid.</summary>
+    public override void Kill()
+    {
+        FileSystem.Do(() => CachingState.KillEntries(_cacheDir));
+        _entries.Clear();
+        _killed = true;
+    }
 
     public override Result TryRead(string key, out T? data)
     {
         var entry = EntryName(key);
-        if (HasDeadEntries) Revive(entry);
+        if (RevivesOnRead) Revive(entry);
         if (_entries.TryGetValue(entry, out var value) && IsUsable(value))
         {
             data = value;
@@ -62,7 +77,7 @@ public class PersistentCache<T> : Cache<T>
     public Task<(Result, T?)> ReadOffThread(string key)
     {
         var entry = EntryName(key);
-        if (HasDeadEntries) Revive(entry);
+        if (RevivesOnRead) Revive(entry);
         if (_entries.TryGetValue(entry, out var value) && IsUsable(value)) return Task.FromResult<(Result, T?)>((Result.Succeeded(), value));
         if (_reading.TryGetValue(entry, out var pending)) return pending;
         var path = Path.Combine(_cacheDir, entry);
@@ -123,7 +138,7 @@ public class PersistentCache<T> : Cache<T>
     public override async Task<(Result, T?)> TryReadAsync(string key)
     {
         var entry = EntryName(key);
-        if (HasDeadEntries) Revive(entry);
+        if (RevivesOnRead) Revive(entry);
         if (_entries.TryGetValue(entry, out var value) && IsUsable(value)) return (Result.Succeeded(), value);
         byte[] bytes;
         try { bytes = await File.ReadAllBytesAsync(Path.Combine(_cacheDir, entry)); }
@@ -145,6 +160,8 @@ public class PersistentCache<T> : Cache<T>
             CachingState.PreserveEntry(_cacheDir, entry);
             AtomicFile.WriteAllBytes(Path.Combine(_cacheDir, entry), data);
         });
+        // After a kill, memory may hold a killed value read as a fall-back: the fresh answer replaces it.
+        if (_killed) _entries.Remove(entry);
     }
 
     /// <summary>Revives an entry that is still in use, so the next start keeps it.</summary>

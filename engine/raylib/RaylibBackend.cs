@@ -91,6 +91,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
             throw new InvalidOperationException("The window could not be opened (is a display available?).");
         }
         open = true;
+        host.ClipboardWriter = text => Raylib.SetClipboardText(text);
         // Escape is the application's "Cancel" key, not a request to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (minimumSize != (0, 0)) Raylib.SetWindowMinSize(minimumSize.Width, minimumSize.Height);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvane.Engine;
 using Orvane.FoundationModule.Scripts;
 
@@ -21,6 +22,9 @@ public static class Locale
 
     /// <summary>The host's system language.</summary>
     public static DeviceLanguage SystemLanguage => SystemLanguageExtension.FromCultureName(FrameworkServices.SystemLanguageCode());
+
+    /// <summary>The culture of the active language, for dates and numbers written in the language of the screens.</summary>
+    public static CultureInfo Culture => CultureInfo.GetCultureInfo(ActiveLanguage.ToLanguageCode());
 
     public static bool IsAccepted(DeviceLanguage language) => Array.IndexOf(_accepted, language) >= 0;
 

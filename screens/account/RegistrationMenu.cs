@@ -13,6 +13,8 @@ public class RegistrationMenu : UiViewModel
     /// <summary>Raised with the failed answer of a sign-up.</summary>
     public UiEvent<Result> OnRegisterFailed { get; } = new();
     public AccountProcedures Procedures { get; set; } = new();
+    /// <summary>The e-mail address of the last successful sign-up.</summary>
+    public string? RegisteredEmail { get; private set; }
 
     public override void SubscribeToUseCases() { }
     public override void UnsubscribeFromUseCases() { }
@@ -28,7 +30,11 @@ public class RegistrationMenu : UiViewModel
         Procedures.Start(CloudConnector, request, result =>
         {
             indicator.RemoveIndicator();
-            if (result.Success) OnRegisterSuccess.Invoke();
+            if (result.Success)
+            {
+                RegisteredEmail = info.Email;
+                OnRegisterSuccess.Invoke();
+            }
             else OnRegisterFailed.Invoke(result);
         });
     }

@@ -93,10 +93,14 @@ public class RegistrationMenuView : UiView<RegistrationMenu>
 
     public void HideError() => _errors.Hide();
 
+    /// <summary>The new account is signed in: the form is emptied, so that neither its passwords nor an old error stay.</summary>
     public void OnRegisterSuccess()
     {
         SlideAnimationMain?.ForceStartPosition();
         SlideAnimationTop?.ForceStartPosition();
+        foreach (var field in Fields)
+            if (field is not null) field.Text = "";
+        HideError();
     }
 
     public override void GenerateView() { }

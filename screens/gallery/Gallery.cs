@@ -71,7 +71,8 @@ public class Gallery : UiViewModel
         bool logo = IsLogo(asset);
         Action<Result, Texture2D?> answer = logo ? (result, texture) =>
         {
-            if (_logoTexture is { IsReleased: false } kept && IsLogo(asset))
+            // The kept texture answers only for the logo it was read for: another dealer's logo is read anew.
+            if (_logoTexture is { IsReleased: false } kept && IsLogo(asset) && _logoOf is { } of && SameAsset(of, asset))
             {
                 if (!ReferenceEquals(texture, kept)) texture?.Release();
                 callback(Result.Succeeded(), kept);

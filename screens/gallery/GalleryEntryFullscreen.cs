@@ -1,10 +1,11 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.UIWindowModule.Scripts;
 
 namespace Orvane.Screens.Gallery;
 
-/// <summary>The overlay that shows one gallery picture over the whole screen.</summary>
-public class GalleryEntryFullscreen : Component
+/// <summary>The overlay that shows one gallery picture over the whole screen; its close button and the back input close it.</summary>
+public class GalleryEntryFullscreen : Component, IBackOverlay
 {
     public const string EnableTrigger = "Enable";
     public const string DisableTrigger = "Disable";
@@ -13,8 +14,9 @@ public class GalleryEntryFullscreen : Component
     public Animator? Animator { get; set; }
     public Button? CloseButton { get; set; }
     public GalleryEntry? Entry { get; private set; }
+    public bool IsOverlayShown { get; private set; }
 
-    protected override void OnCreated() => CloseButton?.OnClick.AddListener(() => Animator?.SetTrigger(DisableTrigger));
+    protected override void OnCreated() => CloseButton?.OnClick.AddListener(CloseOverlay);
 
     public void OpenEntryInFullscreen(GalleryEntry entry)
     {
@@ -25,5 +27,13 @@ public class GalleryEntryFullscreen : Component
             Image.PreserveAspect = true;
         }
         Animator?.SetTrigger(EnableTrigger);
+        IsOverlayShown = true;
+        BackOverlays.Shown(this);
+    }
+
+    public void CloseOverlay()
+    {
+        Animator?.SetTrigger(DisableTrigger);
+        IsOverlayShown = false;
     }
 }

@@ -14,6 +14,7 @@ using Orvane.Screens.Inquiries;
 using Orvane.Screens.Map;
 using Orvane.Screens.Navigation;
 using Orvane.Screens.NewProject;
+using Orvane.Screens.Notices;
 using Orvane.UIUtilityModule.Scripts;
 using Orvane.UIWindowModule.Scripts;
 
@@ -22,7 +23,8 @@ namespace Orvane.Screens.Main;
 /// <summary>
 /// The main scene's screens: the gallery as main window, the explorer, the new-project screen, the customer map
 /// with its dealer list, login, registration, account and settings, and the navigation bar that opens them.
-/// The back input on the gallery quits.
+/// The back input closes the overlay on top, else steps back; on the gallery it does nothing, for closing the
+/// window is what quits.
 /// </summary>
 public sealed class MainSceneScreens
 {
@@ -47,6 +49,8 @@ public sealed class MainSceneScreens
     public Button? SettingsButton => Gallery.PlacedSettingsIcon?.GetComponentInChildren<Button>();
     public required Label DealerLabel { get; init; }
     public required UiViewNavigationController[] Controllers { get; init; }
+    /// <summary>Says when the system could not open a dealer's web page.</summary>
+    public required OpenerNotice OpenerNotice { get; init; }
 
     /// <summary>
     /// Builds the scene under a new root, with the connector for its registry; <paramref name="configure"/> runs
@@ -108,6 +112,8 @@ public sealed class MainSceneScreens
         navigationView.ViewModel = navigation;
         navigationView.CustomerSearchMenuButton = buttons["nav_search"].SceneObject;
 
+        var notice = OpenerNoticeScreen.Build(area, TopBarHeight);
+
         var controllers = new List<UiViewNavigationController>();
         var screens = new SceneObject[]
         {
@@ -125,7 +131,6 @@ public sealed class MainSceneScreens
                 if (screen == account.Login.SceneObject) record.ChildViewObjects.Add(account.Registration.SceneObject);
                 c.AllUiViews.Add(record);
             }
-            c.OnBackOnEmptyStack.AddListener(c.CloseApplication);
             controllers.Add(c);
         }
 
@@ -133,7 +138,7 @@ public sealed class MainSceneScreens
         {
             Root = root, Registry = registry, Events = events, Canvas = canvas, Gallery = gallery, Explorer = explorer,
             NewProject = newProject, Map = map, Account = account, NavigationBar = navigationView, NavigationButtons = buttons,
-            DealerLabel = dealer, Controllers = controllers.ToArray(),
+            DealerLabel = dealer, Controllers = controllers.ToArray(), OpenerNotice = notice,
         };
         parts.WireButtons();
         root.AddComponent<Wiring>().Screens = parts;
@@ -154,21 +159,33 @@ public sealed class MainSceneScreens
         Account.OpenRegistration.OnClick.AddListener(Account.Registration.RequestOpen);
         Explorer.View.OnWindowOpened.AddListener(Explorer.FolderToggle.CheckFolderButton);
         Explorer.View.OnAddButtonClicked.AddListener(NewProject.RequestOpen);
+        Map.ViewModel.OnUrlNotOpened.AddListener(OpenerNotice.ShowWebPageNotOpened);
     }
 
-    /// <summary>Opens the map with its dealer list.</summary>
+    /// <summary>Opens the map with its dealer list, the search box taking what is typed.</summary>
     public void OpenSearch()
     {
         Map.MapView.RequestOpen();
         Map.Search.Open();
+        Map.Search.InputField?.ActivateInputField();
     }
 
     /// <summary>What needs the view models alive: their events and the scene's named events.</summary>
     void Wire()
     {
         Account.Login.ViewModel?.OnAlreadyLoggedIn.AddListener(Account.Account.RequestOpen);
-        Account.Registration.ViewModel?.OnRegisterSuccess.AddListener(Account.Registration.RequestClose);
-        Account.Account.ViewModel?.OnSuccessfulLogout.AddListener(Account.Account.RequestClose);
+        // Signed in, signed up (which signs in) or out: the page that goes with it, never an empty window.
+        Account.Login.ViewModel?.OnLoginSuccess.AddListener(Account.Account.RequestOpen);
+        Account.Registration.ViewModel?.OnRegisterSuccess.AddListener(() =>
+        {
+            Account.Login.ClearForm(Account.Registration.ViewModel.RegisteredEmail);
+            Account.Account.RequestOpen();
+        });
+        Account.Account.ViewModel?.OnSuccessfulLogout.AddListener(() =>
+        {
+            Account.Login.ClearForm();
+            Account.Login.RequestOpen();
+        });
         Events.AddListener(SearchEvent, OpenSearch);
         // Whoever came from a project's inquiry to choose a dealer goes back to it once one is chosen.
         var inquiryReturn = InquiryReturn.Of(EngineHost.Current);

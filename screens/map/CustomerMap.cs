@@ -42,6 +42,8 @@ public class CustomerMap : UiViewModel
     public Func<string> RealmId { get; set; } = FlavorSymbol.GetRealmId;
     /// <summary>Opens a web address; the engine's opener (absolute http and https only) when not set.</summary>
     public Func<string, bool> OpenUrl { get; set; } = Application.OpenUrl;
+    /// <summary>Raised with the address when it could not be opened, refused or because the system's opener failed.</summary>
+    public UiEvent<string> OnUrlNotOpened { get; } = new();
 
     public CustomerMapPublication? Publication => _customerMapPublication;
 
@@ -154,7 +156,7 @@ public class CustomerMap : UiViewModel
     public void OnUrlClicked(string? url)
     {
         if (string.IsNullOrWhiteSpace(url)) return;
-        OpenUrl(url);
+        if (!OpenUrl(url)) OnUrlNotOpened.Invoke(url);
     }
 
     /// <summary>Asks for the device location once per view model.</summary>

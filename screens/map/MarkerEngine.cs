@@ -126,11 +126,16 @@ public class MarkerEngine : Component
         ZoomToPositions(new[] { Position(marker) }, false, -1, true);
     }
 
-    /// <summary>The focused dealer outside the realm, else the user's location, else the default position.</summary>
+    /// <summary>
+    /// The focused dealer outside the realm, else the user's location, else the default position; but a dealer the
+    /// person has chosen stays where the map went for it, however late the location's answer comes.
+    /// </summary>
     public void ApplyLocationRule()
     {
         if (ViewModel is not { } vm) return;
-        if (vm.CurrentCustomerMarker.Value is { } own && own.CustomerId != vm.RealmId())
+        if (vm.CurrentMarker.Value is { } chosen && vm.CurrentCustomerMarker.Value?.Id != chosen.Id)
+            PanToCurrentMarker();
+        else if (vm.CurrentCustomerMarker.Value is { } own && own.CustomerId != vm.RealmId())
             ZoomToPositions(new[] { Position(own) }, true, InitialZoom, true);
         else if (vm.UserLocation.Value.Success)
             ZoomToPositions(new[] { new GeoPoint(vm.UserLocation.Value.Longitude, vm.UserLocation.Value.Latitude) }, true, LocationZoom, false);

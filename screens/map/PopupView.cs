@@ -5,14 +5,16 @@ using Orvane.Engine.Map;
 using Orvane.Engine.UI;
 using Orvane.Screens.Gallery;
 using Orvane.UIUtilityModule.Scripts;
+using Orvane.UIWindowModule.Scripts;
 
 namespace Orvane.Screens.Map;
 
 /// <summary>
 /// The card above the selected marker: the dealer's logo, contact, street and place, the web-site button and the
 /// confirm button, which is hidden for the focused dealer's own marker. A dealer without a logo shows no picture.
+/// While it shows on the open map, the back input closes it by clearing the selection.
 /// </summary>
-public class PopupView : Component
+public class PopupView : Component, IBackOverlay
 {
     /// <summary>The gap kept between the card and the edges of the free map area.</summary>
     public const float EdgeMargin = 2;
@@ -79,6 +81,14 @@ public class PopupView : Component
     {
         Shown = shown;
         if (PopupCanvasGroup is not null) Extensions.Toggle(PopupCanvasGroup, shown);
+        if (shown) BackOverlays.Shown(this);
+    }
+
+    public bool IsOverlayShown => Shown && SceneObject.GetComponentInParent<IUiViewNavigationContext>() is not { IsOpen: false };
+
+    public void CloseOverlay()
+    {
+        if (ViewModel is not null) ViewModel.CurrentMarker.Value = null!;
     }
 
     void OnCurrentMarker()

@@ -1,12 +1,13 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.InputWidgetModule.Scripts;
+using Orvane.UIWindowModule.Scripts;
 
 namespace Orvane.Screens.Scene;
 
 /// <summary>
 /// The project scene's keys: Ctrl+Z undoes, Ctrl+Y and Ctrl+Shift+Z redo, each as the toolbar's button does
-/// (nothing while the button cannot be pressed), and Escape takes the back step of the topmost open panel
+/// (nothing while the button cannot be pressed), and Escape closes a notice over the panels, else takes the back step of the topmost open panel
 /// (share and inquiry close, the catalog goes back a level or closes). None of them act while a text field or the input pad takes the keys: there Escape only ends
 /// the typing.
 /// </summary>
@@ -26,7 +27,7 @@ public sealed class ProjectSceneKeys : Component
             var undoRedo = screens.UndoRedo;
             if (ctrl && Input.GetKeyDown(KeyCode.Z)) (shift ? undoRedo.RedoButton : undoRedo.UndoButton)?.Press();
             else if (ctrl && Input.GetKeyDown(KeyCode.Y)) undoRedo.RedoButton?.Press();
-            if (Input.GetKeyDown(KeyCode.Escape) && !InputWidget.TakesEscape) screens.CloseTopPanel();
+            if (Input.GetKeyDown(KeyCode.Escape) && !InputWidget.TakesEscape && !BackOverlays.CloseTop()) screens.CloseTopPanel();
         }
         _typing = Typing();
     }

@@ -7,6 +7,7 @@ using Orvane.QarvoEditorModule.Scene;
 using Orvane.Screens.Catalog;
 using Orvane.Screens.Inquiries;
 using Orvane.Screens.NewProject;
+using Orvane.Screens.Notices;
 using Orvane.Screens.Share;
 using Orvane.Screens.Toolbar;
 using Orvane.UIUtilityModule.Scripts;
@@ -60,6 +61,8 @@ public sealed class ProjectSceneScreens
     public ShareMenu Share => _share.Menu;
     public ShareMenuView ShareView => _share.View;
     public CanvasGroup ShareGroup => _share.Group;
+    /// <summary>Says when the system could not open the folder of a shared picture.</summary>
+    public OpenerNotice OpenerNotice { get; }
 
     ProjectSceneScreens(EditorScene editor, ViewModeScene viewModes)
     {
@@ -78,6 +81,7 @@ public sealed class ProjectSceneScreens
         DeleteDrag = CatalogScreen.BuildDeleteButton(rect, out _deleteGroup);
         _inquiry = InquiryScreen.Build(rect);
         _share = ShareScreen.Build(rect);
+        OpenerNotice = OpenerNoticeScreen.Build(rect, BarHeight);
         WireButtons();
         // The event manager makes its events when it comes to life: the listeners are added once everything has.
         Canvas.SceneObject.AddComponent<Wiring>().Screens = this;
@@ -136,6 +140,7 @@ public sealed class ProjectSceneScreens
         ShareButton.OnClick.AddListener(OpenShare);
         _inquiry.CloseButton.OnClick.AddListener(() => SetInquiryShown(false));
         _share.CloseButton.OnClick.AddListener(() => SetShareShown(false));
+        Share.OnShareFailed.AddListener(OpenerNotice.ShowFolderNotOpened);
 
         Inquiry.OnSendRequest.AddListener(() => ShowInquiryStatus("inquiry_sending"));
         Inquiry.OnSuccessfulRequest.AddListener(() => ShowInquiryStatus("inquiry_sent"));

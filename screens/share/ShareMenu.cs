@@ -25,6 +25,9 @@ public class ShareMenu : UiViewModel
     /// <summary>Raised after a screenshot of the view-mode screen was taken over.</summary>
     public UiEvent OnScreenshotDone { get; } = new();
 
+    /// <summary>Raised with the written file's path when the system could not share it.</summary>
+    public UiEvent<string> OnShareFailed { get; } = new();
+
     ProjectSceneRegistry? ProjectRegistry => SceneRegistry as ProjectSceneRegistry;
 
     protected override void OnCreated()
@@ -78,14 +81,15 @@ public class ShareMenu : UiViewModel
         camera.TakeScreenshot(Screen.Width, Screen.Height, Hold);
     }
 
-    /// <summary>Writes the screenshot into the persistent "Screenshots" folder and shares it; nothing without one.</summary>
+    /// <summary>Writes the screenshot into the persistent "Screenshots" folder and shares it; nothing without one. A share
+    /// the system could not make is told with where the picture went.</summary>
     public void ShareScreenshot()
     {
         if (CurrentScreenshot.Value is not { IsReleased: false } shot) return;
         var folder = Path.Combine(Application.PersistentDataPath, FolderName);
         OwnerOnlyFiles.CreateDirectory(folder);
         var path = SaveScreenshot(shot.Texture, folder);
-        ShareWrapper.ShareImage(path, "", "", "");
+        if (!ShareWrapper.ShareImage(path, "", "", "")) OnShareFailed.Invoke(path);
     }
 
     public static string SaveScreenshot(Texture2D texture, string folder)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.Engine;
 using Orvane.Engine.UI;
@@ -87,7 +88,8 @@ public class ProjectMenuView : UiView<ProjectMenu>
         float width = label.RectTransform.Rect.Width;
         if (width == _dateWidth) return;
         _dateWidth = width;
-        var culture = CultureInfo.CurrentCulture;
+        // In the language of the screens, whatever the process's own culture.
+        var culture = Locale.Culture;
         string text = date.ToString(culture.DateTimeFormat.LongDatePattern, culture);
         if (label.Font.MeasureWidth(text, label.FontSize) > width) text = date.ToString(culture.DateTimeFormat.ShortDatePattern, culture);
         if (label.Font.MeasureWidth(text, label.FontSize) > width) text = "";

@@ -11,6 +11,12 @@ public static class Application
     /// <summary>Opens an absolute http or https address in the browser; false when refused or not started.</summary>
     public static bool OpenUrl(string url) => Host.OpenUrl(url);
 
+    /// <summary>Opens an existing folder in the file manager; false when refused or not started.</summary>
+    public static bool OpenFolder(string folder) => Host.OpenFolder(folder);
+
+    /// <summary>Puts text on the system's clipboard.</summary>
+    public static void CopyToClipboard(string text) => Host.ClipboardWriter(text);
+
     public static string DataPath => Host.Folders.DataPath;
     public static string PersistentDataPath => Host.Folders.PersistentDataPath;
     public static string TemporaryCachePath => Host.Folders.CachePath;

@@ -3,9 +3,9 @@ namespace Orvane.Engine;
 /// <summary>The host's device services: preferences, credentials, resources, folders, device facts and the like.</summary>
 /// <remarks>
 /// A headless host works in a fresh temporary folder of its own, deleted when it is disposed (folders
-/// set in its place are left alone), logs web addresses instead of opening them and reports a local
-/// network; a windowed host uses the user's folders, a log file there, the system browser and the real
-/// network state. Every service can be replaced; the stores are made on first use, from
+/// set in its place are left alone), logs web addresses and folders instead of opening them, keeps what goes to
+/// the clipboard and reports a local network; a windowed host uses the user's folders, a log file there, the
+/// system browser and file manager, the window's clipboard and the real network state. Every service can be replaced; the stores are made on first use, from
 /// <see cref="Folders"/> as it is then.
 /// Preferences are saved by themselves: <see cref="PreferenceSaveDelay"/> seconds of real time after a
 /// change, and when the host is disposed.
@@ -79,6 +79,18 @@ public sealed partial class EngineHost
         return UrlOpener(uri);
     }
 
+    /// <summary>Opens a folder that <see cref="OpenFolder"/> is given; true when it was handed on.</summary>
+    public Func<string, bool> FolderOpener { get; set; } = SystemOpener.OpenFolder;
+
+    /// <summary>Opens a folder in the file manager; false when refused or when the file manager could not be started.</summary>
+    public bool OpenFolder(string folder) => FolderOpener(folder);
+
+    /// <summary>Puts text on the system's clipboard; a headless host keeps it in <see cref="ClipboardText"/>.</summary>
+    public Action<string> ClipboardWriter { get; set; } = _ => { };
+
+    /// <summary>What a headless host was last given for the clipboard.</summary>
+    public string? ClipboardText { get; private set; }
+
     /// <summary>The log file of a windowed host; null for a headless one.</summary>
     public string? LogFilePath => fileLog?.FilePath;
 
@@ -93,6 +105,12 @@ public sealed partial class EngineHost
                 Log.Info($"Headless host: not opening {uri.AbsoluteUri}");
                 return true;
             };
+            FolderOpener = folder =>
+            {
+                Log.Info($"Headless host: not opening the folder {folder}");
+                return true;
+            };
+            ClipboardWriter = text => ClipboardText = text;
         }
         else
         {

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Diagnostics;
 
 namespace Orvane.Engine;
@@ -32,17 +31,5 @@ public static class SystemBrowser
     }
 
     /// <summary>Starts the opener without waiting for it; false (with a warning) when it cannot be started.</summary>
-    public static bool Open(Uri uri)
-    {
-        try
-        {
-            using var process = Process.Start(StartInfoFor(uri));
-            return true;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Warning($"The browser could not be started for {uri.GetLeftPart(UriPartial.Path)}: {e.Message}");
-            return false;
-        }
-    }
+    public static bool Open(Uri uri) => SystemOpener.Start(StartInfoFor(uri), uri.GetLeftPart(UriPartial.Path));
 }

@@ -1,11 +1,15 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.FoundationModule.Scripts;
+using Orvane.UIWindowModule.Scripts;
 
 namespace Orvane.ContextMenuModule.Scripts;
 
-/// <summary>The context menu's model: one instance for the process, made from the built-in template "OptionsMenu".</summary>
-public class OptionsMenu : Component
+/// <summary>
+/// The context menu's model: one instance for the process, made from the built-in template "OptionsMenu". While
+/// open it is an overlay that the back input closes first; it closes by itself when the screen it was opened on closes.
+/// </summary>
+public class OptionsMenu : Component, IBackOverlay
 {
     public const string TemplateName = "OptionsMenu";
 
@@ -24,7 +28,15 @@ public class OptionsMenu : Component
         ContextOptions = new NotificationList<ContextOption>();
         CurrentScreenPosition = new NotificationProperty<RectTransform?>();
         CurrentState = new NotificationProperty<bool>();
+        CurrentState.Subscribe(() =>
+        {
+            if (CurrentState.Value) BackOverlays.Shown(this);
+        });
     }
+
+    public bool IsOverlayShown => CurrentState.Value;
+
+    public void CloseOverlay() => CurrentState.Value = false;
 
     /// <summary>The menu with an empty option list, made on first use or after its object was destroyed.</summary>
     public static OptionsMenu CreateOptionsMenu()

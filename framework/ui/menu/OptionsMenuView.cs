@@ -1,10 +1,14 @@
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.UIWindowModule.Scripts;
 
 namespace Orvane.ContextMenuModule.Scripts;
 
-/// <summary>Draws the context menu: one entry per option, dividers between them, placed at the anchor or the mouse.</summary>
+/// <summary>
+/// Draws the context menu: one entry per option, dividers between them, placed at the anchor or the mouse and kept
+/// inside the window. It follows its anchor while open and closes once the anchor is hidden or its screen closes.
+/// </summary>
 public class OptionsMenuView : Component
 {
     public OptionsMenu? Model { get; set; }
@@ -57,31 +61,64 @@ public class OptionsMenuView : Component
         }
     }
 
+    protected override void OnFrame()
+    {
+        if (Model == null || !Model.CurrentState.Value || Model.UseMousePosition) return;
+        if (!AnchorShown(Model.CurrentScreenPosition.Value)) Model.CurrentState.Value = false;
+        else Place();
+    }
+
+    /// <summary>Whether the anchor still shows on an open screen; a menu with an anchor never outlives it.</summary>
+    static bool AnchorShown(RectTransform? anchor)
+    {
+        if (anchor is null) return true;
+        if (anchor == null || !anchor.SceneObject.ActiveInHierarchy) return false;
+        return anchor.SceneObject.GetComponentInParent<IUiViewNavigationContext>() is not { } screen || screen.IsOpen;
+    }
+
     void Place()
     {
         if (Model == null || PositioningRect == null) return;
+        // A canvas made this frame has not been scaled yet: without this the first menu opens far off screen.
+        if (Canvas != null && Canvas.GetComponent<CanvasScaler>() is { } scaler
+            && MathF.Abs(scaler.ComputeScaleFactor(EngineHost.Current.Screen) - Canvas.ScaleFactor) > 1e-6f)
+            Canvas.ForceUpdateCanvases();
         float scale = Canvas != null ? Canvas.ScaleFactor : 1;
-        if (Model.UseMousePosition)
+        Vector2 at;
+        if (Model.UseMousePosition) at = Input.MousePosition / scale;
+        else
         {
-            PositioningRect.AnchoredPosition = Input.MousePosition / scale;
-            return;
+            var anchor = Model.CurrentScreenPosition.Value;
+            if (anchor == null) return;
+            var corners = new Vector3[4];
+            anchor.GetWorldCorners(corners);
+            at = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f) / scale;
         }
-        var anchor = Model.CurrentScreenPosition.Value;
-        if (anchor == null) return;
-        var corners = new Vector3[4];
-        anchor.GetWorldCorners(corners);
-        var centre = new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
-        PositioningRect.AnchoredPosition = centre / scale;
+        PositioningRect.AnchoredPosition = KeptInside(at);
+    }
+
+    // The menu hangs from its top-left corner: near the right or the bottom edge it is moved back into the window.
+    Vector2 KeptInside(Vector2 at)
+    {
+        if (Canvas == null || PositioningRect == null) return at;
+        var window = Canvas.RectTransform.Rect.Size;
+        var size = PositioningRect.Rect.Size;
+        return new Vector2(Math.Clamp(at.X, 0, MathF.Max(0, window.X - size.X)), Math.Clamp(at.Y, MathF.Min(size.Y, window.Y), window.Y));
     }
 
     void Rebuild()
     {
         if (Model == null) return;
-        foreach (var o in Entries) SceneObject.Destroy(o);
-        foreach (var o in Dividers) SceneObject.Destroy(o);
+        // Hidden at once: destroyed only at the end of the frame, they would still count in the menu's height.
+        foreach (var o in Entries.Concat(Dividers))
+        {
+            o.SetActive(false);
+            SceneObject.Destroy(o);
+        }
         Entries.Clear();
         Dividers.Clear();
         foreach (var option in Model.ContextOptions.List.ToArray()) AddEntry(option);
         StateAnimator?.SetBool(OpenParameter, Model.CurrentState.Value);
+        if (Model.CurrentState.Value) Place();
     }
 }

@@ -23,7 +23,7 @@ public class UiViewNavigationController : Component
     public List<SceneObject> HorizontalSlideGroup { get; } = new();
     public SceneObject? MainUiView { get; set; }
     public LayoutBuilder.DisplaySize ActiveDisplaySize { get; set; }
-    /// <summary>Raised by the back input when there is nothing left to go back to.</summary>
+    /// <summary>Raised by the back input when there is nothing left to go back to; what it does is the scene's wiring.</summary>
     public UiEvent OnBackOnEmptyStack { get; } = new();
 
     public IReadOnlyList<IUiViewNavigationContext?> Stack => _stack;
@@ -174,14 +174,14 @@ public class UiViewNavigationController : Component
         context.CloseWindow();
     }
 
-    /// <summary>Quits the application; wired to the back-on-empty event.</summary>
+    /// <summary>Quits the application; for a scene that wires it to the back-on-empty event.</summary>
     public void CloseApplication() => Application.Quit();
 
     protected override void OnFrame()
     {
         if (!IsActive || !Input.GetKeyDown(KeyCode.Escape)) return;
-        // An open input pad takes the escape for itself.
-        if (InputWidget.TakesEscape) return;
+        // An open input pad takes the escape for itself, and an overlay closes before the screen under it.
+        if (InputWidget.TakesEscape || BackOverlays.CloseTop()) return;
         Back();
     }
 

@@ -92,19 +92,30 @@ public class PersistentCacheTests
     }
 
     [Fact]
-    public void AKillMarksEntriesDeadNowAndTheNextStartDeletesThem()
+    public void AKillTakesEffectAtOnceAndTheNextStartDeletesWhatWasNotWrittenAgain()
     {
         using var f = new CloudFixture();
         var dir = Dir(f);
         var run = Start(dir);
         run.Write(A, "a"u8.ToArray());
+        run.Write(B, "b"u8.ToArray());
+        Assert.True(run.TryRead(A, out _).Success); // now in memory
 
         run.Kill();
         Assert.True(File.Exists(Entry(dir, A) + ".dead"));
+        // The killed values go to the network first for the rest of the run; read, they are only its fall-back.
+        Assert.False(run.IsKeyValid(A));
+        Assert.True(run.TryRead(A, out var fallBack).Success);
+        Assert.Equal("a", fallBack);
+        Assert.False(run.IsKeyValid(A), "a fall-back read keeps a killed entry dead");
+        // A fresh answer written lives on, and is what is read, not the killed one in memory.
+        run.Write(A, "neu"u8.ToArray());
         Assert.True(run.IsKeyValid(A));
+        Assert.True(run.TryRead(A, out var fresh).Success);
+        Assert.Equal("neu", fresh);
 
         Start(dir);
-        Assert.Empty(Directory.GetFiles(dir));
+        Assert.Equal(new[] { Entry(dir, A) }, Directory.GetFiles(dir));
     }
 
     [Fact]

@@ -236,7 +236,47 @@ public class AccountScreensTests
         s.Pending[0](success ? Result.Succeeded() : Result.Failed("Falsches Passwort", 401));
         Assert.False(s.Spinning);
         Assert.Equal(!success, s.Built.Login.IsOpen);
-        Assert.Equal("geheim", s.Built.Login.PasswordInput.Text);
+        // A refused password stays to be corrected; a successful one is never left in the form.
+        Assert.Equal(success ? "" : "geheim", s.Built.Login.PasswordInput.Text);
+        Assert.Equal("m.keller@example.org", s.Built.Login.UserNameInput.Text);
+    }
+
+    [Theory]
+    // e-mail, password -> beside the e-mail, beside the password (empty: sent)
+    [InlineData("", "", "account_error_required", "account_error_required")]
+    [InlineData("   ", "geheim", "account_error_required", "")]
+    [InlineData("m.keller.example.org", "geheim", "account_error_invalid_email", "")]
+    [InlineData("m.keller@", "", "account_error_invalid_email", "account_error_required")]
+    [InlineData("m keller@example.org", "geheim", "account_error_invalid_email", "")]
+    [InlineData("m.keller@example.org", "", "", "account_error_required")]
+    [InlineData("m.keller@example.org", "geheim", "", "")]
+    public void SignInChecksTheFieldsBeforeSendingAndSaysWhatIsWrongBesideThem(string email, string password, string besideEmail, string besidePassword)
+    {
+        using var s = new Screens();
+        var person = new FrontDoor(s.Fixture.Backend, s.Fixture.Host);
+        var view = s.Built.Login;
+        s.Account.Publish(Screens.SignedIn(user: false));
+        view.ViewModel!.OnOpenMenuClicked();
+        s.Fixture.Host.Frames(30);
+        person.Step("fill in the form", () =>
+        {
+            if (email.Length > 0) person.Type(view.UserNameInput!, email);
+            if (password.Length > 0) person.Type(view.PasswordInput!, password);
+        });
+        person.Step("press the sign-in button", () => person.Click(view.LoginButton!));
+        bool sent = besideEmail.Length == 0 && besidePassword.Length == 0;
+        Assert.Equal(sent ? 1 : 0, s.Requests.Count);
+        Assert.Equal(besideEmail.Length == 0 ? "" : Locale.Get(besideEmail), view.UserNameError!.Text);
+        Assert.Equal(besidePassword.Length == 0 ? "" : Locale.Get(besidePassword), view.PasswordError!.Text);
+        Assert.Equal(besideEmail.Length > 0, view.UserNameInput!.GetComponent<Image>()!.Color == view.ErrorColor);
+        Assert.Equal(besidePassword.Length > 0, view.PasswordInput!.GetComponent<Image>()!.Color == view.ErrorColor);
+        Assert.Equal("", view.ErrorText!.Text);
+        if (sent) return;
+        person.Step("type into a field: the marks go", () =>
+        {
+            person.Type(view.PasswordInput!, "x");
+            Assert.Equal(("", ""), (view.UserNameError.Text, view.PasswordError.Text));
+        });
     }
 
     [Fact]

@@ -67,6 +67,100 @@ public sealed class AccountStandInTests(StandInServer standIn) : IClassFixture<S
         TextFit.AssertFits(login.ErrorText, _backend);
     }
 
+    /// <summary>Signs a new person up through the registration form, from the bar's account button on; their e-mail address.</summary>
+    string SignUp(FrontDoor person, string password)
+    {
+        var account = _screens.Account;
+        var email = "mara." + Guid.NewGuid().ToString("N")[..8] + "@example.org";
+        person.Step("press the bar's account button, then the one that makes an account", () =>
+        {
+            person.Click(_screens.NavigationButtons["nav_account"], 30);
+            person.Click(account.OpenRegistration, 30);
+            Assert.True(account.Registration.IsOpen);
+        });
+        person.Step("fill in the registration and press its button", () =>
+        {
+            var registration = account.Registration;
+            var fields = new[] { registration.EmailInput!, registration.EmailInputConfirm!, registration.FirstNameInput!, registration.LastNameInput!, registration.PasswordInput!, registration.PasswordConfirmInput! };
+            foreach (var (field, text) in fields.Zip(new[] { email, email, "Mara", "Keller", password, password })) person.Type(field, text);
+            person.Click(account.Register);
+            person.WaitUntil(() => account.Account.IsOpen && account.Account.Email!.Text == email, "the account page with the new account");
+            _host.Frames(30);
+        });
+        return email;
+    }
+
+    [Fact]
+    public void ASignUpShowsTheAccountSignedInAndNoOldErrorAnywhere()
+    {
+        Start(1280, 720);
+        var person = new FrontDoor(_backend, _host);
+        var account = _screens.Account;
+        var login = account.Login;
+        person.Step("a sign-in with a wrong password leaves its message", () =>
+        {
+            person.Click(_screens.NavigationButtons["nav_account"], 30);
+            person.Type(login.UserNameInput!, "demo@example.com");
+            person.Type(login.PasswordInput!, "falsch-geraten");
+            person.Click(login.LoginButton!);
+            person.WaitUntil(() => login.ErrorText!.Text.Length > 0, "the message");
+        });
+        var email = SignUp(person, "lang-genug-1");
+
+        Assert.Equal(("Mara", "Keller"), (account.Account.FirstName!.Text, account.Account.LastName!.Text));
+        Assert.True(FrontDoor.IsReachable(account.Logout), "the account page shows with its sign-out button");
+        Assert.False(login.IsOpen);
+        Assert.False(account.Registration.IsOpen);
+        var registration = account.Registration;
+        Assert.All(new[] { login.ErrorText!, login.UserNameError!, login.PasswordError!, registration.ErrorText!, registration.EmailError!, registration.PasswordError! },
+            label => Assert.Equal("", label.Text));
+        Assert.Equal("", login.PasswordInput!.Text);
+        Assert.Equal("", registration.PasswordInput!.Text);
+        Assert.Equal(email, login.UserNameInput!.Text);
+        person.Step("the bar's account button shows the account again", () =>
+        {
+            person.Click(_screens.NavigationButtons["nav_gallery"], 30);
+            person.Click(_screens.NavigationButtons["nav_account"], 30);
+            Assert.True(account.Account.IsOpen);
+        });
+    }
+
+    [Fact]
+    public void SigningOutShowsTheSignInWithoutThePasswordAndSigningInShowsTheAccount()
+    {
+        Start(1280, 720);
+        var person = new FrontDoor(_backend, _host);
+        var account = _screens.Account;
+        var login = account.Login;
+        var email = SignUp(person, "lang-genug-2");
+        person.Step("press the sign-out button", () =>
+        {
+            person.Click(account.Logout);
+            person.WaitUntil(() => login.IsOpen, "the sign-in page");
+            _host.Frames(30);
+            Assert.False(account.Account.IsOpen);
+            Assert.True(FrontDoor.IsReachable(login.LoginButton!), "the sign-in page shows with its button");
+            Assert.Equal((email, ""), (login.UserNameInput!.Text, login.PasswordInput!.Text));
+        });
+        person.Step("press the sign-in button at once: the password is asked for, nobody is signed in", () =>
+        {
+            person.Click(login.LoginButton!, 30);
+            Assert.Equal("Pflichtfeld", login.PasswordError!.Text);
+            Assert.True(login.IsOpen);
+            Assert.Null(CloudConnector.Shared.AccountUseCase?.Publication?.User);
+        });
+        person.Step("type the password and sign in", () =>
+        {
+            person.Type(login.PasswordInput!, "lang-genug-2");
+            person.Click(login.LoginButton!);
+            person.WaitUntil(() => account.Account.IsOpen && account.Account.Email!.Text == email, "the account page");
+            _host.Frames(30);
+            Assert.False(login.IsOpen);
+            Assert.True(FrontDoor.IsReachable(account.Logout), "the account page shows with its sign-out button");
+            Assert.Equal("", login.PasswordInput!.Text);
+        });
+    }
+
     public static TheoryData<int, int> Sizes => new() { { 640, 480 }, { 800, 600 } };
 
     [Theory]

@@ -93,7 +93,7 @@ public sealed class MainSceneScreensTests : IDisposable
             person.Click(settings, 30);
             Assert.True(_screens.Account.Settings.IsOpen);
         });
-        Assert.All(_screens.Controllers, c => Assert.Equal(1, c.OnBackOnEmptyStack.ListenerCount));
+        Assert.All(_screens.Controllers, c => Assert.Equal(0, c.OnBackOnEmptyStack.ListenerCount)); // Escape at the gallery quits nothing
     }
 
     [Fact]

@@ -35,25 +35,29 @@ public sealed class ToolbarLayoutTests
     }
 
     [Theory]
-    [InlineData(640, "de-DE", false)]
-    [InlineData(640, "en-GB", false)]
-    [InlineData(1280, "de-DE", true)]
-    [InlineData(1280, "en-GB", true)]
-    public void TheDateLineIsInTheSmallestTextSizeAndFitsItsLineAsALongDateOrWhereThatIsTooWideAShortOne(int width, string culture, bool longDate)
+    [InlineData(640, "German", false)]
+    [InlineData(640, "English", false)]
+    [InlineData(1280, "German", true)]
+    [InlineData(1280, "English", true)]
+    [InlineData(1280, "Spanish", true)]
+    [InlineData(1280, "Dutch", true)]
+    public void TheDateLineIsInTheScreensLanguageInTheSmallestTextSizeAndFitsItsLineAsALongDateOrWhereThatIsTooWideAShortOne(int width, string language, bool longDate)
     {
+        // The process runs in another culture than the screens: the date follows the screens.
         var before = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        CultureInfo.CurrentCulture = new CultureInfo("en-US");
         try
         {
-            using var scene = new ScreensHost(width, 480);
+            using var scene = new ScreensHost(width, 480, language: Enum.Parse<DeviceLanguage>(language));
             scene.OpenWardrobe();
             scene.PricingUseCase.Publish(PricingData.Publication(PricingData.PerPiece(700)));
             scene.Host.Frames(3);
             var date = scene.Screens.ProjectMenuView.ProjectDescriptionLabel!.TextComponent!;
             var updated = new DateTime(2026, 12, 24);
-            var format = CultureInfo.CurrentCulture.DateTimeFormat;
+            var culture = new CultureInfo(Enum.Parse<DeviceLanguage>(language).ToLanguageCode());
+            var format = culture.DateTimeFormat;
 
-            Assert.Equal(updated.ToString(longDate ? format.LongDatePattern : format.ShortDatePattern), date.Text);
+            Assert.Equal(updated.ToString(longDate ? format.LongDatePattern : format.ShortDatePattern, culture), date.Text);
             Assert.True(date.FontSize >= 3, $"the date's size {date.FontSize}");
             TextFit.AssertFits(date, scene.Backend);
             Assert.Equal(date.Lines.Count, date.VisibleLineCount(date.Lines));
