@@ -131,7 +131,9 @@ public class DeviceSessionTests
         var project = new Project { Name = "before" };
         f.DeviceSession.Save(project);
         var path = f.WorkingDirectory + "Project/1.json";
-        File.WriteAllText(AtomicFile.TemporaryPathFor(path), "{\"Name\":\"aft");
+        // Cut off when its process ended (no process has that id).
+        var leftover = AtomicFile.TemporaryPathFor(path, int.MaxValue);
+        File.WriteAllText(leftover, "{\"Name\":\"aft");
 
         Assert.Equal("before", Assert.Single(f.DeviceSession.ReadAll<Project>()).Name);
         Assert.Equal(-2, f.DeviceSession.NextId<Project>());
@@ -139,7 +141,7 @@ public class DeviceSessionTests
         project.Name = "after";
         f.DeviceSession.Save(project);
         Assert.Equal("after", f.DeviceSession.Read<Project>(-1).Name);
-        Assert.False(File.Exists(AtomicFile.TemporaryPathFor(path)));
+        Assert.False(File.Exists(leftover));
     }
 
     [Fact]

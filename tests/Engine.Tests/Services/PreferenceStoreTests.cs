@@ -101,7 +101,8 @@ public class PreferenceStoreTests
         // and a half-written one: either way the previous file is what loads.
         foreach (var leftover in new[] { "{\"Format\":1,\"Entries\":{\"Name\":{\"Type\":\"Text\",\"Value\":\"new\"}}}", "{\"Format\":1,\"Entr" })
         {
-            File.WriteAllText(AtomicFile.TemporaryPathFor(file), leftover);
+            // A process id that no process has: the write was cut off when its process ended.
+            File.WriteAllText(AtomicFile.TemporaryPathFor(file, int.MaxValue), leftover);
             var reloaded = new JsonPreferenceStore(file);
             Assert.False(reloaded.LoadFailed);
             Assert.Equal("old", reloaded.GetString("Name"));
@@ -111,22 +112,22 @@ public class PreferenceStoreTests
         var next = new JsonPreferenceStore(file);
         next.SetString("Name", "newer");
         next.Save();
-        Assert.False(File.Exists(AtomicFile.TemporaryPathFor(file)));
+        Assert.Equal([file], Directory.GetFiles(dir.Path));
         Assert.Equal("newer", new JsonPreferenceStore(file).GetString("Name"));
     }
 
     [Fact]
     public void WriteThatFailsLeavesThePreviousFileAndStaysUnsaved()
     {
-        using var dir = new TempFolder();
-        var file = dir["prefs.json"];
-        var store = new JsonPreferenceStore(file);
-        store.SetString("Name", "old");
-        store.Save();
+        // Saved where writes work, then loaded by a path that leaves no room for a temporary file beside it.
+        using var deep = new DeepFolder("prefs.json");
+        var saved = new JsonPreferenceStore(Path.Combine(deep.Link, "prefs.json"));
+        saved.SetString("Name", "old");
+        saved.Save();
+        var file = Path.Combine(deep.Path, "prefs.json");
         var before = File.ReadAllBytes(file);
+        var store = new JsonPreferenceStore(file);
 
-        // The temporary file cannot be created (a folder stands in its place).
-        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(file));
         store.SetString("Name", "new");
         using var log = Log.Capture();
         Assert.False(store.SaveIfChanged());

@@ -6,6 +6,7 @@ using Orvane.CloudConnectorModule.AccountSlice.Procedures;
 using Orvane.CloudConnectorModule.AccountSlice.Requests;
 using Orvane.CloudConnectorModule.AccountSlice.UseCases;
 using Orvane.Engine;
+using Orvane.Engine.Tests;
 using Orvane.FoundationModule.Scripts;
 
 namespace Orvane.Cloud.Tests.AccountSlice;
@@ -245,16 +246,16 @@ public class AccountUseCaseTests
         Assert.Null(Assert.Single(h.Published).Publication!.User);
     }
 
-    // A real credential store whose next write cannot replace its file (as on a full or read-only disk).
-    static string BreakableCredentials(Harness h)
+    // A real credential store whose next write cannot replace its file (as on a full or read-only disk): it is written
+    // by a short path to its folder, then reached by the folder's own path, which leaves no room for a temporary file.
+    static DeepFolder BreakableCredentials(Harness h)
     {
-        var folder = Path.Combine(FileSystem.DataDirectory, "credentials-under-test");
-        h.Cloud.Host.Credentials = new FileCredentialStore(folder);
+        var folder = new DeepFolder(FileCredentialStore.DataFileName);
+        h.Cloud.Host.Credentials = new FileCredentialStore(folder.Link);
         return folder;
     }
 
-    static void BreakWrites(string folder) =>
-        Directory.CreateDirectory(Path.Combine(folder, AtomicFile.TemporaryPathFor(FileCredentialStore.DataFileName)));
+    static void BreakWrites(Harness h, DeepFolder folder) => h.Cloud.Host.Credentials = new FileCredentialStore(folder.Path);
 
     [Theory]
     [InlineData(SignIn)]
@@ -262,11 +263,11 @@ public class AccountUseCaseTests
     public void ASignInThatCannotBeStoredAnswersAFailureAndKeepsTheEarlierSignIn(string route)
     {
         using var h = new Harness();
-        var folder = BreakableCredentials(h);
+        using var folder = BreakableCredentials(h);
         h.StoreLivingGuest();
         h.StoreSignIn();
         h.Routes.Json(route, "{\"Object\":{\"UserId\":6,\"UserName\":\"otto\",\"BearerToken\":\"t-6\",\"RefreshToken\":\"r-6\"}}");
-        BreakWrites(folder);
+        BreakWrites(h, folder);
 
         var result = h.Command(done => Start(h, route, done));
         h.Cloud.Host.Frames(3);
@@ -274,7 +275,7 @@ public class AccountUseCaseTests
         Assert.False(result.Success);
         Assert.True(UserAccount.TryRestore(out var kept));
         Assert.Equal((5L, "eva", "t-old", "r-old"), (kept!.UserId, kept.UserName, kept.BearerToken, kept.RefreshToken));
-        var onDisk = new FileCredentialStore(folder);
+        var onDisk = new FileCredentialStore(folder.Link);
         Assert.Equal(("t-old", "r-old"), (onDisk.Read(ModulePrefs.CloudConnector.SigningBearerTokenKey), onDisk.Read(ModulePrefs.CloudConnector.SigningRefreshTokenKey)));
         Assert.Equal("t-old", h.Cloud.User.Token);
         Assert.Empty(h.Published);
@@ -284,12 +285,12 @@ public class AccountUseCaseTests
     public void ASignOutThatCannotBeStoredAnswersAFailureAndStaysSignedIn()
     {
         using var h = new Harness();
-        var folder = BreakableCredentials(h);
+        using var folder = BreakableCredentials(h);
         h.StoreLivingGuest();
         h.StoreSignIn();
         h.Cloud.User.Token = "t-old";
         h.Routes.Json(Logout, "bye");
-        BreakWrites(folder);
+        BreakWrites(h, folder);
 
         var result = h.Command(done => h.Account.StartProcedure(new CreateSignOut(), done));
         h.Cloud.Host.Frames(3);
@@ -297,7 +298,7 @@ public class AccountUseCaseTests
         Assert.False(result.Success);
         Assert.True(UserAccount.TryRestore(out var kept));
         Assert.Equal((5L, "t-old", "r-old"), (kept!.UserId, kept.BearerToken, kept.RefreshToken));
-        Assert.Equal("t-old", new FileCredentialStore(folder).Read(ModulePrefs.CloudConnector.SigningBearerTokenKey));
+        Assert.Equal("t-old", new FileCredentialStore(folder.Link).Read(ModulePrefs.CloudConnector.SigningBearerTokenKey));
         Assert.Equal("t-old", h.Cloud.User.Token);
         Assert.Empty(h.Published);
     }
