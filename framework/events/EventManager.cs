@@ -53,7 +53,6 @@ public class EventManager : Component
             if (e is null) return;
         }
         e.AddListener(callback);
-        e.AllListeners.Add(callback);
     }
 
     public void RemoveListener(string eventName, Action callback)
@@ -65,7 +64,6 @@ public class EventManager : Component
             return;
         }
         e.RemoveListener(callback);
-        e.AllListeners.Remove(callback);
     }
 
     /// <summary>Raises the named event; also what scene-wired buttons call.</summary>

@@ -64,6 +64,45 @@ public class EventManagerTests
         Assert.Equal(new[] { "Event: \"Nope\" not found! ", "Event: \"Nope\" not found! " }, log.Messages(LogLevel.Error));
     }
 
+    // What the event lists as its listeners is what runs, after every way of adding and removing.
+    [Fact]
+    public void TheListenersReadBackAreTheOnesThatRun()
+    {
+        var (host, _) = UiTestScene.Host();
+        using var _h = host;
+        var manager = Manager();
+        var ran = new List<string>();
+        var listeners = new Dictionary<Action, string>();
+        Action Listener(string name)
+        {
+            Action a = () => ran.Add(name);
+            listeners[a] = name;
+            return a;
+        }
+        var a = Listener("a");
+        var b = Listener("b");
+        var open = () => manager.GetEvent("Open")!;
+        void Check(string step)
+        {
+            ran.Clear();
+            manager.Trigger("Open");
+            Assert.True(ran.SequenceEqual(open().AllListeners.Select(l => listeners[l])), $"{step}: ran {string.Join(",", ran)}, listed {string.Join(",", open().AllListeners.Select(l => listeners[l]))}");
+            Assert.Equal(ran.Count, open().ListenerCount);
+        }
+
+        manager.AddListener("Open", a);
+        manager.AddListener("Open", b);
+        manager.AddListener("Open", a);
+        Check("a, b, a added");
+        manager.RemoveListener("Open", a);
+        Check("a removed once");
+        open().AddListener(b);
+        Check("b added on the event itself");
+        open().RemoveAllListeners();
+        Check("all removed");
+        Assert.Empty(open().AllListeners);
+    }
+
     [Fact]
     public void AListenerThatThrowsIsLoggedAndTheOthersStillRun()
     {
