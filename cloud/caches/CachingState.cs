@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Orvane.Engine;
 
 namespace Orvane.CloudConnectorModule;
@@ -47,19 +48,53 @@ public static class CachingState
 
     public static void InvalidateEntries(string cacheDir) => Mark(cacheDir, InvalidExtension);
 
-    /// <summary>Invalidates on a short-lived thread of its own, so the main thread does not wait; failures are logged.</summary>
+    // One invalidation of a cache at a time: two at once would write the same marker files and refuse each other's.
+    sealed class Invalidation
+    {
+        public Thread? Running;
+        public bool Again;
+    }
+
+    static readonly ConcurrentDictionary<string, Invalidation> _invalidations = new(StringComparer.Ordinal);
+
+    /// <summary>Invalidates on a short-lived thread of its own, so the main thread does not wait; failures are logged.
+    /// While one runs for the cache, a further one makes it mark the entries once more when done and returns its thread.</summary>
     public static Thread InvalidateEntriesInBackground(string cacheDir)
     {
-        var thread = new Thread(() =>
+        var state = _invalidations.GetOrAdd(Path.GetFullPath(cacheDir), _ => new Invalidation());
+        lock (state)
+        {
+            if (state.Running is { } running)
+            {
+                state.Again = true;
+                return running;
+            }
+            var thread = new Thread(() => Invalidate(cacheDir, state)) { IsBackground = true, Name = "Cache invalidation" };
+            state.Running = thread;
+            thread.Start();
+            return thread;
+        }
+    }
+
+    static void Invalidate(string cacheDir, Invalidation state)
+    {
+        while (true)
         {
             try { FileSystem.Do(() => InvalidateEntries(cacheDir)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Orvane.Engine.Log.Warning($"Cache {cacheDir} could not be invalidated: {e.Message}");
             }
-        }) { IsBackground = true, Name = "Cache invalidation" };
-        thread.Start();
-        return thread;
+            lock (state)
+            {
+                if (!state.Again)
+                {
+                    state.Running = null;
+                    return;
+                }
+                state.Again = false;
+            }
+        }
     }
 
     public static void KillEntries(string cacheDir) => Mark(cacheDir, DeadExtension);

@@ -172,6 +172,25 @@ public class PersistentCacheTests
         Assert.False(File.Exists(Path.Combine(f.CachingDirectory, "TextureCache", PersistentCache<string>.EntryName("https://files.test/orphan.png"))));
     }
 
+    // Two changed journals that both touch the textures invalidate that cache twice, as a start often does.
+    [Fact]
+    public void InvalidatingACacheTwiceAtOnceMarksEveryEntryAndLogsNoFailureOverFiftyStarts()
+    {
+        using var f = new CloudFixture();
+        var textures = (AssetCache<Texture2D>)f.CacheManager.TextureCache;
+        var dir = Path.Combine(f.CachingDirectory, "TextureCache");
+        for (int i = 0; i < 200; i++) textures.Write($"https://files.test/{i}.png", [1, 2, 3]);
+        using var log = Log.Capture();
+        for (int start = 0; start < 50; start++)
+        {
+            f.CacheManager.InvalidateCachesByJournalName("Customer");
+            f.CacheManager.InvalidateCachesByJournalName("Item");
+            Assert.True(textures.MarkerThread!.Join(TimeSpan.FromSeconds(20)));
+            Assert.Equal(200, Directory.GetFiles(dir, "*" + CachingState.InvalidExtension).Length);
+        }
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("could not be invalidated", StringComparison.Ordinal));
+    }
+
     static string? Read(PersistentCache<string> cache, string key)
     {
         Assert.True(cache.TryRead(key, out var value).Success);
