@@ -75,6 +75,8 @@ public static class MigrateToAppVersion5
         var customerId = DetectCustomerId() ?? FlavorSymbol.GetRealmId();
         var dataDirectory = FileSystem.DataDirectory;
         var ownPaths = FileSystem.OwnPaths();
+        // A list that names one file twice (or by two paths) still gives one project.
+        var files = new Dictionary<string, PendingImport?>(StringComparer.Ordinal);
 
         foreach (var entry in entries)
         {
@@ -88,6 +90,18 @@ public static class MigrateToAppVersion5
                 Log.Warning("Ignored project file >" + entry + "< because it is one of the application's own files ...");
                 continue;
             }
+            var resolved = ResolvedPath(path);
+            if (files.TryGetValue(resolved, out var earlier))
+            {
+                Log.Info("Ignored project file >" + entry + "< because an earlier entry names the same file ...");
+                if (earlier is not null)
+                {
+                    earlier.Entries.Add(entry);
+                    pending.Add(entry);
+                }
+                continue;
+            }
+            files[resolved] = null;
             var document = DetectQarvoJson(path);
             if (document is null)
             {
@@ -102,12 +116,15 @@ public static class MigrateToAppVersion5
                 continue;
             }
             pending.Add(entry);
-            Import(connector, new PendingImport(listPath, pending, entry, path, customerId, name, document));
+            var import = new PendingImport(listPath, pending, [entry], path, customerId, name, document);
+            files[resolved] = import;
+            Import(connector, import);
         }
         WriteProjectList(listPath, pending);
     }
 
-    sealed record PendingImport(string ListPath, List<string> Pending, string Entry, string Path, string CustomerId, string Name, JsonObject Document);
+    /// <summary>One project to import, and every entry of the list that names its file.</summary>
+    sealed record PendingImport(string ListPath, List<string> Pending, List<string> Entries, string Path, string CustomerId, string Name, JsonObject Document);
 
     static void Import(ICloudConnector connector, PendingImport import)
     {
@@ -121,10 +138,20 @@ public static class MigrateToAppVersion5
                 if (!written.Success) return;
                 DeleteFile(import.Path);
                 Log.Info("Migrated project >" + project.Name + "< ...");
-                import.Pending.Remove(import.Entry);
+                foreach (var entry in import.Entries) import.Pending.Remove(entry);
                 WriteProjectList(import.ListPath, import.Pending);
             }));
         }));
+    }
+
+    // Where the file really is: the same file named through "..", "." or a link is one file.
+    static string ResolvedPath(string fullPath)
+    {
+        try { return RealPath(fullPath); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            return fullPath;
+        }
     }
 
     /// <summary>The chosen customer's id from "settings.json"; none when missing, unreadable or blank.</summary>

@@ -134,6 +134,23 @@ public sealed class MigrateToAppVersion5Tests : IDisposable
         finally { File.Delete(outside); }
     }
 
+    // The list named two files four times and made four projects.
+    [Fact]
+    public void AFileNamedByTheListMoreThanOnceBecomesOneProject()
+    {
+        Write("old/p1.json", "{\"version\":9,\"name\":\"Eins\"}");
+        Write("old/p2.json", "{\"version\":9,\"name\":\"Zwei\"}");
+        File.CreateSymbolicLink(Path.Combine(_data, "old", "link.json"), Path.Combine(_data, "old", "p1.json"));
+        Write("projects.json", "{\"projects\":[\"old/p1.json\",\"old/p1.json\",\"./old/p2.json\",\"old/../old/p2.json\",\"old/link.json\"]}");
+
+        MigrateToAppVersion5.Migrate(_cloud.Connector);
+        _cloud.RunUntil(() => !Exists("projects.json"));
+
+        Assert.Equal(new[] { "Eins", "Zwei" }, Projects().Select(p => p.Name));
+        Assert.False(Exists("old/p1.json"));
+        Assert.False(Exists("old/p2.json"));
+    }
+
     [Fact]
     public void AFailedImportStaysListedWithItsFileForTheNextStart()
     {
