@@ -59,12 +59,19 @@ public class MorphItem : Item
         AdjustQuantity(Quantity);
     }
 
-    /// <summary>Brings the renderers to the given number, keeping the leading ones; false when nothing changed.</summary>
+    /// <summary>Sets the quantity and brings the renderers to it, keeping the leading ones; false when nothing changed.</summary>
     public bool AdjustQuantity(int newQuantity)
     {
         Quantity = newQuantity;
-        int count = Quantity;
-        if (_morphRenderers.Length > 0 && _morphRenderers.Length == count) return false;
+        return ShowPieces(Quantity);
+    }
+
+    /// <summary>Brings the renderers to the number of pieces laid out, which may be fewer than the quantity; the
+    /// quantity stays. False when nothing changed.</summary>
+    public bool ShowPieces(int count)
+    {
+        count = Math.Clamp(count, 0, Quantity);
+        if (_morphRenderers.Length == count) return false;
         var renderers = new IMorphRenderer[count];
         for (int i = 0; i < count; i++)
         {

@@ -163,7 +163,8 @@ public sealed partial class KrixQuery : Query
         record.Material = texture?.Name ?? "";
         record.Texture = texture is null ? "" : item.Env.ItemCache.LoadTextureFileName(texture.Name);
         record.Handle = (item as IHandleParent)?.HandleChild.Child?.Name ?? "";
-        record.Quantity = (item as IMorphParent)?.MorphChild.Child is { } morph ? morph.Quantity : 1;
+        record.Quantity = item is ShelfItem shelf ? shelf.PlacedBoards
+            : (item as IMorphParent)?.MorphChild.Child is { } morph ? morph.Quantity : 1;
 
         bool any = false;
         Vector3 min = default, max = default;

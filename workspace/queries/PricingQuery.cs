@@ -244,10 +244,10 @@ public sealed class PricingQuery : Query
                 Add(LineNodeDataset, k, Area(d * length * k), Metres(length * k), Metres(d * k));
                 break;
             }
-            case ShelfItem:
+            case ShelfItem shelf:
             {
-                // A loose shelf of several boards costs what as many single shelves do.
-                int k = Math.Max(morphQuantity, 1);
+                // A loose shelf of several boards costs what as many single shelves do: the boards its compartment takes.
+                int k = shelf.PlacedBoards;
                 Add(LineNodeDataset, k, Area(w * d * k), Metres(w * k), Metres(d * k));
                 break;
             }

@@ -5,11 +5,42 @@ namespace Orvane.Model;
 
 /// <summary>
 /// A wood or glass shelf: as a compartment's divider one board between two child compartments; laid loose into a
-/// compartment, its quantity of boards spread evenly over the compartment's height.
+/// compartment, its quantity of boards spread evenly over the compartment's height, as many as fit without overlapping.
 /// </summary>
 public class ShelfItem : MorphTexturedItem
 {
+    // A loose shelf made from the catalog keeps no more boards than its compartment takes; a stored one keeps its count.
+    bool _fitWhenBound;
+
     public ShelfItem(IEnvironment env) : base(env, LatestItem.CarcassMaterial) { }
+
+    protected override void Create(System.Text.Json.Nodes.JsonObject prototype, int quantity)
+    {
+        base.Create(prototype, quantity);
+        _fitWhenBound = true;
+    }
+
+    protected override void InitAfterBind(Item? replaced)
+    {
+        if (_fitWhenBound && IsLoose && BottomLeft is not null && MorphChild.Child is { } morph)
+            morph.Quantity = Math.Max(1, Math.Min(morph.Quantity, BoardsThatFit));
+        _fitWhenBound = false;
+        base.InitAfterBind(replaced);
+    }
+
+    /// <summary>The most boards the compartment takes: those that fit into its height with no gap between them.</summary>
+    public int BoardsThatFit
+    {
+        get
+        {
+            if (BottomLeft?.Y is null || TopRight?.Y is null) return int.MaxValue;
+            // A height of exactly n boards takes n, however the millimetres round.
+            return Math.Max(0, (int)MathF.Floor((TopRight.Y.Value - BottomLeft.Y.Value) / Thickness + 1e-4f));
+        }
+    }
+
+    /// <summary>The boards laid out and priced: a divider's one; a loose shelf's quantity, at most as many as fit.</summary>
+    public int PlacedBoards => IsLoose ? Math.Min(MorphChild.Child?.Quantity ?? 1, BoardsThatFit) : 1;
 
     /// <summary>A loose shelf has one board per piece asked for; a divider is always one board.</summary>
     protected override int MorphQuantity(int quantity) => IsLoose ? quantity : 1;
@@ -37,6 +68,8 @@ public class ShelfItem : MorphTexturedItem
     protected override void OnUpdate()
     {
         if (BottomLeft is null || RelevantField is null) return;
+        // New renderers need the texture as well.
+        if (IsLoose && MorphChild.Child is { } pieces && pieces.ShowPieces(PlacedBoards)) pieces.ApplyTexture(TextureChild.Child);
         var column = Column;
         Iterate((i, blf, trb) =>
         {
@@ -58,8 +91,8 @@ public class ShelfItem : MorphTexturedItem
 
     /// <summary>
     /// The boards, each with its ends moved onto the column's inner roof slopes at its own top: a divider fills its
-    /// divider rectangle; a loose shelf's boards are the shelf's thickness, with equal clear spaces between them and to
-    /// the compartment's bottom and top.
+    /// divider rectangle; a loose shelf's placed boards are the shelf's thickness, with equal clear spaces between them
+    /// and to the compartment's bottom and top, none of them negative.
     /// </summary>
     public override void Iterate(Action<int, Vector3, Vector3> callback)
     {
@@ -84,11 +117,12 @@ public class ShelfItem : MorphTexturedItem
             Arrangement.IterateX(SingleFullSize.Instance, sloped);
             return;
         }
+        int n = PlacedBoards;
+        if (n == 0) return;
         var boards = FixedLengthWithEndGap.Instance;
-        boards.Quantity = MorphChild.Child?.Quantity ?? 1;
+        boards.Quantity = n;
         boards.Length = Thickness;
-        int n = boards.Quantity;
-        boards.EndGap = (TopRight.Y.Value - BottomLeft.Y.Value - n * Thickness) / (n + 1);
+        boards.EndGap = MathF.Max(0f, (TopRight.Y.Value - BottomLeft.Y.Value - n * Thickness) / (n + 1));
         Arrangement.IterateY(boards, sloped);
     }
 

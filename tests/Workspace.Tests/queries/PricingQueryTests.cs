@@ -184,6 +184,24 @@ public class PricingQueryTests : IDisposable
         env.Dispose();
     }
 
+    // A compartment 262 high takes 13 boards of 19; a stored shelf that asks for more is priced by the boards it has.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(13, 13)]
+    [InlineData(14, 13)]
+    public void ALooseShelfIsPricedByTheBoardsItsCompartmentTakes(int stored, int placed)
+    {
+        var cabinet = new BoardCabinet(_model, height: 300f);
+        var shelf = cabinet.Cabinet.Make<ShelfItem>("ShelfItem::Standard", 1);
+        var change = new Change();
+        cabinet.Compartment.DropItem(shelf, change);
+        change.Discard();
+        shelf.MorphChild.Child!.Quantity = stored;
+        var properties = cabinet.Root.RootProperties;
+
+        AssertPriced((placed, placed * 0.962 * 0.58, placed * 0.962, placed * 0.58), Priced(PricingQuery.LineNodeDataset, shelf, properties));
+    }
+
     [Fact]
     public void APartWithoutPiecesMeasuresNothing()
     {

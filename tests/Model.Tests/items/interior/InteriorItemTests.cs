@@ -117,6 +117,70 @@ public class InteriorItemTests : ModelTest
         Assert.Equal(1981f - space, below, 2);
     }
 
+    // The compartment runs from 19 to 281: 262 high, room for 13 boards of 19 without a gap between them.
+    static void BoardsLieInsideTheCompartmentWithoutOverlapping(ShelfItem shelf, int count)
+    {
+        var boxes = BoardCabinet.Boxes(shelf);
+        Assert.Equal(count, boxes.Count);
+        Assert.Equal(count, shelf.MorphChild.Child!.Renderers.Count);
+        float below = 19f;
+        foreach (var (index, blf, trb) in boxes)
+        {
+            Assert.True(blf.Y >= below - 1e-3f, $"board {index} starts at {blf.Y}, below {below}");
+            Assert.Equal(19f, trb.Y - blf.Y, 3);
+            var shown = PieceBox.Of(shelf.MorphChild.Child!, index);
+            Near(blf, shown.Min);
+            Near(trb, shown.Max);
+            below = trb.Y;
+        }
+        Assert.True(below <= 281f + 1e-3f, $"the top board ends at {below}, above the compartment");
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(13, 13)]
+    [InlineData(14, 13)]
+    [InlineData(20, 13)]
+    public void ALooseShelfGetsNoMoreBoardsThanItsCompartmentTakes(int asked, int placed)
+    {
+        var cabinet = new BoardCabinet(env, height: 300f);
+        var shelf = cabinet.Cabinet.Make<ShelfItem>("ShelfItem::Standard", asked);
+        cabinet.Compartment.DropItem(shelf, change);
+        change.Notify();
+        change.Discard();
+
+        Assert.Equal(13, shelf.BoardsThatFit);
+        Assert.Equal(placed, shelf.PlacedBoards);
+        Assert.Equal(placed, shelf.MorphChild.Child!.Quantity);
+        BoardsLieInsideTheCompartmentWithoutOverlapping(shelf, placed);
+    }
+
+    // A stored shelf of more boards than its compartment takes shows those that fit and keeps its count as it was stored.
+    [Fact]
+    public void AStoredLooseShelfKeepsItsCountAndShowsTheBoardsThatFit()
+    {
+        var cabinet = new BoardCabinet(env, height: 300f);
+        cabinet.Compartment.DropItem(cabinet.Cabinet.Make<ShelfItem>("ShelfItem::Standard", 5), change);
+        change.Notify();
+        change.Discard();
+        var json = new System.Text.Json.Nodes.JsonObject();
+        cabinet.Root.ToJson(json);
+        var stored = json.ToJsonString().Replace("\"Quantity\":5", "\"Quantity\":20", StringComparison.Ordinal);
+        Assert.Contains("\"Quantity\":20", stored);
+
+        var read = RootField.Read(env, (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(stored)!);
+        change.Notify();
+        var shelf = Assert.IsType<ShelfItem>(read.BodyField.MainFields[0].InnerField.MiddleItem);
+        BoardCabinet.Render(shelf);
+
+        Assert.Equal(20, shelf.MorphChild.Child!.Quantity);
+        Assert.Equal(13, shelf.PlacedBoards);
+        BoardsLieInsideTheCompartmentWithoutOverlapping(shelf, 13);
+        var again = new System.Text.Json.Nodes.JsonObject();
+        read.ToJson(again);
+        Assert.Equal(stored, again.ToJsonString());
+    }
+
     [Fact]
     public void EachBoardOfALooseShelfUnderARoofSlopeMeetsTheSlopeAtItsOwnHeight()
     {
