@@ -28,11 +28,15 @@ public sealed class DeviceSession
     void CreateDirectory(string className) => FileSystem.Do(() => OwnerOnlyFiles.CreateDirectory(_basePath + className));
 
     public string RecordPath<T>(long id) =>
-        _basePath + string.Format(CultureInfo.InvariantCulture, "{0}/{1}.json", typeof(T).Name, Math.Abs(id));
+        _basePath + string.Format(CultureInfo.InvariantCulture, "{0}/{1}.json", typeof(T).Name, Magnitude(id));
 
     /// <summary>Where the asset's bytes lie; the folder is named after the asset's class.</summary>
     public string AssetPath(Asset asset) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}_{3}", _basePath, asset.GetType().Name, Math.Abs(asset.Id), SafeFileName(asset.FileName));
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}_{3}", _basePath, asset.GetType().Name, Magnitude(asset.Id), SafeFileName(asset.FileName));
+
+    /// <summary>The number a file of that id is named by: the id without its sign. Every 64-bit id has one, the
+    /// smallest too, whose magnitude no signed 64-bit number holds.</summary>
+    public static ulong Magnitude(long id) => id < 0 ? (ulong)(-(id + 1)) + 1 : (ulong)id;
 
     /// <summary>The record of that class and id; a missing or unreadable file fails.</summary>
     public T Read<T>(long id) where T : class, IDeviceOnly => Parse<T>(RecordPath<T>(id));

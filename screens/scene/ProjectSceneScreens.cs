@@ -177,6 +177,7 @@ public sealed class ProjectSceneScreens
         });
         // A project published before the scene came to life is open already.
         if (Editor.Editor.Workspace.IsOpen && inquiryReturn.TakeInquiryOnArrival()) SetInquiryShown(true);
+        Events.AddListener(ProjectSceneEvents.OpenFailed, OnOpenFailed);
         Events.AddListener("ToggleCatalog", () => SetCatalogShown(!CatalogShown));
         // An open inquiry stays; the catalog joins it only where both fit.
         Events.AddListener(ProjectSceneEvents.ShowCatalog, () =>
@@ -240,6 +241,17 @@ public sealed class ProjectSceneScreens
         // The menu takes the catalog button's place at the bar's left edge.
         var menu = (RectTransform)ProjectMenu.Transform;
         menu.AnchoredPosition = menu.AnchoredPosition with { X = shown ? ToolbarScreen.ProjectMenuLeft : 2 };
+    }
+
+    /// <summary>A project that could not be opened leaves nothing on offer that would act on it: the person is told so
+    /// and taken back to the projects.</summary>
+    void OnOpenFailed()
+    {
+        SetProjectControlsShown(false);
+        SetInquiryShown(false);
+        SetShareShown(false);
+        SetCatalogShown(false);
+        OpenFailureNotice.ShowAndReturnToProjects();
     }
 
     void OpenShare()

@@ -76,6 +76,13 @@ public partial class QarvoEditor
             _projectSceneRegistry?.CloudConnector?.AwaitConnectivity();
             return;
         }
+        if (publication.OpenFailure is not null)
+        {
+            // The project open in the editor keeps what it holds; its next save replaces what the store cannot read.
+            if (publication.Project is { } failed && failed.Id == _currentProjectId && Workspace.IsOpen) return;
+            FailOpen(publication);
+            return;
+        }
         if (publication.Project is null) Workspace.Close();
         if (publication.ProjectQarvoJson is null && publication.TemplateData is null)
         {
@@ -94,12 +101,30 @@ public partial class QarvoEditor
         var connector = _projectSceneRegistry?.CloudConnector as ICloudConnector;
         var uplink = new CloudQarvoUplink(connector!, record.Id, record.Id < 0);
         var project = MakeProject(publication, uplink);
-        if (project is null || project.Outcome != QarvoFormat.Outcome.Ok) return;
+        if (project is null || project.Outcome != QarvoFormat.Outcome.Ok)
+        {
+            FailOpen(publication);
+            return;
+        }
         _currentProjectId = record.Id;
         var itemCache = ItemCacheFactory?.Invoke(publication) ?? new ItemCache(connector!, publication.ItemIndex);
         Workspace.Open(project, itemCache);
+        if (!Workspace.IsOpen)
+        {
+            FailOpen(publication);
+            return;
+        }
         SetCameraOverview();
         StartRoutine(TriggerEvents());
+    }
+
+    // Nothing that acts on a project stays on offer: no project is open, and the scene hears of it.
+    void FailOpen(ProjectPublication publication)
+    {
+        Workspace.Close();
+        _currentProjectId = 0;
+        Log.Warning($"The project {publication.Project?.Id} was not opened.");
+        OnOpenFailed?.Invoke();
     }
 
     static QarvoProject? MakeProject(ProjectPublication publication, IQarvoUplink uplink)

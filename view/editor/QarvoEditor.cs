@@ -33,6 +33,9 @@ public partial class QarvoEditor : Component, IContext
     public Action? OnWorkspaceOpened { get; set; }
     /// <summary>Raised with it unless the device is a mobile one.</summary>
     public Action? ShowCatalogOnOpen { get; set; }
+    /// <summary>Raised when a published project cannot be opened (its document or record cannot be read, the version
+    /// gate refuses it, or its cabinets cannot be built): nothing is open then.</summary>
+    public Action? OnOpenFailed { get; set; }
 
     ProjectSceneRegistry? _projectSceneRegistry;
     Unit _displayUnit = Unit.MM;

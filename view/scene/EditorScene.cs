@@ -81,6 +81,8 @@ public sealed class EditorScene
         Editor.OnWorkspaceOpened = () => events.Trigger(ProjectSceneEvents.WorkspaceOpened);
         // Shows the catalog, whether or not the user opened it while the project was loading.
         Editor.ShowCatalogOnOpen = () => events.Trigger(ProjectSceneEvents.ShowCatalog);
+        // The refusal may come while the scene's screens are still coming to life: they hear of it once they have.
+        Editor.OnOpenFailed = () => events.TriggerAfterSubscriptions(ProjectSceneEvents.OpenFailed);
         var templateMenu = editorObject.AddComponent<EventManagerTrigger>();
         templateMenu.EventListName = EventListName;
         templateMenu.EventToTrigger = ProjectSceneEvents.ShowTemplateMenu;

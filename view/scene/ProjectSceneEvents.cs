@@ -21,7 +21,10 @@ public static class ProjectSceneEvents
     /// <summary>The editor has no project to show and asks for the template menu.</summary>
     public const string ShowTemplateMenu = "ShowTemplateMenu";
 
+    /// <summary>A project could not be opened; nothing is open.</summary>
+    public const string OpenFailed = "OpenFailed";
+
     /// <summary>Every name above, in the order of this list.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [AutoSaveOpened, AutoSaveReset, AutoSaveClosed, WorkspaceOpened, ShowCatalog, ShowTemplateMenu];
+        [AutoSaveOpened, AutoSaveReset, AutoSaveClosed, WorkspaceOpened, ShowCatalog, ShowTemplateMenu, OpenFailed];
 }

@@ -65,7 +65,8 @@ public sealed class QarvoProject
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"The project could not be opened: {e.GetType().Name}: {e.Message}");
+            // The whole exception, so that a fault in the model can be found.
+            Log.Exception(e, "The project could not be opened");
             window.OnOpen = null;
             window.OnClose = null;
             try

@@ -57,6 +57,32 @@ public class DeviceSessionTests
         Assert.Equal("back end", f.DeviceSession.Read<Journal>(-5).Name);
     }
 
+    // The smallest id has no absolute value in 64 bits: saving, renaming and saving its document failed unlogged.
+    [Theory]
+    [InlineData(-1L, "1")]
+    [InlineData(5L, "5")]
+    [InlineData(-9223372036854775807L, "9223372036854775807")]
+    [InlineData(long.MaxValue, "9223372036854775807")]
+    [InlineData(long.MinValue, "9223372036854775808")]
+    public void EveryIdNamesItsRecordAndAssetFilesByItsNumberWithoutSign(long id, string number)
+    {
+        using var f = new CloudFixture();
+        var store = f.DeviceSession;
+        var file = new ProjectFile { Id = id, FileName = ProjectFile.QarvoFileName };
+        var project = new Project { Id = id, Name = "vorher", ProjectFiles = [file] };
+
+        store.SaveAsset(file, "{}"u8.ToArray());
+        store.Save(project);
+        var read = store.Read<Project>(id);
+        read.Name = "nachher";
+        store.Save(read);
+
+        Assert.Equal(f.WorkingDirectory + "Project/" + number + ".json", store.RecordPath<Project>(id));
+        Assert.Equal("nachher", store.Read<Project>(id).Name);
+        Assert.Equal(f.WorkingDirectory + "ProjectFile/" + number + "_Project.qarvo", file.StorageUrl);
+        Assert.Equal("{}", System.Text.Encoding.UTF8.GetString(store.ReadAssetData(store.Read<Project>(id).ProjectFiles[0])));
+    }
+
     [Fact]
     public void StrayFilesAreSkippedByTheIdScans()
     {

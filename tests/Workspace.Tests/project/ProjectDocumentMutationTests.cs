@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
+using Orvane.CloudConnectorModule.ProjectSlice.Requests;
 using Orvane.Engine;
 using Orvane.Model;
 using Orvane.Model.TestSupport;
@@ -24,19 +26,10 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
     static int SeedCount => int.TryParse(Environment.GetEnvironmentVariable("ORVANE_MUTATION_CASES"), NumberStyles.Integer,
         CultureInfo.InvariantCulture, out int count) ? count : DefaultSeeds;
 
-    static readonly string[] _sources = ["two wardrobes", "wardrobe and two-column cabinet", "format 8"];
-
-    // Keys of the document itself rather than of a cabinet, which the cabinet mutations already cover.
-    static readonly string[] _projectPaths =
-    [
-        "/Version", "/Modified", "/Environment", "/Environment/ProjectProperties", "/Environment/RootFields",
-        "/version", "/name", "/project", "/project/editModeCabinet", "/project/editModeCabinet/rootFields",
-    ];
-
     readonly List<string> _failures = new();
     readonly Dictionary<string, int> _outcomes = new()
     {
-        ["opened"] = 0, ["refused by the reader"] = 0, ["refused by the gate"] = 0, ["refused at open"] = 0,
+        ["opened"] = 0, ["refused by the store"] = 0, ["refused by the gate"] = 0, ["refused at open"] = 0,
     };
 
     [Fact]
@@ -44,10 +37,10 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
     {
         for (int seed = 0; seed < SeedCount; seed++)
         {
-            var source = _sources[seed % _sources.Length];
+            var source = StoredDocumentMutations.Sources[seed % StoredDocumentMutations.Sources.Length];
             var random = new Random(seed);
-            var (text, tree, what) = Mutate(Source(source), random);
-            RunCase(text, tree, $"seed {seed}, {source} ({what})");
+            var (bytes, tree, what) = StoredDocumentMutations.MutateStored(StoredDocumentMutations.Source(source), random);
+            RunCase(bytes, tree, $"seed {seed}, {source} ({what})");
         }
         var figures = string.Join(", ", _outcomes.Select(o => $"{o.Value} {o.Key}"));
         output.WriteLine($"{SeedCount} seeds: {figures}; {_failures.Count} failed");
@@ -56,41 +49,26 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
         Assert.All(_outcomes, o => Assert.True(o.Value > 0, $"no case was {o.Key} ({figures})"));
     }
 
-    static JsonObject Source(string source)
-    {
-        switch (source)
-        {
-            case "format 8":
-                return Documents.Version8();
-            case "wardrobe and two-column cabinet":
-            {
-                var document = Documents.Version9("Schrank");
-                document["Environment"]!["RootFields"]!.AsArray().Add(FixtureFiles.Json(FixtureFiles.TwoColumnCabinet));
-                return document;
-            }
-            default:
-                return Documents.Version9("Links", "Rechts");
-        }
-    }
-
     // --- one case ---
 
-    // The stored text is what the device store holds; a tree that no writer can write is handed to the project
-    // directly, over the unchanged stored text.
-    void RunCase(string storedText, JsonObject? tree, string name)
+    // The stored bytes are what the device store holds, read as the project use case reads them; a tree that no writer
+    // can write is handed to the project directly, over the unchanged stored bytes.
+    void RunCase(byte[] stored, JsonObject? tree, string name)
     {
         ResetModel();
         using var rig = new WorkspaceRig();
         var connector = TestCloudConnector.Create();
-        var record = StoredProjects.Store(connector, storedText);
+        var record = StoredProjects.Store(connector, stored);
         using var log = Log.Capture();
         string step = "read";
         try
         {
-            var document = tree ?? ReadAsTheDeviceStoreDoes(storedText);
+            var document = tree ?? ReadAsTheProjectUseCaseDoes(rig, connector, record);
             if (document is null)
             {
-                _outcomes["refused by the reader"]++;
+                _outcomes["refused by the store"]++;
+                rig.RunSeconds(WorkspaceRig.Interval + 1);
+                if (!StoredProjects.Bytes(connector, record).AsSpan().SequenceEqual(stored)) _failures.Add($"{name}: refused but the stored document changed");
                 return;
             }
             step = "open";
@@ -98,7 +76,7 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
             rig.Open(project);
             _outcomes[rig.Workspace.IsOpen ? "opened" : project.Outcome == QarvoFormat.Outcome.Ok ? "refused at open" : "refused by the gate"]++;
             if (rig.Workspace.IsOpen) Opened(rig, connector, record, name, ref step);
-            else Refused(rig, connector, record, storedText, log, name);
+            else Refused(rig, connector, record, stored, log, name);
         }
         catch (Exception e)
         {
@@ -111,7 +89,7 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
         }
     }
 
-    void Refused(WorkspaceRig rig, TestCloudConnector connector, Project record, string storedText, LogCapture log, string name)
+    void Refused(WorkspaceRig rig, TestCloudConnector connector, Project record, byte[] stored, LogCapture log, string name)
     {
         if (rig.Workspace.CurrentProject is not null || rig.Workspace.CurrentEnvironment is not null)
             _failures.Add($"{name}: refused but left a project current");
@@ -126,7 +104,7 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
         rig.Workspace.OnItemDragEnded();
         rig.Cache.PumpFrame();
         rig.RunSeconds(WorkspaceRig.Interval + 1);
-        if (StoredProjects.Text(connector, record) != storedText) _failures.Add($"{name}: refused but the stored document changed");
+        if (!StoredProjects.Bytes(connector, record).AsSpan().SequenceEqual(stored)) _failures.Add($"{name}: refused but the stored document changed");
     }
 
     // An edit, its auto-save, and the saved document opened again: it must give the same environment.
@@ -146,9 +124,8 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
         var edited = EnvironmentText(rig.Env);
         step = "auto-save";
         rig.RunSeconds(WorkspaceRig.Interval + 1);
-        var stored = StoredProjects.Text(connector, record);
         step = "open again";
-        var again = ReadAsTheDeviceStoreDoes(stored);
+        var again = ReadAgain(rig, connector, record);
         if (again is null)
         {
             _failures.Add($"{name}: the saved document does not read back");
@@ -171,18 +148,20 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
 
     static string EnvironmentText(QarvoEnvironment env) => QarvoFormat.GetEnv(QarvoFormat.CreateFromEnv(env))!.ToJsonString();
 
-    // As the device store's JSON read does: text that is no JSON object never reaches the editor.
-    static JsonObject? ReadAsTheDeviceStoreDoes(string text)
+    // As the project use case reads a stored document: what the store cannot read never reaches the editor.
+    static JsonObject? ReadAsTheProjectUseCaseDoes(WorkspaceRig rig, TestCloudConnector connector, Project record)
     {
-        try
-        {
-            return Orvane.CloudConnectorModule.CloudJson.ParseDocument(text);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        JsonObject? read = null;
+        bool answered = false;
+        connector.Device.Execute(new ReadProjectFilesFilterQarvoProject { ProjectId = record.Id },
+            (PayloadResponseCallback<JsonObject>)((result, document) => (read, answered) = (result.Success ? document : null, true)));
+        for (int frame = 0; frame < 10 && !answered; frame++) rig.Host.Frame();
+        if (!answered) throw new TimeoutException("The device store did not answer.");
+        return read;
     }
+
+    // The stored document read back as the project use case reads it; none when it cannot be read.
+    static JsonObject? ReadAgain(WorkspaceRig rig, TestCloudConnector connector, Project record) => ReadAsTheProjectUseCaseDoes(rig, connector, record);
 
     static void ResetModel()
     {
@@ -194,137 +173,5 @@ public class ProjectDocumentMutationTests(ITestOutputHelper output)
     {
         var frame = e.StackTrace?.Split('\n').FirstOrDefault(l => l.Contains("Orvane.", StringComparison.Ordinal))?.Trim() ?? "";
         return $"{e.GetType().Name}: {e.Message} {frame}";
-    }
-
-    // --- mutations ---
-
-    // One to three changes of the tree, aimed at the document's own keys or anywhere; then, now and then, damage only a
-    // text can carry (a key twice, half a surrogate pair, a cut-off end) or nesting only a tree can.
-    static (string Text, JsonObject? Tree, string What) Mutate(JsonObject document, Random random)
-    {
-        var what = new List<string>();
-        for (int i = random.Next(1, 4); i > 0; i--)
-            what.Add(random.Next(3) == 0 ? MutateProject(document, random) : JsonMutations.MutateTree(document, random));
-        var original = Documents.Version9("Links", "Rechts").ToJsonString();
-        if (random.Next(20) == 0)
-        {
-            what.Add(JsonMutations.Nest(document, random));
-            return (original, document, string.Join("; ", what));
-        }
-        var text = document.ToJsonString();
-        switch (random.Next(10))
-        {
-            case 0:
-            case 1:
-            {
-                (text, var duplicate) = JsonMutations.DuplicateKey(text, random);
-                what.Add(duplicate);
-                break;
-            }
-            case 2:
-                what.Add(BreakSurrogate(ref text, random));
-                break;
-            case 3:
-                what.Add(CutOff(ref text, random));
-                break;
-        }
-        return (text, null, string.Join("; ", what));
-    }
-
-    static string MutateProject(JsonObject document, Random random)
-    {
-        var nodes = JsonMutations.Collect(document).Where(n => _projectPaths.Contains(n.Path)
-            || n.Path.StartsWith("/Environment/ProjectProperties/", StringComparison.Ordinal)
-            || n.Path.StartsWith("/Environment/RootFields/", StringComparison.Ordinal) && n.Path.Count(c => c == '/') == 3).ToList();
-        var (parent, path, node) = nodes[random.Next(nodes.Count)];
-        JsonNode? with;
-        string shown;
-        switch (random.Next(6))
-        {
-            case 0:
-                JsonMutations.Replace(parent, node, null, remove: true);
-                return $"remove {path}";
-            case 1:
-                shown = JsonMutations.Numbers[random.Next(JsonMutations.Numbers.Length)];
-                with = JsonNode.Parse(shown);
-                break;
-            case 2:
-                with = random.Next(5) switch
-                {
-                    0 => new JsonArray(),
-                    1 => new JsonObject(),
-                    2 => JsonValue.Create(true),
-                    3 => null,
-                    _ => JsonValue.Create("9"),
-                };
-                shown = with?.ToJsonString() ?? "null";
-                break;
-            case 3:
-                with = JsonValue.Create(new string('x', 100_000) + "::" + new string('y', 10));
-                shown = "a text of 100,012 characters";
-                break;
-            case 4:
-                with = JsonValue.Create("TextureItem::Unbekannt");
-                shown = "\"TextureItem::Unbekannt\"";
-                break;
-            default:
-                var other = JsonMutations.Collect(document);
-                var (_, otherPath, copied) = other[random.Next(1, other.Count)];
-                if (copied is null || ReferenceEquals(copied, node) || JsonMutations.IsWithin(node, copied)) return "nothing";
-                with = copied.DeepClone();
-                shown = "copy of " + otherPath;
-                break;
-        }
-        JsonMutations.Replace(parent, node, with);
-        return $"{path} = {shown}";
-    }
-
-    // Half of a surrogate pair as an escape, at the start of a text value or of a key.
-    static string BreakSurrogate(ref string text, Random random)
-    {
-        var texts = System.Text.RegularExpressions.Regex.Matches(text, "\"[^\"\\\\]*\"");
-        var at = texts[random.Next(texts.Count)];
-        var half = random.Next(2) == 0 ? "\\ud800" : "\\udfff";
-        text = text.Insert(at.Index + 1, half);
-        return $"{half} in {at.Value[..Math.Min(at.Value.Length, 40)]}";
-    }
-
-    // The text cut after a comma and closed again, as a write that stopped part-way and was mended by hand; or just cut.
-    static string CutOff(ref string text, Random random)
-    {
-        int at = random.Next(text.Length / 4, text.Length);
-        if (random.Next(3) == 0)
-        {
-            text = text[..at];
-            return $"cut at {at}";
-        }
-        var closers = new Stack<char>();
-        bool inText = false;
-        int cut = -1;
-        var stackAtCut = Array.Empty<char>();
-        for (int i = 0; i < at; i++)
-        {
-            char c = text[i];
-            if (inText)
-            {
-                if (c == '\\') i++;
-                else if (c == '"') inText = false;
-                continue;
-            }
-            switch (c)
-            {
-                case '"': inText = true; break;
-                case '{': closers.Push('}'); break;
-                case '[': closers.Push(']'); break;
-                case '}' or ']': closers.Pop(); break;
-                case ',':
-                    cut = i;
-                    stackAtCut = closers.ToArray();
-                    break;
-            }
-        }
-        if (cut < 0) return "nothing";
-        text = text[..cut] + new string(stackAtCut);
-        return $"cut after {cut} and closed";
     }
 }

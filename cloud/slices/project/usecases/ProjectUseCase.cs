@@ -4,6 +4,7 @@ using Orvane.CloudConnectorModule.ItemSlice.UseCases;
 using Orvane.CloudConnectorModule.Library;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.Requests;
+using Orvane.Engine;
 using Orvane.FoundationModule.Scripts;
 
 namespace Orvane.CloudConnectorModule.ProjectSlice.UseCases;
@@ -19,6 +20,7 @@ public class ProjectUseCase : UseCase<ProjectPublication>
     Item? _template;
     JsonObject? _projectQarvoJson;
     string? _templateData;
+    string? _openFailure;
     ExplorerPublication? _explorerPublication;
     CatalogPublication? _catalogPublication;
     readonly UseCaseGroup<ExplorerPublication, CatalogPublication> _group;
@@ -61,6 +63,7 @@ public class ProjectUseCase : UseCase<ProjectPublication>
         _template = null;
         _projectQarvoJson = null;
         _templateData = null;
+        _openFailure = null;
 
         if (ModulePrefs.CloudConnector.CurrentProjectId is long projectId && _explorerPublication is not null)
             _explorerPublication.Projects.TryGetValue(projectId, out _project);
@@ -72,23 +75,33 @@ public class ProjectUseCase : UseCase<ProjectPublication>
             if (_project.ProjectFiles is not { Count: > 0 } files)
                 WithDevice(new UpdateProjectFilesFilterQarvoProject { ProjectId = _project.Id, QarvoJson = new JsonObject() }, OnProjectFileCreated);
             else
-                WithDevice(new ReadAssetAsJson { Asset = files[0] }, OnProjectQarvoJsonLoaded);
+                WithDevice(new ReadProjectFilesFilterQarvoProject { ProjectId = _project.Id }, OnProjectQarvoJsonLoaded);
         }
         if (_template?.ItemFiles is { Count: > 0 } itemFiles)
             WithStorage(new ReadAssetAsString { Asset = itemFiles[0] }, OnTemplateLoaded);
     }
 
+    // What the device store holds but cannot read is no connectivity problem: the run succeeds and says why the
+    // project cannot be opened, and nothing is written over what is stored.
     void OnProjectFileCreated(Result result, Single<ProjectFile>? answer)
     {
         if (result.Success && answer?.Object is { } file && _project is not null)
             _project.ProjectFiles.Add(file);
-        Report(result.Success);
+        else if (!result.Success) Refuse(result);
+        Report(true);
     }
 
     void OnProjectQarvoJsonLoaded(Result result, JsonObject? document)
     {
         if (result.Success && document is not null && !IsEmpty(document)) _projectQarvoJson = document;
-        Report(result.Success);
+        else if (!result.Success) Refuse(result);
+        Report(true);
+    }
+
+    void Refuse(Result result)
+    {
+        _openFailure = $"{result.ResponseError?.ErrorCode}: {result.ResponseError?.Message}";
+        Log.Error($"The stored project {_project?.Id} cannot be opened: {_openFailure}");
     }
 
     // The empty object written when the project was made is no document: the template opens instead. A document whose
@@ -114,5 +127,5 @@ public class ProjectUseCase : UseCase<ProjectPublication>
 
     protected override ProjectPublication Finish() =>
         new(_isProjectLocked, _project, _template, _projectQarvoJson, _templateData,
-            _catalogPublication?.ItemIndex ?? new Dictionary<string, Item>());
+            _catalogPublication?.ItemIndex ?? new Dictionary<string, Item>(), _openFailure);
 }

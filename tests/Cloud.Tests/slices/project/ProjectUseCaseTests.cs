@@ -158,6 +158,93 @@ public class ProjectUseCaseTests
         Assert.Equal(text, File.ReadAllText(h.FirstDocumentPath));
     }
 
+    const string Stored = "{\"Version\":9,\"Modified\":\"2026-01-02T03:04:05+01:00\",\"Environment\":{\"RootFields\":[]}}";
+
+    static string Nested(int depth) => "{\"Version\":9,\"Environment\":{\"RootFields\":" + new string('[', depth) + new string(']', depth) + "}}";
+
+    static byte[] Bytes(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    static void EditRecord(Harness h, Action<JsonObject> edit)
+    {
+        var path = h.Chain.Cloud.WorkingDirectory + "Project/1.json";
+        var record = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        edit(record);
+        File.WriteAllText(path, record.ToJsonString());
+    }
+
+    // What the device store holds but cannot read: the document's bytes, or the record that leads to them.
+    public static TheoryData<string, string> WhatTheStoreCannotRead => new()
+    {
+        { "cut in half", "JsonException" },
+        { "empty", "JsonException" },
+        { "a byte-order mark first", "JsonException" },
+        { "16 zero bytes inside", "JsonException" },
+        { "a byte that is no UTF-8", "DecoderFallbackException" },
+        { "a top-level array", "not a JSON object" },
+        { "nested 300 deep", "depth" },
+        { "nested 100,000 deep", "depth" },
+        { "no file in the record's list", "lists no project file" },
+        { "a file name that leaves its folder", "not a plain file name" },
+        { "the smallest file id", "9223372036854775808_Project.qarvo" },
+        { "the smallest record id, kept under another", "9223372036854775808.json" },
+    };
+
+    static void Damage(Harness h, string what)
+    {
+        var document = h.FirstDocumentPath;
+        switch (what)
+        {
+            case "cut in half": File.WriteAllBytes(document, Bytes(Stored[..(Stored.Length / 2)])); break;
+            case "empty": File.WriteAllBytes(document, []); break;
+            case "a byte-order mark first": File.WriteAllBytes(document, [0xEF, 0xBB, 0xBF, .. Bytes(Stored)]); break;
+            case "16 zero bytes inside": File.WriteAllBytes(document, [.. Bytes(Stored[..20]), .. new byte[16], .. Bytes(Stored[20..])]); break;
+            case "a byte that is no UTF-8": File.WriteAllBytes(document, [.. Bytes(Stored[..40]), 0xFF, .. Bytes(Stored[40..])]); break;
+            case "a top-level array": File.WriteAllBytes(document, Bytes("[" + Stored + "]")); break;
+            case "nested 300 deep": File.WriteAllBytes(document, Bytes(Nested(300))); break;
+            case "nested 100,000 deep": File.WriteAllBytes(document, Bytes(Nested(100_000))); break;
+            case "no file in the record's list": EditRecord(h, r => r["ProjectFiles"] = new JsonArray((JsonNode?)null)); break;
+            case "a file name that leaves its folder": EditRecord(h, r => r["ProjectFiles"]![0]!["FileName"] = "../../preferences.json"); break;
+            case "the smallest file id": EditRecord(h, r => r["ProjectFiles"]![0]!["Id"] = long.MinValue); break;
+            case "the smallest record id, kept under another": EditRecord(h, r => r["Id"] = long.MinValue); break;
+            default: throw new ArgumentOutOfRangeException(nameof(what), what, null);
+        }
+    }
+
+    // Such a project waited for connectivity behind the offline notice, although the back end answered, and no line
+    // named the file.
+    [Theory]
+    [MemberData(nameof(WhatTheStoreCannotRead))]
+    public void AProjectTheStoreCannotReadIsPublishedAsAnOpenFailureAndNothingIsWritten(string what, string why)
+    {
+        using var h = new Harness();
+        h.Start();
+        h.Next(() => h.CreateProject("Kitchen"));
+        File.WriteAllText(h.FirstDocumentPath, Stored);
+        Damage(h, what);
+        // The explorer lists the project as its record now reads.
+        h.Next(() => h.Chain.Explorer.Run());
+        var project = h.Chain.Explorer.Publication!.Projects.Values.Single();
+        var working = h.Chain.Cloud.WorkingDirectory;
+        var before = Directory.GetFiles(working, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllBytes);
+        using var log = Orvane.Engine.Log.Capture();
+
+        var opened = h.Next(() => h.Open(project));
+        h.Chain.Cloud.Host.Frames(5);
+
+        Assert.True(opened.OpenFailure is not null, what);
+        Assert.Contains(why, opened.OpenFailure);
+        Assert.Null(opened.ProjectQarvoJson);
+        Assert.Null(opened.TemplateData);
+        Assert.Equal(project.Id, opened.Project!.Id);
+        Assert.False(Orvane.ConnectivityListenerModule.Scripts.ConnectivityListener.IsWaiting, what);
+        var line = Assert.Single(log.Messages(Orvane.Engine.LogLevel.Error), m => m.StartsWith("The stored project", StringComparison.Ordinal));
+        Assert.Contains("Project/", line);
+        Assert.Contains(why, line);
+        var after = Directory.GetFiles(working, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllBytes);
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        Assert.All(before, f => Assert.True(f.Value.AsSpan().SequenceEqual(after[f.Key]), $"{what}: {f.Key} changed"));
+    }
+
     // A cabinet of 40 compartments one in the other is nested 90 levels deep.
     [Fact]
     public void ADocumentNestedDeeperThan64LevelsIsStoredAndPublishedAgain()
