@@ -277,7 +277,9 @@ public class WorkspaceTests : IDisposable
         Assert.Null(_rig.Window.OnClose);
         Assert.Equal(0, _rig.Context.HeldRenderers);
         Assert.Empty(_rig.Uplink.Writes);
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The project could not be opened") && m.Contains("IOException"));
+        // The whole exception, down to the model's frame that failed.
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The project could not be opened") && m.Contains("IOException")
+            && m.Contains("cannot be read") && m.Contains(" at Orvane.Model.MorphItem.InitAfterBind", StringComparison.Ordinal));
     }
 
     [Fact]
