@@ -20,8 +20,9 @@ namespace Orvane.App.Demo;
 /// the realm, which has no price list), "share" (the share preview), "shared" (its share button pressed: where the
 /// file manager cannot be started, the notice of where the picture went), "measure" (the pad of the widest measure label),
 /// "name" (the pad of the cabinet's name), "ar" (the AR view), "edit" (the cabinet renamed to
-/// <see cref="EditedName"/>, its save still pending; a line on the standard output says so). Without a current
-/// project it first makes a wardrobe from the dealer's template.
+/// <see cref="EditedName"/>, its save still pending; a line on the standard output says so), "steady" (the cabinet
+/// renamed <see cref="SteadyEdits"/> times <see cref="SteadyPace"/> seconds apart, to <see cref="EditedName"/> and the
+/// edit's number, a line after each). Without a current project it first makes a wardrobe from the dealer's template.
 /// </summary>
 public static class ProjectSceneSteps
 {
@@ -32,6 +33,11 @@ public static class ProjectSceneSteps
     public const string EditedName = "Flurschrank";
     /// <summary>What the "edit" step writes on the standard output once the edit is made.</summary>
     public const string EditPendingLine = "Edit made, its save pending.";
+    public const int SteadyEdits = 4;
+    public const float SteadyPace = 2.5f;
+
+    /// <summary>What the "steady" step writes on the standard output once its edit of that number is made.</summary>
+    public static string SteadyEditLine(int edit) => $"Edit {edit} made.";
 
     static bool _attached;
     static bool _ready;
@@ -143,6 +149,14 @@ public static class ProjectSceneSteps
                 case "edit":
                     editor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(EditedName);
                     Console.WriteLine(EditPendingLine);
+                    break;
+                case "steady":
+                    for (int edit = 1; edit <= SteadyEdits; edit++)
+                    {
+                        editor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(EditedName + " " + edit);
+                        Console.WriteLine(SteadyEditLine(edit));
+                        if (edit < SteadyEdits) yield return new WaitSeconds(SteadyPace);
+                    }
                     break;
             }
             for (int i = 0; i < 10; i++) yield return null;

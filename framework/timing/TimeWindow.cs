@@ -4,7 +4,8 @@ using Orvane.FoundationModule;
 
 namespace Orvane.FoundationModule.Scripts;
 
-/// <summary>The auto-save debounce window, timed on the host's monotonic clock.</summary>
+/// <summary>The auto-save debounce window, timed on the host's monotonic clock: it closes its interval after the last
+/// signal, and, when it has a longest time open, no later than that after the signal that opened it.</summary>
 public class TimeWindow : Component, ITimeWindow
 {
     // A signal at exactly n seconds must count as n whole seconds despite frame-step rounding.
@@ -12,6 +13,7 @@ public class TimeWindow : Component, ITimeWindow
 
     bool _open;
     double _start;
+    double _opened;
     Routine? _check;
 
     /// <summary>A label for the scene data; the logic does not read it.</summary>
@@ -19,6 +21,10 @@ public class TimeWindow : Component, ITimeWindow
 
     /// <summary>Seconds from the last signal to the close.</summary>
     public float Interval { get; set; } = 5f;
+
+    /// <summary>Seconds from the opening signal after which the window closes, however often it was re-armed meanwhile;
+    /// none: only the interval after the last signal counts.</summary>
+    public float? LongestOpen { get; set; }
 
     public Action? OnOpen { get; set; }
     public Action? OnClose { get; set; }
@@ -41,8 +47,8 @@ public class TimeWindow : Component, ITimeWindow
             return;
         }
         _open = true;
-        _start = Now;
-        _check = StartRoutine(Check(Interval));
+        _start = _opened = Now;
+        _check = StartRoutine(Check(Remaining() ?? 0f));
         OnOpen?.Invoke();
         Opened?.Invoke();
     }
@@ -75,11 +81,18 @@ public class TimeWindow : Component, ITimeWindow
         }
     }
 
-    /// <summary>The seconds still to wait, counted in whole seconds since the last signal; none once the interval is reached.</summary>
+    /// <summary>The seconds still to wait, counted in whole seconds since the last signal and, for the longest time
+    /// open, exactly since the opening; none once either is reached.</summary>
     float? Remaining()
     {
-        double elapsed = Math.Floor(Now - _start + WholeSecondTolerance);
-        return Interval <= elapsed ? null : (float)(Interval - elapsed);
+        double now = Now;
+        double elapsed = Math.Floor(now - _start + WholeSecondTolerance);
+        if (Interval <= elapsed) return null;
+        float quiet = (float)(Interval - elapsed);
+        if (LongestOpen is not float longest) return quiet;
+        double open = now - _opened;
+        if (longest <= open + WholeSecondTolerance) return null;
+        return Math.Min(quiet, (float)(longest - open));
     }
 
     void Close()

@@ -16,6 +16,10 @@ public sealed class EditorScene
     /// <summary>Seconds of quiet after an edit before the project is written.</summary>
     public const float AutoSaveInterval = 3f;
 
+    /// <summary>Seconds the oldest unsaved edit waits at most, however steadily the person goes on editing: a crash
+    /// loses no more than that.</summary>
+    public const float AutoSaveLongestWait = 3f;
+
     public ProjectSceneRegistry Registry { get; }
     public Camera MainCamera { get; }
     public CameraController CameraController { get; }
@@ -66,6 +70,7 @@ public sealed class EditorScene
         AutoSave = new SceneObject("AutoSaveTimeWindow", root.Transform).AddComponent<TimeWindow>();
         AutoSave.WindowName = "AutoSave";
         AutoSave.Interval = AutoSaveInterval;
+        AutoSave.LongestOpen = AutoSaveLongestWait;
         var events = Events;
         AutoSave.Opened += () => events.Trigger(ProjectSceneEvents.AutoSaveOpened);
         AutoSave.Reset += () => events.Trigger(ProjectSceneEvents.AutoSaveReset);

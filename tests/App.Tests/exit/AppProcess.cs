@@ -76,6 +76,28 @@ public sealed partial class AppProcess : IDisposable
         if (Kill(_process.Id, number) != 0) throw new InvalidOperationException($"kill failed: {Marshal.GetLastPInvokeError()}");
     }
 
+    /// <summary>Ends the app as a crash does (SIGKILL): nothing of it runs any more.</summary>
+    public void KillHard()
+    {
+        if (Kill(_process.Id, 9) != 0) throw new InvalidOperationException($"kill failed: {Marshal.GetLastPInvokeError()}");
+        _process.WaitForExit();
+    }
+
+    /// <summary>The names of the cabinets in the project documents of the app's device store.</summary>
+    public List<string> StoredCabinetNames()
+    {
+        var names = new List<string>();
+        var folder = Path.Combine(DataFolder, "data", "CloudConnector", "ProjectFile");
+        if (!Directory.Exists(folder)) return names;
+        foreach (var file in Directory.GetFiles(folder, "*_Project.qarvo"))
+        {
+            if (System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))?["Environment"]?["RootFields"] is not System.Text.Json.Nodes.JsonArray cabinets) continue;
+            foreach (var cabinet in cabinets)
+                if (cabinet?["RootProperties"]?["Name"]?.GetValue<string>() is { } name) names.Add(name);
+        }
+        return names;
+    }
+
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);
 

@@ -48,6 +48,29 @@ public class TimeWindowTests
         Assert.False(rig.Window.IsOpen);
     }
 
+    // Signals every 2.5 s re-arm a window of 3 s for ever: nothing closed. With the longest time open it closes 3 s after
+    // the signal that opened it, and the next signal opens it again.
+    [Theory]
+    [InlineData(null, new double[0])]
+    [InlineData(3f, new[] { 3.0, 8.0 })]
+    public void SteadySignalsCloseTheWindowOnceItHasBeenOpenItsLongestTime(float? longest, double[] closes)
+    {
+        using var rig = new Rig(3);
+        rig.Window.LongestOpen = longest;
+        var closedAt = new List<double>();
+        rig.Window.OnClose = () => closedAt.Add(rig.Host.Clock.RealTime);
+
+        for (int signal = 0; signal < 4; signal++)
+        {
+            rig.Window.SignalizeOpen();
+            rig.RunSeconds(2.5);
+        }
+        rig.RunSeconds(0.5);
+
+        Assert.Equal(closes.Length, closedAt.Count);
+        for (int i = 0; i < closes.Length; i++) Assert.InRange(closedAt[i], closes[i] - 0.01, closes[i] + 0.05);
+    }
+
     [Fact]
     public void ALongIntervalIsNotTakenModuloAMinute()
     {

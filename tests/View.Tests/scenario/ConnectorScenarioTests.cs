@@ -219,6 +219,30 @@ public sealed class ConnectorScenarioTests : IAsyncLifetime
             "stored: " + string.Join(", ", stored));
     }
 
+    // The save waited for 3 s without an edit: a person editing steadily had nothing saved, and a crash lost it all.
+    [Fact]
+    public void EditsMadeSteadilyAreSavedOnceTheOldestIsThreeSecondsOld()
+    {
+        // a wardrobe project, open in the editor
+        OpenScene();
+        RunUntil(() => _raised.Contains(ProjectSceneEvents.ShowTemplateMenu), "the template menu is asked for");
+        var record = CreateWardrobeProject();
+        OpenFromExplorer(record);
+        var cabinet = _scene.Editor.Workspace.CurrentEnvironment!.RootFields[0];
+        var path = DocumentPath(record);
+
+        // four renames 2.5 s apart, the store read 0.3 s after the last, as a crash would leave it
+        for (int edit = 1; edit <= 4; edit++)
+        {
+            cabinet.InfoWidget.OnNameInput("Schrank " + edit);
+            _host!.Frames(edit < 4 ? 150 : 18);
+        }
+
+        // the first window closed 3 s after the first rename with the second in it; the third and fourth are younger
+        var stored = JsonNode.Parse(File.ReadAllText(path))!;
+        Assert.Equal("Schrank 2", stored["Environment"]!["RootFields"]![0]!["RootProperties"]!["Name"]!.GetValue<string>());
+    }
+
     // The document once threw in the project use case's answer handler: the run never ended and the editor got nothing.
     [Fact]
     public void AStoredProjectWithAKeyTwiceIsRefusedByTheVersionGateAndStaysAsStored()
