@@ -56,12 +56,19 @@ public static class ProjectScene
         return connector;
     }
 
-    /// <summary>Closes the open project, writing a pending save, and runs frames until the device store has written it.</summary>
-    public static void CloseOpenProject(EngineHost host, int maxFrames = 120)
+    /// <summary>Closes the open project with its pending save written and ends what the device store was asked to do,
+    /// before it returns. No frame runs meanwhile, so nothing waits on the network.</summary>
+    public static void CloseOpenProject(EngineHost host)
     {
-        var editor = host.FindFirst<QarvoEditor>();
-        if (editor == null) return;
-        editor!.Workspace.Close();
-        host.FramesUntil(() => host.Routines.Count == 0, maxFrames);
+        host.FindFirst<QarvoEditor>()?.Workspace?.Close();
+        CloudConnectorState.Current.Device?.Flush();
+    }
+
+    /// <summary>Writes the open project's pending save and ends what the device store was asked to do, before it returns;
+    /// the project stays open. For a way out after which nothing of the app runs any more (the display is gone).</summary>
+    public static void SaveOpenProjectNow(EngineHost host)
+    {
+        host.FindFirst<QarvoEditor>()?.Workspace?.SaveNow();
+        CloudConnectorState.Current.Device?.Flush();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Orvane.Engine;
 
 namespace Orvane.CloudConnectorModule.Library;
@@ -7,6 +8,7 @@ public sealed class Device
 {
     readonly ICloudConnector _cloudConnector;
     readonly DeviceSession _deviceSession;
+    readonly List<(Routine Routine, IEnumerator Task)> _pending = new();
 
     public Device(ICloudConnector cloudConnector, DeviceSession deviceSession)
     {
@@ -16,6 +18,29 @@ public sealed class Device
 
     public DeviceSession Session => _deviceSession;
 
-    public Routine Execute<TCallback>(IDeviceRequest<TCallback> request, TCallback callback) where TCallback : Delegate =>
-        _cloudConnector.StartTask(request.Execute(_deviceSession, callback));
+    /// <summary>Whether a request started here has not yet answered.</summary>
+    public bool IsBusy => _pending.Exists(p => !p.Routine.IsDone);
+
+    public Routine Execute<TCallback>(IDeviceRequest<TCallback> request, TCallback callback) where TCallback : Delegate
+    {
+        var task = request.Execute(_deviceSession, callback);
+        _pending.RemoveAll(p => p.Routine.IsDone);
+        var routine = _cloudConnector.StartTask(task);
+        if (!routine.IsDone) _pending.Add((routine, task));
+        return routine;
+    }
+
+    /// <summary>Runs every request that still waits for its frame to its end now, in the order they were started, and
+    /// those their answers start: for a way out after which no frame comes.</summary>
+    public void Flush()
+    {
+        while (_pending.Count > 0)
+        {
+            var (routine, task) = _pending[0];
+            _pending.RemoveAt(0);
+            if (routine.IsDone) continue;
+            routine.Owner.StopRoutine(routine);
+            while (task.MoveNext()) { }
+        }
+    }
 }

@@ -5,6 +5,7 @@ using Orvane.CloudConnectorModule;
 using Orvane.CloudConnectorModule.ItemSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.Models;
 using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
+using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
 using Orvane.LayoutBuilderModule.Scripts;
 using Orvane.Model;
@@ -71,11 +72,71 @@ public class AppExitTests
             bool? closedAtStop = null;
             new AppExit(host, () =>
             {
-                closedAtStop = editor.Workspace.CurrentProject is null && host.Routines.Count == 0;
+                closedAtStop = editor.Workspace.CurrentProject is null && CloudConnectorState.Current.Device?.IsBusy != true;
                 return Task.CompletedTask;
             }).Run();
 
             Assert.True(closedAtStop, "the project and its save were done when the back end was stopped");
+        }
+        finally
+        {
+            ProjectScene.Connect = null;
+            LayoutBuilder.ResetStaticState();
+        }
+    }
+
+    // The close ran frames until every routine had ended: with the back end unreachable the connectivity wait never
+    // ends, and the app took 2 s to go.
+    [Fact]
+    public void TheCloseWritesThePendingSaveWithoutAFrameWhileTheAppWaitsForTheBackEnd()
+    {
+        LayoutBuilder.ResetStaticState();
+        using var host = new EngineHost(new HeadlessBackend { Width = 1280, Height = 720 });
+        host.Folders = Folders.CreateTemporary();
+        MorphMeshes.Register(host.Resources);
+        ApplianceModels.Register(host.Resources);
+        new SceneObject("ConnectivityListener").AddComponent<ConnectivityListenerModule.Scripts.ConnectivityListener>().PingHost = "http://127.0.0.1:9";
+        var o = new SceneObject("CloudConnector");
+        o.SetActive(false);
+        var connector = o.AddComponent<CloudConnector>();
+        // Nothing listens on the discard port.
+        connector.ProductionUrl = "http://127.0.0.1:9";
+        connector.GuestSigningKey = "k";
+        o.SetActive(true);
+        var record = new Project { Name = "Kleiderschrank" };
+        connector.Device.Session.Save(record);
+        var useCase = new LocalProjectUseCase();
+        ProjectScene.Connect = scene =>
+        {
+            scene.Registry.CloudConnector = connector;
+            scene.Editor.ProjectUseCase = useCase;
+        };
+        try
+        {
+            // a device project made from the wardrobe, renamed, its save pending, while the app waits for the back end
+            host.Scenes.Register(ProjectScene.Name, ProjectScene.Build);
+            host.Scenes.Load(ProjectScene.Name);
+            var wardrobe = new Item { ItemProperties = [new ItemProperty { Key = "Name", Value = "MacroItem::Wardrobe" }] };
+            var macro = File.ReadAllText(Path.Combine(DemoCatalog.SeedFolder, "files", "Wardrobe.txt"));
+            useCase.Publish(new ProjectPublication(false, record, wardrobe, null, macro, new()));
+            var editor = host.FindFirst<QarvoEditor>()!;
+            Assert.True(host.FramesUntil(() => editor.Workspace.CurrentEnvironment is { RootFields.Count: > 0 }, 120), "the wardrobe opens");
+            host.Frames(5);
+            editor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput("Flurschrank");
+            connector.AwaitConnectivity();
+            Assert.True(ConnectivityListenerModule.Scripts.ConnectivityListener.IsWaiting);
+
+            int framesBefore = host.Clock.FrameCount;
+            string? storedAtStop = null;
+            new AppExit(host, () =>
+            {
+                var project = connector.Device.Session.Read<Project>(record.Id);
+                storedAtStop = System.Text.Encoding.UTF8.GetString(connector.Device.Session.ReadAssetData(project.ProjectFiles[0]));
+                return Task.CompletedTask;
+            }).Run();
+
+            Assert.Equal(framesBefore, host.Clock.FrameCount);
+            Assert.Contains("Flurschrank", storedAtStop);
         }
         finally
         {

@@ -21,4 +21,12 @@ public sealed class CloudQarvoUplink(ICloudConnector cloudConnector, long projec
                 Log.Warning($"The project {projectId} could not be saved: {result.ResponseError?.ErrorCode}: {result.ResponseError?.Message}");
         });
     }
+
+    /// <summary>Starts the write behind those already waiting and runs them all to their end at once, in order, so the
+    /// newest document is the one that stays.</summary>
+    public void WriteNow(JsonObject document)
+    {
+        Write(document);
+        if (deviceOnly) cloudConnector.Device.Flush();
+    }
 }

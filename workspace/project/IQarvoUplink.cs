@@ -6,4 +6,8 @@ namespace Orvane.QarvoEditorModule.Usages;
 public interface IQarvoUplink
 {
     void Write(JsonObject document);
+
+    /// <summary>Writes the document, and what was asked to be written before it, before it returns: for a project that
+    /// closes when no further frame may come.</summary>
+    void WriteNow(JsonObject document) => Write(document);
 }

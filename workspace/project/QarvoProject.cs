@@ -124,11 +124,12 @@ public sealed class QarvoProject
         window.SignalizeOpen();
     }
 
-    /// <summary>Writes a pending save, detaches the project from the window, empties the environment and shuts the window.</summary>
+    /// <summary>Writes a pending save at once, detaches the project from the window, empties the environment and shuts
+    /// the window. The save is on disk when this returns: no frame need come after it.</summary>
     public void Close(QarvoEnvironment env, ITimeWindow window)
     {
         // Detaching alone would drop every edit since the last save: the window's close is that save.
-        if (window.IsOpen) Save();
+        if (window.IsOpen) SaveNow(window);
         window.OnOpen = null;
         window.OnClose = null;
         env.Dispose();
@@ -136,4 +137,11 @@ public sealed class QarvoProject
     }
 
     void Save() => _uplink.Write(CurrentDocument);
+
+    /// <summary>Writes a pending save before it returns and leaves the project open: for a way out in which nothing else
+    /// may run. Nothing when no save is pending.</summary>
+    public void SaveNow(ITimeWindow window)
+    {
+        if (window.IsOpen) _uplink.WriteNow(CurrentDocument);
+    }
 }

@@ -54,6 +54,9 @@ public sealed class Workspace
         CurrentEnvironment = null;
     }
 
+    /// <summary>Writes the open project's pending save before it returns and leaves it open; nothing without one.</summary>
+    public void SaveNow() => CurrentProject?.SaveNow(_autoSaveWindow);
+
     /// <summary>Runs the query against the open project; without one the query keeps its initial values.</summary>
     public void Query(Query query) => CurrentEnvironment?.Query(query);
 
