@@ -17,9 +17,20 @@ public sealed class AppExit(EngineHost host, Func<Task> stopCloud)
     {
         if (Interlocked.Exchange(ref _ran, 1) != 0) return;
         Step("close the open project", () => Scenes.ProjectScene.CloseOpenProject(host));
-        // Off the main thread's context: the stop must not wait for a frame that will not come.
-        Step("stop the stand-in back end", () => Task.Run(stopCloud).GetAwaiter().GetResult());
+        StopCloud();
     }
+
+    /// <summary>The way out when the display is gone and nothing may touch the window: the pending save is written with
+    /// the project left open (closing it would), then the stand-in is stopped. Runs once, as <see cref="Run"/> does.</summary>
+    public void RunWithoutDisplay()
+    {
+        if (Interlocked.Exchange(ref _ran, 1) != 0) return;
+        Step("write the open project's save", () => Scenes.ProjectScene.SaveOpenProjectNow(host));
+        StopCloud();
+    }
+
+    // Off the main thread's context: the stop must not wait for a frame that will not come.
+    void StopCloud() => Step("stop the stand-in back end", () => Task.Run(stopCloud).GetAwaiter().GetResult());
 
     static void Step(string what, Action step)
     {

@@ -65,9 +65,12 @@ public static class Program
         var credentials = FileCredentialStore.InFolder(folders);
         if (scene is Scenes.FirstScene.Name or Scenes.MainScene.Name or Scenes.ProjectScene.Name) CloudStartup.StartStandIn(folders, credentials);
 
+        AppExit? exit = null;
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
             Title = "Orvane", Width = width, Height = height, MinWidth = MinimumWidth, MinHeight = MinimumHeight,
+            // The display gone, the way out runs where the loop stopped and the process ends after it.
+            OnDisplayLost = () => exit?.RunWithoutDisplay(),
         });
         EngineHost host;
         try
@@ -101,7 +104,7 @@ public static class Program
             Console.Error.WriteLine($"Unknown scene: {scene}");
             return 2;
         }
-        var exit = new AppExit(host);
+        exit = new AppExit(host);
         using var signals = new ShutdownSignals(host);
         try
         {

@@ -22,7 +22,8 @@ namespace Orvane.App.Demo;
 /// "name" (the pad of the cabinet's name), "ar" (the AR view), "edit" (the cabinet renamed to
 /// <see cref="EditedName"/>, its save still pending; a line on the standard output says so), "steady" (the cabinet
 /// renamed <see cref="SteadyEdits"/> times <see cref="SteadyPace"/> seconds apart, to <see cref="EditedName"/> and the
-/// edit's number, a line after each). Without a current project it first makes a wardrobe from the dealer's template.
+/// edit's number, a line after each), "hang" (the cabinet renamed, its save written, then the main loop stops for good, as
+/// a hung app's does; a line says so). Without a current project it first makes a wardrobe from the dealer's template.
 /// </summary>
 public static class ProjectSceneSteps
 {
@@ -35,6 +36,9 @@ public static class ProjectSceneSteps
     public const string EditPendingLine = "Edit made, its save pending.";
     public const int SteadyEdits = 4;
     public const float SteadyPace = 2.5f;
+
+    /// <summary>What the "hang" step writes on the standard output once its edit is saved, just before the loop stops.</summary>
+    public const string HangingLine = "Edit saved, the loop hangs.";
 
     /// <summary>What the "steady" step writes on the standard output once its edit of that number is made.</summary>
     public static string SteadyEditLine(int edit) => $"Edit {edit} made.";
@@ -149,6 +153,13 @@ public static class ProjectSceneSteps
                 case "edit":
                     editor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(EditedName);
                     Console.WriteLine(EditPendingLine);
+                    break;
+                case "hang":
+                    editor.Workspace.CurrentEnvironment!.RootFields[0].InfoWidget.OnNameInput(EditedName);
+                    while (editor.AutoSaveTimeWindow!.IsOpen) yield return null;
+                    for (int i = 0; i < 10; i++) yield return null;
+                    Console.WriteLine(HangingLine);
+                    Thread.Sleep(Timeout.Infinite);
                     break;
                 case "steady":
                     for (int edit = 1; edit <= SteadyEdits; edit++)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvane.Engine;
 
 namespace Orvane.CloudConnectorModule;
 
@@ -9,7 +10,12 @@ public static class DeviceTask
     {
         yield return null;
         T value;
-        try { value = work(); }
+        // A save of a document and its record is one write: a way out in a hurry waits for both.
+        try
+        {
+            using var writing = PendingWrites.Begin();
+            value = work();
+        }
         // Whatever goes wrong, the request answers: a use case waiting for it must not hang.
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -41,7 +41,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
 
     public bool IsHeadless => false;
     public bool IsWindowOpen => open;
-    public bool ShouldClose => !open || Raylib.WindowShouldClose();
+    public bool ShouldClose => !open || XlibFaults.WindowLost || Raylib.WindowShouldClose();
 
     /// <summary>Whether every press and release reaches the host, also those between two frames; without it the
     /// buttons are read once a frame.</summary>
@@ -92,6 +92,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
         open = true;
         host.ClipboardWriter = text => Raylib.SetClipboardText(text);
+        XlibFaults.Install(options.OnDisplayLost);
         // Escape is the application's "Cancel" key, not a request to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (minimumSize != (0, 0)) Raylib.SetWindowMinSize(minimumSize.Width, minimumSize.Height);

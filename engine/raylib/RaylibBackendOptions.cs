@@ -15,4 +15,7 @@ public sealed class RaylibBackendOptions
     public int MinHeight { get; set; }
     /// <summary>Opens the window hidden (off-screen rendering only).</summary>
     public bool Hidden { get; set; }
+    /// <summary>What must still be done when the connection to the display is lost (the X client killed, the display
+    /// gone): it runs on the window's thread with no window left, and the process then ends as after a closed window.</summary>
+    public Action? OnDisplayLost { get; set; }
 }

@@ -29,6 +29,7 @@ public static class AtomicFile
     /// </param>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, UnixFileMode? unixMode = null)
     {
+        using var writing = PendingWrites.Begin();
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) OwnerOnlyFiles.CreateDirectory(folder);

@@ -44,4 +44,26 @@ public class SignalExitTests
         Assert.Contains(documents, d => File.ReadAllText(d).Contains(ProjectSceneSteps.EditedName, StringComparison.Ordinal));
         Assert.False(Answers(port), "the stand-in's port is closed");
     }
+
+    // A second signal was swallowed as the first: an app whose loop hung could be ended only by SIGKILL.
+    [WindowTheory]
+    [InlineData(PosixSignal.SIGINT, 130)]
+    [InlineData(PosixSignal.SIGTERM, 143)]
+    public void ASecondSignalEndsAnAppWhoseLoopHangsWith128AndTheSignalsNumber(PosixSignal signal, int code)
+    {
+        using var app = new AppProcess(new Dictionary<string, string> { [ProjectSceneSteps.StepVariable] = "hang" }, "--scene", "ProjectScene");
+
+        // the app renames the wardrobe, saves it, and its loop stops
+        Assert.True(app.WaitForLine(ProjectSceneSteps.HangingLine, _startTime), "the edit was saved:\n" + app.Output);
+
+        // the first signal asks the loop to close, which never comes to it
+        app.Signal(signal);
+        Assert.False(app.WaitForExit(TimeSpan.FromSeconds(1)), "a hung loop does not close");
+
+        // the second ends the process
+        app.Signal(signal);
+        Assert.True(app.WaitForExit(_closeTime), $"the app ended after the second {signal}:\n" + app.Output);
+        Assert.Equal(code, app.ExitCode);
+        Assert.Contains(ProjectSceneSteps.EditedName, app.StoredCabinetNames());
+    }
 }

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Orvane.Engine.Tests;
 
 /// <summary>
-/// An Xvfb server of this test process's own, made the process's DISPLAY while it runs: the test runner starts the
+/// An Xvfb server of this test process's own, made the process's DISPLAY while it runs (or kept aside for a child process to use): the test runner starts the
 /// test assemblies side by side on one display, and the window tests' pointer, focus, window sizes and keyboard
 /// layout must be nobody else's. Disposing it puts the old DISPLAY back and stops the server.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed partial class PrivateDisplay : IDisposable
     readonly Process _keeper;
     readonly List<string> _errors = new();
     readonly string? _previous;
+    readonly bool _current;
     bool _disposed;
 
     /// <summary>The display's name, as DISPLAY takes it (":3").</summary>
@@ -26,10 +27,14 @@ public sealed partial class PrivateDisplay : IDisposable
             .Any(dir => File.Exists(Path.Combine(dir, "Xvfb")));
 
     /// <summary>Starts a server and makes it this process's DISPLAY; null on a system without Xvfb.</summary>
-    public static PrivateDisplay? Start() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay() : null;
+    public static PrivateDisplay? Start() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay(current: true) : null;
 
-    PrivateDisplay()
+    /// <summary>Starts a server for a child process to use, leaving this process's DISPLAY as it is; null without Xvfb.</summary>
+    public static PrivateDisplay? StartAside() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay(current: false) : null;
+
+    PrivateDisplay(bool current)
     {
+        _current = current;
         // The shell stops the server once its standard input ends: at Dispose, or when this process dies
         // without running any handler of its own. Xvfb picks a free display and writes its number to the pipe.
         var start = new ProcessStartInfo("sh")
@@ -54,7 +59,7 @@ public sealed partial class PrivateDisplay : IDisposable
         }
         Name = ":" + display;
         _previous = Environment.GetEnvironmentVariable("DISPLAY");
-        SetDisplay(Name);
+        if (_current) SetDisplay(Name);
     }
 
     /// <summary>
@@ -86,7 +91,7 @@ public sealed partial class PrivateDisplay : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        SetDisplay(_previous);
+        if (_current) SetDisplay(_previous);
         Stop();
     }
 }
