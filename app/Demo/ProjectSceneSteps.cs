@@ -23,7 +23,8 @@ namespace Orvane.App.Demo;
 /// <see cref="EditedName"/>, its save still pending; a line on the standard output says so), "steady" (the cabinet
 /// renamed <see cref="SteadyEdits"/> times <see cref="SteadyPace"/> seconds apart, to <see cref="EditedName"/> and the
 /// edit's number, a line after each), "hang" (the cabinet renamed, its save written, then the main loop stops for good, as
-/// a hung app's does; a line says so). Without a current project it first makes a wardrobe from the dealer's template.
+/// a hung app's does; a line says so), "damaged" (the wardrobe closed, its stored document cut in half and opened
+/// again: the message over the projects). Without a current project it first makes a wardrobe from the dealer's template.
 /// </summary>
 public static class ProjectSceneSteps
 {
@@ -161,6 +162,16 @@ public static class ProjectSceneSteps
                     Console.WriteLine(HangingLine);
                     Thread.Sleep(Timeout.Infinite);
                     break;
+                case "damaged":
+                    var damaged = state.ProjectUseCase.Publication!.Project!;
+                    editor.Workspace.Close();
+                    var file = connector.Device.Session.AssetPath(connector.Device.Session.Read<Orvane.CloudConnectorModule.ProjectSlice.Models.Project>(damaged.Id).ProjectFiles[0]);
+                    var bytes = File.ReadAllBytes(file);
+                    File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+                    // The scene goes: the frames to the screenshot count from here.
+                    _ready = true;
+                    connector.Run(new OpenProjectProcedure { Project = damaged }, () => { });
+                    yield break;
                 case "steady":
                     for (int edit = 1; edit <= SteadyEdits; edit++)
                     {
