@@ -5,6 +5,7 @@ using Orvane.CloudConnectorModule.ProjectSlice.UseCases;
 using Orvane.Engine;
 using Orvane.EventManagerModule.Scripts;
 using Orvane.SceneRegistryModule.Scripts;
+using Orvane.Screens.Notices;
 using Orvane.Screens.Scene;
 using Orvane.Screens.Tests.Support;
 using CatalogItem = Orvane.CloudConnectorModule.ItemSlice.Models.Item;
@@ -104,5 +105,10 @@ public sealed class OpenFailureTests
         scene.Host.Frames(5);
 
         Assert.Equal(message, OpenFailureNotice.Shown?.Label?.Text);
+        // The back input closes it before it steps back from the projects.
+        Assert.Same(OpenFailureNotice.Shown, Orvane.UIWindowModule.Scripts.BackOverlays.Top);
+        Assert.True(Orvane.UIWindowModule.Scripts.BackOverlays.CloseTop());
+        scene.Host.Frame();
+        Assert.Null(OpenFailureNotice.Shown);
     }
 }
