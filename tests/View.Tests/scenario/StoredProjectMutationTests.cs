@@ -20,9 +20,10 @@ namespace Orvane.View.Tests.Scenario;
 
 /// <summary>
 /// Damaged stored projects, one seed per case, taken the whole way a person opens them: the device store, the explorer
-/// and project use cases against the stand-in back end, and the editor. Each ends opened, or refused by the store, the
-/// version gate or the open, or (a document that is an empty object, as a new project's) in the template menu; never
-/// in a wait for connectivity, never in a crash, and a refused one leaves every stored byte as it was.
+/// and project use cases against the stand-in back end, and the editor. Each ends opened, or refused by the store (a
+/// record it cannot read is left out of the list), the version gate or the open, or (a document that is an empty object,
+/// as a new project's) in the template menu; never in a wait for connectivity, never in a crash, and a refused one
+/// leaves every stored byte as it was.
 /// </summary>
 public sealed class StoredProjectMutationTests(ITestOutputHelper output) : IAsyncLifetime
 {
@@ -176,7 +177,8 @@ public sealed class StoredProjectMutationTests(ITestOutputHelper output) : IAsyn
                 _host.Frames((int)((EditorScene.AutoSaveInterval + 1) * 60));
                 return;
             }
-            string outcome = !listed || log.Contains("The stored project") ? "refused by the store"
+            string outcome = !listed ? "left out of the list by the store"
+                : log.Contains("The stored project") ? "refused by the store"
                 : log.Contains("Could not load QarvoFormat") ? "refused by the gate"
                 : log.Contains("The project could not be opened") ? "refused at open"
                 : _raised.Contains(ProjectSceneEvents.ShowTemplateMenu) ? "shown as new" : "nothing";
