@@ -22,6 +22,8 @@ public class UpdateProjectProcedure : Procedure<ExplorerPublication, ExplorerUse
         CloudConnector!.Device.Execute(request, (PayloadResponseCallback<Single<Project>>)((result, _) =>
         {
             Succeeded = result.Success;
+            if (!result.Success)
+                Orvane.Engine.Log.Warning($"The project {Project?.Id} could not be renamed: {result.ResponseError?.ErrorCode}: {result.ResponseError?.Message}");
             _explorerUse.Run();
             Finish();
         }));

@@ -338,6 +338,29 @@ public class ProjectUseCaseTests
         Assert.False(File.Exists(h.Chain.Cloud.WorkingDirectory + "ProjectFile/2_Project.qarvo"));
     }
 
+    // The smallest id had no file name: a rename reverted and nothing was written or logged.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AProjectOfTheSmallestIdIsRenamedWhereItsIdNamesItsFileAndAFailedRenameIsLogged(bool storedUnderItsId)
+    {
+        using var h = new Harness();
+        h.Start();
+        var record = new Project { Id = long.MinValue, Name = "Klein", CustomerId = "default" };
+        h.Store.Save(record);
+        if (!storedUnderItsId) File.Move(h.Store.RecordPath<Project>(long.MinValue), h.Chain.Cloud.WorkingDirectory + "Project/3.json");
+        h.Next(() => h.Chain.Explorer.Run());
+        var listed = h.Chain.Explorer.Publication!.Projects[long.MinValue];
+        using var log = Orvane.Engine.Log.Capture();
+
+        var rename = new UpdateProjectProcedure { Project = listed, NewName = "Groß" };
+        h.Finish(done => rename.Run(h.Chain.Cloud.Connector, h.Chain.Explorer, done));
+
+        Assert.Equal(storedUnderItsId, rename.Succeeded);
+        if (storedUnderItsId) Assert.Equal("Groß", h.Store.Read<Project>(long.MinValue).Name);
+        else Assert.Contains(log.Messages(Orvane.Engine.LogLevel.Warning), m => m.StartsWith("The project -9223372036854775808 could not be renamed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void CreatingAFolderListsTheProjectsAgainEvenWhenTheBackEndRefuses()
     {
