@@ -40,18 +40,21 @@ public class ShutdownSignalsTests
         Assert.True(ending.Host.QuitRequested, "the first signal closes the app");
         Assert.Null(ending.Code);
 
-        using var saved = new ManualResetEventSlim();
+        bool saveEnding = false;
         var save = new Thread(() =>
         {
-            using (PendingWrites.Begin()) Thread.Sleep(300);
-            saved.Set();
+            using (PendingWrites.Begin())
+            {
+                Thread.Sleep(300);
+                Volatile.Write(ref saveEnding, true);
+            }
         });
         save.Start();
         Thread.Sleep(50);
         ending.Signals.Received(signal);
 
         Assert.Equal(code, ending.Code);
-        Assert.True(saved.IsSet, "the save had ended when the process was ended");
+        Assert.True(Volatile.Read(ref saveEnding), "the save had ended when the process was ended");
         save.Join();
     }
 
