@@ -39,7 +39,8 @@ internal sealed class Database
     /// Runs the work in a write transaction after the writes queued before it: kept when it returns, undone when it
     /// throws; the task ends once it is committed. The work must not write through this database again.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<WriteTransaction, T> work) => (T)(await writer.Add(transaction => work(transaction)))!;
+    /// <param name="bytes">About how many bytes the work stores (files): large writes commit alone, so small ones need not wait behind them.</param>
+    public async Task<T> WriteAsync<T>(Func<WriteTransaction, T> work, long bytes = 0) => (T)(await writer.Add(transaction => work(transaction), bytes))!;
 
     public Task WriteAsync(Action<WriteTransaction> work) => writer.Add(transaction =>
     {

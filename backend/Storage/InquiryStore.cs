@@ -53,7 +53,7 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
                 ("$i", id), ("$p", file.PartName), ("$n", file.FileName), ("$x", Path.GetExtension(file.FileName)), ("$c", file.Content), ("$created", now));
         JournalStore.Bump(transaction, Seed.Seeder.RealmId, JournalName, customerId);
         return Read(connection, id)! with { Customer = customer };
-    });
+    }, upload.Bytes);
 
     /// <summary>Every stored inquiry, oldest first, with its files (for the command line).</summary>
     public IReadOnlyList<Inquiry> All()
