@@ -5,48 +5,41 @@ namespace Orvane.Backend.Routes;
 
 /// <summary>
 /// The bytes of one form part as they came, in pooled chunks that grow with the part (the first is 1 KB), so a
-/// small part costs no large buffer and a large one is copied once, into an array of its exact size.
+/// small part costs no large buffer and a large one is copied once more only, into an array of its exact size.
 /// </summary>
-internal sealed class FormPart : IDisposable
+internal sealed class FormPart(long limit, Func<Exception> tooLarge) : IDisposable
 {
     const int FirstChunk = 1024;
     const int LargestChunk = 64 * 1024;
     static readonly UTF8Encoding strictUtf8 = new(false, true);
 
     readonly List<byte[]> chunks = [];
-
-    FormPart() { }
+    int filled;
 
     public long Length { get; private set; }
 
-    /// <summary>Reads the part to its end; <paramref name="tooLarge"/> makes the refusal once it holds more than <paramref name="limit"/> bytes.</summary>
-    public static async Task<FormPart> ReadAsync(Stream body, long limit, Func<Exception> tooLarge, CancellationToken cancellation)
+    /// <summary>Adds bytes of the part; once it holds more than its limit, throws the exception <c>tooLarge</c> makes.</summary>
+    public void Append(in ReadOnlySequence<byte> bytes)
     {
-        var part = new FormPart();
-        try
+        if (bytes.IsEmpty) return;
+        if (Length + bytes.Length > limit) throw tooLarge();
+        foreach (var segment in bytes)
         {
-            var size = FirstChunk;
-            while (true)
+            var span = segment.Span;
+            while (span.Length > 0)
             {
-                var chunk = ArrayPool<byte>.Shared.Rent(size);
-                part.chunks.Add(chunk);
-                var filled = 0;
-                while (filled < chunk.Length)
+                if (chunks.Count == 0 || filled == chunks[^1].Length)
                 {
-                    var read = await body.ReadAsync(chunk.AsMemory(filled), cancellation);
-                    if (read == 0) return part;
-                    filled += read;
-                    part.Length += read;
-                    if (part.Length > limit) throw tooLarge();
+                    chunks.Add(ArrayPool<byte>.Shared.Rent(chunks.Count == 0 ? FirstChunk : Math.Min(chunks[^1].Length * 2, LargestChunk)));
+                    filled = 0;
                 }
-                size = Math.Min(size * 2, LargestChunk);
+                var take = Math.Min(span.Length, chunks[^1].Length - filled);
+                span[..take].CopyTo(chunks[^1].AsSpan(filled));
+                filled += take;
+                span = span[take..];
             }
         }
-        catch
-        {
-            part.Dispose();
-            throw;
-        }
+        Length += bytes.Length;
     }
 
     /// <summary>The bytes in one array of their length.</summary>
@@ -55,12 +48,11 @@ internal sealed class FormPart : IDisposable
         if (Length == 0) return [];
         var bytes = GC.AllocateUninitializedArray<byte>(checked((int)Length));
         var at = 0;
-        foreach (var chunk in chunks)
+        for (var i = 0; i < chunks.Count; i++)
         {
-            var take = (int)Math.Min(chunk.Length, Length - at);
-            chunk.AsSpan(0, take).CopyTo(bytes.AsSpan(at));
+            var take = i == chunks.Count - 1 ? filled : chunks[i].Length;
+            chunks[i].AsSpan(0, take).CopyTo(bytes.AsSpan(at));
             at += take;
-            if (at == Length) break;
         }
         return bytes;
     }
@@ -69,8 +61,7 @@ internal sealed class FormPart : IDisposable
     public string ToText()
     {
         if (Length == 0) return "";
-        if (Length <= chunks[0].Length) return strictUtf8.GetString(chunks[0], 0, (int)Length);
-        return strictUtf8.GetString(ToArray());
+        return chunks.Count == 1 ? strictUtf8.GetString(chunks[0], 0, filled) : strictUtf8.GetString(ToArray());
     }
 
     public void Dispose()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Net.Http.Headers;
 using Orvane.Backend.Storage;
 using Orvane.Backend.Wire;
@@ -69,20 +68,21 @@ internal static class InquiryForm
         var seen = new HashSet<string>(StringComparer.Ordinal);
         long total = 0;
         var parts = 0;
-        var reader = new MultipartReader(boundary, request.Body, 16 * 1024) { HeadersLengthLimit = 16 * 1024 };
+        var form = new MultipartFormReader(request.BodyReader, boundary);
         try
         {
-            while (await reader.ReadNextSectionAsync(cancellation) is { } section)
+            while (await form.NextPartAsync(cancellation) is { } contentDisposition)
             {
                 if (++parts > MostParts) throw new ApiError(400, "TooManyParts", $"An inquiry has at most {MostParts} parts.");
-                if (!ContentDispositionHeaderValue.TryParse(section.ContentDisposition, out var disposition) || !disposition.DispositionType.Equals("form-data", StringComparison.OrdinalIgnoreCase))
+                if (!ContentDispositionHeaderValue.TryParse(contentDisposition, out var disposition) || !disposition.DispositionType.Equals("form-data", StringComparison.OrdinalIgnoreCase))
                     throw new ApiError(400, "BadPart", "A form part has no form-data disposition.");
                 var name = HeaderUtilities.RemoveQuotes(disposition.Name).Value ?? "";
                 var isFile = disposition.IsFileDisposition();
                 var limit = isFile ? InquiryLimits.PerFile : InquiryLimits.PerText;
                 var left = InquiryLimits.Total - total;
-                using var content = await FormPart.ReadAsync(section.Body, Math.Min(limit, left),
-                    () => limit <= left ? PartTooLarge(name, limit) : ApiError.TooLarge("An inquiry may hold at most 25 MB."), cancellation);
+                using var content = new FormPart(Math.Min(limit, left),
+                    () => limit <= left ? PartTooLarge(name, limit) : ApiError.TooLarge("An inquiry may hold at most 25 MB."));
+                await form.ReadContentAsync(content, cancellation);
                 total += content.Length;
                 if (!seen.Add(name)) throw ApiError.Field(name, "Duplicate", $"The part {name} came twice.");
                 if (isFile)
@@ -103,11 +103,12 @@ internal static class InquiryForm
         }
         catch (InvalidDataException)
         {
+            // The reader's word for a body that is no such form: empty, garbage, unterminated, cut off.
             throw BadMultipart();
         }
-        catch (IOException e) when (e is not BadHttpRequestException)
+        catch (IOException e) when (e is not BadHttpRequestException && !cancellation.IsCancellationRequested)
         {
-            // The reader's word for a body that ends before the form does: empty, garbage, unterminated, cut off.
+            // A body the server cannot read as HTTP, a chunk size beyond its range among them.
             throw BadMultipart();
         }
 
