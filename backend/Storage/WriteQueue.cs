@@ -21,7 +21,11 @@ internal sealed class WriteQueue
 
     static readonly ConcurrentDictionary<string, WriteQueue> queues = new(StringComparer.Ordinal);
 
+    /// <summary>What a write stands for in the log at least, for the checkpointer's count.</summary>
+    const long SmallWriteBytes = 4096;
+
     readonly Func<SqliteConnection> open;
+    readonly Checkpointer checkpointer;
     readonly Queue<Pending> small = new();
     readonly Queue<Pending> large = new();
     readonly Lock gate = new();
@@ -30,7 +34,11 @@ internal sealed class WriteQueue
     long writes;
     long lockWaits;
 
-    WriteQueue(Func<SqliteConnection> open) => this.open = open;
+    WriteQueue(Func<SqliteConnection> open)
+    {
+        this.open = open;
+        checkpointer = new Checkpointer(open);
+    }
 
     /// <summary>The queue of the file at the full path; the first caller's opener serves all.</summary>
     public static WriteQueue Of(string path, Func<SqliteConnection> open) => queues.GetOrAdd(path, _ => new WriteQueue(open));
@@ -117,6 +125,7 @@ internal sealed class WriteQueue
             foreach (var pending in batch) pending.Done.TrySetException(e);
             return;
         }
+        checkpointer.Wrote(batch.Sum(p => p.Bytes + SmallWriteBytes));
         foreach (var pending in batch)
         {
             if (pending.Failure is { } failure) pending.Done.TrySetException(failure.SourceException);

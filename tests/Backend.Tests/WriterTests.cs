@@ -140,4 +140,22 @@ public class WriterTests
             [["hold"], ["write 1", "write 2"], ["write 3", "write 4"], ["write 5", "write 6"], ["write 7", "write 8"], ["write 9"]],
             [.. commits]);
     }
+
+    [Fact]
+    public async Task WhatIsCommittedReachesTheDatabaseFileWhileTheServerRuns()
+    {
+        await using var backend = await RunningBackend.StartAsync();
+        var database = backend.Server.State.Database;
+        var file = Path.Combine(backend.DataDirectory, "backend.db");
+        var before = new FileInfo(file).Length;
+        var blob = new byte[1024 * 1024];
+        Random.Shared.NextBytes(blob);
+        for (var i = 0; i < 12; i++)
+            await database.WriteAsync(transaction => Storage.Database.Execute(transaction.Connection,
+                "INSERT INTO settings (key, value) VALUES ($k, $v)", ("$k", $"blob-{i}"), ("$v", blob)), blob.Length);
+
+        // Only a checkpoint writes the database file itself; the log it copies from must not grow for ever.
+        for (var wait = 0; wait < 200 && new FileInfo(file).Length < before + 12 * blob.Length; wait++) await Task.Delay(50);
+        Assert.True(new FileInfo(file).Length >= before + 12 * blob.Length, $"{new FileInfo(file).Length - before} bytes reached the file");
+    }
 }
