@@ -83,9 +83,12 @@ internal static class WritesLoad
                 Kind.LargeInquiry => Ok(bareHttp.PostAsync("/rows", new ByteArrayContent(largest))),
                 _ => Ok(bareHttp.PostAsync("/rows", new ByteArrayContent(small))),
             };
-            Task<LatencyLog[]> RunStandIn(TimeSpan length) =>
-                RunClientsAsync(clients, uploaders, length, (i, kind) => sessions[i].SendAsync(kind, kind == Kind.LargeInquiry ? largeFiles : files));
-            Task<LatencyLog[]> RunBare(TimeSpan length) => RunClientsAsync(clients, uploaders, length, (_, kind) => SendBare(kind));
+            var standInCost = new ProcessCost();
+            var bareCost = new ProcessCost();
+            Task<LatencyLog[]> RunStandIn(TimeSpan length, ProcessCost? cost = null) => Measured(cost,
+                () => RunClientsAsync(clients, uploaders, length, (i, kind) => sessions[i].SendAsync(kind, kind == Kind.LargeInquiry ? largeFiles : files)));
+            Task<LatencyLog[]> RunBare(TimeSpan length, ProcessCost? cost = null) => Measured(cost,
+                () => RunClientsAsync(clients, uploaders, length, (_, kind) => SendBare(kind)));
 
             var warmUp = TimeSpan.FromSeconds(3);
             await RunStandIn(warmUp);
@@ -98,13 +101,13 @@ internal static class WritesLoad
                 // Which goes first alternates, so a drift of the machine's load weighs on both alike.
                 if (round % 2 == 0)
                 {
-                    standInLogs.Add(await RunStandIn(perRound));
-                    bareLogs.Add(await RunBare(perRound));
+                    standInLogs.Add(await RunStandIn(perRound, standInCost));
+                    bareLogs.Add(await RunBare(perRound, bareCost));
                 }
                 else
                 {
-                    bareLogs.Add(await RunBare(perRound));
-                    standInLogs.Add(await RunStandIn(perRound));
+                    bareLogs.Add(await RunBare(perRound, bareCost));
+                    standInLogs.Add(await RunStandIn(perRound, standInCost));
                 }
                 Console.WriteLine($"  round {round + 1} done; {MachineLoad.Average()}");
             }
@@ -112,8 +115,10 @@ internal static class WritesLoad
 
             Console.WriteLine("stand-in:");
             Console.WriteLine($"  {after.Writes - before.Writes:N0} writes; commits that found SQLite's write lock taken and waited in its busy handler: {after.LockWaits - before.LockWaits:N0}");
+            Console.WriteLine("  " + standInCost);
             var (standInGets, standInSmall, standInWrites) = Report(standInLogs);
             Console.WriteLine("bare minimal API, one SQLite insert per write:");
+            Console.WriteLine("  " + bareCost);
             var (bareGets, bareSmall, bareWrites) = Report(bareLogs);
 
             Console.WriteLine($"item GET p99 ratio stand-in / bare: {standInGets.Percentile(99) / bareGets.Percentile(99):0.00} " +
@@ -129,6 +134,32 @@ internal static class WritesLoad
             SqliteConnection.ClearAllPools();
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>What the process allocated and paused for collections while one side ran (the load side's share is alike for both).</summary>
+    sealed class ProcessCost
+    {
+        public double Seconds;
+        public long Allocated;
+        public TimeSpan Paused;
+
+        public override string ToString() =>
+            $"process allocated {Allocated / Seconds / (1024 * 1024):N0} MB/s, paused for garbage collection {Paused.TotalSeconds / Seconds:P1} of the time";
+    }
+
+    static async Task<LatencyLog[]> Measured(ProcessCost? cost, Func<Task<LatencyLog[]>> run)
+    {
+        var clock = Stopwatch.StartNew();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        var paused = GC.GetTotalPauseDuration();
+        var logs = await run();
+        if (cost is not null)
+        {
+            cost.Seconds += clock.Elapsed.TotalSeconds;
+            cost.Allocated += GC.GetTotalAllocatedBytes(precise: true) - allocated;
+            cost.Paused += GC.GetTotalPauseDuration() - paused;
+        }
+        return logs;
     }
 
     static (LatencyLog Gets, LatencyLog Small, LatencyLog Writes) Report(List<LatencyLog[]> rounds)
