@@ -5,8 +5,9 @@ namespace Orvane.Load;
 /// <summary>
 /// Throughput and answer times of the signed item-list GET, its request log on, against a bare minimal API that
 /// answers the same bytes: the same connections and request headers, the two measured alternately in rounds of
-/// one run. Prints each round, the medians' ratio of answers per second, the ratio of the p99s and what the
-/// process allocated per answer (the load side allocates next to nothing).
+/// one run. Prints each round, the medians' ratio of answers per second, the ratio of the p99s, and what the
+/// process spent per answer in CPU time and allocations (the load side's share is alike for both sides and
+/// allocates next to nothing): on a machine others load, the CPU per answer wanders least.
 /// </summary>
 internal static class ItemsLoad
 {
@@ -54,7 +55,7 @@ internal static class ItemsLoad
                     bareRounds.Add(await MeasureAsync(bareClients, duration, answer.Length, bareTimes));
                 }
                 Console.WriteLine($"  round {round + 1}: bare {bareRounds[^1].PerSecond,9:N0}/s, stand-in {standInRounds[^1].PerSecond,9:N0}/s " +
-                    $"({standInRounds[^1].PerSecond / bareRounds[^1].PerSecond:0.00}); {MachineLoad.Average()}");
+                    $"({standInRounds[^1].PerSecond / bareRounds[^1].PerSecond:0.00}; CPU per answer {standInRounds[^1].CpuPerAnswer / bareRounds[^1].CpuPerAnswer:0.00}x); {MachineLoad.Average()}");
             }
             var baseline = Median(bareRounds);
             var measured = Median(standInRounds);
@@ -64,9 +65,10 @@ internal static class ItemsLoad
             Console.WriteLine($"  request log: {logged:N0} lines for {standInRounds.Sum(r => r.Answers) + standInRounds.Sum(r => r.Failures):N0} measured answers and the warm-up's");
             // Each round's pair ran back to back under the same load: the median of their ratios is the figure to trust.
             var ratios = standInRounds.Zip(bareRounds, (s, b) => s.PerSecond / b.PerSecond).Order().ToArray();
+            var cpuRatios = standInRounds.Zip(bareRounds, (s, b) => s.CpuPerAnswer / b.CpuPerAnswer).Order().ToArray();
             Console.WriteLine($"ratio stand-in / bare: {ratios[ratios.Length / 2]:0.00} of the answers per second (median of the rounds' ratios; goal >= 0.90), " +
                 $"p99 {standInTimes.Percentile(99) / bareTimes.Percentile(99):0.00}x (goal <= 1.20); allocated per answer: " +
-                $"{measured.AllocatedPerAnswer / answer.Length:0.00}x the answer's size");
+                $"{measured.AllocatedPerAnswer / answer.Length:0.00}x the answer's size; CPU per answer {cpuRatios[cpuRatios.Length / 2]:0.00}x the bare API's (median of the rounds' ratios)");
             return standInRounds.Sum(r => r.Failures) + bareRounds.Sum(r => r.Failures) == 0 ? 0 : 1;
         }
         finally
@@ -85,21 +87,25 @@ internal static class ItemsLoad
 
     static void Print(string what, Measurement m, LatencyLog times) =>
         Console.WriteLine($"  {what,-32} {m.PerSecond,10:N0} answers/s (median)   p50 {times.Percentile(50),6:0.00} ms   p99 {times.Percentile(99),6:0.00} ms   " +
-            $"{m.AllocatedPerAnswer / 1024,8:N1} KB allocated per answer");
+            $"{m.CpuPerAnswer,6:0.0} us CPU and {m.AllocatedPerAnswer / 1024,5:N1} KB allocated per answer");
 
     static Measurement Median(List<Measurement> rounds) => rounds.OrderBy(r => r.PerSecond).ElementAt(rounds.Count / 2);
 
-    sealed record Measurement(double PerSecond, double AllocatedPerAnswer, long Answers, int Failures);
+    sealed record Measurement(double PerSecond, double AllocatedPerAnswer, double CpuPerAnswer, long Answers, int Failures);
 
     static async Task<Measurement> MeasureAsync(RawHttpConnection[] clients, TimeSpan duration, int expectedLength, LatencyLog times)
     {
         GC.Collect();
         var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        using var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var (answers, failures) = await RunAllAsync(clients, duration, expectedLength, times);
         var elapsed = clock.Elapsed;
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpuBefore;
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
-        return new Measurement(answers / elapsed.TotalSeconds, (double)allocated / Math.Max(1, answers), answers, failures);
+        return new Measurement(answers / elapsed.TotalSeconds, (double)allocated / Math.Max(1, answers), cpu.TotalMicroseconds / Math.Max(1, answers), answers, failures);
     }
 
     static async Task<(long Answers, int Failures)> RunAllAsync(RawHttpConnection[] clients, TimeSpan duration, int expectedLength, LatencyLog? times)
