@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Orvane.Backend.Configuration;
+using Orvane.Backend.Logging;
 using Orvane.Backend.Seed;
 using Orvane.Backend.Storage;
 
@@ -18,11 +19,20 @@ public static class BackendHost
         try
         {
             var (verb, positional, named) = Parse(args);
-            var data = named.GetValueOrDefault("data") ?? BackendSettings.DefaultDataDirectory;
-            var options = BackendSettings.FromEnvironment(Path.GetFullPath(data), PortOf(named.GetValueOrDefault("urls")));
+            if (verb is not ("serve" or "bump-journal" or "mint-voucher" or "inquiries")) return Usage($"Unknown verb {verb}.");
+            var data = Path.GetFullPath(named.GetValueOrDefault("data") ?? BackendSettings.DefaultDataDirectory);
+            // Only the server makes a database: a verb on a mistyped folder would otherwise seed a new one and report success.
+            if (verb != "serve" && !Seeder.IsSeeded(Path.Combine(data, DatabaseFile)))
+            {
+                Console.Error.WriteLine($"There is no back-end database in {data}: give the data folder the server uses with --data (only the server makes one).");
+                return 2;
+            }
+            var options = BackendSettings.FromEnvironment(data, PortOf(named.GetValueOrDefault("urls")));
             switch (verb)
             {
                 case "serve":
+                {
+                    using var log = new RequestLogWriter(Console.OpenStandardOutput());
                     return await ServeAsync(new BackendOptions
                     {
                         DataDirectory = options.DataDirectory,
@@ -30,13 +40,14 @@ public static class BackendHost
                         Port = options.Port,
                         InquiriesPerGuestHour = options.InquiriesPerGuestHour,
                         DemoPassword = options.DemoPassword,
-                        RequestLog = Console.WriteLine,
+                        RequestLog = log.Write,
                     });
+                }
                 case "bump-journal":
                     if (positional.Count != 1) return Usage("bump-journal needs the journal name.");
                     WithData(options, state =>
                         state.Journals.Bump(Seeder.RealmId, positional[0], named.GetValueOrDefault("customer"), named.GetValueOrDefault("language")));
-                    Console.WriteLine($"Bumped journal {positional[0]}.");
+                    Console.WriteLine($"Bumped journal {PrintableText.Escape(positional[0])}.");
                     return 0;
                 case "mint-voucher":
                     if (positional.Count != 1) return Usage("mint-voucher needs a user id or e-mail address.");
@@ -45,16 +56,14 @@ public static class BackendHost
                     {
                         var userId = long.TryParse(positional[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
                             ? id
-                            : state.Users.UserIdOf(Seeder.RealmId, positional[0]) ?? throw new ArgumentException($"There is no user {positional[0]}.");
+                            : state.Users.UserIdOf(Seeder.RealmId, positional[0]) ?? throw new ArgumentException($"There is no user {PrintableText.Escape(positional[0])}.");
                         voucher = state.Users.MintVoucher(userId);
                     });
                     Console.WriteLine(voucher);
                     return 0;
-                case "inquiries":
+                default:
                     WithData(options, state => PrintInquiries(state.Inquiries));
                     return 0;
-                default:
-                    return Usage($"Unknown verb {verb}.");
             }
         }
         catch (ArgumentException e)
@@ -67,6 +76,8 @@ public static class BackendHost
             return 1;
         }
     }
+
+    const string DatabaseFile = "backend.db";
 
     static async Task<int> ServeAsync(BackendOptions options)
     {
@@ -91,7 +102,7 @@ public static class BackendHost
 
     static void WithData(BackendOptions options, Action<BackendState> action)
     {
-        var state = new BackendState(options, new Database(Path.Combine(options.DataDirectory, "backend.db")), TimeProvider.System);
+        var state = new BackendState(options, new Database(Path.Combine(options.DataDirectory, DatabaseFile)), TimeProvider.System);
         Seeder.EnsureSeeded(state, options.DataDirectory);
         action(state);
         Database.ReleaseAll();
@@ -103,12 +114,16 @@ public static class BackendHost
         if (all.Count == 0) Console.WriteLine("No inquiries.");
         foreach (var inquiry in all)
         {
+            // What a sender typed reaches the operator's terminal: escaped, it cannot steer it.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"Inquiry {inquiry.Id} for {inquiry.CustomerId} at {inquiry.Created:o} from {inquiry.SenderName} <{inquiry.SenderEmail}>, to {inquiry.ReceiverName} <{inquiry.ReceiverEmail}>"));
+                $"Inquiry {inquiry.Id} for {Shown(inquiry.CustomerId)} at {inquiry.Created:o} from {Shown(inquiry.SenderName)} <{Shown(inquiry.SenderEmail)}>, " +
+                $"to {Shown(inquiry.ReceiverName)} <{Shown(inquiry.ReceiverEmail)}>"));
             foreach (var file in inquiry.InquiryFiles)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {file.FileName} ({file.FileSize} bytes)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {Shown(file.FileName)} ({file.FileSize} bytes)"));
         }
     }
+
+    static string Shown(string? text) => PrintableText.Escape(text);
 
     static int PortOf(string? urls)
     {

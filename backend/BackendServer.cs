@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Orvane.Backend.Configuration;
+using Orvane.Backend.Logging;
 using Orvane.Backend.Routes;
 using Orvane.Backend.Seed;
 using Orvane.Backend.Storage;
@@ -43,6 +44,7 @@ public sealed class BackendServer : IAsyncDisposable
 
         var directory = Path.GetFullPath(options.DataDirectory);
         PrivateFiles.CreateDirectory(directory);
+        Seeder.CheckDemoPasswordFile(options, directory);
         var database = new Database(Path.Combine(directory, "backend.db"));
         var state = new BackendState(options, database, clock);
         Seeder.EnsureSeeded(state, directory);
@@ -72,6 +74,7 @@ public sealed class BackendServer : IAsyncDisposable
     const string VoucherTransferPath = "/api/u/vouchers/_token-transfer/";
 
     /// <summary>The path as logged: a voucher id is a credential (it buys a bearer token), so it is masked.</summary>
+    /// <remarks>The path is the decoded one; the log line escapes its control characters, so none can start a forged line.</remarks>
     internal static string LoggedPath(string? path)
     {
         path ??= "";
@@ -120,7 +123,7 @@ public sealed class BackendServer : IAsyncDisposable
             }
             finally
             {
-                state.Options.RequestLog?.Invoke($"{context.Request.Method} {LoggedPath(context.Request.Path.Value)} {context.Response.StatusCode}");
+                state.Options.RequestLog?.Invoke($"{PrintableText.Escape(context.Request.Method)} {PrintableText.Escape(LoggedPath(context.Request.Path.Value))} {context.Response.StatusCode}");
             }
         });
         app.UseStatusCodePages(async pages =>

@@ -8,7 +8,8 @@ namespace Orvane.Backend.Answers;
 /// <summary>
 /// The serialized answers of the catalog reads, kept in memory per route, customer or realm and language, so a
 /// read that nothing has changed since costs no query and no serializing. Every journal bump empties it: those of
-/// this process at once, those of another process on the same data folder (the command line's) within a second.
+/// this process at once, those of another process on the same data folder (the command line's) within a second, or
+/// sooner, when the journals are read: a journal answer never shows versions newer than the kept answers.
 /// </summary>
 internal sealed class AnswerCache(Database database, TimeProvider clock)
 {
@@ -39,6 +40,20 @@ internal sealed class AnswerCache(Database database, TimeProvider clock)
     {
         Interlocked.Increment(ref generation);
         answers.Clear();
+    }
+
+    /// <summary>
+    /// Told the catalog's stamp read with a journal answer before it goes out: a stamp other than the last one seen
+    /// empties the cache first, so the reads that follow the answer are of the versions it shows.
+    /// </summary>
+    public void Saw((long Count, double Versions) seen)
+    {
+        lock (checking)
+        {
+            if (stamp == seen) return;
+            Invalidate();
+            stamp = seen;
+        }
     }
 
     // Bumps of another process reach this one only through the database: a small table, looked at once a second.

@@ -1,17 +1,26 @@
 using System.Globalization;
 using System.Text;
-using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Net.Http.Headers;
 using Orvane.Backend.Storage;
 using Orvane.Backend.Wire;
 
 namespace Orvane.Backend.Routes;
 
-/// <summary>Reads an inquiry's multipart form part by part, counting bytes as they come, so an oversized form never sits in memory whole.</summary>
+/// <summary>Reads an inquiry's multipart form part by part, counting parts and bytes as they come, so an oversized form never sits in memory whole.</summary>
 internal static class InquiryForm
 {
-    /// <summary>How much of an oversized form is read and dropped before the refusal, so the sender gets to read it.</summary>
+    /// <summary>How much of a refused form is read and dropped before the refusal, so the sender gets to read it.</summary>
     public const long DrainLimit = 64L * 1024 * 1024;
+
+    /// <summary>The form has nineteen parts; a margin over them, and the first part beyond is refused unread.</summary>
+    public const int MostParts = 32;
+
+    public const int MaxFileName = 255;
+    public const int MaxEmail = 254;
+    public const int MaxDisplaySize = 65535;
+
+    static readonly string[] emailParts = ["ReceiverEmail", "SenderEmail"];
+    static readonly string[] displayParts = ["DisplayWidthInPixels", "DisplayHeightInPixels"];
 
     public static async Task<InquiryUpload> ReadAsync(HttpRequest request)
     {
@@ -19,7 +28,7 @@ internal static class InquiryForm
         {
             return await ReadFormAsync(request);
         }
-        catch (ApiError error) when (error.Status == StatusCodes.Status413PayloadTooLarge)
+        catch (ApiError)
         {
             // A refusal sent while the client still uploads ends in a reset it cannot read: take in the rest first.
             await DrainAsync(request);
@@ -27,15 +36,22 @@ internal static class InquiryForm
         }
     }
 
+    // The rest is passed over in the body's own buffers, neither copied nor parsed.
     static async Task DrainAsync(HttpRequest request)
     {
-        var chunk = new byte[81920];
+        var reader = request.BodyReader;
         try
         {
-            while (await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted) > 0) { }
+            while (true)
+            {
+                var result = await reader.ReadAsync(request.HttpContext.RequestAborted);
+                reader.AdvanceTo(result.Buffer.End);
+                if (result.IsCompleted || result.IsCanceled) return;
+            }
         }
         catch (BadHttpRequestException) { }
         catch (IOException) { }
+        catch (OperationCanceledException) { }
     }
 
     static async Task<InquiryUpload> ReadFormAsync(HttpRequest request)
@@ -46,32 +62,38 @@ internal static class InquiryForm
         if (string.IsNullOrEmpty(boundary) || boundary.Length > 200) throw new ApiError(400, "NotMultipart", "The multipart boundary is missing.");
         if (request.ContentLength > InquiryLimits.Total) throw ApiError.TooLarge("An inquiry may hold at most 25 MB.");
 
+        var cancellation = request.HttpContext.RequestAborted;
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         var files = new List<InquiryUploadFile>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         long total = 0;
-        var reader = new MultipartReader(boundary, request.Body) { HeadersLengthLimit = 16 * 1024 };
+        var parts = 0;
+        var form = new MultipartFormReader(request.BodyReader, boundary);
         try
         {
-            while (await reader.ReadNextSectionAsync(request.HttpContext.RequestAborted) is { } section)
+            while (await form.NextPartAsync(cancellation) is { } contentDisposition)
             {
-                if (!ContentDispositionHeaderValue.TryParse(section.ContentDisposition, out var disposition) || !disposition.DispositionType.Equals("form-data", StringComparison.OrdinalIgnoreCase))
+                if (++parts > MostParts) throw new ApiError(400, "TooManyParts", $"An inquiry has at most {MostParts} parts.");
+                if (!ContentDispositionHeaderValue.TryParse(contentDisposition, out var disposition) || !disposition.DispositionType.Equals("form-data", StringComparison.OrdinalIgnoreCase))
                     throw new ApiError(400, "BadPart", "A form part has no form-data disposition.");
                 var name = HeaderUtilities.RemoveQuotes(disposition.Name).Value ?? "";
                 var isFile = disposition.IsFileDisposition();
                 var limit = isFile ? InquiryLimits.PerFile : InquiryLimits.PerText;
-                var content = await ReadLimitedAsync(section.Body, limit, InquiryLimits.Total - total, name, request.HttpContext.RequestAborted);
+                var left = InquiryLimits.Total - total;
+                using var content = new FormPart(Math.Min(limit, left),
+                    () => limit <= left ? PartTooLarge(name, limit) : ApiError.TooLarge("An inquiry may hold at most 25 MB."));
+                await form.ReadContentAsync(content, cancellation);
                 total += content.Length;
                 if (!seen.Add(name)) throw ApiError.Field(name, "Duplicate", $"The part {name} came twice.");
                 if (isFile)
                 {
                     if (Array.IndexOf(InquiryLimits.FileParts, name) < 0) continue;
                     var fileName = HeaderUtilities.RemoveQuotes(disposition.FileNameStar.HasValue ? disposition.FileNameStar : disposition.FileName).Value ?? name;
-                    files.Add(new InquiryUploadFile(name, Clip(fileName, 255), content));
+                    files.Add(new InquiryUploadFile(name, ClipFileName(fileName, MaxFileName), content.ToArray()));
                 }
                 else if (Array.IndexOf(InquiryLimits.TextParts, name) >= 0)
                 {
-                    texts[name] = new UTF8Encoding(false, true).GetString(content);
+                    texts[name] = content.ToText();
                 }
             }
         }
@@ -81,11 +103,12 @@ internal static class InquiryForm
         }
         catch (InvalidDataException)
         {
+            // The reader's word for a body that is no such form: empty, garbage, unterminated, cut off.
             throw BadMultipart();
         }
-        catch (IOException e) when (e is not BadHttpRequestException)
+        catch (IOException e) when (e is not BadHttpRequestException && !cancellation.IsCancellationRequested)
         {
-            // The reader's word for a body that ends before the form does: empty, garbage, unterminated, cut off.
+            // A body the server cannot read as HTTP, a chunk size beyond its range among them.
             throw BadMultipart();
         }
 
@@ -93,31 +116,53 @@ internal static class InquiryForm
         foreach (var part in InquiryLimits.TextParts)
             if (!texts.ContainsKey(part)) errors.Add(new FieldError("Required", part, $"The text part {part} is missing."));
         foreach (var part in InquiryLimits.FileParts)
-            if (files.All(f => f.PartName != part)) errors.Add(new FieldError("Required", part, $"The file part {part} is missing."));
-        foreach (var part in new[] { "DisplayWidthInPixels", "DisplayHeightInPixels" })
-            if (texts.TryGetValue(part, out var number) && !int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
-                errors.Add(new FieldError("Invalid", part, $"The part {part} is not a whole number."));
+        {
+            var file = files.Find(f => f.PartName == part);
+            if (file is null) errors.Add(new FieldError("Required", part, $"The file part {part} is missing."));
+            else if (file.Content.Length == 0) errors.Add(new FieldError("Empty", part, $"The file part {part} is empty."));
+        }
+        foreach (var part in displayParts)
+            if (texts.TryGetValue(part, out var number) && !IsDisplaySize(number))
+                errors.Add(new FieldError("Invalid", part, $"The part {part} is not a whole number from 1 to {MaxDisplaySize} in plain digits."));
+        foreach (var part in emailParts)
+            if (texts.TryGetValue(part, out var email) && email.Length > MaxEmail)
+                errors.Add(new FieldError("TooLong", part, $"The part {part} may have at most {MaxEmail} characters."));
         if (errors.Count > 0) throw ApiError.Fields(errors);
         return new InquiryUpload(texts, files);
     }
 
-    static async Task<byte[]> ReadLimitedAsync(Stream body, long limit, long left, string name, CancellationToken cancellation)
-    {
-        using var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        while (true)
-        {
-            var read = await body.ReadAsync(chunk, cancellation);
-            if (read == 0) return buffer.ToArray();
-            if (buffer.Length + read > left) throw ApiError.TooLarge("An inquiry may hold at most 25 MB.");
-            if (buffer.Length + read > limit)
-                throw new ApiError(413, "PayloadTooLarge", $"The part {name} is larger than {(limit == InquiryLimits.PerText ? "4 KB" : "10 MB")}.",
-                    new FieldError("TooLarge", name, $"The part {name} is too large."));
-            buffer.Write(chunk, 0, read);
-        }
-    }
+    static ApiError PartTooLarge(string name, long limit) =>
+        new(413, "PayloadTooLarge", $"The part {name} is larger than {(limit == InquiryLimits.PerText ? "4 KB" : "10 MB")}.",
+            new FieldError("TooLarge", name, $"The part {name} is too large."));
 
     static ApiError BadMultipart() => new(400, "BadMultipart", "The multipart form could not be read.");
 
-    static string Clip(string text, int length) => text.Length <= length ? text : text[..length];
+    // Digits only: no sign, no space, no "-0"; five of them at most, so nothing overflows on the way.
+    static bool IsDisplaySize(string text) =>
+        text.Length is > 0 and <= 5 && text.All(char.IsAsciiDigit) && int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture) is >= 1 and <= MaxDisplaySize;
+
+    /// <summary>
+    /// The name cut to at most <paramref name="max"/> UTF-16 units between whole characters (a surrogate pair, a letter
+    /// with its marks, an emoji sequence stay whole or go), keeping its extension.
+    /// </summary>
+    internal static string ClipFileName(string name, int max)
+    {
+        if (name.Length <= max) return name;
+        var extension = Path.GetExtension(name);
+        // An extension that takes up most of the room is no extension worth keeping.
+        if (extension.Length > max / 4) extension = "";
+        return ClipText(name[..^extension.Length], max - extension.Length) + extension;
+    }
+
+    static string ClipText(string text, int max)
+    {
+        var end = 0;
+        while (end < text.Length)
+        {
+            var next = StringInfo.GetNextTextElementLength(text, end);
+            if (end + next > max) break;
+            end += next;
+        }
+        return text[..end];
+    }
 }

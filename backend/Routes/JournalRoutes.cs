@@ -10,9 +10,22 @@ internal static class JournalRoutes
     public static void Map(IEndpointRouteBuilder guest)
     {
         guest.MapGet("/realms/{realmId}/journals/_NoCustomer", (string realmId, BackendState state) =>
-            Envelope.Multiple(ForGuests(state.Journals.OfRealmWithoutCustomer(realmId) ?? throw ApiError.NotFound("Realm"))));
+        {
+            var journals = state.Journals.OfRealmWithoutCustomer(realmId, out var stamp) ?? throw ApiError.NotFound("Realm");
+            return Answer(state, journals, stamp);
+        });
         guest.MapGet("/customers/{customerId}/journals", (string customerId, BackendState state) =>
-            Envelope.Multiple(ForGuests(state.Journals.OfCustomer(customerId) ?? throw ApiError.NotFound("Customer"))));
+        {
+            var journals = state.Journals.OfCustomer(customerId, out var stamp) ?? throw ApiError.NotFound("Customer");
+            return Answer(state, journals, stamp);
+        });
+    }
+
+    // A client that reads a new version next asks for what changed: the kept answers must be as new as these versions.
+    static IResult Answer(BackendState state, IReadOnlyList<Journal> journals, (long Count, double Versions) stamp)
+    {
+        state.Answers.Saw(stamp);
+        return Envelope.Multiple(ForGuests(journals));
     }
 
     // No client invalidates anything by these; to a guest they would only tell how busy a dealer is.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -9,31 +10,45 @@ internal sealed class GuestSignature(string key)
     readonly byte[] keyBytes = Ascii(key);
 
     /// <summary>The guest id of a well-signed raw query (without its "?"), or null.</summary>
+    /// <remarks>Checked on spans: every guest request passes here, and only the guest id it answers is a new string.</remarks>
     public string? Verify(string rawQuery)
     {
-        var at = rawQuery.LastIndexOf("&hash=", StringComparison.Ordinal);
+        var query = rawQuery.AsSpan();
+        var at = query.LastIndexOf("&hash=", StringComparison.Ordinal);
         if (at < 0) return null;
-        var signed = rawQuery[..at];
-        var hash = rawQuery[(at + "&hash=".Length)..];
-        if (hash.Length != 64 || !hash.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f')) return null;
+        var signed = query[..at];
+        var hash = query[(at + "&hash=".Length)..];
+        if (hash.Length != 64 || hash.ContainsAnyExcept(lowerHex)) return null;
 
         var lastPair = signed[(signed.LastIndexOf('&') + 1)..];
         if (!lastPair.StartsWith("guest=", StringComparison.Ordinal)) return null;
         var guestId = lastPair["guest=".Length..];
         if (guestId.Length == 0) return null;
 
-        var expected = HMACSHA256.HashData(keyBytes, Ascii(signed));
-        return CryptographicOperations.FixedTimeEquals(expected, Convert.FromHexString(hash)) ? guestId : null;
+        var ascii = signed.Length <= 1024 ? stackalloc byte[signed.Length] : new byte[signed.Length];
+        Ascii(signed, ascii);
+        Span<byte> expected = stackalloc byte[HMACSHA256.HashSizeInBytes];
+        HMACSHA256.HashData(keyBytes, ascii, expected);
+        Span<byte> given = stackalloc byte[HMACSHA256.HashSizeInBytes];
+        Convert.FromHexString(hash, given, out _, out _);
+        return CryptographicOperations.FixedTimeEquals(expected, given) ? guestId.ToString() : null;
     }
 
     /// <summary>The lower-case hex signature of a text, as the app computes it.</summary>
     public string Sign(string text) => Convert.ToHexStringLower(HMACSHA256.HashData(keyBytes, Ascii(text)));
 
+    static readonly SearchValues<char> lowerHex = SearchValues.Create("0123456789abcdef");
+
     // The app hashes ASCII with every other character as "?"; the same here, or non-ASCII queries never match.
     static byte[] Ascii(string text)
     {
         var bytes = new byte[text.Length];
-        for (var i = 0; i < text.Length; i++) bytes[i] = text[i] < 128 ? (byte)text[i] : (byte)'?';
+        Ascii(text, bytes);
         return bytes;
+    }
+
+    static void Ascii(ReadOnlySpan<char> text, Span<byte> bytes)
+    {
+        for (var i = 0; i < text.Length; i++) bytes[i] = text[i] < 128 ? (byte)text[i] : (byte)'?';
     }
 }

@@ -25,6 +25,41 @@ internal static class Seeder
 
     public static string SeedFolder => Path.Combine(AppContext.BaseDirectory, "seed");
 
+    /// <summary>Whether the file is a database this back end has seeded; asks without making or changing anything.</summary>
+    public static bool IsSeeded(string databasePath)
+    {
+        if (!File.Exists(databasePath)) return false;
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = databasePath, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
+        try
+        {
+            using var connection = new SqliteConnection(connectionString);
+            connection.Open();
+            return Database.Scalar(connection, "SELECT value FROM settings WHERE key = 'seeded'") is not null;
+        }
+        catch (SqliteException)
+        {
+            // Not a database, or one without the back end's tables.
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Checks the data folder's demo password file when it is the password's source: made by hand it may be empty
+    /// or weak, so such a file stops the start; an existing one becomes the owner's alone.
+    /// </summary>
+    public static void CheckDemoPasswordFile(BackendOptions options, string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, DemoPasswordFile);
+        if (options.DemoPassword is not null || !File.Exists(path)) return;
+        PrivateFiles.Restrict(path);
+        var length = File.ReadAllText(path).Trim().Length;
+        if (length < MinDemoPassword)
+            throw new IOException($"The demo password file {path} holds {(length == 0 ? "no password" : $"a password of {length} characters")}: " +
+                $"write one of at least {MinDemoPassword} characters into it, or delete it to have one made.");
+    }
+
+    const int MinDemoPassword = 8;
+
     public static void EnsureSeeded(BackendState state, string dataDirectory)
     {
         using (var reader = state.Database.Open())

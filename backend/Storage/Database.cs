@@ -11,6 +11,8 @@ internal sealed class Database
     /// <summary>How long a statement waits for a lock another process holds.</summary>
     public const int BusyTimeoutMilliseconds = 5000;
 
+    const long JournalSizeLimit = 64L * 1024 * 1024;
+
     readonly string connectionString;
     readonly WriteQueue writer;
 
@@ -31,7 +33,10 @@ internal sealed class Database
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
-        Execute(connection, $"PRAGMA foreign_keys = ON; PRAGMA busy_timeout = {BusyTimeoutMilliseconds};");
+        // Checkpoints run on their own thread (see Checkpointer), not inside whichever commit fills the log; a log
+        // that grew for a burst of large inquiries is cut back when it starts over.
+        Execute(connection, $"PRAGMA foreign_keys = ON; PRAGMA busy_timeout = {BusyTimeoutMilliseconds}; PRAGMA wal_autocheckpoint = 0; " +
+            $"PRAGMA journal_size_limit = {JournalSizeLimit};");
         return connection;
     }
 
@@ -39,13 +44,14 @@ internal sealed class Database
     /// Runs the work in a write transaction after the writes queued before it: kept when it returns, undone when it
     /// throws; the task ends once it is committed. The work must not write through this database again.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<WriteTransaction, T> work) => (T)(await writer.Add(transaction => work(transaction)))!;
+    /// <param name="bytes">About how many bytes the work stores (files): large writes commit alone, so small ones need not wait behind them.</param>
+    public async Task<T> WriteAsync<T>(Func<WriteTransaction, T> work, long bytes = 0) => (T)(await writer.Add(transaction => work(transaction), bytes))!;
 
-    public Task WriteAsync(Action<WriteTransaction> work) => writer.Add(transaction =>
+    public Task WriteAsync(Action<WriteTransaction> work, long bytes = 0) => writer.Add(transaction =>
     {
         work(transaction);
         return null;
-    });
+    }, bytes);
 
     /// <summary>The same, waiting on the calling thread: for the start-up, the command line and the host's own calls.</summary>
     public T Write<T>(Func<WriteTransaction, T> work) => WriteAsync(work).GetAwaiter().GetResult();

@@ -14,6 +14,12 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
         "app_version", "app_language", "os_name", "os_version", "manufacturer", "model",
     ];
 
+    static readonly string[] textParameters = [.. columns.Select((_, i) => $"$t{i}")];
+
+    static readonly string insertInquiry =
+        $"INSERT INTO inquiries (customer_id, guest_id, {string.Join(", ", columns)}, display_width, display_height, created) " +
+        $"VALUES ($customer, $guest, {string.Join(", ", textParameters)}, $w, $h, $created) RETURNING id";
+
     const string SelectInquiry = "id, customer_id, receiver_name, receiver_email, sender_name, sender_email, sender_phone, sender_location, comment, " +
         "app_version, app_language, os_name, os_version, manufacturer, model, display_width, display_height, created";
 
@@ -41,19 +47,21 @@ internal sealed class InquiryStore(Database database, TimeProvider clock)
         // Counted inside the write transaction, so parallel posts cannot slip past the cap together.
         if (PostedInLastHour(connection, guestId) >= capPerHour) return null;
         var customer = CatalogStore.Customer(connection, customerId, baseUrl) ?? throw Wire.ApiError.NotFound("Customer");
-        var parameters = new List<(string, object?)> { ("$customer", customerId), ("$guest", guestId), ("$w", upload.Number("DisplayWidthInPixels")),
-            ("$h", upload.Number("DisplayHeightInPixels")), ("$created", now) };
-        for (var i = 0; i < columns.Length; i++) parameters.Add(($"$t{i}", upload.Texts[InquiryLimits.TextParts[i]]));
-        var id = (long)Database.Scalar(connection,
-            $"INSERT INTO inquiries (customer_id, guest_id, {string.Join(", ", columns)}, display_width, display_height, created) " +
-            $"VALUES ($customer, $guest, {string.Join(", ", columns.Select((_, i) => $"$t{i}"))}, $w, $h, $created) RETURNING id", [.. parameters])!;
+        var parameters = new (string, object?)[columns.Length + 5];
+        parameters[0] = ("$customer", customerId);
+        parameters[1] = ("$guest", guestId);
+        parameters[2] = ("$w", upload.Number("DisplayWidthInPixels"));
+        parameters[3] = ("$h", upload.Number("DisplayHeightInPixels"));
+        parameters[4] = ("$created", now);
+        for (var i = 0; i < columns.Length; i++) parameters[i + 5] = (textParameters[i], upload.Texts[InquiryLimits.TextParts[i]]);
+        var id = (long)Database.Scalar(connection, insertInquiry, parameters)!;
         foreach (var file in upload.Files)
             Database.Execute(connection,
                 "INSERT INTO inquiry_files (inquiry_id, part_name, file_name, file_extension, content, created) VALUES ($i, $p, $n, $x, $c, $created)",
                 ("$i", id), ("$p", file.PartName), ("$n", file.FileName), ("$x", Path.GetExtension(file.FileName)), ("$c", file.Content), ("$created", now));
         JournalStore.Bump(transaction, Seed.Seeder.RealmId, JournalName, customerId);
         return Read(connection, id)! with { Customer = customer };
-    });
+    }, upload.Bytes);
 
     /// <summary>Every stored inquiry, oldest first, with its files (for the command line).</summary>
     public IReadOnlyList<Inquiry> All()

@@ -6,23 +6,39 @@ namespace Orvane.Backend.Storage;
 
 /// <summary>
 /// The one writer of a database file in this process. Writes queue here instead of in SQLite's busy handler; the
-/// writer takes all that wait, runs each in a savepoint of one transaction (a failing one is undone alone) and
+/// writer takes those that wait, runs each in a savepoint of one transaction (a failing one is undone alone) and
 /// commits them together, so a write is answered once it is on disk and a crowd of writers shares the commits.
+/// A commit gathers at most 64 writes and 1 MB of the bytes they carry; a write that carries 1 MB or more (a large
+/// inquiry) commits alone, and small writes and large ones take turns, so a small one never waits behind more than
+/// one large commit.
 /// </summary>
 internal sealed class WriteQueue
 {
     const int MostPerCommit = 64;
 
+    /// <summary>Bytes one commit gathers at most, and the size from which a write commits alone.</summary>
+    public const long MostBytesPerCommit = 1024 * 1024;
+
     static readonly ConcurrentDictionary<string, WriteQueue> queues = new(StringComparer.Ordinal);
 
+    /// <summary>What a write stands for in the log at least, for the checkpointer's count.</summary>
+    const long SmallWriteBytes = 4096;
+
     readonly Func<SqliteConnection> open;
-    readonly Queue<Pending> waiting = new();
+    readonly Checkpointer checkpointer;
+    readonly Queue<Pending> small = new();
+    readonly Queue<Pending> large = new();
     readonly Lock gate = new();
     bool writing;
+    bool largeTurn;
     long writes;
     long lockWaits;
 
-    WriteQueue(Func<SqliteConnection> open) => this.open = open;
+    WriteQueue(Func<SqliteConnection> open)
+    {
+        this.open = open;
+        checkpointer = new Checkpointer(open);
+    }
 
     /// <summary>The queue of the file at the full path; the first caller's opener serves all.</summary>
     public static WriteQueue Of(string path, Func<SqliteConnection> open) => queues.GetOrAdd(path, _ => new WriteQueue(open));
@@ -31,13 +47,14 @@ internal sealed class WriteQueue
     public (long Writes, long LockWaits) Counts => (Interlocked.Read(ref writes), Interlocked.Read(ref lockWaits));
 
     /// <summary>Queues the work; its task ends with the work's result once the commit holding it is done.</summary>
+    /// <param name="bytes">About how many bytes the work writes (the files it stores); 0 for a small write.</param>
     /// <remarks>The work runs on the writer and must not queue writes itself.</remarks>
-    public Task<object?> Add(Func<WriteTransaction, object?> work)
+    public Task<object?> Add(Func<WriteTransaction, object?> work, long bytes = 0)
     {
-        var pending = new Pending(work);
+        var pending = new Pending(work, Math.Max(0, bytes));
         lock (gate)
         {
-            waiting.Enqueue(pending);
+            (pending.Bytes >= MostBytesPerCommit ? large : small).Enqueue(pending);
             if (writing) return pending.Done.Task;
             writing = true;
         }
@@ -52,12 +69,26 @@ internal sealed class WriteQueue
         {
             lock (gate)
             {
-                if (waiting.Count == 0)
+                if (small.Count == 0 && large.Count == 0)
                 {
                     writing = false;
                     return;
                 }
-                while (batch.Count < MostPerCommit && waiting.TryDequeue(out var next)) batch.Add(next);
+                if (large.Count > 0 && (largeTurn || small.Count == 0))
+                {
+                    batch.Add(large.Dequeue());
+                    largeTurn = false;
+                }
+                else
+                {
+                    long bytes = 0;
+                    while (batch.Count < MostPerCommit && small.TryPeek(out var next) && (batch.Count == 0 || bytes + next.Bytes <= MostBytesPerCommit))
+                    {
+                        batch.Add(small.Dequeue());
+                        bytes += next.Bytes;
+                    }
+                    largeTurn = true;
+                }
             }
             Commit(batch);
             batch.Clear();
@@ -94,6 +125,7 @@ internal sealed class WriteQueue
             foreach (var pending in batch) pending.Done.TrySetException(e);
             return;
         }
+        checkpointer.Wrote(batch.Sum(p => p.Bytes + SmallWriteBytes));
         foreach (var pending in batch)
         {
             if (pending.Failure is { } failure) pending.Done.TrySetException(failure.SourceException);
@@ -101,9 +133,10 @@ internal sealed class WriteQueue
         }
     }
 
-    sealed class Pending(Func<WriteTransaction, object?> work)
+    sealed class Pending(Func<WriteTransaction, object?> work, long bytes)
     {
         public Func<WriteTransaction, object?> Work { get; } = work;
+        public long Bytes { get; } = bytes;
         public TaskCompletionSource<object?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public object? Result { get; set; }
         public ExceptionDispatchInfo? Failure { get; set; }

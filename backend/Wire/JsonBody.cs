@@ -12,12 +12,20 @@ internal static class JsonBody
         if (request.ContentLength > Limit) throw ApiError.TooLarge("The JSON body is larger than 64 KB.");
         var buffer = new byte[Limit + 1];
         var length = 0;
-        while (true)
+        try
         {
-            var read = await request.Body.ReadAsync(buffer.AsMemory(length), request.HttpContext.RequestAborted);
-            if (read == 0) break;
-            length += read;
-            if (length > Limit) throw ApiError.TooLarge("The JSON body is larger than 64 KB.");
+            while (true)
+            {
+                var read = await request.Body.ReadAsync(buffer.AsMemory(length), request.HttpContext.RequestAborted);
+                if (read == 0) break;
+                length += read;
+                if (length > Limit) throw ApiError.TooLarge("The JSON body is larger than 64 KB.");
+            }
+        }
+        catch (IOException e) when (e is not BadHttpRequestException && !request.HttpContext.RequestAborted.IsCancellationRequested)
+        {
+            // The server's word for a body it cannot read as HTTP, a chunk size beyond its range among them.
+            throw new ApiError(400, "BadRequest", "The request body could not be read.");
         }
         if (length == 0) throw new ApiError(400, "EmptyBody", "A JSON body is required.");
         try

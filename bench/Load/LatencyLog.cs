@@ -18,6 +18,12 @@ internal sealed class LatencyLog(string name)
         }
     }
 
+    /// <summary>Adds answer times measured elsewhere, all successful.</summary>
+    public void AddAll(IEnumerable<double> milliseconds)
+    {
+        lock (_times) _times.AddRange(milliseconds);
+    }
+
     public static LatencyLog Merge(string name, IEnumerable<LatencyLog> logs)
     {
         var merged = new LatencyLog(name);

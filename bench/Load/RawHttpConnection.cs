@@ -5,8 +5,8 @@ using System.Text;
 namespace Orvane.Load;
 
 /// <summary>
-/// One keep-alive HTTP/1.1 connection that sends a fixed request and reads whole answers into a reused buffer,
-/// so the load side allocates next to nothing and the process's allocations are the server's.
+/// One keep-alive HTTP/1.1 connection that sends a fixed request (a GET, or a POST with its body) and reads whole
+/// answers into a reused buffer, so the load side allocates next to nothing and the process's allocations are the server's.
 /// </summary>
 internal sealed class RawHttpConnection : IAsyncDisposable
 {
@@ -27,12 +27,25 @@ internal sealed class RawHttpConnection : IAsyncDisposable
 
     public static async Task<RawHttpConnection> OpenAsync(int port, string pathAndQuery, params (string Name, string Value)[] headers)
     {
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        await socket.ConnectAsync(IPAddress.Loopback, port);
         var text = new StringBuilder($"GET {pathAndQuery} HTTP/1.1\r\nHost: 127.0.0.1:{port}\r\n");
         foreach (var (name, value) in headers) text.Append(name).Append(": ").Append(value).Append("\r\n");
         text.Append("\r\n");
-        return new RawHttpConnection(socket, Encoding.ASCII.GetBytes(text.ToString()));
+        return await OpenAsync(port, Encoding.ASCII.GetBytes(text.ToString()));
+    }
+
+    /// <summary>A POST of the body with its content type, sent whole on every <see cref="SendAsync"/>.</summary>
+    public static Task<RawHttpConnection> OpenPostAsync(int port, string pathAndQuery, string contentType, byte[] body)
+    {
+        var head = Encoding.ASCII.GetBytes($"POST {pathAndQuery} HTTP/1.1\r\nHost: 127.0.0.1:{port}\r\nContent-Type: {contentType}\r\n" +
+            $"Content-Length: {body.Length}\r\nAccept: application/json\r\n\r\n");
+        return OpenAsync(port, [.. head, .. body]);
+    }
+
+    static async Task<RawHttpConnection> OpenAsync(int port, byte[] request)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        await socket.ConnectAsync(IPAddress.Loopback, port);
+        return new RawHttpConnection(socket, request);
     }
 
     /// <summary>Sends the request once and reads its answer; returns the status and the body's length.</summary>

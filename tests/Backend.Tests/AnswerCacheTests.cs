@@ -80,4 +80,24 @@ public class AnswerCacheTests
 
         Assert.Equal("Umbenannt", await FirstName());
     }
+
+    [Fact]
+    public async Task AfterAnotherProcesssBumpTheJournalsAndTheCatalogAnswerTheSameVersion()
+    {
+        // The clock stands still: the cache's own once-a-second look never comes.
+        var clock = new ManualClock(DateTimeOffset.UtcNow);
+        await using var backend = await RunningBackend.StartAsync(clock: clock);
+        async Task<string> FirstName() => (string)(await backend.ObjectsAsync("/api/g/customers/default/items", "de-DE"))[0]!["LocalizedName"]!;
+        async Task<long> ItemLocaleVersion() => (long)(await backend.ObjectsAsync("/api/g/customers/default/journals"))
+            .Single(j => (string?)j!["Name"] == "ItemLocale" && (string?)j["LanguageCode"] == "de-DE")!["Version"]!;
+        var before = (await FirstName(), await ItemLocaleVersion());
+        using (var connection = backend.Server.State.Database.Open())
+            Storage.Database.Execute(connection, "UPDATE items SET name_de = 'Umbenannt' WHERE id = (SELECT min(id) FROM items WHERE customer_id = 'default')");
+        Assert.Equal(0, await BackendHost.Main(["bump-journal", "ItemLocale", "--data", backend.DataDirectory, "--customer", "default", "--language", "de-DE"]));
+
+        // A client that sees the new version asks for the items next: they must be the new ones too.
+        Assert.Equal(before.Item2 + 1, await ItemLocaleVersion());
+        Assert.Equal("Umbenannt", await FirstName());
+        Assert.NotEqual("Umbenannt", before.Item1);
+    }
 }

@@ -45,6 +45,85 @@ public class InquiryTests(BackendFixture fixture) : IClassFixture<BackendFixture
         Assert.Equal(before, _backend.Server.State.Inquiries.All().Count);
     }
 
+    public static TheoryData<string, string, string> DoubtfulTexts() => new()
+    {
+        { "DisplayHeightInPixels", "-2147483648", "Invalid" },
+        { "DisplayHeightInPixels", "+5", "Invalid" },
+        { "DisplayHeightInPixels", "-0", "Invalid" },
+        { "DisplayHeightInPixels", "0", "Invalid" },
+        { "DisplayWidthInPixels", "65536", "Invalid" },
+        { "DisplayWidthInPixels", " 1920", "Invalid" },
+        { "DisplayWidthInPixels", "1e3", "Invalid" },
+        { "DisplayWidthInPixels", "１９２０", "Invalid" },
+        { "ReceiverEmail", new string('r', 4096), "TooLong" },
+        { "SenderEmail", new string('s', 243) + "@example.com", "TooLong" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoubtfulTexts))]
+    public async Task AValueOutOfRangeIsRefusedWith400NamingItsFieldAndNothingIsStored(string part, string value, string errorCode)
+    {
+        var before = _backend.Server.State.Inquiries.All().Count;
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"),
+            InquiryForms.Build(texts: new Dictionary<string, string> { [part] = value }));
+        Assert.Equal(400, (int)response.StatusCode);
+        var error = Assert.Single((await RunningBackend.JsonOf(response))["responseStatus"]!["Errors"]!.AsArray())!;
+        Assert.Equal((part, errorCode), ((string?)error["FieldName"], (string?)error["ErrorCode"]));
+        Assert.Equal(before, _backend.Server.State.Inquiries.All().Count);
+    }
+
+    [Theory]
+    [InlineData("Screenshot")]
+    [InlineData("PricingInfo")]
+    public async Task AnEmptyFileIsRefusedWith400NamingItsPart(string part)
+    {
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"),
+            InquiryForms.Build(files: new Dictionary<string, byte[]> { [part] = [] }));
+        Assert.Equal(400, (int)response.StatusCode);
+        var error = Assert.Single((await RunningBackend.JsonOf(response))["responseStatus"]!["Errors"]!.AsArray())!;
+        Assert.Equal((part, "Empty"), ((string?)error["FieldName"], (string?)error["ErrorCode"]));
+    }
+
+    [Fact]
+    public async Task TheEdgesOfTheRangesAreAccepted()
+    {
+        var texts = new Dictionary<string, string>
+        {
+            ["DisplayWidthInPixels"] = "65535", ["DisplayHeightInPixels"] = "1", ["SenderEmail"] = new string('s', 242) + "@example.com", ["ReceiverEmail"] = "",
+        };
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"),
+            InquiryForms.Build(texts: texts, files: new Dictionary<string, byte[]> { ["Screenshot"] = [7] }));
+        Assert.Equal(200, (int)response.StatusCode);
+        var answer = (await RunningBackend.JsonOf(response))["Object"]!;
+        Assert.Equal((65535, 1), ((int)answer["DisplayWidthInPixels"]!, (int)answer["DisplayHeightInPixels"]!));
+    }
+
+    public static TheoryData<string, string> LongFileNames() => new()
+    {
+        // 254 letters and an emoji: the pair would be split at 255 units.
+        { new string('a', 254) + "😀.png", new string('a', 251) + ".png" },
+        { new string('a', 249) + "😀.png", new string('a', 249) + "😀.png" },
+        { new string('a', 250) + "😀.png", new string('a', 250) + ".png" },
+        // A letter with its combining mark stays whole or goes whole.
+        { new string('a', 250) + "éé.krix", new string('a', 250) + ".krix" },
+        { new string('b', 300), new string('b', 255) },
+        { "x." + new string('e', 300), "x." + new string('e', 253) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongFileNames))]
+    public async Task ALongFileNameIsClippedBetweenWholeCharactersKeepingItsExtension(string sent, string stored)
+    {
+        using var form = InquiryForms.Build();
+        form.Last().Headers.ContentDisposition = new System.Net.Http.Headers.ContentDispositionHeaderValue("form-data") { Name = "\"Screenshot\"", FileNameStar = sent };
+        using var response = await _backend.Http.PostAsync(_backend.Signed("/api/g/customers/holzwerk-alder/inquiries"), form);
+        Assert.Equal(200, (int)response.StatusCode);
+        var file = (await RunningBackend.JsonOf(response))["Object"]!["InquiryFiles"]!.AsArray().Single(f => (string?)f!["FileName"] != null && ((string)f["FileName"]!).Length > 100)!;
+        Assert.Equal(stored, (string?)file["FileName"]);
+        Assert.Equal(Path.GetExtension(stored), (string?)file["FileExtension"]);
+        Assert.True(stored.Length <= 255);
+    }
+
     public static TheoryData<string, Func<MultipartFormDataContent>> Oversized() => new()
     {
         { "a file over 10 MB", () => InquiryForms.Build(files: new Dictionary<string, byte[]> { ["QarvoProject"] = new byte[10 * 1024 * 1024 + 1] }) },

@@ -38,6 +38,61 @@ public class RequestLogTests
     }
 
     [Fact]
+    public async Task AControlCharacterInThePathIsEscapedSoItCannotForgeALine()
+    {
+        await using var backend = await RunningBackend.StartAsync();
+        using (await backend.Http.GetAsync("/x%0AGET%20/fake%20200")) { }
+        using (await backend.Http.GetAsync("/y%1B%5B2J%5C")) { }
+
+        var log = backend.Log;
+        Assert.Contains(@"GET /x\x0aGET /fake 200 404", log);
+        Assert.Contains(@"GET /y\x1b[2J\\ 404", log);
+        Assert.DoesNotContain(log, line => line.Any(char.IsControl));
+    }
+
+    [Fact]
+    public async Task TheServersLinesReachItsOutputWhileItRunsAndEveryOneOfThemByItsStop()
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "orvane-backend-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using var server = await BackendProcess.StartAsync(directory);
+            for (var i = 0; i < 50; i++)
+                using (var ping = await server.Http.GetAsync("/api/ping")) Assert.Equal(200, (int)ping.StatusCode);
+            // Written while it runs: no stop is needed to see them.
+            for (var wait = 0; wait < 200 && server.Output.Count(line => line == "GET /api/ping 200") < 50; wait++) await Task.Delay(50);
+            Assert.Equal(50, server.Output.Count(line => line == "GET /api/ping 200"));
+
+            for (var i = 0; i < 20; i++)
+                using (await server.Http.GetAsync("/api/nothing/here")) { }
+            await server.StopAsync();
+            Assert.Equal(20, server.Output.Count(line => line == "GET /api/nothing/here 404"));
+        }
+        finally
+        {
+            if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task AServerWhoseOutputNobodyReadsGoesOnAnswering()
+    {
+        var directory = Path.Combine(Path.GetTempPath(), "orvane-backend-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            await using var server = await BackendProcess.StartAsync(directory, readOutput: false);
+            server.Http.Timeout = TimeSpan.FromSeconds(30);
+            // Far more lines than the output pipe holds; each request still gets its answer.
+            for (var i = 0; i < 8000; i++)
+                using (var ping = await server.Http.GetAsync("/api/ping")) Assert.Equal(200, (int)ping.StatusCode);
+        }
+        finally
+        {
+            if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task AnUnknownRouteIs404WithTheEnvelope()
     {
         await using var backend = await RunningBackend.StartAsync();

@@ -79,4 +79,83 @@ public class WriterTests
             while (reader.Read()) kept.Add(reader.GetString(0));
         Assert.Equal(Enumerable.Range(0, 40).Where(i => i % 4 != 1).Select(i => $"write-{i}").Order(), kept.Order());
     }
+
+    /// <summary>
+    /// Holds the writer in a first write, queues the given writes behind it, lets it go, and answers the writes'
+    /// names grouped by the commit that held them, in the order they ran.
+    /// </summary>
+    static async Task<List<List<string>>> CommitsOf(Storage.Database database, params (string Name, long Bytes)[] writes)
+    {
+        var ran = new List<(string Name, object Transaction)>();
+        using var started = new ManualResetEventSlim();
+        using var hold = new ManualResetEventSlim();
+        var first = database.WriteAsync(transaction =>
+        {
+            started.Set();
+            hold.Wait();
+            ran.Add(("hold", transaction));
+            return 0;
+        });
+        started.Wait();
+        var queued = writes.Select(w => database.WriteAsync(transaction =>
+        {
+            ran.Add((w.Name, transaction));
+            return 0;
+        }, w.Bytes)).ToList();
+        hold.Set();
+        await first;
+        await Task.WhenAll(queued);
+        var commits = new List<List<string>>();
+        object? last = null;
+        foreach (var (name, transaction) in ran)
+        {
+            if (!ReferenceEquals(transaction, last)) commits.Add([]);
+            commits[^1].Add(name);
+            last = transaction;
+        }
+        return commits;
+    }
+
+    [Fact]
+    public async Task ALargeWriteCommitsAloneAndSmallWritesWaitBehindOneLargeCommitAtMost()
+    {
+        await using var backend = await RunningBackend.StartAsync();
+        const long large = 24L * 1024 * 1024;
+        var commits = await CommitsOf(backend.Server.State.Database,
+            ("large 1", large), ("small 1", 0), ("large 2", large), ("small 2", 200), ("large 3", large), ("small 3", 0), ("small 4", 0));
+
+        Assert.Equal<IEnumerable<string>[]>(
+            [["hold"], ["large 1"], ["small 1", "small 2", "small 3", "small 4"], ["large 2"], ["large 3"]],
+            [.. commits]);
+    }
+
+    [Fact]
+    public async Task ACommitGathersAtMostAMegabyteOfTheBytesItsWritesCarry()
+    {
+        await using var backend = await RunningBackend.StartAsync();
+        var writes = Enumerable.Range(1, 9).Select(i => ($"write {i}", 400L * 1024)).ToArray();
+        var commits = await CommitsOf(backend.Server.State.Database, writes);
+
+        Assert.Equal<IEnumerable<string>[]>(
+            [["hold"], ["write 1", "write 2"], ["write 3", "write 4"], ["write 5", "write 6"], ["write 7", "write 8"], ["write 9"]],
+            [.. commits]);
+    }
+
+    [Fact]
+    public async Task WhatIsCommittedReachesTheDatabaseFileWhileTheServerRuns()
+    {
+        await using var backend = await RunningBackend.StartAsync();
+        var database = backend.Server.State.Database;
+        var file = Path.Combine(backend.DataDirectory, "backend.db");
+        var before = new FileInfo(file).Length;
+        var blob = new byte[1024 * 1024];
+        Random.Shared.NextBytes(blob);
+        for (var i = 0; i < 12; i++)
+            await database.WriteAsync(transaction => Storage.Database.Execute(transaction.Connection,
+                "INSERT INTO settings (key, value) VALUES ($k, $v)", ("$k", $"blob-{i}"), ("$v", blob)), blob.Length);
+
+        // Only a checkpoint writes the database file itself; the log it copies from must not grow for ever.
+        for (var wait = 0; wait < 200 && new FileInfo(file).Length < before + 12 * blob.Length; wait++) await Task.Delay(50);
+        Assert.True(new FileInfo(file).Length >= before + 12 * blob.Length, $"{new FileInfo(file).Length - before} bytes reached the file");
+    }
 }
