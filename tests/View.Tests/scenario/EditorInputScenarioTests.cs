@@ -158,6 +158,25 @@ public sealed class EditorInputScenarioTests : IDisposable
     }
 
     [Fact]
+    public void TheInertTechBadgeIsNotShownAndAPressAtItsPlaceLeavesTheMode()
+    {
+        var root = Open();
+        var container = (ContainerRenderer)root.ContainerRenderer!;
+        Assert.Equal(WidgetMode.Change, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+
+        // two badges show at the cabinet's corners, the move and the info badge
+        var drawn = RenderQueue.VisibleTo(_editor.Host, _editor.Scene.MainCamera);
+        Assert.Contains(drawn, r => r.Transform.IsChildOf(container.MoveMode!.Transform));
+        Assert.Contains(drawn, r => r.Transform.IsChildOf(container.InfoMode!.Transform));
+        Assert.DoesNotContain(drawn, r => r.Transform.IsChildOf(container.TechMode!.Transform));
+
+        // a press where the tech badge sat switches no mode and keeps the selection
+        Tap(ScreenOf(container.TechMode!));
+        Assert.Equal(WidgetMode.Change, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+        Assert.True(_editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
+    }
+
+    [Fact]
     public void LeavingTheSceneReturnsEveryRenderer()
     {
         var root = Open();
