@@ -5,15 +5,19 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Orvane.Engine.RaylibHost;
 
-/// <summary>Draws what one camera sees: opaque surfaces, lines, then transparent surfaces, sprites and labels back to front.</summary>
+/// <summary>Draws what one camera sees: opaque surfaces, lines, then transparent surfaces, sprites and labels back to front;
+/// then the overlay renderers the same way over a cleared depth buffer, so that only they hide one another.</summary>
 internal sealed class SceneDrawer
 {
     readonly GpuResources gpu;
     readonly LitShader shader;
     readonly FontCache fonts;
     readonly List<Blended> transparent = new();
+    readonly List<Renderer> overlay = new();
     Vector3[] linePoints = new Vector3[8];
     const int LabelFontSize = 72;
+    // How far towards the camera an overlay text seen from behind is drawn, in units of its object's space.
+    const float BehindLift = 3f;
 
     /// <summary>A draw of the blended pass: the renderer itself, so that a frame makes no closures.</summary>
     readonly record struct Blended(int Order, float Distance, int Index, Renderer Renderer);
@@ -61,50 +65,19 @@ internal sealed class SceneDrawer
         Rlgl.EnableBackfaceCulling();
 
         var camPos = camera.Transform.Position;
-        transparent.Clear();
-        int index = 0;
+        overlay.Clear();
         for (int v = 0; v < visible.Count; v++)
+            if (visible[v].Overlay) overlay.Add(visible[v]);
+        DrawPass(visible, camera, camPos, height, overlayPass: false);
+        if (overlay.Count > 0)
         {
-            var r = visible[v];
-            float dist = Vector3.DistanceSquared(r.Bounds.Center, camPos);
-            switch (r)
-            {
-                case MeshRenderer mr:
-                    DrawMesh(mr, false);
-                    int? order = null;
-                    foreach (var m in mr.Materials)
-                        if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
-                    if (order is { } o) transparent.Add(new Blended(o, dist, index++, mr));
-                    break;
-                case LineRenderer lr:
-                    DrawLine(lr, camPos);
-                    break;
-                case SpriteRenderer sr:
-                    transparent.Add(new Blended(sr.SortingOrder, dist, index++, sr));
-                    break;
-                case TextLabel3D label:
-                    transparent.Add(new Blended(0, dist, index++, label));
-                    break;
-            }
-        }
-
-        if (transparent.Count > 0)
-        {
-            transparent.Sort(backToFront);
+            // The overlay keeps the scene's colours but none of its depth.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            foreach (var t in transparent)
-            {
-                switch (t.Renderer)
-                {
-                    case MeshRenderer mr: DrawMesh(mr, true); break;
-                    case SpriteRenderer sr: DrawSprite(sr); break;
-                    case TextLabel3D label: DrawLabel(label, camera, height); break;
-                }
-            }
-            transparent.Clear();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            DrawPass(overlay, camera, camPos, height, overlayPass: true);
+            overlay.Clear();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -116,6 +89,54 @@ internal sealed class SceneDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Draws the renderers of one pass: the overlay's, or everything else.</summary>
+    void DrawPass(IReadOnlyList<Renderer> renderers, Camera camera, Vector3 camPos, int height, bool overlayPass)
+    {
+        transparent.Clear();
+        int index = 0;
+        for (int v = 0; v < renderers.Count; v++)
+        {
+            var r = renderers[v];
+            if (r.Overlay != overlayPass) continue;
+            float dist = Vector3.DistanceSquared(r.Bounds.Center, camPos);
+            switch (r)
+            {
+                case MeshRenderer mr:
+                    DrawMesh(mr, false);
+                    int? order = null;
+                    foreach (var m in mr.Materials)
+                        if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
+                    if (order is { } o) transparent.Add(new Blended(o, dist, index++, mr));
+                    break;
+                case LineRenderer lr:
+                    DrawLine(lr, camera, height);
+                    break;
+                case SpriteRenderer sr:
+                    transparent.Add(new Blended(sr.SortingOrder, dist, index++, sr));
+                    break;
+                case TextLabel3D label:
+                    transparent.Add(new Blended(0, dist, index++, label));
+                    break;
+            }
+        }
+        if (transparent.Count == 0) return;
+        transparent.Sort(backToFront);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var t in transparent)
+        {
+            switch (t.Renderer)
+            {
+                case MeshRenderer mr: DrawMesh(mr, true); break;
+                case SpriteRenderer sr: DrawSprite(sr); break;
+                case TextLabel3D label: DrawLabel(label, camera, height); break;
+            }
+        }
+        transparent.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
     void DrawMesh(MeshRenderer mr, bool transparentPass)
     {
         var mesh = mr.Mesh;
@@ -123,8 +144,8 @@ internal sealed class SceneDrawer
         var data = gpu.Get(mesh);
         if (data is null) return;
         var model = Interop.ToRaylib(mr.Transform.LocalToWorldMatrix);
-        // A mirroring transform (negative scale) turns the winding around.
-        bool mirrored = mr.Transform.LocalToWorldMatrix.GetDeterminant() < 0;
+        // A mirroring transform (negative scale) turns the winding around; the overlay shows both sides.
+        bool mirrored = mr.Overlay || mr.Transform.LocalToWorldMatrix.GetDeterminant() < 0;
         if (mirrored) Rlgl.DisableBackfaceCulling();
         for (int s = 0; s < data.Parts.Length; s++)
         {
@@ -140,14 +161,18 @@ internal sealed class SceneDrawer
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawLine(LineRenderer lr, Vector3 camPos)
+    void DrawLine(LineRenderer lr, Camera camera, int targetHeight)
     {
         int count = lr.PositionCount;
         if (count < 2) return;
         if (linePoints.Length < count) linePoints = new Vector3[Math.Max(count, linePoints.Length * 2)];
         var pts = linePoints.AsSpan(0, count);
         lr.GetWorldPositions(pts);
-        float half = lr.EffectiveWidth * 0.5f;
+        var camPos = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // A width in pixels is a world width that grows with the distance from the camera.
+        float perDepth = lr.WidthInPixels
+            ? 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 360f) / Math.Max(1, targetHeight) : 0f;
         var c = Interop.ToRaylib(lr.Color);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
@@ -163,15 +188,25 @@ internal sealed class SceneDrawer
             var toCam = camPos - (a + b) * 0.5f;
             var side = Vector3.Cross(d, toCam);
             if (side.LengthSquared() < 1e-16f) continue;
-            side = Vector3.Normalize(side) * half;
+            side = Vector3.Normalize(side);
+            float halfA = HalfWidth(lr, a, camPos, forward, perDepth), halfB = HalfWidth(lr, b, camPos, forward, perDepth);
             // Extend each end by half the width so that joints between segments close.
-            var ext = Vector3.Normalize(d) * half;
-            Quad(a - ext - side, a - ext + side, b + ext + side, b + ext - side);
+            var along = Vector3.Normalize(d);
+            var a0 = a - along * halfA;
+            var b0 = b + along * halfB;
+            Quad(a0 - side * halfA, a0 + side * halfA, b0 + side * halfB, b0 - side * halfB);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    static float HalfWidth(LineRenderer lr, Vector3 at, Vector3 camPos, Vector3 forward, float perDepth)
+    {
+        if (!lr.WidthInPixels) return lr.EffectiveWidth * 0.5f;
+        float depth = MathF.Max(Vector3.Dot(at - camPos, forward), 1e-4f);
+        return lr.EffectiveWidth * 0.5f * depth * perDepth;
     }
 
     static void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
@@ -231,6 +266,14 @@ internal sealed class SceneDrawer
             up = label.Transform.TransformVector(Vector3.UnitY) * k;
         }
         var origin = label.Transform.Position;
+        // Seen from behind, a label of the overlay turns its text round so it still reads left to right, and draws it a
+        // little nearer, in front of whatever it lies on the front of.
+        var toCamera = camera.Transform.Position - origin;
+        if (!label.FaceCamera && label.Overlay && Vector3.Dot(Vector3.Cross(right, up), toCamera) > 0)
+        {
+            right = -right;
+            origin += Vector3.Normalize(toCamera) * (BehindLift * label.WorldFontSize / Math.Max(label.FontSize, 1e-6f));
+        }
         var text = label.Text;
         float width = Raylib.MeasureTextEx(font, text, baseSize, 0).X;
         float x = label.Alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };
