@@ -137,7 +137,7 @@ public sealed class MeasureRendererTests : IDisposable
     }
 
     [Fact]
-    public void TheOutsideMeasuresLieBelowAndBesideTheFront()
+    public void TheOutsideMeasuresStandAboveAndBesideTheFront()
     {
         var root = _rig.Env.Assemble();
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
@@ -148,8 +148,9 @@ public sealed class MeasureRendererTests : IDisposable
         w.Render();
         h.Render();
         float z = root.WidgetPositionZ;
-        Assert.Equal(new Vector3(500, 6, z - 10), w.Transform.LocalPosition);
-        Assert.Equal(new Vector3(90, 0, 0), w.Transform.LocalEulerAngles);
+        // The width stands upright above the top, facing the front, not flat on the floor.
+        Assert.Equal(new Vector3(500, 2000 + MeasureWidgetRenderer.OutsideWidthRise, z - 10), w.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, w.Transform.LocalEulerAngles);
         Assert.Equal("1000", w.MeasureRenderer!.ValueText!.Text);
         Assert.Equal(new Vector3(1010, 1000, z), h.Transform.LocalPosition);
         Assert.Equal("2000", h.MeasureRenderer!.ValueText!.Text);
