@@ -67,7 +67,7 @@ public static class Program
 
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
-            Title = "Orvane", Width = width, Height = height, MinWidth = MinimumWidth, MinHeight = MinimumHeight,
+            Title = "Orvane", Width = width, Height = height, MinWidth = MinimumWidth, MinHeight = MinimumHeight, Antialiasing = true,
         });
         EngineHost host;
         try
