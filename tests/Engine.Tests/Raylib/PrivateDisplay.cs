@@ -15,6 +15,7 @@ public sealed partial class PrivateDisplay : IDisposable
     readonly Process _keeper;
     readonly List<string> _errors = new();
     readonly string? _previous;
+    readonly bool _current;
     bool _disposed;
 
     /// <summary>The display's name, as DISPLAY takes it (":3").</summary>
@@ -26,9 +27,13 @@ public sealed partial class PrivateDisplay : IDisposable
             .Any(dir => File.Exists(Path.Combine(dir, "Xvfb")));
 
     /// <summary>Starts a server and makes it this process's DISPLAY; null on a system without Xvfb.</summary>
-    public static PrivateDisplay? Start() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay() : null;
+    public static PrivateDisplay? Start() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay(24, current: true) : null;
 
-    PrivateDisplay()
+    /// <summary>Starts a server of that colour depth for child processes only (they take it as DISPLAY from
+    /// <see cref="Name"/>); this process's DISPLAY stays. Null on a system without Xvfb.</summary>
+    public static PrivateDisplay? StartApart(int depth) => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay(depth, current: false) : null;
+
+    PrivateDisplay(int depth, bool current)
     {
         // The shell stops the server once its standard input ends: at Dispose, or when this process dies
         // without running any handler of its own. Xvfb picks a free display and writes its number to the pipe.
@@ -40,7 +45,7 @@ public sealed partial class PrivateDisplay : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add("Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp & x=$!; cat >/dev/null; kill $x; wait $x");
+        start.ArgumentList.Add($"Xvfb -displayfd 1 -screen 0 1280x1024x{depth} -nolisten tcp & x=$!; cat >/dev/null; kill $x; wait $x");
         _keeper = new Process { StartInfo = start };
         _keeper.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (_errors) _errors.Add(line); };
         _keeper.Start();
@@ -53,6 +58,8 @@ public sealed partial class PrivateDisplay : IDisposable
             lock (_errors) throw new InvalidOperationException("The test's own X server (Xvfb) did not start: " + string.Join('\n', _errors));
         }
         Name = ":" + display;
+        _current = current;
+        if (!current) return;
         _previous = Environment.GetEnvironmentVariable("DISPLAY");
         SetDisplay(Name);
     }
@@ -86,7 +93,7 @@ public sealed partial class PrivateDisplay : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        SetDisplay(_previous);
+        if (_current) SetDisplay(_previous);
         Stop();
     }
 }
