@@ -6,7 +6,7 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Orvane.Engine.RaylibHost;
 
 /// <summary>Draws what one camera sees: opaque surfaces, lines, then transparent surfaces, sprites and labels back to front;
-/// then the overlay renderers the same way over a cleared depth buffer, so that only they hide one another.</summary>
+/// then the overlay renderers over all of it, far to near.</summary>
 internal sealed class SceneDrawer
 {
     readonly GpuResources gpu;
@@ -16,8 +16,9 @@ internal sealed class SceneDrawer
     readonly List<Renderer> overlay = new();
     Vector3[] linePoints = new Vector3[8];
     const int LabelFontSize = 72;
-    // How far towards the camera an overlay text seen from behind is drawn, in units of its object's space.
-    const float BehindLift = 3f;
+    // How much nearer than its centre an overlay text counts when the overlay is sorted, in units of its object's space:
+    // a text lies on its box or button a unit in front, and must come after it whichever side the camera is on.
+    const float TextAhead = 1.5f;
 
     /// <summary>A draw of the blended pass: the renderer itself, so that a frame makes no closures.</summary>
     readonly record struct Blended(int Order, float Distance, int Index, Renderer Renderer);
@@ -68,15 +69,10 @@ internal sealed class SceneDrawer
         overlay.Clear();
         for (int v = 0; v < visible.Count; v++)
             if (visible[v].Overlay) overlay.Add(visible[v]);
-        DrawPass(visible, camera, camPos, height, overlayPass: false);
+        DrawPass(visible, camera, camPos, height);
         if (overlay.Count > 0)
         {
-            // The overlay keeps the scene's colours but none of its depth.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-            DrawPass(overlay, camera, camPos, height, overlayPass: true);
+            DrawOverlay(camera, camPos, height);
             overlay.Clear();
         }
 
@@ -89,15 +85,15 @@ internal sealed class SceneDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Draws the renderers of one pass: the overlay's, or everything else.</summary>
-    void DrawPass(IReadOnlyList<Renderer> renderers, Camera camera, Vector3 camPos, int height, bool overlayPass)
+    /// <summary>Draws everything but the overlay: opaque surfaces and lines by depth, then the blended ones back to front.</summary>
+    void DrawPass(IReadOnlyList<Renderer> renderers, Camera camera, Vector3 camPos, int height)
     {
         transparent.Clear();
         int index = 0;
         for (int v = 0; v < renderers.Count; v++)
         {
             var r = renderers[v];
-            if (r.Overlay != overlayPass) continue;
+            if (r.Overlay) continue;
             float dist = Vector3.DistanceSquared(r.Bounds.Center, camPos);
             switch (r)
             {
@@ -135,6 +131,51 @@ internal sealed class SceneDrawer
         transparent.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Draws the overlay over the picture as a painter does, without depth: by render queue (sprites by sorting order),
+    /// then far to near, so a nearer label covers a farther one and a label's value its box. Clearing the depth buffer
+    /// for it instead would cost a whole multisampled buffer every frame.
+    /// </summary>
+    void DrawOverlay(Camera camera, Vector3 camPos, int height)
+    {
+        transparent.Clear();
+        for (int i = 0; i < overlay.Count; i++)
+        {
+            var r = overlay[i];
+            float distance = Vector3.Distance(r.Bounds.Center, camPos);
+            // A text goes after the surfaces it lies on, from either side.
+            if (r is TextLabel3D label) distance -= TextAhead * label.WorldFontSize / Math.Max(label.FontSize, 1e-6f);
+            int order = r switch
+            {
+                MeshRenderer mr => mr.Material?.RenderQueue ?? 0,
+                SpriteRenderer sr => sr.SortingOrder,
+                _ => 0,
+            };
+            transparent.Add(new Blended(order, distance, i, r));
+        }
+        transparent.Sort(backToFront);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (var t in transparent)
+        {
+            switch (t.Renderer)
+            {
+                case MeshRenderer mr:
+                    DrawMesh(mr, false);
+                    DrawMesh(mr, true);
+                    break;
+                case LineRenderer lr: DrawLine(lr, camera, height); break;
+                case SpriteRenderer sr: DrawSprite(sr); break;
+                case TextLabel3D label: DrawLabel(label, camera, height); break;
+            }
+        }
+        transparent.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     void DrawMesh(MeshRenderer mr, bool transparentPass)
@@ -266,14 +307,8 @@ internal sealed class SceneDrawer
             up = label.Transform.TransformVector(Vector3.UnitY) * k;
         }
         var origin = label.Transform.Position;
-        // Seen from behind, a label of the overlay turns its text round so it still reads left to right, and draws it a
-        // little nearer, in front of whatever it lies on the front of.
-        var toCamera = camera.Transform.Position - origin;
-        if (!label.FaceCamera && label.Overlay && Vector3.Dot(Vector3.Cross(right, up), toCamera) > 0)
-        {
-            right = -right;
-            origin += Vector3.Normalize(toCamera) * (BehindLift * label.WorldFontSize / Math.Max(label.FontSize, 1e-6f));
-        }
+        // Seen from behind, a label of the overlay turns its text round so it still reads left to right.
+        if (!label.FaceCamera && label.Overlay && Vector3.Dot(Vector3.Cross(right, up), camera.Transform.Position - origin) > 0) right = -right;
         var text = label.Text;
         float width = Raylib.MeasureTextEx(font, text, baseSize, 0).X;
         float x = label.Alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };

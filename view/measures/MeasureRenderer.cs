@@ -18,8 +18,13 @@ public class MeasureRenderer : InputReceiver
     /// <summary>The least height of the value's line on screen, in pixels: a label drawn smaller (a small window, a
     /// zoomed-out view) grows its box and text until it reads, about the middle it has.</summary>
     public const float MinTextPixels = 11f;
+    /// <summary>The render queue of the lines: before the boxes and values (0) in the overlay.</summary>
+    public const int LineQueue = -1;
     // Growth beyond this would cover the cabinet with labels.
     const float MaxGrowth = 3f;
+    // A label seen this close to edge-on (the cosine between its face and the view) shows neither box nor value: they
+    // would be slivers, drawn over the cabinet from wherever the label lies.
+    const float EdgeOn = 0.2f;
 
     public SceneObject? Line { get; set; }
     public SceneObject? Box { get; set; }
@@ -34,6 +39,7 @@ public class MeasureRenderer : InputReceiver
     public UnitCallback? OnUnitInput { get; set; }
 
     MeshRenderer? _lineRenderer, _boxRenderer;
+    List<Material> _lineMaterials = new();
     bool _enabled;
     float _boxWidth = BoxWidth(0);
     float _growth = 1f;
@@ -44,6 +50,8 @@ public class MeasureRenderer : InputReceiver
 
     protected override void OnCreated()
     {
+        // A copy keeps its own line materials.
+        _lineMaterials = new List<Material>();
         _lineRenderer = Line?.GetComponent<MeshRenderer>();
         _boxRenderer = Box?.GetComponent<MeshRenderer>();
         InputTransform = () => Transform.Parent ?? Transform;
@@ -76,8 +84,8 @@ public class MeasureRenderer : InputReceiver
         }
     }
 
-    /// <summary>How much the box and text are drawn larger than their size in millimetres to stay readable; 1 when
-    /// they read as they are.</summary>
+    /// <summary>How much the box and text are drawn larger than their size in millimetres to stay readable: 1 when
+    /// they read as they are, 0 while the label is seen edge-on.</summary>
     public float Growth => _growth;
 
     protected override void OnFrame()
@@ -85,9 +93,11 @@ public class MeasureRenderer : InputReceiver
         if (ValueText == null || !ValueText!.Enabled || MainCamera() is not { } camera) return;
         float pixels = PixelsPerUnit(camera) * EditorTemplates.LabelFontSize;
         if (pixels <= 0) return;
-        float growth = Math.Clamp(MinTextPixels / pixels, 1f, MaxGrowth);
+        var toCamera = camera.Transform.Position - Transform.Position;
+        bool edgeOn = MathF.Abs(Vector3.Dot(Transform.Forward, toCamera)) < EdgeOn * toCamera.Length();
+        float growth = edgeOn ? 0f : Math.Clamp(MinTextPixels / pixels, 1f, MaxGrowth);
         // Small changes of the view leave the label alone, so a steady view changes nothing.
-        if (MathF.Abs(growth - _growth) < 0.01f * _growth) return;
+        if (growth == _growth || (growth > 0 && MathF.Abs(growth - _growth) < 0.01f * _growth)) return;
         _growth = growth;
         ApplyGrowth();
     }
@@ -159,9 +169,21 @@ public class MeasureRenderer : InputReceiver
     void SetState(bool enabled, Material? material, Color textColor)
     {
         _enabled = enabled;
-        if (_lineRenderer is not null) _lineRenderer.Material = material;
+        if (_lineRenderer is not null) _lineRenderer.Material = LineMaterial(material);
         if (_boxRenderer is not null) _boxRenderer.Material = material;
         if (ValueText != null) ValueText!.Color = textColor;
+    }
+
+    /// <summary>The state's material for the line: the same look, drawn before every box and value of the overlay, so a
+    /// label's line never cuts through another label.</summary>
+    Material? LineMaterial(Material? material)
+    {
+        if (material is null) return null;
+        foreach (var line in _lineMaterials)
+            if (line.Name == material.Name) return line;
+        var made = new Material(material) { RenderQueue = LineQueue };
+        _lineMaterials.Add(made);
+        return made;
     }
 
     /// <summary>Whether the value text is drawn.</summary>

@@ -13,9 +13,10 @@ public abstract class Renderer : Component
     public abstract bool HasContent { get; }
 
     /// <summary>
-    /// Drawn after the rest of the scene and over it, as on a sheet laid on the picture: overlay renderers still hide one
-    /// another by depth, but nothing else hides them. They show from both sides, and a text seen from behind reads the
-    /// right way round. For labels and handles that must read wherever the model is.
+    /// Drawn after the rest of the scene and over it, as on a sheet laid on the picture: overlay renderers are drawn by
+    /// their material's render queue (a sprite's sorting order), then far to near, so nearer ones cover farther ones, and
+    /// nothing else hides them. They show from both sides, and a text seen
+    /// from behind reads the right way round. For labels and handles that must read wherever the model is.
     /// </summary>
     public bool Overlay { get; set; }
 

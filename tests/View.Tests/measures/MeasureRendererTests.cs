@@ -114,7 +114,11 @@ public sealed class MeasureRendererTests : IDisposable
         Assert.Same(label.Positive, box.Material);
         Assert.Equal(Color.White, label.ValueText!.Color);
         label.SetBad();
-        Assert.Same(label.Negative, label.Line!.GetComponent<MeshRenderer>()!.Material);
+        // The line looks as the box does, and goes before every box of the overlay.
+        var line = label.Line!.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal(label.Negative!.Color, line.Color);
+        Assert.Equal(MeasureRenderer.LineQueue, line.RenderQueue);
+        Assert.True(line.RenderQueue < label.Negative.RenderQueue);
         label.SetFree();
         Assert.Same(label.Neutral, box.Material);
         Assert.Equal(Color.Black, label.ValueText.Color);
