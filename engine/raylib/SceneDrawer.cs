@@ -51,6 +51,31 @@ internal sealed class SceneDrawer
         }
     }
 
+    // Lines, sprites and labels are quads in Raylib's batch, drawn together at the next mesh or the end of a pass, with
+    // back faces kept; meshes are drawn at once with back faces culled. A flush for every quad would cost a draw call each.
+    bool quadsPending, cullingOff;
+
+    /// <summary>Before quads go into the batch: back faces are drawn.</summary>
+    void BeginQuads()
+    {
+        if (cullingOff) return;
+        Rlgl.DisableBackfaceCulling();
+        cullingOff = true;
+    }
+
+    /// <summary>Draws the quads in the batch, and culls back faces again.</summary>
+    void FlushQuads()
+    {
+        if (quadsPending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            quadsPending = false;
+        }
+        if (!cullingOff) return;
+        Rlgl.EnableBackfaceCulling();
+        cullingOff = false;
+    }
+
     public void Draw(EngineHost host, Camera camera, IReadOnlyList<Renderer> visible, int width, int height)
     {
         shader.SetLight(host.GetOrAddSystem<RenderSettings>());
@@ -64,6 +89,7 @@ internal sealed class SceneDrawer
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        (quadsPending, cullingOff) = (false, false);
 
         var camPos = camera.Transform.Position;
         overlay.Clear();
@@ -115,9 +141,9 @@ internal sealed class SceneDrawer
                     break;
             }
         }
+        FlushQuads();
         if (transparent.Count == 0) return;
         transparent.Sort(backToFront);
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var t in transparent)
         {
@@ -129,7 +155,7 @@ internal sealed class SceneDrawer
             }
         }
         transparent.Clear();
-        Rlgl.DrawRenderBatchActive();
+        FlushQuads();
         Rlgl.EnableDepthMask();
     }
 
@@ -156,7 +182,7 @@ internal sealed class SceneDrawer
             transparent.Add(new Blended(order, distance, i, r));
         }
         transparent.Sort(backToFront);
-        Rlgl.DrawRenderBatchActive();
+        FlushQuads();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         foreach (var t in transparent)
@@ -173,7 +199,7 @@ internal sealed class SceneDrawer
             }
         }
         transparent.Clear();
-        Rlgl.DrawRenderBatchActive();
+        FlushQuads();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
     }
@@ -182,6 +208,7 @@ internal sealed class SceneDrawer
     {
         var mesh = mr.Mesh;
         if (mesh is null) return;
+        FlushQuads();
         var data = gpu.Get(mesh);
         if (data is null) return;
         var model = Interop.ToRaylib(mr.Transform.LocalToWorldMatrix);
@@ -215,7 +242,7 @@ internal sealed class SceneDrawer
         float perDepth = lr.WidthInPixels
             ? 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 360f) / Math.Max(1, targetHeight) : 0f;
         var c = Interop.ToRaylib(lr.Color);
-        Rlgl.DisableBackfaceCulling();
+        BeginQuads();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -239,8 +266,7 @@ internal sealed class SceneDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        quadsPending = true;
     }
 
     static float HalfWidth(LineRenderer lr, Vector3 at, Vector3 camPos, Vector3 forward, float perDepth)
@@ -265,7 +291,7 @@ internal sealed class SceneDrawer
         Span<Vector3> p = stackalloc Vector3[4];
         sr.GetWorldCorners(p);
         var c = Interop.ToRaylib(sr.Color);
-        Rlgl.DisableBackfaceCulling();
+        BeginQuads();
         Rlgl.SetTexture(texId);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -275,8 +301,7 @@ internal sealed class SceneDrawer
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p[3].X, p[3].Y, p[3].Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        quadsPending = true;
     }
 
     /// <summary>A font size near the label's height on screen, so near labels stay sharp and far ones cheap.</summary>
@@ -317,7 +342,7 @@ internal sealed class SceneDrawer
         float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
         var c = Interop.ToRaylib(label.Color);
 
-        Rlgl.DisableBackfaceCulling();
+        BeginQuads();
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -344,7 +369,6 @@ internal sealed class SceneDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        quadsPending = true;
     }
 }
