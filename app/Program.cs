@@ -68,7 +68,7 @@ public static class Program
         AppExit? exit = null;
         var backend = new RaylibBackend(new RaylibBackendOptions
         {
-            Title = "Orvane", Width = width, Height = height, MinWidth = MinimumWidth, MinHeight = MinimumHeight,
+            Title = "Orvane", Width = width, Height = height, MinWidth = MinimumWidth, MinHeight = MinimumHeight, Antialiasing = true,
             // The display gone, the way out runs where the loop stopped and the process ends after it.
             OnDisplayLost = () => exit?.RunWithoutDisplay(),
         });

@@ -24,10 +24,11 @@ public class WindowFrameBench
     EngineHost _host = null!;
 
     /// <summary>Builds the project scene in a window and opens the wardrobe; runs frames until the editor rests.</summary>
-    public static (RaylibBackend Backend, EngineHost Host) OpenWardrobe()
+    /// <param name="multisampling">Opens the window with multisampling, as the app does, where the display offers it.</param>
+    public static (RaylibBackend Backend, EngineHost Host) OpenWardrobe(bool multisampling = false)
     {
         LayoutBuilder.ResetStaticState();
-        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane bench", Width = 1280, Height = 720 });
+        var backend = new RaylibBackend(new RaylibBackendOptions { Title = "Orvane bench", Width = 1280, Height = 720, Antialiasing = multisampling });
         var host = new EngineHost(backend);
         host.Folders = Folders.CreateTemporary();
         MorphMeshes.Register(host.Resources);

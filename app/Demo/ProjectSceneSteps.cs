@@ -24,11 +24,15 @@ namespace Orvane.App.Demo;
 /// renamed <see cref="SteadyEdits"/> times <see cref="SteadyPace"/> seconds apart, to <see cref="EditedName"/> and the
 /// edit's number, a line after each), "hang" (the cabinet renamed, its save written, then the main loop stops for good, as
 /// a hung app's does; a line says so), "damaged" (the wardrobe closed, its stored document cut in half and opened
-/// again: the message over the projects). Without a current project it first makes a wardrobe from the dealer's template.
+/// again: the message over the projects), "furnished" (the wardrobe made two columns, a double door on the left, open
+/// shelves over three drawers on the right, each part dropped as a drag drops it). Without a current project it first
+/// makes a wardrobe from the dealer's template. <see cref="OrbitVariable"/> ("pitch,yaw" in degrees) turns the orbit once
+/// the step is played.
 /// </summary>
 public static class ProjectSceneSteps
 {
     public const string StepVariable = "ORVANE_PROJECT_STEP";
+    public const string OrbitVariable = "ORVANE_PROJECT_ORBIT";
     public const string DemoDealer = "holzwerk-alder";
     /// <summary>The demo dealer without a price list.</summary>
     public const string NoPriceDealer = "schreinerei-brenn";
@@ -180,9 +184,45 @@ public static class ProjectSceneSteps
                         if (edit < SteadyEdits) yield return new WaitSeconds(SteadyPace);
                     }
                     break;
+                case "furnished":
+                    foreach (var _ in Furnish(editor)) yield return null;
+                    break;
+            }
+            if (Environment.GetEnvironmentVariable(OrbitVariable) is { Length: > 0 } orbit && Screens.Editor.CameraController.CameraHandle is { } pivot)
+            {
+                var angles = orbit.Split(',').Select(a => float.Parse(a, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+                pivot.Transform.LocalRotation = Euler.ToQuaternion(angles[0], angles.Length > 1 ? angles[1] : 0, 0);
             }
             for (int i = 0; i < 10; i++) yield return null;
             _ready = true;
+        }
+
+        /// <summary>Drops parts as a drag from the catalog would, each at its share of the cabinet's front (0..1 across
+        /// and up): a column split in the middle, then the right column's middle board, drawers below it, shelves above,
+        /// and the removal of the door before the shelves.</summary>
+        IEnumerable<int> Furnish(QarvoEditor editor)
+        {
+            var drops = new (string Item, float X, float Y)[]
+            {
+                ("SplitItem::Column", 0.5f, 0.5f), ("SplitItem::MiddleBoard", 0.75f, 0.5f),
+                ("OuterDrawerItem::Triple", 0.75f, 0.25f), ("SplitItem::Shelf", 0.75f, 0.75f), ("ClearItem::Item", 0.8f, 0.85f),
+            };
+            foreach (var (item, x, y) in drops)
+            {
+                var root = editor.Workspace.CurrentEnvironment!.RootFields[0];
+                var camera = Screens.Editor.MainCamera;
+                var at = camera.WorldToScreenPoint(root.ContainerRenderer!.Transform.TransformPoint(
+                    new Vector3(root.FieldWidth * x, root.FieldHeight * y, root.WidgetPositionZ)));
+                var ray = camera.ScreenPointToRay(new Vector2(at.X, at.Y));
+                if (editor.Workspace.OnItemDragStarted(item, 1))
+                {
+                    editor.Workspace.OnItemDragMoved(ray);
+                    yield return 0;
+                    editor.Workspace.OnItemDrop(ray);
+                }
+                editor.Workspace.OnItemDragEnded();
+                for (int i = 0; i < 5; i++) yield return i;
+            }
         }
 
         void OpenShelves()

@@ -8,8 +8,9 @@ namespace Orvane.Backend.Seed;
 /// </summary>
 internal static class SeedDecors
 {
-    /// <summary>The side of a decor texture in pixels.</summary>
-    public const int Size = 2048;
+    /// <summary>The side of a decor texture in pixels: width and height add up to 4000, so the client halves them on
+    /// arrival (it quarters pictures larger than that) and keeps 1000 pixels, about 2 mm a pixel up a 2 m front.</summary>
+    public const int Size = 2000;
 
     /// <summary>The side of a decor's thumbnail, as of the other catalog thumbnails.</summary>
     public const int ThumbnailSize = 128;
@@ -52,33 +53,44 @@ internal static class SeedDecors
         lock (drawnFiles)
             if (drawnFiles.TryGetValue(fileName, out var kept) && kept.TryGetTarget(out var files)) return files;
         var texture = Draw(fileName);
-        var drawn = new Files(ImageCodec.EncodePng(texture), ImageCodec.EncodePng(Shrink(texture, Size / ThumbnailSize)));
+        var drawn = new Files(ImageCodec.EncodePng(texture), ImageCodec.EncodePng(Shrink(texture, ThumbnailSize)));
         lock (drawnFiles) drawnFiles[fileName] = new WeakReference<Files>(drawn);
         return drawn;
     }
 
-    // Each pixel of the smaller picture the mean of a block of the larger one (the decors are seamless and have no
-    // hard edges, so a box filter is all a thumbnail needs).
-    static Texture2D Shrink(Texture2D texture, int factor)
+    // Each pixel of the smaller picture the mean of the square of the larger one it covers, the pixels cut by its edges
+    // weighed by the part inside (the decors are seamless and have no hard edges, so a box filter is all a thumbnail needs).
+    static Texture2D Shrink(Texture2D texture, int size)
     {
-        int size = texture.Width / factor, width = texture.Width;
+        int width = texture.Width;
         var source = texture.Pixels;
-        var result = new byte[size * size * 4];
-        var half = factor * factor / 2;
-        Parallel.For(0, size, y =>
+        double step = (double)width / size;
+        // Across first, into rows of the smaller width; then up, into the result.
+        var across = new double[width * size * 4];
+        Parallel.For(0, width, y =>
         {
-            Span<int> sums = stackalloc int[4];
             for (var x = 0; x < size; x++)
             {
-                sums.Clear();
-                for (var j = 0; j < factor; j++)
+                double from = x * step, to = from + step;
+                for (var i = (int)from; i < Math.Min(width, (int)Math.Ceiling(to)); i++)
                 {
-                    var at = ((y * factor + j) * width + x * factor) * 4;
-                    for (var i = 0; i < factor * 4; i += 4)
-                        for (var c = 0; c < 4; c++) sums[c] += source[at + i + c];
+                    var w = Math.Min(to, i + 1) - Math.Max(from, i);
+                    for (var c = 0; c < 4; c++) across[(y * size + x) * 4 + c] += source[(y * width + i) * 4 + c] * w;
                 }
-                for (var c = 0; c < 4; c++) result[(y * size + x) * 4 + c] = (byte)((sums[c] + half) / (factor * factor));
             }
+        });
+        var result = new byte[size * size * 4];
+        Parallel.For(0, size, y =>
+        {
+            double from = y * step, to = from + step;
+            for (var x = 0; x < size; x++)
+                for (var c = 0; c < 4; c++)
+                {
+                    double sum = 0;
+                    for (var j = (int)from; j < Math.Min(width, (int)Math.Ceiling(to)); j++)
+                        sum += across[(j * size + x) * 4 + c] * (Math.Min(to, j + 1) - Math.Max(from, j));
+                    result[(y * size + x) * 4 + c] = Byte(sum / (step * step));
+                }
         });
         return new Texture2D(size, size, result) { Name = texture.Name };
     }

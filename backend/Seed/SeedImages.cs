@@ -27,22 +27,29 @@ internal static class SeedImages
             return inBar ? (255, 255, 255) : colour;
         }));
 
-    /// <summary>A room-like view: a wall gradient, a floor and a cabinet of light and dark fronts.</summary>
+    /// <summary>
+    /// A room-like view: a wall gradient, a floor and a cabinet of four doors in one decor, seen a little from the right:
+    /// its right side shows, in the shade, and the light from above brightens every door alike towards the top.
+    /// </summary>
     public static Texture2D Room(int width, int height, int seed)
     {
         var (r, g, b) = ColourOf("room" + seed);
+        int left = width / 4, right = width * 3 / 4, top = height / 5, bottom = height * 3 / 4, door = width / 8, depth = width / 32;
         return Draw(width, height, (x, y) =>
         {
-            if (y > height * 3 / 4) return (Scale(150, 1 - 0.2 * y / height), Scale(110, 1.0), Scale(80, 1.0));
-            var inCabinet = x > width / 4 && x < width * 3 / 4 && y > height / 5;
-            if (inCabinet)
+            if (y > bottom) return (Scale(150, 1 - 0.2 * y / height), Scale(110, 1.0), Scale(80, 1.0));
+            // Lit from above: the top of the fronts a little brighter than their feet.
+            var light = 1.0 - 0.06 * (y - top) / Math.Max(1, bottom - top);
+            if (x >= left && x < right && y > top)
             {
-                var door = (x - width / 4) / (width / 8);
-                var seam = (x - width / 4) % (width / 8) < 3;
-                return seam ? (60, 60, 60) : door % 2 == 0 ? (r, g, b) : (Scale(r, 1.2), Scale(g, 1.2), Scale(b, 1.2));
+                var seam = (x - left) % door < 3;
+                return seam ? (60, 60, 60) : (Scale(r, light), Scale(g, light), Scale(b, light));
             }
-            var light = 0.8 + 0.2 * x / width;
-            return (Scale(230, light), Scale(225, light), Scale(215, light));
+            // The side recedes: its top edge drops towards the back.
+            if (x >= right && x < right + depth && y > top + (x - right) / 2)
+                return (Scale(r, 0.8 * light), Scale(g, 0.8 * light), Scale(b, 0.8 * light));
+            var wall = 0.8 + 0.2 * x / width;
+            return (Scale(230, wall), Scale(225, wall), Scale(215, wall));
         });
     }
 

@@ -60,10 +60,24 @@ internal static class Seeder
 
     const int MinDemoPassword = 8;
 
+    /// <summary>The setting that names the drawing of the decors a folder holds: the side of its pictures.</summary>
+    const string DecorsSetting = "seed_decors";
+
+    static string DecorsDrawing => SeedDecors.Size.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void EnsureSeeded(BackendState state, string dataDirectory)
     {
+        bool seeded, decorsDrawn;
         using (var reader = state.Database.Open())
-            if (Database.Scalar(reader, "SELECT value FROM settings WHERE key = 'seeded'") is not null) return;
+        {
+            seeded = Database.Scalar(reader, "SELECT value FROM settings WHERE key = 'seeded'") is not null;
+            decorsDrawn = Database.Scalar(reader, "SELECT value FROM settings WHERE key = $k", ("$k", DecorsSetting)) as string == DecorsDrawing;
+        }
+        if (seeded)
+        {
+            if (!decorsDrawn) RedrawDecors(state);
+            return;
+        }
 
         var realm = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "realm.json")))!.AsObject();
         var catalog = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "catalog.json")))!.AsObject();
@@ -97,6 +111,48 @@ internal static class Seeder
         SeedCategories(connection, realm["Categories"]!.AsArray(), itemsByName, flavor, now);
 
         Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ('seeded', $now)", ("$now", DbTime.Write(now)));
+        Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ($k, $v)", ("$k", DecorsSetting), ("$v", DecorsDrawing));
+    }
+
+    /// <summary>
+    /// A folder seeded with an earlier drawing of the decors gets the present one: the seed's own decor files (by their
+    /// catalog ids and names) and their thumbnails are replaced in one transaction, and the realm's item-file journal is
+    /// bumped so clients fetch them again. Nothing else of the folder changes.
+    /// </summary>
+    static void RedrawDecors(BackendState state)
+    {
+        var catalog = JsonNode.Parse(File.ReadAllText(Path.Combine(SeedFolder, "catalog.json")))!.AsObject();
+        var items = catalog["Items"]!.AsArray();
+        var decors = DrawDecors(items);
+        state.Database.Write(transaction =>
+        {
+            var connection = transaction.Connection;
+            if (Database.Scalar(connection, "SELECT value FROM settings WHERE key = $k", ("$k", DecorsSetting)) as string == DecorsDrawing) return;
+            int replaced = 0;
+            foreach (var node in items)
+            {
+                var item = node!.AsObject();
+                foreach (var file in item["ItemFiles"]?.AsArray() ?? [])
+                {
+                    var name = (string)file!["FileName"]!;
+                    if (!decors.TryGetValue(name, out var decor)) continue;
+                    replaced += Update(connection, "id = $id", ("$id", (long)file["Id"]!), name, decor.Png);
+                    var itemName = item["ItemProperties"]!.AsArray().Select(p => p!.AsObject()).First(p => (string)p["Key"]! == "Name")["Value"]!.GetValue<string>();
+                    replaced += Update(connection, "id = (SELECT thumb_file_id FROM items WHERE id = $id)", ("$id", (long)item["Id"]!),
+                        "thumb_" + itemName.Replace("::", "_") + ".png", decor.Thumbnail);
+                }
+            }
+            if (replaced > 0) JournalStore.Bump(transaction, RealmId, "ItemFile");
+            Database.Execute(connection, "INSERT INTO settings (key, value) VALUES ($k, $v) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+                ("$k", DecorsSetting), ("$v", DecorsDrawing));
+        });
+    }
+
+    static int Update(SqliteConnection connection, string where, (string Name, object? Value) id, string fileName, byte[] content)
+    {
+        using var command = Database.Command(connection, $"UPDATE files SET content = $content WHERE {where} AND file_name = $name",
+            id, ("$name", fileName), ("$content", content));
+        return command.ExecuteNonQuery();
     }
 
     /// <summary>The catalog's decor textures with their thumbnails, drawn side by side: each PNG encodes on one thread.</summary>

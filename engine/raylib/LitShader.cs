@@ -6,8 +6,9 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Orvane.Engine.RaylibHost;
 
 /// <summary>
-/// The surface shader: texture times colour, lit by one directional light plus ambient (or unlit), with
-/// texture tiling and offset. Lighting is computed in our world space, which the model matrix maps into.
+/// The surface shader: texture times colour, lit by a key and a fill light over an ambient that blends from the
+/// ground's colour below to the sky's above (or unlit), with texture tiling and offset. Lighting is computed in our
+/// world space, which the model matrix maps into.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -40,7 +41,10 @@ internal sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundColor;
         uniform int lit;
         out vec4 finalColor;
         void main()
@@ -51,8 +55,9 @@ internal sealed class LitShader : IDisposable
             {
                 // Normals come from the mesh; mirrored objects are drawn without culling, so gl_FrontFacing would lie.
                 vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                rgb = base.rgb * (ambientColor + lightColor * diffuse);
+                vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
+                vec3 light = ambient + lightColor * max(dot(n, -lightDir), 0.0) + fillColor * max(dot(n, -fillDir), 0.0);
+                rgb = base.rgb * light;
             }
             finalColor = vec4(rgb, base.a);
         }
@@ -60,7 +65,7 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
     public RMaterial Material;
-    readonly int locTiling, locLightDir, locLightColor, locAmbient, locLit;
+    readonly int locTiling, locLightDir, locLightColor, locFillDir, locFillColor, locAmbient, locGround, locLit;
 
     public unsafe LitShader()
     {
@@ -69,7 +74,10 @@ internal sealed class LitShader : IDisposable
         locTiling = Raylib.GetShaderLocation(Shader, "texTiling");
         locLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        locFillDir = Raylib.GetShaderLocation(Shader, "fillDir");
+        locFillColor = Raylib.GetShaderLocation(Shader, "fillColor");
         locAmbient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        locGround = Raylib.GetShaderLocation(Shader, "groundColor");
         locLit = Raylib.GetShaderLocation(Shader, "lit");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
@@ -78,9 +86,14 @@ internal sealed class LitShader : IDisposable
     public void SetLight(RenderSettings s)
     {
         Raylib.SetShaderValue(Shader, locLightDir, s.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, locLightColor, new Vector3(s.LightColor.R, s.LightColor.G, s.LightColor.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, locAmbient, new Vector3(s.AmbientColor.R, s.AmbientColor.G, s.AmbientColor.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, locLightColor, Rgb(s.LightColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, locFillDir, s.FillDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, locFillColor, Rgb(s.FillColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, locAmbient, Rgb(s.AmbientColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, locGround, Rgb(s.GroundColor), ShaderUniformDataType.Vec3);
     }
+
+    static Vector3 Rgb(Orvane.Engine.Color c) => new(c.R, c.G, c.B);
 
     public unsafe void SetSurface(Orvane.Engine.Material m, RTexture texture)
     {

@@ -61,6 +61,10 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
     }
 
+    /// <summary>Whether the window draws with multisampling: asked for by <see cref="RaylibBackendOptions.Antialiasing"/>,
+    /// offered by the display and granted. Pictures drawn into textures never are.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>The overlay painter, for measuring text; valid while the window is open.</summary>
     public RaylibPainter? Painter => painter;
 
@@ -79,7 +83,9 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         }
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        // The hint is given only where the display can honour it: a window it cannot make would not open at all.
+        bool multisample = options.Antialiasing && Multisampling.DisplayOffers();
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
@@ -93,6 +99,9 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         open = true;
         host.ClipboardWriter = text => Raylib.SetClipboardText(text);
         XlibFaults.Install(options.OnDisplayLost);
+        Multisampled = multisample && Multisampling.WindowSamples() is not 0;
+        if (options.Antialiasing)
+            Log.Info(Multisampled ? $"Multisampling: {Multisampling.Samples} samples a pixel." : "Multisampling: off, the display offers none.");
         // Escape is the application's "Cancel" key, not a request to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (minimumSize != (0, 0)) Raylib.SetWindowMinSize(minimumSize.Width, minimumSize.Height);

@@ -6,7 +6,8 @@ public sealed class RaylibBackendOptions
     public string Title { get; set; } = "Orvane";
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
-    /// <summary>4x multisampling; off by default because some virtual displays lack multisampled visuals.</summary>
+    /// <summary>4x multisampling where the display offers it (the window opens without it elsewhere); off by default, so
+    /// that pictures drawn for tests have hard edges.</summary>
     public bool Antialiasing { get; set; }
     public bool Resizable { get; set; } = true;
     /// <summary>The smallest size the window can be made, in pixels; 0 for no limit. A smaller

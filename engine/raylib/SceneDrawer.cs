@@ -5,15 +5,20 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Orvane.Engine.RaylibHost;
 
-/// <summary>Draws what one camera sees: opaque surfaces, lines, then transparent surfaces, sprites and labels back to front.</summary>
+/// <summary>Draws what one camera sees: opaque surfaces, lines, then transparent surfaces, sprites and labels back to front;
+/// then the overlay renderers over all of it, far to near.</summary>
 internal sealed class SceneDrawer
 {
     readonly GpuResources gpu;
     readonly LitShader shader;
     readonly FontCache fonts;
     readonly List<Blended> transparent = new();
+    readonly List<Renderer> overlay = new();
     Vector3[] linePoints = new Vector3[8];
     const int LabelFontSize = 72;
+    // How much nearer than its centre an overlay text counts when the overlay is sorted, in units of its object's space:
+    // a text lies on its box or button a unit in front, and must come after it whichever side the camera is on.
+    const float TextAhead = 1.5f;
 
     /// <summary>A draw of the blended pass: the renderer itself, so that a frame makes no closures.</summary>
     readonly record struct Blended(int Order, float Distance, int Index, Renderer Renderer);
@@ -46,6 +51,31 @@ internal sealed class SceneDrawer
         }
     }
 
+    // Lines, sprites and labels are quads in Raylib's batch, drawn together at the next mesh or the end of a pass, with
+    // back faces kept; meshes are drawn at once with back faces culled. A flush for every quad would cost a draw call each.
+    bool quadsPending, cullingOff;
+
+    /// <summary>Before quads go into the batch: back faces are drawn.</summary>
+    void BeginQuads()
+    {
+        if (cullingOff) return;
+        Rlgl.DisableBackfaceCulling();
+        cullingOff = true;
+    }
+
+    /// <summary>Draws the quads in the batch, and culls back faces again.</summary>
+    void FlushQuads()
+    {
+        if (quadsPending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            quadsPending = false;
+        }
+        if (!cullingOff) return;
+        Rlgl.EnableBackfaceCulling();
+        cullingOff = false;
+    }
+
     public void Draw(EngineHost host, Camera camera, IReadOnlyList<Renderer> visible, int width, int height)
     {
         shader.SetLight(host.GetOrAddSystem<RenderSettings>());
@@ -59,52 +89,17 @@ internal sealed class SceneDrawer
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        (quadsPending, cullingOff) = (false, false);
 
         var camPos = camera.Transform.Position;
-        transparent.Clear();
-        int index = 0;
+        overlay.Clear();
         for (int v = 0; v < visible.Count; v++)
+            if (visible[v].Overlay) overlay.Add(visible[v]);
+        DrawPass(visible, camera, camPos, height);
+        if (overlay.Count > 0)
         {
-            var r = visible[v];
-            float dist = Vector3.DistanceSquared(r.Bounds.Center, camPos);
-            switch (r)
-            {
-                case MeshRenderer mr:
-                    DrawMesh(mr, false);
-                    int? order = null;
-                    foreach (var m in mr.Materials)
-                        if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
-                    if (order is { } o) transparent.Add(new Blended(o, dist, index++, mr));
-                    break;
-                case LineRenderer lr:
-                    DrawLine(lr, camPos);
-                    break;
-                case SpriteRenderer sr:
-                    transparent.Add(new Blended(sr.SortingOrder, dist, index++, sr));
-                    break;
-                case TextLabel3D label:
-                    transparent.Add(new Blended(0, dist, index++, label));
-                    break;
-            }
-        }
-
-        if (transparent.Count > 0)
-        {
-            transparent.Sort(backToFront);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            foreach (var t in transparent)
-            {
-                switch (t.Renderer)
-                {
-                    case MeshRenderer mr: DrawMesh(mr, true); break;
-                    case SpriteRenderer sr: DrawSprite(sr); break;
-                    case TextLabel3D label: DrawLabel(label, camera, height); break;
-                }
-            }
-            transparent.Clear();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
+            DrawOverlay(camera, camPos, height);
+            overlay.Clear();
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -116,15 +111,109 @@ internal sealed class SceneDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Draws everything but the overlay: opaque surfaces and lines by depth, then the blended ones back to front.</summary>
+    void DrawPass(IReadOnlyList<Renderer> renderers, Camera camera, Vector3 camPos, int height)
+    {
+        transparent.Clear();
+        int index = 0;
+        for (int v = 0; v < renderers.Count; v++)
+        {
+            var r = renderers[v];
+            if (r.Overlay) continue;
+            float dist = Vector3.DistanceSquared(r.Bounds.Center, camPos);
+            switch (r)
+            {
+                case MeshRenderer mr:
+                    DrawMesh(mr, false);
+                    int? order = null;
+                    foreach (var m in mr.Materials)
+                        if (m is { Transparent: true }) order = Math.Max(order ?? int.MinValue, m.RenderQueue);
+                    if (order is { } o) transparent.Add(new Blended(o, dist, index++, mr));
+                    break;
+                case LineRenderer lr:
+                    DrawLine(lr, camera, height);
+                    break;
+                case SpriteRenderer sr:
+                    transparent.Add(new Blended(sr.SortingOrder, dist, index++, sr));
+                    break;
+                case TextLabel3D label:
+                    transparent.Add(new Blended(0, dist, index++, label));
+                    break;
+            }
+        }
+        FlushQuads();
+        if (transparent.Count == 0) return;
+        transparent.Sort(backToFront);
+        Rlgl.DisableDepthMask();
+        foreach (var t in transparent)
+        {
+            switch (t.Renderer)
+            {
+                case MeshRenderer mr: DrawMesh(mr, true); break;
+                case SpriteRenderer sr: DrawSprite(sr); break;
+                case TextLabel3D label: DrawLabel(label, camera, height); break;
+            }
+        }
+        transparent.Clear();
+        FlushQuads();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Draws the overlay over the picture as a painter does, without depth: by render queue (sprites by sorting order),
+    /// then far to near, so a nearer label covers a farther one and a label's value its box. Clearing the depth buffer
+    /// for it instead would cost a whole multisampled buffer every frame.
+    /// </summary>
+    void DrawOverlay(Camera camera, Vector3 camPos, int height)
+    {
+        transparent.Clear();
+        for (int i = 0; i < overlay.Count; i++)
+        {
+            var r = overlay[i];
+            float distance = Vector3.Distance(r.Bounds.Center, camPos);
+            // A text goes after the surfaces it lies on, from either side.
+            if (r is TextLabel3D label) distance -= TextAhead * label.WorldFontSize / Math.Max(label.FontSize, 1e-6f);
+            int order = r switch
+            {
+                MeshRenderer mr => mr.Material?.RenderQueue ?? 0,
+                SpriteRenderer sr => sr.SortingOrder,
+                _ => 0,
+            };
+            transparent.Add(new Blended(order, distance, i, r));
+        }
+        transparent.Sort(backToFront);
+        FlushQuads();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (var t in transparent)
+        {
+            switch (t.Renderer)
+            {
+                case MeshRenderer mr:
+                    DrawMesh(mr, false);
+                    DrawMesh(mr, true);
+                    break;
+                case LineRenderer lr: DrawLine(lr, camera, height); break;
+                case SpriteRenderer sr: DrawSprite(sr); break;
+                case TextLabel3D label: DrawLabel(label, camera, height); break;
+            }
+        }
+        transparent.Clear();
+        FlushQuads();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
     void DrawMesh(MeshRenderer mr, bool transparentPass)
     {
         var mesh = mr.Mesh;
         if (mesh is null) return;
+        FlushQuads();
         var data = gpu.Get(mesh);
         if (data is null) return;
         var model = Interop.ToRaylib(mr.Transform.LocalToWorldMatrix);
-        // A mirroring transform (negative scale) turns the winding around.
-        bool mirrored = mr.Transform.LocalToWorldMatrix.GetDeterminant() < 0;
+        // A mirroring transform (negative scale) turns the winding around; the overlay shows both sides.
+        bool mirrored = mr.Overlay || mr.Transform.LocalToWorldMatrix.GetDeterminant() < 0;
         if (mirrored) Rlgl.DisableBackfaceCulling();
         for (int s = 0; s < data.Parts.Length; s++)
         {
@@ -140,16 +229,20 @@ internal sealed class SceneDrawer
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawLine(LineRenderer lr, Vector3 camPos)
+    void DrawLine(LineRenderer lr, Camera camera, int targetHeight)
     {
         int count = lr.PositionCount;
         if (count < 2) return;
         if (linePoints.Length < count) linePoints = new Vector3[Math.Max(count, linePoints.Length * 2)];
         var pts = linePoints.AsSpan(0, count);
         lr.GetWorldPositions(pts);
-        float half = lr.EffectiveWidth * 0.5f;
+        var camPos = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        // A width in pixels is a world width that grows with the distance from the camera.
+        float perDepth = lr.WidthInPixels
+            ? 2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 360f) / Math.Max(1, targetHeight) : 0f;
         var c = Interop.ToRaylib(lr.Color);
-        Rlgl.DisableBackfaceCulling();
+        BeginQuads();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -163,15 +256,24 @@ internal sealed class SceneDrawer
             var toCam = camPos - (a + b) * 0.5f;
             var side = Vector3.Cross(d, toCam);
             if (side.LengthSquared() < 1e-16f) continue;
-            side = Vector3.Normalize(side) * half;
+            side = Vector3.Normalize(side);
+            float halfA = HalfWidth(lr, a, camPos, forward, perDepth), halfB = HalfWidth(lr, b, camPos, forward, perDepth);
             // Extend each end by half the width so that joints between segments close.
-            var ext = Vector3.Normalize(d) * half;
-            Quad(a - ext - side, a - ext + side, b + ext + side, b + ext - side);
+            var along = Vector3.Normalize(d);
+            var a0 = a - along * halfA;
+            var b0 = b + along * halfB;
+            Quad(a0 - side * halfA, a0 + side * halfA, b0 + side * halfB, b0 - side * halfB);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        quadsPending = true;
+    }
+
+    static float HalfWidth(LineRenderer lr, Vector3 at, Vector3 camPos, Vector3 forward, float perDepth)
+    {
+        if (!lr.WidthInPixels) return lr.EffectiveWidth * 0.5f;
+        float depth = MathF.Max(Vector3.Dot(at - camPos, forward), 1e-4f);
+        return lr.EffectiveWidth * 0.5f * depth * perDepth;
     }
 
     static void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
@@ -189,7 +291,7 @@ internal sealed class SceneDrawer
         Span<Vector3> p = stackalloc Vector3[4];
         sr.GetWorldCorners(p);
         var c = Interop.ToRaylib(sr.Color);
-        Rlgl.DisableBackfaceCulling();
+        BeginQuads();
         Rlgl.SetTexture(texId);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -199,8 +301,7 @@ internal sealed class SceneDrawer
         Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p[3].X, p[3].Y, p[3].Z);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        quadsPending = true;
     }
 
     /// <summary>A font size near the label's height on screen, so near labels stay sharp and far ones cheap.</summary>
@@ -231,6 +332,8 @@ internal sealed class SceneDrawer
             up = label.Transform.TransformVector(Vector3.UnitY) * k;
         }
         var origin = label.Transform.Position;
+        // Seen from behind, a label of the overlay turns its text round so it still reads left to right.
+        if (!label.FaceCamera && label.Overlay && Vector3.Dot(Vector3.Cross(right, up), camera.Transform.Position - origin) > 0) right = -right;
         var text = label.Text;
         float width = Raylib.MeasureTextEx(font, text, baseSize, 0).X;
         float x = label.Alignment switch { TextAlignment.Left => 0, TextAlignment.Right => -width, _ => -width * 0.5f };
@@ -239,7 +342,7 @@ internal sealed class SceneDrawer
         float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
         var c = Interop.ToRaylib(label.Color);
 
-        Rlgl.DisableBackfaceCulling();
+        BeginQuads();
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -266,7 +369,6 @@ internal sealed class SceneDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        quadsPending = true;
     }
 }

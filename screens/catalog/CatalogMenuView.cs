@@ -195,16 +195,15 @@ public class CatalogMenuView : UiView<CatalogMenu>
         ViewportGroup.Enabled = false;
     }
 
-    /// <summary>While an item is dragged out of the list, the list keeps its scroll position.</summary>
+    /// <summary>From the press that starts an item's drag to its release, the list keeps its scroll position: the
+    /// pointer leaving the thumbnail over the list would otherwise drag the list along.</summary>
     void UpdateScrollRect()
     {
         if (ScrollRect is null) return;
-        var point = Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.MousePosition;
-        var viewport = ScrollRect.Viewport ?? ScrollRect.RectTransform;
-        if (!viewport.ContainsScreenPoint(point) && _startClick && _dragStart)
+        if (_startClick && _dragStart)
         {
             ScrollRect.StopMovement();
-            ScrollRect.VerticalNormalizedPosition = _scrollPosition;
+            if (ScrollRect.VerticalNormalizedPosition != _scrollPosition) ScrollRect.VerticalNormalizedPosition = _scrollPosition;
         }
         else _scrollPosition = ScrollRect.VerticalNormalizedPosition;
     }

@@ -103,8 +103,9 @@ public sealed class ProjectSceneScreens
         }
     }
 
-    /// <summary>The part of the window beside the open catalog and inquiry, in screen pixels: the editor frames the
-    /// cabinets there.</summary>
+    /// <summary>The part of the window under the toolbar, beside the open catalog and inquiry and clear of the buttons
+    /// floating over the editor (the view modes, the removal button), in screen pixels: the editor frames the cabinets
+    /// there and keeps its drop tags there.</summary>
     public Engine.Rect FreeEditorArea
     {
         get
@@ -112,8 +113,37 @@ public sealed class ProjectSceneScreens
             var window = Canvas.RectTransform.WorldRect;
             float left = CatalogShown ? ((RectTransform)CatalogGroup.Transform).WorldRect.XMax : window.XMin;
             float right = InquiryShown ? ((RectTransform)InquiryGroup.Transform).WorldRect.XMin : window.XMax;
-            return Engine.Rect.MinMax(left, window.YMin, Math.Max(left, right), window.YMax);
+            float top = _toolbar.Bar.SceneObject.ActiveInHierarchy ? Math.Min(window.YMax, _toolbar.Bar.WorldRect.YMin) : window.YMax;
+            var free = Engine.Rect.MinMax(left, window.YMin, Math.Max(left, right), Math.Max(window.YMin, top));
+            var menu = ViewModes.MenuView;
+            free = ClearOf(free, menu.ThreeDButton);
+            free = ClearOf(free, menu.ArButton);
+            free = ClearOf(free, menu.ScreenshotButton);
+            free = ClearOf(free, menu.VrButton);
+            free = ClearOf(free, menu.PerformanceButton);
+            if (_deleteGroup.Alpha > 0) free = ClearOf(free, DeleteDrag);
+            return free;
         }
+    }
+
+    /// <summary>The free part less a shown button over it: cut off at whichever of the button's edges keeps the most of it.</summary>
+    static Engine.Rect ClearOf(Engine.Rect free, Component? button)
+    {
+        if (button is null || !button.SceneObject.ActiveInHierarchy || button.Transform is not RectTransform rt) return free;
+        var b = rt.WorldRect;
+        if (!free.Overlaps(b)) return free;
+        var best = free;
+        float most = -1;
+        void Keep(Engine.Rect r)
+        {
+            float area = Math.Max(0, r.Width) * Math.Max(0, r.Height);
+            if (area > most) (best, most) = (r, area);
+        }
+        Keep(Engine.Rect.MinMax(free.XMin, free.YMin, Math.Max(free.XMin, b.XMin), free.YMax));
+        Keep(Engine.Rect.MinMax(Math.Min(free.XMax, b.XMax), free.YMin, free.XMax, free.YMax));
+        Keep(Engine.Rect.MinMax(free.XMin, free.YMin, free.XMax, Math.Max(free.YMin, b.YMin)));
+        Keep(Engine.Rect.MinMax(free.XMin, Math.Min(free.YMax, b.YMax), free.XMax, free.YMax));
+        return best;
     }
 
     /// <summary>Whether the window holds the catalog and the inquiry with the editor's least width between them.</summary>

@@ -18,6 +18,8 @@ public static class ToolbarScreen
 
     public sealed class Parts
     {
+        /// <summary>The bar itself, across the window's top.</summary>
+        public required RectTransform Bar { get; init; }
         public required ProjectMenu Menu { get; init; }
         public required ProjectMenuView MenuView { get; init; }
         public required ProjectNavbar Navbar { get; init; }
@@ -101,7 +103,7 @@ public static class ToolbarScreen
 
         return new Parts
         {
-            Menu = menu, MenuView = menuView, Navbar = navbar, NavbarView = navbarView, UndoRedo = undoRedo,
+            Bar = bar, Menu = menu, MenuView = menuView, Navbar = navbar, NavbarView = navbarView, UndoRedo = undoRedo,
             CatalogButton = catalogButton, InquiryButton = inquiryButton, ShareButton = shareButton,
             ProjectControls = [catalogButton.SceneObject, name.SceneObject, date.SceneObject, price.SceneObject, undo.SceneObject, redo.SceneObject,
                 shareButton.SceneObject, inquiryButton.SceneObject],

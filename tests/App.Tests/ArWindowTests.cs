@@ -60,7 +60,7 @@ public class ArWindowTests(WindowFixture window)
             Assert.True(host.FramesUntil(() => registry.CameraController!.Controllable, 120), "step: the overview framing ends");
             var back = Shoot(host, mainCamera, "ar-3-back-in-3d");
             return (inThreeD, chosen, placed, back, mainCamera.ClearColor);
-        });
+        }, (640, 480));
 
         var (inThreeD, chosen, placed, back, clear) = shots;
         // The plane's tint over the room's floor at the centre.

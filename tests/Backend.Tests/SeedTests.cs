@@ -182,8 +182,8 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 
     public enum Tint { Neutral, Warm, Cool }
 
-    // The editor spans one decor over 1 m across and 2 m up a part, and the client quarters it on arrival:
-    // 2048 pixels keep a grain of 2 by 4 mm.
+    // The editor spans one decor over 1 m across and 2 m up a part, and the client halves it on arrival: 2000 pixels
+    // keep 1000, a pixel for 1 by 2 mm.
     [Theory]
     [InlineData("Eiche-hell.png", 165, 215, 30, Grain.Up, Tint.Warm, 255)]
     [InlineData("FICHTE1.png", 175, 225, 30, Grain.Up, Tint.Warm, 255)]
@@ -198,7 +198,8 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
         var file = item["ItemFiles"]![0]!;
         Assert.Equal(".png", (string?)file["FileExtension"]);
         var texture = await ImageAt((string)file["StorageUrl"]!);
-        Assert.Equal((2048, 2048), (texture.Width, texture.Height));
+        Assert.Equal((2000, 2000), (texture.Width, texture.Height));
+        Assert.Equal((1000, 1000), CloudConnectorModule.Texture2DConverter.EfficientSize(texture.Width, texture.Height));
         // The catalog tile stays small: a thumbnail, not the whole texture again.
         var thumb = await ImageAt((string)item["Thumb"]!["StorageUrl"]!);
         Assert.InRange(thumb.Width, 64, 256);
@@ -230,6 +231,73 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
         // Rays: light flecks brighter than the wood around them, on a part of the board only.
         Assert.InRange(oak.Share(p => p.Lightness > oak.Lightness + 18), 0.002, 0.08);
         Assert.True(oak.Share(p => p.Lightness < 110) < 0.0001, "oak shows knots");
+    }
+
+    [Fact]
+    public async Task AFolderSeededWithEarlierDecorsGetsTheNewOnesAtItsNextStartAndNothingElseChanges()
+    {
+        await using var backend = await RunningBackend.StartAsync();
+        var database = backend.Server.State.Database;
+        long Journal() => backend.Server.State.Journals.OfRealmWithoutCustomer("default")!.Single(j => j.Name == "ItemFile").Version;
+        byte[]? Content(long id) => database.Write(t => Storage.Database.Scalar(t.Connection, "SELECT content FROM files WHERE id = $id", ("$id", id)) as byte[]);
+        var decorIds = new Dictionary<string, long> { ["Eiche-hell.png"] = 5000, ["Weiss.png"] = 5001, ["FICHTE1.png"] = 5007 };
+
+        // step: the folder as an earlier start left it: small decor pictures, no drawing noted, and a file of someone
+        // else's with a decor's name
+        var earlier = ImageCodec.EncodePng(new Texture2D(16, 16, new byte[16 * 16 * 4]));
+        long other = database.Write(t =>
+        {
+            foreach (var id in decorIds.Values)
+                Storage.Database.Execute(t.Connection, "UPDATE files SET content = $c WHERE id = $id", ("$c", earlier), ("$id", id));
+            Storage.Database.Execute(t.Connection, "DELETE FROM settings WHERE key = 'seed_decors'");
+            return Storage.FileStore.Add(t.Connection, "Eiche-hell.png", earlier, DateTimeOffset.UtcNow);
+        });
+        var thumbnail = (await backend.ObjectsAsync("/api/g/customers/default/items"))
+            .Single(i => i!["ItemFiles"]!.AsArray().Any(f => (long)f!["Id"]! == 5000))!["Thumb"]!;
+        database.Write(t => Storage.Database.Execute(t.Connection, "UPDATE files SET content = $c WHERE id = $id", ("$c", earlier), ("$id", (long)thumbnail["Id"]!)));
+        var journal = Journal();
+
+        // step: the next start draws the seed's decors anew and tells clients through the journal
+        await backend.RestartAsync();
+        foreach (var (name, id) in decorIds)
+        {
+            var texture = ImageCodec.Decode(Content(id)!);
+            Assert.Equal((2000, 2000), (texture.Width, texture.Height));
+            Assert.Equal(SeedDecors.DrawFiles(name).Png, Content(id));
+        }
+        Assert.Equal(SeedDecors.ThumbnailSize, ImageCodec.Decode(Content((long)thumbnail["Id"]!)!).Width);
+        Assert.Equal(earlier, Content(other));
+        Assert.Equal(journal + 1, Journal());
+
+        // step: a start after that finds the decors drawn and changes nothing
+        await backend.RestartAsync();
+        Assert.Equal(journal + 1, Journal());
+    }
+
+    [Theory]
+    [InlineData(1600, 1200, 0)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(800, 600, 2)]
+    public void AGalleryPictureShowsItsCabinetInOneDecorLitAlikeLeftAndRightWithItsSideInTheShade(int width, int height, int seed)
+    {
+        var room = SeedImages.Room(width, height, seed);
+        double Mean(int x0, int x1, int y0, int y1)
+        {
+            double sum = 0;
+            for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++)
+                {
+                    var at = (y * width + x) * 4;
+                    sum += 0.2126 * room.Pixels[at] + 0.7152 * room.Pixels[at + 1] + 0.0722 * room.Pixels[at + 2];
+                }
+            return sum / ((x1 - x0) * (y1 - y0));
+        }
+        int top = height / 5 + 8, bottom = height * 3 / 4 - 8, door = width / 8;
+        var leftDoor = Mean(width / 4 + 6, width / 4 + door - 6, top, bottom);
+        var rightDoor = Mean(width * 3 / 4 - door + 6, width * 3 / 4 - 2, top, bottom);
+        var side = Mean(width * 3 / 4 + 2, width * 3 / 4 + width / 32 - 2, height / 5 + width / 32, bottom);
+        Assert.InRange(leftDoor / rightDoor, 1 / 1.1, 1.1);
+        Assert.True(Math.Abs(side / rightDoor - 1) >= 0.05, $"the side ({side:F0}) and the front ({rightDoor:F0}) look alike");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Orvane.FoundationModule;
 using Orvane.InputChannelModule.Scripts;
 using Orvane.InputWidgetModule.Scripts;
 using Orvane.Model;
+using Orvane.SceneRegistryModule.Scripts;
 
 namespace Orvane.QarvoEditorModule.Scripts;
 
@@ -14,6 +15,16 @@ public class MeasureRenderer : InputReceiver
     public const string NumberFormat = "###0.##";
     public const float BoxHeight = 60f;
     public const float LineWidth = 20f;
+    /// <summary>The least height of the value's line on screen, in pixels: a label drawn smaller (a small window, a
+    /// zoomed-out view) grows its box and text until it reads, about the middle it has.</summary>
+    public const float MinTextPixels = 11f;
+    /// <summary>The render queue of the lines: before the boxes and values (0) in the overlay.</summary>
+    public const int LineQueue = -1;
+    // Growth beyond this would cover the cabinet with labels.
+    const float MaxGrowth = 3f;
+    // A label seen this close to edge-on (the cosine between its face and the view) shows neither box nor value: they
+    // would be slivers, drawn over the cabinet from wherever the label lies.
+    const float EdgeOn = 0.2f;
 
     public SceneObject? Line { get; set; }
     public SceneObject? Box { get; set; }
@@ -28,12 +39,19 @@ public class MeasureRenderer : InputReceiver
     public UnitCallback? OnUnitInput { get; set; }
 
     MeshRenderer? _lineRenderer, _boxRenderer;
+    List<Material> _lineMaterials = new();
     bool _enabled;
+    float _boxWidth = BoxWidth(0);
+    float _growth = 1f;
+    SceneRegistry? _registry;
+    bool _registrySought;
 
     public bool IsEnabled => _enabled;
 
     protected override void OnCreated()
     {
+        // A copy keeps its own line materials.
+        _lineMaterials = new List<Material>();
         _lineRenderer = Line?.GetComponent<MeshRenderer>();
         _boxRenderer = Box?.GetComponent<MeshRenderer>();
         InputTransform = () => Transform.Parent ?? Transform;
@@ -61,10 +79,57 @@ public class MeasureRenderer : InputReceiver
         {
             var text = DisplayUnit.FromMM(value).ToString(NumberFormat, CultureInfo.CurrentCulture);
             if (ValueText != null) ValueText!.Text = text;
-            float width = BoxWidth(text.Length);
-            if (Box != null) Box!.Transform.LocalScale = new Vector3(width, BoxHeight, 1);
-            if (GetComponent<BoxCollider>() is { } collider) collider.Size = new Vector3(width, BoxHeight, 10);
+            _boxWidth = BoxWidth(text.Length);
+            ApplyGrowth();
         }
+    }
+
+    /// <summary>How much the box and text are drawn larger than their size in millimetres to stay readable: 1 when
+    /// they read as they are, 0 while the label is seen edge-on.</summary>
+    public float Growth => _growth;
+
+    protected override void OnFrame()
+    {
+        if (ValueText == null || !ValueText!.Enabled || MainCamera() is not { } camera) return;
+        float pixels = PixelsPerUnit(camera) * EditorTemplates.LabelFontSize;
+        if (pixels <= 0) return;
+        var toCamera = camera.Transform.Position - Transform.Position;
+        bool edgeOn = MathF.Abs(Vector3.Dot(Transform.Forward, toCamera)) < EdgeOn * toCamera.Length();
+        float growth = edgeOn ? 0f : Math.Clamp(MinTextPixels / pixels, 1f, MaxGrowth);
+        // Small changes of the view leave the label alone, so a steady view changes nothing.
+        if (growth == _growth || (growth > 0 && MathF.Abs(growth - _growth) < 0.01f * _growth)) return;
+        _growth = growth;
+        ApplyGrowth();
+    }
+
+    void ApplyGrowth()
+    {
+        float width = _boxWidth * _growth, height = BoxHeight * _growth;
+        if (Box != null) Box!.Transform.LocalScale = new Vector3(width, height, 1);
+        if (ValueText != null) ValueText!.FontSize = EditorTemplates.LabelFontSize * _growth;
+        if (GetComponent<BoxCollider>() is { } collider) collider.Size = new Vector3(width, height, 10);
+    }
+
+    /// <summary>Screen pixels a millimetre of the label spans, seen by the camera; 0 behind it.</summary>
+    float PixelsPerUnit(Camera camera)
+    {
+        var eye = camera.Transform;
+        float depth = Vector3.Dot(Transform.Position - eye.Position, eye.Forward);
+        if (depth <= camera.NearClipPlane) return 0;
+        float tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179f) * MathF.PI / 360f);
+        var scale = Transform.LossyScale;
+        return MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * camera.PixelHeight / (2 * depth * tan);
+    }
+
+    // The scene's camera: the editor's, or the AR camera while AR runs.
+    Camera? MainCamera()
+    {
+        if (!_registrySought)
+        {
+            _registrySought = true;
+            for (var t = Transform; t is not null && _registry == null; t = t.Parent) _registry = t.SceneObject.GetComponent<SceneRegistry>();
+        }
+        return _registry != null ? _registry!.MainCamera : null;
     }
 
     public static float BoxWidth(int characters) => characters switch
@@ -104,9 +169,21 @@ public class MeasureRenderer : InputReceiver
     void SetState(bool enabled, Material? material, Color textColor)
     {
         _enabled = enabled;
-        if (_lineRenderer is not null) _lineRenderer.Material = material;
+        if (_lineRenderer is not null) _lineRenderer.Material = LineMaterial(material);
         if (_boxRenderer is not null) _boxRenderer.Material = material;
         if (ValueText != null) ValueText!.Color = textColor;
+    }
+
+    /// <summary>The state's material for the line: the same look, drawn before every box and value of the overlay, so a
+    /// label's line never cuts through another label.</summary>
+    Material? LineMaterial(Material? material)
+    {
+        if (material is null) return null;
+        foreach (var line in _lineMaterials)
+            if (line.Name == material.Name) return line;
+        var made = new Material(material) { RenderQueue = LineQueue };
+        _lineMaterials.Add(made);
+        return made;
     }
 
     /// <summary>Whether the value text is drawn.</summary>

@@ -7,6 +7,10 @@ namespace Orvane.QarvoEditorModule.Scripts;
 /// <summary>The label of one compartment or cabinet dimension.</summary>
 public class MeasureWidgetRenderer : Component, IDisposable, IMeasureWidgetRenderer
 {
+    /// <summary>How far above the cabinet's top the overall width label's middle stands, millimetres: its box clears the
+    /// handles at the top corners and stays within the band the overview frames around the cabinet.</summary>
+    public const float OutsideWidthRise = 75f;
+
     public MeasureRenderer? MeasureRenderer { get; set; }
 
     MeasureWidget? _measureWidget;
@@ -34,8 +38,8 @@ public class MeasureWidgetRenderer : Component, IDisposable, IMeasureWidgetRende
                 break;
             case ItemTrait.Orientation.Horizontal:
                 MeasureRenderer?.SetHorizontal();
-                // An outside width lies flat on the floor in front of the cabinet.
-                Transform.LocalEulerAngles = widget.MeasureType == MeasureWidget.Type.Outside ? new Vector3(90, 0, 0) : Vector3.Zero;
+                // The overall width stands above the cabinet, facing the front as the other labels do.
+                Transform.LocalEulerAngles = Vector3.Zero;
                 break;
             default:
                 Transform.LocalEulerAngles = Vector3.Zero;
@@ -76,7 +80,8 @@ public class MeasureWidgetRenderer : Component, IDisposable, IMeasureWidgetRende
                 label.Length = field.FieldHeight;
                 break;
             case (MeasureWidget.Type.Outside, ItemTrait.Orientation.Horizontal):
-                Transform.LocalPosition = new Vector3((brx + blx) / 2f, bly + 6, z - 10);
+                // Above the top, clear of the handles on its corners: on the floor it sank into it and faced the ceiling.
+                Transform.LocalPosition = new Vector3((brx + blx) / 2f, trY + OutsideWidthRise, z - 10);
                 label.Length = field.FieldWidth;
                 break;
             case (MeasureWidget.Type.Outside, ItemTrait.Orientation.Vertical):

@@ -5,7 +5,7 @@ using Orvane.Model;
 
 namespace Orvane.QarvoEditorModule.Scripts;
 
-/// <summary>One cabinet's placement in the room: every renderer of the cabinet hangs under it, with the four mode buttons.</summary>
+/// <summary>One cabinet's placement in the room: every renderer of the cabinet hangs under it, with its mode buttons.</summary>
 public class ContainerRenderer : Component, IDisposable, IContainerRenderer
 {
     /// <summary>How far the buttons sit inside the front corners, millimetres.</summary>
@@ -93,14 +93,16 @@ public class ContainerRenderer : Component, IDisposable, IContainerRenderer
         if (button != null) button!.Transform.LocalPosition = new Vector3(x, y, z);
     }
 
-    /// <summary>Always true; writing shows or hides the four buttons.</summary>
+    /// <summary>Always true; writing shows or hides the mode buttons. The tech button stays hidden: its mode shows no
+    /// widgets of its own, so a press on it could do nothing.</summary>
     public bool Visible
     {
         get => true;
         set
         {
-            foreach (var button in new[] { MoveMode, TechMode, ChangeMode, InfoMode })
+            foreach (var button in new[] { MoveMode, ChangeMode, InfoMode })
                 if (button != null) RendererHelper.SetAllRenderersAndCollidersEnabled(button!, value);
+            if (TechMode != null) RendererHelper.SetAllRenderersAndCollidersEnabled(TechMode!, false);
         }
     }
 }

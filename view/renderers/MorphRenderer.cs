@@ -17,12 +17,14 @@ public class MorphRenderer : Component, IDisposable, IMorphRenderer
     BoxCollider? _boxCollider;
     MorphItem? _morphItem;
     Material? _material;
+    FrontSeam? _seam;
 
     protected override void OnCreated()
     {
         _meshFilter = GetComponent<MeshFilter>();
         _meshRenderer = GetComponent<MeshRenderer>();
         _boxCollider = GetComponent<BoxCollider>();
+        _seam = GetComponentInChildren<FrontSeam>(includeInactive: true);
         // The item puts its texture on the material shown, so every piece needs its own copies.
         if (WoodMaterial is not null) WoodMaterial = new Material(WoodMaterial);
         if (GlassMaterial is not null) GlassMaterial = new Material(GlassMaterial);
@@ -31,6 +33,7 @@ public class MorphRenderer : Component, IDisposable, IMorphRenderer
     public void Dispose()
     {
         _morphItem = null;
+        _seam?.Show(false);
         Transform.LocalEulerAngles = Vector3.Zero;
         SceneObject.Name = "None";
         _material = null;
@@ -47,8 +50,12 @@ public class MorphRenderer : Component, IDisposable, IMorphRenderer
         if (item.RelevantField?.RootField.ContainerRenderer is { } container) Transform.SetParent(container.Transform, false);
         SceneObject.Name = item.ItemParent?.Parent.Name ?? item.Name;
         SceneObject.SetActive(true);
+        _seam?.Show(IsFront(item));
         HighlightOff();
     }
+
+    /// <summary>Whether the piece belongs to a door, drawer front, flap or sliding door, whose edges show as seams.</summary>
+    static bool IsFront(MorphItem item) => item.ItemParent?.Parent is HandledFrontItem or SlidingDoorItem or FrameDoorItem;
 
     public void SetMaterial(ItemTrait.Material material)
     {

@@ -10,7 +10,7 @@ using Orvane.SceneRegistryModule.Scripts;
 namespace Orvane.QarvoEditorModule.Scene;
 
 /// <summary>The editor part of the project scene: registry, orbit rig, input emitter and channel, the editor host with
-/// its pools and auto-save window, light and floor.</summary>
+/// its pools and auto-save window, and the floor; the host's lighting (key, fill and sky) lights it.</summary>
 public sealed class EditorScene
 {
     /// <summary>Seconds of quiet after an edit before the project is written.</summary>
@@ -96,11 +96,6 @@ public sealed class EditorScene
         // After the editor, so that when the scene ends the editor closes its project while the pools still stand.
         Pools = new EditorPools(root.Transform);
         Editor.UsePools(Pools);
-
-        var light = RenderSettings.Current;
-        light.LightDirection = new Vector3(-0.4f, -1f, 0.55f);
-        light.LightColor = new Color(0.72f, 0.71f, 0.68f);
-        light.AmbientColor = new Color(0.45f, 0.45f, 0.47f);
 
         Floor = new SceneObject("Floor", root.Transform);
         Floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane(30, 30);

@@ -22,6 +22,7 @@ public static class EditorTemplates
         c.TechMode = Button(o.Transform, "TechMode", "T", new Color(0.5f, 0.5f, 0.55f));
         c.ChangeMode = Button(o.Transform, "ChangeMode", "C", new Color(0.95f, 0.55f, 0.15f));
         c.InfoMode = Button(o.Transform, "InfoMode", "i", new Color(0.25f, 0.65f, 0.4f));
+        foreach (var button in new[] { c.MoveMode, c.TechMode, c.ChangeMode, c.InfoMode }) OnTop(button.SceneObject);
         return o;
     }
 
@@ -37,6 +38,9 @@ public static class EditorTemplates
         r.GlassMaterial = EditorMaterials.Glass();
         r.PositiveHighlightMaterial = EditorMaterials.PositiveHighlight();
         r.NegativeHighlightMaterial = EditorMaterials.NegativeHighlight();
+        var seam = new SceneObject("Seam", o.Transform);
+        seam.AddComponent<LineRenderer>().Enabled = false;
+        seam.AddComponent<FrontSeam>().Enabled = false;
         return o;
     }
 
@@ -64,7 +68,7 @@ public static class EditorTemplates
     {
         var o = new SceneObject("ControlWidgetRenderer", parent);
         o.AddComponent<ControlWidgetRenderer>().ControlSprite = Handle(o.Transform, "ControlSprite", HandleSize, new Color(0.95f, 0.55f, 0.15f));
-        return o;
+        return OnTop(o);
     }
 
     public static SceneObject DropZoneWidget(Transform parent)
@@ -75,7 +79,7 @@ public static class EditorTemplates
         o.AddComponent<BoxCollider>().Size = new Vector3(240, 90, 10);
         var r = o.AddComponent<DropZoneWidgetRenderer>();
         r.Title = Label(o.Transform, "Title", Color.White, EditorLayers.Widgets);
-        return o;
+        return OnTop(o);
     }
 
     public static SceneObject InfoWidget(Transform parent)
@@ -85,7 +89,7 @@ public static class EditorTemplates
         r.NameBackground = Handle(o.Transform, "NameBackground", 0, new Color(1, 1, 1, 0.9f), new Vector2(420, 70));
         r.NameBackground.Transform.LocalPosition = new Vector3(210, 60, 0);
         r.NameText = Label(r.NameBackground.Transform, "NameText", Color.Black, EditorLayers.Widgets);
-        return o;
+        return OnTop(o);
     }
 
     public static SceneObject OriginWidget(Transform parent)
@@ -98,14 +102,14 @@ public static class EditorTemplates
         r.MoveY.Transform.LocalPosition = new Vector3(0, 2 * HandleSize, 0);
         r.Rotate = Handle(o.Transform, "Rotate", HandleSize, new Color(0.8f, 0.3f, 0.6f));
         r.Rotate.Transform.LocalPosition = new Vector3(2 * HandleSize, 0, 0);
-        return o;
+        return OnTop(o);
     }
 
     public static SceneObject ScaleWidget(Transform parent)
     {
         var o = new SceneObject("ScaleWidgetRenderer", parent);
         o.AddComponent<ScaleWidgetRenderer>().Scale = Handle(o.Transform, "Scale", HandleSize, new Color(0.95f, 0.55f, 0.15f));
-        return o;
+        return OnTop(o);
     }
 
     public static SceneObject MeasureWidget(Transform parent)
@@ -135,7 +139,7 @@ public static class EditorTemplates
         r.LegX = Handle(o.Transform, "LegX", HandleSize * 0.8f, Color.White);
         r.MeasureY = MeasureLabel(o.Transform, "MeasureY");
         r.LegY = Handle(o.Transform, "LegY", HandleSize * 0.8f, Color.White);
-        return o;
+        return OnTop(o);
     }
 
     /// <summary>A label with its line, box and text; the line runs along x with unit length, centred.</summary>
@@ -156,7 +160,16 @@ public static class EditorTemplates
         r.Disabled = EditorMaterials.LabelDisabled();
         line.Transform.LocalScale = new Vector3(1, MeasureRenderer.LineWidth, 1);
         box.Transform.LocalScale = new Vector3(100, MeasureRenderer.BoxHeight, 1);
+        OnTop(o);
         return r;
+    }
+
+    /// <summary>Draws everything of a widget over the model: a handle or a front never cuts through a label, a label
+    /// still covers what lies behind it among the widgets.</summary>
+    static SceneObject OnTop(SceneObject o)
+    {
+        foreach (var r in o.GetComponentsInChildren<Renderer>(includeInactive: true)) r.Overlay = true;
+        return o;
     }
 
     static SceneObject Quad(Transform parent, string name, Vector3 position)

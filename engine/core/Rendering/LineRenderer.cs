@@ -11,14 +11,18 @@ public sealed class LineRenderer : Renderer
     int cachedTransformVersion = -1;
     Bounds cachedBounds;
     bool useWorldSpace = true;
+    bool widthInPixels;
     float width = 0.01f;
     float widthMultiplier = 1f;
 
     /// <summary>Width in world units before <see cref="WidthMultiplier"/>.</summary>
     public float Width { get => width; set { width = value; version++; } }
     public float WidthMultiplier { get => widthMultiplier; set { widthMultiplier = value; version++; } }
-    /// <summary>Width actually drawn, in world units.</summary>
+    /// <summary>Width actually drawn: world units, or pixels of the picture with <see cref="WidthInPixels"/>.</summary>
     public float EffectiveWidth => width * widthMultiplier;
+    /// <summary>The width counts pixels of the picture drawn, so the line keeps its thickness at every distance: a line
+    /// at least a pixel wide never breaks into dashes.</summary>
+    public bool WidthInPixels { get => widthInPixels; set { widthInPixels = value; version++; } }
     public Color Color { get; set; } = Color.White;
     /// <summary>Points are world positions when true, otherwise positions in the object's space.</summary>
     public bool UseWorldSpace { get => useWorldSpace; set { useWorldSpace = value; version++; } }
@@ -90,7 +94,7 @@ public sealed class LineRenderer : Renderer
                 {
                     Vector3 min = pts[0], max = pts[0];
                     foreach (var p in pts) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-                    var pad = new Vector3(EffectiveWidth * 0.5f);
+                    var pad = new Vector3(widthInPixels ? 0f : EffectiveWidth * 0.5f);
                     cachedBounds = Bounds.FromMinMax(min - pad, max + pad);
                 }
             }

@@ -13,7 +13,7 @@ public sealed class Material
     /// <summary>Drawn after opaque surfaces, blended by alpha.</summary>
     public bool Transparent { get; set; }
     public ShaderKind Shader { get; set; } = ShaderKind.Lit;
-    /// <summary>Draw order among transparent materials; higher is later.</summary>
+    /// <summary>Draw order among transparent materials, and among the overlay's; higher is later.</summary>
     public int RenderQueue { get; set; }
 
     public Material() { }

@@ -12,6 +12,14 @@ public abstract class Renderer : Component
     /// <summary>Whether there is anything to draw at all (a mesh, points, text).</summary>
     public abstract bool HasContent { get; }
 
+    /// <summary>
+    /// Drawn after the rest of the scene and over it, as on a sheet laid on the picture: overlay renderers are drawn by
+    /// their material's render queue (a sprite's sorting order), then far to near, so nearer ones cover farther ones, and
+    /// nothing else hides them. They show from both sides, and a text seen
+    /// from behind reads the right way round. For labels and handles that must read wherever the model is.
+    /// </summary>
+    public bool Overlay { get; set; }
+
     protected override void OnCloned(Component source, IReadOnlyDictionary<EngineObject, EngineObject> map)
     {
         // A clone uploads its own copies; sharing the original's would free them twice.

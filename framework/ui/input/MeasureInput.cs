@@ -7,11 +7,8 @@ namespace Orvane.InputWidgetModule.Scripts;
 /// <summary>The input pad's length panel: a value in a display unit, handed back in millimetres.</summary>
 public class MeasureInput : InputMethod
 {
-    /// <summary>At least one digit before the point, at most two after it, no trailing zeros, no grouping.</summary>
+    /// <summary>At least one digit before the decimal sign, at most two after it, no trailing zeros, no grouping.</summary>
     public const string NumberFormat = "###0.##";
-
-    // Writing and reading use the same culture, so a shown value always reads back.
-    static readonly CultureInfo _culture = CultureInfo.InvariantCulture;
 
     public SoftKeyboard? Keyboard { get; set; }
     public InputField? Field { get; set; }
@@ -21,11 +18,19 @@ public class MeasureInput : InputMethod
     public MeasureCallback? Callback { get; private set; }
     public UnitCallback? UnitCallback { get; private set; }
 
-    public static string Format(float value) => value.ToString(NumberFormat, _culture);
+    /// <summary>The value with the current culture's decimal sign, as the measure labels show it ("471,5" in German).</summary>
+    public static string Format(float value) => value.ToString(NumberFormat, CultureInfo.CurrentCulture);
 
-    /// <summary>Reads a typed value; a comma counts as the decimal point, since there are no group separators.</summary>
-    public static bool TryParse(string text, out float value) =>
-        float.TryParse((text ?? "").Trim().Replace(',', '.'), NumberStyles.Float, _culture, out value) && float.IsFinite(value);
+    /// <summary>Reads a typed value: a point and a comma both count as the decimal sign (there is no grouping), as do the
+    /// current culture's own decimal sign and minus sign, so whatever the pad showed reads back.</summary>
+    public static bool TryParse(string text, out float value)
+    {
+        var numbers = CultureInfo.CurrentCulture.NumberFormat;
+        var typed = (text ?? "").Trim();
+        if (numbers.NumberDecimalSeparator is { Length: > 0 } sign && sign != ".") typed = typed.Replace(sign, ".");
+        if (numbers.NegativeSign is { Length: > 0 } minus && minus != "-") typed = typed.Replace(minus, "-");
+        return float.TryParse(typed.Replace(',', '.'), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+    }
 
     public void Show(float valueInMM, Unit unit, MeasureCallback callback, UnitCallback unitCallback)
     {

@@ -89,7 +89,7 @@ public sealed partial class WindowDestroyedTests
     public void TheWindowTakenAwayWritesThePendingEditStopsTheStandInAndEndsTheApp(string how)
     {
         if (!PrivateDisplay.IsInstalled || !XdoToolInstalled) return; // needs Xvfb and xdotool, which .ci/run installs
-        var display = PrivateDisplay.StartAside()!;
+        var display = PrivateDisplay.StartApart()!;
         try
         {
             using var app = new AppProcess(new Dictionary<string, string> { [ProjectSceneSteps.StepVariable] = "edit", ["DISPLAY"] = display.Name },

@@ -27,12 +27,13 @@ public sealed partial class PrivateDisplay : IDisposable
             .Any(dir => File.Exists(Path.Combine(dir, "Xvfb")));
 
     /// <summary>Starts a server and makes it this process's DISPLAY; null on a system without Xvfb.</summary>
-    public static PrivateDisplay? Start() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay(current: true) : null;
+    public static PrivateDisplay? Start() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay(24, current: true) : null;
 
-    /// <summary>Starts a server for a child process to use, leaving this process's DISPLAY as it is; null without Xvfb.</summary>
-    public static PrivateDisplay? StartAside() => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay(current: false) : null;
+    /// <summary>Starts a server of that colour depth for child processes only (they take it as DISPLAY from
+    /// <see cref="Name"/>); this process's DISPLAY stays. Null on a system without Xvfb.</summary>
+    public static PrivateDisplay? StartApart(int depth = 24) => OperatingSystem.IsLinux() && IsInstalled ? new PrivateDisplay(depth, current: false) : null;
 
-    PrivateDisplay(bool current)
+    PrivateDisplay(int depth, bool current)
     {
         _current = current;
         // The shell stops the server once its standard input ends: at Dispose, or when this process dies
@@ -45,7 +46,7 @@ public sealed partial class PrivateDisplay : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add("Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp & x=$!; cat >/dev/null; kill $x; wait $x");
+        start.ArgumentList.Add($"Xvfb -displayfd 1 -screen 0 1280x1024x{depth} -nolisten tcp & x=$!; cat >/dev/null; kill $x; wait $x");
         _keeper = new Process { StartInfo = start };
         _keeper.ErrorDataReceived += (_, e) => { if (e.Data is { } line) lock (_errors) _errors.Add(line); };
         _keeper.Start();
@@ -58,8 +59,9 @@ public sealed partial class PrivateDisplay : IDisposable
             lock (_errors) throw new InvalidOperationException("The test's own X server (Xvfb) did not start: " + string.Join('\n', _errors));
         }
         Name = ":" + display;
+        if (!current) return;
         _previous = Environment.GetEnvironmentVariable("DISPLAY");
-        if (_current) SetDisplay(Name);
+        SetDisplay(Name);
     }
 
     /// <summary>

@@ -160,6 +160,39 @@ public sealed class CatalogDragTests : IDisposable
         Assert.Equal(0.9f, scroll.VerticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void TheListStaysWhereItIsWhileAnItemIsDraggedFromItIntoTheEditor(float scrolled)
+    {
+        Start(extraShelves: 12);
+        var view = _scene.Screens.CatalogView;
+        var scroll = view.ScrollRect!;
+        scroll.VerticalNormalizedPosition = scrolled;
+        _scene.Host.Frames(2);
+        var entry = view.CurrentItemObjects.First(e => scroll.Viewport!.ContainsScreenPoint(Centre(e.ItemImage!.RectTransform.WorldRect)));
+        var thumb = entry.ItemImage!.RectTransform;
+        float before = thumb.WorldRect.YMin;
+        var press = Centre(thumb.WorldRect);
+
+        // press on the thumbnail and move off it downwards and to the right, still over the list, then on into the editor
+        Step(b => b.Press(press));
+        var over = new List<float>();
+        for (int i = 1; i <= 6; i++)
+        {
+            Step(b => b.DragTo(press + new Vector2(i * 6, -i * 5)));
+            over.Add(thumb.WorldRect.YMin);
+        }
+        Step(b => b.DragTo(ThreeD, 6), 6);
+        Assert.True(entry.DragHandler!.IsDragging, "step: the drag goes on over the editor");
+        Assert.All(over, y => Assert.Equal(before, y, 1));
+        Assert.Equal(before, thumb.WorldRect.YMin, 1);
+
+        // the release over the editor ends the drag; the list is still where it was
+        Step(b => b.Release(), 3);
+        Assert.Equal(before, thumb.WorldRect.YMin, 1);
+    }
+
     [Fact]
     public void TheDeleteButtonDragsTheCabinetRemovalOntoTheWardrobe()
     {

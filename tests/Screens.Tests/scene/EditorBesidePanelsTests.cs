@@ -16,7 +16,7 @@ public sealed class EditorBesidePanelsTests
         ((ContainerRenderer)scene.QarvoEditor.Workspace.CurrentEnvironment!.RootFields[0].ContainerRenderer!).Transform);
 
     /// <summary>The window beside the open panels and below the toolbar.</summary>
-    static Engine.Rect FreePart(ScreensHost scene)
+    static Engine.Rect BesidePanels(ScreensHost scene)
     {
         var s = scene.Screens;
         float left = s.CatalogShown ? s.CatalogGroup.GetComponent<RectTransform>()!.WorldRect.XMax : 0;
@@ -25,8 +25,28 @@ public sealed class EditorBesidePanelsTests
         return Engine.Rect.MinMax(left, 0, right, top);
     }
 
+    /// <summary>The part the editor frames in: beside the panels, below the toolbar and clear of the floating buttons.</summary>
+    static Engine.Rect FreePart(ScreensHost scene) => scene.Screens.FreeEditorArea;
+
+    /// <summary>The buttons that float over the editor: the view modes at the right edge and the removal button.</summary>
+    static IEnumerable<(string Name, Engine.Rect Rect)> FloatingButtons(ScreensHost scene)
+    {
+        var menu = scene.ViewModes.MenuView;
+        foreach (var button in new Component?[] { menu.ThreeDButton, menu.ArButton, menu.ScreenshotButton, menu.VrButton, menu.PerformanceButton })
+            if (button is not null && button.SceneObject.ActiveInHierarchy) yield return (button.SceneObject.Name, ((RectTransform)button.Transform).WorldRect);
+        yield return ("removal", ((RectTransform)scene.Screens.DeleteDrag.Transform).WorldRect);
+    }
+
     static void AssertInside(Engine.Rect free, Engine.Rect cabinet, string where) =>
         Assert.True(ScreenBounds.Inside(free, cabinet), $"{where}: the cabinet at {ScreenBounds.Show(cabinet)} lies outside the free part {ScreenBounds.Show(free)}");
+
+    static void AssertFramed(ScreensHost scene, string where)
+    {
+        var cabinet = CabinetOnScreen(scene);
+        AssertInside(BesidePanels(scene), cabinet, where);
+        foreach (var (name, rect) in FloatingButtons(scene))
+            Assert.False(rect.Overlaps(cabinet), $"{where}: the {name} button at {ScreenBounds.Show(rect)} lies over the cabinet at {ScreenBounds.Show(cabinet)}");
+    }
 
     static float CentreX(Engine.Rect r) => (r.XMin + r.XMax) / 2;
 
@@ -34,7 +54,7 @@ public sealed class EditorBesidePanelsTests
     [InlineData(640, 480)]
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
-    public void TheCabinetIsFramedBesideTheCatalogAndBesideTheInquiry(int width, int height)
+    public void TheCabinetIsFramedBesideTheCatalogAndBesideTheInquiryClearOfTheFloatingButtons(int width, int height)
     {
         using var scene = new ScreensHost(width, height);
         var front = new FrontDoor(scene.Backend, scene.Host);
@@ -45,14 +65,14 @@ public sealed class EditorBesidePanelsTests
             scene.OpenWardrobe();
             Assert.True(scene.Host.FramesUntil(() => camera.Controllable, 120), "the framing ends");
             Assert.True(scene.Screens.CatalogShown);
-            AssertInside(FreePart(scene), CabinetOnScreen(scene), "beside the catalog");
+            AssertFramed(scene, "beside the catalog");
         });
 
         front.Step("click on the inquiry button", () =>
         {
             front.Click(scene.Screens.InquiryButton, 60);
             Assert.True(scene.Screens.InquiryShown);
-            AssertInside(FreePart(scene), CabinetOnScreen(scene), "beside the inquiry");
+            AssertFramed(scene, "beside the inquiry");
         });
 
         front.Step("click on the catalog button", () =>
@@ -61,7 +81,7 @@ public sealed class EditorBesidePanelsTests
             // A wide window held both panels, and the catalog closes; in a narrow one it opens and closes the inquiry.
             bool wide = scene.Screens.PanelsFitSideBySide;
             Assert.Equal((!wide, wide), (scene.Screens.CatalogShown, scene.Screens.InquiryShown));
-            AssertInside(FreePart(scene), CabinetOnScreen(scene), wide ? "beside the inquiry alone" : "beside the catalog again");
+            AssertFramed(scene, wide ? "beside the inquiry alone" : "beside the catalog again");
         });
     }
 
@@ -85,10 +105,10 @@ public sealed class EditorBesidePanelsTests
             front.Click(scene.Screens.CatalogButton, 3);
             Assert.False(scene.Screens.CatalogShown);
             float gliding = PivotX(scene);
-            Assert.True(gliding < beside - 1 && gliding > scene.Backend.Width / 2f + 1, $"a few frames later the cabinet's middle {gliding:0} is on its way from {beside:0}");
+            Assert.True(gliding < beside - 1 && gliding > CentreX(FreePart(scene)) + 1, $"a few frames later the cabinet's middle {gliding:0} is on its way from {beside:0}");
             scene.Host.Frames(60);
-            Assert.Equal(scene.Backend.Width / 2f, PivotX(scene), tolerance: 1);
-            AssertInside(FreePart(scene), CabinetOnScreen(scene), "without panels");
+            Assert.Equal(CentreX(FreePart(scene)), PivotX(scene), tolerance: 1);
+            AssertFramed(scene, "without panels");
         });
 
         front.Step("drag across the empty floor: the view turns", () =>

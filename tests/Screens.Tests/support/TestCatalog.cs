@@ -7,15 +7,15 @@ namespace Orvane.Screens.Tests.Support;
 
 /// <summary>
 /// A small catalog: "Innenausstattung" (10) with the sub-category "Böden" (11, two shelves) and "Fronten" (20, one door),
-/// and "Leer" (30) listing the same shelf twice.
+/// and "Leer" (30) listing the same shelf twice; on request "Entfernen" (40) with the part removal.
 /// </summary>
 public static class TestCatalog
 {
-    public const long Interior = 10, Shelves = 11, Fronts = 20, Twice = 30;
+    public const long Interior = 10, Shelves = 11, Fronts = 20, Twice = 30, Removal = 40;
 
     public static Item Shelf { get; private set; } = null!;
 
-    public static CatalogPublication Build(int extraShelves = 0)
+    public static CatalogPublication Build(int extraShelves = 0, bool removal = false)
     {
         var items = new List<Item>
         {
@@ -42,6 +42,12 @@ public static class TestCatalog
         {
             items.Add(Make(100 + i, "ShelfItem::Standard" + i, "Fachboden " + (i + 1), counter: true));
             listings.Add(new Listing { Id = 100 + i, ItemId = 100 + i, CategoryId = Shelves, OrderWeight = 20 + i });
+        }
+        if (removal)
+        {
+            items.Add(Make(4, "ClearItem::Item", "Teil entfernen"));
+            categories.Add(new Category { Id = Removal, LocalizedName = "Entfernen", OrderWeight = 30 });
+            listings.Add(new Listing { Id = 6, ItemId = 4, CategoryId = Removal, OrderWeight = 0 });
         }
         var publication = new CatalogPublication(items, listings, categories);
         Shelf = publication.Items[1];

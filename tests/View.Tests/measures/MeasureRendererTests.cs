@@ -114,7 +114,11 @@ public sealed class MeasureRendererTests : IDisposable
         Assert.Same(label.Positive, box.Material);
         Assert.Equal(Color.White, label.ValueText!.Color);
         label.SetBad();
-        Assert.Same(label.Negative, label.Line!.GetComponent<MeshRenderer>()!.Material);
+        // The line looks as the box does, and goes before every box of the overlay.
+        var line = label.Line!.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal(label.Negative!.Color, line.Color);
+        Assert.Equal(MeasureRenderer.LineQueue, line.RenderQueue);
+        Assert.True(line.RenderQueue < label.Negative.RenderQueue);
         label.SetFree();
         Assert.Same(label.Neutral, box.Material);
         Assert.Equal(Color.Black, label.ValueText.Color);
@@ -137,7 +141,7 @@ public sealed class MeasureRendererTests : IDisposable
     }
 
     [Fact]
-    public void TheOutsideMeasuresLieBelowAndBesideTheFront()
+    public void TheOutsideMeasuresStandAboveAndBesideTheFront()
     {
         var root = _rig.Env.Assemble();
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
@@ -148,8 +152,9 @@ public sealed class MeasureRendererTests : IDisposable
         w.Render();
         h.Render();
         float z = root.WidgetPositionZ;
-        Assert.Equal(new Vector3(500, 6, z - 10), w.Transform.LocalPosition);
-        Assert.Equal(new Vector3(90, 0, 0), w.Transform.LocalEulerAngles);
+        // The width stands upright above the top, facing the front, not flat on the floor.
+        Assert.Equal(new Vector3(500, 2000 + MeasureWidgetRenderer.OutsideWidthRise, z - 10), w.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, w.Transform.LocalEulerAngles);
         Assert.Equal("1000", w.MeasureRenderer!.ValueText!.Text);
         Assert.Equal(new Vector3(1010, 1000, z), h.Transform.LocalPosition);
         Assert.Equal("2000", h.MeasureRenderer!.ValueText!.Text);

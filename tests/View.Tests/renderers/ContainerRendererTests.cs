@@ -35,30 +35,25 @@ public sealed class ContainerRendererTests : IDisposable
     }
 
     [Fact]
-    public void AModeShowsTheOtherThreeButtonsAndATapOnOneSwitchesToItsMode()
+    public void AModeShowsTheButtonsOfTheOtherModesThatDoSomethingAndATapOnOneSwitchesToItsMode()
     {
         var root = _rig.Env.Assemble();
         var container = Container(root);
         var buttons = new Component[] { container.MoveMode!, container.TechMode!, container.ChangeMode!, container.InfoMode! };
         Assert.All(buttons, b => Assert.False(Shown(b)));
 
+        // The tech mode has no widgets of its own: its button never shows, so two buttons do.
         ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Change);
-        Assert.Equal(new[] { true, true, false, true }, buttons.Select(Shown));
+        Assert.Equal(new[] { true, false, false, true }, buttons.Select(Shown));
 
         container.InfoMode!.OnInputEnded(Vector3.Zero);
         Assert.Equal(WidgetMode.Info, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
-        Assert.Equal(new[] { true, true, true, false }, buttons.Select(Shown));
-    }
+        Assert.Equal(new[] { true, false, true, false }, buttons.Select(Shown));
 
-    [Fact]
-    public void TheTechButtonIsInert()
-    {
-        var cabinet = new Outline(_rig.Env);
-        var container = Container(cabinet.Root);
-        ChangeWidgetVisibility.Instance.Show(cabinet.Root, WidgetMode.Move);
-        Assert.True(container.TechMode!.GetComponent<BoxCollider>()!.Enabled);
-        container.TechMode.OnInputEnded(Vector3.Zero);
-        Assert.Equal(WidgetMode.Move, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+        ChangeWidgetVisibility.Instance.Show(root, WidgetMode.Move);
+        Assert.Equal(new[] { false, false, true, true }, buttons.Select(Shown));
+        Assert.False(container.TechMode!.GetComponent<BoxCollider>()!.Enabled);
+        Assert.All(container.TechMode.GetComponentsInChildren<Renderer>(), r => Assert.False(r.Enabled));
     }
 
     [Fact]

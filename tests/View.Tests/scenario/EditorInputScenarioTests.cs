@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Orvane.Engine;
+using Orvane.FoundationModule;
 using Orvane.InputWidgetModule.Scripts;
 using Orvane.Model;
 using Orvane.QarvoEditorModule.Scripts;
@@ -118,6 +119,61 @@ public sealed class EditorInputScenarioTests : IDisposable
         Assert.False(_editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
         Assert.False(container.InfoMode.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.False(label.Visible);
+    }
+
+    [Theory]
+    [InlineData("150,5")]
+    [InlineData("150.5")]
+    public void InGermanThePadShowsTheLabelsCommaAndTakesACommaOrAPointFromTheKeys(string typed)
+    {
+        using var culture = new CultureScope("de-DE");
+        var root = Open();
+        ChangeUnit.Instance.Change(_editor.Editor.Workspace.CurrentEnvironment!, Unit.CM);
+        _editor.Host.Frames(2);
+
+        // tap on the compartment's height label: the pad shows what the label shows
+        var inside = root.MeasurePathV.Measures.First(m => m.MeasureType == MeasureWidget.Type.Inside && m.Enabled);
+        var compartment = ((MeasureWidgetRenderer)inside.Renderer!).MeasureRenderer!;
+        Assert.Contains(",", compartment.ValueText!.Text);
+        Tap(ScreenOf(compartment));
+        Assert.True(_pad.IsShown, "step: the pad opened at the compartment's label");
+        Assert.Equal(compartment.ValueText.Text, _pad.MeasurePanel!.Field!.Text);
+        _editor.Backend.PressKey(KeyCode.Escape);
+        _editor.Host.Frames(3);
+        Assert.False(_pad.IsShown, "step: Escape closed the pad");
+
+        // tap on the cabinet's height label, clear the field and type the new height with the keys
+        var outside = root.MeasurePathV.Measures.Single(m => m.MeasureType == MeasureWidget.Type.Outside);
+        var height = ((MeasureWidgetRenderer)outside.Renderer!).MeasureRenderer!;
+        Tap(ScreenOf(height));
+        Assert.True(_pad.IsShown, "step: the pad opened at the height label");
+        var field = _pad.MeasurePanel!.Field!;
+        _editor.Backend.PressKey(KeyCode.End);
+        for (int i = 0; i < field.Text.Length; i++) _editor.Backend.PressKey(KeyCode.Backspace);
+        _editor.Backend.Type(typed).PressKey(KeyCode.Return);
+        _editor.Host.Frames(2 * field.Text.Length + 10);
+        Assert.False(_pad.IsShown, "step: Return submitted the pad");
+        Assert.Equal(1505f, root.FieldHeight, 1);
+        Assert.Equal("150,5", height.ValueText!.Text);
+    }
+
+    [Fact]
+    public void TheInertTechBadgeIsNotShownAndAPressAtItsPlaceLeavesTheMode()
+    {
+        var root = Open();
+        var container = (ContainerRenderer)root.ContainerRenderer!;
+        Assert.Equal(WidgetMode.Change, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+
+        // two badges show at the cabinet's corners, the move and the info badge
+        var drawn = RenderQueue.VisibleTo(_editor.Host, _editor.Scene.MainCamera);
+        Assert.Contains(drawn, r => r.Transform.IsChildOf(container.MoveMode!.Transform));
+        Assert.Contains(drawn, r => r.Transform.IsChildOf(container.InfoMode!.Transform));
+        Assert.DoesNotContain(drawn, r => r.Transform.IsChildOf(container.TechMode!.Transform));
+
+        // a press where the tech badge sat switches no mode and keeps the selection
+        Tap(ScreenOf(container.TechMode!));
+        Assert.Equal(WidgetMode.Change, ChangeWidgetVisibility.Instance.ActiveWidgetMode);
+        Assert.True(_editor.Editor.Workspace.CurrentEnvironment!.HasSelection);
     }
 
     [Fact]

@@ -35,11 +35,11 @@ public sealed class ScreenshotContentTests(WindowFixture window)
         editor.UseCase.Publish(EditorHost.FromTemplate(5, "MacroItem::Wardrobe", EditorHost.WardrobeMacro));
         Assert.True(editor.Host.FramesUntil(() => editor.Scene.CameraController.Controllable, 120), "step: the wardrobe opens framed");
         var container = Container(editor.Editor);
-        var handles = new[] { container.MoveMode!, container.InfoMode!, container.TechMode! }
+        var handles = new[] { container.MoveMode!, container.InfoMode! }
             .SelectMany(b => b.GetComponentsInChildren<Renderer>()).ToList();
         var label = HeightLabel(editor.Scene.Pools).GetComponentsInChildren<Renderer>().ToList();
         var editorView = RenderQueue.VisibleTo(editor.Host, editor.Scene.MainCamera);
-        Assert.True(handles.Count >= 6 && handles.All(editorView.Contains), "the editor shows the i, M and T buttons with their glyphs");
+        Assert.True(handles.Count >= 4 && handles.All(editorView.Contains), "the editor shows the i and M buttons with their glyphs");
 
         // step: press the photo button
         var button = modes.MenuView.ScreenshotButton!.GetComponent<RectTransform>()!.WorldRect;

@@ -14,7 +14,8 @@ public sealed class WindowedWardrobe : IDisposable
     readonly EngineHost _host;
     readonly SceneObject _root;
 
-    public WindowedWardrobe(EngineHost host)
+    /// <param name="macro">The macro the wardrobe is made by; the demo wardrobe's when none is given.</param>
+    public WindowedWardrobe(EngineHost host, string? macro = null)
     {
         _host = host;
         LayoutBuilder.ResetStaticState();
@@ -31,7 +32,7 @@ public sealed class WindowedWardrobe : IDisposable
         Scene.Editor.ItemCacheFactory = _ => cache;
         _root.SetActive(true);
         host.Frame();
-        useCase.Publish(EditorHost.FromTemplate(5, "MacroItem::Wardrobe", EditorHost.WardrobeMacro));
+        useCase.Publish(EditorHost.FromTemplate(5, "MacroItem::Wardrobe", macro ?? EditorHost.WardrobeMacro));
         Assert.True(host.FramesUntil(() => Scene.CameraController.Controllable, 300), "step: the wardrobe opens framed");
     }
 

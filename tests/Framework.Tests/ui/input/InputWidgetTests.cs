@@ -18,14 +18,17 @@ public class InputWidgetTests
         InputWidget.OpenMeasureInput(mm, unit, (delete, value) => _measures.Add((delete, value)), u => _units.Add(u));
 
     [Theory]
-    [InlineData(1234.5f, Unit.CM, "123.45", "cm")]
-    [InlineData(1000f, Unit.M, "1", "m")]
-    [InlineData(25.4f, Unit.IN, "1", "in")]
-    [InlineData(1200f, Unit.MM, "1200", "mm")]
-    [InlineData(0.3f, Unit.CM, "0.03", "cm")]
-    [InlineData(12345.678f, Unit.MM, "12345.68", "mm")]
-    public void TheMeasurePanelShowsTheValueInTheUnit(float mm, Unit unit, string text, string label)
+    [InlineData("en-GB", 1234.5f, Unit.CM, "123.45", "cm")]
+    [InlineData("en-GB", 1000f, Unit.M, "1", "m")]
+    [InlineData("en-GB", 25.4f, Unit.IN, "1", "in")]
+    [InlineData("en-GB", 1200f, Unit.MM, "1200", "mm")]
+    [InlineData("en-GB", 0.3f, Unit.CM, "0.03", "cm")]
+    [InlineData("en-GB", 12345.678f, Unit.MM, "12345.68", "mm")]
+    [InlineData("de-DE", 1234.5f, Unit.CM, "123,45", "cm")]
+    [InlineData("de-DE", 12345.678f, Unit.MM, "12345,68", "mm")]
+    public void TheMeasurePanelShowsTheValueInTheUnitWithTheCulturesDecimalSign(string culture, float mm, Unit unit, string text, string label)
     {
+        using var _c = new CultureScope(culture);
         var (host, _) = UiTestScene.Host();
         using var _h = host;
         var pad = InputWidgetTemplate.Build();
@@ -37,12 +40,16 @@ public class InputWidgetTests
     }
 
     [Theory]
-    [InlineData("12.5", Unit.CM, 125f)]
-    [InlineData("12,5", Unit.CM, 125f)]
-    [InlineData("1", Unit.IN, 25.4f)]
-    [InlineData("2.4", Unit.M, 2400f)]
-    public void SubmittingHidesThePadThenCallsBackInMillimetres(string typed, Unit unit, float mm)
+    [InlineData("en-GB", "12.5", Unit.CM, 125f)]
+    [InlineData("en-GB", "12,5", Unit.CM, 125f)]
+    [InlineData("en-GB", "1", Unit.IN, 25.4f)]
+    [InlineData("en-GB", "2.4", Unit.M, 2400f)]
+    [InlineData("de-DE", "12,5", Unit.CM, 125f)]
+    [InlineData("de-DE", "12.5", Unit.CM, 125f)]
+    [InlineData("de-DE", "-0,5", Unit.M, -500f)]
+    public void SubmittingHidesThePadThenCallsBackInMillimetres(string culture, string typed, Unit unit, float mm)
     {
+        using var _c = new CultureScope(culture);
         var (host, _) = UiTestScene.Host();
         using var _h = host;
         var pad = InputWidgetTemplate.Build();
