@@ -55,6 +55,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject o) => owner = o;
 
+    internal SceneObject? SceneObjectOrNull => owner;
+
     /// <summary>Brings the hook state in line with the object's activity: created, then activated or deactivated.</summary>
     internal void SyncActivation(bool objectActive)
     {
