@@ -11,7 +11,8 @@ namespace Orvane.App.Scenes;
 /// "explorer", "explorer-menu" (the first project's options menu open), "newproject", "map", "search", "popup" (the first dealer of the list chosen),
 /// "website" (its web-site button pressed: where no browser can be started, the notice with the address), "login", "login-error" (a wrong
 /// password sent), "registration" (the form with its errors), "account",
-/// "settings", "fullscreen"; anything else stays on the gallery.
+/// "settings", "fullscreen", "open" (the explorer's first project opened as a click on it opens it); anything else stays
+/// on the gallery.
 /// </summary>
 public static class MainSceneSteps
 {
@@ -77,6 +78,14 @@ public static class MainSceneSteps
                     break;
                 case "account": account.Account.RequestOpen(); break;
                 case "settings": account.Settings.RequestOpen(); break;
+                case "open":
+                    Screens.Explorer.View.RequestOpen();
+                    var explorer = Screens.Explorer.View;
+                    while (explorer.ProjectEntries.Count == 0) yield return null;
+                    yield return new WaitSeconds(0.5f);
+                    OpenMark.Clicked();
+                    explorer.ProjectEntries[0].MainButtonClicked?.Invoke();
+                    break;
                 case "fullscreen":
                     if (Screens.Gallery.Entries.Count > 1) Screens.Gallery.FullscreenEntry?.OpenEntryInFullscreen(Screens.Gallery.Entries[1]);
                     break;

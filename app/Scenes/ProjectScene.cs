@@ -41,6 +41,7 @@ public static class ProjectScene
         ProjectSceneTemplates.Attach(screens);
         Screens = screens;
         ProjectSceneSteps.Attach(screens);
+        OpenMark.Attach(screens);
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();
     }
 
@@ -56,12 +57,13 @@ public static class ProjectScene
         return connector;
     }
 
-    /// <summary>Closes the open project, writing a pending save, and runs frames until the device store has written it.</summary>
+    /// <summary>Closes the open project as the process ends, writing a pending save, and runs frames until the device
+    /// store has written it.</summary>
     public static void CloseOpenProject(EngineHost host, int maxFrames = 120)
     {
         var editor = host.FindFirst<QarvoEditor>();
         if (editor == null) return;
-        editor!.Workspace.Close();
+        editor!.Workspace.CloseForExit();
         host.FramesUntil(() => host.Routines.Count == 0, maxFrames);
     }
 }
