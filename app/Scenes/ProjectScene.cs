@@ -42,6 +42,7 @@ public static class ProjectScene
         Screens = screens;
         ProjectSceneSteps.Attach(screens);
         OpenMark.Attach(screens);
+        MemoryMark.Attach(screens);
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();
     }
 
