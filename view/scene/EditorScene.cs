@@ -67,6 +67,9 @@ public sealed class EditorScene
         AutoSave.WindowName = "AutoSave";
         AutoSave.Interval = AutoSaveInterval;
         var events = Events;
+        // Every commit, undo and redo signals the auto-save window: the cabinets may stand elsewhere now.
+        AutoSave.Opened += FitFloor;
+        AutoSave.Reset += FitFloor;
         AutoSave.Opened += () => events.Trigger(ProjectSceneEvents.AutoSaveOpened);
         AutoSave.Reset += () => events.Trigger(ProjectSceneEvents.AutoSaveReset);
         AutoSave.Closed += () => events.Trigger(ProjectSceneEvents.AutoSaveClosed);
@@ -78,7 +81,11 @@ public sealed class EditorScene
         Editor.ItemLayerMask = EditorLayers.ItemMask;
         Editor.TapInputMask = EditorLayers.TapMask;
         Editor.DoubleTapInputMask = EditorLayers.TapMask;
-        Editor.OnWorkspaceOpened = () => events.Trigger(ProjectSceneEvents.WorkspaceOpened);
+        Editor.OnWorkspaceOpened = () =>
+        {
+            FitFloor();
+            events.Trigger(ProjectSceneEvents.WorkspaceOpened);
+        };
         // Shows the catalog, whether or not the user opened it while the project was loading.
         Editor.ShowCatalogOnOpen = () => events.Trigger(ProjectSceneEvents.ShowCatalog);
         var templateMenu = editorObject.AddComponent<EventManagerTrigger>();
@@ -96,10 +103,16 @@ public sealed class EditorScene
         light.AmbientColor = new Color(0.45f, 0.45f, 0.47f);
 
         Floor = new SceneObject("Floor", root.Transform);
-        Floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane(30, 30);
+        Floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane(FloorSide, FloorSide);
         Floor.AddComponent<MeshRenderer>().Material = new Material { Name = "Floor", Color = new Color(0.82f, 0.82f, 0.8f) };
         // The floor has no collider: a press on it is a press on empty space.
     }
+
+    /// <summary>The side of the floor's square, in metres, before it is fitted to the cabinets.</summary>
+    public const float FloorSide = 30f;
+
+    /// <summary>Lays the floor under every cabinet of the open project.</summary>
+    public void FitFloor() => FloorFit.Fit(Floor, Editor, FloorSide);
 
     /// <summary>Builds the editor under <paramref name="root"/>, which is activated once everything is wired.</summary>
     public static EditorScene Build(SceneObject root)
