@@ -15,10 +15,14 @@ public sealed class MemoryTrim : IEngineSystem
     /// <summary>How much must have been allocated since the last trim for another to be worth it.</summary>
     public const long BurstBytes = 32L << 20;
 
-    /// <summary>How much may still be allocated while the app counts as quiet, per <see cref="QuietSeconds"/>.</summary>
+    /// <summary>How much may still be allocated while the app counts as quiet, per quiet span (two seconds unless given).</summary>
     public const long QuietBytes = 1L << 20;
 
-    public const double QuietSeconds = 2;
+    public const double DefaultQuietSeconds = 2;
+
+    readonly double _quietSeconds;
+
+    public MemoryTrim(double quietSeconds = DefaultQuietSeconds) => _quietSeconds = quietSeconds;
 
     /// <summary>Up to this heap a compacting collection's pause stays below a frame or two.</summary>
     public const long CompactingUpToHeapBytes = 128L << 20;
@@ -41,7 +45,7 @@ public sealed class MemoryTrim : IEngineSystem
             _quiet.Restart();
             return;
         }
-        if (_quiet.Elapsed.TotalSeconds < QuietSeconds || allocated - _allocatedAtTrim < BurstBytes) return;
+        if (_quiet.Elapsed.TotalSeconds < _quietSeconds || allocated - _allocatedAtTrim < BurstBytes) return;
         _allocatedAtTrim = allocated;
         Trims++;
         if (GC.GetGCMemoryInfo().HeapSizeBytes <= CompactingUpToHeapBytes)

@@ -119,8 +119,8 @@ public partial class QarvoEditor
     /// <summary>Seconds of loading a large project per frame.</summary>
     public const double OpenSliceSeconds = 1 / 30.0;
 
-    /// <summary>How long an open goes on before the loading indicator shows.</summary>
-    public const double LoadingIndicatorAfterSeconds = 0.5;
+    /// <summary>How long an open goes on before the loading indicator shows, in seconds.</summary>
+    public double LoadingIndicatorAfter { get; set; } = 0.5;
 
     Routine? _opening;
     LoadingIndicator? _loadingIndicator;
@@ -199,7 +199,7 @@ public partial class QarvoEditor
 
     void ShowLoadingIndicatorAfterAWhile(Stopwatch watch)
     {
-        if (_loadingIndicator is not null || watch.Elapsed.TotalSeconds < LoadingIndicatorAfterSeconds) return;
+        if (_loadingIndicator is not null || watch.Elapsed.TotalSeconds < LoadingIndicatorAfter) return;
         try
         {
             _loadingIndicator = new LoadingIndicator();

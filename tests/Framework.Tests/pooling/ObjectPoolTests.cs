@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Orvane.Engine;
 using Orvane.FoundationModule.Scripts;
 
@@ -111,5 +112,58 @@ public class ObjectPoolTests
         c.SceneObject.SetActive(true);
         pool.SceneObject.SetActive(false);
         Assert.Same(c, pool.Claim<Pooled>());
+    }
+
+    [Fact]
+    public void TheFreeCopyClaimedIsTheFirstInTheOrderTheyWereMade()
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        var pool = MakePool(tags: false, grow: false, amount: 3);
+        var copies = Enumerable.Range(0, 3).Select(_ =>
+        {
+            var c = pool.Claim<Pooled>()!;
+            c.SceneObject.SetActive(true);
+            return c;
+        }).ToList();
+
+        pool.Return(copies[2]);
+        pool.Return(copies[0]);
+
+        Assert.Same(copies[0], pool.Claim<Pooled>());
+    }
+
+    [Fact]
+    public void ACopyLeftInactiveBySwitchingOffItsParentCountsAsFree()
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        var pool = MakePool(tags: false, grow: false, amount: 1);
+        var c = pool.Claim<Pooled>()!;
+        var holder = new SceneObject("holder");
+        c.Transform.SetParent(holder.Transform, false);
+        c.SceneObject.SetActive(true);
+        Assert.Null(pool.Claim<Pooled>());
+
+        holder.SetActive(false);
+
+        Assert.Same(c, pool.Claim<Pooled>());
+    }
+
+    // Every claim looked at each copy made before it: filling the pools of a large project took the square of its pieces.
+    static double SecondsToClaim(int copies)
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        var pool = MakePool(tags: true, grow: true, amount: 0);
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < copies; i++) pool.Claim<Pooled>("Part")!.SceneObject.SetActive(true);
+        return watch.Elapsed.TotalSeconds;
+    }
+
+    [Fact]
+    public void ClaimingTenTimesTheCopiesCostsAboutTenTimesAsMuch()
+    {
+        SecondsToClaim(500);
+        double few = Enumerable.Range(0, 3).Min(_ => SecondsToClaim(500));
+        double many = Enumerable.Range(0, 3).Min(_ => SecondsToClaim(5_000));
+        Assert.InRange(many / few, 0, 30);
     }
 }
