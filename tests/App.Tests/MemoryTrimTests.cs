@@ -4,7 +4,7 @@ namespace Orvane.App.Tests;
 
 /// <summary>The memory a burst took goes back once the app is quiet: steady frames allocate nothing, so the runtime on
 /// its own would never collect again and would keep it. Alone: another test's allocations would be a burst of their own.</summary>
-[Collection(StandInCollection.Name)]
+[Collection(AloneCollection.Name)]
 public class MemoryTrimTests
 {
     static byte[]? _kept;
