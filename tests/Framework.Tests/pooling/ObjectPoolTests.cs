@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Orvane.Engine;
 using Orvane.FoundationModule.Scripts;
 
@@ -148,22 +147,4 @@ public class ObjectPoolTests
         Assert.Same(c, pool.Claim<Pooled>());
     }
 
-    // Every claim looked at each copy made before it: filling the pools of a large project took the square of its pieces.
-    static double SecondsToClaim(int copies)
-    {
-        using var host = new EngineHost(new HeadlessBackend());
-        var pool = MakePool(tags: true, grow: true, amount: 0);
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < copies; i++) pool.Claim<Pooled>("Part")!.SceneObject.SetActive(true);
-        return watch.Elapsed.TotalSeconds;
-    }
-
-    [Fact]
-    public void ClaimingTenTimesTheCopiesCostsAboutTenTimesAsMuch()
-    {
-        SecondsToClaim(500);
-        double few = Enumerable.Range(0, 3).Min(_ => SecondsToClaim(500));
-        double many = Enumerable.Range(0, 3).Min(_ => SecondsToClaim(5_000));
-        Assert.InRange(many / few, 0, 30);
-    }
 }

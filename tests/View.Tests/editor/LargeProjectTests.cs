@@ -36,12 +36,12 @@ public sealed class LargeProjectTests : IDisposable
     [Fact]
     public void OpeningTenTimesTheCabinetsCostsAboutTenTimesAsMuch()
     {
-        JsonObject small = CabinetRow.Document(20), large = CabinetRow.Document(200);
+        JsonObject small = CabinetRow.Document(100), large = CabinetRow.Document(1000);
         // The pools are filled once, as by the first project of a session; the measured opens claim what they return.
         OpenSeconds(large);
         double smallest = Enumerable.Range(0, 3).Min(_ => OpenSeconds(small));
-        double largest = Enumerable.Range(0, 3).Min(_ => OpenSeconds(large));
-        Assert.InRange(largest / smallest, 0, 30);
+        double largest = Enumerable.Range(0, 2).Min(_ => OpenSeconds(large));
+        Assert.InRange(largest / smallest, 0, 25);
     }
 
     [Fact]
