@@ -32,6 +32,9 @@ public sealed partial class EngineHost : IDisposable
     // Set from other threads too (a signal handler), read by the loop on the main thread.
     volatile bool quitRequested;
 
+    /// <summary>Whether a frame draws; a host on its way out runs its last frames (a save being written) without.</summary>
+    public bool DrawsFrames { get; set; } = true;
+
     public IEngineBackend Backend { get; }
     public FrameClock Clock { get; }
     public InputState Input { get; } = new();
@@ -174,7 +177,7 @@ public sealed partial class EngineHost : IDisposable
                 catch (Exception e) { Log.Exception(e, s.GetType().Name); }
             }
 
-            Backend.Render(this);
+            if (DrawsFrames) Backend.Render(this);
 
             Routines.StepEndOfFrame();
             ProcessDestroys();
