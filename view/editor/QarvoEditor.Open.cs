@@ -116,8 +116,8 @@ public partial class QarvoEditor
     // thread, the cabinets a slice at a time.
     public const int OpenInOneGoUpTo = 50;
 
-    /// <summary>Seconds of loading a large project per frame.</summary>
-    public const double OpenSliceSeconds = 1 / 30.0;
+    /// <summary>Seconds of loading a large project per frame, at the least and at the most.</summary>
+    public const double OpenSliceSeconds = 1 / 30.0, LongestSliceSeconds = 0.2;
 
     /// <summary>How long an open goes on before the loading indicator shows, in seconds.</summary>
     public double LoadingIndicatorAfter { get; set; } = 0.5;
@@ -161,8 +161,9 @@ public partial class QarvoEditor
         }
         _currentProjectId = record.Id;
         var itemCache = ItemCacheFactory?.Invoke(publication) ?? new ItemCache(connector!, publication.ItemIndex);
-        // A slice takes at least three times as long as the frame drawn after the last one, so that loading keeps most
-        // of the time however much the frames cost.
+        // A slice takes three times as long as the frame drawn after the last one, so that loading keeps most of the
+        // time however much the frames cost, but no longer than a fifth of a second, so that the window goes on
+        // answering.
         var slice = Stopwatch.StartNew();
         double sliceSeconds = OpenSliceSeconds;
         Func<bool> sliceOver = large ? () => slice.Elapsed.TotalSeconds >= sliceSeconds : static () => false;
@@ -172,7 +173,7 @@ public partial class QarvoEditor
             ShowLoadingIndicatorAfterAWhile(watch);
             slice.Restart();
             yield return null;
-            sliceSeconds = Math.Max(OpenSliceSeconds, 3 * slice.Elapsed.TotalSeconds);
+            sliceSeconds = Math.Clamp(3 * slice.Elapsed.TotalSeconds, OpenSliceSeconds, LongestSliceSeconds);
             slice.Restart();
         }
         HideLoadingIndicator();
