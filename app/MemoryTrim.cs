@@ -8,7 +8,8 @@ namespace Orvane.App;
 /// steady frame allocates nothing: after a burst (a new dealer's pictures, a project opened) the memory it used stays
 /// committed for as long as the app then sits still. Once the app has been quiet for a moment after one, this runs a
 /// collection that returns the freed memory: a compacting one while the heap is small enough for its pause not to be
-/// felt, a background one beside a large project.
+/// felt; otherwise a background one, and the compacting one at the next quiet moment if what the background one left
+/// is small (the burst's garbage had made the heap look large).
 /// </summary>
 public sealed class MemoryTrim : IEngineSystem
 {
@@ -30,6 +31,7 @@ public sealed class MemoryTrim : IEngineSystem
     readonly Stopwatch _quiet = Stopwatch.StartNew();
     long _allocatedAtTrim = GC.GetTotalAllocatedBytes();
     long _allocatedAtQuietStart = GC.GetTotalAllocatedBytes();
+    bool _followUp;
 
     /// <summary>How many collections this has run.</summary>
     public int Trims { get; private set; }
@@ -45,13 +47,26 @@ public sealed class MemoryTrim : IEngineSystem
             _quiet.Restart();
             return;
         }
-        if (_quiet.Elapsed.TotalSeconds < _quietSeconds || allocated - _allocatedAtTrim < BurstBytes) return;
+        if (_quiet.Elapsed.TotalSeconds < _quietSeconds) return;
+        bool burst = allocated - _allocatedAtTrim >= BurstBytes;
+        if (!burst && !_followUp) return;
         _allocatedAtTrim = allocated;
-        Trims++;
-        if (GC.GetGCMemoryInfo().HeapSizeBytes <= CompactingUpToHeapBytes)
+        // The heap as the last collection left it, garbage of the burst included until one has looked.
+        bool small = GC.GetGCMemoryInfo().HeapSizeBytes <= CompactingUpToHeapBytes;
+        if (small)
+        {
+            Trims++;
+            _followUp = false;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        else
-            GC.Collect(2, GCCollectionMode.Optimized, blocking: false);
+        }
+        else if (burst)
+        {
+            // A background collection finds out what is left; the next quiet moment compacts if that is small.
+            Trims++;
+            _followUp = true;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
+        else _followUp = false;
         _allocatedAtTrim = GC.GetTotalAllocatedBytes();
         _allocatedAtQuietStart = _allocatedAtTrim;
         _quiet.Restart();

@@ -9,15 +9,15 @@ using Orvane.Screens.Scene;
 namespace Orvane.App.Scenes;
 
 /// <summary>
-/// For measuring memory, set by the environment variable <see cref="Variable"/> to "1": four seconds after the gallery
-/// has shown all its pictures, and four seconds after a project has opened in the editor, prints <see cref="Line"/>
+/// For measuring memory, set by the environment variable <see cref="Variable"/> to "1": six seconds after the gallery
+/// has shown all its pictures, and six seconds after a project has opened in the editor, prints <see cref="Line"/>
 /// with the place ("gallery", "project") and the process's resident set in bytes. The app goes on running.
 /// </summary>
 public static class MemoryMark
 {
     public const string Variable = "ORVANE_MEMORY_MARK";
     public const string Line = "Resident";
-    public const float SettleSeconds = 4f;
+    public const float SettleSeconds = 6f;
 
     static readonly bool _on = Environment.GetEnvironmentVariable(Variable) == "1";
 
