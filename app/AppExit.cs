@@ -16,6 +16,8 @@ public sealed class AppExit(EngineHost host, Func<Task> stopCloud)
     public void Run()
     {
         if (Interlocked.Exchange(ref _ran, 1) != 0) return;
+        // Nobody looks at the window any more: the frames that write the save need not draw a large project.
+        host.DrawsFrames = false;
         Step("close the open project", () => Scenes.ProjectScene.CloseOpenProject(host));
         StopCloud();
     }

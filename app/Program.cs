@@ -85,6 +85,7 @@ public static class Program
         }
         using var _ = host;
         host.Credentials = credentials;
+        host.AddSystem(new MemoryTrim());
         Scenes.StartupMark.Step("window and engine host");
         WindowCapture.Install(backend);
         // The morph items' prototype meshes are generated, not shipped as files.

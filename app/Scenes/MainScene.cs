@@ -34,6 +34,7 @@ public static class MainScene
         var screens = Screens = MainSceneScreens.Build(connector, _tiles);
         MainSceneSteps.Attach(screens);
         StartupMark.Attach(screens);
+        MemoryMark.Attach(screens);
         return screens;
     }
 }

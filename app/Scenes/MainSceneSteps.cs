@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvane.CloudConnectorModule;
+using Orvane.CloudConnectorModule.CustomerSlice.Procedures;
 using Orvane.CloudConnectorModule.Scripts;
 using Orvane.Engine;
 using Orvane.Screens.Main;
@@ -11,11 +12,15 @@ namespace Orvane.App.Scenes;
 /// "explorer", "explorer-menu" (the first project's options menu open), "newproject", "map", "search", "popup" (the first dealer of the list chosen),
 /// "website" (its web-site button pressed: where no browser can be started, the notice with the address), "login", "login-error" (a wrong
 /// password sent), "registration" (the form with its errors), "account",
-/// "settings", "fullscreen"; anything else stays on the gallery.
+/// "settings", "fullscreen", "open" (the explorer's first project opened as a click on it opens it), "newproject-dealer"
+/// (the dealer <see cref="NewDealer"/> chosen and a project made from its first template, as a click on it makes one);
+/// anything else stays on the gallery.
 /// </summary>
 public static class MainSceneSteps
 {
     public const string StepVariable = "ORVANE_MAIN_STEP";
+    /// <summary>The dealer the step "newproject-dealer" switches to.</summary>
+    public const string NewDealer = "schreinerei-brenn";
 
     public static void Attach(MainSceneScreens screens)
     {
@@ -77,6 +82,24 @@ public static class MainSceneSteps
                     break;
                 case "account": account.Account.RequestOpen(); break;
                 case "settings": account.Settings.RequestOpen(); break;
+                case "open":
+                    Screens.Explorer.View.RequestOpen();
+                    var explorer = Screens.Explorer.View;
+                    while (explorer.ProjectEntries.Count == 0) yield return null;
+                    yield return new WaitSeconds(0.5f);
+                    OpenMark.Clicked();
+                    explorer.ProjectEntries[0].MainButtonClicked?.Invoke();
+                    break;
+                case "newproject-dealer":
+                    bool switched = false;
+                    var connector = (CloudConnector)Screens.Registry.CloudConnector!;
+                    connector.Run(new SwitchCustomerProcedure { CustomerId = NewDealer }, () => switched = true);
+                    while (!switched || state.CatalogUseCase?.State is not (UseCaseState.Success or UseCaseState.Failed)) yield return null;
+                    Screens.NewProject.RequestOpen();
+                    while (Screens.NewProject.TemplateEntries.Count == 0) yield return null;
+                    yield return new WaitSeconds(0.5f);
+                    Screens.NewProject.TemplateEntries[0].OnMainButtonClicked();
+                    break;
                 case "fullscreen":
                     if (Screens.Gallery.Entries.Count > 1) Screens.Gallery.FullscreenEntry?.OpenEntryInFullscreen(Screens.Gallery.Entries[1]);
                     break;

@@ -41,6 +41,8 @@ public static class ProjectScene
         ProjectSceneTemplates.Attach(screens);
         Screens = screens;
         ProjectSceneSteps.Attach(screens);
+        OpenMark.Attach(screens);
+        MemoryMark.Attach(screens);
         if (InputWidget.Instance is null) InputWidgetTemplate.Build();
     }
 
@@ -56,11 +58,12 @@ public static class ProjectScene
         return connector;
     }
 
-    /// <summary>Closes the open project with its pending save written and ends what the device store was asked to do,
-    /// before it returns. No frame runs meanwhile, so nothing waits on the network.</summary>
+    /// <summary>Closes the open project as the process ends, with its pending save written, and ends what the device store
+    /// was asked to do, before it returns. No frame runs meanwhile, so nothing waits on the network; the cabinets are left
+    /// standing, since emptying a large project one by one would only keep the exit waiting.</summary>
     public static void CloseOpenProject(EngineHost host)
     {
-        host.FindFirst<QarvoEditor>()?.Workspace?.Close();
+        host.FindFirst<QarvoEditor>()?.Workspace?.CloseForExit();
         CloudConnectorState.Current.Device?.Flush();
     }
 

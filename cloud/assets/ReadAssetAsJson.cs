@@ -20,5 +20,5 @@ public sealed class ReadAssetAsJson : IStorageRequest<PayloadResponseCallback<Js
         {
             var asset = Asset ?? throw new ArgumentException("No asset to read.");
             return CloudJson.ParseDocument(Encoding.UTF8.GetString(session.ReadAssetData(asset)));
-        }, callback);
+        }, callback, () => Asset is { } asset && DeviceTask.IsLarge(session.AssetPath(asset)));
 }

@@ -13,7 +13,7 @@ public sealed class Texture2DConverter : Converter<Texture2D>
         converted = request.Texture;
         if (request.Error is not null || converted is null)
             return Result.Failed(request.Error ?? "", request.StatusCode);
-        SetEfficientScale(converted);
+        if (!request.TextureScaled) SetEfficientScale(converted);
         return Result.Succeeded();
     }
 

@@ -45,6 +45,9 @@ public sealed class HttpRequest
     public string ResponseText => Encoding.UTF8.GetString(ResponseBytes);
     public Texture2D? Texture { get; private set; }
 
+    /// <summary>The downloaded texture has been scaled already (<see cref="Texture2DConverter.SetEfficientScale"/>).</summary>
+    public bool TextureScaled { get; private set; }
+
     /// <summary>The transfer failed or the status is 400 or above.</summary>
     public bool HasFailed => IsTransportError || StatusCode >= 400;
 
@@ -88,9 +91,23 @@ public sealed class HttpRequest
         }
     }
 
+    // A picture is decoded at its full size, several times its file, and then scaled down: one at a time across the
+    // process, and scaled at once, so that the pictures a new dealer's catalog brings in together pass through memory
+    // one by one instead of all at their full size at the same moment, a peak the process would keep.
+    static readonly object _decoding = new();
+
     void Decode(byte[] bytes)
     {
-        try { Texture = ImageCodec.Decode(bytes, Path.GetFileName(new Uri(Url).AbsolutePath)); }
+        try
+        {
+            lock (_decoding)
+            {
+                var texture = ImageCodec.Decode(bytes, Path.GetFileName(new Uri(Url).AbsolutePath));
+                Texture2DConverter.SetEfficientScale(texture);
+                TextureScaled = true;
+                Texture = texture;
+            }
+        }
         catch (Exception e) when (e is InvalidDataException or UriFormatException or ArgumentException)
         {
             Error = e.Message;

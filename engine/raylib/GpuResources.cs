@@ -264,16 +264,21 @@ internal sealed class GpuResources : IDisposable
         });
     }
 
-    public void Dispose()
+    public void Dispose() => Dispose(unload: true);
+
+    /// <summary>Forgets every upload; with <paramref name="unload"/> false it leaves freeing them to the closing of the
+    /// window's context, which frees them all at once (a large project's hundred thousand meshes one by one kept the
+    /// exit waiting).</summary>
+    public void Dispose(bool unload)
     {
         foreach (var (owner, gpu) in meshes)
         {
-            gpu.Unload();
+            if (unload) gpu.Unload();
             if (owner.TryGetTarget(out var m) && ReferenceEquals(m.BackendData, gpu)) m.BackendData = null;
         }
         foreach (var (owner, gpu) in textures)
         {
-            gpu.Unload();
+            if (unload) gpu.Unload();
             if (owner.TryGetTarget(out var t) && ReferenceEquals(t.BackendData, gpu)) t.BackendData = null;
         }
         meshes.Clear();

@@ -352,7 +352,8 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         if (!open) return;
         keptFrame?.Dispose();
         keptFrame = null;
-        gpu?.Dispose();
+        // The window's context goes with it, and everything uploaded into it.
+        gpu?.Dispose(unload: false);
         fonts?.Dispose();
         shader?.Dispose();
         open = false;

@@ -24,15 +24,39 @@ public class InquiryCostTests : IDisposable
         return Encoding.ASCII.GetBytes(body.ToString());
     }
 
+    static ByteArrayContent ManyParts(int parts)
+    {
+        var content = new ByteArrayContent(OneBytePartsBody("many-parts", parts));
+        content.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data; boundary=many-parts");
+        return content;
+    }
+
+    // Waits, up to 10 s, until the server uses less than 10 ms of CPU in a quarter of a second.
+    static async Task QuietAsync(BackendProcess server)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        var last = server.CpuTime;
+        while (DateTime.UtcNow < until)
+        {
+            await Task.Delay(250);
+            var now = server.CpuTime;
+            if (now - last < TimeSpan.FromMilliseconds(10)) return;
+            last = now;
+        }
+    }
+
     [Fact]
     public async Task AFormOfTwoHundredThousandOneBytePartsIsRefusedAt400ForLittleOfTheServersCpu()
     {
         await using var server = await BackendProcess.StartAsync(_directory);
         var path = server.Signed("/api/g/customers/holzwerk-alder/inquiries", "cost-test");
-        // A first inquiry compiles the route's code, which the measured refusal should not pay for.
+        // A first inquiry and a first refusal compile the route's code, which the measured refusal should not pay for;
+        // then the server is let go quiet, so that its background work (compiling hot code again, the log's checkpoint)
+        // is not counted either.
         using (var warmUp = await server.Http.PostAsync(path, InquiryForms.Build())) Assert.Equal(200, (int)warmUp.StatusCode);
-        var content = new ByteArrayContent(OneBytePartsBody("many-parts", 200_000));
-        content.Headers.TryAddWithoutValidation("Content-Type", "multipart/form-data; boundary=many-parts");
+        using (var warmRefusal = await server.Http.PostAsync(path, ManyParts(64))) Assert.Equal(400, (int)warmRefusal.StatusCode);
+        await QuietAsync(server);
+        var content = ManyParts(200_000);
 
         var before = server.CpuTime;
         using var response = await server.Http.PostAsync(path, content);

@@ -65,6 +65,7 @@ public partial class CameraController : Component
             e.SingleTouch.Subscribe(_ => _clickBegan = false, SubscriptionType.Release, ClickableLayers);
         }
         _mainCamera = _sceneRegistry?.MainCamera;
+        if (_mainCamera != null) (_nearClip, _farClip) = (_mainCamera!.NearClipPlane, _mainCamera.FarClipPlane);
     }
 
     protected override void OnFrame()
@@ -84,7 +85,24 @@ public partial class CameraController : Component
         }
         camera.Position = target.Position;
         camera.Rotation = target.Rotation;
+        FitClipPlanes(Vector3.Distance(pivot, camera.Position));
     }
+
+    // The scene's own planes hold a room; the overview of a long row of cabinets lies farther away than that, and
+    // would be cut off. The far plane then reaches past the whole project, and the near one follows it, so that the
+    // depth buffer's precision spreads over what is in view.
+    void FitClipPlanes(float distance)
+    {
+        float reach = 2 * (distance + CameraUtility.Largest(_currentModelSize));
+        float far = MathF.Max(_farClip, reach);
+        _mainCamera!.FarClipPlane = far;
+        _mainCamera.NearClipPlane = MathF.Max(_nearClip, far / MaxClipRatio);
+    }
+
+    /// <summary>The largest ratio of far to near plane; the scene's own planes have 4000.</summary>
+    public const float MaxClipRatio = 4000f;
+
+    float _nearClip = 0.05f, _farClip = 200f;
 
     public void OrbitStart(Vector2 p)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -10,6 +11,7 @@ using Orvane.Engine;
 using Orvane.EventManagerModule.Scripts;
 using Orvane.InputEmitterModule;
 using Orvane.LayoutBuilderModule.Scripts;
+using Orvane.LoadingIndicatorModule.Scripts;
 using Orvane.Model;
 using Orvane.QarvoEditorModule.Segments;
 using Orvane.QarvoEditorModule.Segments.Queries;
@@ -29,6 +31,8 @@ public partial class QarvoEditor
     public const float MeasureLabelBand = 0.12f;
 
     long _currentProjectId;
+    // The project whose document is still at the version gate; its id becomes the current one once it passed.
+    long _pendingProjectId;
 
     /// <summary>The open project; read by the toolbar, undo and redo, the catalog's drag and drop and the inquiry.</summary>
     public Workspace Workspace { get; private set; } = null!;
@@ -64,6 +68,7 @@ public partial class QarvoEditor
 
     protected override void OnDestroyed()
     {
+        StopOpening();
         Workspace?.Close();
         _currentProjectId = 0;
         ProjectUseCase?.Unsubscribe(this);
@@ -80,16 +85,22 @@ public partial class QarvoEditor
         {
             // The project open in the editor keeps what it holds; its next save replaces what the store cannot read.
             if (publication.Project is { } failed && failed.Id == _currentProjectId && Workspace.IsOpen) return;
+            StopOpening();
             FailOpen(publication);
             return;
         }
-        if (publication.Project is null) Workspace.Close();
+        if (publication.Project is null)
+        {
+            StopOpening();
+            Workspace.Close();
+        }
         if (publication.ProjectQarvoJson is null && publication.TemplateData is null)
         {
             ShowTemplateMenu();
             return;
         }
-        if (publication.Project is null || publication.Project.Id == _currentProjectId) return;
+        if (publication.Project is null || publication.Project.Id == _currentProjectId || publication.Project.Id == _pendingProjectId)
+            return;
         OpenProject(publication);
     }
 
@@ -97,25 +108,134 @@ public partial class QarvoEditor
 
     void OpenProject(ProjectPublication publication)
     {
+        StopOpening();
+        if (SceneObject.ActiveInHierarchy)
+        {
+            _opening = StartRoutine(Opening(publication));
+            return;
+        }
+        // With the editor switched off no routine runs: the open goes through here and now.
+        var opening = Opening(publication);
+        while (opening.MoveNext()) { }
+    }
+
+    // A project of up to this many cabinets opens within the call that asks for it, as it always did: it takes a few
+    // frames' time at most. A larger one is read while the window goes on drawing: the version gate on a worker
+    // thread, the cabinets a slice at a time.
+    public const int OpenInOneGoUpTo = 50;
+
+    /// <summary>Seconds of loading a large project per frame, at the least and at the most.</summary>
+    public const double OpenSliceSeconds = 1 / 30.0, LongestSliceSeconds = 0.2;
+
+    /// <summary>How long an open goes on before the loading indicator shows, in seconds.</summary>
+    public double LoadingIndicatorAfter { get; set; } = 0.5;
+
+    Routine? _opening;
+    LoadingIndicator? _loadingIndicator;
+
+    /// <summary>True while a published project is being read and built, before it opens.</summary>
+    public bool IsOpening => _opening is { IsDone: false };
+
+    /// <summary>The spinner shown over the scene while an open takes long; none otherwise.</summary>
+    public LoadingIndicator? OpeningIndicator => _loadingIndicator;
+
+    IEnumerator Opening(ProjectPublication publication)
+    {
         var record = publication.Project!;
         var connector = _projectSceneRegistry?.CloudConnector as ICloudConnector;
         var uplink = new CloudQarvoUplink(connector!, record.Id, record.Id < 0);
-        var project = MakeProject(publication, uplink);
+        var watch = Stopwatch.StartNew();
+        bool large = CabinetCount(publication) > OpenInOneGoUpTo;
+        QarvoProject? project;
+        if (large)
+        {
+            _pendingProjectId = record.Id;
+            // The version gate reads only the document, which nothing else holds while it runs.
+            var gate = Task.Run(() => MakeProject(publication, uplink));
+            while (!gate.IsCompleted)
+            {
+                ShowLoadingIndicatorAfterAWhile(watch);
+                yield return null;
+            }
+            _pendingProjectId = 0;
+            project = gate.IsCompletedSuccessfully ? gate.Result : null;
+            if (gate.Exception is { } failure) Log.Exception(failure.GetBaseException(), "The project could not be read");
+        }
+        else project = MakeProject(publication, uplink);
         if (project is null || project.Outcome != QarvoFormat.Outcome.Ok)
         {
+            HideLoadingIndicator();
             FailOpen(publication);
-            return;
+            yield break;
         }
         _currentProjectId = record.Id;
         var itemCache = ItemCacheFactory?.Invoke(publication) ?? new ItemCache(connector!, publication.ItemIndex);
-        Workspace.Open(project, itemCache);
+        // A slice takes three times as long as the frame drawn after the last one, so that loading keeps most of the
+        // time however much the frames cost, but no longer than a fifth of a second, so that the window goes on
+        // answering.
+        var slice = Stopwatch.StartNew();
+        double sliceSeconds = OpenSliceSeconds;
+        Func<bool> sliceOver = large ? () => slice.Elapsed.TotalSeconds >= sliceSeconds : static () => false;
+        var loading = Workspace.OpenInSlices(project, itemCache, sliceOver);
+        while (loading.MoveNext())
+        {
+            ShowLoadingIndicatorAfterAWhile(watch);
+            slice.Restart();
+            yield return null;
+            sliceSeconds = Math.Clamp(3 * slice.Elapsed.TotalSeconds, OpenSliceSeconds, LongestSliceSeconds);
+            slice.Restart();
+        }
+        HideLoadingIndicator();
         if (!Workspace.IsOpen)
         {
             FailOpen(publication);
-            return;
+            yield break;
         }
         SetCameraOverview();
-        StartRoutine(TriggerEvents());
+        yield return null;
+        OnWorkspaceOpened?.Invoke();
+        if (LayoutBuilder.DeviceType != LayoutBuilder.Device.Mobile) ShowCatalogOnOpen?.Invoke();
+    }
+
+    // The number of cabinets a published document holds, read before the version gate has looked at it: a document it
+    // cannot count opens in one go and meets the gate there.
+    static int CabinetCount(ProjectPublication publication)
+    {
+        try
+        {
+            return publication.ProjectQarvoJson?["Environment"]?["RootFields"] is JsonArray cabinets ? cabinets.Count : 0;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return 0;
+        }
+    }
+
+    void ShowLoadingIndicatorAfterAWhile(Stopwatch watch)
+    {
+        if (_loadingIndicator is not null || watch.Elapsed.TotalSeconds < LoadingIndicatorAfter) return;
+        try
+        {
+            _loadingIndicator = new LoadingIndicator();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"No loading indicator: {e.Message}");
+        }
+    }
+
+    void HideLoadingIndicator()
+    {
+        _loadingIndicator?.RemoveIndicator();
+        _loadingIndicator = null;
+    }
+
+    void StopOpening()
+    {
+        if (_opening is { IsDone: false } opening) StopRoutine(opening);
+        _opening = null;
+        _pendingProjectId = 0;
+        HideLoadingIndicator();
     }
 
     // Nothing that acts on a project stays on offer: no project is open, and the scene hears of it.
@@ -144,13 +264,6 @@ public partial class QarvoEditor
         if (name.StartsWith("MacroItem", StringComparison.Ordinal))
             return QarvoProject.FromMacro(new Macro(publication.Template!.LocalizedName ?? "", data), uplink);
         return null;
-    }
-
-    IEnumerator TriggerEvents()
-    {
-        yield return null;
-        OnWorkspaceOpened?.Invoke();
-        if (LayoutBuilder.DeviceType != LayoutBuilder.Device.Mobile) ShowCatalogOnOpen?.Invoke();
     }
 
     /// <summary>Frames every cabinet of the open project; the origin when none is open.</summary>

@@ -72,6 +72,9 @@ public sealed class EditorScene
         AutoSave.Interval = AutoSaveInterval;
         AutoSave.LongestOpen = AutoSaveLongestWait;
         var events = Events;
+        // Every commit, undo and redo signals the auto-save window: the cabinets may stand elsewhere now.
+        AutoSave.Opened += FitFloor;
+        AutoSave.Reset += FitFloor;
         AutoSave.Opened += () => events.Trigger(ProjectSceneEvents.AutoSaveOpened);
         AutoSave.Reset += () => events.Trigger(ProjectSceneEvents.AutoSaveReset);
         AutoSave.Closed += () => events.Trigger(ProjectSceneEvents.AutoSaveClosed);
@@ -83,7 +86,11 @@ public sealed class EditorScene
         Editor.ItemLayerMask = EditorLayers.ItemMask;
         Editor.TapInputMask = EditorLayers.TapMask;
         Editor.DoubleTapInputMask = EditorLayers.TapMask;
-        Editor.OnWorkspaceOpened = () => events.Trigger(ProjectSceneEvents.WorkspaceOpened);
+        Editor.OnWorkspaceOpened = () =>
+        {
+            FitFloor();
+            events.Trigger(ProjectSceneEvents.WorkspaceOpened);
+        };
         // Shows the catalog, whether or not the user opened it while the project was loading.
         Editor.ShowCatalogOnOpen = () => events.Trigger(ProjectSceneEvents.ShowCatalog);
         // The refusal may come while the scene's screens are still coming to life: they hear of it once they have.
@@ -98,10 +105,16 @@ public sealed class EditorScene
         Editor.UsePools(Pools);
 
         Floor = new SceneObject("Floor", root.Transform);
-        Floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane(30, 30);
+        Floor.AddComponent<MeshFilter>().Mesh = MeshFactory.Plane(FloorSide, FloorSide);
         Floor.AddComponent<MeshRenderer>().Material = new Material { Name = "Floor", Color = new Color(0.82f, 0.82f, 0.8f) };
         // The floor has no collider: a press on it is a press on empty space.
     }
+
+    /// <summary>The side of the floor's square, in metres, before it is fitted to the cabinets.</summary>
+    public const float FloorSide = 30f;
+
+    /// <summary>Lays the floor under every cabinet of the open project.</summary>
+    public void FitFloor() => FloorFit.Fit(Floor, Editor, FloorSide);
 
     /// <summary>Builds the editor under <paramref name="root"/>, which is activated once everything is wired.</summary>
     public static EditorScene Build(SceneObject root)

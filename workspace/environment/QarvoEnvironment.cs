@@ -177,8 +177,17 @@ public sealed class QarvoEnvironment : IEnvironment, IDisposable
     /// drop them from the project.</summary>
     public void FromJson(JsonObject environment, Action commitCallback)
     {
+        foreach (var _ in FromJsonInSlices(environment, commitCallback, static () => false)) { }
+    }
+
+    /// <summary>Loads as <see cref="FromJson"/> does, a slice of cabinets at a time: after each cabinet it asks
+    /// <paramref name="sliceOver"/> and, when the slice has taken long enough, shapes what the slice read and yields the
+    /// number of cabinets loaded so far, so that the caller can draw a frame. The commit callback is set only once the
+    /// last cabinet is in: nothing that happens while a project is half loaded can commit it.</summary>
+    public IEnumerable<int> FromJsonInSlices(JsonObject environment, Action commitCallback, Func<bool> sliceOver)
+    {
         Dispose();
-        _commitCallback = commitCallback;
+        _commitCallback = null;
         var change = new Change();
         ProjectProperties.FromJson(environment["ProjectProperties"] as JsonObject);
         var cabinets = environment["RootFields"];
@@ -189,25 +198,37 @@ public sealed class QarvoEnvironment : IEnvironment, IDisposable
         }
         if (cabinets is JsonArray rootFields)
         {
-            try
+            foreach (var node in rootFields)
             {
-                foreach (var json in rootFields.OfType<JsonObject>())
-                {
-                    var rootField = RootField.Read(this, json);
-                    _rootFields.Add(rootField);
-                    change.Signalize(rootField.DimensionStorage.X.SortedPositions);
-                }
-            }
-            catch
-            {
-                change.Discard();
-                Dispose();
-                throw;
+                if (node is not JsonObject json) continue;
+                Read(json, change);
+                if (!sliceOver()) continue;
+                // The cabinets stand on their own: shaping a slice's cabinets now is shaping them with the rest.
+                change.Notify();
+                change.Commit(() => { });
+                yield return _rootFields.Count;
             }
         }
         else Log.Warning("The project has no \"RootFields\" array; it opens without cabinets.");
         change.Notify();
         change.Commit(() => { });
+        _commitCallback = commitCallback;
+    }
+
+    void Read(JsonObject json, Change change)
+    {
+        try
+        {
+            var rootField = RootField.Read(this, json);
+            _rootFields.Add(rootField);
+            change.Signalize(rootField.DimensionStorage.X.SortedPositions);
+        }
+        catch
+        {
+            change.Discard();
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>Makes the dragged item from the catalog; false when none could be made.</summary>

@@ -55,32 +55,88 @@ public sealed class QarvoProject
     /// not read would lose it at the next save.</summary>
     public bool Open(QarvoEnvironment env, ITimeWindow window)
     {
+        var opening = OpenInSlices(env, window, static () => false);
+        while (opening.MoveNext())
+            if (opening.Current is { } opened) return opened;
+        return false;
+    }
+
+    /// <summary><see cref="Open"/> a slice of cabinets at a time (see <see cref="QarvoEnvironment.FromJsonInSlices"/>):
+    /// yields null after each slice and ends on the outcome, true when the project is open and false when it could not
+    /// be. Until then it is bound to the window but nothing it loaded can commit or save. It ends without an outcome when
+    /// the environment is closed while it loads.</summary>
+    public IEnumerator<bool?> OpenInSlices(QarvoEnvironment env, ITimeWindow window, Func<bool> sliceOver)
+    {
         window.OnOpen = () => { };
         window.OnClose = Save;
+        IEnumerator<int>? loading = null;
+        bool failed = false;
         try
         {
             if (_isNew && _macro is not null) env.ToDefaultJson(QarvoFormat.GetEnv(CurrentDocument)!, _macro);
-            Init(env, window);
-            env.Selection.SelectFirst();
+            loading = Load(env, window, sliceOver).GetEnumerator();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The whole exception, so that a fault in the model can be found.
-            Log.Exception(e, "The project could not be opened");
-            window.OnOpen = null;
-            window.OnClose = null;
+            Fail(e, env, window);
+            failed = true;
+        }
+        if (failed)
+        {
+            yield return false;
+            yield break;
+        }
+        while (true)
+        {
             try
             {
-                env.Dispose();
+                if (!loading!.MoveNext()) break;
             }
-            catch (Exception disposal) when (disposal is not OutOfMemoryException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Exception(disposal, "The project that could not be opened could not be emptied");
+                Fail(e, env, window);
+                failed = true;
+                break;
             }
-            return false;
+            // A workspace that gave the project up while it loaded has emptied the environment: stop there.
+            if (!env.IsOpen) yield break;
+            yield return null;
+        }
+        if (!failed)
+        {
+            try
+            {
+                env.Selection.SelectFirst();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Fail(e, env, window);
+                failed = true;
+            }
+        }
+        if (failed)
+        {
+            yield return false;
+            yield break;
         }
         if (_isNew || _upgraded) Save();
-        return true;
+        yield return true;
+    }
+
+    static void Fail(Exception e, QarvoEnvironment env, ITimeWindow window)
+    {
+        // The whole exception, so that a fault in the model can be found.
+        Log.Exception(e, "The project could not be opened");
+        window.OnOpen = null;
+        window.OnClose = null;
+        try
+        {
+            env.Dispose();
+        }
+        catch (Exception disposal) when (disposal is not OutOfMemoryException)
+        {
+            Log.Exception(disposal, "The project that could not be opened could not be emptied");
+        }
     }
 
     /// <summary>Loads the environment from the current document; every commit in it then pushes a snapshot. A document
@@ -88,11 +144,16 @@ public sealed class QarvoProject
     /// would be lost at the next save.</summary>
     public void Init(QarvoEnvironment env, ITimeWindow window)
     {
+        foreach (var _ in Load(env, window, static () => false)) { }
+    }
+
+    IEnumerable<int> Load(QarvoEnvironment env, ITimeWindow window, Func<bool> sliceOver)
+    {
         env.Dispose();
         var environment = QarvoFormat.GetEnv(CurrentDocument);
         if (environment is null && CurrentDocument["Environment"] is { } other)
             throw new System.Text.Json.JsonException($"The project's \"Environment\" is no object but {other.GetValueKind()}.");
-        env.FromJson(environment ?? new JsonObject(), () => Push(env, window));
+        return env.FromJsonInSlices(environment ?? new JsonObject(), () => Push(env, window), sliceOver);
     }
 
     /// <summary>Records the committed state as a new snapshot, drops the redo history and arms the auto-save.</summary>
@@ -128,11 +189,18 @@ public sealed class QarvoProject
     /// the window. The save is on disk when this returns: no frame need come after it.</summary>
     public void Close(QarvoEnvironment env, ITimeWindow window)
     {
+        Release(window);
+        env.Dispose();
+    }
+
+    /// <summary>Writes a pending save, detaches the project from the window and shuts the window; the environment keeps
+    /// its content.</summary>
+    public void Release(ITimeWindow window)
+    {
         // Detaching alone would drop every edit since the last save: the window's close is that save.
         if (window.IsOpen) SaveNow(window);
         window.OnOpen = null;
         window.OnClose = null;
-        env.Dispose();
         window.ForceClose();
     }
 

@@ -16,14 +16,10 @@ public sealed class RenderQueue
 
     public void Collect(EngineHost host)
     {
+        // The live renderers change only with the hierarchy, and the host keeps them; whether each has something to
+        // draw is asked every time.
         all.Clear();
-        host.Scenes.ForEachActiveObject(all, static (o, _all) =>
-        {
-            if (!o.ActiveInHierarchy) return;
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Renderer r && r.Enabled && r.IsAlive && r.HasContent) _all.Add(r);
-        });
+        foreach (var r in host.LiveRenderers) if (r.IsAlive && r.HasContent) all.Add(r);
     }
 
     /// <summary>Keeps the collected renderers that <paramref name="camera"/> can see.</summary>

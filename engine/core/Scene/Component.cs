@@ -46,6 +46,7 @@ public abstract class Component : EngineObject
         {
             if (enabled == value) return;
             enabled = value;
+            HierarchyVersion.Changed();
             if (owner is not null && owner.ActiveInHierarchy && !destroyPending) SyncActivation(true);
         }
     }
@@ -54,6 +55,8 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled => enabled && owner is not null && owner.ActiveInHierarchy && !destroyed;
 
     internal void Attach(SceneObject o) => owner = o;
+
+    internal SceneObject? SceneObjectOrNull => owner;
 
     /// <summary>Brings the hook state in line with the object's activity: created, then activated or deactivated.</summary>
     internal void SyncActivation(bool objectActive)
@@ -79,10 +82,15 @@ public abstract class Component : EngineObject
 
     internal enum Hook { Created, Activated, Started, Frame, Deactivated, Destroyed, RectResized }
 
-    // Which of the every-frame hooks a component type overrides; the host skips the others, and a steady frame
-    // makes no delegates.
+    // Which hooks a component type overrides; the host skips the others: a steady frame makes no delegates, and the
+    // thousands of pooled pieces a project switches on and off, or a closing scene destroys, cost no call for a hook
+    // they do not have.
     [Flags]
-    enum FrameHooks : byte { Known = 1, Frame = 2, Overlay = 4 }
+    enum FrameHooks : ushort
+    {
+        Known = 1, Frame = 2, Overlay = 4, Created = 8, Activated = 16, Started = 32, Deactivated = 64, Destroyed = 128,
+        RectResized = 256,
+    }
 
     static readonly ConcurrentDictionary<Type, FrameHooks> frameHooksByType = new();
     FrameHooks frameHooks;
@@ -96,8 +104,15 @@ public abstract class Component : EngineObject
         {
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
             var hooks = FrameHooks.Known;
-            if (type.GetMethod(nameof(OnFrame), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component)) hooks |= FrameHooks.Frame;
-            if (type.GetMethod(nameof(OnOverlayDraw), flags, [typeof(IOverlayPainter)])?.DeclaringType != typeof(Component)) hooks |= FrameHooks.Overlay;
+            bool Overrides(string name, Type[] parameters) => type.GetMethod(name, flags, parameters)?.DeclaringType != typeof(Component);
+            if (Overrides(nameof(OnFrame), Type.EmptyTypes)) hooks |= FrameHooks.Frame;
+            if (Overrides(nameof(OnOverlayDraw), [typeof(IOverlayPainter)])) hooks |= FrameHooks.Overlay;
+            if (Overrides(nameof(OnCreated), Type.EmptyTypes)) hooks |= FrameHooks.Created;
+            if (Overrides(nameof(OnActivated), Type.EmptyTypes)) hooks |= FrameHooks.Activated;
+            if (Overrides(nameof(OnStarted), Type.EmptyTypes)) hooks |= FrameHooks.Started;
+            if (Overrides(nameof(OnDeactivated), Type.EmptyTypes)) hooks |= FrameHooks.Deactivated;
+            if (Overrides(nameof(OnDestroyed), Type.EmptyTypes)) hooks |= FrameHooks.Destroyed;
+            if (Overrides(nameof(OnRectResized), Type.EmptyTypes)) hooks |= FrameHooks.RectResized;
             return hooks;
         });
         return frameHooks;
@@ -105,6 +120,17 @@ public abstract class Component : EngineObject
 
     internal void Invoke(Hook hook)
     {
+        var needed = hook switch
+        {
+            Hook.Created => FrameHooks.Created,
+            Hook.Activated => FrameHooks.Activated,
+            Hook.Started => FrameHooks.Started,
+            Hook.Frame => FrameHooks.Frame,
+            Hook.Deactivated => FrameHooks.Deactivated,
+            Hook.Destroyed => FrameHooks.Destroyed,
+            _ => FrameHooks.RectResized,
+        };
+        if ((OwnFrameHooks() & needed) == 0) return;
         // Hooks also run outside frames (scenes built at start-up, set-up code); async work they start
         // must still come back to the main thread.
         var previous = SynchronizationContext.Current;
@@ -172,6 +198,7 @@ public abstract class Component : EngineObject
         if (c is null || c.destroyed || c.destroyPending) return;
         if (c is Transform) throw new InvalidOperationException("A transform is destroyed with its object.");
         c.destroyPending = true;
+        HierarchyVersion.Changed();
         EngineHost.Current.ScheduleDestroy(c);
     }
 
@@ -183,6 +210,7 @@ public abstract class Component : EngineObject
         EngineHost.CurrentOrNull?.Routines.StopAll(this);
         if (created) Invoke(Hook.Destroyed);
         destroyed = true;
+        HierarchyVersion.Changed();
     }
 
     internal void Detach() => owner?.RemoveComponent(this);

@@ -16,12 +16,24 @@ public sealed partial class EngineHost : IDisposable
 
     readonly List<IEngineSystem> systems = new();
     readonly List<EngineObject> pendingDestroy = new();
-    readonly List<Component> frameComponents = new();
-    readonly List<Component> overlayComponents = new();
+    // What the last walk over the scenes found, kept while nothing changed the hierarchy (HierarchyVersion): the live
+    // components in hierarchy order, those of them that run every frame, those that draw over the screen, the
+    // renderers, and what was asked for by type. One walk serves them all; a steady frame walks nothing. New arrays
+    // replace the old ones, so a loop over one is never disturbed by a hook that changes the hierarchy.
+    Component[] liveComponents = [], frameComponents = [], overlayComponents = [];
+    Renderer[] liveRenderers = [];
+    readonly List<Component> liveScratch = new(), frameScratch = new(), overlayScratch = new();
+    readonly List<Renderer> rendererScratch = new();
+    readonly Dictionary<Type, System.Collections.IList> foundByType = new();
+    long liveVersion = -1;
+    bool startsPending;
     // What a frame walks: the systems when the step began, kept until one is added.
     IEngineSystem[]? systemSnapshot;
     // Set from other threads too (a signal handler), read by the loop on the main thread.
     volatile bool quitRequested;
+
+    /// <summary>Whether a frame draws; a host on its way out runs its last frames (a save being written) without.</summary>
+    public bool DrawsFrames { get; set; } = true;
 
     public IEngineBackend Backend { get; }
     public FrameClock Clock { get; }
@@ -139,13 +151,19 @@ public sealed partial class EngineHost : IDisposable
                 catch (Exception e) { Log.Exception(e, s.GetType().Name); }
             }
 
-            CollectActiveComponents(frameComponents);
-            foreach (var c in frameComponents)
+            RefreshLive();
+            if (startsPending)
             {
-                if (!c.started && c.IsActiveAndEnabled && !c.destroyPending)
+                startsPending = false;
+                foreach (var c in liveComponents)
                 {
-                    c.started = true;
-                    c.Invoke(Component.Hook.Started);
+                    if (c.started) continue;
+                    if (c.IsActiveAndEnabled && !c.destroyPending)
+                    {
+                        c.started = true;
+                        c.Invoke(Component.Hook.Started);
+                    }
+                    else startsPending = true;
                 }
             }
             foreach (var c in frameComponents)
@@ -159,7 +177,7 @@ public sealed partial class EngineHost : IDisposable
                 catch (Exception e) { Log.Exception(e, s.GetType().Name); }
             }
 
-            Backend.Render(this);
+            if (DrawsFrames) Backend.Render(this);
 
             Routines.StepEndOfFrame();
             ProcessDestroys();
@@ -169,7 +187,6 @@ public sealed partial class EngineHost : IDisposable
         finally
         {
             InFrame = false;
-            frameComponents.Clear();
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
@@ -184,36 +201,57 @@ public sealed partial class EngineHost : IDisposable
             try { s.DrawOverlay(this, painter); }
             catch (Exception e) { Log.Exception(e, s.GetType().Name); }
         }
-        var list = overlayComponents;
-        CollectActiveComponents(list);
-        try
+        RefreshLive();
+        foreach (var c in overlayComponents)
         {
-            foreach (var c in list)
-            {
-                if (!c.DrawsOverlay || !c.IsActiveAndEnabled) continue;
-                try { c.OnOverlayDraw(painter); }
-                catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnOverlayDraw"); }
-            }
-        }
-        finally
-        {
-            list.Clear();
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnOverlayDraw(painter); }
+            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnOverlayDraw"); }
         }
     }
 
-    void CollectActiveComponents(List<Component> into)
+    /// <summary>Walks the scenes again when the hierarchy has changed since the last walk.</summary>
+    void RefreshLive()
     {
-        into.Clear();
-        Scenes.ForEachActiveObject(into, static (o, into) =>
+        long version = HierarchyVersion.Current;
+        if (version == liveVersion) return;
+        liveVersion = version;
+        Scenes.ForEachLiveObject(this, static (o, host) =>
         {
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
                 if (c is Transform || c.destroyed || !c.Enabled) continue;
-                into.Add(c);
+                host.liveScratch.Add(c);
+                if (c.RunsOnFrame) host.frameScratch.Add(c);
+                if (c.DrawsOverlay) host.overlayScratch.Add(c);
+                if (c is Renderer r) host.rendererScratch.Add(r);
             }
         });
+        liveComponents = Take(liveScratch);
+        frameComponents = Take(frameScratch);
+        overlayComponents = Take(overlayScratch);
+        liveRenderers = Take(rendererScratch);
+        foundByType.Clear();
+        startsPending = true;
+    }
+
+    static T[] Take<T>(List<T> list)
+    {
+        var array = list.ToArray();
+        list.Clear();
+        return array;
+    }
+
+    /// <summary>The enabled renderers on objects active in the hierarchy, in hierarchy order.</summary>
+    internal Renderer[] LiveRenderers
+    {
+        get
+        {
+            RefreshLive();
+            return liveRenderers;
+        }
     }
 
     /// <summary>Every active and enabled component of type <typeparamref name="T"/> in the loaded scenes.</summary>
@@ -229,25 +267,21 @@ public sealed partial class EngineHost : IDisposable
     internal void CollectAll<T>(List<T> into) where T : class
     {
         into.Clear();
-        Scenes.ForEachActiveObject(into, static (o, into) =>
+        RefreshLive();
+        if (foundByType.TryGetValue(typeof(T), out var found))
         {
-            if (!o.ActiveInHierarchy) return;
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is var c && !c.destroyed && c.Enabled && c is T t) into.Add(t);
-        });
+            into.AddRange((List<T>)found);
+            return;
+        }
+        foreach (var c in liveComponents) if (c is T t) into.Add(t);
+        foundByType[typeof(T)] = new List<T>(into);
     }
 
     public T? FindFirst<T>() where T : class
     {
-        T? found = null;
-        Scenes.ForEachObject(o =>
-        {
-            if (found is not null || !o.ActiveInHierarchy) return;
-            foreach (var c in o.Components)
-                if (!c.destroyed && c.Enabled && c is T t) { found = t; return; }
-        });
-        return found;
+        RefreshLive();
+        foreach (var c in liveComponents) if (c is T t) return t;
+        return null;
     }
 
     int deferDepth;
@@ -271,6 +305,7 @@ public sealed partial class EngineHost : IDisposable
         // In a frame: at its end. Outside one, from inside a hook or a scene build: when that is over,
         // so an object never goes while the code that is setting it up still runs.
         if (o is SceneObject so) so.destroyPending = true;
+        HierarchyVersion.Changed();
         pendingDestroy.Add(o);
     }
 

@@ -10,6 +10,9 @@ public sealed class Routine
     internal double waitUntilTime;
     internal bool waitingEndOfFrame;
     internal int lastFrame = -1;
+    internal long sequence;
+    // Routines that yielded on this one, resumed when it ends.
+    internal List<Routine>? waiters;
 
     public Component Owner { get; }
     public bool IsDone { get; internal set; }

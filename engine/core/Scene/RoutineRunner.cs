@@ -10,11 +10,24 @@ namespace Orvane.Engine;
 public sealed class RoutineRunner
 {
     readonly List<Routine> routines = new();
+    // The running routines by their owner's object: stopping an object's routines, which every deactivation does,
+    // looks up its own few rather than walking all of them. Stopped routines leave the list at the next step.
+    readonly Dictionary<SceneObject, List<Routine>> byObject = new(ReferenceEqualityComparer.Instance);
     readonly IClock clock;
+    long started;
 
     internal RoutineRunner(IClock clock) => this.clock = clock;
 
-    public int Count => routines.Count;
+    /// <summary>The routines still running.</summary>
+    public int Count
+    {
+        get
+        {
+            int count = 0;
+            foreach (var r in routines) if (!r.IsDone) count++;
+            return count;
+        }
+    }
 
     // Frame steps add up in floating point; a wait that ends within this of a frame boundary ends on it.
     const double TimeTolerance = 1e-6;
@@ -30,7 +43,11 @@ public sealed class RoutineRunner
             return r;
         }
         // The first step runs at once, as callers expect code before the first yield to run now.
+        r.sequence = started++;
         routines.Add(r);
+        var o = owner.SceneObject;
+        if (!byObject.TryGetValue(o, out var own)) byObject[o] = own = new List<Routine>(1);
+        own.Add(r);
         var previous = SynchronizationContext.Current;
         if (previous is not MainThreadContext && EngineHost.CurrentOrNull is { } host)
             SynchronizationContext.SetSynchronizationContext(host.Context);
@@ -39,22 +56,39 @@ public sealed class RoutineRunner
         return r;
     }
 
-    internal void Stop(Routine r)
-    {
-        r.IsDone = true;
-        routines.Remove(r);
-    }
+    internal void Stop(Routine r) => r.IsDone = true;
 
     internal void StopAll(Component owner)
     {
-        foreach (var r in routines) if (ReferenceEquals(r.Owner, owner)) r.IsDone = true;
-        routines.RemoveAll(r => r.IsDone);
+        if (owner.SceneObjectOrNull is not { } o || !byObject.TryGetValue(o, out var own)) return;
+        foreach (var r in own) if (ReferenceEquals(r.Owner, owner)) r.IsDone = true;
     }
 
     internal void StopAllOn(SceneObject o)
     {
-        foreach (var r in routines) if (ReferenceEquals(r.Owner.SceneObject, o)) r.IsDone = true;
-        routines.RemoveAll(r => r.IsDone);
+        if (!byObject.Remove(o, out var own)) return;
+        foreach (var r in own) r.IsDone = true;
+    }
+
+    // Drops the routines that have ended from both lists.
+    void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsDone)
+            {
+                routines[kept++] = r;
+                continue;
+            }
+            if (r.Owner.SceneObjectOrNull is { } o && byObject.TryGetValue(o, out var own))
+            {
+                own.Remove(r);
+                if (own.Count == 0) byObject.Remove(o);
+            }
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     /// <summary>Resumes every routine whose wait is over (end-of-frame waits excepted).</summary>
@@ -75,16 +109,20 @@ public sealed class RoutineRunner
             Advance(r);
             if (r.IsDone) ResumeWaitersOf(r);
         }
-        routines.RemoveAll(r => r.IsDone);
+        Sweep();
     }
 
     static bool OwnerLeaving(Routine r) =>
         EngineObject.IsNone(r.Owner) || r.Owner.destroyPending || !r.Owner.SceneObject.ActiveInHierarchy;
 
-    // A routine that yielded on another one carries on in the same pass in which the other ended.
+    // A routine that yielded on another one carries on in the same pass in which the other ended, in the order the
+    // waiters were started.
     void ResumeWaitersOf(Routine done)
     {
-        foreach (var w in routines.ToArray())
+        if (done.waiters is not { } waiters) return;
+        done.waiters = null;
+        waiters.Sort(static (a, b) => a.sequence.CompareTo(b.sequence));
+        foreach (var w in waiters)
         {
             if (w.IsDone || !ReferenceEquals(w.waitingOn, done) || OwnerLeaving(w)) continue;
             Advance(w);
@@ -157,7 +195,9 @@ public sealed class RoutineRunner
                     r.waitingOn = y; r.waitingEndOfFrame = true; return;
                 case Routine other:
                     if (other.IsDone) continue;
-                    r.waitingOn = other; return;
+                    r.waitingOn = other;
+                    (other.waiters ??= new List<Routine>(1)).Add(r);
+                    return;
                 case Task t:
                     if (t.IsCompleted) continue;
                     r.waitingOn = t; return;

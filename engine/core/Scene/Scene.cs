@@ -10,7 +10,17 @@ public sealed class Scene
     SceneObject[]? rootArray;
 
     public string Name { get; }
-    public bool IsLoaded { get; internal set; } = true;
+    public bool IsLoaded
+    {
+        get => isLoaded;
+        internal set
+        {
+            isLoaded = value;
+            HierarchyVersion.Changed();
+        }
+    }
+
+    bool isLoaded = true;
     public IReadOnlyList<SceneObject> RootObjects => rootArray ??= [.. roots];
 
     internal Scene(string name) => Name = name;
@@ -23,6 +33,7 @@ public sealed class Scene
             rootArray = null;
         }
         o.SetScene(this);
+        HierarchyVersion.Changed();
     }
 
     internal void RemoveRoot(SceneObject o)
@@ -33,6 +44,7 @@ public sealed class Scene
             rootArray = null;
         }
         if (ReferenceEquals(o.Scene, this)) o.SetScene(null);
+        HierarchyVersion.Changed();
     }
 
     internal int RootIndex(SceneObject o)
@@ -52,6 +64,7 @@ public sealed class Scene
         for (int i = 0; i < target && before is not null; i++) before = before.Next;
         rootNodes.Add(o, before is null ? roots.AddLast(o) : roots.AddBefore(before, o));
         rootArray = null;
+        HierarchyVersion.Changed();
     }
 
     public override string ToString() => Name;

@@ -113,6 +113,29 @@ public sealed class SceneManager
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], state, visit);
     }
 
+    /// <summary>Every object active in the hierarchy (active itself and all above it, not being destroyed, in a loaded
+    /// scene), in hierarchy order, without asking each object: the walk does not go below one that is not.</summary>
+    internal void ForEachLiveObject<TState>(TState state, Action<SceneObject, TState> visit)
+    {
+        WalkLiveRoots(persistent, state, visit);
+        WalkLiveRoots(active, state, visit);
+    }
+
+    static void WalkLiveRoots<TState>(Scene scene, TState state, Action<SceneObject, TState> visit)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Scene is { IsLoaded: true }) WalkLive(roots[i], state, visit);
+    }
+
+    static void WalkLive<TState>(SceneObject o, TState state, Action<SceneObject, TState> visit)
+    {
+        if (o.destroyed || o.destroyPending || !o.ActiveSelf) return;
+        visit(o, state);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) WalkLive(children[i].SceneObject, state, visit);
+    }
+
     static void Walk<TState>(SceneObject o, TState state, Action<SceneObject, TState> visit)
     {
         if (o.destroyed || !o.ActiveSelf) return;

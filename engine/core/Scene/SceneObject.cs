@@ -102,16 +102,22 @@ public sealed class SceneObject : EngineObject
             replacement.TakeOver(transform);
             components[0] = replacement;
             transform = replacement;
+            HierarchyVersion.Changed();
             return replacement;
         }
         var c = (Component)Activator.CreateInstance(type)!;
         c.Attach(this);
         components.Add(c);
+        HierarchyVersion.Changed();
         if (ActiveInHierarchy) c.SyncActivation(true);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        HierarchyVersion.Changed();
+    }
 
     public T? GetComponent<T>() where T : class
     {
@@ -197,6 +203,7 @@ public sealed class SceneObject : EngineObject
         if (activeSelf == value || destroyed) return;
         bool before = ActiveInHierarchy;
         activeSelf = value;
+        HierarchyVersion.Changed();
         bool after = ActiveInHierarchy;
         if (before != after) PropagateActivation(after);
     }
@@ -208,12 +215,14 @@ public sealed class SceneObject : EngineObject
         if (destroyed) return;
         if (!active) EngineHost.CurrentOrNull?.Routines.StopAllOn(this);
         // Components first, then children: a parent is ready before its children run. A hook that switched
-        // the object again has run the nested change in full, so this one stops there.
-        foreach (var c in components.ToArray())
+        // the object again has run the nested change in full, so this one stops there. A hook that adds a component
+        // is met by this loop too; one that destroys one has it go after the hook.
+        for (int i = 0; i < components.Count; i++)
         {
             if (!force && ActiveInHierarchy != active) return;
-            c.SyncActivation(active);
+            components[i].SyncActivation(active);
         }
+        if (transform.ChildCount == 0) return;
         foreach (var child in transform.Children.ToArray())
         {
             if (!force && ActiveInHierarchy != active) return;
@@ -251,16 +260,24 @@ public sealed class SceneObject : EngineObject
         scene = null;
     }
 
+    // Without copies of the lists: a closing scene of a large project destroys hundreds of thousands of objects, and
+    // the hooks of a destroy remove nothing from them (components and children leave their lists afterwards).
     void DestroySubtree()
     {
         destroyPending = true;
-        foreach (var c in components.ToArray()) if (c is not Orvane.Engine.Transform) c.DestroyNow();
-        foreach (var child in transform.Children.ToArray()) child.SceneObject.DestroySubtree();
+        for (int i = 0; i < components.Count; i++) if (components[i] is not Orvane.Engine.Transform) components[i].DestroyNow();
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.DestroySubtree();
         transform.DestroyNow();
         destroyed = true;
+        HierarchyVersion.Changed();
     }
 
-    internal void SetScene(Scene? s) => scene = s;
+    internal void SetScene(Scene? s)
+    {
+        scene = s;
+        HierarchyVersion.Changed();
+    }
 
     // --- cloning ---
 

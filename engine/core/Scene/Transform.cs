@@ -167,6 +167,7 @@ public class Transform : Component
         }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        HierarchyVersion.Changed();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -227,6 +228,7 @@ public class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        HierarchyVersion.Changed();
         MarkDirty();
         OnParentChanged();
     }
@@ -235,6 +237,7 @@ public class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        HierarchyVersion.Changed();
     }
 
     /// <summary>Hook for subclasses that depend on the parent (rectangle layout).</summary>
@@ -271,6 +274,7 @@ public class Transform : Component
         old.children.Clear();
         old.parent = null;
         old.destroyed = true;
+        HierarchyVersion.Changed();
         MarkDirty();
         OnParentChanged();
     }

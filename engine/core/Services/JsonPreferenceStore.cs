@@ -35,6 +35,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     readonly List<string> order = new();
     long version, savedVersion;
     bool setAsideBeforeSave;
+    Task? pendingWrite;
 
     public string FilePath { get; }
 
@@ -97,6 +98,8 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     /// <summary>Writes the entries to the file; throws <see cref="IOException"/> (or an access error) when that fails.</summary>
     public void Save()
     {
+        // After a write still under way, so that the newer entries are written last.
+        WaitForWrite();
         lock (gate)
         {
             var bytes = Serialize();
@@ -110,6 +113,50 @@ public sealed class JsonPreferenceStore : IPreferenceStore
             AtomicFile.WriteAllBytes(FilePath, bytes, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             savedVersion = version;
         }
+    }
+
+    /// <summary>Starts writing the unsaved changes on a worker thread and returns at once: the host's own saves, so that a
+    /// slow disk never holds up a frame. Nothing starts while an earlier write is under way; a failure is logged and the
+    /// changes stay unsaved. True when a write was started.</summary>
+    public bool BeginSave()
+    {
+        lock (gate)
+        {
+            if (version == savedVersion || pendingWrite is { IsCompleted: false }) return false;
+            var bytes = Serialize();
+            long written = version;
+            bool setAside = setAsideBeforeSave;
+            setAsideBeforeSave = false;
+            pendingWrite = Task.Run(() => Write(bytes, written, setAside));
+            return true;
+        }
+    }
+
+    void Write(byte[] bytes, long written, bool setAside)
+    {
+        try
+        {
+            if (setAside && File.Exists(FilePath))
+            {
+                var kept = AtomicFile.SetAside(FilePath, "unreadable");
+                Log.Warning($"The unreadable preference file was kept as {kept}.");
+            }
+            AtomicFile.WriteAllBytes(FilePath, bytes, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            lock (gate) savedVersion = Math.Max(savedVersion, written);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
+            if (setAside) lock (gate) setAsideBeforeSave = true;
+        }
+    }
+
+    /// <summary>Waits until a write started by <see cref="BeginSave"/> has ended.</summary>
+    public void WaitForWrite()
+    {
+        Task? write;
+        lock (gate) write = pendingWrite;
+        write?.Wait();
     }
 
     /// <summary>Saves when there are unsaved changes; a failure is logged, not thrown. True when nothing is left unsaved.</summary>

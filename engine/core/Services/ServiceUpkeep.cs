@@ -19,8 +19,8 @@ internal sealed class ServiceUpkeep(EngineHost host) : IEngineSystem
         var now = h.Clock.RealTime;
         unsavedSince ??= now;
         if (now - unsavedSince.Value < host.PreferenceSaveDelay) return;
-        // A failed save is logged by the store; wait a full delay before trying again.
-        store.SaveIfChanged();
+        // Written on a worker thread; a failed save is logged by the store; wait a full delay before trying again.
+        store.BeginSave();
         unsavedSince = null;
     }
 }

@@ -44,6 +44,8 @@ public class ServicesHostTests
         host.Frames(30);
         Assert.False(File.Exists(file));
         host.Frames(40);
+        // The host writes on a worker thread, so that a slow disk holds up no frame.
+        ((JsonPreferenceStore)host.Preferences).WaitForWrite();
         Assert.True(File.Exists(file));
         Assert.Equal(2, new JsonPreferenceStore(file).GetInt("QarvoEditor.DisplayUnit"));
     }

@@ -112,4 +112,39 @@ public class ObjectPoolTests
         pool.SceneObject.SetActive(false);
         Assert.Same(c, pool.Claim<Pooled>());
     }
+
+    [Fact]
+    public void TheFreeCopyClaimedIsTheFirstInTheOrderTheyWereMade()
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        var pool = MakePool(tags: false, grow: false, amount: 3);
+        var copies = Enumerable.Range(0, 3).Select(_ =>
+        {
+            var c = pool.Claim<Pooled>()!;
+            c.SceneObject.SetActive(true);
+            return c;
+        }).ToList();
+
+        pool.Return(copies[2]);
+        pool.Return(copies[0]);
+
+        Assert.Same(copies[0], pool.Claim<Pooled>());
+    }
+
+    [Fact]
+    public void ACopyLeftInactiveBySwitchingOffItsParentCountsAsFree()
+    {
+        using var host = new EngineHost(new HeadlessBackend());
+        var pool = MakePool(tags: false, grow: false, amount: 1);
+        var c = pool.Claim<Pooled>()!;
+        var holder = new SceneObject("holder");
+        c.Transform.SetParent(holder.Transform, false);
+        c.SceneObject.SetActive(true);
+        Assert.Null(pool.Claim<Pooled>());
+
+        holder.SetActive(false);
+
+        Assert.Same(c, pool.Claim<Pooled>());
+    }
+
 }

@@ -396,6 +396,28 @@ public class WorkspaceTests : IDisposable
         Assert.Equal(0, _rig.Context.HeldRenderers);
     }
 
+    // At the end of the process the cabinets are not emptied one by one: a large project's exit waited for that.
+    [Fact]
+    public void ClosingForTheExitWritesTheLastEditOnceAndLeavesTheCabinetsStanding()
+    {
+        _rig.Open(QarvoProject.FromProjectQarvo(Documents.Version9("A", "B"), _rig.Uplink));
+        var env = _rig.Env;
+        int held = _rig.Context.HeldRenderers;
+        _rig.Rename(1, "Zuletzt");
+        _rig.RunSeconds(1);
+
+        _rig.Workspace.CloseForExit();
+        _rig.RunSeconds(WorkspaceRig.Interval * 2);
+
+        var written = Assert.Single(_rig.Uplink.Writes).Document;
+        Assert.Equal("Zuletzt", (string?)written["Environment"]!["RootFields"]![1]!["RootProperties"]!["Name"]);
+        Assert.False(_rig.Workspace.IsOpen);
+        Assert.False(_rig.Window.IsOpen);
+        Assert.Null(_rig.Window.OnClose);
+        Assert.False(env.IsOpen);
+        Assert.Equal(held, _rig.Context.HeldRenderers);
+    }
+
     [Fact]
     public void OpeningAnotherProjectWithinOneIntervalKeepsTheEditOfTheFirst()
     {

@@ -36,5 +36,9 @@ public sealed class ReadProjectFilesFilterQarvoProject : IDeviceRequest<PayloadR
                 var kind = e is JsonException ? nameof(JsonException) : e.GetType().Name;
                 throw new InvalidDataException($"The project {ProjectId} ({record}) cannot be read: {kind}: {e.Message}", e);
             }
-        }, callback);
+        }, callback, () => IsLarge(session));
+
+    // A large document is read and parsed off the frame thread; a record that cannot say fails in the read itself.
+    bool IsLarge(DeviceSession session) =>
+        session.Read<Project>(ProjectId).ProjectFiles?.FirstOrDefault() is { } file && DeviceTask.IsLarge(session.AssetPath(file));
 }
