@@ -17,7 +17,13 @@ internal static unsafe partial class Multisampling
     const int GlxDoubleBuffer = 5, GlxDepthSize = 12, GlxSampleBuffers = 100000, GlxSamples = 100001;
     const int GlSamples = 0x80A9;
 
-    /// <summary>Whether a window with <see cref="Samples"/> samples a pixel and a depth buffer can be made on the display.</summary>
+    // The connection the question was asked on. Closed before the window is made, Mesa's GLX can hand the window a
+    // context whose functions are missing (Raylib then crashes in its first GL call, about once in twenty starts on
+    // a busy machine): it stays open until the window exists.
+    static nint askedOn;
+
+    /// <summary>Whether a window with <see cref="Samples"/> samples a pixel and a depth buffer can be made on the display.
+    /// Call <see cref="EndQuestion"/> once the window is made.</summary>
     public static bool DisplayOffers()
     {
         if (!AsksX11) return true;
@@ -25,28 +31,30 @@ internal static unsafe partial class Multisampling
         {
             nint display = XOpenDisplay(0);
             if (display == 0) return false;
-            try
+            askedOn = display;
+            if (!glXQueryExtension(display, out _, out _)) return false;
+            int* attributes = stackalloc int[]
             {
-                if (!glXQueryExtension(display, out _, out _)) return false;
-                int* attributes = stackalloc int[]
-                {
-                    GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1,
-                    GlxDepthSize, 16, GlxSampleBuffers, 1, GlxSamples, Samples, 0,
-                };
-                nint configs = glXChooseFBConfig(display, XDefaultScreen(display), attributes, out int count);
-                if (configs != 0) XFree(configs);
-                return count > 0;
-            }
-            finally
-            {
-                XCloseDisplay(display);
-            }
+                GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1,
+                GlxDepthSize, 16, GlxSampleBuffers, 1, GlxSamples, Samples, 0,
+            };
+            nint configs = glXChooseFBConfig(display, XDefaultScreen(display), attributes, out int count);
+            if (configs != 0) XFree(configs);
+            return count > 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without the libraries there is nothing to ask; the window system decides.
             return true;
         }
+    }
+
+    /// <summary>Closes the connection <see cref="DisplayOffers"/> asked on; nothing when there is none.</summary>
+    public static void EndQuestion()
+    {
+        if (askedOn == 0) return;
+        XCloseDisplay(askedOn);
+        askedOn = 0;
     }
 
     /// <summary>The samples a pixel of the current window's framebuffer has (0 without multisampling), or null where

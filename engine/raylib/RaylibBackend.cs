@@ -91,6 +91,7 @@ public sealed class RaylibBackend : IEngineBackend, ICameraRenderer
         Raylib.SetConfigFlags(flags);
         minimumSize = (Math.Max(0, options.MinWidth), Math.Max(0, options.MinHeight));
         Raylib.InitWindow(Math.Max(options.Width, minimumSize.Width), Math.Max(options.Height, minimumSize.Height), options.Title);
+        Multisampling.EndQuestion();
         if (!Raylib.IsWindowReady())
         {
             Interlocked.Decrement(ref openWindows);
