@@ -70,51 +70,43 @@ public sealed class QarvoProject
         window.OnOpen = () => { };
         window.OnClose = Save;
         IEnumerator<int>? loading = null;
-        bool failed = false;
-        try
+        // A step that throws fails the open; an iterator cannot yield inside a catch, so each step is guarded here.
+        bool Guarded(Action step)
         {
-            if (_isNew && _macro is not null) env.ToDefaultJson(QarvoFormat.GetEnv(CurrentDocument)!, _macro);
-            loading = Load(env, window, sliceOver).GetEnumerator();
+            try
+            {
+                step();
+                return true;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Fail(e, env, window);
+                return false;
+            }
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Fail(e, env, window);
-            failed = true;
-        }
-        if (failed)
+        if (!Guarded(() =>
+            {
+                if (_isNew && _macro is not null) env.ToDefaultJson(QarvoFormat.GetEnv(CurrentDocument)!, _macro);
+                loading = Load(env, window, sliceOver).GetEnumerator();
+            }))
         {
             yield return false;
             yield break;
         }
         while (true)
         {
-            try
+            bool more = false;
+            if (!Guarded(() => more = loading!.MoveNext()))
             {
-                if (!loading!.MoveNext()) break;
+                yield return false;
+                yield break;
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Fail(e, env, window);
-                failed = true;
-                break;
-            }
+            if (!more) break;
             // A workspace that gave the project up while it loaded has emptied the environment: stop there.
             if (!env.IsOpen) yield break;
             yield return null;
         }
-        if (!failed)
-        {
-            try
-            {
-                env.Selection.SelectFirst();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Fail(e, env, window);
-                failed = true;
-            }
-        }
-        if (failed)
+        if (!Guarded(() => env.Selection.SelectFirst()))
         {
             yield return false;
             yield break;
