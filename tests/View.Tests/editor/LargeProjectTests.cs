@@ -49,7 +49,10 @@ public sealed class LargeProjectTests : IDisposable
     {
         // publish a row of 300 cabinets, 360 m long, and run frames until it is open and framed
         _editor.UseCase.Publish(EditorHost.Stored(7, CabinetRow.Document(300)));
-        for (int i = 0; i < 10_000 && !_editor.Raised.Contains("WorkspaceOpened"); i++) _editor.Host.Frame();
+        // The version gate runs on a worker thread, which a busy machine may keep waiting for many quick headless frames.
+        var waited = Stopwatch.StartNew();
+        while (!_editor.Raised.Contains("WorkspaceOpened") && waited.Elapsed < TimeSpan.FromMinutes(2)) _editor.Host.Frame();
+        Assert.True(_editor.Raised.Contains("WorkspaceOpened"), "step: the row opens");
         _editor.Host.Frames(120);
 
         var env = _editor.Editor.Workspace.CurrentEnvironment!;
