@@ -18,6 +18,8 @@ public static class Program
     /// <c>--ar-unsupported</c> makes the simulated device report that it has no AR.</summary>
     public static int Main(string[] args)
     {
+        // Before the window and the stand-in allocate anything large.
+        NativeHeap.GiveLargeBlocksBack();
         string? screenshot = null;
         string scene = Scenes.FirstScene.Name;
         int frames = 5;

@@ -52,63 +52,73 @@ internal static class SeedDecors
     {
         lock (drawnFiles)
             if (drawnFiles.TryGetValue(fileName, out var kept) && kept.TryGetTarget(out var files)) return files;
-        var texture = Draw(fileName);
-        var drawn = new Files(ImageCodec.EncodePng(texture), ImageCodec.EncodePng(Shrink(texture, ThumbnailSize)));
+        var drawn = DrawFiles(fileName, Size);
         lock (drawnFiles) drawnFiles[fileName] = new WeakReference<Files>(drawn);
         return drawn;
     }
 
-    // Each pixel of the smaller picture the mean of the square of the larger one it covers, the pixels cut by its edges
-    // weighed by the part inside (the decors are seamless and have no hard edges, so a box filter is all a thumbnail needs).
-    static Texture2D Shrink(Texture2D texture, int size)
+    /// <summary>How many rows are drawn at a time before they go on into the PNG and the thumbnail.</summary>
+    const int BandRows = 64;
+
+    /// <summary>
+    /// The files of the decor drawn at size x size pixels, a band of rows at a time: each band goes into the PNG and the
+    /// thumbnail as soon as it is drawn, so neither the whole picture (16 MB at the seed's size) nor its thumbnail's
+    /// sums are ever held. The files are those of the whole picture encoded and shrunk at once.
+    /// </summary>
+    internal static Files DrawFiles(string fileName, int size)
     {
-        int width = texture.Width;
-        var source = texture.Pixels;
-        double step = (double)width / size;
-        // Across first, into rows of the smaller width; then up, into the result.
-        var across = new double[width * size * 4];
-        Parallel.For(0, width, y =>
+        var painter = new RowPainter(decors[fileName], size);
+        int row = size * 4, across = ThumbnailSize * 4;
+        using var png = new PngEncoder(size, size);
+        var thumbnail = new Shrinker(size, ThumbnailSize);
+        var band = new byte[BandRows * row];
+        var bandAcross = new double[BandRows * across];
+        for (int y0 = 0; y0 < size; y0 += BandRows)
         {
-            for (var x = 0; x < size; x++)
+            int rows = Math.Min(BandRows, size - y0);
+            // Every pixel depends only on its place, so rows can be drawn in any order and on any thread.
+            Parallel.For(0, rows, i =>
             {
-                double from = x * step, to = from + step;
-                for (var i = (int)from; i < Math.Min(width, (int)Math.Ceiling(to)); i++)
-                {
-                    var w = Math.Min(to, i + 1) - Math.Max(from, i);
-                    for (var c = 0; c < 4; c++) across[(y * size + x) * 4 + c] += source[(y * width + i) * 4 + c] * w;
-                }
+                painter.Paint(y0 + i, band.AsSpan(i * row, row));
+                thumbnail.Across(band.AsSpan(i * row, row), bandAcross.AsSpan(i * across, across));
+            });
+            for (int i = 0; i < rows; i++)
+            {
+                png.WriteRow(band.AsSpan(i * row, row));
+                thumbnail.Up(y0 + i, bandAcross.AsSpan(i * across, across));
             }
-        });
-        var result = new byte[size * size * 4];
-        Parallel.For(0, size, y =>
-        {
-            double from = y * step, to = from + step;
-            for (var x = 0; x < size; x++)
-                for (var c = 0; c < 4; c++)
-                {
-                    double sum = 0;
-                    for (var j = (int)from; j < Math.Min(width, (int)Math.Ceiling(to)); j++)
-                        sum += across[(j * size + x) * 4 + c] * (Math.Min(to, j + 1) - Math.Max(from, j));
-                    result[(y * size + x) * 4 + c] = Byte(sum / (step * step));
-                }
-        });
-        return new Texture2D(size, size, result) { Name = texture.Name };
+        }
+        return new Files(png.Finish(), ImageCodec.EncodePng(thumbnail.Finish(fileName)));
     }
 
     /// <summary>The decor of that file name drawn at size x size pixels (a multiple of 8), row 0 at the top.</summary>
     public static Texture2D Draw(string fileName, int size = Size)
     {
-        var decor = decors[fileName];
-        int tileWidth = size / decor.AcrossRepeats, tileHeight = size / decor.UpRepeats;
-        var paint = decor.Painter(new Noise(SpanX / decor.AcrossRepeats, SpanY / decor.UpRepeats));
+        var painter = new RowPainter(decors[fileName], size);
         var rgba = new byte[size * size * 4];
-        double scaleX = SpanX / size, scaleY = SpanY / size;
         var row = size * 4;
-        // Every pixel depends only on its place, so rows can be drawn in any order and on any thread.
-        Parallel.For(0, tileHeight, y =>
+        Parallel.For(0, size, y => painter.Paint(y, rgba.AsSpan(y * row, row)));
+        return new Texture2D(size, size, rgba) { Name = fileName };
+    }
+
+    /// <summary>Draws any row of a decor: the tile's row it falls on, repeated across.</summary>
+    sealed class RowPainter
+    {
+        readonly Paint paint;
+        readonly int tileWidth, tileHeight, acrossRepeats;
+        readonly double scaleX, scaleY;
+
+        public RowPainter(Decor decor, int size)
         {
-            var at = y * row;
-            for (var x = 0; x < tileWidth; x++, at += 4)
+            (tileWidth, tileHeight, acrossRepeats) = (size / decor.AcrossRepeats, size / decor.UpRepeats, decor.AcrossRepeats);
+            paint = decor.Painter(new Noise(SpanX / decor.AcrossRepeats, SpanY / decor.UpRepeats));
+            (scaleX, scaleY) = (SpanX / size, SpanY / size);
+        }
+
+        public void Paint(int y, Span<byte> rgba)
+        {
+            y %= tileHeight;
+            for (int x = 0, at = 0; x < tileWidth; x++, at += 4)
             {
                 var c = paint((x + 0.5) * scaleX, (y + 0.5) * scaleY);
                 rgba[at] = Byte(c.R);
@@ -116,12 +126,57 @@ internal static class SeedDecors
                 rgba[at + 2] = Byte(c.B);
                 rgba[at + 3] = Byte(c.A);
             }
-            for (var copy = 1; copy < decor.AcrossRepeats; copy++)
-                Array.Copy(rgba, y * row, rgba, y * row + copy * tileWidth * 4, tileWidth * 4);
-        });
-        for (var copy = 1; copy < decor.UpRepeats; copy++)
-            Array.Copy(rgba, 0, rgba, copy * tileHeight * row, tileHeight * row);
-        return new Texture2D(size, size, rgba) { Name = fileName };
+            var tile = rgba[..(tileWidth * 4)];
+            for (var copy = 1; copy < acrossRepeats; copy++) tile.CopyTo(rgba[(copy * tileWidth * 4)..]);
+        }
+    }
+
+    /// <summary>
+    /// Shrinks a square picture, given a row at a time from the top, to size x size: each pixel of the smaller picture the
+    /// mean of the square of the larger one it covers, the pixels cut by its edges weighed by the part inside (the decors
+    /// are seamless and have no hard edges, so a box filter is all a thumbnail needs). Across first, into a row of the
+    /// smaller width; then up, into the sums of the smaller rows that row falls in.
+    /// </summary>
+    sealed class Shrinker(int width, int size)
+    {
+        readonly double step = (double)width / size;
+        readonly double[] sums = new double[size * size * 4];
+
+        /// <summary>The row of the larger picture shrunk across; may run on any thread.</summary>
+        public void Across(ReadOnlySpan<byte> source, Span<double> across)
+        {
+            across.Clear();
+            for (var x = 0; x < size; x++)
+            {
+                double from = x * step, to = from + step;
+                for (var i = (int)from; i < Math.Min(width, (int)Math.Ceiling(to)); i++)
+                {
+                    var w = Math.Min(to, i + 1) - Math.Max(from, i);
+                    for (var c = 0; c < 4; c++) across[x * 4 + c] += source[i * 4 + c] * w;
+                }
+            }
+        }
+
+        /// <summary>Adds row <paramref name="y"/> of the larger picture, shrunk across; rows come in order from the top.</summary>
+        public void Up(int y, ReadOnlySpan<double> across)
+        {
+            for (var target = Math.Max(0, (int)(y / step) - 1); target < size; target++)
+            {
+                double from = target * step, to = from + step;
+                if ((int)from > y) break;
+                if (y >= Math.Min(width, (int)Math.Ceiling(to))) continue;
+                var w = Math.Min(to, y + 1) - Math.Max(from, y);
+                var sum = sums.AsSpan(target * size * 4, size * 4);
+                for (var k = 0; k < sum.Length; k++) sum[k] += across[k] * w;
+            }
+        }
+
+        public Texture2D Finish(string name)
+        {
+            var result = new byte[size * size * 4];
+            for (var i = 0; i < result.Length; i++) result[i] = Byte(sums[i] / (step * step));
+            return new Texture2D(size, size, result) { Name = name };
+        }
     }
 
     // A lacquered board: an even colour with a faint orange-peel ripple.

@@ -51,10 +51,15 @@ sealed partial class AppProcess : IDisposable
     public string Output { get { lock (_lines) return string.Join('\n', _lines.Select(l => l.Line)); } }
 
     /// <summary>The resident set in bytes, as the kernel counts it.</summary>
-    public long ResidentBytes()
+    public long ResidentBytes() => Status("VmRSS:");
+
+    /// <summary>The largest resident set the process has had so far, in bytes.</summary>
+    public long PeakResidentBytes() => Status("VmHWM:");
+
+    long Status(string field)
     {
         foreach (var line in File.ReadLines($"/proc/{_process.Id}/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            if (line.StartsWith(field, StringComparison.Ordinal))
                 return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
         return 0;
     }

@@ -5,13 +5,16 @@ using Raylib_cs;
 namespace Orvane.AppRuns;
 
 /// <summary>What the app's memory is held against: Raylib-cs alone, a window of the app's size drawing a little text
-/// for as long as the app settles before its own figure, then its resident set.</summary>
+/// for as long as the app settles before its own figure, then its resident set; with <c>multisampled</c>, a window
+/// that asks for the app's 4x multisampling (on a software renderer its samples are the process's own memory).</summary>
 static class BareWindow
 {
-    public static int Run()
+    public const string MultisampledArgument = "multisampled";
+
+    public static int Run(bool multisampled)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(1280, 720, "Orvane");
         Raylib.SetTargetFPS(60);
         var watch = Stopwatch.StartNew();

@@ -5,7 +5,7 @@ using Orvane.AppRuns;
 // dotnet run -c Release --project bench/AppRuns -- memory [--runs N] [--baseline DIR]
 // (run from the repository's root, after dotnet build -c Release app; the baseline's app built the same way)
 var inv = CultureInfo.InvariantCulture;
-if (args.Length > 0 && args[0] == "bare") return BareWindow.Run();
+if (args.Length > 0 && args[0] == "bare") return BareWindow.Run(args.Length > 1 && args[1] == BareWindow.MultisampledArgument);
 if (args.Length == 0 || args[0] is not ("projects" or "memory"))
 {
     Console.Error.WriteLine("usage: Orvane.AppRuns projects|memory [--runs N] [--sizes 20,200,2000] [--baseline DIR]");

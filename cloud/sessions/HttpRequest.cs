@@ -91,9 +91,9 @@ public sealed class HttpRequest
         }
     }
 
-    // A picture is decoded at its full size, several times its file, and then scaled down: one at a time across the
-    // process, and scaled at once, so that the pictures a new dealer's catalog brings in together pass through memory
-    // one by one instead of all at their full size at the same moment, a peak the process would keep.
+    // A picture is decoded and scaled down one at a time across the process (a PNG a row at a time, others whole and
+    // then scaled), so that the pictures a new dealer's catalog brings in together pass through memory one by one
+    // instead of all at their full size at the same moment, a peak the process would keep.
     static readonly object _decoding = new();
 
     void Decode(byte[] bytes)
@@ -102,8 +102,7 @@ public sealed class HttpRequest
         {
             lock (_decoding)
             {
-                var texture = ImageCodec.Decode(bytes, Path.GetFileName(new Uri(Url).AbsolutePath));
-                Texture2DConverter.SetEfficientScale(texture);
+                var texture = Texture2DConverter.DecodeScaled(bytes, Path.GetFileName(new Uri(Url).AbsolutePath));
                 TextureScaled = true;
                 Texture = texture;
             }

@@ -30,7 +30,8 @@ internal sealed class KeptFrame : IDisposable
         if (target is null || target.Target.Texture.Width != width || target.Target.Texture.Height != height)
         {
             target?.Release();
-            target = new RaylibRenderTarget(owner, width, height);
+            // Only colour is copied in, so the copy needs no depth buffer (a window's worth of memory).
+            target = new RaylibRenderTarget(owner, width, height, depth: false);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);

@@ -307,6 +307,36 @@ public class SeedTests(BackendFixture fixture) : IClassFixture<BackendFixture>
             Assert.Equal(SeedDecors.Draw(name, 256).Pixels, SeedDecors.Draw(name, 256).Pixels);
     }
 
+    // Drawn a band of rows at a time, at a size whose bands cut across the tiles of the repeating decors and whose
+    // thumbnail pixels each cover a fraction of the picture's.
+    [Fact]
+    public void EveryDecorsFilesAreItsWholePictureAndThatPictureShrunkToItsThumbnail()
+    {
+        const int size = 200, thumbnail = SeedDecors.ThumbnailSize;
+        foreach (var name in SeedDecors.FileNames)
+        {
+            var files = SeedDecors.DrawFiles(name, size);
+            var whole = SeedDecors.Draw(name, size);
+            Assert.Equal(whole.Pixels, ImageCodec.Decode(files.Png).Pixels);
+
+            var thumb = ImageCodec.Decode(files.Thumbnail);
+            Assert.Equal((thumbnail, thumbnail), (thumb.Width, thumb.Height));
+            double step = (double)size / thumbnail;
+            foreach (var (tx, ty) in new[] { (0, 0), (1, 0), (0, 1), (63, 64), (100, 37), (127, 127) })
+            {
+                // The mean over the square the thumbnail's pixel covers, each pixel of the picture weighed by its part in it.
+                var mean = new double[4];
+                for (var y = (int)(ty * step); y < Math.Ceiling((ty + 1) * step); y++)
+                    for (var x = (int)(tx * step); x < Math.Ceiling((tx + 1) * step); x++)
+                    {
+                        var part = (Math.Min((tx + 1) * step, x + 1) - Math.Max(tx * step, x)) * (Math.Min((ty + 1) * step, y + 1) - Math.Max(ty * step, y));
+                        for (var c = 0; c < 4; c++) mean[c] += whole.Pixels[(y * size + x) * 4 + c] * part / (step * step);
+                    }
+                for (var c = 0; c < 4; c++) Assert.InRange(thumb.Pixels[(ty * thumbnail + tx) * 4 + c], Math.Round(mean[c]) - 1, Math.Round(mean[c]) + 1);
+            }
+        }
+    }
+
     /// <summary>What a person reads off a texture: its mean colour, how much it varies and in which direction.</summary>
     sealed record Look(double R, double G, double B, double Lightness, double Spread, double AcrossStep, double UpStep, int AlphaMax, Texture2D Texture)
     {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
@@ -19,53 +18,37 @@ internal static class PngWriter
         ArgumentNullException.ThrowIfNull(rgba);
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A PNG needs at least one pixel.");
         if (rgba.Length < (long)width * height * 4) throw new ArgumentException("Fewer pixels than the size asks for.", nameof(rgba));
+        using var encoder = new PngEncoder(width, height);
+        int stride = width * 4;
+        for (int y = 0; y < height; y++) encoder.WriteRow(rgba.AsSpan(y * stride, stride));
+        return encoder.Finish();
+    }
 
-        using var output = new MemoryStream(width * height + 1024);
-        output.Write(signature);
+    /// <summary>The whole file around the compressed pixel data.</summary>
+    internal static byte[] File(int width, int height, ChunkedBuffer data)
+    {
+        var file = new byte[signature.Length + 12 + 13 + 12 + data.Count + 12];
+        var at = file.AsSpan();
+        signature.CopyTo(at);
+        at = at[signature.Length..];
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;  // bits per channel
         header[9] = 6;  // truecolour with alpha
         header[10] = header[11] = header[12] = 0;
-        WriteChunk(output, "IHDR"u8, header);
-        WriteChunk(output, "IDAT"u8, Compress(rgba, width, height));
-        WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
-        return output.ToArray();
-    }
-
-    static ReadOnlySpan<byte> Compress(byte[] rgba, int width, int height)
-    {
-        int stride = width * 4;
-        var pool = ArrayPool<byte>.Shared;
-        // One candidate row per filter, each led by its filter byte.
-        var sub = pool.Rent(stride + 1);
-        var up = pool.Rent(stride + 1);
-        try
-        {
-            var compressed = new MemoryStream(stride * height / 4 + 64);
-            using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
-            {
-                for (int y = 0; y < height; y++)
-                {
-                    var row = rgba.AsSpan(y * stride, stride);
-                    var above = y > 0 ? rgba.AsSpan((y - 1) * stride, stride) : default;
-                    zlib.Write(BestFiltered(row, above, sub, up));
-                }
-            }
-            return compressed.GetBuffer().AsSpan(0, (int)compressed.Length);
-        }
-        finally
-        {
-            pool.Return(sub);
-            pool.Return(up);
-        }
+        header.CopyTo(at[8..]);
+        at = EndChunk(at, "IHDR"u8, header.Length);
+        data.CopyTo(at[8..]);
+        at = EndChunk(at, "IDAT"u8, data.Count);
+        EndChunk(at, "IEND"u8, 0);
+        return file;
     }
 
     // Of Sub and Up, the filter whose output bytes, read as signed, sum to the least (the usual choice; Paeth is left
     // out because it does not vectorise and would double the time for little gain on screenshots).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static ReadOnlySpan<byte> BestFiltered(ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, byte[] sub, byte[] up)
+    internal static ReadOnlySpan<byte> BestFiltered(ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, byte[] sub, byte[] up)
     {
         int n = row.Length;
         sub[0] = FilterSub;
@@ -123,16 +106,15 @@ internal static class PngWriter
         return v < 0 ? -v : v;
     }
 
-    static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    // Around data already in place after its first 8 bytes: the length and type before it, the CRC of both after it;
+    // answers the space after the chunk.
+    static Span<byte> EndChunk(Span<byte> at, ReadOnlySpan<byte> type, int length)
     {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        output.Write(word);
-        output.Write(type);
-        output.Write(data);
-        uint crc = Crc(Crc(0xFFFFFFFFu, type), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        output.Write(word);
+        BinaryPrimitives.WriteInt32BigEndian(at, length);
+        type.CopyTo(at[4..]);
+        uint crc = Crc(Crc(0xFFFFFFFFu, type), at.Slice(8, length)) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(at[(8 + length)..], crc);
+        return at[(12 + length)..];
     }
 
     static uint Crc(uint crc, ReadOnlySpan<byte> bytes)

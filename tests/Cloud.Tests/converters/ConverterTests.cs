@@ -37,6 +37,66 @@ public class ConverterTests
         Assert.Equal(new Color(1, 0, 0, 1), texture.GetPixel(320, 240));
     }
 
+    // Halved once, quartered, halved with odd rows and columns dropped, halved then filtered, only cut to multiples of
+    // four, left as it is; PNGs with every row filter (the other encoder's), with and without alpha.
+    [Theory]
+    [InlineData(2000, 2000, true)]
+    [InlineData(2400, 2000, true)]
+    [InlineData(2001, 1001, false)]
+    [InlineData(1500, 900, true)]
+    [InlineData(102, 81, false)]
+    [InlineData(64, 48, true)]
+    public void ADownloadedPngDecodedARowAtATimeIsThePictureDecodedWholeAndScaled(int width, int height, bool alpha)
+    {
+        var pixels = new byte[width * height * 4];
+        var random = new Random(width + height);
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            int x = i / 4 % width, y = i / 4 / width;
+            // Smooth stretches and noise, and see-through pixels whose colour the halving leaves out.
+            pixels[i] = (byte)(x + y);
+            pixels[i + 1] = (byte)(x * y >> 4);
+            pixels[i + 2] = (byte)random.Next(256);
+            pixels[i + 3] = !alpha ? (byte)255 : (x / 3 + y / 5) % 9 == 0 ? (byte)0 : (byte)random.Next(256);
+        }
+        using var png = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(alpha ? pixels : RgbOf(pixels), width, height,
+            alpha ? StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha : StbImageWriteSharp.ColorComponents.RedGreenBlue, png);
+        var bytes = png.ToArray();
+        Assert.NotNull(PngRowReader.TryOpen(bytes));
+
+        var whole = ImageCodec.Decode(bytes, "decor.png");
+        Texture2DConverter.SetEfficientScale(whole);
+        var rowByRow = Texture2DConverter.DecodeScaled(bytes, "decor.png");
+
+        Assert.Equal((whole.Width, whole.Height, whole.Name), (rowByRow.Width, rowByRow.Height, rowByRow.Name));
+        Assert.Equal(whole.Pixels, rowByRow.Pixels);
+    }
+
+    static byte[] RgbOf(byte[] rgba)
+    {
+        var rgb = new byte[rgba.Length / 4 * 3];
+        for (int i = 0, o = 0; i < rgba.Length; i += 4, o += 3) (rgb[o], rgb[o + 1], rgb[o + 2]) = (rgba[i], rgba[i + 1], rgba[i + 2]);
+        return rgb;
+    }
+
+    [Fact]
+    public void ADownloadThatIsNoPictureOrIsCutShortFailsAsTheWholeDecoderFails()
+    {
+        var texture = new Texture2D(300, 200);
+        new Random(3).NextBytes(texture.Pixels);
+        var png = ImageCodec.EncodePng(texture);
+
+        Assert.Throws<InvalidDataException>(() => Texture2DConverter.DecodeScaled("<html>"u8.ToArray()));
+        // The pixel data ends after a few rows (its chunk and checksum shortened to match), the end chunk kept.
+        const int pixelData = 33 + 8, kept = 20_000;
+        var cut = png[..(pixelData + kept)].Concat(new byte[4]).Concat(png[^12..]).ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(cut.AsSpan(33), kept);
+        Assert.NotNull(PngRowReader.TryOpen(cut));
+        Assert.Throws<InvalidDataException>(() => ImageCodec.Decode(cut));
+        Assert.Throws<InvalidDataException>(() => Texture2DConverter.DecodeScaled(cut));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{}")]

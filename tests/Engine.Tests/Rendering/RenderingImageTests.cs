@@ -47,6 +47,36 @@ public class RenderingImageTests
     }
 
     [Fact]
+    public void APngWrittenRowByRowIsTheFileOfTheWholePicture()
+    {
+        var src = new Texture2D(300, 200);
+        new Random(7).NextBytes(src.Pixels);
+        using var encoder = new PngEncoder(300, 200);
+        for (int y = 0; y < 200; y++) encoder.WriteRow(src.Pixels.AsSpan(y * 1200, 1200));
+        Assert.Equal(200, encoder.Rows);
+
+        var png = encoder.Finish();
+
+        Assert.Equal(ImageCodec.EncodePng(src), png);
+        Assert.Equal(src.Pixels, ImageCodec.Decode(png).Pixels);
+    }
+
+    [Fact]
+    public void APngEncoderRefusesRowsThatDoNotFitAndAFileWithRowsMissing()
+    {
+        var row = new byte[3 * 4];
+        using var encoder = new PngEncoder(3, 2);
+        Assert.Throws<ArgumentException>(() => encoder.WriteRow(new byte[2 * 4]));
+        encoder.WriteRow(row);
+        Assert.Contains("1 of its 2 rows", Assert.Throws<InvalidOperationException>(() => encoder.Finish()).Message);
+        encoder.WriteRow(row);
+        Assert.Throws<InvalidOperationException>(() => encoder.WriteRow(row));
+        Assert.Equal((3, 2), ImageCodec.Decode(encoder.Finish()) is var back ? (back.Width, back.Height) : default);
+        Assert.Throws<InvalidOperationException>(() => encoder.Finish());
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PngEncoder(0, 1));
+    }
+
+    [Fact]
     public void JpegDecodesCloseToTheOriginal()
     {
         var src = new Texture2D(16, 16);
